@@ -1,0 +1,30 @@
+using Parlour.Engine;
+using Parlour.Game;
+
+namespace Parlour.Desktop;
+
+/// <summary>A run with no window: a fixed 60 fps clock, as fast as the machine goes, until quit or --frames.</summary>
+internal sealed class HeadlessRun(CommandLine options, string dataDirectory)
+{
+    /// <summary>A headless run with no frame limit stops after ten minutes of game clock rather than never.</summary>
+    private const long DefaultFrameLimit = 60 * 60 * 10;
+
+    public int Run()
+    {
+        var input = new ScriptedInput();
+        using var runtime = new Runtime(input, new PreferenceStore(dataDirectory), new Platform(dataDirectory) { IsMobile = options.Touch });
+        var host = new HeadlessHost(runtime, input);
+        var gameOptions = Program.ToGameOptions(options, dataDirectory);
+        GameSetup.Install(runtime, gameOptions);
+        GameSetup.Start(runtime, gameOptions);
+
+        var limit = options.Frames ?? DefaultFrameLimit;
+        for (long frame = 0; frame < limit && !runtime.QuitRequested; frame++)
+        {
+            host.Step();
+        }
+
+        Log.Message($"Stopped after {runtime.Time.FrameCount} frames in scene {runtime.Scenes.Active.Name}");
+        return 0;
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+
+namespace Parlour.Engine;
+
+/// <summary>
+/// This frame's input as game code reads it: keys and pointer buttons (held, pressed, released), the pointer
+/// and its movement, touches, and named axes. Axes combine keyboard pairs with values written by code (the
+/// on-screen stick), taking whichever is stronger. With <see cref="MouseAsTouch"/> the left button also
+/// appears as finger 0, so the game's touch path can be played with a mouse.
+/// </summary>
+public sealed class Input
+{
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+    public const string MouseX = "Mouse X";
+    public const string MouseY = "Mouse Y";
+    public const string MouseScroll = "Mouse ScrollWheel";
+
+    /// <summary>Axis units per pixel of pointer movement for the mouse axes.</summary>
+    public const float MouseAxisPerPixel = 0.1f;
+
+    private readonly IInputSource source;
+    private readonly InputSnapshot now = new();
+    private readonly InputSnapshot before = new();
+    private readonly Dictionary<string, float> written = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Key Negative, Key Positive, Key AltNegative, Key AltPositive)> keyAxes = new(StringComparer.Ordinal)
+    {
+        [Horizontal] = (Key.A, Key.D, Key.Left, Key.Right),
+        [Vertical] = (Key.S, Key.W, Key.Down, Key.Up),
+    };
+
+    private readonly List<Touch> touches = [];
+    private bool first = true;
+
+    internal Input(IInputSource source) => this.source = source;
+
+    public IInputSource Source => source;
+
+    /// <summary>Whether the left mouse button is reported as a touch (the desktop's touch path).</summary>
+    public bool MouseAsTouch { get; set; } = true;
+
+    public Vector2 PointerPosition => now.PointerPosition;
+
+    public Vector2 PointerDelta { get; private set; }
+
+    public bool PointerPresent => now.PointerPresent;
+
+    public float Scroll => now.Scroll;
+
+    public string TextTyped => now.Text;
+
+    public IReadOnlyList<Touch> Touches => touches;
+
+    public int TouchCount => touches.Count;
+
+    public bool AnyKeyPressed => now.KeysHeld.Except(before.KeysHeld).Any() || now.ButtonsHeld.Except(before.ButtonsHeld).Any();
+
+    public Touch GetTouch(int index) => touches[index];
+
+    public bool IsHeld(Key key) => now.KeysHeld.Contains(key);
+
+    public bool WasPressed(Key key) => now.KeysHeld.Contains(key) && !before.KeysHeld.Contains(key);
+
+    public bool WasReleased(Key key) => !now.KeysHeld.Contains(key) && before.KeysHeld.Contains(key);
+
+    public bool IsHeld(PointerButton button) => now.ButtonsHeld.Contains(button);
+
+    public bool WasPressed(PointerButton button) => now.ButtonsHeld.Contains(button) && !before.ButtonsHeld.Contains(button);
+
+    public bool WasReleased(PointerButton button) => !now.ButtonsHeld.Contains(button) && before.ButtonsHeld.Contains(button);
+
+    /// <summary>A named axis in -1..1 (the mouse axes are unbounded). Unknown names read 0.</summary>
+    public float GetAxis(string name)
+    {
+        switch (name)
+        {
+            case MouseX:
+                return PointerDelta.X * MouseAxisPerPixel;
+            case MouseY:
+                // Screen y grows downwards; the axis grows upwards.
+                return -PointerDelta.Y * MouseAxisPerPixel;
+            case MouseScroll:
+                return now.Scroll;
+        }
+
+        var fromKeys = 0f;
+        if (keyAxes.TryGetValue(name, out var keys))
+        {
+            if (IsHeld(keys.Positive) || IsHeld(keys.AltPositive))
+            {
+                fromKeys += 1f;
+            }
+
+            if (IsHeld(keys.Negative) || IsHeld(keys.AltNegative))
+            {
+                fromKeys -= 1f;
+            }
+        }
+
+        var fromCode = written.GetValueOrDefault(name);
+        return MathF.Abs(fromCode) > MathF.Abs(fromKeys) ? fromCode : fromKeys;
+    }
+
+    /// <summary>Writes a virtual axis (the on-screen stick); it holds until written again.</summary>
+    public void SetAxis(string name, float value) => written[name] = Math.Clamp(value, -1f, 1f);
+
+    public void DefineKeyAxis(string name, Key negative, Key positive, Key altNegative = Key.None, Key altPositive = Key.None) =>
+        keyAxes[name] = (negative, positive, altNegative, altPositive);
+
+    internal void BeginFrame(float unscaledDelta)
+    {
+        now.CopyTo(before);
+        source.Poll(now);
+        PointerDelta = first ? Vector2.Zero : now.PointerPosition - before.PointerPosition;
+        first = false;
+
+        touches.Clear();
+        touches.AddRange(now.Touches);
+        if (MouseAsTouch && touches.Count == 0)
+        {
+            var held = IsHeld(PointerButton.Left);
+            var was = before.ButtonsHeld.Contains(PointerButton.Left);
+            if (held || was)
+            {
+                var phase = !was ? TouchPhase.Began
+                    : !held ? TouchPhase.Ended
+                    : PointerDelta == Vector2.Zero ? TouchPhase.Stationary
+                    : TouchPhase.Moved;
+                touches.Add(new Touch(0, now.PointerPosition, PointerDelta, phase));
+            }
+        }
+    }
+}

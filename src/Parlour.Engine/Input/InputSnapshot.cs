@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Parlour.Engine;
+
+/// <summary>
+/// What an input source reports each frame: where the pointer is, which buttons and keys are held, the wheel,
+/// real touches (if the device has any). Edges (pressed this frame, released this frame) are derived by <see cref="Input"/>.
+/// </summary>
+public sealed class InputSnapshot
+{
+    public Vector2 PointerPosition { get; set; }
+
+    public bool PointerPresent { get; set; } = true;
+
+    public HashSet<PointerButton> ButtonsHeld { get; } = [];
+
+    public HashSet<Key> KeysHeld { get; } = [];
+
+    public float Scroll { get; set; }
+
+    public List<Touch> Touches { get; } = [];
+
+    /// <summary>Characters typed this frame.</summary>
+    public string Text { get; set; } = "";
+
+    public void CopyTo(InputSnapshot other)
+    {
+        other.PointerPosition = PointerPosition;
+        other.PointerPresent = PointerPresent;
+        other.ButtonsHeld.Clear();
+        other.ButtonsHeld.UnionWith(ButtonsHeld);
+        other.KeysHeld.Clear();
+        other.KeysHeld.UnionWith(KeysHeld);
+        other.Scroll = Scroll;
+        other.Touches.Clear();
+        other.Touches.AddRange(Touches);
+        other.Text = Text;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Parlour.Engine;
+
+public enum PointerButton
+{
+    Left,
+    Right,
+    Middle,
+}

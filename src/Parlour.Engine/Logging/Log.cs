@@ -1,0 +1,64 @@
+namespace Parlour.Engine;
+
+/// <summary>
+/// The engine's log. Game code writes fixed strings through it ("Load From file", "Wiping Complete", ...);
+/// hosts decide where they go by adding sinks. Everything runs on the main thread, but sinks may be added
+/// from a test fixture, so the sink list is swapped atomically rather than locked on every write.
+/// </summary>
+public static class Log
+{
+    private static ILogSink[] sinks = [];
+
+    /// <summary>How many errors have been logged since start (for --fail-on-error).</summary>
+    public static int ErrorCount { get; private set; }
+
+    public static void Message(string text) => Write(LogLevel.Message, text);
+
+    public static void Warning(string text) => Write(LogLevel.Warning, text);
+
+    public static void Error(string text) => Write(LogLevel.Error, text);
+
+    /// <summary>An exception thrown by a callback, reported with the object it ran on.</summary>
+    public static void Exception(Exception exception, string? objectName = null)
+    {
+        var where = objectName is null ? "" : $"[{objectName}] ";
+        Write(LogLevel.Error, $"{where}{exception.GetType().Name}: {exception.Message}\n{exception.StackTrace}");
+    }
+
+    public static void Write(LogLevel level, string text)
+    {
+        if (level == LogLevel.Error)
+        {
+            ErrorCount++;
+        }
+
+        foreach (var sink in sinks)
+        {
+            sink.Write(level, text);
+        }
+    }
+
+    public static void AddSink(ILogSink sink)
+    {
+        ILogSink[] current, next;
+        do
+        {
+            current = sinks;
+            next = [.. current, sink];
+        }
+        while (Interlocked.CompareExchange(ref sinks, next, current) != current);
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        ILogSink[] current, next;
+        do
+        {
+            current = sinks;
+            next = current.Where(s => !ReferenceEquals(s, sink)).ToArray();
+        }
+        while (Interlocked.CompareExchange(ref sinks, next, current) != current);
+    }
+
+    public static void ResetErrorCount() => ErrorCount = 0;
+}

@@ -1,0 +1,8 @@
+namespace Parlour.Engine;
+
+public enum NetworkReachability
+{
+    NotReachable,
+    ViaCarrierData,
+    ViaLocalArea,
+}

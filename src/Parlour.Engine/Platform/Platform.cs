@@ -1,0 +1,96 @@
+using System.Net.NetworkInformation;
+using System.Reflection;
+
+namespace Parlour.Engine;
+
+/// <summary>
+/// Questions the game asks of the device: is it a phone, who is it (an install id, never hardware), what
+/// version is this, how big is the screen, is there a network, may the screen sleep; and the request to quit.
+/// </summary>
+public sealed class Platform
+{
+    private const string DeviceIdFile = "device-id";
+    private string? deviceId;
+
+    public Platform(string? dataDirectory = null) => DataDirectoryPath = dataDirectory;
+
+    /// <summary>The per-user data folder, or null for a run that keeps nothing (tests).</summary>
+    public string? DataDirectoryPath { get; }
+
+    /// <summary>True on phones and tablets. The desktop says false unless told to play the touch path.</summary>
+    public bool IsMobile { get; set; }
+
+    public string ApplicationVersion { get; set; } =
+        Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "1.0.0";
+
+    public string ApplicationIdentifier { get; set; } = "com.parlour.tattoo";
+
+    public int ScreenWidth { get; set; } = 1280;
+
+    public int ScreenHeight { get; set; } = 720;
+
+    /// <summary>True: keep the screen awake while playing.</summary>
+    public bool NeverSleep { get; set; }
+
+    /// <summary>When set, overrides what the network interfaces say (tests, offline simulation).</summary>
+    public NetworkReachability? ReachabilityOverride { get; set; }
+
+    public bool QuitRequested { get; private set; }
+
+    public NetworkReachability Reachability
+    {
+        get
+        {
+            if (ReachabilityOverride is { } forced)
+            {
+                return forced;
+            }
+
+            try
+            {
+                return NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ViaLocalArea : NetworkReachability.NotReachable;
+            }
+            catch (NetworkInformationException)
+            {
+                return NetworkReachability.NotReachable;
+            }
+        }
+    }
+
+    /// <summary>A random identifier made once per install and kept in the data folder.</summary>
+    public string DeviceId => deviceId ??= LoadOrMakeDeviceId();
+
+    public void Quit() => QuitRequested = true;
+
+    private string LoadOrMakeDeviceId()
+    {
+        if (DataDirectoryPath is null)
+        {
+            return Guid.NewGuid().ToString("N");
+        }
+
+        var path = Path.Combine(DataDirectoryPath, DeviceIdFile);
+        try
+        {
+            if (File.Exists(path))
+            {
+                var text = File.ReadAllText(path).Trim();
+                if (Guid.TryParseExact(text, "N", out _))
+                {
+                    return text;
+                }
+
+                Log.Warning($"The install id in '{path}' is not valid; a new one is made.");
+            }
+
+            var made = Guid.NewGuid().ToString("N");
+            AtomicFile.WriteAllText(path, made);
+            return made;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The install id could not be kept in '{path}': {e.Message}");
+            return Guid.NewGuid().ToString("N");
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Parlour.Engine;
+
+/// <summary>Anything a routine can wait on: another routine, a scene load, a web request.</summary>
+public interface IWaitable
+{
+    bool IsDone { get; }
+}

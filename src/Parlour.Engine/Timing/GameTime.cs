@@ -1,0 +1,67 @@
+namespace Parlour.Engine;
+
+/// <summary>
+/// The clock the game reads: scaled and unscaled frame deltas, the global time scale, the fixed physics step
+/// with its accumulator, the frame count and the frame rate the host should aim for.
+/// </summary>
+public sealed class GameTime
+{
+    /// <summary>Seconds of game time per physics step.</summary>
+    public const float FixedStep = 0.02f;
+
+    /// <summary>A frame longer than this (a stall, a debugger pause) counts as this long, so physics does not spiral.</summary>
+    public const float MaximumDelta = 1f / 3f;
+
+    private float scale = 1f;
+    private float frameDelta;
+    private double accumulator;
+
+    /// <summary>Game-time seconds of this frame (the fixed step while a physics step runs).</summary>
+    public float Delta => InPhysicsStep ? FixedStep : frameDelta;
+
+    public float UnscaledDelta { get; private set; }
+
+    /// <summary>Global time scale: 1 normal, 0 paused. Never negative.</summary>
+    public float Scale
+    {
+        get => scale;
+        set => scale = value < 0 || float.IsNaN(value) ? 0 : value;
+    }
+
+    public double Elapsed { get; private set; }
+
+    public double UnscaledElapsed { get; private set; }
+
+    public long FrameCount { get; private set; }
+
+    /// <summary>Frames per second the host paces itself to; -1 means as fast as it can.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    public bool InPhysicsStep { get; internal set; }
+
+    /// <summary>Starts a new frame of <paramref name="realDelta"/> seconds and returns how many physics steps it holds.</summary>
+    internal int BeginFrame(float realDelta)
+    {
+        if (float.IsNaN(realDelta) || realDelta < 0)
+        {
+            realDelta = 0;
+        }
+
+        realDelta = MathF.Min(realDelta, MaximumDelta);
+        FrameCount++;
+        UnscaledDelta = realDelta;
+        UnscaledElapsed += realDelta;
+        frameDelta = realDelta * scale;
+        Elapsed += frameDelta;
+
+        accumulator += frameDelta;
+        var steps = (int)Math.Floor((accumulator + 1e-9) / FixedStep);
+        accumulator -= steps * FixedStep;
+        if (accumulator < 0)
+        {
+            accumulator = 0;
+        }
+
+        return steps;
+    }
+}

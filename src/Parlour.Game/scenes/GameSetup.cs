@@ -1,0 +1,24 @@
+using Parlour.Engine;
+
+namespace Parlour.Game;
+
+/// <summary>Everything a host does to turn a bare runtime into the game: scenes in build order, templates, services.</summary>
+public static class GameSetup
+{
+    public static void Install(Runtime runtime, GameOptions options)
+    {
+        runtime.SetService(options);
+        var scenes = runtime.Scenes;
+        scenes.Register(SceneNames.Splash, PlaceholderScenes.Splash);
+        scenes.Register(SceneNames.MainMenu, PlaceholderScenes.Titled(SceneNames.MainMenu));
+        scenes.Register(SceneNames.LevelSelection, PlaceholderScenes.Titled(SceneNames.LevelSelection));
+        scenes.Register(SceneNames.Gameplay, PlaceholderScenes.Titled(SceneNames.Gameplay));
+    }
+
+    /// <summary>The scene a run starts in: the one asked for, else the first one.</summary>
+    public static void Start(Runtime runtime, GameOptions options)
+    {
+        var name = options.StartScene ?? runtime.Scenes.NameOf(0);
+        runtime.Scenes.LoadNow(name);
+    }
+}
