@@ -45,7 +45,8 @@ public sealed partial class Runtime
         // 9. Camera brains choose and blend the view last, from final positions.
         RunSystems(FrameStage.CameraBrain);
 
-        // 10. Draw the 3D view and the canvases.
+        // 10. Draw the 3D view and the canvases (the 2D overlay starts empty each frame).
+        Overlay.Clear();
         RunSystems(FrameStage.Draw);
 
         // 11. Immediate-mode GUI over the drawn frame.

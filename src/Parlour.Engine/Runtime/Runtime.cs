@@ -45,6 +45,12 @@ public sealed partial class Runtime : IDisposable
 
     public Platform Platform { get; }
 
+    /// <summary>This frame's 2D drawing over the 3D view: canvases, then the immediate-mode GUI.</summary>
+    public DrawList2D Overlay { get; } = new();
+
+    /// <summary>How text measures; the window replaces the headless approximation with its font's.</summary>
+    public IFontMetrics FontMetrics { get; set; } = new ApproximateFontMetrics();
+
     /// <summary>Set by <see cref="Platform.Quit"/>; the host ends its loop.</summary>
     public bool QuitRequested => Platform.QuitRequested;
 

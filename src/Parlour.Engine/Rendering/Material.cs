@@ -1,0 +1,48 @@
+namespace Parlour.Engine;
+
+/// <summary>
+/// How a surface looks: a colour, an optional texture, and named float properties the shader reads (for
+/// example "_Glossiness"). A material can be shared by many renderers; a renderer's own copy is made on first
+/// change through <see cref="MeshRenderer.Material"/>, as the designers expect.
+/// </summary>
+public sealed class Material
+{
+    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+
+    public Material(string name = "Material", Color? color = null)
+    {
+        Name = name;
+        Color = color ?? Color.White;
+    }
+
+    public string Name { get; set; }
+
+    public Color Color { get; set; }
+
+    public Texture? Texture { get; set; }
+
+    /// <summary>Drawn without lighting (signs, screens, flat task views).</summary>
+    public bool Unlit { get; set; }
+
+    /// <summary>Drawn with alpha blending, after the opaque geometry.</summary>
+    public bool Transparent { get; set; }
+
+    public IReadOnlyDictionary<string, float> Floats => floats;
+
+    public float GetFloat(string name) => floats.GetValueOrDefault(name);
+
+    public void SetFloat(string name, float value) => floats[name] = value;
+
+    public bool HasFloat(string name) => floats.ContainsKey(name);
+
+    public Material Copy(string? name = null)
+    {
+        var copy = new Material(name ?? Name + " (Instance)", Color) { Texture = Texture, Unlit = Unlit, Transparent = Transparent };
+        foreach (var (key, value) in floats)
+        {
+            copy.floats[key] = value;
+        }
+
+        return copy;
+    }
+}
