@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Parlour.Benchmarks.FrameHookBenchmarks).Assembly).Run(args);
