@@ -37,6 +37,9 @@ public sealed class Platform
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Opens http(s) addresses in the system browser (store pages, privacy policy).</summary>
+    public UrlLauncher Urls { get; } = new();
+
     public NetworkReachability Reachability
     {
         get
