@@ -25,6 +25,9 @@ public sealed class CameraBrain : Component
 
     public bool IsBlending => ActiveBlend is not null;
 
+    /// <summary>The rendering camera whose lens the brain writes: the one on its own object.</summary>
+    public Camera? OutputCamera => Get<Camera>();
+
     /// <summary>The view written this frame; null before any camera has been live.</summary>
     public CameraState? Output { get; private set; }
 
@@ -97,7 +100,7 @@ public sealed class CameraBrain : Component
     private void Write(in CameraState view)
     {
         Transform.SetPositionAndRotation(view.Position, view.Rotation);
-        var camera = Get<Camera>();
+        var camera = OutputCamera;
         if (camera is null)
         {
             if (!warnedNoCamera)

@@ -67,6 +67,31 @@ public class CameraShowroomTests
         Assert.True(Vector3.Dot(camera.Transform.Forward, Vector3.UnitZ) > 0.3f);
     }
 
+    [Theory]
+    [InlineData(Key.Digit1, true)]
+    [InlineData(Key.Digit2, false)] // the counter shot is a close-up of the head
+    [InlineData(Key.Digit3, true)]
+    public void Every_view_frames_the_customer(Key key, bool wholeFigure)
+    {
+        using var host = new HeadlessHost();
+        GameSetup.Install(host.Runtime, new GameOptions());
+        host.Runtime.Scenes.LoadNow(CameraShowroomScene.Name);
+        host.Step();
+        Press(host, key);
+        host.StepSeconds(2.5f);
+
+        var camera = host.Runtime.Find<CameraBrain>()!.OutputCamera!;
+        var head = host.Runtime.FindObject("Head")!.Transform.Position;
+        var feet = host.Runtime.FindObject("Customer")!.Transform.Position + new Vector3(0, 0.3f, 0.4f);
+        foreach (var point in wholeFigure ? new[] { head, feet } : [head])
+        {
+            var screen = camera.WorldToScreenPoint(point);
+            Assert.True(screen.Z > camera.NearClip, $"{point} is behind the camera");
+            Assert.InRange(screen.X, 0f, host.Runtime.Platform.ScreenWidth);
+            Assert.InRange(screen.Y, 0f, host.Runtime.Platform.ScreenHeight);
+        }
+    }
+
     private static void Press(HeadlessHost host, Key key)
     {
         host.Input.KeyDown(key);
