@@ -26,6 +26,7 @@ internal sealed class StandInMediation(AdServices services) : IMediationNetwork
 
     public void LoadInterstitial()
     {
+        services.Record(Service, "request", "interstitial");
         if (IsInterstitialReady)
         {
             return;
