@@ -148,7 +148,7 @@ public static class SaveFileFormat
 
         if (record.TypeName.FullName != className)
         {
-            throw new SerializationException($"{what} is a '{record.TypeName.FullName}', not a '{className}'");
+            throw new SerializationException($"{what} is of class '{record.TypeName.FullName}', not '{className}'");
         }
 
         return record;
