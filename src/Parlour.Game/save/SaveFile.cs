@@ -20,6 +20,9 @@ public sealed class SaveFile
     /// <summary>How bytes reach the disk; a test replaces it to play a full disk or a lying one.</summary>
     internal FileWriter WriteFile { get; set; } = AtomicFile.WriteAllBytes;
 
+    /// <summary>How an unusable file is moved out of the way; a test replaces it to play a folder that refuses.</summary>
+    internal Func<string, string> MoveAside { get; set; } = AtomicFile.MoveAside;
+
     /// <summary>The file's full path, or null in memory.</summary>
     public string? FilePath { get; }
 
@@ -115,7 +118,7 @@ public sealed class SaveFile
         var path = FilePath!;
         try
         {
-            var aside = AtomicFile.MoveAside(path);
+            var aside = MoveAside(path);
             Log.Error($"The save file '{path}' was set aside as '{aside}': {reason}. A new record is used.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

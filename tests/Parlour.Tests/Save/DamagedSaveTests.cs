@@ -54,6 +54,23 @@ public sealed class DamagedSaveTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_file_that_cannot_be_moved_aside_is_never_overwritten()
+    {
+        var damaged = SaveStreams.OtherClass();
+        File.WriteAllBytes(save.SavePath, damaged);
+        using var host = new HeadlessHost(dataDirectory: save.Folder.FullName);
+        SaveLoadData.File.MoveAside = _ => throw new UnauthorizedAccessException("Access denied");
+
+        host.Scene.Create<DataManager>("Data Manager");
+        DataManager.Instance.SetCoins(80);
+
+        Assert.Equal(80, DataManager.Instance.GetCoins());
+        Assert.Equal(damaged, File.ReadAllBytes(save.SavePath));
+        Assert.Contains(save.Log.Errors, e => e.Contains("left untouched") && e.Contains("Access denied"));
+        Assert.Equal(2, save.Log.Errors.Count(e => e.StartsWith("The save file was not written")));
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_made_logs_an_error_and_play_goes_on_in_memory()
     {
         var blocker = Path.Combine(save.Folder.FullName, "not-a-folder");
