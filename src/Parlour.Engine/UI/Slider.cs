@@ -198,7 +198,7 @@ public sealed class Slider : Selectable
         var clamped = Math.Clamp(newValue, low, high);
         if (wholeNumbers)
         {
-            clamped = MathF.Round(clamped);
+            clamped = MathF.Round(clamped, MidpointRounding.AwayFromZero);
         }
 
         if (clamped == value)

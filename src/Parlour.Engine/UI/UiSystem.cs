@@ -110,7 +110,7 @@ public sealed class UiSystem
             }
 
             mappings.Add(mapping);
-            Visit(canvas.Object, mappings.Count - 1, mapping, mapping.Bounds, 1f, true, 0f, isRoot: true);
+            Visit(canvas.Object, mappings.Count - 1, mapping, mapping.Bounds, 1f, true, 0f, 1f, isRoot: true);
         }
     }
 
@@ -266,7 +266,7 @@ public sealed class UiSystem
         return null;
     }
 
-    private void Visit(SceneObject item, int canvasIndex, CanvasMapping mapping, Rect parentRect, float alpha, bool blocks, float rotation, bool isRoot)
+    private void Visit(SceneObject item, int canvasIndex, CanvasMapping mapping, Rect parentRect, float alpha, bool blocks, float rotation, float scale, bool isRoot)
     {
         if (!item.ActiveInHierarchy || item.IsDestroyed)
         {
@@ -283,6 +283,9 @@ public sealed class UiSystem
         if (!isRoot && item.Get<UiRect>() is { } layout)
         {
             rect = layout.ComputeScaled(parentRect);
+
+            // Scaling an element scales what is inside it too: text sizes and corner radii follow.
+            scale *= MathF.Abs(item.Transform.LocalScale.Y);
         }
 
         foreach (var component in item.Components)
@@ -295,7 +298,7 @@ public sealed class UiSystem
         }
 
         var screen = mapping.ToScreen(rect);
-        var unit = mapping.UnitScale(rect, screen);
+        var unit = mapping.UnitScale(rect, screen) * scale;
         var turn = rotation + item.Transform.LocalEulerAngles.Z;
         foreach (var component in item.Components)
         {
@@ -309,7 +312,7 @@ public sealed class UiSystem
         var children = item.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Visit(children[i].Object, canvasIndex, mapping, rect, alpha, blocks, turn, isRoot: false);
+            Visit(children[i].Object, canvasIndex, mapping, rect, alpha, blocks, turn, scale, isRoot: false);
         }
     }
 }
