@@ -26,8 +26,10 @@ public sealed class CanvasGroup : Component
     {
         for (var t = from.Transform; t is not null; t = t.Parent)
         {
-            foreach (var component in t.Object.Components)
+            var components = t.Object.Components;
+            for (var c = 0; c < components.Count; c++)
             {
+                var component = components[c];
                 if (component is CanvasGroup { Enabled: true, Interactable: false })
                 {
                     return false;

@@ -56,8 +56,10 @@ public abstract class Selectable : UiGraphic
 
     private UiGraphic? FindTargetOnObject()
     {
-        foreach (var component in Object.Components)
+        var components = Object.Components;
+        for (var c = 0; c < components.Count; c++)
         {
+            var component = components[c];
             if (component is UiGraphic graphic and not Selectable)
             {
                 return graphic;

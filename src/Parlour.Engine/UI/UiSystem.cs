@@ -249,8 +249,10 @@ public sealed class UiSystem
     {
         for (var t = target.Transform; t is not null; t = t.Parent)
         {
-            foreach (var component in t.Object.Components)
+            var components = t.Object.Components;
+            for (var c = 0; c < components.Count; c++)
             {
+                var component = components[c];
                 if (component is Selectable { IsActiveAndEnabled: true, TakesInput: true } selectable)
                 {
                     return selectable;
@@ -288,8 +290,11 @@ public sealed class UiSystem
             scale *= MathF.Abs(item.Transform.LocalScale.Y);
         }
 
-        foreach (var component in item.Components)
+        // Indexed rather than foreach: the component list is an interface, and this runs for every element every frame.
+        var components = item.Components;
+        for (var c = 0; c < components.Count; c++)
         {
+            var component = components[c];
             if (component is CanvasGroup { Enabled: true } group)
             {
                 alpha *= group.Alpha;
@@ -299,9 +304,10 @@ public sealed class UiSystem
 
         var screen = mapping.ToScreen(rect);
         var unit = mapping.UnitScale(rect, screen) * scale;
-        var turn = rotation + item.Transform.LocalEulerAngles.Z;
-        foreach (var component in item.Components)
+        var turn = item.Transform.LocalRotation == Quaternion.Identity ? rotation : rotation + item.Transform.LocalEulerAngles.Z;
+        for (var c = 0; c < components.Count; c++)
         {
+            var component = components[c];
             if (component is UiGraphic { IsActiveAndEnabled: true } graphic)
             {
                 nodes.Add(new UiNode(graphic, canvasIndex, rect, screen, unit, alpha, blocks, turn));
