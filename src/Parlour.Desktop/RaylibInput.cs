@@ -41,11 +41,12 @@ internal sealed class RaylibInput : IInputSource
         into.Touches.Clear();
 
         typed.Clear();
+        Span<char> units = stackalloc char[2];
         for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
         {
             if (Rune.IsValid(c))
             {
-                typed.Append(new Rune(c).ToString());
+                typed.Append(units[..new Rune(c).EncodeToUtf16(units)]);
             }
         }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Parlour.Engine;
 
@@ -10,9 +11,10 @@ namespace Parlour.Engine;
 /// </summary>
 public sealed class RenderList
 {
-    private static readonly IComparer<DrawItem> NearestFirst = Comparer<DrawItem>.Create(static (a, b) => a.Distance.CompareTo(b.Distance));
-    private static readonly IComparer<DrawItem> BackToFront = Comparer<DrawItem>.Create(static (a, b) =>
-        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : b.Distance.CompareTo(a.Distance));
+    // Sorting a span with a cached delegate allocates nothing, where List.Sort with a comparer makes a delegate each time.
+    private static readonly Comparison<DrawItem> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<DrawItem> BackToFront = static (a, b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : b.Distance.CompareTo(a.Distance);
 
     private readonly List<DrawItem> opaque = [];
     private readonly List<DrawItem> blended = [];
@@ -30,8 +32,11 @@ public sealed class RenderList
         var eye = camera.Transform.Position;
         var frustum = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix(aspect));
 
-        foreach (var renderer in world.Meshes)
+        // Indexed loops: a foreach over the read-only views would box an enumerator every frame.
+        var meshes = world.Meshes;
+        for (var i = 0; i < meshes.Count; i++)
         {
+            var renderer = meshes[i];
             if (renderer.Mesh is not { VertexCount: > 0 } mesh || !renderer.IsAlive)
             {
                 continue;
@@ -54,8 +59,10 @@ public sealed class RenderList
             (item.Transparent ? blended : opaque).Add(item);
         }
 
-        foreach (var sprite in world.Sprites)
+        var sprites = world.Sprites;
+        for (var i = 0; i < sprites.Count; i++)
         {
+            var sprite = sprites[i];
             if (sprite.Texture is null || !sprite.IsAlive)
             {
                 continue;
@@ -72,8 +79,10 @@ public sealed class RenderList
             blended.Add(new DrawItem(DrawItemKind.Sprite, sprite, Primitives.Quad, placement, sprite.Color, sprite.Texture, 0f, true, true, distance, sprite.SortingOrder));
         }
 
-        foreach (var line in world.Lines)
+        var lines = world.Lines;
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             if (line.PositionCount < 2 || !line.IsAlive)
             {
                 continue;
@@ -89,8 +98,8 @@ public sealed class RenderList
             blended.Add(new DrawItem(DrawItemKind.Line, line, null, Matrix4x4.Identity, line.Material?.Color ?? Color.White, null, 0f, true, true, distance, 0));
         }
 
-        opaque.Sort(NearestFirst);
-        blended.Sort(BackToFront);
+        CollectionsMarshal.AsSpan(opaque).Sort(NearestFirst);
+        CollectionsMarshal.AsSpan(blended).Sort(BackToFront);
     }
 
     /// <summary>A sphere around the placed box: half its diagonal under the largest scale of the placement.</summary>
