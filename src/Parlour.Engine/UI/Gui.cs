@@ -60,7 +60,7 @@ public static class Gui
         }
 
         var box = rect.Inset(style.Padding);
-        var lines = TextLayout.BreakLines(text, box.Width, style.FontSize, runtime.FontMetrics, style.WordWrap);
-        TextLayout.Draw(runtime.Overlay, box, lines, style.FontSize, style.TextColor, style.HorizontalAlign, style.VerticalAlign);
+        var lines = LabelLayout.BreakLines(text, box.Width, style.FontSize, runtime.FontMetrics, style.WordWrap);
+        LabelLayout.Draw(runtime.Overlay, box, lines, style.FontSize, style.TextColor, style.HorizontalAlign, style.VerticalAlign);
     }
 }

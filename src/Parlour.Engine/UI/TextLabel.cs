@@ -70,12 +70,12 @@ public sealed class TextLabel : UiGraphic
         var box = node.ScreenRect;
         if (text != laidText || box.Width != laidWidth || size != laidSize)
         {
-            laidLines = TextLayout.BreakLines(text, box.Width, size, fonts, Wrap);
+            laidLines = LabelLayout.BreakLines(text, box.Width, size, fonts, Wrap);
             laidText = text;
             laidWidth = box.Width;
             laidSize = size;
         }
 
-        TextLayout.Draw(draw, box, laidLines, size, colour, Align, VerticalAlign);
+        LabelLayout.Draw(draw, box, laidLines, size, colour, Align, VerticalAlign);
     }
 }

@@ -48,7 +48,7 @@ public class RightToLeftTextTests
         // Visual order "C B A" stands for a logical "A B C"; with room for two words, line one is "B A".
         var one = RightToLeftText.ForDisplay("مرحبا");
         var visual = "x" + one + " y" + one + " z" + one;
-        var lines = TextLayout.BreakLines(visual, 13 * 10f, 20f, new ApproximateFontMetrics(), wrap: true);
+        var lines = LabelLayout.BreakLines(visual, 13 * 10f, 20f, new ApproximateFontMetrics(), wrap: true);
 
         Assert.Equal(["y" + one + " z" + one, "x" + one], lines);
     }

@@ -5,7 +5,7 @@ namespace Parlour.Engine;
 /// lines and what is measured here is what is shown. Text that reads right to left arrives in visual order
 /// (see <see cref="RightToLeftText"/>); its first words are at the right end, so it is broken from the right.
 /// </summary>
-public static class TextLayout
+public static class LabelLayout
 {
     public const float LineSpacing = 1.2f;
 
