@@ -1,0 +1,67 @@
+using BenchmarkDotNet.Attributes;
+using Parlour.Engine;
+using Parlour.Game;
+
+namespace Parlour.Benchmarks;
+
+/// <summary>
+/// A steady-state frame of the gameplay scene, headless: the player walking up and down the parlour with the
+/// HUD up. Each operation is 600 frames, so the allocation column reads per 600 frames; the baseline is the
+/// same number of frames of an empty scene.
+/// </summary>
+[MemoryDiagnoser]
+public class GameplayFrameBenchmarks
+{
+    private const int Frames = 600;
+    private HeadlessHost gameplay = null!;
+    private HeadlessHost empty = null!;
+    private string data = null!;
+    private long frame;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        data = Directory.CreateTempSubdirectory("parlour-bench-").FullName;
+        gameplay = new HeadlessHost(dataDirectory: data);
+        var options = new GameOptions { DataDirectory = data, StartScene = SceneNames.Gameplay };
+        GameSetup.Install(gameplay.Runtime, options);
+        GameSetup.Start(gameplay.Runtime, options);
+
+        // Past the opening fade, with the clock's level switched off so it cannot end the round mid-run.
+        gameplay.Step(180);
+        gameplay.Scene.FindObject("Level Clock")?.SetActive(false);
+        gameplay.Input.KeyDown(Key.W);
+        gameplay.Step(Frames);
+
+        empty = new HeadlessHost();
+        empty.Step(Frames);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        gameplay.Dispose();
+        empty.Dispose();
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Benchmark(Baseline = true, OperationsPerInvoke = Frames, Description = "empty scene frame")]
+    public void EmptyFrames() => empty.Step(Frames);
+
+    [Benchmark(OperationsPerInvoke = Frames, Description = "gameplay frame, player walking, HUD up")]
+    public void GameplayFrames()
+    {
+        for (var i = 0; i < Frames; i++)
+        {
+            // Turn about every two seconds so the walk never ends at a wall.
+            if (++frame % 120 == 0)
+            {
+                var forward = frame / 120 % 2 == 0;
+                gameplay.Input.KeyUp(forward ? Key.S : Key.W);
+                gameplay.Input.KeyDown(forward ? Key.W : Key.S);
+            }
+
+            gameplay.Step();
+        }
+    }
+}
