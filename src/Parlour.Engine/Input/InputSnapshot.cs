@@ -27,10 +27,19 @@ public sealed class InputSnapshot
     {
         other.PointerPosition = PointerPosition;
         other.PointerPresent = PointerPresent;
+        // Element by element: UnionWith takes the set as an interface and boxes its enumerator every frame.
         other.ButtonsHeld.Clear();
-        other.ButtonsHeld.UnionWith(ButtonsHeld);
+        foreach (var button in ButtonsHeld)
+        {
+            other.ButtonsHeld.Add(button);
+        }
+
         other.KeysHeld.Clear();
-        other.KeysHeld.UnionWith(KeysHeld);
+        foreach (var key in KeysHeld)
+        {
+            other.KeysHeld.Add(key);
+        }
+
         other.Scroll = Scroll;
         other.Touches.Clear();
         other.Touches.AddRange(Touches);

@@ -98,10 +98,14 @@ public sealed class AdServices
             return;
         }
 
+        // Most frames nothing is due: find that out without building anything, as this runs every frame.
         var now = Now;
-        var due = scheduled.Where(s => s.Due <= now).ToList();
-        scheduled.RemoveAll(s => s.Due <= now);
-        foreach (var (_, action) in due)
+        if (!AnyDue(now))
+        {
+            return;
+        }
+
+        foreach (var (_, action) in TakeDue(now))
         {
             try
             {
@@ -113,6 +117,26 @@ public sealed class AdServices
                 Log.Exception(e, "ad services");
             }
         }
+    }
+
+    private List<(double Due, Action Action)> TakeDue(double now)
+    {
+        var due = scheduled.Where(s => s.Due <= now).ToList();
+        scheduled.RemoveAll(s => s.Due <= now);
+        return due;
+    }
+
+    private bool AnyDue(double now)
+    {
+        foreach (var (when, _) in scheduled)
+        {
+            if (when <= now)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static void Deliver(Func<bool> stillWanted, Action outcome)

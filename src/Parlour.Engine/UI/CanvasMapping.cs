@@ -8,7 +8,7 @@ namespace Parlour.Engine;
 /// projected corners (exact for a canvas facing the camera, as the task views have it), and the pointer is
 /// mapped back by meeting the camera ray with the canvas plane, which is exact at any angle.
 /// </summary>
-public sealed class CanvasMapping
+public readonly struct CanvasMapping
 {
     private readonly float scale;
     private readonly Camera? camera;
