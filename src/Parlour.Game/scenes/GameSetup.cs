@@ -13,6 +13,7 @@ public static class GameSetup
         scenes.Register(SceneNames.MainMenu, PlaceholderScenes.Titled(SceneNames.MainMenu));
         scenes.Register(SceneNames.LevelSelection, PlaceholderScenes.Titled(SceneNames.LevelSelection));
         scenes.Register(SceneNames.Gameplay, PlaceholderScenes.Titled(SceneNames.Gameplay));
+        scenes.Register(CharacterShowroomScene.Name, CharacterShowroomScene.Build);
     }
 
     /// <summary>The scene a run starts in: the one asked for, else the first one.</summary>
