@@ -4,30 +4,34 @@ using Parlour.Engine;
 namespace Parlour.Benchmarks;
 
 /// <summary>
-/// The cost of the engine's per-frame fan-out: 10,000 components with a per-frame hook stepped by the
-/// runtime, against the same work as a plain array of virtual calls (the floor any dispatcher can reach).
+/// The cost of the engine's per-frame fan-out: 10,000 components with a per-frame hook stepped by the runtime,
+/// against a plain array of 10,000 virtual calls on the same components (the floor any dispatcher can reach
+/// for those objects). A second reference row makes the same calls on small objects allocated back to back,
+/// to show how much of any difference is memory layout rather than dispatch.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameHookBenchmarks
 {
     private const int Count = 10_000;
     private Runtime runtime = null!;
-    private Worker[] plain = null!;
+    private Ticker[] components = null!;
+    private Worker[] compact = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         runtime = new Runtime();
         var scene = runtime.Scenes.Active;
+        components = new Ticker[Count];
         for (var i = 0; i < Count; i++)
         {
-            scene.Create("worker " + i).Add<Ticker>();
+            components[i] = scene.Create("worker " + i).Add<Ticker>();
         }
 
-        plain = new Worker[Count];
+        compact = new Worker[Count];
         for (var i = 0; i < Count; i++)
         {
-            plain[i] = new Worker();
+            compact[i] = new Worker();
         }
 
         // The first frame gives every component its first-frame call and enters it in the per-frame list.
@@ -37,15 +41,28 @@ public class FrameHookBenchmarks
     [GlobalCleanup]
     public void Cleanup() => runtime.Dispose();
 
-    [Benchmark(Baseline = true, Description = "plain array of virtual calls")]
+    [Benchmark(Baseline = true, Description = "plain array of virtual calls (same components)")]
     public void PlainArray()
     {
-        var items = plain;
+        var items = components;
+        for (var i = 0; i < items.Length; i++)
+        {
+            items[i].OnFrame();
+        }
+    }
+
+    [Benchmark(Description = "plain array of virtual calls (compact objects)")]
+    public void CompactArray()
+    {
+        var items = compact;
         for (var i = 0; i < items.Length; i++)
         {
             items[i].Tick();
         }
     }
+
+    [Benchmark(Description = "engine per-frame pass")]
+    public void EnginePass() => runtime.FrameHooks.Run<FrameCall>();
 
     [Benchmark(Description = "engine frame, 10k per-frame hooks")]
     public void EngineFrame() => runtime.Frame(1f / 60f);

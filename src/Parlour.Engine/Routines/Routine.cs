@@ -3,6 +3,9 @@ namespace Parlour.Engine;
 /// <summary>A timed routine: a C# iterator owned by a component, resumed once per frame after the per-frame calls.</summary>
 public sealed class Routine : IWaitable
 {
+    /// <summary>Frame times are floats: three frames of 0.1 s must count as 0.3 s.</summary>
+    private const double TimeTolerance = 1e-5;
+
     private readonly IEnumerator<Wait> body;
     private Wait current;
     private long waitSetFrame;
@@ -79,8 +82,8 @@ public sealed class Routine : IWaitable
         return current.Kind switch
         {
             WaitKind.Frame => true,
-            WaitKind.Seconds => time.Elapsed >= waitUntilTime,
-            WaitKind.RealSeconds => time.UnscaledElapsed >= waitUntilTime,
+            WaitKind.Seconds => time.Elapsed >= waitUntilTime - TimeTolerance,
+            WaitKind.RealSeconds => time.UnscaledElapsed >= waitUntilTime - TimeTolerance,
             WaitKind.Until => current.Condition!(),
             WaitKind.While => !current.Condition!(),
             WaitKind.For => current.Waitable?.IsDone ?? true,

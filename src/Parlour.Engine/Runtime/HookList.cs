@@ -27,26 +27,39 @@ internal sealed class HookList
     public void Run<TCall>()
         where TCall : struct, IHookCall
     {
-        var call = default(TCall);
         var end = Count;
         var snapshot = items;
-        for (var i = 0; i < end; i++)
+        var cursor = 0;
+        while (cursor < end)
         {
-            var component = snapshot[i];
-            if (!component.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
+            // The try sits outside the hot loop so the loop stays a plain walk; a failure resumes after it.
             try
             {
-                call.Invoke(component);
+                RunFrom<TCall>(snapshot, ref cursor, end);
             }
             catch (Exception e)
             {
-                Log.Exception(e, component.Object.Name);
+                Log.Exception(e, snapshot[cursor].Object.Name);
+                cursor++;
             }
         }
+    }
+
+    private static void RunFrom<TCall>(Component[] snapshot, ref int cursor, int end)
+        where TCall : struct, IHookCall
+    {
+        var call = default(TCall);
+        for (var i = cursor; i < end; i++)
+        {
+            var component = snapshot[i];
+            if (component.IsActiveAndEnabled)
+            {
+                cursor = i;
+                call.Invoke(component);
+            }
+        }
+
+        cursor = end;
     }
 
     public void Compact()

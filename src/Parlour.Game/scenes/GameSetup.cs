@@ -14,6 +14,15 @@ public static class GameSetup
         scenes.Register(SceneNames.LevelSelection, PlaceholderScenes.Titled(SceneNames.LevelSelection));
         scenes.Register(SceneNames.Gameplay, PlaceholderScenes.Titled(SceneNames.Gameplay));
         scenes.Register(CharacterShowroomScene.Name, CharacterShowroomScene.Build);
+        scenes.Register(CameraShowroomScene.Name, CameraShowroomScene.Build);
+        scenes.Register(UiShowroomScene.Name, UiShowroomScene.Build);
+        scenes.Register(ShowroomScene.Name, ShowroomScene.Build);
+
+        // A run that keeps nothing (a test building scenes by hand) gets no ad layer, so it stays quiet.
+        if (options.DataDirectory is not null)
+        {
+            AdLayer.Install(runtime, options);
+        }
     }
 
     /// <summary>The scene a run starts in: the one asked for, else the first one.</summary>

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Parlour.Engine;
+
+namespace Parlour.Tests.Engine;
+
+public class PlatformTests
+{
+    [Fact]
+    public void Preferences_read_0_when_absent_and_persist_across_runs()
+    {
+        var dir = Directory.CreateTempSubdirectory("tp-prefs-").FullName;
+        var first = new PreferenceStore(dir);
+        Assert.Equal(0, first.GetInt("POP"));
+        first.SetInt("POP", 1);
+        first.SetInt("Level", -3);
+
+        var second = new PreferenceStore(dir);
+        Assert.Equal(1, second.GetInt("POP"));
+        Assert.Equal(-3, second.GetInt("Level"));
+        Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("")]
+    public void A_damaged_preferences_file_is_moved_aside_and_reported(string content)
+    {
+        var dir = Directory.CreateTempSubdirectory("tp-prefs-").FullName;
+        var path = Path.Combine(dir, PreferenceStore.FileName);
+        File.WriteAllText(path, content);
+        using var log = new LogCapture();
+
+        var store = new PreferenceStore(dir);
+
+        Assert.Empty(store.All);
+        Assert.Contains(log.Errors, e => e.Contains("is damaged"));
+        var aside = Assert.Single(Directory.GetFiles(dir, PreferenceStore.FileName + ".damaged-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void Values_that_are_not_32_bit_integers_are_skipped_with_a_warning()
+    {
+        var dir = Directory.CreateTempSubdirectory("tp-prefs-").FullName;
+        File.WriteAllText(Path.Combine(dir, PreferenceStore.FileName), """{"a": 1, "b": "x", "c": 99999999999, "d": 1.5}""");
+        using var log = new LogCapture();
+
+        var store = new PreferenceStore(dir);
+
+        Assert.Equal(new Dictionary<string, int> { ["a"] = 1 }, store.All);
+        Assert.Equal(3, log.Warnings.Count());
+    }
+
+    [Fact]
+    public void The_install_id_is_made_once_and_kept()
+    {
+        var dir = Directory.CreateTempSubdirectory("tp-id-").FullName;
+        var id = new Platform(dir).DeviceId;
+        Assert.Equal(id, new Platform(dir).DeviceId);
+        Assert.Matches("^[0-9a-f]{32}$", id);
+    }
+
+    [Theory]
+    [InlineData("https://example.org/privacy", true)]
+    [InlineData("http://127.0.0.1:8080/x?y=1", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("market://details?id=x", false)]
+    [InlineData("--help", false)]
+    [InlineData("", false)]
+    public void Only_http_and_https_addresses_are_opened(string address, bool opened)
+    {
+        var launcher = new UrlLauncher();
+        var seen = new List<string>();
+        launcher.Opener = seen.Add;
+        using var log = new LogCapture();
+
+        Assert.Equal(opened, launcher.Open(address));
+        Assert.Equal(opened ? 1 : 0, seen.Count);
+        Assert.Equal(opened ? 0 : 1, log.Errors.Count());
+    }
+
+    [Fact]
+    public void Settings_files_override_the_defaults_key_by_key_and_bad_ones_are_skipped()
+    {
+        var dir = Directory.CreateTempSubdirectory("tp-settings-").FullName;
+        var defaults = Path.Combine(dir, "defaults.json");
+        var mine = Path.Combine(dir, "mine.json");
+        var broken = Path.Combine(dir, "broken.json");
+        File.WriteAllText(defaults, """{"AnalyticsEndpoint": "", "DemoAds": false, "PrivacyPolicyUrl": "https://a"}""");
+        File.WriteAllText(mine, """{"AnalyticsEndpoint": "http://127.0.0.1:9", "DemoAds": true}""");
+        File.WriteAllText(broken, "{");
+        using var log = new LogCapture();
+
+        var settings = BuildSettings.Load(defaults, mine, broken, Path.Combine(dir, "missing.json"));
+
+        Assert.Equal("http://127.0.0.1:9", settings.GetString("AnalyticsEndpoint"));
+        Assert.True(settings.GetBool("DemoAds"));
+        Assert.Equal("https://a", settings.GetString("PrivacyPolicyUrl"));
+        Assert.Equal(2, log.Errors.Count());
+    }
+}
+
+public class TransformTests
+{
+    [Fact]
+    public void World_values_follow_the_parent_chain()
+    {
+        using var host = new HeadlessHost();
+        var parent = host.Scene.Create("p").Transform;
+        parent.Position = new Vector3(10, 0, 0);
+        parent.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        parent.LocalScale = new Vector3(2);
+        var child = host.Scene.Create("c", parent).Transform;
+        child.LocalPosition = new Vector3(0, 0, -1);
+
+        // Forward is -z; a quarter turn left about y points it along -x, scaled by 2.
+        AssertNear(new Vector3(8, 0, 0), child.Position);
+        AssertNear(new Vector3(-1, 0, 0), parent.Forward);
+        AssertNear(Vector3.UnitX, new HeadlessHost().Scene.Create("r").Transform.Right);
+        Assert.Same(child, parent.GetChild(0));
+        Assert.Same(child, parent.Find("c"));
+    }
+
+    [Fact]
+    public void Reparenting_keeps_the_world_placement_unless_asked_not_to()
+    {
+        using var host = new HeadlessHost();
+        var a = host.Scene.Create("a").Transform;
+        a.Position = new Vector3(1, 2, 3);
+        a.EulerAngles = new Vector3(0, 45, 0);
+        var b = host.Scene.Create("b").Transform;
+        b.Position = new Vector3(-5, 0, 0);
+        b.EulerAngles = new Vector3(0, 90, 0);
+
+        a.SetParent(b);
+        AssertNear(new Vector3(1, 2, 3), a.Position);
+        AssertNear(new Vector3(0, 45, 0), a.EulerAngles);
+
+        a.SetParent(null, keepWorldPosition: false);
+        Assert.Throws<InvalidOperationException>(() => b.SetParent(b));
+    }
+
+    [Fact]
+    public void Moving_under_an_inactive_parent_switches_the_object_off()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var off = host.Scene.Create("off");
+        off.SetActive(false);
+        var item = host.Scene.Create("item");
+        item.Add<Recorder>(r => r.Journal = journal);
+
+        item.Transform.SetParent(off.Transform);
+
+        Assert.False(item.ActiveInHierarchy);
+        Assert.Equal("item.disabled", journal[^1]);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+    }
+}
