@@ -18,8 +18,8 @@ public static class CharacterShowroomScene
 
         var camera = scene.Create("Main Camera");
         camera.Tag = Camera.MainCameraTag;
-        camera.Transform.Position = new Vector3(0f, 1.7f, 6.2f);
-        camera.Transform.LookAt(new Vector3(0f, 0.8f, 0f));
+        camera.Transform.Position = new Vector3(0.1f, 1.6f, 5.0f);
+        camera.Transform.LookAt(new Vector3(0.1f, 0.75f, -0.5f));
         camera.Add<Camera>(c =>
         {
             c.FieldOfView = 45f;
@@ -52,10 +52,13 @@ public static class CharacterShowroomScene
         walker.Transform.Position = new Vector3(-1.6f + 1.5f, 0f, -0.6f);
         walker.Object.Add<ShowroomWalker>(w => w.Radius = 1.5f);
 
-        BuildChair(scene, new Vector3(1.4f, 0f, -1.2f));
+        // The sitter and the talker face each other across the room, both turned three-quarters to the camera.
+        var seat = new Vector3(0.7f, 0f, -0.9f);
+        var seatYaw = -2.36f;
+        BuildChair(scene, seat, seatYaw);
         var sitter = HumanoidBuilder.Build(scene, "Sitter", Look("Mia"), HumanoidStateMachines.Actions());
-        sitter.Transform.Position = new Vector3(1.4f, 0f, -1.2f + 0.02f);
-        sitter.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.5f);
+        sitter.Transform.Position = seat;
+        sitter.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, seatYaw);
         sitter.Object.Add<ShowroomActionCycle>(c => c.Steps.AddRange(
         [
             (HumanoidStateMachines.SittingAction, 4f),
@@ -65,8 +68,8 @@ public static class CharacterShowroomScene
         ]));
 
         var talker = HumanoidBuilder.Build(scene, "Talker", Look("Rosa"), HumanoidStateMachines.Actions());
-        talker.Transform.Position = new Vector3(1.9f, 0f, 1.2f);
-        talker.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.3f);
+        talker.Transform.Position = new Vector3(2.4f, 0f, -0.8f);
+        talker.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2.36f);
         talker.Object.Add<ShowroomActionCycle>(c => c.Steps.AddRange(
         [
             (HumanoidStateMachines.TalkAction, 4f),
@@ -79,22 +82,22 @@ public static class CharacterShowroomScene
         pigeon.Object.Add<ShowroomPigeon>();
     }
 
-    /// <summary>A stool-height chair whose seat front is at <paramref name="front"/>, facing -z.</summary>
-    private static void BuildChair(Scene scene, Vector3 front)
+    /// <summary>A chair standing just behind <paramref name="front"/>, facing -z turned by <paramref name="yaw"/>: where a sitter stands before sitting down.</summary>
+    private static void BuildChair(Scene scene, Vector3 front, float yaw)
     {
         var wood = new Color(96, 62, 44);
         var cushion = new Color(60, 90, 110);
         var mesh = new MeshBuilder()
-            .Add(Primitives.Box, Matrix4x4.CreateScale(0.5f, 0.06f, 0.45f) * Matrix4x4.CreateTranslation(0f, 0.47f, 0.2f), cushion)
-            .Add(Primitives.Box, Matrix4x4.CreateScale(0.5f, 0.55f, 0.05f) * Matrix4x4.CreateTranslation(0f, 0.78f, 0.44f), wood);
-        foreach (var (x, z) in new[] { (-0.22f, 0.0f), (0.22f, 0.0f), (-0.22f, 0.4f), (0.22f, 0.4f) })
+            .Add(Primitives.Box, Matrix4x4.CreateScale(0.5f, 0.06f, 0.45f) * Matrix4x4.CreateTranslation(0f, 0.47f, 0.26f), cushion)
+            .Add(Primitives.Box, Matrix4x4.CreateScale(0.5f, 0.55f, 0.05f) * Matrix4x4.CreateTranslation(0f, 0.78f, 0.5f), wood);
+        foreach (var (x, z) in new[] { (-0.22f, 0.06f), (0.22f, 0.06f), (-0.22f, 0.46f), (0.22f, 0.46f) })
         {
             mesh.Add(Primitives.Box, Matrix4x4.CreateScale(0.05f, 0.45f, 0.05f) * Matrix4x4.CreateTranslation(x, 0.225f, z), wood);
         }
 
         var chair = scene.Create("Chair");
         chair.Transform.Position = front;
-        chair.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.5f);
+        chair.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
         chair.Add<MeshRenderer>(r =>
         {
             r.Mesh = mesh.Build("Chair");

@@ -82,4 +82,27 @@ public sealed class LooksAndShowroomTests : IDisposable
         Assert.InRange(distances.Max(), 1.3f, 1.7f);
         Assert.True(host.Runtime.FindObject("Sitter")!.Get<AnimationController>()!.CurrentState() is { } state && state.Name != "");
     }
+
+    [Fact]
+    public void The_showroom_sitter_sits_down_onto_the_chair_and_stands_up_off_it()
+    {
+        using var host = new HeadlessHost(1f / 60f);
+        GameSetup.Install(host.Runtime, new GameOptions());
+        host.Runtime.Scenes.LoadNow(CharacterShowroomScene.Name);
+        var chair = host.Runtime.FindObject("Chair")!.Transform;
+        var hips = host.Runtime.FindObject("Sitter")!.Get<HumanoidRig>()!.Bone(HumanoidBones.Hips);
+
+        // Seated: the hips rest over the cushion (half a metre wide, from 3.5 to 48.5 cm behind the chair's front).
+        host.StepSeconds(3f);
+        var seated = chair.InverseTransformPoint(hips.Position);
+        Assert.InRange(seated.X, -0.2f, 0.2f);
+        Assert.InRange(seated.Z, 0.1f, 0.45f);
+        Assert.InRange(seated.Y, 0.5f, 0.65f);
+
+        // Up again after sitting and talking: standing in front of the seat, not inside it.
+        host.StepSeconds(9.5f);
+        var standing = chair.InverseTransformPoint(hips.Position);
+        Assert.True(standing.Y > 0.85f, $"hips at {standing} in the chair's space");
+        Assert.InRange(standing.Z, -0.1f, 0.05f);
+    }
 }
