@@ -92,9 +92,8 @@ public static class HumanoidBuilder
         var head = Bone(HumanoidBones.Head, neck, new Vector3(0f, HumanoidBones.NeckLength, 0f));
         var face = new MeshBuilder()
             .Add(Primitives.Cylinder, Place(new Vector3(0f, -0.05f, 0f), new Vector3(0.085f * g, 0.13f, 0.085f * g)), skin)
-            .Add(Primitives.Sphere, Place(new Vector3(0f, 0.12f, 0f), new Vector3(0.2f, 0.25f, 0.22f)), skin)
-            // Jaw and chin: without them the round head sits on a giraffe's neck.
-            .Add(Primitives.Sphere, Place(new Vector3(0f, 0.045f, -0.035f), new Vector3(0.15f, 0.11f, 0.15f)), skin)
+            // A slightly long egg of a head: a round one leaves no chin and sits on a giraffe's neck.
+            .Add(Primitives.Sphere, Place(new Vector3(0f, 0.11f, 0f), new Vector3(0.2f, 0.28f, 0.22f)), skin)
             .Add(Primitives.Sphere, Place(new Vector3(-0.045f, 0.135f, -0.1f), new Vector3(0.032f)), Eye)
             .Add(Primitives.Sphere, Place(new Vector3(0.045f, 0.135f, -0.1f), new Vector3(0.032f)), Eye)
             .Add(Primitives.Box, Place(new Vector3(-0.045f, 0.172f, -0.102f), new Vector3(0.045f, 0.012f, 0.02f)), hair)
