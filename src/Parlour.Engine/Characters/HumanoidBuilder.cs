@@ -83,14 +83,17 @@ public static class HumanoidBuilder
         Parts(chest, new MeshBuilder()
             .Add(Primitives.Sphere, Place(new Vector3(-shoulderX + 0.01f, 0.2f, 0f), new Vector3(0.13f * g)), sleeve)
             .Add(Primitives.Sphere, Place(new Vector3(shoulderX - 0.01f, 0.2f, 0f), new Vector3(0.13f * g)), sleeve)
-            .Add(Primitives.Cylinder, Place(new Vector3(0f, 0.255f, 0f), new Vector3(0.2f * g, 0.03f, 0.14f * g)), torso));
+            .Add(Primitives.Cylinder, Place(new Vector3(0f, 0.255f, 0f), new Vector3(0.2f * g, 0.03f, 0.14f * g)), torso)
+            // Sloping shoulders, so the top of the body is not a flat box lid.
+            .Add(Primitives.Sphere, Place(new Vector3(0f, 0.235f, 0f), new Vector3(chestWidth * g * 0.95f, 0.09f, depth * 0.95f)), torso));
 
         // Head.
         var neck = Bone(HumanoidBones.Neck, chest, new Vector3(0f, HumanoidBones.ChestLength + 0.02f, 0f));
         var head = Bone(HumanoidBones.Head, neck, new Vector3(0f, HumanoidBones.NeckLength, 0f));
         var face = new MeshBuilder()
             .Add(Primitives.Cylinder, Place(new Vector3(0f, -0.05f, 0f), new Vector3(0.085f * g, 0.13f, 0.085f * g)), skin)
-            .Add(Primitives.Sphere, Place(new Vector3(0f, 0.12f, 0f), new Vector3(0.2f, 0.25f, 0.22f)), skin)
+            // A slightly long egg of a head: a round one leaves no chin and sits on a giraffe's neck.
+            .Add(Primitives.Sphere, Place(new Vector3(0f, 0.11f, 0f), new Vector3(0.2f, 0.28f, 0.22f)), skin)
             .Add(Primitives.Sphere, Place(new Vector3(-0.045f, 0.135f, -0.1f), new Vector3(0.032f)), Eye)
             .Add(Primitives.Sphere, Place(new Vector3(0.045f, 0.135f, -0.1f), new Vector3(0.032f)), Eye)
             .Add(Primitives.Box, Place(new Vector3(-0.045f, 0.172f, -0.102f), new Vector3(0.045f, 0.012f, 0.02f)), hair)

@@ -27,6 +27,7 @@ public sealed class PhysicsWorld : IDisposable
     private int rayMask;
     private TriggerQuery rayTriggers;
     private RigidBody? rayIgnore;
+    private Transform? rayIgnoreUnder;
 
     private PhysicsWorld(Runtime runtime)
     {
@@ -40,6 +41,12 @@ public sealed class PhysicsWorld : IDisposable
         rayPre = RayPreFilter;
         rayPost = RayPostFilter;
         runtime.AddSystem(new PhysicsStepSystem(this));
+
+        // Orbit cameras stop at walls once there is a world to ask; an obstruction a game installed itself stays.
+        if (runtime.FindService<ICameraObstruction>() is null)
+        {
+            runtime.SetService<ICameraObstruction>(new PhysicsCameraObstruction(this));
+        }
     }
 
     public Vector3 Gravity
@@ -66,7 +73,16 @@ public sealed class PhysicsWorld : IDisposable
     /// A collider the ray starts inside is not hit, so a probe from inside a character's capsule sees the floor.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = PhysicsLayers.DefaultRayMask, TriggerQuery triggerQuery = TriggerQuery.Hit, RigidBody? ignore = null)
+        int layerMask = PhysicsLayers.DefaultRayMask, TriggerQuery triggerQuery = TriggerQuery.Hit, RigidBody? ignore = null) =>
+        Cast(origin, direction, out hit, maxDistance, layerMask, triggerQuery, ignore, null);
+
+    /// <summary>As <see cref="Raycast(Vector3, Vector3, out RayHit, float, int, TriggerQuery, RigidBody?)"/>, passing through every collider on <paramref name="ignoreUnder"/> and its children.</summary>
+    internal bool RaycastPast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance, int layerMask, TriggerQuery triggerQuery,
+        Transform? ignoreUnder) =>
+        Cast(origin, direction, out hit, maxDistance, layerMask, triggerQuery, null, ignoreUnder);
+
+    private bool Cast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance, int layerMask, TriggerQuery triggerQuery,
+        RigidBody? ignore, Transform? ignoreUnder)
     {
         hit = default;
         var length = direction.Length();
@@ -79,6 +95,7 @@ public sealed class PhysicsWorld : IDisposable
         rayMask = layerMask;
         rayTriggers = triggerQuery;
         rayIgnore = ignore;
+        rayIgnoreUnder = ignoreUnder;
         var unit = direction / length;
         bool found;
         IDynamicTreeProxy? proxy;
@@ -94,6 +111,7 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         rayIgnore = null;
+        rayIgnoreUnder = null;
         if (!found || proxy is not IColliderShape owned)
         {
             return false;
@@ -343,6 +361,11 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         if (collider.IsTrigger && rayTriggers == TriggerQuery.Ignore)
+        {
+            return false;
+        }
+
+        if (rayIgnoreUnder is not null && collider.Transform.IsChildOf(rayIgnoreUnder))
         {
             return false;
         }

@@ -21,7 +21,7 @@ public static class CameraShowroomScene
     private static readonly Color Trousers = new(52, 52, 66);
     private static readonly Color Leather = new(150, 40, 44);
 
-    /// <summary>The solid boxes of the room (centre, size) that the orbit keeps in front of.</summary>
+    /// <summary>The solid boxes of the room (centre, size); their colliders keep the orbit in front of them.</summary>
     private static readonly (Vector3 Centre, Vector3 Size)[] Walls =
     [
         (new Vector3(0, 1.5f, -3.5f), new Vector3(12, 3, 0.2f)),
@@ -51,9 +51,6 @@ public static class CameraShowroomScene
             c.HorizontalAxis.InputAxisName = Input.MouseX;
             c.VerticalAxis.InputAxisName = Input.MouseY;
             c.InputOnlyWhileHeld = PointerButton.Middle;
-
-            // Until the physics world answers the orbit's wall ray, the room's own boxes do.
-            c.Obstruction = scene.Runtime.FindService<ICameraObstruction>() is null ? new RoomWalls(Walls) : null;
         });
 
         var counter = Shot(scene, "Counter Shot", new Vector3(1.6f, 1.5f, 1.4f), customer, new Vector3(0, 1.3f, 0), 30f);
@@ -121,6 +118,12 @@ public static class CameraShowroomScene
             r.Mesh = mesh;
             r.SharedMaterial = new Material(name, color);
         });
+
+        // A unit box collider scaled with the object fits the box mesh exactly.
+        if (mesh == Primitives.Box)
+        {
+            item.Add<BoxCollider>();
+        }
     }
 
     private static void Part(Scene scene, Transform parent, string name, Mesh mesh, Vector3 at, Vector3 size, Color color)
@@ -187,55 +190,6 @@ public static class CameraShowroomScene
         {
             shot.Object.SetActive(false);
             shot.Priority = 0;
-        }
-    }
-
-    /// <summary>Ray against axis-aligned boxes: enough for a room of walls.</summary>
-    internal sealed class RoomWalls((Vector3 Centre, Vector3 Size)[] boxes) : ICameraObstruction
-    {
-        public float? NearestHit(Ray ray, float maxDistance, int layerMask, SceneObject? ignore)
-        {
-            float? nearest = null;
-            foreach (var (centre, size) in boxes)
-            {
-                if (Enter(ray, centre - (size / 2), centre + (size / 2)) is { } t && t <= maxDistance && (nearest is null || t < nearest))
-                {
-                    nearest = t;
-                }
-            }
-
-            return nearest;
-        }
-
-        private static float? Enter(Ray ray, Vector3 min, Vector3 max)
-        {
-            var near = 0f;
-            var far = float.MaxValue;
-            for (var axis = 0; axis < 3; axis++)
-            {
-                var origin = ray.Origin[axis];
-                var direction = ray.Direction[axis];
-                if (MathF.Abs(direction) < 1e-8f)
-                {
-                    if (origin < min[axis] || origin > max[axis])
-                    {
-                        return null;
-                    }
-
-                    continue;
-                }
-
-                var t1 = (min[axis] - origin) / direction;
-                var t2 = (max[axis] - origin) / direction;
-                near = MathF.Max(near, MathF.Min(t1, t2));
-                far = MathF.Min(far, MathF.Max(t1, t2));
-                if (near > far)
-                {
-                    return null;
-                }
-            }
-
-            return near;
         }
     }
 }

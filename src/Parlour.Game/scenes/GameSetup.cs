@@ -13,6 +13,7 @@ public static class GameSetup
         scenes.Register(SceneNames.MainMenu, PlaceholderScenes.Titled(SceneNames.MainMenu));
         scenes.Register(SceneNames.LevelSelection, PlaceholderScenes.Titled(SceneNames.LevelSelection));
         scenes.Register(SceneNames.Gameplay, GameplayScene.Build);
+        scenes.Register(CharacterShowroomScene.Name, CharacterShowroomScene.Build);
         scenes.Register(CameraShowroomScene.Name, CameraShowroomScene.Build);
         scenes.Register(UiShowroomScene.Name, UiShowroomScene.Build);
         scenes.Register(ShowroomScene.Name, ShowroomScene.Build);
