@@ -27,7 +27,9 @@ public sealed class Skin_Area_Trigger : Component
         return MathF.Abs(local.X) <= Half_Size.X && MathF.Abs(local.Y) <= Half_Size.Y;
     }
 
-    protected override void OnFrame()
+    // After every per-frame move, as a physics trigger would see the tools at the next step, so the task
+    // reads where its tool was left last frame whatever order the scene's components run in.
+    protected override void OnLateFrame()
     {
         var now = false;
         foreach (var tool in Watched)
