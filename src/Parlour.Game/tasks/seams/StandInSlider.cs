@@ -10,6 +10,11 @@ public sealed class StandInSlider : Component
 {
     private float value;
 
+    /// <summary>Where the bar shows, in the 1920×1080 reference screen.</summary>
+    public Rect Box { get; set; }
+
+    public Color Fill { get; set; } = new(90, 200, 120);
+
     public float MinValue { get; set; }
 
     public float MaxValue { get; set; } = 1f;

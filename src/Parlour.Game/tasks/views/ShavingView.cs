@@ -62,6 +62,13 @@ public sealed class ShavingView
         var text = TaskStage.AddText(scene, "Complete Text", "0", ui.Transform);
         var done = TaskStage.AddText(scene, "Shave Complete Text", "Smooth! Shaving done", ui.Transform).Object;
         done.SetActive(false);
+        status.Box = new Rect(660, 56, 600, 34);
+        text.Box = new Rect(810, 96, 300, 70);
+        text.FontSize = 48;
+        done.Get<StandInText>()!.Box = new Rect(510, 430, 900, 170);
+        done.Get<StandInText>()!.FontSize = 72;
+        done.Get<StandInText>()!.Panel = new Color(30, 24, 28, 210);
+        ui.Add<StandInUiPainter>();
         status.Object.SetActive(false);
         text.Object.SetActive(false);
 

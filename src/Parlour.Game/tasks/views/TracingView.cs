@@ -71,10 +71,21 @@ public sealed class TracingView
 
         var ui = scene.Create("Tracing UI");
         var fill = TaskStage.AddSlider(scene, "Fill Slider", 0, 1, ui.Transform);
-        var badge = TaskStage.AddText(scene, "Fill Complete Badge", "Done!", fill.Transform).Object;
+        fill.Box = new Rect(660, 56, 600, 34);
+        fill.Fill = new Color(70, 60, 150);
+        var badgeText = TaskStage.AddText(scene, "Fill Complete Badge", "100%", fill.Transform);
+        badgeText.Box = new Rect(1290, 38, 160, 70);
+        badgeText.FontSize = 44;
+        badgeText.Color = new Color(255, 220, 90);
+        var badge = badgeText.Object;
         TaskStage.AddPulse(badge, DrawLine.TraceCompleteTween, peak: 1.4f, seconds: 0.6f, loops: false);
         badge.SetActive(false);
-        var message = TaskStage.AddText(scene, "Task Complete Text", "Beautiful! Tattoo done", ui.Transform).Object;
+        var messageText = TaskStage.AddText(scene, "Task Complete Text", "Beautiful! Tattoo done", ui.Transform);
+        messageText.Box = new Rect(510, 800, 900, 150);
+        messageText.FontSize = 68;
+        messageText.Panel = new Color(30, 24, 28, 210);
+        ui.Add<StandInUiPainter>();
+        var message = messageText.Object;
         message.SetActive(false);
 
         var sound = TaskStage.AddSound(scene, "Tattoo Gun Sound", "Tattoo Gun Buzz");
