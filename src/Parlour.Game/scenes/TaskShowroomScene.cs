@@ -21,11 +21,6 @@ public static class TaskShowroomScene
     {
         var runtime = scene.Runtime;
         var choice = runtime.Service(_ => new Choice());
-        if (runtime.FindService<ITouchRay>() is null)
-        {
-            TouchRay.Install(runtime, new FlatTouchTargets(runtime));
-        }
-
         var designs = runtime.Service(_ => new DesignShelf(TattooDesigns.LoadAll())).Designs;
         var controls = scene.Create<Controls>("Showroom Controls", c => c.Chosen = choice);
         if (choice.Task == Task.Tracing && designs.Count > 0)

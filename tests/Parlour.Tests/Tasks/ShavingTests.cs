@@ -64,7 +64,7 @@ public class ShavingTests
         var m = f.Shaving.Manager;
         var decoy = f.Host.Scene.Create("Towel");
         decoy.Transform.Position = new Vector3(2f, 2f, 1f);
-        decoy.Add<TouchTarget>(t => t.Radius = 1f);
+        decoy.Add<SphereCollider>(c => c.Radius = 1f);
         f.Down(decoy.Transform.Position);
         f.Step();
         f.Move(OnSkin);
@@ -227,7 +227,7 @@ public class ShavingTests
 
         // The razor is gone; anything named like a tool no longer starts a drag.
         var stray = f.Host.Scene.Create(Shaving_Manager.InteractableName);
-        stray.Add<TouchTarget>(t => t.Radius = 1f);
+        stray.Add<SphereCollider>(c => c.Radius = 1f);
         f.Down(Vector3.Zero);
         f.Step();
         Assert.False(m.Dragable);

@@ -61,7 +61,6 @@ internal sealed class TaskViewFixture : IDisposable
 
     private void Start(string scene)
     {
-        TouchRay.Install(Host.Runtime, new FlatTouchTargets(Host.Runtime));
         Host.Runtime.Scenes.LoadNow(scene);
         Host.Step();
     }

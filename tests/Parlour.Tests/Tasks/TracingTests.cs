@@ -38,12 +38,12 @@ public class TracingTests
         Assert.True(t.Dots[0].ActiveSelf);
         Assert.True(t.Dots[1].ActiveSelf);
         Assert.False(t.Dots[2].ActiveSelf);
-        Assert.True(t.Dots[0].Get<StandInTween>()!.IsPlaying);
+        Assert.True(t.Dots[0].Get<Tween>()!.IsPlaying);
         Assert.Equal(0f, t.Fill_Slider!.Value);
         Assert.Equal(TracingView.RestPosition, t.Tattoo_Gun!.Transform.Position);
         var tip = t.Tattoo_Gun.Transform.Children[0];
         Assert.Equal(new Vector3(2), tip.LocalScale);
-        Assert.Equal(TracingView.RestColour, tip.Object.Get<StandInSprite>()!.Color);
+        Assert.Equal(TracingView.RestColour, tip.Object.Get<SpriteRenderer>()!.Color);
     }
 
     [Fact]
@@ -68,11 +68,11 @@ public class TracingTests
         Assert.Equal(new Color(0, 255, 0), line.StartColor);
         var tip = t.Tattoo_Gun.Transform.Children[0];
         Assert.Equal(new Vector3(4), tip.LocalScale);
-        Assert.Equal(TracingView.DrawingColour, tip.Object.Get<StandInSprite>()!.Color);
+        Assert.Equal(TracingView.DrawingColour, tip.Object.Get<SpriteRenderer>()!.Color);
         Assert.True(t.Tattoo_Gun_Sound!.IsPlaying);
         Assert.False(t.Hand_Pointer!.ActiveSelf);
-        Assert.False(t.Dots[0].Get<StandInTween>()!.IsPlaying);
-        Assert.True(t.Dots[1].Get<StandInTween>()!.IsPlaying);
+        Assert.False(t.Dots[0].Get<Tween>()!.IsPlaying);
+        Assert.True(t.Dots[1].Get<Tween>()!.IsPlaying);
     }
 
     [Theory]
@@ -154,8 +154,8 @@ public class TracingTests
         Assert.Equal(0.1f, t.Fill_Slider!.Value);
         Assert.True(t.Dots[0].ActiveSelf);
         Assert.True(t.Dots[1].ActiveSelf);
-        Assert.True(t.Dots[0].Get<StandInTween>()!.IsPlaying);
-        Assert.False(t.Dots[1].Get<StandInTween>()!.IsPlaying);
+        Assert.True(t.Dots[0].Get<Tween>()!.IsPlaying);
+        Assert.False(t.Dots[1].Get<Tween>()!.IsPlaying);
         Assert.True(t.Hand_Pointer!.ActiveSelf);
         Assert.Equal(TracingView.RestPosition, t.Tattoo_Gun!.Transform.Position);
         Assert.False(t.Tattoo_Gun_Sound!.IsPlaying);
@@ -252,12 +252,12 @@ public class TracingTests
         Assert.Equal(1, f.Count("Trace_Completed"));
         Assert.Equal(1f, t.Fill_Slider!.Value);
         Assert.False(t.Dots[0].Transform.Parent!.Object.ActiveSelf);
-        Assert.False(t.Bg!.Get<StandInSprite>()!.Enabled);
+        Assert.False(t.Bg!.Get<SpriteRenderer>()!.Enabled);
         Assert.True(t.Task_Complete_text!.ActiveSelf);
         Assert.True(f.Tracing.FinishedTattoo.ActiveSelf);
         var badge = t.Fill_Slider.Transform.Children[0];
         Assert.True(badge.Object.ActiveSelf);
-        Assert.Equal(1, badge.Object.Get<StandInTween>()!.Restarts);
+        Assert.True(badge.Object.Get<Tween>()!.IsPlaying);
         Assert.Equal(TracingView.RestPosition, t.Tattoo_Gun!.Transform.Position);
         Assert.Equal(new Vector3(2), t.Tattoo_Gun.Transform.Children[0].LocalScale);
         Assert.False(t.Tattoo_Gun_Sound!.IsPlaying);

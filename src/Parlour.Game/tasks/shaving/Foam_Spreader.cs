@@ -6,18 +6,18 @@ namespace Parlour.Game;
 /// <summary>
 /// The foam step's measure: foam appears under the applicator wherever it is moved over the skin, and once
 /// enough of the area is covered <see cref="Foam_Covered"/> is raised (the scene moves on to the razor from it).
-/// The area is a grid of cells; a cell counts once, so scrubbing one spot does not finish the step.
+/// The area is a grid of cells; a cell counts once, so scrubbing one spot does not finish the step. The foam is
+/// painted into a layer over the hair, so the razor can cut it away again in stripes.
 /// </summary>
 public sealed class Foam_Spreader : Component
 {
     public SceneObject? Applicator;
     public Skin_Area_Trigger? Area;
 
-    /// <summary>Where the foam blobs go; under the hair layer, so the foam is shaved off with the hair.</summary>
-    public Transform? Foam_Parent;
+    /// <summary>The foam layer's picture, stretched over the skin; painted here.</summary>
+    public Texture? Foam_Layer;
 
-    public Texture? Foam_Texture;
-    public StandInSound? Sound;
+    public AudioSource? Sound;
     public float Brush_Radius = 0.9f;
     public float Cell_Size = 0.5f;
 
@@ -26,12 +26,15 @@ public sealed class Foam_Spreader : Component
 
     public SceneEvent Foam_Covered = new();
 
+    private static readonly Color FoamWhite = new(248, 249, 252, 240);
+    private static readonly Color FoamShade = new(214, 222, 234, 230);
+
     private bool[] covered = [];
     private int columns;
     private int rows;
     private int coveredCount;
     private Vector3 lastPosition;
-    private Random random = new(3);
+    private readonly Random random = new(3);
 
     public bool Done { get; private set; }
 
@@ -39,7 +42,7 @@ public sealed class Foam_Spreader : Component
 
     protected override void OnFirstFrame()
     {
-        if (TaskConfig.RefuseToRun(this, TaskConfig.Missing((nameof(Applicator), Applicator), (nameof(Area), Area), (nameof(Foam_Parent), Foam_Parent))))
+        if (TaskConfig.RefuseToRun(this, TaskConfig.Missing((nameof(Applicator), Applicator), (nameof(Area), Area), (nameof(Foam_Layer), Foam_Layer))))
         {
             return;
         }
@@ -50,7 +53,8 @@ public sealed class Foam_Spreader : Component
         lastPosition = Applicator!.Transform.Position;
     }
 
-    protected override void OnFrame()
+    // After the per-frame calls, so the applicator has already followed the finger this frame.
+    protected override void OnLateFrame()
     {
         if (Done)
         {
@@ -66,7 +70,7 @@ public sealed class Foam_Spreader : Component
             return;
         }
 
-        if (Sound is { IsPlaying: false })
+        if (Sound is { IsPlaying: false, IsActiveAndEnabled: true })
         {
             Sound.Play();
         }
@@ -83,6 +87,7 @@ public sealed class Foam_Spreader : Component
     private void Spread(Vector3 at)
     {
         var origin = Area!.Transform.Position - new Vector3(Area.Half_Size, 0f);
+        var painted = false;
         for (var row = 0; row < rows; row++)
         {
             for (var column = 0; column < columns; column++)
@@ -101,27 +106,31 @@ public sealed class Foam_Spreader : Component
 
                 covered[cell] = true;
                 coveredCount++;
-                AddBlob(centre);
+                PaintBlob(centre);
+                painted = true;
             }
+        }
+
+        if (painted)
+        {
+            Foam_Layer!.Apply();
         }
     }
 
-    private void AddBlob(Vector3 centre)
+    /// <summary>A clump of bubbles a little larger than its cell, so neighbouring cells run together into one lather.</summary>
+    private void PaintBlob(Vector3 centre)
     {
-        if (Foam_Texture is null)
+        var layer = Foam_Layer!;
+        var pixelsPerUnit = layer.Width / TaskStage.SkinSize.X;
+        var reach = Cell_Size * pixelsPerUnit;
+        var at = TaskStage.SkinPixel(layer, centre);
+        for (var i = 0; i < 4; i++)
         {
-            return;
+            var offset = new Vector2(((float)random.NextDouble() - 0.5f) * reach, ((float)random.NextDouble() - 0.5f) * reach);
+            SpritePainter.Circle(layer, at + offset, reach * (0.45f + ((float)random.NextDouble() * 0.25f)), FoamWhite);
         }
 
-        var jitter = new Vector3(((float)random.NextDouble() - 0.5f) * Cell_Size, ((float)random.NextDouble() - 0.5f) * Cell_Size, 0f);
-        var blob = Object.Scene.Create("Foam", Foam_Parent);
-        blob.Transform.Position = centre + jitter;
-        var size = 0.9f + ((float)random.NextDouble() * 0.5f);
-        blob.Transform.LocalScale = new Vector3(size, size, 1f);
-        blob.Add<StandInSprite>(s =>
-        {
-            s.Texture = Foam_Texture;
-            s.SortingOrder = 2;
-        });
+        var bubble = at + new Vector2(((float)random.NextDouble() - 0.5f) * reach, ((float)random.NextDouble() - 0.5f) * reach);
+        SpritePainter.Ring(layer, bubble, reach * 0.12f, MathF.Max(1f, reach * 0.05f), FoamShade);
     }
 }

@@ -32,19 +32,19 @@ public sealed class Shaving_Manager : Component
     public SceneObject? Shave_Complete_Text;
 
     /// <summary>Kept for designers; nothing reads it.</summary>
-    public StandInSprite? Shave_Img;
+    public SpriteRenderer? Shave_Img;
 
     public Camera? Main_Cam;
-    public StandInCanvasGroup? World_Canvas;
+    public CanvasGroup? World_Canvas;
     public Vector3 mousePos;
     public Transform? Orignal_Pos;
     public bool In_Place;
     public bool Tast_Complete;
     public float Reduce_Value;
     public Vector3 tmpMousePosition;
-    public StandInSlider? Complete_Bar;
-    public StandInSlider? Status;
-    public StandInText? Complete_Text;
+    public Slider? Complete_Bar;
+    public Slider? Status;
+    public TextLabel? Complete_Text;
 
     /// <summary>Kept for designers; nothing reads it.</summary>
     public GameManager? Manager;
@@ -56,8 +56,8 @@ public sealed class Shaving_Manager : Component
     /// <summary>Kept for designers; nothing reads it.</summary>
     public int Index;
 
-    public StandInSound[] Sounds = [];
-    public StandInSound? Activity_Sound;
+    public AudioSource[] Sounds = [];
+    public AudioSource? Activity_Sound;
     public int Precaution_Index;
     public SceneEvent Task_One_Complete = new();
     public SceneEvent Task_Two_Complete = new();
@@ -131,7 +131,7 @@ public sealed class Shaving_Manager : Component
     {
         if (pointer.WentDown)
         {
-            var hit = Main_Cam is null ? null : TouchRay.FirstHit(Runtime, Main_Cam.ScreenPointToRay(pointer.Position));
+            var hit = Main_Cam is null ? null : TouchRay.FirstHit(Main_Cam, pointer.Position);
             if (hit is not null && hit.Name == InteractableName && !Tast_Complete)
             {
                 Dragable = true;

@@ -18,7 +18,7 @@ public sealed class DrawLine : Component
     /// <summary>The name every stroke's line object gets.</summary>
     public const string LineObjectName = "Line Renderer";
 
-    internal StandInLine? line;
+    internal LineRenderer? line;
     internal bool isMousePressed;
     internal List<Vector3> pointsList = [];
     internal Vector3 mousePos;
@@ -38,8 +38,8 @@ public sealed class DrawLine : Component
     internal bool Destroyed;
     internal bool Trace_Completed;
 
-    public StandInSlider? Fill_Slider;
-    public StandInSound? Tattoo_Gun_Sound;
+    public Slider? Fill_Slider;
+    public AudioSource? Tattoo_Gun_Sound;
     public float[] Fill_Amount = [];
 
     private static readonly Color StrokeGreen = new(0, 255, 0, 255);
@@ -96,7 +96,7 @@ public sealed class DrawLine : Component
         SceneObject? hit = null;
         if ((pointer.WentDown || pointer.Released) && camera is not null)
         {
-            hit = TouchRay.FirstHit(Runtime, camera.ScreenPointToRay(pointer.Position));
+            hit = TouchRay.FirstHit(camera, pointer.Position);
         }
 
         if (pointer.WentDown && IsOnDot(hit, index) && !Trace_Completed)
@@ -169,7 +169,7 @@ public sealed class DrawLine : Component
         }
 
         Tattoo_Gun_Sound.Pause();
-        var background = Bg!.Get<StandInSprite>();
+        var background = Bg!.Get<SpriteRenderer>();
         if (background is not null)
         {
             background.Enabled = false;
@@ -183,7 +183,7 @@ public sealed class DrawLine : Component
             Fill_Slider.Transform.Children[0].Object.SetActive(true);
         }
 
-        StandInTween.RestartById(Runtime, TraceCompleteTween);
+        Tweens.RestartById(TraceCompleteTween);
         Dots[0].Transform.Parent?.Object.SetActive(false);
         Reset_Tattoo_Gun();
     }
@@ -234,7 +234,7 @@ public sealed class DrawLine : Component
 
         Tattoo_Gun!.Transform.Position = mousePos;
         var tip = Tattoo_Gun.Transform.Children[0];
-        var sprite = tip.Object.Get<StandInSprite>();
+        var sprite = tip.Object.Get<SpriteRenderer>();
         if (sprite is not null)
         {
             sprite.Color = Gun_Colors[1];
@@ -247,7 +247,7 @@ public sealed class DrawLine : Component
     {
         Tattoo_Gun!.Transform.Position = Orignal_Pos!.Position;
         var tip = Tattoo_Gun.Transform.Children[0];
-        var sprite = tip.Object.Get<StandInSprite>();
+        var sprite = tip.Object.Get<SpriteRenderer>();
         if (sprite is not null)
         {
             sprite.Color = Gun_Colors[0];
@@ -260,7 +260,7 @@ public sealed class DrawLine : Component
     private void Add_Renderer()
     {
         var made = Object.Scene.Create(LineObjectName);
-        line = made.Add<StandInLine>();
+        line = made.Add<LineRenderer>();
         line.Material = Mat;
         line.PositionCount = 0;
         line.StartWidth = 0.1f;
@@ -285,5 +285,5 @@ public sealed class DrawLine : Component
 
     private bool IsOnDot(SceneObject? hit, int dot) => hit is not null && dot >= 0 && dot < Dots.Length && hit.Name == Dots[dot].Name;
 
-    private StandInTween? TweenOf(int dot) => Dots[dot].Get<StandInTween>();
+    private Tween? TweenOf(int dot) => Dots[dot].Get<Tween>();
 }

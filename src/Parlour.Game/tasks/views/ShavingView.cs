@@ -4,18 +4,24 @@ using Parlour.Engine;
 namespace Parlour.Game;
 
 /// <summary>
-/// Builds the shaving close-up: skin with its hair on a fading layer, the foam can and the razor (both named
-/// "Interactable") with their rest place, hints, bars and the completion message, and the wiring the task
-/// leaves to its scene: the skin area reports the tool over it, full foam moves on to the razor, and the
-/// completion message leads to <see cref="Shaving_Manager.Shave_Completed"/>.
+/// Builds the shaving close-up: skin with its hair and foam on a fading world-space layer, the foam can and the
+/// razor (both named "Interactable") with their rest place, hints, bars and the completion message, and the
+/// wiring the task leaves to its scene: the skin area reports the tool over it, full foam moves on to the
+/// razor, and the completion message leads to <see cref="Shaving_Manager.Shave_Completed"/>.
+/// Everything hangs under one root object, switched off until <see cref="Hands_On_Task.Begin"/>.
 /// </summary>
 public sealed class ShavingView
 {
     public static readonly Vector3 RestPosition = new(5.6f, -2.6f, 0f);
 
+    /// <summary>Size in pixels of the hair and foam layers stretched over the skin.</summary>
+    public static readonly Vector2 LayerPixels = new(512, 320);
+
     private ShavingView()
     {
     }
+
+    public Hands_On_Task Task { get; private init; } = null!;
 
     public Shaving_Manager Manager { get; private init; } = null!;
 
@@ -27,53 +33,63 @@ public sealed class ShavingView
 
     public SceneObject Razor { get; private init; } = null!;
 
-    public Camera Camera { get; private init; } = null!;
+    public Texture Hair { get; private init; } = null!;
+
+    public Texture FoamLayer { get; private init; } = null!;
 
     /// <summary>Raised when the whole task (foam and shave) is done and its message has been seen.</summary>
-    public SceneEvent Completed => Manager.Task_Two_Complete;
+    public SceneEvent Completed => Task.On_Task_Done;
 
-    public static ShavingView Build(Scene scene, TaskBodyPart part, float reduceValue = 0.5f)
+    /// <summary>Builds the view under a root of its own; <paramref name="begin"/> false leaves it off until something calls <see cref="Hands_On_Task.Begin"/>.</summary>
+    public static ShavingView Build(Scene scene, TaskBodyPart part, float reduceValue = 0.5f, bool begin = true)
     {
+        var root = scene.Create("Shaving Task");
+        root.SetActive(false);
+        var task = root.Add<Hands_On_Task>();
+        var under = root.Transform;
+
         var camera = TaskStage.AddCamera(scene);
-        TaskStage.AddSkin(scene, part);
+        camera.Transform.SetParent(under);
+        TaskStage.AddSkin(scene, part).Transform.SetParent(under);
 
-        var hairLayer = scene.Create<StandInCanvasGroup>("Hair Layer");
-        var foamParent = scene.Create("Foam", hairLayer.Transform);
-        TaskStage.AddSprite(scene, "Hair", HairTexture.Generate(part), Vector3.Zero, hairLayer.Transform, order: 1)
-            .Transform.LocalScale = new Vector3(TaskStage.SkinSize.X / 5.12f, TaskStage.SkinSize.Y / 3.2f, 1f);
+        // Hair and foam share one fading group, so the foam goes with the hair as the shave goes on.
+        var layer = TaskStage.AddSkinCanvas(scene, "Hair Layer", LayerPixels, order: 0);
+        layer.Transform.SetParent(under);
+        var hairLayer = layer.Object.Add<CanvasGroup>(g => g.BlocksInput = false);
+        var hair = HairTexture.Generate(part, (int)LayerPixels.X, (int)LayerPixels.Y);
+        var foamLayer = new Texture((int)LayerPixels.X, (int)LayerPixels.Y, "Foam Layer");
+        foamLayer.Apply();
+        UiFactory.Image(layer.Transform, "Hair", r => r.Stretch(), Color.White, texture: hair).InputTarget = false;
+        UiFactory.Image(layer.Transform, "Foam", r => r.Stretch(), Color.White, texture: foamLayer).InputTarget = false;
 
-        var rest = scene.Create("Tool Rest");
+        var rest = scene.Create("Tool Rest", under);
         rest.Transform.Position = RestPosition;
-        var foamCan = TaskStage.AddSprite(scene, Shaving_Manager.InteractableName, TaskSprites.FoamCan, RestPosition, order: 5).Object;
-        foamCan.Add<TouchTarget>(t => t.Radius = 0.9f);
-        var razor = TaskStage.AddSprite(scene, Shaving_Manager.InteractableName, TaskSprites.Razor, RestPosition, order: 5).Object;
-        razor.Add<TouchTarget>(t => t.Radius = 0.9f);
+        var foamCan = Tool(scene, under, TaskSprites.FoamCan);
+        var razor = Tool(scene, under, TaskSprites.Razor);
         razor.SetActive(false);
 
-        var circle = TaskStage.AddSprite(scene, "Circle Indicator", TaskSprites.CircleHint, RestPosition, order: 4, scale: 1.3f).Object;
-        TaskStage.AddPulse(circle, peak: 1.12f, seconds: 1f).Restart();
-        var hand = TaskStage.AddSprite(scene, "Hand Indicator", TaskSprites.Hand, RestPosition + new Vector3(0.7f, -0.9f, 0), order: 6).Object;
-        TaskStage.AddPulse(hand, peak: 1.15f, seconds: 0.9f).Restart();
+        var circle = TaskStage.AddPicture(scene, "Circle Indicator", TaskSprites.CircleHint, RestPosition, order: 4, scale: 1.3f);
+        circle.Transform.SetParent(under);
+        TaskStage.AddPulse(circle, peak: 1.12f, seconds: 1f);
+        var hand = TaskStage.AddPicture(scene, "Hand Indicator", TaskSprites.Hand, RestPosition + new Vector3(0.7f, -0.9f, 0), order: 6);
+        hand.Transform.SetParent(under);
+        TaskStage.AddPulse(hand, peak: 1.15f, seconds: 0.9f);
 
-        var ui = scene.Create("Shaving UI");
-        var bar = TaskStage.AddSlider(scene, "Complete Bar", 0, 100, ui.Transform);
-        bar.Value = 100;
-        var status = TaskStage.AddSlider(scene, "Status", 0, 100, ui.Transform);
-        var text = TaskStage.AddText(scene, "Complete Text", "0", ui.Transform);
-        var done = TaskStage.AddText(scene, "Shave Complete Text", "Smooth! Shaving done", ui.Transform).Object;
-        done.SetActive(false);
-        status.Box = new Rect(660, 56, 600, 34);
-        text.Box = new Rect(810, 96, 300, 70);
-        text.FontSize = 48;
-        done.Get<StandInText>()!.Box = new Rect(510, 430, 900, 170);
-        done.Get<StandInText>()!.FontSize = 72;
-        done.Get<StandInText>()!.Panel = new Color(30, 24, 28, 210);
-        ui.Add<StandInUiPainter>();
+        var ui = UiFactory.ScreenCanvas(scene, "Shaving UI", sortingOrder: 10);
+        ui.Transform.SetParent(under);
+        var top = new Vector2(0.5f, 0f);
+        var bar = TaskStage.AddBar(ui.Transform, "Complete Bar", 0, 100, 100, r => r.Pin(top, new Vector2(600, 34), new Vector2(0, 40)), new Color(90, 200, 120));
+        bar.Object.SetActive(false);
+        var status = TaskStage.AddBar(ui.Transform, "Status", 0, 100, 0, r => r.Pin(top, new Vector2(600, 34), new Vector2(0, 56)), new Color(90, 200, 120));
+        var text = UiFactory.Label(ui.Transform, "Complete Text", r => r.Pin(top, new Vector2(300, 70), new Vector2(0, 100)), "0", 52, TextAlign.Centre, Color.White);
+        var done = TaskStage.AddMessage(ui.Transform, "Shave Complete Text", "Smooth! Shaving done", r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(900, 170)), 72);
         status.Object.SetActive(false);
         text.Object.SetActive(false);
 
-        var sound = TaskStage.AddSound(scene, "Activity Sound", "Razor Hum");
-        var foamSound = TaskStage.AddSound(scene, "Foam Sound", "Foam Squish");
+        var sound = TaskStage.AddSound(scene, "Activity Sound", ClipSynth.RazorHum());
+        sound.Transform.SetParent(under);
+        var foamSound = TaskStage.AddSound(scene, "Foam Sound", ClipSynth.FoamSquish());
+        foamSound.Transform.SetParent(under);
 
         var manager = scene.Create<Shaving_Manager>("Shaving Manager", m =>
         {
@@ -89,13 +105,13 @@ public sealed class ShavingView
             m.Complete_Text = text;
             m.Interactable_Obj = [foamCan, razor];
             m.Sounds = [sound];
-        });
+        }, under);
 
         var area = scene.Create<Skin_Area_Trigger>("Skin Area", a =>
         {
             a.Watched = [foamCan, razor];
             a.Half_Size = new Vector2(4.6f, 3.6f);
-        });
+        }, under);
         area.Transform.Position = new Vector3(-0.8f, 0.3f, 0f);
         area.On_Enter.Add(manager, nameof(Shaving_Manager.Interactable_Collide), true);
         area.On_Leave.Add(manager, nameof(Shaving_Manager.Interactable_Collide), false);
@@ -104,16 +120,37 @@ public sealed class ShavingView
         {
             f.Applicator = foamCan;
             f.Area = area;
-            f.Foam_Parent = foamParent.Transform;
-            f.Foam_Texture = TaskSprites.FoamBlob;
+            f.Foam_Layer = foamLayer;
             f.Sound = foamSound;
-        });
+        }, under);
         foam.Foam_Covered.Add(foamCan, nameof(SceneObject.SetActive), false);
         foam.Foam_Covered.Add(manager, nameof(Shaving_Manager.Foam_Applied));
         foam.Foam_Covered.Add(manager, nameof(Shaving_Manager.Start_Shaving));
 
-        done.Add<Shown_Event>(e => e.Delay = 1.5f).On_Shown.Add(manager, nameof(Shaving_Manager.Shave_Completed));
+        scene.Create<Razor_Trail>("Razor Trail", t =>
+        {
+            t.Manager = manager;
+            t.Razor = razor;
+            t.Layers = [hair, foamLayer];
+        }, under);
 
-        return new ShavingView { Manager = manager, Foam = foam, Area = area, FoamCan = foamCan, Razor = razor, Camera = camera };
+        done.Add<Shown_Event>(e => e.Delay = 1.5f).On_Shown.Add(manager, nameof(Shaving_Manager.Shave_Completed));
+        manager.Task_Two_Complete.Add(task, nameof(Hands_On_Task.Finish));
+
+        if (begin)
+        {
+            task.Begin();
+        }
+
+        return new ShavingView { Task = task, Manager = manager, Foam = foam, Area = area, FoamCan = foamCan, Razor = razor, Hair = hair, FoamLayer = foamLayer };
+    }
+
+    /// <summary>A tool the finger picks up by its name; it draws over the hair layer.</summary>
+    private static SceneObject Tool(Scene scene, Transform under, Texture picture)
+    {
+        var tool = TaskStage.AddPicture(scene, Shaving_Manager.InteractableName, picture, RestPosition, order: 5);
+        tool.Transform.SetParent(under);
+        TaskStage.AddTouchBall(tool, 0.9f);
+        return tool;
     }
 }

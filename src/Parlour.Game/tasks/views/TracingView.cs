@@ -8,6 +8,7 @@ namespace Parlour.Game;
 /// by name), the gun with its state light, the hand hint on the first dot, the fill bar whose first child
 /// celebrates the finished design, and the completion message. The finished tattoo (the design inked as a
 /// texture) appears with the message, and <see cref="Completed"/> follows it for the level to move on.
+/// Everything hangs under one root object, switched off until <see cref="Hands_On_Task.Begin"/>.
 /// </summary>
 public sealed class TracingView
 {
@@ -24,71 +25,75 @@ public sealed class TracingView
     {
     }
 
+    public Hands_On_Task Task { get; private init; } = null!;
+
     public DrawLine Tracer { get; private init; } = null!;
 
     public TattooDesign Design { get; private init; } = null!;
 
-    public Camera Camera { get; private init; } = null!;
-
     public SceneObject FinishedTattoo { get; private init; } = null!;
 
     /// <summary>Raised a moment after the completion message shows.</summary>
-    public SceneEvent Completed { get; private init; } = null!;
+    public SceneEvent Completed => Task.On_Task_Done;
 
     /// <summary>Where dot <paramref name="i"/> of the design sits in the world.</summary>
     public Vector3 DotPosition(int i) => Tracer.Dots[i].Transform.Position;
 
-    public static TracingView Build(Scene scene, TaskBodyPart part, TattooDesign design)
+    public static TracingView Build(Scene scene, TaskBodyPart part, TattooDesign design, bool begin = true)
     {
-        var camera = TaskStage.AddCamera(scene);
-        TaskStage.AddSkin(scene, part);
+        var root = scene.Create("Tracing Task");
+        root.SetActive(false);
+        var task = root.Add<Hands_On_Task>();
+        var under = root.Transform;
+
+        TaskStage.AddCamera(scene).Transform.SetParent(under);
+        TaskStage.AddSkin(scene, part).Transform.SetParent(under);
 
         var stencilScale = DesignHalfSize * 2 / 2.56f;
-        var background = TaskStage.AddSprite(scene, "Stencil", DesignTexture.Render(design, 256, new Color(70, 60, 150, 120), 0.02f), Vector3.Zero, order: 1, scale: stencilScale);
-        var finished = TaskStage.AddSprite(scene, "Finished Tattoo", DesignTexture.Render(design, 512), Vector3.Zero, order: 1, scale: stencilScale / 2f).Object;
+        var background = TaskStage.AddSprite(scene, "Stencil", DesignTexture.Render(design, 256, new Color(70, 60, 150, 120), 0.02f), Vector3.Zero, under, order: -1, scale: stencilScale);
+        var finished = TaskStage.AddSprite(scene, "Finished Tattoo", DesignTexture.Render(design, 512), Vector3.Zero, under, order: 1, scale: stencilScale / 2f).Object;
         finished.SetActive(false);
 
-        var dotsParent = scene.Create("Dots");
+        var dotsParent = scene.Create("Dots", under);
         var dots = new SceneObject[design.Dots.Count];
         for (var i = 0; i < dots.Length; i++)
         {
             var d = design.Dots[i];
             var dot = TaskStage.AddSprite(scene, d.Name, TaskSprites.Dot, new Vector3(d.X * DesignHalfSize, d.Y * DesignHalfSize, 0f), dotsParent.Transform, order: 3, scale: 0.9f).Object;
-            dot.Add<TouchTarget>(t => t.Radius = 0.3f);
-            TaskStage.AddPulse(dot, peak: 1.35f, seconds: 0.7f);
+            TaskStage.AddTouchBall(dot, 0.3f);
+            TaskStage.AddPulse(dot, peak: 1.35f, seconds: 0.7f, playOnEnable: false);
             dot.SetActive(false);
             dots[i] = dot;
         }
 
-        var rest = scene.Create("Gun Rest");
+        var rest = scene.Create("Gun Rest", under);
         rest.Transform.Position = RestPosition;
-        var gun = TaskStage.AddSprite(scene, "Tattoo Gun", TaskSprites.TattooGun, RestPosition, order: 6).Object;
+        var gun = TaskStage.AddSprite(scene, "Tattoo Gun", TaskSprites.TattooGun, RestPosition, under, order: 6).Object;
         TaskStage.AddSprite(scene, "Gun Light", TaskSprites.GunLight, new Vector3(0.28f, 0.14f, 0f), gun.Transform, order: 7);
 
         var first = dots[0].Transform.Position;
-        var hand = TaskStage.AddSprite(scene, "Hand Pointer", TaskSprites.Hand, first + new Vector3(0.45f, -0.65f, 0f), order: 8).Object;
-        TaskStage.AddPulse(hand, peak: 1.15f, seconds: 0.9f).Restart();
+        var hand = TaskStage.AddSprite(scene, "Hand Pointer", TaskSprites.Hand, first + new Vector3(0.45f, -0.65f, 0f), under, order: 8).Object;
+        TaskStage.AddPulse(hand, peak: 1.15f, seconds: 0.9f);
 
-        var ui = scene.Create("Tracing UI");
-        var fill = TaskStage.AddSlider(scene, "Fill Slider", 0, 1, ui.Transform);
-        fill.Box = new Rect(660, 56, 600, 34);
-        fill.Fill = new Color(70, 60, 150);
-        var badgeText = TaskStage.AddText(scene, "Fill Complete Badge", "100%", fill.Transform);
-        badgeText.Box = new Rect(1290, 38, 160, 70);
-        badgeText.FontSize = 44;
-        badgeText.Color = new Color(255, 220, 90);
-        var badge = badgeText.Object;
-        TaskStage.AddPulse(badge, DrawLine.TraceCompleteTween, peak: 1.4f, seconds: 0.6f, loops: false);
+        var ui = UiFactory.ScreenCanvas(scene, "Tracing UI", sortingOrder: 10);
+        ui.Transform.SetParent(under);
+        var top = new Vector2(0.5f, 0f);
+        var fill = TaskStage.AddBar(ui.Transform, "Fill Slider", 0, 1, 0, r => r.Pin(top, new Vector2(600, 34), new Vector2(0, 56)), new Color(110, 90, 210));
+        var badge = UiFactory.Label(fill.Transform, "Fill Complete Badge", r => r.Pin(new Vector2(1f, 0.5f), new Vector2(160, 70), new Vector2(100, 0), new Vector2(0.5f, 0.5f)), "100%", 44, TextAlign.Centre, new Color(255, 220, 90)).Object;
+        badge.Add<Tween>(t =>
+        {
+            t.Kind = TweenKind.PunchScale;
+            t.Id = DrawLine.TraceCompleteTween;
+            t.To = new Vector3(0.5f, 0.5f, 0f);
+            t.Duration = 0.8f;
+            t.Vibrato = 5;
+            t.PlayOnEnable = false;
+        });
         badge.SetActive(false);
-        var messageText = TaskStage.AddText(scene, "Task Complete Text", "Beautiful! Tattoo done", ui.Transform);
-        messageText.Box = new Rect(510, 800, 900, 150);
-        messageText.FontSize = 68;
-        messageText.Panel = new Color(30, 24, 28, 210);
-        ui.Add<StandInUiPainter>();
-        var message = messageText.Object;
-        message.SetActive(false);
+        var message = TaskStage.AddMessage(ui.Transform, "Task Complete Text", "Beautiful! Tattoo done", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(900, 150), new Vector2(0, -80)), 68);
 
-        var sound = TaskStage.AddSound(scene, "Tattoo Gun Sound", "Tattoo Gun Buzz");
+        var sound = TaskStage.AddSound(scene, "Tattoo Gun Sound", ClipSynth.TattooGunBuzz());
+        sound.Transform.SetParent(under);
 
         var tracer = scene.Create<DrawLine>("Draw Line", t =>
         {
@@ -103,12 +108,18 @@ public sealed class TracingView
             t.Fill_Slider = fill;
             t.Tattoo_Gun_Sound = sound;
             t.Fill_Amount = design.FillAmounts();
-        });
+        }, under);
 
         var shown = message.Add<Shown_Event>(e => e.Delay = 0f);
         shown.On_Shown.Add(finished, nameof(SceneObject.SetActive), true);
         var after = message.Add<Shown_Event>(e => e.Delay = 1.5f);
+        after.On_Shown.Add(task, nameof(Hands_On_Task.Finish));
 
-        return new TracingView { Tracer = tracer, Design = design, Camera = camera, FinishedTattoo = finished, Completed = after.On_Shown };
+        if (begin)
+        {
+            task.Begin();
+        }
+
+        return new TracingView { Task = task, Tracer = tracer, Design = design, FinishedTattoo = finished };
     }
 }
