@@ -100,8 +100,10 @@ public static class TaskShowroomScene
 
         protected override void OnGui()
         {
-            Runtime.Overlay.Text(new Rect(16, 12, 1400, 28), "1: shaving   2: tracing   B: body part   Left/Right: design   R: again", 20, Color.White);
-            Runtime.Overlay.Text(new Rect(16, 40, 1400, 28), done ? Title + " - done!" : Title, 20, Color.Yellow);
+            // Along the bottom edge, clear of the task's own card at the top.
+            var bottom = Runtime.Platform.ScreenHeight;
+            Runtime.Overlay.Text(new Rect(16, bottom - 62, 1400, 28), done ? Title + " - done!" : Title, 20, Color.Yellow);
+            Runtime.Overlay.Text(new Rect(16, bottom - 34, 1400, 28), "1: shaving   2: tracing   B: body part   Left/Right: design   R: again", 20, Color.White);
         }
     }
 }

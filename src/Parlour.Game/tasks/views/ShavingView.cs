@@ -78,10 +78,12 @@ public sealed class ShavingView
         var ui = UiFactory.ScreenCanvas(scene, "Shaving UI", sortingOrder: 10);
         ui.Transform.SetParent(under);
         var top = new Vector2(0.5f, 0f);
-        var bar = TaskStage.AddBar(ui.Transform, "Complete Bar", 0, 100, 100, r => r.Pin(top, new Vector2(600, 34), new Vector2(0, 40)), new Color(90, 200, 120));
+        var card = TaskStage.AddHudCard(ui.Transform);
+        UiFactory.Label(card, "Caption", r => r.Pin(top, new Vector2(700, 40), new Vector2(0, 12)), "Foam the skin, then shave it", 30, TextAlign.Centre, new Color(255, 236, 200));
+        var bar = TaskStage.AddBar(card, "Complete Bar", 0, 100, 100, r => r.Pin(top, new Vector2(600, 34), new Vector2(0, 40)), new Color(90, 200, 120));
         bar.Object.SetActive(false);
-        var status = TaskStage.AddBar(ui.Transform, "Status", 0, 100, 0, r => r.Pin(top, new Vector2(600, 34), new Vector2(0, 56)), new Color(90, 200, 120));
-        var text = UiFactory.Label(ui.Transform, "Complete Text", r => r.Pin(top, new Vector2(300, 70), new Vector2(0, 100)), "0", 52, TextAlign.Centre, Color.White);
+        var status = TaskStage.AddBar(card, "Status", 0, 100, 0, r => r.Pin(top, new Vector2(560, 30), new Vector2(-60, 70)), new Color(90, 200, 120));
+        var text = UiFactory.Label(card, "Complete Text", r => r.Pin(new Vector2(1f, 0f), new Vector2(120, 50), new Vector2(-24, 60)), "0", 44, TextAlign.Centre, Color.White);
         var done = TaskStage.AddMessage(ui.Transform, "Shave Complete Text", "Smooth! Shaving done", r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(900, 170)), 72);
         status.Object.SetActive(false);
         text.Object.SetActive(false);

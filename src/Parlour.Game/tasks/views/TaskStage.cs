@@ -103,6 +103,14 @@ public static class TaskStage
         return bar;
     }
 
+    /// <summary>The dark card at the top of the screen that the task's bar and readout sit on, so they read over foam and skin alike.</summary>
+    public static Transform AddHudCard(Transform canvas, float height = 140f)
+    {
+        var card = UiFactory.Image(canvas, "Progress Card", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(760, height), new Vector2(0, 16)), new Color(30, 24, 28, 200), 26f);
+        card.InputTarget = false;
+        return card.Transform;
+    }
+
     /// <summary>A message on a dark rounded panel, hidden until shown.</summary>
     public static SceneObject AddMessage(Transform canvas, string name, string text, Action<UiRect> place, float fontSize)
     {

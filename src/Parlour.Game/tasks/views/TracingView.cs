@@ -68,8 +68,12 @@ public sealed class TracingView
 
         var rest = scene.Create("Gun Rest", under);
         rest.Transform.Position = RestPosition;
-        var gun = TaskStage.AddSprite(scene, "Tattoo Gun", TaskSprites.TattooGun, RestPosition, under, order: 6).Object;
-        TaskStage.AddSprite(scene, "Gun Light", TaskSprites.GunLight, new Vector3(0.28f, 0.14f, 0f), gun.Transform, order: 7);
+        // The gun hangs from its needle's tip, so the tip (not the grip) is what sits under the finger and ends the line.
+        var gunSprite = TaskStage.AddSprite(scene, "Tattoo Gun", TaskSprites.TattooGun, RestPosition, under, order: 6);
+        gunSprite.Pivot = new Vector2(68f / 140f, 1f);
+        var gun = gunSprite.Object;
+        // Drawn at twice the gun's pixel density: the state scales (2 at rest, 4 drawing) then keep it to the coil's size.
+        TaskStage.AddSprite(scene, "Gun Light", TaskSprites.GunLight, new Vector3(0.28f, -0.86f, 0f), gun.Transform, order: 7).PixelsPerUnit = 200f;
 
         var first = dots[0].Transform.Position;
         var hand = TaskStage.AddSprite(scene, "Hand Pointer", TaskSprites.Hand, first + new Vector3(0.45f, -0.65f, 0f), under, order: 8).Object;
@@ -78,8 +82,10 @@ public sealed class TracingView
         var ui = UiFactory.ScreenCanvas(scene, "Tracing UI", sortingOrder: 10);
         ui.Transform.SetParent(under);
         var top = new Vector2(0.5f, 0f);
-        var fill = TaskStage.AddBar(ui.Transform, "Fill Slider", 0, 1, 0, r => r.Pin(top, new Vector2(600, 34), new Vector2(0, 56)), new Color(110, 90, 210));
-        var badge = UiFactory.Label(fill.Transform, "Fill Complete Badge", r => r.Pin(new Vector2(1f, 0.5f), new Vector2(160, 70), new Vector2(100, 0), new Vector2(0.5f, 0.5f)), "100%", 44, TextAlign.Centre, new Color(255, 220, 90)).Object;
+        var card = TaskStage.AddHudCard(ui.Transform);
+        UiFactory.Label(card, "Caption", r => r.Pin(top, new Vector2(700, 40), new Vector2(0, 12)), "Drag the gun from dot to dot", 30, TextAlign.Centre, new Color(255, 236, 200));
+        var fill = TaskStage.AddBar(card, "Fill Slider", 0, 1, 0, r => r.Pin(top, new Vector2(560, 30), new Vector2(-60, 70)), new Color(150, 120, 255));
+        var badge = UiFactory.Label(fill.Transform, "Fill Complete Badge", r => r.Pin(new Vector2(1f, 0.5f), new Vector2(140, 60), new Vector2(90, 0), new Vector2(0.5f, 0.5f)), "100%", 40, TextAlign.Centre, new Color(255, 220, 90)).Object;
         badge.Add<Tween>(t =>
         {
             t.Kind = TweenKind.PunchScale;
