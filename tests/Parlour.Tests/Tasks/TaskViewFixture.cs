@@ -27,10 +27,10 @@ internal sealed class TaskViewFixture : IDisposable
         return fixture;
     }
 
-    public static TaskViewFixture Trace(TattooDesign design, TaskBodyPart part = TaskBodyPart.Arm)
+    public static TaskViewFixture Trace(TattooDesign design, TaskBodyPart part = TaskBodyPart.Arm, bool begin = true)
     {
         var fixture = new TaskViewFixture(new HeadlessHost());
-        fixture.Host.Runtime.Scenes.Register("Trace", scene => fixture.Tracing = TracingView.Build(scene, part, design));
+        fixture.Host.Runtime.Scenes.Register("Trace", scene => fixture.Tracing = TracingView.Build(scene, part, design, begin));
         fixture.Start("Trace");
         return fixture;
     }
