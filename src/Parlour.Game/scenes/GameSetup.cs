@@ -15,6 +15,7 @@ public static class GameSetup
         scenes.Register(SceneNames.Gameplay, GameplayScene.Build);
         scenes.Register(CharacterShowroomScene.Name, CharacterShowroomScene.Build);
         scenes.Register(CameraShowroomScene.Name, CameraShowroomScene.Build);
+        scenes.Register(TaskShowroomScene.Name, TaskShowroomScene.Build);
         scenes.Register(UiShowroomScene.Name, UiShowroomScene.Build);
         scenes.Register(ShowroomScene.Name, ShowroomScene.Build);
 

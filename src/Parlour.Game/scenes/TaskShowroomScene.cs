@@ -1,0 +1,109 @@
+using Parlour.Engine;
+
+namespace Parlour.Game;
+
+/// <summary>
+/// A scene to play one hands-on task on its own, for testing and tuning: keys 1 and 2 pick shaving or tracing,
+/// B the body part, Left and Right the design, R starts again. The choice lives on the runtime, so the scene
+/// is rebuilt with it whenever it changes.
+/// </summary>
+public static class TaskShowroomScene
+{
+    public const string Name = "TaskShowroom";
+
+    public enum Task
+    {
+        Shaving,
+        Tracing,
+    }
+
+    public static void Build(Scene scene)
+    {
+        var runtime = scene.Runtime;
+        var choice = runtime.Service(_ => new Choice());
+        var designs = runtime.Service(_ => new DesignShelf(TattooDesigns.LoadAll())).Designs;
+        var controls = scene.Create<Controls>("Showroom Controls", c => c.Chosen = choice);
+        if (choice.Task == Task.Tracing && designs.Count > 0)
+        {
+            choice.DesignIndex = ((choice.DesignIndex % designs.Count) + designs.Count) % designs.Count;
+            var design = designs[choice.DesignIndex];
+            controls.Title = $"Tracing: {design.Name} ({design.Dots.Count} dots) on the {choice.Part.ToString().ToLowerInvariant()}";
+            TracingView.Build(scene, choice.Part, design).Completed.Add(controls, nameof(Controls.Task_Done));
+            return;
+        }
+
+        controls.Title = $"Shaving the {choice.Part.ToString().ToLowerInvariant()}";
+        ShavingView.Build(scene, choice.Part).Completed.Add(controls, nameof(Controls.Task_Done));
+    }
+
+    /// <summary>What the showroom shows; kept across rebuilds.</summary>
+    internal sealed class Choice
+    {
+        public Task Task { get; set; } = Task.Shaving;
+
+        public TaskBodyPart Part { get; set; } = TaskBodyPart.Arm;
+
+        public int DesignIndex { get; set; }
+    }
+
+    internal sealed record DesignShelf(List<TattooDesign> Designs);
+
+    internal sealed class Controls : Component
+    {
+        public Choice Chosen = null!;
+        public string Title = "";
+        private bool done;
+
+        public void Task_Done()
+        {
+            done = true;
+            Log.Message($"Task showroom: {Title} complete");
+        }
+
+        protected override void OnFrame()
+        {
+            var input = Runtime.Input;
+            var rebuild = true;
+            if (input.WasPressed(Key.Digit1))
+            {
+                Chosen.Task = Task.Shaving;
+            }
+            else if (input.WasPressed(Key.Digit2))
+            {
+                Chosen.Task = Task.Tracing;
+            }
+            else if (input.WasPressed(Key.B))
+            {
+                var parts = Enum.GetValues<TaskBodyPart>();
+                Chosen.Part = parts[(Array.IndexOf(parts, Chosen.Part) + 1) % parts.Length];
+            }
+            else if (input.WasPressed(Key.Right))
+            {
+                Chosen.DesignIndex++;
+                Chosen.Task = Task.Tracing;
+            }
+            else if (input.WasPressed(Key.Left))
+            {
+                Chosen.DesignIndex--;
+                Chosen.Task = Task.Tracing;
+            }
+            else if (!input.WasPressed(Key.R))
+            {
+                rebuild = false;
+            }
+
+            if (rebuild)
+            {
+                Runtime.Scenes.Load(TaskShowroomScene.Name);
+            }
+        }
+
+        protected override void OnGui()
+        {
+            // Along the bottom edge, clear of the task's own card at the top.
+            var bottom = Runtime.Platform.ScreenHeight;
+            Runtime.Overlay.Text(new Rect(16, bottom - 62, 1400, 28), done ? Title + " - done!" : Title, 20, Color.Yellow);
+            Runtime.Overlay.Text(new Rect(16, bottom - 34, 1400, 28), "1: shaving   2: tracing   B: body part   Left/Right: design   R: again", 20, Color.White);
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using Parlour.Engine;
+
+namespace Parlour.Game;
+
+/// <summary>
+/// The root of a hands-on task view, and the handle a level holds it by: a step's SceneEvent calls
+/// <see cref="Begin"/> (the view switches on and the task sets itself up on its first frame), and the step's
+/// completion listens to <see cref="On_Task_Done"/>, raised once when the task is finished and its message
+/// has been seen. <see cref="End"/> puts the view away again.
+/// </summary>
+public sealed class Hands_On_Task : Component
+{
+    public SceneEvent On_Task_Done = new();
+
+    public bool Begun { get; private set; }
+
+    public bool Done { get; private set; }
+
+    /// <summary>Shows the task and lets it run. A second call while it runs changes nothing.</summary>
+    public void Begin()
+    {
+        if (Begun && Object.ActiveSelf)
+        {
+            Log.Warning($"'{Name}': the task has already begun.");
+            return;
+        }
+
+        Begun = true;
+        Object.SetActive(true);
+    }
+
+    /// <summary>Called by the view when its task is complete; the level hears of it once.</summary>
+    public void Finish()
+    {
+        if (Done)
+        {
+            return;
+        }
+
+        Done = true;
+        On_Task_Done.Invoke();
+    }
+
+    /// <summary>Switches the view off (its sounds stop with it).</summary>
+    public void End() => Object.SetActive(false);
+}

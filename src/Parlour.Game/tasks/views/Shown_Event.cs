@@ -1,0 +1,31 @@
+using Parlour.Engine;
+
+namespace Parlour.Game;
+
+/// <summary>
+/// Raises <see cref="On_Shown"/> a moment after its object is shown: the scene hangs what follows a task's
+/// completion message (the step's completion, the next screen) on it, so the player sees the message first.
+/// </summary>
+public sealed class Shown_Event : Component
+{
+    public float Delay = 1.5f;
+
+    public SceneEvent On_Shown = new();
+
+    protected override void OnEnabled()
+    {
+        if (Delay <= 0f)
+        {
+            On_Shown.Invoke();
+            return;
+        }
+
+        StartRoutine(Later());
+    }
+
+    private IEnumerator<Wait> Later()
+    {
+        yield return Wait.Seconds(Delay);
+        On_Shown.Invoke();
+    }
+}

@@ -1,0 +1,46 @@
+using Parlour.Engine;
+using Parlour.Game;
+
+namespace Parlour.Tests.Tasks;
+
+public class TaskShowroomTests
+{
+    private static void Press(HeadlessHost host, Key key)
+    {
+        host.Input.KeyDown(key);
+        host.Step();
+        host.Input.KeyUp(key);
+        host.Step(2);
+    }
+
+    [Fact]
+    public void Keys_choose_the_task_the_body_part_and_the_design()
+    {
+        using var host = new HeadlessHost();
+        using var log = new LogCapture();
+        GameSetup.Install(host.Runtime, new GameOptions { StartScene = TaskShowroomScene.Name });
+        GameSetup.Start(host.Runtime, new GameOptions { StartScene = TaskShowroomScene.Name });
+        host.Step();
+        Assert.NotNull(host.Runtime.Find<Shaving_Manager>());
+
+        Press(host, Key.Digit2);
+        Assert.True(!log.Errors.Any(), string.Join("\n", log.Errors));
+        var first = host.Runtime.Find<DrawLine>()!;
+        Assert.Null(host.Runtime.Find<Shaving_Manager>());
+        var firstDot = first.Dots[0].Name;
+
+        Press(host, Key.Right);
+        var second = host.Runtime.Find<DrawLine>()!;
+        Assert.NotEqual(firstDot, second.Dots[0].Name);
+
+        Press(host, Key.Left);
+        Assert.Equal(firstDot, host.Runtime.Find<DrawLine>()!.Dots[0].Name);
+
+        Press(host, Key.B);
+        var skin = host.Runtime.FindObject("Skin")!.Get<MeshRenderer>()!;
+        Assert.Contains(nameof(TaskBodyPart.Leg), skin.SharedMaterial!.Texture!.Name);
+
+        Press(host, Key.Digit1);
+        Assert.NotNull(host.Runtime.Find<Shaving_Manager>());
+    }
+}

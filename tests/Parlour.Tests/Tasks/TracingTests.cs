@@ -1,0 +1,309 @@
+using System.Numerics;
+using Parlour.Engine;
+using Parlour.Game;
+
+namespace Parlour.Tests.Tasks;
+
+public class TracingTests
+{
+    /// <summary>Three dots in a row, so a stroke can end on the target, the start, or a later dot.</summary>
+    private static readonly TattooDesign Line3 = new("Line", 1,
+    [
+        new DesignDot("A", -0.8f, 0f, 0.1f),
+        new DesignDot("B", 0f, 0f, 0.5f),
+        new DesignDot("C", 0.8f, 0f, 1f),
+    ]);
+
+    private static Vector3 Dot(TaskViewFixture f, int i) => f.Tracing.DotPosition(i);
+
+    private static void Stroke(TaskViewFixture f, int from, int to)
+    {
+        f.Down(Dot(f, from));
+        f.Step();
+        f.Move(Vector3.Lerp(Dot(f, from), Dot(f, to), 0.5f));
+        f.Step();
+        f.Move(Dot(f, to));
+        f.Step();
+        f.Up();
+        f.Step();
+    }
+
+    private static int LineObjects(TaskViewFixture f) => f.Host.Scene.Objects.Count(o => o.Name == DrawLine.LineObjectName && !o.IsDestroyed);
+
+    [Fact]
+    public void Set_up_shows_the_first_two_dots_pulses_the_first_and_rests_the_gun()
+    {
+        using var f = TaskViewFixture.Trace(Line3);
+        var t = f.Tracing.Tracer;
+        Assert.True(t.Dots[0].ActiveSelf);
+        Assert.True(t.Dots[1].ActiveSelf);
+        Assert.False(t.Dots[2].ActiveSelf);
+        Assert.True(t.Dots[0].Get<Tween>()!.IsPlaying);
+        Assert.Equal(0f, t.Fill_Slider!.Value);
+        Assert.Equal(TracingView.RestPosition, t.Tattoo_Gun!.Transform.Position);
+        var tip = t.Tattoo_Gun.Transform.Children[0];
+        Assert.Equal(new Vector3(2), tip.LocalScale);
+        Assert.Equal(TracingView.RestColour, tip.Object.Get<SpriteRenderer>()!.Color);
+    }
+
+    [Fact]
+    public void A_stroke_draws_a_line_from_the_start_dot_to_the_finger_and_the_gun_follows()
+    {
+        using var f = TaskViewFixture.Trace(Line3);
+        var t = f.Tracing.Tracer;
+        var finger = new Vector3(-1f, 1f, 0f);
+        f.Down(Dot(f, 0));
+        f.Step();
+        f.Move(finger);
+        f.Step();
+
+        Assert.True(t.isMousePressed);
+        Assert.Equal(1, t.index);
+        var line = t.line!;
+        Assert.Equal(DrawLine.LineObjectName, line.Name);
+        Assert.Equal(2, line.PositionCount);
+        Assert.Equal(Dot(f, 0), line.GetPosition(0));
+        Assert.True(Vector3.Distance(finger, line.GetPosition(1)) < 1e-3f);
+        Assert.True(Vector3.Distance(finger, t.Tattoo_Gun!.Transform.Position) < 1e-3f);
+        Assert.Equal(new Color(0, 255, 0), line.StartColor);
+        var tip = t.Tattoo_Gun.Transform.Children[0];
+        Assert.Equal(new Vector3(4), tip.LocalScale);
+        Assert.Equal(TracingView.DrawingColour, tip.Object.Get<SpriteRenderer>()!.Color);
+        Assert.True(t.Tattoo_Gun_Sound!.IsPlaying);
+        Assert.False(t.Hand_Pointer!.ActiveSelf);
+        Assert.False(t.Dots[0].Get<Tween>()!.IsPlaying);
+        Assert.True(t.Dots[1].Get<Tween>()!.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Pressing_on_the_target_or_a_later_dot_does_nothing(int dot)
+    {
+        using var f = TaskViewFixture.Trace(Line3);
+        var t = f.Tracing.Tracer;
+        t.Dots[2].SetActive(true);
+        f.Down(Dot(f, dot));
+        f.Step();
+        f.Move(Dot(f, dot) + Vector3.UnitY);
+        f.Step();
+
+        Assert.False(t.isMousePressed);
+        Assert.Equal(0, t.index);
+        Assert.Equal(0, LineObjects(f));
+        Assert.Equal(TracingView.RestPosition, t.Tattoo_Gun!.Transform.Position);
+    }
+
+    [Fact]
+    public void Reaching_the_target_sets_the_fill_shows_the_next_dot_and_destroys_the_hint_for_good()
+    {
+        using var f = TaskViewFixture.Trace(Line3);
+        var t = f.Tracing.Tracer;
+        var hand = t.Hand_Pointer!;
+        Stroke(f, 0, 1);
+
+        Assert.Equal(1, t.index);
+        Assert.False(t.isMousePressed);
+        Assert.Equal(0.5f, t.Fill_Slider!.Value);
+        Assert.True(t.Dots[2].ActiveSelf);
+        Assert.True(hand.IsDestroyed);
+        Assert.Equal(0, LineObjects(f));
+        Assert.False(t.Tattoo_Gun_Sound!.IsPlaying);
+        Assert.Contains("3", f.Log.Messages);
+
+        // A failed stroke afterwards no longer brings the hint back.
+        f.Down(Dot(f, 1));
+        f.Step();
+        f.Move(new Vector3(0, 2.5f, 0));
+        f.Step();
+        f.Up();
+        f.Step();
+        Assert.Equal(1, f.Count("Erased"));
+        Assert.True(hand.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData("tap on the start dot")]
+    [InlineData("release on bare skin")]
+    [InlineData("release on a later dot")]
+    public void A_release_off_the_target_erases_the_stroke_back_to_the_start(string how)
+    {
+        using var f = TaskViewFixture.Trace(Line3);
+        var t = f.Tracing.Tracer;
+        f.Down(Dot(f, 0));
+        f.Step();
+        var end = how switch
+        {
+            "tap on the start dot" => Dot(f, 0),
+            "release on bare skin" => new Vector3(0, -2.5f, 0),
+            _ => Dot(f, 2),
+        };
+        if (how == "release on a later dot")
+        {
+            t.Dots[2].SetActive(true);
+        }
+
+        f.Move(end);
+        f.Step();
+        f.Up();
+        f.Step();
+
+        Assert.Equal(1, f.Count("Erased"));
+        Assert.Equal(0, t.index);
+        Assert.False(t.isMousePressed);
+        Assert.Equal(0.1f, t.Fill_Slider!.Value);
+        Assert.True(t.Dots[0].ActiveSelf);
+        Assert.True(t.Dots[1].ActiveSelf);
+        Assert.True(t.Dots[0].Get<Tween>()!.IsPlaying);
+        Assert.False(t.Dots[1].Get<Tween>()!.IsPlaying);
+        Assert.True(t.Hand_Pointer!.ActiveSelf);
+        Assert.Equal(TracingView.RestPosition, t.Tattoo_Gun!.Transform.Position);
+        Assert.False(t.Tattoo_Gun_Sound!.IsPlaying);
+        Assert.Equal(0, LineObjects(f));
+    }
+
+    [Fact]
+    public void Press_and_release_in_one_frame_on_the_start_dot_is_a_tap_that_erases()
+    {
+        using var f = TaskViewFixture.Trace(Line3);
+        var t = f.Tracing.Tracer;
+        t.Step(new TaskPointer(WentDown: true, Released: true, f.Screen(Dot(f, 0))));
+
+        Assert.Equal(1, f.Count("Erased"));
+        Assert.Equal(0, t.index);
+        Assert.Equal(0.1f, t.Fill_Slider!.Value);
+    }
+
+    [Fact]
+    public void A_stray_release_at_the_start_erases_once_and_later_stray_releases_do_nothing()
+    {
+        using var f = TaskViewFixture.Trace(Line3);
+        var t = f.Tracing.Tracer;
+        var bare = new Vector3(0, -2.5f, 0);
+        t.Step(new TaskPointer(false, true, f.Screen(bare)));
+        Assert.Equal(1, f.Count("Erased"));
+        Assert.Equal(0.1f, t.Fill_Slider!.Value);
+        Assert.Equal(0, t.index);
+        Assert.True(t.Dots[0].ActiveSelf && t.Dots[1].ActiveSelf);
+        Assert.Equal(TracingView.RestPosition, t.Tattoo_Gun!.Transform.Position);
+
+        t.Fill_Slider.Value = 0.3f;
+        t.Step(new TaskPointer(false, true, f.Screen(bare)));
+        t.Step(new TaskPointer(false, true, f.Screen(bare)));
+        Assert.Equal(1, f.Count("Erased"));
+        Assert.Equal(0.3f, t.Fill_Slider.Value);
+    }
+
+    [Fact]
+    public void A_release_on_the_current_dot_without_a_stroke_counts_as_reaching_it()
+    {
+        using var f = TaskViewFixture.Trace(Line3);
+        var t = f.Tracing.Tracer;
+        Stroke(f, 0, 1);
+        var hintGone = t.Destroyed;
+
+        // Pressed elsewhere, released on the dot the next segment starts from.
+        f.Log.Clear();
+        f.Down(new Vector3(0, -2.5f, 0));
+        f.Step();
+        f.Move(Dot(f, 1));
+        f.Step();
+        f.Up();
+        f.Step();
+
+        Assert.True(hintGone);
+        Assert.Equal(0, f.Count("Erased"));
+        Assert.Equal(0.5f, t.Fill_Slider!.Value);
+        Assert.Equal(1, t.index);
+        Assert.Contains("3", f.Log.Messages);
+    }
+
+    [Fact]
+    public void Two_dots_with_the_same_name_are_interchangeable()
+    {
+        var twins = new TattooDesign("Twins", 1,
+        [
+            new DesignDot("A", -0.8f, 0f, 0.1f),
+            new DesignDot("Twin", 0f, 0.6f, 0.5f),
+            new DesignDot("Twin", 0.8f, 0f, 1f),
+        ]);
+        using var f = TaskViewFixture.Trace(twins);
+        var t = f.Tracing.Tracer;
+        t.Dots[2].SetActive(true);
+
+        // Dot 2 answers for the target dot 1.
+        Stroke(f, 0, 2);
+        Assert.Equal(1, t.index);
+        Assert.Equal(0.5f, t.Fill_Slider!.Value);
+        Assert.Equal(0, f.Count("Erased"));
+    }
+
+    [Fact]
+    public void Completion_hides_the_dots_and_stencil_resets_the_gun_and_celebrates_once()
+    {
+        using var f = TaskViewFixture.Trace(Line3);
+        var t = f.Tracing.Tracer;
+        var completed = 0;
+        f.Tracing.Completed.AddListener(() => completed++);
+        Stroke(f, 0, 1);
+        Stroke(f, 1, 2);
+
+        Assert.True(t.Trace_Completed);
+        Assert.Equal(1, f.Count("Trace_Completed"));
+        Assert.Equal(1f, t.Fill_Slider!.Value);
+        Assert.False(t.Dots[0].Transform.Parent!.Object.ActiveSelf);
+        Assert.False(t.Bg!.Get<SpriteRenderer>()!.Enabled);
+        Assert.True(t.Task_Complete_text!.ActiveSelf);
+        Assert.True(f.Tracing.FinishedTattoo.ActiveSelf);
+        var badge = t.Fill_Slider.Transform.Children[0];
+        Assert.True(badge.Object.ActiveSelf);
+        Assert.True(badge.Object.Get<Tween>()!.IsPlaying);
+        Assert.Equal(TracingView.RestPosition, t.Tattoo_Gun!.Transform.Position);
+        Assert.Equal(new Vector3(2), t.Tattoo_Gun.Transform.Children[0].LocalScale);
+        Assert.False(t.Tattoo_Gun_Sound!.IsPlaying);
+
+        f.Host.StepSeconds(1.6f);
+        Assert.Equal(1, completed);
+    }
+
+    [Fact]
+    public void After_completion_touches_change_nothing()
+    {
+        using var f = TaskViewFixture.Trace(Line3);
+        var t = f.Tracing.Tracer;
+        Stroke(f, 0, 1);
+        Stroke(f, 1, 2);
+        var lines = f.Log.Lines.Count;
+
+        // The dots are hidden, so aim at where they were and at bare skin, with taps and drags.
+        t.Dots[0].Transform.Parent!.Object.SetActive(true);
+        Stroke(f, 2, 1);
+        Stroke(f, 1, 2);
+        t.Step(new TaskPointer(false, true, f.Screen(new Vector3(0, -2.5f, 0))));
+
+        Assert.Equal(lines, f.Log.Lines.Count);
+        Assert.Equal(2, t.index);
+        Assert.Equal(1f, t.Fill_Slider!.Value);
+        Assert.Equal(0, LineObjects(f));
+        Assert.Equal(TracingView.RestPosition, t.Tattoo_Gun!.Transform.Position);
+        Assert.False(t.Tattoo_Gun_Sound!.IsPlaying);
+    }
+
+    [Fact]
+    public void Every_shipped_design_can_be_traced_to_the_end()
+    {
+        var designs = TattooDesigns.LoadAll();
+        Assert.True(designs.Count >= 9);
+        foreach (var design in designs)
+        {
+            using var f = TaskViewFixture.Trace(design);
+            for (var i = 1; i < design.Dots.Count; i++)
+            {
+                Stroke(f, i - 1, i);
+                Assert.Equal(0, f.Count("Erased"));
+            }
+
+            Assert.True(f.Tracing.Tracer.Trace_Completed, design.Name);
+        }
+    }
+}
