@@ -1,0 +1,81 @@
+using Parlour.Engine;
+
+namespace Parlour.Game;
+
+/// <summary>
+/// The settings panel's volume sliders and full-screen switch: shows the stored values when it opens, applies
+/// each change at once, and writes the settings file when it closes, so dragging a slider writes nothing per frame.
+/// </summary>
+public sealed class SettingsPanel : Component
+{
+    public IProgressBar? MasterSlider;
+
+    public IProgressBar? MusicSlider;
+
+    public IProgressBar? EffectsSlider;
+
+    /// <summary>Shows "On" or "Off" beside the full-screen switch.</summary>
+    public ITextLine? FullscreenState;
+
+    private bool changed;
+
+    private PlayerSettings Settings => PlayerSettings.Of(Runtime);
+
+    public void SetMaster(float value) => Change(() => Settings.MasterVolume = value);
+
+    public void SetMusic(float value) => Change(() => Settings.MusicVolume = value);
+
+    public void SetEffects(float value) => Change(() => Settings.EffectsVolume = value);
+
+    public void ToggleFullscreen() => Change(() => Settings.Fullscreen = !Settings.Fullscreen);
+
+    protected override void OnEnabled() => Show();
+
+    protected override void OnDisabled()
+    {
+        if (changed)
+        {
+            changed = false;
+            Settings.Save();
+        }
+    }
+
+    private void Change(Action set)
+    {
+        set();
+        changed = true;
+        Settings.ApplyTo(FrontEndServices.Of(Runtime));
+
+        // The sliders already show what the player dragged them to; writing them back could echo their change event.
+        ShowFullscreen();
+    }
+
+    private void Show()
+    {
+        var s = Settings;
+        if (MasterSlider is not null)
+        {
+            MasterSlider.Value = s.MasterVolume;
+        }
+
+        if (MusicSlider is not null)
+        {
+            MusicSlider.Value = s.MusicVolume;
+        }
+
+        if (EffectsSlider is not null)
+        {
+            EffectsSlider.Value = s.EffectsVolume;
+        }
+
+        ShowFullscreen();
+    }
+
+    private void ShowFullscreen()
+    {
+        if (FullscreenState is not null)
+        {
+            FullscreenState.Text = Settings.Fullscreen ? "On" : "Off";
+        }
+    }
+}
