@@ -40,6 +40,12 @@ public sealed class BuildSettings
     public bool GetBool(string key, bool fallback = false) =>
         values.TryGetValue(key, out var v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : fallback;
 
+    public int GetInt(string key, int fallback = 0) =>
+        values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) ? n : fallback;
+
+    /// <summary>Whether <paramref name="key"/> is present but holds another kind of value than <paramref name="kind"/>.</summary>
+    public bool IsWrongKind(string key, JsonValueKind kind) => values.TryGetValue(key, out var v) && v.ValueKind != kind;
+
     public bool Has(string key) => values.ContainsKey(key);
 
     public void Set(string key, string value) => values[key] = JsonSerializer.SerializeToElement(value);

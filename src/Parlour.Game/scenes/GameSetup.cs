@@ -13,6 +13,13 @@ public static class GameSetup
         scenes.Register(SceneNames.MainMenu, PlaceholderScenes.Titled(SceneNames.MainMenu));
         scenes.Register(SceneNames.LevelSelection, PlaceholderScenes.Titled(SceneNames.LevelSelection));
         scenes.Register(SceneNames.Gameplay, PlaceholderScenes.Titled(SceneNames.Gameplay));
+        scenes.Register(CameraShowroomScene.Name, CameraShowroomScene.Build);
+
+        // A run that keeps nothing (a test building scenes by hand) gets no ad layer, so it stays quiet.
+        if (options.DataDirectory is not null)
+        {
+            AdLayer.Install(runtime, options);
+        }
     }
 
     /// <summary>The scene a run starts in: the one asked for, else the first one.</summary>

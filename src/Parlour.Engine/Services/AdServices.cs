@@ -1,0 +1,125 @@
+namespace Parlour.Engine;
+
+/// <summary>
+/// The advertising services of a run, one per kind, behind their interfaces. On a desktop they are stand-ins:
+/// a unit whose identifier is empty never loads, and nothing loads at all unless <see cref="DemoAds"/> is on;
+/// then each unit loads after <see cref="LoadDelaySeconds"/> and shows a visible placeholder, so every chain
+/// of the game's ad layer can be seen. Callbacks run on the main thread, in the GUI stage of a frame.
+/// </summary>
+public sealed class AdServices
+{
+    public const string NotConfigured = "no ad unit is configured";
+    public const string NoNetwork = "no ad network on this platform";
+
+    private readonly List<(double Due, Action Action)> scheduled = [];
+    private readonly List<AdServiceCall> history = [];
+
+    private AdServices(Runtime runtime)
+    {
+        Runtime = runtime;
+        PrimaryNetwork = new StandInAdNetwork(this, "primary");
+        BannerNetwork = new StandInAdNetwork(this, "banner-and-interstitial");
+        PanelBanners = new StandInPanelBanners(this);
+        Mediation = new StandInMediation(this);
+        SecondFallback = new StandInFallbackNetwork(this);
+        Video = new StandInVideoNetwork(this);
+        Popups = new InGamePopups(this);
+        runtime.AddSystem(new AdServicesSystem(this));
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>Whether units with an identifier load (after a short delay) and show placeholders.</summary>
+    public bool DemoAds { get; set; }
+
+    /// <summary>Real seconds a demo unit takes to load.</summary>
+    public float LoadDelaySeconds { get; set; } = 1.5f;
+
+    public IAdNetwork PrimaryNetwork { get; set; }
+
+    public IAdNetwork BannerNetwork { get; set; }
+
+    public IPanelBannerPlugin PanelBanners { get; set; }
+
+    public IMediationNetwork Mediation { get; set; }
+
+    public IFallbackNetwork SecondFallback { get; set; }
+
+    public IVideoNetwork Video { get; set; }
+
+    public INativePopups Popups { get; set; }
+
+    /// <summary>What is on screen: banners, full-screen ads and dialogs, later ones on top.</summary>
+    public AdPlaceholders Placeholders { get; } = new();
+
+    /// <summary>Every call the stand-ins were given, in order.</summary>
+    public IReadOnlyList<AdServiceCall> History => history;
+
+    /// <summary>"service detail" of every ad shown so far, in order.</summary>
+    public IEnumerable<string> Shown => history.Where(c => c.Operation == "show").Select(c => $"{c.Service} {c.Detail}".TrimEnd());
+
+    /// <summary>The stand-ins' clock: real seconds since the run started, so ads load while the game is paused.</summary>
+    public double Now => Runtime.Time.UnscaledElapsed;
+
+    public static AdServices Of(Runtime runtime) => runtime.Service(r => new AdServices(r));
+
+    public void Record(string service, string operation, string detail = "") => history.Add(new AdServiceCall(service, operation, detail));
+
+    public void ClearHistory() => history.Clear();
+
+    /// <summary>Runs <paramref name="action"/> in the GUI stage of the first frame at least <paramref name="seconds"/> of real time from now.</summary>
+    public void After(float seconds, Action action) => scheduled.Add((Now + seconds, action));
+
+    /// <summary>
+    /// The load rule every stand-in follows: an empty identifier or a run without demo ads fails (in this frame),
+    /// otherwise the unit loads after the demo delay. <paramref name="stillWanted"/> drops the outcome of a load
+    /// that was disposed or superseded meanwhile.
+    /// </summary>
+    public void LoadUnit(string unitId, Func<bool> stillWanted, Action loaded, Action<string> failed)
+    {
+        if (string.IsNullOrEmpty(unitId))
+        {
+            After(0, () => Deliver(stillWanted, () => failed(NotConfigured)));
+        }
+        else if (!DemoAds)
+        {
+            After(0, () => Deliver(stillWanted, () => failed(NoNetwork)));
+        }
+        else
+        {
+            After(LoadDelaySeconds, () => Deliver(stillWanted, loaded));
+        }
+    }
+
+    internal void RunDue()
+    {
+        if (scheduled.Count == 0)
+        {
+            return;
+        }
+
+        var now = Now;
+        var due = scheduled.Where(s => s.Due <= now).ToList();
+        scheduled.RemoveAll(s => s.Due <= now);
+        foreach (var (_, action) in due)
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                // A failing ad callback ends itself, not the others due this frame.
+                Log.Exception(e, "ad services");
+            }
+        }
+    }
+
+    private static void Deliver(Func<bool> stillWanted, Action outcome)
+    {
+        if (stillWanted())
+        {
+            outcome();
+        }
+    }
+}

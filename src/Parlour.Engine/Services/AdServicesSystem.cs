@@ -1,0 +1,43 @@
+namespace Parlour.Engine;
+
+/// <summary>
+/// The ad services' share of a frame, after the immediate-mode GUI: deliver due callbacks, take the press on a
+/// placeholder's button, and draw the placeholders on top of everything else.
+/// </summary>
+internal sealed class AdServicesSystem(AdServices services) : IFrameSystem
+{
+    public FrameStage Stage => FrameStage.Gui;
+
+    /// <summary>Last in the GUI stage, so ads cover the game's own screens.</summary>
+    public int Order => 1000;
+
+    public void Run(Runtime runtime)
+    {
+        services.RunDue();
+        var screen = new System.Numerics.Vector2(runtime.Platform.ScreenWidth, runtime.Platform.ScreenHeight);
+        if (PressedAt(runtime.Input) is { } point)
+        {
+            services.Placeholders.Press(point, screen);
+        }
+
+        services.Placeholders.Draw(runtime.Overlay, screen);
+    }
+
+    private static System.Numerics.Vector2? PressedAt(Input input)
+    {
+        if (input.WasPressed(PointerButton.Left))
+        {
+            return input.PointerPosition;
+        }
+
+        foreach (var touch in input.Touches)
+        {
+            if (touch.Phase == TouchPhase.Began)
+            {
+                return touch.Position;
+            }
+        }
+
+        return null;
+    }
+}

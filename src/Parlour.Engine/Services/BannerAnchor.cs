@@ -1,0 +1,11 @@
+namespace Parlour.Engine;
+
+/// <summary>Where on the screen a banner sits.</summary>
+public enum BannerAnchor
+{
+    Top,
+    Bottom,
+    TopCentre,
+    BottomCentre,
+    MiddleLeft,
+}

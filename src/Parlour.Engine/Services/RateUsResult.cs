@@ -1,0 +1,9 @@
+namespace Parlour.Engine;
+
+/// <summary>The button the player chose on the rate-us dialog.</summary>
+public enum RateUsResult
+{
+    Rate,
+    Remind,
+    Decline,
+}

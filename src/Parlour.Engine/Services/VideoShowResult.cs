@@ -1,0 +1,9 @@
+namespace Parlour.Engine;
+
+/// <summary>How showing a video ad ended.</summary>
+public enum VideoShowResult
+{
+    Finished,
+    Skipped,
+    Failed,
+}

@@ -1,0 +1,24 @@
+using System.Net.Http;
+
+namespace Parlour.Engine;
+
+/// <summary>
+/// The one HTTP client of the process. Sharing it keeps connections pooled and sockets few, however many
+/// requests the game starts; connections are recycled now and then so a changed address is picked up.
+/// </summary>
+internal static class WebClient
+{
+    /// <summary>A request that has not finished by then fails, so nothing waits on the network for ever.</summary>
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
+
+    public static HttpClient Shared { get; } = new(new SocketsHttpHandler
+    {
+        PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+        ConnectTimeout = TimeSpan.FromSeconds(10),
+        AllowAutoRedirect = true,
+        MaxAutomaticRedirections = 5,
+    })
+    {
+        Timeout = Timeout,
+    };
+}

@@ -1,0 +1,32 @@
+using Parlour.Engine;
+
+namespace Parlour.Game;
+
+/// <summary>The game's one analytics sender: kept across scene loads, identified from the build settings and the device.</summary>
+public sealed class GoogleAnalytics : AnalyticsSender
+{
+    private static GoogleAnalytics? cached;
+
+    public static GoogleAnalytics? instance => Runtime.Singleton(ref cached);
+
+    protected override void OnCreated()
+    {
+        if (cached is { IsAlive: true } other && other != this)
+        {
+            Object.DestroyNow();
+            return;
+        }
+
+        Object.KeepAcrossLoads();
+        cached = this;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        propertyID = Runtime.Preferences.GetInt(PrefKeys.AmazonAds) == 1 ? AddIds.AmazonPropertyID : AddIds.propertyID;
+        bundleID = "1";
+        appName = "1";
+        appVersion = Runtime.Platform.ApplicationVersion;
+        FillDeviceFields();
+    }
+}

@@ -1,0 +1,56 @@
+using Parlour.Engine;
+using Parlour.Game;
+
+namespace Parlour.Tests.Ads;
+
+public sealed class DemoPlaceholderTests
+{
+    [Fact]
+    public void A_demo_interstitial_is_drawn_over_the_screen_until_its_close_box_is_tapped()
+    {
+        using var ads = new AdFixture(new Dictionary<string, object> { ["FBInit"] = "pr-interstitial" });
+        ads.LoadEverything();
+
+        AddsCalling.Show_Ads();
+        ads.Host.Step();
+
+        var panel = ads.Services.Placeholders.TopModal!;
+        Assert.Equal((PlaceholderKind.FullScreen, "Demo interstitial"), (panel.Kind, panel.Title));
+        Assert.Contains(ads.Runtime.Overlay.Commands, c => c.Kind == Draw2DKind.Text && c.Text == "Demo interstitial");
+
+        var screen = new System.Numerics.Vector2(ads.Runtime.Platform.ScreenWidth, ads.Runtime.Platform.ScreenHeight);
+        var close = PlaceholderLayout.Buttons(panel, screen)[0];
+        ads.Host.Tap(new System.Numerics.Vector2(close.Left - 5, close.Top - 5));
+        Assert.Same(panel, ads.Services.Placeholders.TopModal);
+
+        ads.Host.Tap(close.Centre);
+        Assert.Null(ads.Services.Placeholders.TopModal);
+        Assert.DoesNotContain(ads.Runtime.Overlay.Commands, c => c.Text == "Demo interstitial");
+    }
+
+    [Fact]
+    public void Without_the_demo_setting_a_configured_unit_loads_nothing()
+    {
+        using var ads = new AdFixture(AdFixture.EveryService, demo: false);
+        ads.Pop = 1;
+        ads.LoadEverything();
+
+        Assert.Equal([], ads.ShownSinceNow(AddsCalling.Show_Ads));
+        Assert.Contains($"Interstitial ad failed to load with error: {AdServices.NoNetwork}", ads.Log.Messages);
+        Assert.Empty(ads.Services.Placeholders.Visible);
+    }
+
+    [Fact]
+    public void The_menu_copying_the_ad_template_again_keeps_one_set_of_wrappers()
+    {
+        using var ads = new AdFixture();
+        var first = InterstitialAdTest.instance;
+
+        var again = ads.Scene.Spawn(ads.Runtime.Templates.Get(AdLayer.GeneralTemplate));
+        ads.Host.Step();
+
+        Assert.True(again.IsDestroyed);
+        Assert.Same(first, InterstitialAdTest.instance);
+        Assert.Equal(ads.Runtime.Scenes.Kept, first!.Object.Scene);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Parlour.Tests.Web;
+
+/// <summary>An HTTP server on 127.0.0.1 at a free port that records each request's raw path and query and answers with <see cref="Reply"/>.</summary>
+internal sealed class LoopbackServer : IDisposable
+{
+    private readonly HttpListener listener = new();
+    private readonly Task serving;
+
+    public LoopbackServer(string reply = "ok", int status = 200)
+    {
+        Reply = reply;
+        Status = status;
+        Port = FreePort();
+        listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+        listener.Start();
+        serving = Task.Run(Serve);
+    }
+
+    public int Port { get; }
+
+    public string Address => $"http://127.0.0.1:{Port}";
+
+    public string Reply { get; }
+
+    public int Status { get; }
+
+    public ConcurrentQueue<string> RawUrls { get; } = new();
+
+    /// <summary>A port nobody listens on: connections to it are refused at once.</summary>
+    public static int FreePort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+
+    /// <summary>Waits (in real time, up to 10 s) for the server to have seen <paramref name="count"/> requests.</summary>
+    public bool WaitFor(int count) => SpinWait.SpinUntil(() => RawUrls.Count >= count, TimeSpan.FromSeconds(10));
+
+    public void Dispose()
+    {
+        listener.Stop();
+        listener.Close();
+        try
+        {
+            serving.Wait(TimeSpan.FromSeconds(5));
+        }
+        catch (AggregateException)
+        {
+            // The listener was stopped under a pending accept; that is how serving ends.
+        }
+    }
+
+    private async Task Serve()
+    {
+        while (listener.IsListening)
+        {
+            HttpListenerContext context;
+            try
+            {
+                context = await listener.GetContextAsync();
+            }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
+            {
+                return;
+            }
+
+            RawUrls.Enqueue(context.Request.RawUrl ?? "");
+            var body = Encoding.UTF8.GetBytes(Reply);
+            context.Response.StatusCode = Status;
+            context.Response.ContentLength64 = body.Length;
+            await context.Response.OutputStream.WriteAsync(body);
+            context.Response.Close();
+        }
+    }
+}
