@@ -5,13 +5,13 @@ namespace Parlour.Game;
 /// <summary>
 /// Everything the front-end screens ask of the rest of the game and of the device, in one place: analytics
 /// screen hits, ad and store requests, the saved level progress, the translation service, the global audio
-/// pause and volumes, and the window mode. The screens never reach past it, so a test swaps in a recorder and
-/// a host swaps in the real services. Until a service is installed its stand-in keeps the value in memory and
-/// sends nothing.
+/// pause and volumes, and the window mode. The screens never reach past it, so a test swaps in a recorder.
+/// Services the game does not have yet keep their value in memory.
 /// </summary>
 public class FrontEndServices
 {
     private readonly HashSet<string> known;
+    private string? privacyPolicyUrl;
 
     public FrontEndServices()
     {
@@ -37,11 +37,19 @@ public class FrontEndServices
 
     public virtual string CurrentLanguage { get; set; }
 
-    /// <summary>The highest level index the player may choose.</summary>
-    public virtual int UnlockLevel { get; set; }
+    /// <summary>The highest level index the player may choose, from the saved record.</summary>
+    public virtual int UnlockLevel
+    {
+        get => DataManager.Instance.Data.UnlockLevel;
+        set => DataManager.Instance.Data.UnlockLevel = value;
+    }
 
-    /// <summary>The level the gameplay scene will play; set in memory, saved with the next save.</summary>
-    public virtual int CurrentLevel { get; set; }
+    /// <summary>The level the gameplay scene will play; set on the live record, saved with its next save.</summary>
+    public virtual int CurrentLevel
+    {
+        get => DataManager.Instance.Data.CurrentLevel;
+        set => DataManager.Instance.Data.CurrentLevel = value;
+    }
 
     public virtual bool AudioPaused { get; set; }
 
@@ -50,24 +58,20 @@ public class FrontEndServices
     /// <summary>The services attached to <paramref name="runtime"/>, made with the in-memory stand-ins on first use.</summary>
     public static FrontEndServices Of(Runtime runtime) => runtime.Service<FrontEndServices>(static _ => new FrontEndServices());
 
-    public virtual void LogScreen(string title)
-    {
-    }
+    public virtual void LogScreen(string title) => GoogleAnalytics.instance?.LogScreen(title);
 
-    public virtual void Show_Rating()
-    {
-    }
+    public virtual void Show_Rating() => AddsCalling.Show_Rating();
 
-    public virtual void More_Games()
-    {
-    }
+    public virtual void More_Games() => AddsCalling.More_Games();
 
-    public virtual void Show_Ads()
-    {
-    }
+    public virtual void Show_Ads() => AddsCalling.Show_Ads();
 
     /// <summary>The privacy policy's web address, a build setting; empty until one is configured.</summary>
-    public virtual string PrivacyPolicyUrl { get; set; } = "";
+    public virtual string PrivacyPolicyUrl
+    {
+        get => privacyPolicyUrl ?? ServiceSettings.PrivacyPolicyUrl;
+        set => privacyPolicyUrl = value;
+    }
 
     /// <summary>Opens the privacy policy in the system browser; the launcher refuses anything but a web address.</summary>
     public virtual void OpenPrivacyPolicy(Runtime runtime)

@@ -38,6 +38,8 @@ internal sealed class RecordingServices : FrontEndServices
 {
     private int currentLevel;
 
+    public override int UnlockLevel { get; set; }
+
     public List<string> Journal { get; } = [];
 
     public Func<string>? Witness { get; set; }
