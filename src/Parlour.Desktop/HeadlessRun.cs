@@ -11,6 +11,11 @@ internal sealed class HeadlessRun(CommandLine options, string dataDirectory)
 
     public int Run()
     {
+        if (options.Screenshots.Count > 0)
+        {
+            Log.Warning("--screenshot needs a window; a headless run draws nothing, so no picture is written.");
+        }
+
         var input = new ScriptedInput();
         using var runtime = new Runtime(input, new PreferenceStore(dataDirectory), new Platform(dataDirectory) { IsMobile = options.Touch });
         var host = new HeadlessHost(runtime, input);

@@ -43,8 +43,7 @@ public static class Program
             Directory.CreateDirectory(dataDirectory);
             Log.Message($"Data folder: {dataDirectory}");
 
-            var host = new HeadlessRun(options, dataDirectory);
-            var code = host.Run();
+            var code = options.Headless ? new HeadlessRun(options, dataDirectory).Run() : new WindowRun(options, dataDirectory).Run();
             if (code == 0 && options.FailOnError && Log.ErrorCount > 0)
             {
                 Console.Error.WriteLine($"error: {Log.ErrorCount} error(s) were logged");

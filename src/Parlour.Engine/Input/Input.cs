@@ -19,6 +19,12 @@ public sealed class Input
     /// <summary>Axis units per pixel of pointer movement for the mouse axes.</summary>
     public const float MouseAxisPerPixel = 0.1f;
 
+    /// <summary>How fast a key axis rises towards a held key, in axis units per second (full tilt in a third of a second).</summary>
+    public const float AxisSensitivity = 3f;
+
+    /// <summary>How fast a key axis falls back to rest once its keys are let go, in axis units per second.</summary>
+    public const float AxisGravity = 3f;
+
     private readonly IInputSource source;
     private readonly InputSnapshot now = new();
     private readonly InputSnapshot before = new();
@@ -29,6 +35,7 @@ public sealed class Input
         [Vertical] = (Key.S, Key.W, Key.Down, Key.Up),
     };
 
+    private readonly Dictionary<string, float> smoothed = new(StringComparer.Ordinal);
     private readonly List<Touch> touches = [];
     private bool first = true;
 
@@ -55,6 +62,9 @@ public sealed class Input
 
     public bool AnyKeyPressed => now.KeysHeld.Except(before.KeysHeld).Any() || now.ButtonsHeld.Except(before.ButtonsHeld).Any();
 
+    /// <summary>The device's back key went down this frame (Escape on a desktop, the back button on a phone).</summary>
+    public bool BackPressed => WasPressed(Key.Escape);
+
     public Touch GetTouch(int index) => touches[index];
 
     public bool IsHeld(Key key) => now.KeysHeld.Contains(key);
@@ -69,8 +79,24 @@ public sealed class Input
 
     public bool WasReleased(PointerButton button) => !now.ButtonsHeld.Contains(button) && before.ButtonsHeld.Contains(button);
 
-    /// <summary>A named axis in -1..1 (the mouse axes are unbounded). Unknown names read 0.</summary>
+    /// <summary>
+    /// A named axis in -1..1 (the mouse axes are unbounded). Key axes glide: they rise towards a held key at
+    /// <see cref="AxisSensitivity"/>, fall back at <see cref="AxisGravity"/>, and jump through zero when the
+    /// direction is reversed, as players expect of a stick on the keyboard. Unknown names read 0.
+    /// </summary>
     public float GetAxis(string name)
+    {
+        if (smoothed.TryGetValue(name, out var glide))
+        {
+            var fromCode = written.GetValueOrDefault(name);
+            return MathF.Abs(fromCode) > MathF.Abs(glide) ? fromCode : glide;
+        }
+
+        return GetAxisRaw(name);
+    }
+
+    /// <summary>A named axis without the keyboard's glide: -1, 0 or 1 from keys, or what code wrote.</summary>
+    public float GetAxisRaw(string name)
     {
         switch (name)
         {
@@ -104,8 +130,11 @@ public sealed class Input
     /// <summary>Writes a virtual axis (the on-screen stick); it holds until written again.</summary>
     public void SetAxis(string name, float value) => written[name] = Math.Clamp(value, -1f, 1f);
 
-    public void DefineKeyAxis(string name, Key negative, Key positive, Key altNegative = Key.None, Key altPositive = Key.None) =>
+    public void DefineKeyAxis(string name, Key negative, Key positive, Key altNegative = Key.None, Key altPositive = Key.None)
+    {
         keyAxes[name] = (negative, positive, altNegative, altPositive);
+        smoothed.Remove(name);
+    }
 
     internal void BeginFrame(float unscaledDelta)
     {
@@ -113,6 +142,8 @@ public sealed class Input
         source.Poll(now);
         PointerDelta = first ? Vector2.Zero : now.PointerPosition - before.PointerPosition;
         first = false;
+
+        Glide(unscaledDelta);
 
         touches.Clear();
         touches.AddRange(now.Touches);
@@ -128,6 +159,32 @@ public sealed class Input
                     : TouchPhase.Moved;
                 touches.Add(new Touch(0, now.PointerPosition, PointerDelta, phase));
             }
+        }
+    }
+
+    private void Glide(float delta)
+    {
+        foreach (var (name, keys) in keyAxes)
+        {
+            var target = 0f;
+            if (IsHeld(keys.Positive) || IsHeld(keys.AltPositive))
+            {
+                target += 1f;
+            }
+
+            if (IsHeld(keys.Negative) || IsHeld(keys.AltNegative))
+            {
+                target -= 1f;
+            }
+
+            var value = smoothed.GetValueOrDefault(name);
+            if (target != 0 && MathF.Sign(target) != MathF.Sign(value))
+            {
+                value = 0;
+            }
+
+            var rate = target == 0 ? AxisGravity : AxisSensitivity;
+            smoothed[name] = MathsExtra.MoveTowards(value, target, rate * delta);
         }
     }
 }

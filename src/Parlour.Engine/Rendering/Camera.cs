@@ -34,10 +34,30 @@ public sealed class Camera : Component
     /// <summary>Per layer, the distance beyond which objects on it are not drawn; 0 means the far plane.</summary>
     public float[] LayerCullDistances { get; set; } = new float[32];
 
-    /// <summary>The enabled camera tagged "MainCamera" in the loaded scenes.</summary>
-    public static Camera? Main => Runtime.HasCurrent
-        ? Runtime.Current.FindObjectsWithTag(MainCameraTag).Select(o => o.Get<Camera>()).FirstOrDefault(c => c is { IsActiveAndEnabled: true })
-        : null;
+    /// <summary>What is wiped before this camera draws.</summary>
+    public CameraClear ClearFlags { get; set; } = CameraClear.Colour;
+
+    /// <summary>The running camera tagged "MainCamera" that was enabled first, or null.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            if (!Runtime.HasCurrent)
+            {
+                return null;
+            }
+
+            foreach (var camera in RenderWorld.Of(Runtime.Current).Cameras)
+            {
+                if (camera.Tag == MainCameraTag && camera.IsAlive)
+                {
+                    return camera;
+                }
+            }
+
+            return null;
+        }
+    }
 
     public float Aspect => (float)Runtime.Platform.ScreenWidth / Math.Max(1, Runtime.Platform.ScreenHeight);
 
@@ -102,6 +122,12 @@ public sealed class Camera : Component
         var h = Runtime.Platform.ScreenHeight;
         return new Vector3((ndcX + 1) / 2 * w, (1 - ndcY) / 2 * h, depth);
     }
+
+    protected internal override void OnEnabled() => RenderWorld.Of(Runtime).Add(this);
+
+    protected internal override void OnDisabled() => RenderWorld.Of(Runtime).Remove(this);
+
+    protected internal override void OnDestroyed() => RenderWorld.Of(Runtime).Remove(this);
 
     private (float X, float Y) ToNdc(Vector2 screen)
     {

@@ -59,6 +59,11 @@ public sealed class DrawList2D
     public void Image(Rect rect, Texture texture, Color tint, Rect source = default, float rotation = 0) =>
         commands.Add(new Draw2DCommand(Draw2DKind.Texture, rect, tint, Texture: texture, Source: source, Rotation: rotation));
 
+    /// <summary>
+    /// Text in <paramref name="box"/>, laid out by <see cref="TextLayout"/>: aligned across the box, the block of lines
+    /// centred in its height (from its top when taller), wrapped at the box's width when asked. Drawn by codepoint:
+    /// right-to-left text must already be shaped and in visual order.
+    /// </summary>
     public void Text(Rect box, string text, float fontSize, Color color, TextAlign align = TextAlign.Left, bool wrap = false) =>
         commands.Add(new Draw2DCommand(Draw2DKind.Text, box, color, Text: text, FontSize: fontSize, Align: align, Wrap: wrap));
 

@@ -4,9 +4,13 @@ namespace Parlour.Engine;
 /// How a surface looks: a colour, an optional texture, and named float properties the shader reads (for
 /// example "_Glossiness"). A material can be shared by many renderers; a renderer's own copy is made on first
 /// change through <see cref="MeshRenderer.Material"/>, as the designers expect.
+/// The window's lit shader reads <see cref="Glossiness"/> (0 = matt, 1 = a tight bright highlight).
 /// </summary>
 public sealed class Material
 {
+    /// <summary>The float property the lit shader takes its specular highlight from, 0..1.</summary>
+    public const string Glossiness = "_Glossiness";
+
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
 
     public Material(string name = "Material", Color? color = null)

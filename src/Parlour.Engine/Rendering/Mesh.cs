@@ -9,6 +9,10 @@ namespace Parlour.Engine;
 /// </summary>
 public sealed class Mesh
 {
+    private (Vector3 Min, Vector3 Max) bounds;
+    private int boundsVersion = -1;
+    private Vector3[]? boundsOf;
+
     public Mesh(string name = "")
     {
         Name = name;
@@ -33,27 +37,40 @@ public sealed class Mesh
 
     public int TriangleCount => Indices.Length / 3;
 
+    /// <summary>The box around the positions, worked out again only after <see cref="Apply"/> (or a new positions array).</summary>
     public (Vector3 Min, Vector3 Max) Bounds
     {
         get
         {
-            if (Positions.Length == 0)
+            if (boundsVersion != Version || !ReferenceEquals(boundsOf, Positions))
             {
-                return (Vector3.Zero, Vector3.Zero);
+                bounds = ComputeBounds();
+                boundsVersion = Version;
+                boundsOf = Positions;
             }
 
-            var min = new Vector3(float.MaxValue);
-            var max = new Vector3(float.MinValue);
-            foreach (var p in Positions)
-            {
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
-            }
-
-            return (min, max);
+            return bounds;
         }
     }
 
     /// <summary>Marks the data as changed.</summary>
     public void Apply() => Version++;
+
+    private (Vector3 Min, Vector3 Max) ComputeBounds()
+    {
+        if (Positions.Length == 0)
+        {
+            return (Vector3.Zero, Vector3.Zero);
+        }
+
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in Positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+
+        return (min, max);
+    }
 }

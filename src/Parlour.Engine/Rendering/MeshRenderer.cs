@@ -38,4 +38,28 @@ public sealed class MeshRenderer : Component
     }
 
     public bool CastShadows { get; set; } = true;
+
+    /// <summary>The material drawn: the own copy if one was made, else the shared one (null draws plain white).</summary>
+    public Material? DrawnMaterial => ownMaterial ?? sharedMaterial;
+
+    /// <summary>The centre of the mesh's bounds in world space (what layer cull distances measure to).</summary>
+    public System.Numerics.Vector3 WorldCentre
+    {
+        get
+        {
+            if (Mesh is null)
+            {
+                return Transform.Position;
+            }
+
+            var (min, max) = Mesh.Bounds;
+            return System.Numerics.Vector3.Transform((min + max) / 2, Transform.LocalToWorld);
+        }
+    }
+
+    protected internal override void OnEnabled() => RenderWorld.Of(Runtime).Add(this);
+
+    protected internal override void OnDisabled() => RenderWorld.Of(Runtime).Remove(this);
+
+    protected internal override void OnDestroyed() => RenderWorld.Of(Runtime).Remove(this);
 }

@@ -14,6 +14,8 @@ public static class GameSetup
         scenes.Register(SceneNames.LevelSelection, PlaceholderScenes.Titled(SceneNames.LevelSelection));
         scenes.Register(SceneNames.Gameplay, PlaceholderScenes.Titled(SceneNames.Gameplay));
         scenes.Register(CameraShowroomScene.Name, CameraShowroomScene.Build);
+        scenes.Register(UiShowroomScene.Name, UiShowroomScene.Build);
+        scenes.Register(ShowroomScene.Name, ShowroomScene.Build);
 
         // A run that keeps nothing (a test building scenes by hand) gets no ad layer, so it stays quiet.
         if (options.DataDirectory is not null)

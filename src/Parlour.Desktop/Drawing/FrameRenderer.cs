@@ -1,0 +1,44 @@
+using Parlour.Engine;
+
+namespace Parlour.Desktop;
+
+/// <summary>Everything the window draws each frame: the cameras' 3D view, then the UI's 2D list over it.</summary>
+public sealed class FrameRenderer : IDisposable
+{
+    private readonly GpuTextureCache textures = new();
+    private readonly UiFont font;
+    private readonly SceneDrawer scene;
+    private readonly OverlayDrawer overlay;
+
+    /// <summary>Needs an open window. <paramref name="fontPath"/> is the TTF for text.</summary>
+    public FrameRenderer(string fontPath)
+    {
+        font = new UiFont(fontPath);
+        scene = new SceneDrawer(textures);
+        overlay = new OverlayDrawer(font, textures);
+    }
+
+    public IFontMetrics FontMetrics => font;
+
+    /// <summary>Draw calls of the 3D view in the last frame.</summary>
+    public int DrawCalls => scene.DrawCalls;
+
+    /// <summary>False when the lit shader was refused and the unlit fallback draws.</summary>
+    public bool IsLit => scene.IsLit;
+
+    public bool HasTrueTypeFont => font.IsTrueType;
+
+    /// <summary>Draws <paramref name="runtime"/>'s frame; call between the window's begin and end of drawing.</summary>
+    public void Draw(Runtime runtime, int width, int height)
+    {
+        scene.Draw(runtime, width, height);
+        overlay.Draw(runtime.Overlay, runtime.Time.FrameCount);
+    }
+
+    public void Dispose()
+    {
+        scene.Dispose();
+        textures.Dispose();
+        font.Dispose();
+    }
+}

@@ -1,0 +1,134 @@
+using Parlour.Engine;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Parlour.Desktop;
+
+/// <summary>
+/// Meshes on the GPU: each engine mesh is uploaded the first time it is drawn and again only when its
+/// version changes, so static geometry costs nothing per frame but its draw call. Meshes not drawn for a
+/// while are let go, as scenes come and go.
+/// </summary>
+internal sealed unsafe class GpuMeshCache : IDisposable
+{
+    private const long ForgetAfterFrames = 600;
+    private readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> stale = [];
+
+    public int Count => entries.Count;
+
+    public int Uploads { get; private set; }
+
+    /// <summary>The GPU pieces of <paramref name="mesh"/>, uploading it if new or changed.</summary>
+    public RlMesh[] Get(Mesh mesh, long frame)
+    {
+        if (!entries.TryGetValue(mesh, out var entry))
+        {
+            entry = new Entry();
+            entries[mesh] = entry;
+            entry.Version = mesh.Version - 1;
+        }
+
+        if (entry.Version != mesh.Version || !ReferenceEquals(entry.Positions, mesh.Positions))
+        {
+            Unload(entry);
+            entry.Parts = Upload(mesh);
+            entry.Version = mesh.Version;
+            entry.Positions = mesh.Positions;
+            Uploads++;
+        }
+
+        entry.LastUsed = frame;
+        return entry.Parts;
+    }
+
+    /// <summary>Lets go of meshes no camera has drawn for <see cref="ForgetAfterFrames"/> frames.</summary>
+    public void Sweep(long frame)
+    {
+        stale.Clear();
+        foreach (var (mesh, entry) in entries)
+        {
+            if (frame - entry.LastUsed > ForgetAfterFrames)
+            {
+                stale.Add(mesh);
+            }
+        }
+
+        foreach (var mesh in stale)
+        {
+            Unload(entries[mesh]);
+            entries.Remove(mesh);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in entries.Values)
+        {
+            Unload(entry);
+        }
+
+        entries.Clear();
+    }
+
+    private static RlMesh[] Upload(Mesh mesh)
+    {
+        var chunks = MeshChunker.Split(mesh);
+        var parts = new RlMesh[chunks.Count];
+        for (var i = 0; i < chunks.Count; i++)
+        {
+            parts[i] = UploadChunk(chunks[i]);
+        }
+
+        return parts;
+    }
+
+    private static RlMesh UploadChunk(MeshChunk chunk)
+    {
+        var n = chunk.Positions.Length;
+        var gpu = new RlMesh
+        {
+            VertexCount = n,
+            TriangleCount = chunk.Indices.Length / 3,
+            Vertices = Copy<System.Numerics.Vector3, float>(chunk.Positions),
+            Normals = Copy<System.Numerics.Vector3, float>(chunk.Normals),
+            TexCoords = Copy<System.Numerics.Vector2, float>(chunk.TexCoords),
+            Colors = Copy<Color, byte>(chunk.Colors),
+            Indices = Copy<ushort, ushort>(chunk.Indices),
+        };
+        Raylib_cs.Raylib.UploadMesh(ref gpu, false);
+        return gpu;
+    }
+
+    /// <summary>Copies into memory the native library owns (it frees it when the mesh is unloaded).</summary>
+    private static TOut* Copy<TIn, TOut>(TIn[] source)
+        where TIn : unmanaged
+        where TOut : unmanaged
+    {
+        var bytes = source.Length * sizeof(TIn);
+        var target = Raylib_cs.Raylib.MemAlloc((uint)Math.Max(bytes, 4));
+        fixed (TIn* from = source)
+        {
+            Buffer.MemoryCopy(from, target, bytes, bytes);
+        }
+
+        return (TOut*)target;
+    }
+
+    private static void Unload(Entry entry)
+    {
+        foreach (var part in entry.Parts)
+        {
+            Raylib_cs.Raylib.UnloadMesh(part);
+        }
+
+        entry.Parts = [];
+    }
+
+    private sealed class Entry
+    {
+        public RlMesh[] Parts = [];
+        public int Version;
+        public object? Positions;
+        public long LastUsed;
+    }
+}

@@ -1,0 +1,122 @@
+using Raylib_cs;
+using Parlour.Engine;
+using Parlour.Game;
+
+namespace Parlour.Desktop;
+
+/// <summary>
+/// A run in a window: a resizable 1280×720 window (or the size it was left at), the game's frame, the 3D
+/// view and the UI drawn, sound played. F11 or Alt+Enter switch fullscreen; Escape is the game's back key
+/// (it does not close the window). With screenshots asked for and no --frames, the run ends after the last one.
+/// </summary>
+internal sealed class WindowRun(CommandLine options, string dataDirectory)
+{
+    public const string Title = "Tattoo Parlour";
+
+    public int Run()
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Log.Error(DisplayCheck.NoDisplayMessage);
+            return 3;
+        }
+
+        var settings = WindowSettings.Load(dataDirectory);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(settings.Width, settings.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened; try --headless.");
+            return 3;
+        }
+
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+            if (settings.Fullscreen)
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            settings = Loop(settings);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+
+        settings.Save(dataDirectory);
+        return 0;
+    }
+
+    private WindowSettings Loop(WindowSettings settings)
+    {
+        var platform = new Platform(dataDirectory) { IsMobile = options.Touch };
+        using var runtime = new Runtime(new RaylibInput(), new PreferenceStore(dataDirectory), platform);
+        using var renderer = new FrameRenderer(ContentFolder.PathOf(UiFont.FileName));
+        using var sound = new SoundOutput();
+        runtime.FontMetrics = renderer.FontMetrics;
+        var mixer = AudioMixer.Of(runtime);
+        var shots = new Screenshots(options.Screenshots);
+        long? limit = options.Frames ?? (shots.Any ? shots.LastFrame : null);
+        var targetFps = 0;
+
+        var gameOptions = Program.ToGameOptions(options, dataDirectory);
+        GameSetup.Install(runtime, gameOptions);
+        FollowWindowSize(platform);
+        GameSetup.Start(runtime, gameOptions);
+
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (limit is null || runtime.Time.FrameCount < limit))
+        {
+            settings = ToggleFullscreen(settings);
+            FollowWindowSize(platform);
+            var wanted = runtime.Time.TargetFrameRate > 0 ? runtime.Time.TargetFrameRate : 60;
+            if (wanted != targetFps)
+            {
+                Raylib.SetTargetFPS(wanted);
+                targetFps = wanted;
+            }
+
+            var delta = Raylib.GetFrameTime();
+            runtime.Frame(delta > 0 ? delta : 1f / wanted);
+            sound.Sync(mixer);
+
+            Raylib.BeginDrawing();
+            renderer.Draw(runtime, platform.ScreenWidth, platform.ScreenHeight);
+            shots.Take(runtime.Time.FrameCount);
+            Raylib.EndDrawing();
+        }
+
+        Log.Message($"Stopped after {runtime.Time.FrameCount} frames in scene {runtime.Scenes.Active.Name}; last frame {renderer.DrawCalls} draw calls{(renderer.IsLit ? "" : " (unlit fallback)")}");
+        return Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? settings with { Fullscreen = true }
+            : settings with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight(), Fullscreen = false };
+    }
+
+    private static void FollowWindowSize(Platform platform)
+    {
+        platform.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+        platform.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    private static WindowSettings ToggleFullscreen(WindowSettings settings)
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (!Raylib.IsKeyPressed(KeyboardKey.F11) && !(alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            return settings;
+        }
+
+        var leaving = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (!leaving)
+        {
+            // Remember the windowed size to come back to (and to open at next time).
+            settings = settings with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight() };
+        }
+
+        Raylib.ToggleBorderlessWindowed();
+        return settings with { Fullscreen = !leaving };
+    }
+}

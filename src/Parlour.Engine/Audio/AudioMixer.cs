@@ -1,0 +1,68 @@
+namespace Parlour.Engine;
+
+/// <summary>
+/// The runtime's sound: the running audio sources, the global pause and the master volume. Each frame it
+/// moves playing sources on by the real time that passed (sound does not slow with the game's time scale);
+/// while paused nothing moves. The window's output reads this to play what it says.
+/// </summary>
+public sealed class AudioMixer : IFrameSystem
+{
+    private readonly List<AudioSource> sources = [];
+    private float volume = 1f;
+
+    private AudioMixer()
+    {
+    }
+
+    public FrameStage Stage => FrameStage.Input;
+
+    public IReadOnlyList<AudioSource> Sources => sources;
+
+    /// <summary>Holds every sound where it is (the game's sound switch, the pause menu).</summary>
+    public bool Paused { get; set; }
+
+    /// <summary>0..1, over every source.</summary>
+    public float Volume
+    {
+        get => volume;
+        set => volume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The global pause of the current runtime.</summary>
+    public static bool GlobalPause
+    {
+        get => Runtime.HasCurrent && Of(Runtime.Current).Paused;
+        set => Of(Runtime.Current).Paused = value;
+    }
+
+    public static AudioMixer Of(Runtime runtime) => runtime.Service(static r =>
+    {
+        var mixer = new AudioMixer();
+        r.AddSystem(mixer);
+        return mixer;
+    });
+
+    public void Run(Runtime runtime)
+    {
+        if (Paused)
+        {
+            return;
+        }
+
+        var delta = runtime.Time.UnscaledDelta;
+        for (var i = 0; i < sources.Count; i++)
+        {
+            sources[i].Advance(delta);
+        }
+    }
+
+    internal void Add(AudioSource source)
+    {
+        if (!sources.Contains(source))
+        {
+            sources.Add(source);
+        }
+    }
+
+    internal void Remove(AudioSource source) => sources.Remove(source);
+}

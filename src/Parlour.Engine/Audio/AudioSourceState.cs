@@ -1,0 +1,8 @@
+namespace Parlour.Engine;
+
+public enum AudioSourceState : byte
+{
+    Stopped,
+    Playing,
+    Paused,
+}

@@ -1,0 +1,131 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Parlour.Engine;
+
+public enum HairStyle
+{
+    Bald,
+    Short,
+    Long,
+    Bun,
+}
+
+public enum TopStyle
+{
+    /// <summary>Bare chest, back and arms: the skin the tattoo shop works on.</summary>
+    None,
+    Tank,
+    TShirt,
+    LongSleeve,
+}
+
+public enum BottomStyle
+{
+    Shorts,
+    Trousers,
+}
+
+/// <summary>
+/// How a character looks, as data: height (a scale of the standard 1.75 m figure), build (0 slim to 1 heavy),
+/// skin, hair, and clothes. Colours are "#RRGGBB".
+/// </summary>
+public sealed record CharacterLook
+{
+    public string Name { get; init; } = "Character";
+
+    public float Height { get; init; } = 1f;
+
+    public float Build { get; init; } = 0.5f;
+
+    public string Skin { get; init; } = "#D9A77E";
+
+    public HairStyle Hair { get; init; } = HairStyle.Short;
+
+    public string HairColour { get; init; } = "#3B2A20";
+
+    public TopStyle Top { get; init; } = TopStyle.TShirt;
+
+    public string TopColour { get; init; } = "#3F6E9C";
+
+    public BottomStyle Bottom { get; init; } = BottomStyle.Trousers;
+
+    public string BottomColour { get; init; } = "#2E3440";
+
+    public string ShoeColour { get; init; } = "#2A2220";
+
+    public static CharacterLook Default { get; } = new();
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    /// <summary>
+    /// The looks in a JSON file (an array of looks) by name. A missing or damaged file, or a look with a bad
+    /// value, is reported in the log and skipped; the caller falls back to <see cref="Default"/>.
+    /// </summary>
+    public static Dictionary<string, CharacterLook> LoadAll(string path)
+    {
+        var looks = new Dictionary<string, CharacterLook>(StringComparer.Ordinal);
+        CharacterLook[]? read;
+        try
+        {
+            read = JsonSerializer.Deserialize<CharacterLook[]>(File.ReadAllText(path), Options);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        {
+            Log.Error($"Character looks could not be read from '{path}': {e.Message}");
+            return looks;
+        }
+
+        foreach (var look in read ?? [])
+        {
+            if (look is null)
+            {
+                continue;
+            }
+
+            if (look.Validate() is { } problem)
+            {
+                Log.Error($"Character look '{look.Name}' in '{path}' is skipped: {problem}");
+                continue;
+            }
+
+            looks[look.Name] = look;
+        }
+
+        return looks;
+    }
+
+    /// <summary>Null when every value is usable, else what is wrong.</summary>
+    public string? Validate()
+    {
+        if (!(Height is >= 0.5f and <= 1.5f))
+        {
+            return $"height {Height} is outside 0.5 to 1.5";
+        }
+
+        if (!(Build is >= 0f and <= 1f))
+        {
+            return $"build {Build} is outside 0 to 1";
+        }
+
+        foreach (var (field, value) in new[] { ("skin", Skin), ("hair colour", HairColour), ("top colour", TopColour), ("bottom colour", BottomColour), ("shoe colour", ShoeColour) })
+        {
+            try
+            {
+                Color.FromHex(value);
+            }
+            catch (FormatException)
+            {
+                return $"{field} '{value}' is not a colour";
+            }
+        }
+
+        return null;
+    }
+}

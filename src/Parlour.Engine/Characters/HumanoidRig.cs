@@ -1,0 +1,33 @@
+namespace Parlour.Engine;
+
+/// <summary>
+/// The rig of a built character: its bones by name, the six renderers the tattoo shop dresses (in the shop's
+/// order: chest, back, right arm, left arm, right leg, left leg), and the look it was built from.
+/// </summary>
+public sealed class HumanoidRig : Component
+{
+    private readonly Dictionary<string, Transform> bones = new(StringComparer.Ordinal);
+    private readonly MeshRenderer[] bodyParts = new MeshRenderer[6];
+
+    public CharacterLook Look { get; internal set; } = CharacterLook.Default;
+
+    /// <summary>The six tattooable renderers, entry 0 being the chest.</summary>
+    public IReadOnlyList<MeshRenderer> BodyPartRenderers => bodyParts;
+
+    public IReadOnlyDictionary<string, Transform> Bones => bones;
+
+    /// <summary>The skin material the body parts wear with no tattoo on them.</summary>
+    public Material? SkinMaterial { get; internal set; }
+
+    public AnimationController? Animator => Get<AnimationController>();
+
+    public Transform Bone(string name) => bones.TryGetValue(name, out var bone)
+        ? bone
+        : throw new KeyNotFoundException($"'{Name}' has no bone named '{name}'.");
+
+    public MeshRenderer BodyPartRenderer(BodyPart part) => bodyParts[(int)part - 1];
+
+    internal void SetBone(string name, Transform bone) => bones[name] = bone;
+
+    internal void SetBodyPart(BodyPart part, MeshRenderer renderer) => bodyParts[(int)part - 1] = renderer;
+}

@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Parlour.Engine;
+
+/// <summary>Where a ray met a collider.</summary>
+public readonly record struct RayHit(Vector3 Point, Vector3 Normal, float Distance, Collider Collider)
+{
+    public Transform Transform => Collider.Transform;
+
+    /// <summary>The rigid body the collider moves with, if any.</summary>
+    public RigidBody? RigidBody => Collider.AttachedRigidBody;
+}

@@ -1,0 +1,8 @@
+namespace Parlour.Engine;
+
+/// <summary>Whether a ray cast may stop at a trigger volume.</summary>
+public enum TriggerQuery
+{
+    Hit,
+    Ignore,
+}

@@ -1,0 +1,92 @@
+namespace Parlour.Engine;
+
+/// <summary>
+/// The drawable things of one runtime that are running right now (component enabled, object active),
+/// kept up to date by the components themselves as they are enabled and disabled, so a backend walks short
+/// lists each frame instead of searching the scenes.
+/// </summary>
+public sealed class RenderWorld
+{
+    private readonly RegisteredList<Camera> cameras = new();
+    private readonly RegisteredList<MeshRenderer> meshes = new();
+    private readonly RegisteredList<SpriteRenderer> sprites = new();
+    private readonly RegisteredList<LineRenderer> lines = new();
+    private readonly RegisteredList<DirectionalLight> lights = new();
+
+    public IReadOnlyList<Camera> Cameras => cameras.Items;
+
+    public IReadOnlyList<MeshRenderer> Meshes => meshes.Items;
+
+    public IReadOnlyList<SpriteRenderer> Sprites => sprites.Items;
+
+    public IReadOnlyList<LineRenderer> Lines => lines.Items;
+
+    public IReadOnlyList<DirectionalLight> Lights => lights.Items;
+
+    /// <summary>The first running directional light, or null (the backend then uses its defaults).</summary>
+    public DirectionalLight? Light => lights.Items.Count > 0 ? lights.Items[0] : null;
+
+    public static RenderWorld Of(Runtime runtime) => runtime.Service(static _ => new RenderWorld());
+
+    /// <summary>The running cameras in drawing order: ascending depth, ties in the order they were enabled.</summary>
+    public void CamerasInDrawOrder(List<Camera> into)
+    {
+        into.Clear();
+        foreach (var camera in cameras.Items)
+        {
+            // Insertion keeps ties stable without a comparer allocation; there are only ever a few cameras.
+            var at = into.Count;
+            while (at > 0 && into[at - 1].Depth > camera.Depth)
+            {
+                at--;
+            }
+
+            into.Insert(at, camera);
+        }
+    }
+
+    internal void Add(Camera item) => cameras.Add(item);
+
+    internal void Remove(Camera item) => cameras.Remove(item);
+
+    internal void Add(MeshRenderer item) => meshes.Add(item);
+
+    internal void Remove(MeshRenderer item) => meshes.Remove(item);
+
+    internal void Add(SpriteRenderer item) => sprites.Add(item);
+
+    internal void Remove(SpriteRenderer item) => sprites.Remove(item);
+
+    internal void Add(LineRenderer item) => lines.Add(item);
+
+    internal void Remove(LineRenderer item) => lines.Remove(item);
+
+    internal void Add(DirectionalLight item) => lights.Add(item);
+
+    internal void Remove(DirectionalLight item) => lights.Remove(item);
+
+    /// <summary>An ordered list that ignores a second add and a remove of something absent.</summary>
+    private sealed class RegisteredList<T>
+        where T : class
+    {
+        private readonly HashSet<T> members = new(ReferenceEqualityComparer.Instance);
+
+        public List<T> Items { get; } = [];
+
+        public void Add(T item)
+        {
+            if (members.Add(item))
+            {
+                Items.Add(item);
+            }
+        }
+
+        public void Remove(T item)
+        {
+            if (members.Remove(item))
+            {
+                Items.Remove(item);
+            }
+        }
+    }
+}

@@ -1,0 +1,79 @@
+namespace Parlour.Engine;
+
+/// <summary>
+/// Breaks text into lines that fit a width and places them in a box, so the window only ever draws single
+/// lines and what is measured here is what is shown. Text that reads right to left arrives in visual order
+/// (see <see cref="RightToLeftText"/>); its first words are at the right end, so it is broken from the right.
+/// </summary>
+public static class LabelLayout
+{
+    public const float LineSpacing = 1.2f;
+
+    public static List<string> BreakLines(string text, float maxWidth, float fontSize, IFontMetrics fonts, bool wrap)
+    {
+        var lines = new List<string>();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            if (!wrap || maxWidth <= 0 || fonts.Measure(paragraph, fontSize).X <= maxWidth)
+            {
+                lines.Add(paragraph);
+                continue;
+            }
+
+            var words = paragraph.Split(' ');
+            if (RightToLeftText.ReadsRightToLeft(paragraph))
+            {
+                var broken = new List<string>();
+                BreakWords(words.Reverse().ToArray(), maxWidth, fontSize, fonts, broken, fromRight: true);
+                lines.AddRange(broken);
+            }
+            else
+            {
+                BreakWords(words, maxWidth, fontSize, fonts, lines, fromRight: false);
+            }
+        }
+
+        return lines;
+    }
+
+    /// <summary>Adds the lines of <paramref name="text"/> to <paramref name="draw"/>, aligned in <paramref name="box"/>.</summary>
+    public static void Draw(DrawList2D draw, Rect box, IReadOnlyList<string> lines, float fontSize, Color colour, TextAlign align, TextVerticalAlign vertical)
+    {
+        var lineHeight = fontSize * LineSpacing;
+        var height = lineHeight * lines.Count;
+        var top = vertical switch
+        {
+            TextVerticalAlign.Middle => box.Y + ((box.Height - height) / 2f),
+            TextVerticalAlign.Bottom => box.Bottom - height,
+            _ => box.Y,
+        };
+
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (lines[i].Length > 0)
+            {
+                draw.Text(new Rect(box.X, top + (i * lineHeight), box.Width, lineHeight), lines[i], fontSize, colour, align);
+            }
+        }
+    }
+
+    private static void BreakWords(string[] words, float maxWidth, float fontSize, IFontMetrics fonts, List<string> lines, bool fromRight)
+    {
+        var line = "";
+        foreach (var word in words)
+        {
+            var candidate = line.Length == 0 ? word : fromRight ? word + " " + line : line + " " + word;
+            if (line.Length > 0 && fonts.Measure(candidate, fontSize).X > maxWidth)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else
+            {
+                line = candidate;
+            }
+        }
+
+        lines.Add(line);
+    }
+}

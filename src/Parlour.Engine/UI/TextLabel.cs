@@ -1,0 +1,81 @@
+namespace Parlour.Engine;
+
+/// <summary>
+/// Text in an element's rectangle: size in canvas units, colour, alignment, wrapping. With a
+/// <see cref="Term"/> it shows that term in the current language and follows language changes by itself.
+/// Labels let the pointer through unless made an input target.
+/// </summary>
+public sealed class TextLabel : UiGraphic
+{
+    public string Text = "";
+
+    /// <summary>A translation term to show instead of <see cref="Text"/>; empty for plain text.</summary>
+    public string Term = "";
+
+    public float FontSize = 36f;
+
+    public TextAlign Align = TextAlign.Left;
+
+    public TextVerticalAlign VerticalAlign = TextVerticalAlign.Top;
+
+    public bool Wrap = true;
+
+    private string laidText = "";
+    private float laidWidth = -1f;
+    private float laidSize = -1f;
+    private List<string> laidLines = [];
+    private string termShown = "";
+    private int termVersion = -1;
+    private string termText = "";
+
+    public TextLabel() => InputTarget = false;
+
+    /// <summary>What the label shows: its text, or its term translated.</summary>
+    public string Shown
+    {
+        get
+        {
+            if (Term.Length == 0)
+            {
+                return Text;
+            }
+
+            var translator = Translations.Of(Runtime);
+            if (termVersion != translator.Version || termShown != Term)
+            {
+                termText = translator.Translate(Term);
+                termShown = Term;
+                termVersion = translator.Version;
+            }
+
+            return termText;
+        }
+    }
+
+    protected internal override void Draw(DrawList2D draw, IFontMetrics fonts, in UiNode node)
+    {
+        var text = Shown;
+        var colour = Shade(Color, Tint, node.Alpha);
+        if (text.Length == 0 || colour.A == 0)
+        {
+            return;
+        }
+
+        var size = FontSize * node.UnitScale;
+        if (size < 1f)
+        {
+            return;
+        }
+
+        var box = node.ScreenRect;
+        if (text != laidText || box.Width != laidWidth || size != laidSize)
+        {
+            laidLines = LabelLayout.BreakLines(text, box.Width, size, fonts, Wrap);
+            laidText = text;
+            laidWidth = box.Width;
+            laidSize = size;
+        }
+
+        LabelLayout.Draw(draw, box, laidLines, size, colour, Align, VerticalAlign);
+    }
+}

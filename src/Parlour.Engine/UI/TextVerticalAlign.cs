@@ -1,0 +1,8 @@
+namespace Parlour.Engine;
+
+public enum TextVerticalAlign : byte
+{
+    Top,
+    Middle,
+    Bottom,
+}

@@ -1,0 +1,9 @@
+namespace Parlour.Engine;
+
+/// <summary>Delivers pointer and key events to the UI right after input is read.</summary>
+internal sealed class UiInputStage(UiSystem system) : IFrameSystem
+{
+    public FrameStage Stage => FrameStage.Input;
+
+    public void Run(Runtime runtime) => system.HandleInput();
+}

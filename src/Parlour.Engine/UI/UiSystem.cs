@@ -1,0 +1,324 @@
+using System.Numerics;
+
+namespace Parlour.Engine;
+
+/// <summary>
+/// The UI of one runtime: its canvases, the layout of their elements, the pointer and keyboard events, and
+/// drawing into the overlay. Events are handled in the input stage, so a click's callbacks run before the
+/// frame's per-frame code; drawing happens in the draw stage, world canvases first, then screen canvases by
+/// sorting order, each in hierarchy order (a child over its parent, a later sibling over an earlier one).
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly Runtime runtime;
+    private readonly List<Canvas> canvases = [];
+    private readonly List<Canvas> ordered = [];
+    private readonly List<CanvasMapping> mappings = [];
+    private readonly List<UiNode> nodes = [];
+    private readonly List<Selectable> selectables = [];
+    private int registrations;
+    private Selectable? pressed;
+    private UiNode pressedNode;
+    private Selectable? hovered;
+
+    private UiSystem(Runtime runtime) => this.runtime = runtime;
+
+    /// <summary>The control with keyboard focus (moved by Tab), if any.</summary>
+    public Selectable? Focused { get; private set; }
+
+    /// <summary>This frame's laid-out graphics, bottom first.</summary>
+    public IReadOnlyList<UiNode> Nodes => nodes;
+
+    public static UiSystem Of(Runtime runtime) => runtime.Service(static r =>
+    {
+        var system = new UiSystem(r);
+        r.AddSystem(new UiInputStage(system));
+        r.AddSystem(new UiDrawStage(system));
+        return system;
+    });
+
+    public void Add(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas))
+        {
+            canvas.Registration = registrations++;
+            canvases.Add(canvas);
+        }
+    }
+
+    public void Remove(Canvas canvas) => canvases.Remove(canvas);
+
+    public void SetFocus(Selectable? selectable) => Focused = selectable;
+
+    /// <summary>The topmost input target under a screen point, if any.</summary>
+    public bool TryHit(Vector2 screen, out UiNode hit, out Vector2 canvasPoint)
+    {
+        for (var i = nodes.Count - 1; i >= 0; i--)
+        {
+            var node = nodes[i];
+            if (!node.BlocksInput || !node.Graphic.InputTarget || node.Graphic is Selectable { TakesInput: false })
+            {
+                continue;
+            }
+
+            if (mappings[node.CanvasIndex].ToCanvas(screen, out canvasPoint) && node.CanvasRect.Contains(canvasPoint))
+            {
+                hit = node;
+                return true;
+            }
+        }
+
+        hit = default;
+        canvasPoint = default;
+        return false;
+    }
+
+    public bool IsOverElement(Vector2 screen) => TryHit(screen, out _, out _);
+
+    /// <summary>Lays every canvas out again from the current state (the input and draw stages do this themselves).</summary>
+    public void Layout()
+    {
+        nodes.Clear();
+        mappings.Clear();
+        ordered.Clear();
+        canvases.RemoveAll(c => c.IsDestroyed);
+        foreach (var canvas in canvases)
+        {
+            if (canvas.IsActiveAndEnabled)
+            {
+                ordered.Add(canvas);
+            }
+        }
+
+        ordered.Sort(static (a, b) =>
+        {
+            var byMode = (a.Mode == CanvasMode.Screen).CompareTo(b.Mode == CanvasMode.Screen);
+            if (byMode != 0)
+            {
+                return byMode;
+            }
+
+            var byOrder = a.SortingOrder.CompareTo(b.SortingOrder);
+            return byOrder != 0 ? byOrder : a.Registration.CompareTo(b.Registration);
+        });
+
+        foreach (var canvas in ordered)
+        {
+            if (canvas.Mapping() is not { } mapping)
+            {
+                continue;
+            }
+
+            mappings.Add(mapping);
+            Visit(canvas.Object, mappings.Count - 1, mapping, mapping.Bounds, 1f, true, 0f, 1f, isRoot: true);
+        }
+    }
+
+    internal void HandleInput()
+    {
+        Layout();
+        var input = runtime.Input;
+        var pointer = input.PointerPosition;
+        UiNode hit = default;
+        var canvasPoint = Vector2.Zero;
+        var over = input.PointerPresent && TryHit(pointer, out hit, out canvasPoint) ? FindControl(hit.Graphic.Object) : null;
+        hovered = over;
+
+        if (input.WasPressed(PointerButton.Left))
+        {
+            // A press anywhere takes keyboard focus away: focus is for playing without a mouse.
+            Focused = null;
+            pressed = over is { IsInteractable: true } ? over : null;
+            if (pressed is not null)
+            {
+                pressedNode = NodeOf(pressed) ?? hit;
+                pressed.PointerDown(pressedNode, canvasPoint);
+            }
+        }
+        else if (pressed is not null && input.IsHeld(PointerButton.Left))
+        {
+            if (mappings.Count > pressedNode.CanvasIndex && mappings[pressedNode.CanvasIndex].ToCanvas(pointer, out var dragPoint))
+            {
+                pressedNode = NodeOf(pressed) ?? pressedNode;
+                pressed.PointerDrag(pressedNode, dragPoint);
+            }
+        }
+
+        if (input.WasReleased(PointerButton.Left))
+        {
+            var released = pressed;
+            pressed = null;
+            if (released is not null && released == over && released.IsInteractable)
+            {
+                released.PointerClick();
+            }
+        }
+
+        HandleKeys(input);
+    }
+
+    internal void Draw()
+    {
+        Layout();
+        var overlay = runtime.Overlay;
+        var fonts = runtime.FontMetrics;
+        foreach (var node in nodes)
+        {
+            if (node.Graphic is Selectable selectable)
+            {
+                selectable.ShowState(selectable == hovered, selectable == pressed && selectable == hovered, selectable == Focused);
+            }
+        }
+
+        foreach (var node in nodes)
+        {
+            try
+            {
+                node.Graphic.Draw(overlay, fonts, node);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, node.Graphic.Object.Name);
+            }
+
+            if (node.Graphic == Focused && Focused is not null)
+            {
+                DrawFocusRing(overlay, node.ScreenRect);
+            }
+        }
+    }
+
+    private static void DrawFocusRing(DrawList2D overlay, Rect r)
+    {
+        var colour = new Color(255, 214, 90);
+        const float Width = 3f;
+        overlay.Line(new Vector2(r.X, r.Y), new Vector2(r.Right, r.Y), Width, colour);
+        overlay.Line(new Vector2(r.Right, r.Y), new Vector2(r.Right, r.Bottom), Width, colour);
+        overlay.Line(new Vector2(r.Right, r.Bottom), new Vector2(r.X, r.Bottom), Width, colour);
+        overlay.Line(new Vector2(r.X, r.Bottom), new Vector2(r.X, r.Y), Width, colour);
+    }
+
+    private void HandleKeys(Input input)
+    {
+        if (input.WasPressed(Key.Tab))
+        {
+            selectables.Clear();
+            foreach (var node in nodes)
+            {
+                if (node.Graphic is Selectable { TakesInput: true, IsInteractable: true } s && node.BlocksInput && !selectables.Contains(s))
+                {
+                    selectables.Add(s);
+                }
+            }
+
+            if (selectables.Count > 0)
+            {
+                var backwards = input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift);
+                var at = Focused is null ? -1 : selectables.IndexOf(Focused);
+                var next = at < 0 ? (backwards ? selectables.Count - 1 : 0) : (at + (backwards ? -1 : 1) + selectables.Count) % selectables.Count;
+                Focused = selectables[next];
+            }
+        }
+
+        if (Focused is not null && (!Focused.IsAlive || !Focused.IsInteractable))
+        {
+            Focused = null;
+        }
+
+        if (Focused is not null && (input.WasPressed(Key.Enter) || input.WasPressed(Key.Space)))
+        {
+            Focused.Submit();
+        }
+    }
+
+    private UiNode? NodeOf(Selectable selectable)
+    {
+        foreach (var node in nodes)
+        {
+            if (node.Graphic == selectable)
+            {
+                return node;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The control a hit on <paramref name="target"/> belongs to: on the object itself or the nearest parent with one.</summary>
+    private static Selectable? FindControl(SceneObject target)
+    {
+        for (var t = target.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.Object.Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                var component = components[c];
+                if (component is Selectable { IsActiveAndEnabled: true, TakesInput: true } selectable)
+                {
+                    return selectable;
+                }
+            }
+
+            if (t.Object.Get<Canvas>() is not null)
+            {
+                break;
+            }
+        }
+
+        return null;
+    }
+
+    private void Visit(SceneObject item, int canvasIndex, CanvasMapping mapping, Rect parentRect, float alpha, bool blocks, float rotation, float scale, bool isRoot)
+    {
+        if (!item.ActiveInHierarchy || item.IsDestroyed)
+        {
+            return;
+        }
+
+        // A canvas inside a canvas is a root of its own, drawn in its own turn.
+        if (!isRoot && item.Get<Canvas>() is not null)
+        {
+            return;
+        }
+
+        var rect = parentRect;
+        if (!isRoot && item.Get<UiRect>() is { } layout)
+        {
+            rect = layout.ComputeScaled(parentRect);
+
+            // Scaling an element scales what is inside it too: text sizes and corner radii follow.
+            scale *= MathF.Abs(item.Transform.LocalScale.Y);
+        }
+
+        // Indexed rather than foreach: the component list is an interface, and this runs for every element every frame.
+        var components = item.Components;
+        for (var c = 0; c < components.Count; c++)
+        {
+            var component = components[c];
+            if (component is CanvasGroup { Enabled: true } group)
+            {
+                alpha *= group.Alpha;
+                blocks &= group.BlocksInput;
+            }
+        }
+
+        var screen = mapping.ToScreen(rect);
+        var unit = mapping.UnitScale(rect, screen) * scale;
+        var turn = item.Transform.LocalRotation == Quaternion.Identity ? rotation : rotation + item.Transform.LocalEulerAngles.Z;
+        for (var c = 0; c < components.Count; c++)
+        {
+            var component = components[c];
+            if (component is UiGraphic { IsActiveAndEnabled: true } graphic)
+            {
+                nodes.Add(new UiNode(graphic, canvasIndex, rect, screen, unit, alpha, blocks, turn));
+                graphic.BeforeChildrenLayout(rect);
+            }
+        }
+
+        var children = item.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Visit(children[i].Object, canvasIndex, mapping, rect, alpha, blocks, turn, scale, isRoot: false);
+        }
+    }
+}

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+
+namespace Parlour.Desktop.Tests;
+
+/// <summary>The real program started as its own process (a crash in the native library must not take the test runner with it).</summary>
+internal sealed class ProgramRun : IDisposable
+{
+    private readonly Process process;
+
+    public ProgramRun(params string[] args)
+    {
+        DataDirectory = Directory.CreateTempSubdirectory("tp-window-").FullName;
+        LogFile = Path.Combine(DataDirectory, "run.log");
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TattooParlour.dll"));
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        info.ArgumentList.Add("--data-dir");
+        info.ArgumentList.Add(DataDirectory);
+        info.ArgumentList.Add("--log");
+        info.ArgumentList.Add(LogFile);
+        process = Process.Start(info) ?? throw new InvalidOperationException("the program did not start");
+        process.OutputDataReceived += (_, e) => Output.Add(e.Data ?? "");
+        process.ErrorDataReceived += (_, e) => Output.Add(e.Data ?? "");
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public string DataDirectory { get; }
+
+    public string LogFile { get; }
+
+    public List<string> Output { get; } = [];
+
+    public string Log => File.Exists(LogFile) ? File.ReadAllText(LogFile) : "";
+
+    /// <summary>Waits for the program to end; kills it and fails after <paramref name="seconds"/>.</summary>
+    public int WaitForExit(int seconds = 90)
+    {
+        if (!process.WaitForExit(TimeSpan.FromSeconds(seconds)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the program did not end within {seconds} s:\n{string.Join('\n', Output)}");
+        }
+
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    public static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Select(dir => Path.Combine(dir, name))
+            .FirstOrDefault(File.Exists);
+
+    /// <summary>Runs a tool to its end and returns what it printed.</summary>
+    public static string Tool(string file, params string[] args)
+    {
+        var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        using var tool = Process.Start(info)!;
+        var output = tool.StandardOutput.ReadToEnd();
+        tool.WaitForExit(30_000);
+        return output;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+        }
+
+        process.Dispose();
+        try
+        {
+            Directory.Delete(DataDirectory, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

@@ -1,0 +1,17 @@
+namespace Parlour.Desktop.Tests;
+
+/// <summary>A test that needs a display (an X server, e.g. Xvfb); skipped where there is none.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute(bool needsXdotool = false)
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Skip = "no display (set DISPLAY, e.g. run under xvfb-run)";
+        }
+        else if (needsXdotool && ProgramRun.FindOnPath("xdotool") is null)
+        {
+            Skip = "xdotool is not installed";
+        }
+    }
+}

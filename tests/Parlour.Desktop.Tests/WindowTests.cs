@@ -1,0 +1,44 @@
+namespace Parlour.Desktop.Tests;
+
+public class WindowTests
+{
+    [WindowFact]
+    public void The_showroom_opens_a_window_and_its_screenshot_shows_the_scene()
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"tp-shot-{Guid.NewGuid():N}.png");
+        using var run = new ProgramRun("--scene", "Showroom", "--screenshot", $"30:{shot}", "--fail-on-error");
+
+        Assert.Equal(0, run.WaitForExit());
+        Assert.Contains("Screenshot written", run.Log);
+        var picture = PngPicture.Read(shot);
+
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColours() > 500, "the picture is (nearly) blank");
+
+        // The yellow sphere is lit, the floor is wood, the UI panel is dark, and the cube on the culled layer is not there.
+        var sphere = picture[550, 390];
+        Assert.True(sphere.R > 180 && sphere.G > 120 && sphere.B < 90, $"sphere pixel {sphere}");
+        var floor = picture[640, 650];
+        Assert.True(floor.R > floor.G && floor.G > floor.B, $"floor pixel {floor}");
+        var panel = picture[30, 300];
+        Assert.True(panel.R < 60 && panel.G < 60, $"panel pixel {panel}");
+        var culled = picture[640, 498];
+        Assert.True(culled.G > culled.R / 2.5, $"the culled cube shows at {culled}");
+    }
+
+    [WindowFact(needsXdotool: true)]
+    public void A_real_pointer_press_and_the_escape_key_reach_the_game()
+    {
+        using var run = new ProgramRun("--scene", "Showroom", "--frames", "3000");
+        var window = ProgramRun.Tool("xdotool", "search", "--sync", "--onlyvisible", "--name", "Tattoo Parlour").Trim();
+        Assert.False(string.IsNullOrEmpty(window), "no window appeared");
+
+        // A click from xdotool is shorter than a frame, so hold each press for a while.
+        ProgramRun.Tool("xdotool", "mousemove", "700", "400", "sleep", "0.5", "mousedown", "1", "sleep", "0.3", "mouseup", "1");
+        ProgramRun.Tool("xdotool", "sleep", "0.3", "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
+
+        Assert.Equal(0, run.WaitForExit());
+        Assert.Contains("Showroom: pointer pressed at (700, 400)", run.Log);
+        Assert.Contains("Showroom: back", run.Log);
+    }
+}
