@@ -13,10 +13,13 @@ public sealed class FpsDisplay : Component
 
     protected override void OnFrame() => deltaTime += (Runtime.Time.UnscaledDelta - deltaTime) * 0.1f;
 
+    private readonly GuiStyle style = new() { Alignment = GuiAnchor.UpperCentre, TextColor = Color.White, Padding = 0 };
+
     protected override void OnGui()
     {
         var w = Runtime.Platform.ScreenWidth;
         var h = Runtime.Platform.ScreenHeight;
-        Runtime.Overlay.Text(new Rect(0, 0, w, h * 2 / 100), Line, h * 4 / 100, Color.White, TextAlign.Centre);
+        style.FontSize = h * 4 / 100;
+        Gui.Label(new Rect(0, 0, w, h * 2 / 100), Line, style);
     }
 }

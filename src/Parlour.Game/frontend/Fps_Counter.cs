@@ -15,7 +15,7 @@ public sealed class Fps_Counter : Component
 
     public Rect boxRect;
 
-    public ReadoutStyle style = new();
+    public GuiStyle style = GuiStyle.Label();
 
     public int frameCount;
 
@@ -25,8 +25,6 @@ public sealed class Fps_Counter : Component
 
     /// <summary>Whether the box is drawn; counting goes on either way so it is current when shown.</summary>
     public bool Shown;
-
-    public static readonly Color BoxColour = new(0, 0, 0, 150);
 
     public string Label => " " + frameRate.ToString(CultureInfo.InvariantCulture) + "fps";
 
@@ -64,8 +62,8 @@ public sealed class Fps_Counter : Component
             return;
         }
 
-        Runtime.Overlay.Rect(boxRect, BoxColour, cornerRadius: 3);
-        Runtime.Overlay.Text(boxRect, Label, style.fontSize, style.textColor);
+        Gui.Box(boxRect);
+        Gui.Label(boxRect, Label, style);
     }
 
     private int LongSide() => Math.Max(Runtime.Platform.ScreenWidth, Runtime.Platform.ScreenHeight);
@@ -74,7 +72,7 @@ public sealed class Fps_Counter : Component
     {
         screenLongSide = LongSide();
         boxRect = new Rect(1, 1, screenLongSide / 10, screenLongSide / 30);
-        style.fontSize = (int)(screenLongSide / 36.8);
-        style.textColor = Color.White;
+        style.FontSize = (int)(screenLongSide / 36.8);
+        style.TextColor = Color.White;
     }
 }

@@ -4,38 +4,13 @@ namespace Parlour.Game;
 
 /// <summary>
 /// Everything the front-end screens ask of the rest of the game and of the device, in one place: analytics
-/// screen hits, ad and store requests, the saved level progress, the translation service, the global audio
-/// pause and volumes, and the window mode. The screens never reach past it, so a test swaps in a recorder.
+/// screen hits, ad and store requests, the saved level progress, the global audio pause and volumes, and the
+/// window mode. The screens never reach past it, so a test swaps in a recorder.
 /// Services the game does not have yet keep their value in memory.
 /// </summary>
 public class FrontEndServices
 {
-    private readonly HashSet<string> known;
     private string? privacyPolicyUrl;
-
-    public FrontEndServices()
-    {
-        Languages = DefaultLanguages;
-        known = new HashSet<string>(Languages.Select(l => l.Name), StringComparer.Ordinal);
-        CurrentLanguage = Languages[0].Name;
-    }
-
-    /// <summary>The languages the game ships, in the order of the language list.</summary>
-    public static IReadOnlyList<LanguageChoice> DefaultLanguages { get; } =
-    [
-        new("English", "English"),
-        new("Spanish", "Español"),
-        new("French", "Français"),
-        new("German", "Deutsch"),
-        new("Portuguese", "Português"),
-        new("Turkish", "Türkçe"),
-        new("Russian", "Русский"),
-        new("Arabic", "العربية"),
-    ];
-
-    public IReadOnlyList<LanguageChoice> Languages { get; }
-
-    public virtual string CurrentLanguage { get; set; }
 
     /// <summary>The highest level index the player may choose, from the saved record.</summary>
     public virtual int UnlockLevel
@@ -84,8 +59,6 @@ public class FrontEndServices
 
         runtime.Platform.Urls.Open(PrivacyPolicyUrl);
     }
-
-    public virtual bool HasLanguage(string name) => known.Contains(name);
 
     /// <summary>Volumes 0..1: all sound, then the music and the effects under it.</summary>
     public virtual void ApplyVolumes(float master, float music, float effects)

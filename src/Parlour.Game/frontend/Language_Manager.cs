@@ -54,6 +54,6 @@ public sealed class Language_Manager : Component
 
     protected override void OnEnabled() => Selected();
 
-    private static ITintedLabel? LabelOf(Transform button) =>
-        button.Children.Count > 0 ? button.Children[0].Object.Get<ITintedLabel>() : null;
+    private static TextLabel? LabelOf(Transform button) =>
+        button.Children.Count > 0 ? button.Children[0].Object.Get<TextLabel>() : null;
 }

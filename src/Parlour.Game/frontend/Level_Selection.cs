@@ -13,7 +13,7 @@ public sealed class Level_Selection : Component
     /// <summary>Shown as soon as a load starts; holds <see cref="Loading_Slider"/>.</summary>
     public SceneObject? loading;
 
-    public IProgressBar? Loading_Slider;
+    public Slider? Loading_Slider;
 
     /// <summary>Element i is the button of level i; its first child is the lock marker. All start locked.</summary>
     public SceneObject?[] Levels = [];
@@ -41,7 +41,7 @@ public sealed class Level_Selection : Component
                 continue;
             }
 
-            if (button.Get<IPressable>() is { } pressable)
+            if (button.Get<Button>() is { } pressable)
             {
                 pressable.Interactable = true;
             }

@@ -11,7 +11,7 @@ public static class LoadingBar
     public static float Fraction(float progress) => Math.Clamp(progress / FullAt, 0f, 1f);
 
     /// <summary>Each frame until the load is done: show its progress, then wait a frame.</summary>
-    public static IEnumerator<Wait> Follow(SceneLoad load, IProgressBar? bar)
+    public static IEnumerator<Wait> Follow(SceneLoad load, Slider? bar)
     {
         while (!load.IsDone)
         {

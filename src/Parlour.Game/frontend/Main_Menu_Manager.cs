@@ -13,7 +13,7 @@ public sealed class Main_Menu_Manager : Component
 
     public IClickSound? ButtonSound;
 
-    public IPressable? Play_btn;
+    public Button? Play_btn;
 
     /// <summary>The overlay shown once play is pressed; holds <see cref="Loading_Slider"/>.</summary>
     public SceneObject? loading;
@@ -29,9 +29,9 @@ public sealed class Main_Menu_Manager : Component
     public SceneObject? Inhouse;
 
     /// <summary>[0] the "sound on" label, [1] the "sound off" label; the active choice is green.</summary>
-    public ITintedLabel?[] Sound_txt = new ITintedLabel?[2];
+    public TextLabel?[] Sound_txt = new TextLabel?[2];
 
-    public IProgressBar? Loading_Slider;
+    public Slider? Loading_Slider;
 
     public static readonly Color Chosen = Color.Green;
 

@@ -11,13 +11,13 @@ public sealed class SetLanguage : Component
     /// <summary>The index is stored even for a language the service lacks, so the list still marks the button pressed.</summary>
     public void ApplyLanguage(int index)
     {
-        var services = FrontEndServices.Of(Runtime);
-        if (services.HasLanguage(_Language))
+        var translator = Translations.Of(Runtime);
+        if (translator.HasLanguage(_Language))
         {
-            services.CurrentLanguage = _Language;
+            translator.CurrentLanguage = _Language;
         }
 
         Runtime.Preferences.SetInt(PrefKeys.LanguageIndex, index);
-        services.LogScreen("Language Selected = " + Name);
+        FrontEndServices.Of(Runtime).LogScreen("Language Selected = " + Name);
     }
 }

@@ -8,14 +8,14 @@ namespace Parlour.Game;
 /// </summary>
 public sealed class SettingsPanel : Component
 {
-    public IProgressBar? MasterSlider;
+    public Slider? MasterSlider;
 
-    public IProgressBar? MusicSlider;
+    public Slider? MusicSlider;
 
-    public IProgressBar? EffectsSlider;
+    public Slider? EffectsSlider;
 
     /// <summary>Shows "On" or "Off" beside the full-screen switch.</summary>
-    public ITextLine? FullscreenState;
+    public TextLabel? FullscreenState;
 
     private bool changed;
 
@@ -46,7 +46,6 @@ public sealed class SettingsPanel : Component
         changed = true;
         Settings.ApplyTo(FrontEndServices.Of(Runtime));
 
-        // The sliders already show what the player dragged them to; writing them back could echo their change event.
         ShowFullscreen();
     }
 
@@ -55,17 +54,17 @@ public sealed class SettingsPanel : Component
         var s = Settings;
         if (MasterSlider is not null)
         {
-            MasterSlider.Value = s.MasterVolume;
+            MasterSlider.SetValueWithoutNotify(s.MasterVolume);
         }
 
         if (MusicSlider is not null)
         {
-            MusicSlider.Value = s.MusicVolume;
+            MusicSlider.SetValueWithoutNotify(s.MusicVolume);
         }
 
         if (EffectsSlider is not null)
         {
-            EffectsSlider.Value = s.EffectsVolume;
+            EffectsSlider.SetValueWithoutNotify(s.EffectsVolume);
         }
 
         ShowFullscreen();
@@ -75,7 +74,7 @@ public sealed class SettingsPanel : Component
     {
         if (FullscreenState is not null)
         {
-            FullscreenState.Text = Settings.Fullscreen ? "On" : "Off";
+            FullscreenState.Term = Settings.Fullscreen ? "On" : "Off";
         }
     }
 }

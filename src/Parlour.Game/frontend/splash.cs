@@ -11,7 +11,7 @@ namespace Parlour.Game;
 public sealed class splash : Component
 {
     /// <summary>The splash bar; its maximum must be at least 100.</summary>
-    public IProgressBar? loadingSlider;
+    public Slider? loadingSlider;
 
     /// <summary>Built once at start and kept for the rest of the run.</summary>
     public Template? Bg;

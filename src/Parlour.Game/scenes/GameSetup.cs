@@ -9,9 +9,9 @@ public static class GameSetup
     {
         runtime.SetService(options);
         var scenes = runtime.Scenes;
-        scenes.Register(SceneNames.Splash, PlaceholderScenes.Splash);
-        scenes.Register(SceneNames.MainMenu, PlaceholderScenes.Titled(SceneNames.MainMenu));
-        scenes.Register(SceneNames.LevelSelection, PlaceholderScenes.Titled(SceneNames.LevelSelection));
+        scenes.Register(SceneNames.Splash, SplashScene.Build);
+        scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
+        scenes.Register(SceneNames.LevelSelection, LevelSelectionScene.Build);
         scenes.Register(SceneNames.Gameplay, PlaceholderScenes.Titled(SceneNames.Gameplay));
         scenes.Register(CameraShowroomScene.Name, CameraShowroomScene.Build);
         scenes.Register(UiShowroomScene.Name, UiShowroomScene.Build);

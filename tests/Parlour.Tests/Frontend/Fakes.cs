@@ -3,27 +3,20 @@ using Parlour.Game;
 
 namespace Parlour.Tests.Frontend;
 
-internal sealed class FakeBar(float max = 1f) : IProgressBar
+/// <summary>Real toolkit controls for the screens under test, with what a bar was set to written down.</summary>
+internal static class Controls
 {
-    public List<float> Seen { get; } = [];
-
-    public float MaxValue { get; } = max;
-
-    public float Value
+    public static (Slider Bar, List<float> Seen) Bar(Scene scene, float max = 1f, string name = "bar")
     {
-        get => Seen.Count == 0 ? 0 : Seen[^1];
-        set => Seen.Add(Math.Clamp(value, 0f, MaxValue)); // a slider holds its value to its range
+        var seen = new List<float>();
+        var bar = scene.Create<Slider>(name, s =>
+        {
+            s.MaxValue = max;
+            s.DisplayOnly = true;
+        });
+        bar.OnValueChanged.AddListener(seen.Add);
+        return (bar, seen);
     }
-}
-
-internal sealed class FakeButton : Component, IPressable
-{
-    public bool Interactable { get; set; }
-}
-
-internal sealed class FakeLabel : Component, ITintedLabel
-{
-    public Color Color { get; set; } = Color.Black;
 }
 
 internal sealed class FakeSound : IClickSound
@@ -34,7 +27,7 @@ internal sealed class FakeSound : IClickSound
 }
 
 /// <summary>The front end's outside calls written down in order, with what the screen showed at the time of each.</summary>
-internal sealed class RecordingServices : FrontEndServices
+internal class RecordingServices : FrontEndServices
 {
     private int currentLevel;
 

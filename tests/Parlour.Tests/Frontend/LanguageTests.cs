@@ -5,21 +5,21 @@ namespace Parlour.Tests.Frontend;
 
 public class LanguageTests
 {
-    private static (HeadlessHost Host, RecordingServices Services, Language_Manager List, SetLanguage[] Buttons, FakeLabel[] Labels) Open(int storedIndex, params string[] names)
+    private static (HeadlessHost Host, RecordingServices Services, Language_Manager List, SetLanguage[] Buttons, TextLabel[] Labels) Open(int storedIndex, params string[] names)
     {
         var host = new HeadlessHost();
         var services = RecordingServices.On(host);
         host.Runtime.Preferences.SetInt(PrefKeys.LanguageIndex, storedIndex);
         Language_Manager list = null!;
         var buttons = new List<SetLanguage>();
-        var labels = new List<FakeLabel>();
+        var labels = new List<TextLabel>();
         host.Runtime.Scenes.Register("Menu", scene =>
         {
             var container = scene.Create("languages");
             foreach (var name in names)
             {
                 var button = scene.Create<SetLanguage>(name + "_Btn", s => s._Language = name, container.Transform);
-                labels.Add(scene.Create<FakeLabel>("Text", parent: button.Transform));
+                labels.Add(scene.Create<TextLabel>("Text", parent: button.Transform));
                 buttons.Add(button);
             }
 
@@ -29,7 +29,7 @@ public class LanguageTests
         return (host, services, list, buttons.ToArray(), labels.ToArray());
     }
 
-    private static Color[] Colours(FakeLabel[] labels) => labels.Select(l => l.Color).ToArray();
+    private static Color[] Colours(TextLabel[] labels) => labels.Select(l => l.Color).ToArray();
 
     [Fact]
     public void Opening_the_list_marks_the_stored_language_green_and_the_rest_white()
@@ -49,7 +49,7 @@ public class LanguageTests
         buttons[2].ApplyLanguage(2);
         list.Selected();
 
-        Assert.Equal("French", services.CurrentLanguage);
+        Assert.Equal("French", Translations.Of(host.Runtime).CurrentLanguage);
         Assert.Equal(2, host.Runtime.Preferences.GetInt(PrefKeys.LanguageIndex));
         Assert.Equal([Color.White, Color.White, Color.Green], Colours(labels));
         Assert.Equal(["hit Language Selected = French_Btn"], services.Journal);
@@ -60,12 +60,12 @@ public class LanguageTests
     {
         var (host, services, list, buttons, labels) = Open(0, "English", "Klingon");
         using var _ = host;
-        Assert.False(services.HasLanguage("Klingon"));
+        Assert.False(Translations.Of(host.Runtime).HasLanguage("Klingon"));
 
         buttons[1].ApplyLanguage(1);
         list.Selected();
 
-        Assert.Equal("English", services.CurrentLanguage);
+        Assert.Equal("English", Translations.Of(host.Runtime).CurrentLanguage);
         Assert.Equal(1, host.Runtime.Preferences.GetInt(PrefKeys.LanguageIndex));
         Assert.Equal([Color.White, Color.Green], Colours(labels));
         Assert.Equal(["hit Language Selected = Klingon_Btn"], services.Journal);

@@ -21,7 +21,7 @@ public class LevelSelectionTests
             var levels = new SceneObject?[ButtonCount];
             for (var i = 0; i < ButtonCount; i++)
             {
-                var button = scene.Create<FakeButton>($"Level {i + 1}");
+                var button = scene.Create<Button>($"Level {i + 1}");
                 scene.Create($"Lock {i + 1}", button.Transform);
                 levels[i] = button.Object;
             }
@@ -29,7 +29,7 @@ public class LevelSelectionTests
             screen = scene.Create<Level_Selection>("Level_Selection", l =>
             {
                 l.loading = loading;
-                l.Loading_Slider = new FakeBar();
+                l.Loading_Slider = Controls.Bar(scene).Bar;
                 l.Levels = levels;
                 l.Btn_Sound = sound;
             });
@@ -43,7 +43,7 @@ public class LevelSelectionTests
     }
 
     private static bool[] Playable(Level_Selection screen) =>
-        screen.Levels.Select(b => b!.Get<FakeButton>()!.Interactable && !b.Transform.Children[0].Object.ActiveSelf).ToArray();
+        screen.Levels.Select(b => b!.Get<Button>()!.Interactable && !b.Transform.Children[0].Object.ActiveSelf).ToArray();
 
     [Theory]
     [InlineData(0, 1)]

@@ -6,7 +6,7 @@ namespace Parlour.Tests.Frontend;
 public class MainMenuTests
 {
     /// <summary>A menu with both panels closed in the scene, and a three-step level selection to load.</summary>
-    private static (HeadlessHost Host, RecordingServices Services, Main_Menu_Manager Manager, FakeButton Play, FakeSound Sound, FakeBar Bar, FakeLabel[] Labels)
+    private static (HeadlessHost Host, RecordingServices Services, Main_Menu_Manager Manager, Button Play, FakeSound Sound, List<float> Bar, TextLabel[] Labels)
         Open(int languageKey = 0, bool audioPaused = false)
     {
         var host = new HeadlessHost();
@@ -16,13 +16,13 @@ public class MainMenuTests
         host.Runtime.Time.Scale = 0f; // as a paused level might leave it
 
         var sound = new FakeSound();
-        var bar = new FakeBar();
-        FakeButton play = null!;
-        FakeLabel[] labels = [];
+        Button play = null!;
+        TextLabel[] labels = [];
+        var bar = new List<float>();
         Main_Menu_Manager manager = null!;
         host.Runtime.Scenes.Register(SceneNames.MainMenu, scene =>
         {
-            play = scene.Create<FakeButton>("Play");
+            play = scene.Create<Button>("Play");
             var loading = scene.Create("loading");
             loading.SetActive(false);
             var language = scene.Create("Language_Panel");
@@ -30,7 +30,9 @@ public class MainMenuTests
             var settings = scene.Create("Setting_Panel");
             settings.SetActive(false);
             var inhouse = scene.Create("Inhouse");
-            labels = [scene.Create<FakeLabel>("On"), scene.Create<FakeLabel>("Off")];
+            labels = [scene.Create<TextLabel>("On"), scene.Create<TextLabel>("Off")];
+            var (slider, seen) = Controls.Bar(scene);
+            bar = seen;
             manager = scene.Create<Main_Menu_Manager>("Main_Menu_Manager", m =>
             {
                 m.ButtonSound = sound;
@@ -40,7 +42,7 @@ public class MainMenuTests
                 m.Setting_Panel = settings;
                 m.Inhouse = inhouse;
                 m.Sound_txt = labels;
-                m.Loading_Slider = bar;
+                m.Loading_Slider = slider;
             });
         });
         host.Runtime.Scenes.Register(SceneNames.LevelSelection, Slow);
@@ -135,11 +137,11 @@ public class MainMenuTests
         Assert.Equal(1, sound.Plays);
 
         host.StepSeconds(1.45f);
-        Assert.Empty(bar.Seen);
+        Assert.Empty(bar);
         Assert.False(host.Runtime.Scenes.IsLoading);
 
         Assert.True(host.RunUntil(() => host.Scene.Name == SceneNames.LevelSelection, 20));
-        Assert.Equal([0f, 0.25f, 0.5f, 0.75f, 1f], bar.Seen.Select(v => MathF.Round(v, 3)));
+        Assert.Equal([0.25f, 0.5f, 0.75f, 1f], bar.Select(v => MathF.Round(v, 3)));
     }
 
     [Fact]

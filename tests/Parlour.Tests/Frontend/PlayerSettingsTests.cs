@@ -64,8 +64,13 @@ public sealed class PlayerSettingsTests : IDisposable
         using var host = new HeadlessHost(dataDirectory: data.FullName);
         var probe = new VolumeProbe();
         host.Runtime.SetService<FrontEndServices>(probe);
-        var master = new FakeBar();
-        host.Runtime.Scenes.Register("Menu", scene => scene.Create<SettingsPanel>("Setting_Panel", p => p.MasterSlider = master));
+        Slider master = null!;
+        host.Runtime.Scenes.Register("Menu", scene =>
+        {
+            master = Controls.Bar(scene).Bar;
+            master.SetValueWithoutNotify(0.7f);
+            scene.Create<SettingsPanel>("Setting_Panel", p => p.MasterSlider = master);
+        });
         host.Runtime.Scenes.LoadNow("Menu");
         var panel = host.Runtime.Find<SettingsPanel>()!;
         Assert.Equal(1f, master.Value);

@@ -28,9 +28,9 @@ public class ReadoutTests
         Assert.Equal("16.7 ms (60 fps)", display.Line);
 
         var text = Assert.Single(host.Runtime.Overlay.Commands, c => c.Kind == Draw2DKind.Text);
-        Assert.Equal(new Rect(0, 0, 1280, 720 * 2 / 100), text.Rect);
+        Assert.Equal("16.7 ms (60 fps)", text.Text);
         Assert.Equal(720 * 4 / 100, text.FontSize);
-        Assert.Equal(TextAlign.Centre, text.Align);
+        Assert.Equal((0f, 640f), (text.Rect.Y, text.Rect.Centre.X)); // upper centre of the screen
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public class ReadoutTests
     {
         using var host = Host();
         var counter = host.Scene.Create<Fps_Counter>("counter");
-        Assert.Equal((1280, new Rect(1, 1, 128, 42), 34), (counter.screenLongSide, counter.boxRect, counter.style.fontSize));
+        Assert.Equal((1280, new Rect(1, 1, 128, 42), 34), (counter.screenLongSide, counter.boxRect, counter.style.FontSize));
 
         host.Runtime.Platform.ScreenWidth = 1920;
         host.Runtime.Platform.ScreenHeight = 1080;
@@ -78,7 +78,7 @@ public class ReadoutTests
         Assert.Equal(1280, counter.screenLongSide);
 
         host.Step(25);
-        Assert.Equal((1920, new Rect(1, 1, 192, 64), 52), (counter.screenLongSide, counter.boxRect, counter.style.fontSize));
+        Assert.Equal((1920, new Rect(1, 1, 192, 64), 52), (counter.screenLongSide, counter.boxRect, counter.style.FontSize));
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class RealServicesTests : IDisposable
             scene.Create<DataManager>("DataManager");
             for (var i = 0; i < levels.Length; i++)
             {
-                levels[i] = scene.Create<FakeButton>($"Level {i + 1}").Object;
+                levels[i] = scene.Create<Button>($"Level {i + 1}").Object;
             }
 
             scene.Create<Level_Selection>("Level_Selection", l => l.Levels = levels);

@@ -7,17 +7,21 @@ public class SplashTests
 {
     private const int PauseFrames = 30; // 0.5 s at 60 fps
 
-    private static (HeadlessHost Host, FakeBar Bar) Start(float addValue, float max = 1000f, Template? bg = null)
+    private static (HeadlessHost Host, List<float> Bar) Start(float addValue, float max = 1000f, Template? bg = null)
     {
         var host = new HeadlessHost();
-        var bar = new FakeBar(max);
-        bar.Value = 0;
-        host.Runtime.Scenes.Register(SceneNames.Splash, scene => scene.Create<splash>("Splash", s =>
+        List<float> bar = null!;
+        host.Runtime.Scenes.Register(SceneNames.Splash, scene =>
         {
-            s.loadingSlider = bar;
-            s.Add_Value = addValue;
-            s.Bg = bg;
-        }));
+            var (slider, seen) = Controls.Bar(scene, max);
+            bar = seen;
+            scene.Create<splash>("Splash", s =>
+            {
+                s.loadingSlider = slider;
+                s.Add_Value = addValue;
+                s.Bg = bg;
+            });
+        });
         host.Runtime.Scenes.Register(SceneNames.MainMenu, scene => scene.Create("menu"));
         host.Runtime.Scenes.LoadNow(SceneNames.Splash);
         return (host, bar);
@@ -32,7 +36,7 @@ public class SplashTests
         using var _ = host;
 
         host.Step(PauseFrames); // first frame + 0.5 s of waiting
-        Assert.Equal([0f], bar.Seen);
+        Assert.Empty(bar);
 
         for (var i = 0; i < expected.Length; i++)
         {
@@ -40,10 +44,10 @@ public class SplashTests
             Assert.Equal(SceneNames.Splash, host.Scene.Name);
         }
 
-        Assert.Equal(expected.Prepend(0f), bar.Seen);
+        Assert.Equal(expected, bar);
         host.Step();
         Assert.Equal(SceneNames.MainMenu, host.Scene.Name);
-        Assert.Equal(expected.Length + 1, bar.Seen.Count);
+        Assert.Equal(expected.Length, bar.Count);
     }
 
     [Theory]
