@@ -6,11 +6,16 @@ namespace Parlour.Game;
 /// Everything the front-end screens ask of the rest of the game and of the device, in one place: analytics
 /// screen hits, ad and store requests, the saved level progress, the global audio pause and volumes, and the
 /// window mode. The screens never reach past it, so a test swaps in a recorder.
-/// Services the game does not have yet keep their value in memory.
+/// Made without a runtime, the sound switch, volumes and window mode only keep their values in memory.
 /// </summary>
 public class FrontEndServices
 {
+    private readonly Runtime? runtime;
     private string? privacyPolicyUrl;
+    private bool audioPaused;
+    private bool fullscreen;
+
+    public FrontEndServices(Runtime? runtime = null) => this.runtime = runtime;
 
     /// <summary>The highest level index the player may choose, from the saved record.</summary>
     public virtual int UnlockLevel
@@ -26,12 +31,42 @@ public class FrontEndServices
         set => DataManager.Instance.Data.CurrentLevel = value;
     }
 
-    public virtual bool AudioPaused { get; set; }
+    /// <summary>The game's sound switch: the global audio pause, which holds every sound where it is.</summary>
+    public virtual bool AudioPaused
+    {
+        get => runtime is null ? audioPaused : AudioMixer.Of(runtime).Paused;
+        set
+        {
+            if (runtime is null)
+            {
+                audioPaused = value;
+            }
+            else
+            {
+                AudioMixer.Of(runtime).Paused = value;
+            }
+        }
+    }
 
-    public virtual bool Fullscreen { get; set; }
+    /// <summary>The window mode; the desktop window follows it and reports its own switches back.</summary>
+    public virtual bool Fullscreen
+    {
+        get => runtime is null ? fullscreen : runtime.Platform.Fullscreen;
+        set
+        {
+            if (runtime is null)
+            {
+                fullscreen = value;
+            }
+            else
+            {
+                runtime.Platform.Fullscreen = value;
+            }
+        }
+    }
 
-    /// <summary>The services attached to <paramref name="runtime"/>, made with the in-memory stand-ins on first use.</summary>
-    public static FrontEndServices Of(Runtime runtime) => runtime.Service<FrontEndServices>(static _ => new FrontEndServices());
+    /// <summary>The services attached to <paramref name="runtime"/>, made on first use.</summary>
+    public static FrontEndServices Of(Runtime runtime) => runtime.Service<FrontEndServices>(static r => new FrontEndServices(r));
 
     public virtual void LogScreen(string title) => GoogleAnalytics.instance?.LogScreen(title);
 
@@ -63,5 +98,14 @@ public class FrontEndServices
     /// <summary>Volumes 0..1: all sound, then the music and the effects under it.</summary>
     public virtual void ApplyVolumes(float master, float music, float effects)
     {
+        if (runtime is null)
+        {
+            return;
+        }
+
+        var mixer = AudioMixer.Of(runtime);
+        mixer.Volume = master;
+        mixer.MusicVolume = music;
+        mixer.EffectsVolume = effects;
     }
 }

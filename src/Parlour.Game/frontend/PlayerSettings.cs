@@ -55,12 +55,12 @@ public sealed class PlayerSettings
     public static PlayerSettings Of(Runtime runtime) =>
         runtime.Service(static r => new PlayerSettings(r.Platform.DataDirectoryPath));
 
-    /// <summary>Hands the stored values to the sound and the window.</summary>
-    public void ApplyTo(FrontEndServices services)
-    {
+    /// <summary>
+    /// Hands the stored volumes to the sound. The window mode is not applied here: the window opens in the mode
+    /// it was left in (F11 included), and the settings panel's switch changes it.
+    /// </summary>
+    public void ApplyTo(FrontEndServices services) =>
         services.ApplyVolumes(MasterVolume, MusicVolume, EffectsVolume);
-        services.Fullscreen = Fullscreen;
-    }
 
     /// <summary>Writes the file; a failure is logged and the values stay in play for this run.</summary>
     public void Save()

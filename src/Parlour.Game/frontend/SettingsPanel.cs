@@ -21,13 +21,19 @@ public sealed class SettingsPanel : Component
 
     private PlayerSettings Settings => PlayerSettings.Of(Runtime);
 
+    private FrontEndServices Services => FrontEndServices.Of(Runtime);
+
     public void SetMaster(float value) => Change(() => Settings.MasterVolume = value);
 
     public void SetMusic(float value) => Change(() => Settings.MusicVolume = value);
 
     public void SetEffects(float value) => Change(() => Settings.EffectsVolume = value);
 
-    public void ToggleFullscreen() => Change(() => Settings.Fullscreen = !Settings.Fullscreen);
+    public void ToggleFullscreen() => Change(() =>
+    {
+        Settings.Fullscreen = !Services.Fullscreen;
+        Services.Fullscreen = Settings.Fullscreen;
+    });
 
     protected override void OnEnabled() => Show();
 
@@ -44,14 +50,21 @@ public sealed class SettingsPanel : Component
     {
         set();
         changed = true;
-        Settings.ApplyTo(FrontEndServices.Of(Runtime));
-
+        Settings.ApplyTo(Services);
         ShowFullscreen();
     }
 
     private void Show()
     {
         var s = Settings;
+
+        // The window may have been switched with its own keys since; the file records what the player has now.
+        if (s.Fullscreen != Services.Fullscreen)
+        {
+            s.Fullscreen = Services.Fullscreen;
+            changed = true;
+        }
+
         if (MasterSlider is not null)
         {
             MasterSlider.SetValueWithoutNotify(s.MasterVolume);
@@ -74,7 +87,7 @@ public sealed class SettingsPanel : Component
     {
         if (FullscreenState is not null)
         {
-            FullscreenState.Term = Settings.Fullscreen ? "On" : "Off";
+            FullscreenState.Term = Services.Fullscreen ? "On" : "Off";
         }
     }
 }

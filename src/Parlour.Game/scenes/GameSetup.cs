@@ -27,6 +27,8 @@ public static class GameSetup
     /// <summary>The scene a run starts in: the one asked for, else the first one.</summary>
     public static void Start(Runtime runtime, GameOptions options)
     {
+        // The player's volumes hold from the first sound on, whichever scene the run starts in.
+        PlayerSettings.Of(runtime).ApplyTo(FrontEndServices.Of(runtime));
         var name = options.StartScene ?? runtime.Scenes.NameOf(0);
         runtime.Scenes.LoadNow(name);
     }
