@@ -36,7 +36,7 @@ public static class FrontEndLook
     /// The parlour seen from the waiting area: a panelled wall hung with framed flash sheets, a neon sign, a
     /// hanging lamp, the tattoo chair and a plank floor. Decoration only: none of it takes the pointer.
     /// </summary>
-    public static void Backdrop(Transform canvas)
+    public static void Backdrop(Transform canvas, bool lamp = true)
     {
         var root = UiFactory.Element(canvas, "Backdrop", r => r.Stretch()).Transform;
         Deco(root, "Wall", r => r.Stretch(), Wall);
@@ -57,15 +57,15 @@ public static class FrontEndLook
 
         // Framed flash sheets: the designs a customer picks from.
         FlashSheet(root, "Flash 1", new Vector2(0.09f, 0.30f), new Vector2(190, 250), Neon, Amber);
-        FlashSheet(root, "Flash 2", new Vector2(0.21f, 0.22f), new Vector2(160, 200), Secondary, Primary);
-        FlashSheet(root, "Flash 3", new Vector2(0.79f, 0.22f), new Vector2(160, 200), Amber, Secondary);
+        FlashSheet(root, "Flash 2", new Vector2(0.19f, 0.22f), new Vector2(160, 200), Secondary, Primary);
+        FlashSheet(root, "Flash 3", new Vector2(0.81f, 0.22f), new Vector2(160, 200), Amber, Secondary);
         FlashSheet(root, "Flash 4", new Vector2(0.91f, 0.30f), new Vector2(190, 250), Primary, Neon);
 
-        // The hanging lamp, its cord from the ceiling and a warm pool of light.
-        Deco(root, "Lamp cord", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(6, 60), pivot: new Vector2(0.5f, 0f)), Ink);
-        Deco(root, "Lamp glow", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(420, 420), new Vector2(0, -130), new Vector2(0.5f, 0f)), Amber.WithAlpha(0.08f), 210);
-        Deco(root, "Lamp shade", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(120, 46), new Vector2(0, 58), new Vector2(0.5f, 0f)), Ink, 16);
-        Deco(root, "Lamp bulb", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(44, 22), new Vector2(0, 96), new Vector2(0.5f, 0f)), Amber, 11);
+        // The hanging lamp, its cord from the ceiling and a warm pool of light; left out behind a top heading.
+        if (lamp)
+        {
+            Lamp(root);
+        }
 
         // The tattoo chair, half in view at the lower left, and a rolling stool and ink cart at the right.
         Deco(root, "Chair back", r => r.Pin(new Vector2(0f, 1f), new Vector2(90, 300), new Vector2(60, -205), new Vector2(0f, 1f)), Ink, 26);
@@ -135,6 +135,14 @@ public static class FrontEndLook
         bar.FillColour = Amber;
         overlay.SetActive(false);
         return (overlay, bar);
+    }
+
+    private static void Lamp(Transform root)
+    {
+        Deco(root, "Lamp cord", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(6, 60), pivot: new Vector2(0.5f, 0f)), Ink);
+        Deco(root, "Lamp glow", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(420, 420), new Vector2(0, -130), new Vector2(0.5f, 0f)), Amber.WithAlpha(0.08f), 210);
+        Deco(root, "Lamp shade", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(120, 46), new Vector2(0, 58), new Vector2(0.5f, 0f)), Ink, 16);
+        Deco(root, "Lamp bulb", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(44, 22), new Vector2(0, 96), new Vector2(0.5f, 0f)), Amber, 11);
     }
 
     private static void FlashSheet(Transform parent, string name, Vector2 anchor, Vector2 size, Color a, Color b)

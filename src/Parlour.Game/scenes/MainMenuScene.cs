@@ -108,7 +108,7 @@ public static class MainMenuScene
     /// <summary>Every language under its own name, two columns; the chosen one's name is green.</summary>
     private static SceneObject LanguagePanel(Transform canvas)
     {
-        var (panel, card) = FrontEndLook.Panel(canvas, "Language_Panel", "Language", new Vector2(1040, 820));
+        var (panel, card) = FrontEndLook.Panel(canvas, "Language_Panel", "Language", new Vector2(1040, 740));
         var list = UiFactory.Element(card, "languages", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900, 600), new Vector2(0, 170), new Vector2(0.5f, 0f)));
         var manager = panel.Add<Language_Manager>(l => l.languages = list.Object);
 
