@@ -60,6 +60,9 @@ public static class LevelSelectionScene
         var panel = UiFactory.Image(grid, $"Level {index + 1}", r => r.Pin(Vector2.Zero, ButtonSize, at, Vector2.Zero), FrontEndLook.Secondary, 24);
         var button = panel.Object.Add<Button>(b => b.Interactable = false);
         FrontEndLook.Feedback(button);
+
+        // Locked levels stay solid: the veil and padlock say "locked", and the backdrop must not show through.
+        button.DisabledTint = new Color(150, 150, 150);
         button.OnClick.Add(screen, nameof(Level_Selection.Level_Function), index);
 
         Lock(panel.Transform);

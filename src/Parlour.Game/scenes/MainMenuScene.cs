@@ -9,6 +9,9 @@ namespace Parlour.Game;
 /// </summary>
 public static class MainMenuScene
 {
+    /// <summary>An on/off button of the settings panel: wide enough for the longest word the languages use ("Desactivado").</summary>
+    private static readonly Vector2 SwitchSize = new(280, 84);
+
     public static void Build(Scene scene)
     {
         FrontEndScenes.EnsureFrameCounter(scene);
@@ -69,8 +72,8 @@ public static class MainMenuScene
         var controller = panel.Add<SettingsPanel>();
 
         RowLabel(card, "Sound_lbl", 0, "", "Sound");
-        var on = FrontEndLook.Button(card, "Sound_On", r => RowControl(r, 0, new Vector2(220, 84), -120), "On", FrontEndLook.Muted, 38);
-        var off = FrontEndLook.Button(card, "Sound_Off", r => RowControl(r, 0, new Vector2(220, 84), 120), "Off", FrontEndLook.Muted, 38);
+        var on = FrontEndLook.Button(card, "Sound_On", r => RowControl(r, 0, SwitchSize, -(SwitchSize.X + 16) / 2), "On", FrontEndLook.Muted, 38);
+        var off = FrontEndLook.Button(card, "Sound_Off", r => RowControl(r, 0, SwitchSize, (SwitchSize.X + 16) / 2), "Off", FrontEndLook.Muted, 38);
         on.OnClick.Add(manager, nameof(Main_Menu_Manager.Sound_On));
         off.OnClick.Add(manager, nameof(Main_Menu_Manager.Sound_OFF));
 
@@ -78,8 +81,8 @@ public static class MainMenuScene
         controller.MusicSlider = VolumeRow(card, 2, "Music", controller, nameof(Game.SettingsPanel.SetMusic));
         controller.EffectsSlider = VolumeRow(card, 3, "Effects", controller, nameof(Game.SettingsPanel.SetEffects));
 
-        RowLabel(card, "Fullscreen_lbl", 4, "Full screen", "");
-        var fullscreen = FrontEndLook.Button(card, "Fullscreen_btn", r => RowControl(r, 4, new Vector2(220, 84), 0), "Off", FrontEndLook.Secondary, 38);
+        RowLabel(card, "Fullscreen_lbl", 4, "", "Full screen");
+        var fullscreen = FrontEndLook.Button(card, "Fullscreen_btn", r => RowControl(r, 4, SwitchSize, 0), "Off", FrontEndLook.Secondary, 38);
         fullscreen.OnClick.Add(controller, nameof(Game.SettingsPanel.ToggleFullscreen));
         controller.FullscreenState = fullscreen.Object.Transform.GetChild(0).Object.Get<TextLabel>();
 
@@ -88,8 +91,8 @@ public static class MainMenuScene
 
     private static Slider VolumeRow(Transform card, int row, string caption, SettingsPanel controller, string operation)
     {
-        RowLabel(card, caption + "_lbl", row, caption, "");
-        var slider = UiFactory.Slider(card, caption + "_Slider", r => RowControl(r, row, new Vector2(460, 40), 0), 0f, 1f, 1f);
+        RowLabel(card, caption + "_lbl", row, "", caption);
+        var slider = UiFactory.Slider(card, caption + "_Slider", r => RowControl(r, row, new Vector2((SwitchSize.X * 2) + 16, 40), 0), 0f, 1f, 1f);
         slider.FillColour = FrontEndLook.Amber;
         FrontEndLook.Feedback(slider);
         slider.OnValueChanged.AddDynamic(controller, operation);
