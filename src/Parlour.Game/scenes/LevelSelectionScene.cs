@@ -15,6 +15,9 @@ public static class LevelSelectionScene
 
     public const float Gap = 44f;
 
+    /// <summary>The object name of level <paramref name="index"/>'s button (0-based index, 1-based name as shown).</summary>
+    public static string ButtonName(int index) => $"Level {index + 1}";
+
     public static void Build(Scene scene)
     {
         // The record is read here; a run started on this screen wakes its keeper here too.
@@ -57,7 +60,7 @@ public static class LevelSelectionScene
         var column = index % Columns;
         var row = index / Columns;
         var at = new Vector2(column * (ButtonSize.X + Gap), row * (ButtonSize.Y + Gap));
-        var panel = UiFactory.Image(grid, $"Level {index + 1}", r => r.Pin(Vector2.Zero, ButtonSize, at, Vector2.Zero), FrontEndLook.Secondary, 24);
+        var panel = UiFactory.Image(grid, ButtonName(index), r => r.Pin(Vector2.Zero, ButtonSize, at, Vector2.Zero), FrontEndLook.Secondary, 24);
         var button = panel.Object.Add<Button>(b => b.Interactable = false);
         FrontEndLook.Feedback(button);
 

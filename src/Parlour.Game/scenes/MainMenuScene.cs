@@ -9,6 +9,9 @@ namespace Parlour.Game;
 /// </summary>
 public static class MainMenuScene
 {
+    /// <summary>The play button's object, for anything that drives the menu from outside (tests, a playing bot).</summary>
+    public const string PlayButton = "Play_btn";
+
     /// <summary>An on/off button of the settings panel: wide enough for the longest word the languages use ("Desactivado").</summary>
     private static readonly Vector2 SwitchSize = new(280, 84);
 
@@ -20,7 +23,7 @@ public static class MainMenuScene
         FrontEndLook.Title(canvas, 120, 140);
 
         var manager = scene.Create<Main_Menu_Manager>(nameof(Main_Menu_Manager));
-        var play = FrontEndLook.Button(canvas, "Play_btn", r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(560, 160), new Vector2(0, 10)), "Play", FrontEndLook.Primary, 76);
+        var play = FrontEndLook.Button(canvas, PlayButton, r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(560, 160), new Vector2(0, 10)), "Play", FrontEndLook.Primary, 76);
         play.OnClick.Add(manager, nameof(Main_Menu_Manager.Play));
 
         var settingsButton = Row(canvas, "Settings_btn", 0, "Settings");

@@ -131,6 +131,39 @@ public sealed class FrontEndWalkTests : IDisposable
         Assert.True(host.RunUntil(() => host.Scene.Name == SceneNames.MainMenu, 200));
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void The_saved_record_opens_levels_up_to_its_unlocked_one_and_the_pointer_plays_the_last_of_them(int unlocked)
+    {
+        host.Runtime.Preferences.SetInt(PrefKeys.Language, 1);
+        ReachMenu();
+        DataManager.Instance.Data.UnlockLevel = unlocked;
+
+        host.Tap(CentreOf(MainMenuScene.PlayButton));
+        Assert.True(host.RunUntil(() => host.Scene.Name == SceneNames.LevelSelection, 200));
+        host.Step();
+
+        for (var i = 0; i < Levels.Count; i++)
+        {
+            var name = LevelSelectionScene.ButtonName(i);
+            Assert.Equal(i <= unlocked, ButtonNamed(name).Interactable);
+            Assert.Equal(i > unlocked, Object(name).Transform.GetChild(0).Object.ActiveSelf);
+        }
+
+        if (unlocked < Levels.Last)
+        {
+            host.Tap(CentreOf(LevelSelectionScene.ButtonName(unlocked + 1)));
+            Assert.DoesNotContain(services.Journal, j => j.StartsWith("hit Level_Selected"));
+        }
+
+        host.Tap(CentreOf(LevelSelectionScene.ButtonName(unlocked)));
+        Assert.Equal(unlocked, DataManager.Instance.Data.CurrentLevel);
+        Assert.Contains($"hit Level_Selected = {unlocked}", services.Journal);
+        Assert.True(Object("loading").ActiveSelf);
+        Assert.True(host.RunUntil(() => host.Scene.Name == SceneNames.Gameplay, 200));
+    }
+
     private System.Numerics.Vector2 CentreOf(string name)
     {
         var graphic = Object(name).Get<UiGraphic>()!;
