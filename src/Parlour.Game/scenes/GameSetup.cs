@@ -12,7 +12,7 @@ public static class GameSetup
         scenes.Register(SceneNames.Splash, SplashScene.Build);
         scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         scenes.Register(SceneNames.LevelSelection, LevelSelectionScene.Build);
-        scenes.Register(SceneNames.Gameplay, PlaceholderScenes.Titled(SceneNames.Gameplay));
+        scenes.Register(SceneNames.Gameplay, GameplayScene.Build);
         scenes.Register(CameraShowroomScene.Name, CameraShowroomScene.Build);
         scenes.Register(UiShowroomScene.Name, UiShowroomScene.Build);
         scenes.Register(ShowroomScene.Name, ShowroomScene.Build);

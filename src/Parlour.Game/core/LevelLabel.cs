@@ -1,0 +1,17 @@
+using Parlour.Engine;
+
+namespace Parlour.Game;
+
+/// <summary>Names the level being played on the HUD, counting from 1 as players do.</summary>
+public sealed class LevelLabel : Component
+{
+    public TextLabel? Label;
+
+    protected override void OnFirstFrame()
+    {
+        if (Label is not null)
+        {
+            Label.Text = "Level " + (DataManager.Instance.Data.CurrentLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+}

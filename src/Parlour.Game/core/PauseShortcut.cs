@@ -1,0 +1,45 @@
+using Parlour.Engine;
+
+namespace Parlour.Game;
+
+/// <summary>
+/// Escape, the desktop's back key, opens the pause panel and pauses through the HUD, and closes it again.
+/// It does nothing while a mission panel or the loading panel is up: those have their own buttons.
+/// </summary>
+public sealed class PauseShortcut : Component
+{
+    public SceneObject? PausePanel;
+
+    public SceneObject[] Blockers = [];
+
+    protected override void OnFrame()
+    {
+        if (!Runtime.Input.BackPressed || PausePanel is null || UIManager.Instance is not { } ui)
+        {
+            return;
+        }
+
+        if (PausePanel.ActiveSelf)
+        {
+            Resume(ui);
+            return;
+        }
+
+        foreach (var blocker in Blockers)
+        {
+            if (blocker.ActiveInHierarchy)
+            {
+                return;
+            }
+        }
+
+        PausePanel.SetActive(true);
+        ui.Pause_Gameplay(0);
+    }
+
+    private void Resume(UIManager ui)
+    {
+        PausePanel!.SetActive(false);
+        ui.Pause_Gameplay(1);
+    }
+}

@@ -1,0 +1,228 @@
+using Parlour.Engine;
+
+namespace Parlour.Game;
+
+/// <summary>
+/// The gameplay HUD and the place a level ends: the mission panels, coins and unlocks, the double reward,
+/// the focus switch that fades the HUD and takes control from the player, pause and sound, and leaving the
+/// level through a loading panel.
+/// </summary>
+public sealed class UIManager : Component, IUpdateOptimizer
+{
+    private static UIManager? instance;
+
+    public bool InitFromGameManager = true;
+
+    public CanvasGroup? ControlsGroup;
+
+    public CanvasGroup? HUDIndicatorGroup;
+
+    /// <summary>Kept for designers; nothing reads it.</summary>
+    public TextLabel? RewardCoinsTxt;
+
+    public TextLabel? MissionRewardTxt;
+
+    public SceneObject? MissionCompletePanel;
+
+    public SceneObject? MissionFailedPanel;
+
+    public SceneObject? Loading;
+
+    public Slider? LoadingSlider;
+
+    /// <summary>Kept for designers; nothing reads it.</summary>
+    public string[] Voice_String = [];
+
+    /// <summary>The HUD's context action button; scene triggers take it over.</summary>
+    public Button? ActionButton;
+
+    public SceneObject? SoundBtn;
+
+    public SceneObject? Reward_Text;
+
+    /// <summary>Element 0: sound on; element 1: sound off.</summary>
+    public Texture[] Sound_Images = [];
+
+    public int Voice_Index;
+
+    public SceneLoad? operation;
+
+    public GameManager? gameManager;
+
+    public bool isFocus;
+
+    public int DoubleCoins;
+
+    public static UIManager? Instance => Runtime.Singleton(ref instance);
+
+    private static GameData Data => DataManager.Instance.Data;
+
+    public void Init()
+    {
+        gameManager = GameManager.Instance;
+        DataManager.Instance.SetCoins(0);
+        ControlsGroup!.Alpha = 0;
+        Sound_Checker();
+    }
+
+    /// <summary>True: the HUD fades out and the player loses control; false gives both back.</summary>
+    public void Focus(bool focus)
+    {
+        isFocus = focus;
+        GameManager.Instance!.SetControlls(!focus);
+    }
+
+    public void MissionComplete(int Coins)
+    {
+        unlock_Level();
+        MissionCompletePanel!.SetActive(true);
+        DoubleCoins = Coins;
+        DataManager.Instance.SetCoins(Coins);
+        Focus(true);
+        AddsCalling.Show_Ads();
+        GoogleAnalytics.instance?.LogScreen("Level Completed = " + Data.CurrentLevel);
+    }
+
+    public void MissionFailed()
+    {
+        MissionFailedPanel!.SetActive(true);
+        Focus(true);
+        AddsCalling.Show_Ads();
+        GoogleAnalytics.instance?.LogScreen("Level Failed = " + Data.CurrentLevel);
+    }
+
+    public void Skip_Btn()
+    {
+        NexActivityUnlock();
+        MissionComplete(500);
+    }
+
+    public void NexActivityUnlock() => ActivityManager.UnlockRule(Runtime.Preferences);
+
+    public void GiveDoubleCoins()
+    {
+        DataManager.Instance.SetCoins(500);
+        MissionRewardTxt!.Text = "X" + (2 * DoubleCoins);
+        AddsCalling.Show_Rewarded_Ads();
+    }
+
+    public void Double_Reward()
+    {
+        DataManager.Instance.SetCoins(500);
+        Reward_Text!.Get<TextLabel>()!.Text = Translations.Translate("Rewarded Cash : 1000");
+        AddsCalling.Show_Rewarded_Ads();
+    }
+
+    public void Pause_Ads() => AddsCalling.Show_Ads();
+
+    public void Pause_Gameplay(int timescale) => Runtime.Time.Scale = timescale;
+
+    public void Sound_On_OFF()
+    {
+        if (AudioMixer.GlobalPause)
+        {
+            AudioMixer.GlobalPause = false;
+            ShowSoundImage(0);
+        }
+        else
+        {
+            AudioMixer.GlobalPause = true;
+            ShowSoundImage(1);
+        }
+    }
+
+    public void Next()
+    {
+        var data = Data;
+        data.CurrentLevel = data.CurrentLevel == Levels.Last ? Random.Shared.Next(0, Levels.Count) : data.CurrentLevel + 1;
+        StartRoutine(LoadingScene(SceneNames.Gameplay));
+    }
+
+    public void Restart() => StartRoutine(LoadingScene(Runtime.Scenes.Active.Name));
+
+    public void LoadScene(string str) => StartRoutine(LoadingScene(str));
+
+    public void Destroy_Task(SceneObject Task) => Task.Destroy();
+
+    /// <summary>Kept as an event target; it does nothing.</summary>
+    public void Text_To_Voice(TextLabel Text_To_Speak)
+    {
+    }
+
+    /// <summary>Kept as an event target; it does nothing.</summary>
+    public void Change_Of_Voice(int index)
+    {
+    }
+
+    public void AddUpdate() => DispatchRegistration.AddUpdate(this, TickUpdate);
+
+    public void RemoveUpdate() => DispatchRegistration.RemoveUpdate(this, TickUpdate);
+
+    public void TickUpdate() => HudFader();
+
+    internal void unlock_Level()
+    {
+        var data = Data;
+        if (data.CurrentLevel == data.UnlockLevel && data.UnlockLevel != Levels.Last)
+        {
+            data.UnlockLevel += 1;
+        }
+    }
+
+    internal void Sound_Checker() => ShowSoundImage(AudioMixer.GlobalPause ? 1 : 0);
+
+    protected override void OnCreated()
+    {
+        if (instance is not { IsAlive: true })
+        {
+            instance = this;
+        }
+
+        DispatchRegistration.AddInit(this, InitFromGameManager, Init);
+    }
+
+    protected override void OnEnabled() => AddUpdate();
+
+    protected override void OnDisabled() => RemoveUpdate();
+
+    protected override void OnFirstFrame()
+    {
+        if (!InitFromGameManager)
+        {
+            Init();
+        }
+
+        Sound_Checker();
+        GoogleAnalytics.instance?.LogScreen("Level Started = " + Data.CurrentLevel);
+    }
+
+    private void HudFader()
+    {
+        var target = isFocus ? 0f : 1f;
+        var step = Runtime.Time.Delta;
+        if (ControlsGroup is not null)
+        {
+            ControlsGroup.Alpha = MathsExtra.MoveTowards(ControlsGroup.Alpha, target, step);
+        }
+
+        if (HUDIndicatorGroup is not null)
+        {
+            HUDIndicatorGroup.Alpha = MathsExtra.MoveTowards(HUDIndicatorGroup.Alpha, target, step);
+        }
+    }
+
+    private void ShowSoundImage(int index) => SoundBtn!.Get<Image>()!.Texture = Sound_Images[index];
+
+    private IEnumerator<Wait> LoadingScene(string scene)
+    {
+        Runtime.Time.Scale = 1;
+        Loading!.SetActive(true);
+        yield return Wait.Seconds(0.75f);
+        operation = Runtime.Scenes.LoadAsync(scene);
+        while (!operation.IsDone)
+        {
+            LoadingSlider!.Value = Math.Clamp(operation.Progress / 0.9f, 0f, 1f);
+            yield return Wait.Frame;
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Parlour.Game;
+
+/// <summary>Layers the gameplay scene gives meaning to.</summary>
+public static class GameplayLayers
+{
+    /// <summary>The floor: what the player's ground probes count as standing on.</summary>
+    public const int Ground = 9;
+
+    /// <summary>Small set dressing the camera stops drawing far away.</summary>
+    public const int SmallProps = CameraManager.SmallPropsLayer;
+}

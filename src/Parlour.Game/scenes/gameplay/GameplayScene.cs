@@ -1,0 +1,140 @@
+using System.Numerics;
+using Parlour.Engine;
+
+namespace Parlour.Game;
+
+/// <summary>
+/// The one scene every level plays in: the parlour, the player character, the camera rig, the HUD and the
+/// managers that run a level, and under "Activities" one root per level, of which the current level's is
+/// switched on when play starts.
+/// </summary>
+public static class GameplayScene
+{
+    /// <summary>Where the player starts: inside the entrance, facing into the room.</summary>
+    public static readonly Vector3 PlayerStart = new(2.8f, 0f, 2.6f);
+
+    /// <summary>The orbit camera's starting heading; the player starts facing away from it, into the room.</summary>
+    public const float CameraStartHeading = 20f;
+
+    public static IEnumerable<float> Build(Scene scene)
+    {
+        var runtime = scene.Runtime;
+
+        // The dispatcher and the saved record wake first: every manager registers with the one and reads the other.
+        GameManager manager = null!;
+        runtime.Batch(() =>
+        {
+            scene.Create<DataManager>("DataManager");
+            manager = scene.Create<GameManager>("GameManager");
+        });
+        ApplyLaunchLevel(runtime);
+        yield return 0.1f;
+
+        var light = scene.Create("Sun").Add<DirectionalLight>(l =>
+        {
+            l.Color = new Color(255, 232, 200);
+            l.Intensity = 0.95f;
+            l.Ambient = new Color(112, 92, 88);
+        });
+        light.Transform.Forward = Vector3.Normalize(new Vector3(-0.35f, -1f, -0.45f));
+        var set = scene.Create("Parlour");
+        var kit = new ParlourKit(scene, set.Transform);
+        ParlourRoom.Build(kit);
+        ParlourFurniture.Build(kit);
+        yield return 0.4f;
+        StaticBatch.Combine(set);
+        yield return 0.6f;
+
+        var player = PlayerBuilder.Build(scene, PlayerStart, -CameraStartHeading);
+        manager.Player = player.Animator;
+        manager.Player_Avatar = player.Animator;
+        yield return 0.7f;
+
+        runtime.Batch(() => CameraRig(scene, player.Transform));
+        yield return 0.8f;
+
+        runtime.Batch(() =>
+        {
+            var hud = GameplayHud.Build(scene);
+            var ui = Managers(scene, hud);
+            var activities = GameplayLevels.Build(scene, hud, ui);
+            scene.Create<ActivityManager>("ActivityManager", a => a.Activities = activities);
+        });
+    }
+
+    /// <summary>A level asked for on the command line is played first; after that the game's own choices hold.</summary>
+    private static void ApplyLaunchLevel(Runtime runtime)
+    {
+        if (runtime.FindService<GameOptions>() is { Level: { } level } && runtime.FindService<LaunchLevelUsed>() is null)
+        {
+            runtime.SetService(new LaunchLevelUsed());
+            DataManager.Instance.Data.CurrentLevel = Levels.Playable(level);
+            Log.Message($"Playing level {Levels.Playable(level)} as asked on the command line");
+        }
+    }
+
+    private static void CameraRig(Scene scene, Transform player)
+    {
+        var view = scene.Create("Main Camera");
+        view.Tag = Camera.MainCameraTag;
+        view.Add<Camera>(c =>
+        {
+            c.ClearColor = ParlourPalette.Dusk;
+            c.FieldOfView = 55f;
+        });
+        var brain = view.Add<CameraBrain>();
+
+        var orbitObject = scene.Create("Orbit Camera");
+        var orbit = orbitObject.Add<FreeLookCamera>(c =>
+        {
+            c.Priority = 10;
+            c.Follow = player;
+            c.LookAt = player;
+            c.Lens = new CameraLens(55f);
+            c.HorizontalAxis.Value = CameraStartHeading;
+            c.VerticalAxis.Value = 0.55f;
+            c.TopRing = new OrbitRing(4.4f, 2f);
+            c.MiddleRing = new OrbitRing(2.4f, 3.8f);
+            c.BottomRing = new OrbitRing(0.8f, 2.8f);
+            c.Obstruction = scene.Runtime.FindService<ICameraObstruction>();
+        });
+        orbitObject.Add<AnimationController>();
+
+        scene.Create<CameraManager>("CameraManager", m =>
+        {
+            m.CameraBrain = brain;
+            m.MainCamera = orbit;
+        });
+    }
+
+    private static UIManager Managers(Scene scene, GameplayHud hud)
+    {
+        var ui = scene.Create<UIManager>("UIManager", u =>
+        {
+            u.ControlsGroup = hud.Controls;
+            u.HUDIndicatorGroup = hud.Indicators;
+            u.MissionRewardTxt = hud.MissionRewardTxt;
+            u.RewardCoinsTxt = hud.MissionRewardTxt;
+            u.MissionCompletePanel = hud.MissionCompletePanel;
+            u.MissionFailedPanel = hud.MissionFailedPanel;
+            u.Loading = hud.LoadingPanel;
+            u.LoadingSlider = hud.LoadingSlider;
+            u.ActionButton = hud.ActionButton;
+            u.SoundBtn = hud.SoundButton.Object;
+            u.Reward_Text = hud.MissionRewardTxt.Object;
+            u.Sound_Images = [HudIcons.SoundOn, HudIcons.SoundOff];
+        });
+        HudWiring.Wire(hud, ui);
+
+        scene.Create<Fading>("Fading", f =>
+        {
+            f.Fader = hud.Fader;
+            f.FadeOutOnLoad = true;
+        });
+        scene.Create<LevelLabel>("Level Label", l => l.Label = hud.LevelLabel);
+        return ui;
+    }
+
+    /// <summary>Marks that the command line's level has been played, so Next and Restart are the game's again.</summary>
+    private sealed class LaunchLevelUsed;
+}

@@ -1,0 +1,41 @@
+using Parlour.Engine;
+
+namespace Parlour.Game;
+
+/// <summary>
+/// Arms a button (by default the HUD's action button) so that one tap fires the designers' events and hides
+/// it again. Paired with a trigger volume: walking in arms the button, walking out hides it.
+/// </summary>
+public sealed class ButtonEventsAssign : Component
+{
+    public Button? Button;
+
+    public SceneEvent OnButtonClick = new();
+
+    public ConditionalTriggerEvents? ConditionalEvents;
+
+    /// <summary>Shows the button and makes <see cref="Events"/> its only run-time callback.</summary>
+    public void AssignEvents()
+    {
+        Button ??= UIManager.Instance!.ActionButton;
+        var button = Button!;
+        button.Object.SetActive(true);
+        button.OnClick.RemoveAllListeners();
+        button.OnClick.AddListener(Events);
+    }
+
+    /// <summary>What a tap runs: the events once, then the button is disarmed and hidden.</summary>
+    public void Events()
+    {
+        OnButtonClick?.Invoke();
+        ConditionalEvents?.OnTriggerEvent?.Invoke();
+        Button!.OnClick.RemoveAllListeners();
+        Button.Object.SetActive(false);
+    }
+
+    public void Invoke_Events() => OnButtonClick?.Invoke();
+
+    public void AddConditionalEvent(ConditionalTriggerEvents events) => ConditionalEvents = events;
+
+    public void RemoveConditionalEvent() => ConditionalEvents = null;
+}

@@ -1,0 +1,11 @@
+using Parlour.Engine;
+
+namespace Parlour.Game;
+
+/// <summary>A follow-up that can be plugged into a trigger volume or a button pair and unplugged again while playing.</summary>
+public sealed class ConditionalTriggerEvents : Component
+{
+    public SceneEvent OnTriggerEvent = new();
+
+    public void OnEvent() => OnTriggerEvent?.Invoke();
+}
