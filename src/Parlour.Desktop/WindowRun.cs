@@ -13,6 +13,9 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
 {
     public const string Title = "Tattoo Parlour";
 
+    /// <summary>The window mode last reported to the game through <see cref="Platform.Fullscreen"/>.</summary>
+    private bool toldFullscreen;
+
     public int Run()
     {
         if (!DisplayCheck.HasDisplay())
@@ -39,6 +42,7 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
             if (settings.Fullscreen)
             {
                 Raylib.ToggleBorderlessWindowed();
+                toldFullscreen = true;
             }
 
             settings = Loop(settings);
@@ -54,7 +58,7 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
 
     private WindowSettings Loop(WindowSettings settings)
     {
-        var platform = new Platform(dataDirectory) { IsMobile = options.Touch };
+        var platform = new Platform(dataDirectory) { IsMobile = options.Touch, Fullscreen = settings.Fullscreen };
         using var runtime = new Runtime(new RaylibInput(), new PreferenceStore(dataDirectory), platform);
         using var renderer = new FrameRenderer(ContentFolder.PathOf(UiFont.FileName));
         using var sound = new SoundOutput();
@@ -71,7 +75,7 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
 
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (limit is null || runtime.Time.FrameCount < limit))
         {
-            settings = ToggleFullscreen(settings);
+            settings = ToggleFullscreen(settings, platform);
             FollowWindowSize(platform);
             var wanted = runtime.Time.TargetFrameRate > 0 ? runtime.Time.TargetFrameRate : 60;
             if (wanted != targetFps)
@@ -101,15 +105,29 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
         platform.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
     }
 
-    private static WindowSettings ToggleFullscreen(WindowSettings settings)
+    /// <summary>
+    /// Switches the window mode on F11 or Alt+Enter, or when the game asked for the other mode (its settings
+    /// panel); the game is told the mode either way, so its switch always shows what the window does.
+    /// </summary>
+    private WindowSettings ToggleFullscreen(WindowSettings settings, Platform platform)
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (!Raylib.IsKeyPressed(KeyboardKey.F11) && !(alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        var keyed = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
+
+        // Only a change of the game's request counts, so a display that refuses the mode is not asked every frame.
+        var asked = platform.Fullscreen != toldFullscreen;
+        if (!keyed && !asked)
         {
             return settings;
         }
 
         var leaving = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (!keyed && platform.Fullscreen == leaving)
+        {
+            toldFullscreen = leaving;
+            return settings;
+        }
+
         if (!leaving)
         {
             // Remember the windowed size to come back to (and to open at next time).
@@ -117,6 +135,7 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
         }
 
         Raylib.ToggleBorderlessWindowed();
+        platform.Fullscreen = toldFullscreen = !leaving;
         return settings with { Fullscreen = !leaving };
     }
 }

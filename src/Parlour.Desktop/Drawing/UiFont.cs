@@ -29,6 +29,7 @@ internal sealed unsafe class UiFont : IFontMetrics, IDisposable
         (0xFE70, 0xFEFF), // Arabic Presentation Forms-B
         (0x2010, 0x2027), // dashes, quotes, ellipsis
         (0x20AC, 0x20AC), // euro
+        (0x2605, 0x2606), // black and white stars (level ratings)
     ];
 
     private readonly Dictionary<int, float> advances = [];

@@ -97,7 +97,7 @@ internal sealed unsafe class SoundOutput : IDisposable
 
     private static void Follow(AudioSource source, Voice voice, AudioMixer mixer)
     {
-        var volume = source.Volume * mixer.Volume;
+        var volume = mixer.VolumeOf(source);
         if (volume != voice.Volume)
         {
             Raylib.SetSoundVolume(voice.Sound, volume);

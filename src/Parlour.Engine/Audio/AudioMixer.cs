@@ -9,6 +9,8 @@ public sealed class AudioMixer : IFrameSystem
 {
     private readonly List<AudioSource> sources = [];
     private float volume = 1f;
+    private float musicVolume = 1f;
+    private float effectsVolume = 1f;
 
     private AudioMixer()
     {
@@ -27,6 +29,24 @@ public sealed class AudioMixer : IFrameSystem
         get => volume;
         set => volume = Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>0..1, over the music sources, under <see cref="Volume"/>.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set => musicVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>0..1, over every other source, under <see cref="Volume"/>.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set => effectsVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>How loud <paramref name="source"/> is heard: its own volume under its channel's and the master volume.</summary>
+    public float VolumeOf(AudioSource source) =>
+        source.Volume * volume * (source.Channel == AudioChannel.Music ? musicVolume : effectsVolume);
 
     /// <summary>The global pause of the current runtime.</summary>
     public static bool GlobalPause

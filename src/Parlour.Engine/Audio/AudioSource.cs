@@ -14,6 +14,9 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
+    /// <summary>The volume setting this sound follows: effects unless it is music.</summary>
+    public AudioChannel Channel { get; set; }
+
     /// <summary>Starts the clip when the component is enabled.</summary>
     public bool PlayOnEnable { get; set; }
 

@@ -29,6 +29,12 @@ public sealed class Platform
 
     public int ScreenHeight { get; set; } = 720;
 
+    /// <summary>
+    /// The window mode: the game sets it to ask for full screen or a window, and the window writes back a
+    /// switch the player made with its own keys. Off on hosts without a window.
+    /// </summary>
+    public bool Fullscreen { get; set; }
+
     /// <summary>True: keep the screen awake while playing.</summary>
     public bool NeverSleep { get; set; }
 

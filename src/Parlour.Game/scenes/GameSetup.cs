@@ -9,9 +9,9 @@ public static class GameSetup
     {
         runtime.SetService(options);
         var scenes = runtime.Scenes;
-        scenes.Register(SceneNames.Splash, PlaceholderScenes.Splash);
-        scenes.Register(SceneNames.MainMenu, PlaceholderScenes.Titled(SceneNames.MainMenu));
-        scenes.Register(SceneNames.LevelSelection, PlaceholderScenes.Titled(SceneNames.LevelSelection));
+        scenes.Register(SceneNames.Splash, SplashScene.Build);
+        scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
+        scenes.Register(SceneNames.LevelSelection, LevelSelectionScene.Build);
         scenes.Register(SceneNames.Gameplay, GameplayScene.Build);
         scenes.Register(CharacterShowroomScene.Name, CharacterShowroomScene.Build);
         scenes.Register(CameraShowroomScene.Name, CameraShowroomScene.Build);
@@ -29,6 +29,8 @@ public static class GameSetup
     /// <summary>The scene a run starts in: the one asked for, else the first one.</summary>
     public static void Start(Runtime runtime, GameOptions options)
     {
+        // The player's volumes hold from the first sound on, whichever scene the run starts in.
+        PlayerSettings.Of(runtime).ApplyTo(FrontEndServices.Of(runtime));
         var name = options.StartScene ?? runtime.Scenes.NameOf(0);
         runtime.Scenes.LoadNow(name);
     }

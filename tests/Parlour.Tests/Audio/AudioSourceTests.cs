@@ -76,6 +76,22 @@ public class AudioSourceTests : IDisposable
         Assert.Equal(0.2f, source.Time, 3);
     }
 
+    [Theory]
+    [InlineData(AudioChannel.Music, 0.5f * 0.8f * 0.25f)]
+    [InlineData(AudioChannel.Effects, 0.5f * 0.8f * 0.6f)]
+    public void A_source_is_heard_at_its_volume_under_its_channel_and_the_master(AudioChannel channel, float heard)
+    {
+        var source = Source(1f);
+        source.Volume = 0.5f;
+        source.Channel = channel;
+        var mixer = AudioMixer.Of(host.Runtime);
+        mixer.Volume = 0.8f;
+        mixer.MusicVolume = 0.25f;
+        mixer.EffectsVolume = 0.6f;
+
+        Assert.Equal(heard, mixer.VolumeOf(source), 5);
+    }
+
     [Fact]
     public void Switching_the_object_off_stops_the_sound_and_a_source_without_clip_says_why()
     {

@@ -46,7 +46,7 @@ public class CommandLineTests
         var data = Directory.CreateTempSubdirectory("tp-cli-");
         using var log = new Parlour.Engine.LogCapture();
 
-        var code = Program.Main(["--headless", "--frames", "120", "--data-dir", data.FullName, "--fail-on-error"]);
+        var code = Program.Main(["--headless", "--frames", "180", "--data-dir", data.FullName, "--fail-on-error"]);
 
         Assert.Equal(0, code);
         Assert.Contains("Scene loaded: Splash", log.Messages);

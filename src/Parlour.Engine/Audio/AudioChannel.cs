@@ -1,0 +1,8 @@
+namespace Parlour.Engine;
+
+/// <summary>Which of the player's volume settings a sound follows, under the master volume.</summary>
+public enum AudioChannel
+{
+    Effects,
+    Music,
+}

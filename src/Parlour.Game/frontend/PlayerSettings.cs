@@ -1,0 +1,132 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Parlour.Engine;
+
+namespace Parlour.Game;
+
+/// <summary>
+/// The player's own settings: master, music and effects volume (0..1) and full screen, kept as a small JSON file
+/// in the data folder. Writes are atomic; a file that cannot be read is moved aside and reported, and the
+/// defaults are used, so a damaged file never costs the player the game.
+/// </summary>
+public sealed class PlayerSettings
+{
+    public const string FileName = "player-settings.json";
+
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+
+    private readonly string? path;
+    private Values values = new();
+
+    /// <summary>Settings kept in <paramref name="dataDirectory"/>, or only in memory when it is null.</summary>
+    public PlayerSettings(string? dataDirectory)
+    {
+        if (dataDirectory is not null)
+        {
+            path = Path.Combine(dataDirectory, FileName);
+            Load();
+        }
+    }
+
+    public float MasterVolume
+    {
+        get => values.MasterVolume;
+        set => values.MasterVolume = Clamp(value);
+    }
+
+    public float MusicVolume
+    {
+        get => values.MusicVolume;
+        set => values.MusicVolume = Clamp(value);
+    }
+
+    public float EffectsVolume
+    {
+        get => values.EffectsVolume;
+        set => values.EffectsVolume = Clamp(value);
+    }
+
+    public bool Fullscreen
+    {
+        get => values.Fullscreen;
+        set => values.Fullscreen = value;
+    }
+
+    public static PlayerSettings Of(Runtime runtime) =>
+        runtime.Service(static r => new PlayerSettings(r.Platform.DataDirectoryPath));
+
+    /// <summary>
+    /// Hands the stored volumes to the sound. The window mode is not applied here: the window opens in the mode
+    /// it was left in (F11 included), and the settings panel's switch changes it.
+    /// </summary>
+    public void ApplyTo(FrontEndServices services) =>
+        services.ApplyVolumes(MasterVolume, MusicVolume, EffectsVolume);
+
+    /// <summary>Writes the file; a failure is logged and the values stay in play for this run.</summary>
+    public void Save()
+    {
+        if (path is null)
+        {
+            return;
+        }
+
+        try
+        {
+            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(values, Json));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Settings could not be written to '{path}': {e.Message}");
+        }
+    }
+
+    private static float Clamp(float value) => float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+
+    private void Load()
+    {
+        if (path is null || !File.Exists(path))
+        {
+            return;
+        }
+
+        try
+        {
+            var read = JsonSerializer.Deserialize<Values>(File.ReadAllBytes(path), Json)
+                ?? throw new JsonException("the file holds no settings");
+            MasterVolume = read.MasterVolume;
+            MusicVolume = read.MusicVolume;
+            EffectsVolume = read.EffectsVolume;
+            Fullscreen = read.Fullscreen;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            values = new Values();
+            string where;
+            try
+            {
+                where = AtomicFile.MoveAside(path);
+            }
+            catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
+            {
+                where = $"(could not be moved: {moveFailure.Message})";
+            }
+
+            Log.Error($"Settings file '{path}' is damaged ({e.Message}); it was moved to '{where}' and the defaults are used.");
+        }
+    }
+
+    private sealed class Values
+    {
+        [JsonPropertyName("masterVolume")]
+        public float MasterVolume { get; set; } = 1f;
+
+        [JsonPropertyName("musicVolume")]
+        public float MusicVolume { get; set; } = 1f;
+
+        [JsonPropertyName("effectsVolume")]
+        public float EffectsVolume { get; set; } = 1f;
+
+        [JsonPropertyName("fullscreen")]
+        public bool Fullscreen { get; set; }
+    }
+}

@@ -1,0 +1,93 @@
+using Parlour.Engine;
+
+namespace Parlour.Game;
+
+/// <summary>
+/// The settings panel's volume sliders and full-screen switch: shows the stored values when it opens, applies
+/// each change at once, and writes the settings file when it closes, so dragging a slider writes nothing per frame.
+/// </summary>
+public sealed class SettingsPanel : Component
+{
+    public Slider? MasterSlider;
+
+    public Slider? MusicSlider;
+
+    public Slider? EffectsSlider;
+
+    /// <summary>Shows "On" or "Off" beside the full-screen switch.</summary>
+    public TextLabel? FullscreenState;
+
+    private bool changed;
+
+    private PlayerSettings Settings => PlayerSettings.Of(Runtime);
+
+    private FrontEndServices Services => FrontEndServices.Of(Runtime);
+
+    public void SetMaster(float value) => Change(() => Settings.MasterVolume = value);
+
+    public void SetMusic(float value) => Change(() => Settings.MusicVolume = value);
+
+    public void SetEffects(float value) => Change(() => Settings.EffectsVolume = value);
+
+    public void ToggleFullscreen() => Change(() =>
+    {
+        Settings.Fullscreen = !Services.Fullscreen;
+        Services.Fullscreen = Settings.Fullscreen;
+    });
+
+    protected override void OnEnabled() => Show();
+
+    protected override void OnDisabled()
+    {
+        if (changed)
+        {
+            changed = false;
+            Settings.Save();
+        }
+    }
+
+    private void Change(Action set)
+    {
+        set();
+        changed = true;
+        Settings.ApplyTo(Services);
+        ShowFullscreen();
+    }
+
+    private void Show()
+    {
+        var s = Settings;
+
+        // The window may have been switched with its own keys since; the file records what the player has now.
+        if (s.Fullscreen != Services.Fullscreen)
+        {
+            s.Fullscreen = Services.Fullscreen;
+            changed = true;
+        }
+
+        if (MasterSlider is not null)
+        {
+            MasterSlider.SetValueWithoutNotify(s.MasterVolume);
+        }
+
+        if (MusicSlider is not null)
+        {
+            MusicSlider.SetValueWithoutNotify(s.MusicVolume);
+        }
+
+        if (EffectsSlider is not null)
+        {
+            EffectsSlider.SetValueWithoutNotify(s.EffectsVolume);
+        }
+
+        ShowFullscreen();
+    }
+
+    private void ShowFullscreen()
+    {
+        if (FullscreenState is not null)
+        {
+            FullscreenState.Term = Services.Fullscreen ? "On" : "Off";
+        }
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Parlour.Engine;
+
+namespace Parlour.Game;
+
+/// <summary>
+/// "Main_Menu": play, settings, language, rate us, the privacy policy and the studio's own promotion over the
+/// parlour backdrop, with the settings and language panels and the loading overlay above it.
+/// </summary>
+public static class MainMenuScene
+{
+    /// <summary>The play button's object, for anything that drives the menu from outside (tests, a playing bot).</summary>
+    public const string PlayButton = "Play_btn";
+
+    /// <summary>An on/off button of the settings panel: wide enough for the longest word the languages use ("Desactivado").</summary>
+    private static readonly Vector2 SwitchSize = new(280, 84);
+
+    public static void Build(Scene scene)
+    {
+        FrontEndScenes.EnsureFrameCounter(scene);
+        var canvas = FrontEndLook.Canvas(scene, "Canvas");
+        FrontEndLook.Backdrop(canvas);
+        FrontEndLook.Title(canvas, 120, 140);
+
+        var manager = scene.Create<Main_Menu_Manager>(nameof(Main_Menu_Manager));
+        var play = FrontEndLook.Button(canvas, PlayButton, r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(560, 160), new Vector2(0, 10)), "Play", FrontEndLook.Primary, 76);
+        play.OnClick.Add(manager, nameof(Main_Menu_Manager.Play));
+
+        var settingsButton = Row(canvas, "Settings_btn", 0, "Settings");
+        var languageButton = Row(canvas, "Language_btn", 1, "Language");
+        var rateButton = Row(canvas, "RateUs_btn", 2, "Rate Us", translate: false);
+        rateButton.OnClick.Add(manager, nameof(Main_Menu_Manager.RateUs));
+
+        var privacy = FrontEndLook.Button(canvas, "Privacy_btn", r => r.Pin(new Vector2(0f, 1f), new Vector2(360, 70), new Vector2(40, -40)), "Privacy Policy", FrontEndLook.Muted, 32, translate: false);
+        privacy.OnClick.Add(manager, nameof(Main_Menu_Manager.Privacy_policy));
+
+        var inhouse = Promotion(canvas, manager);
+        var (settings, soundLabels) = SettingsPanel(canvas, manager);
+        var language = LanguagePanel(canvas);
+        settingsButton.OnClick.Add(settings, nameof(SceneObject.SetActive), true);
+        languageButton.OnClick.Add(language, nameof(SceneObject.SetActive), true);
+        var (loading, bar) = FrontEndLook.LoadingOverlay(canvas);
+
+        manager.Play_btn = play;
+        manager.loading = loading;
+        manager.Language_Panel = language;
+        manager.Setting_Panel = settings;
+        manager.Inhouse = inhouse;
+        manager.Sound_txt = soundLabels;
+        manager.Loading_Slider = bar;
+    }
+
+    /// <summary>One of the three buttons under play, left to right.</summary>
+    private static Button Row(Transform canvas, string name, int column, string caption, bool translate = true)
+    {
+        var x = (column - 1) * 370f;
+        return FrontEndLook.Button(canvas, name, r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(330, 100), new Vector2(x, 190)), caption, FrontEndLook.Secondary, 42, translate);
+    }
+
+    /// <summary>The studio's own promotion corner; hidden whenever a panel is open.</summary>
+    private static SceneObject Promotion(Transform canvas, Main_Menu_Manager manager)
+    {
+        var card = UiFactory.Image(canvas, "Inhouse", r => r.Pin(new Vector2(1f, 1f), new Vector2(430, 170), new Vector2(-40, -40)), FrontEndLook.Card, 22);
+        UiFactory.Label(card.Transform, "Text", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(400, 56), new Vector2(0, 14), new Vector2(0.5f, 0f)),
+            "More from our studio", 32, TextAlign.Centre, FrontEndLook.Cream);
+        var more = FrontEndLook.Button(card.Transform, "MoreGames_btn", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(300, 76), new Vector2(0, -16)), "More Games", FrontEndLook.Primary, 34, translate: false);
+        more.OnClick.Add(manager, nameof(Main_Menu_Manager.MoreGames));
+        return card.Object;
+    }
+
+    /// <summary>Sound on/off (the labels the menu colours), three volume sliders and full screen.</summary>
+    private static (SceneObject Panel, TextLabel?[] SoundLabels) SettingsPanel(Transform canvas, Main_Menu_Manager manager)
+    {
+        var (panel, card) = FrontEndLook.Panel(canvas, "Setting_Panel", "Settings", new Vector2(1040, 800));
+        var controller = panel.Add<SettingsPanel>();
+
+        RowLabel(card, "Sound_lbl", 0, "", "Sound");
+        var on = FrontEndLook.Button(card, "Sound_On", r => RowControl(r, 0, SwitchSize, -(SwitchSize.X + 16) / 2), "On", FrontEndLook.Muted, 38);
+        var off = FrontEndLook.Button(card, "Sound_Off", r => RowControl(r, 0, SwitchSize, (SwitchSize.X + 16) / 2), "Off", FrontEndLook.Muted, 38);
+        on.OnClick.Add(manager, nameof(Main_Menu_Manager.Sound_On));
+        off.OnClick.Add(manager, nameof(Main_Menu_Manager.Sound_OFF));
+
+        controller.MasterSlider = VolumeRow(card, 1, "Master volume", controller, nameof(Game.SettingsPanel.SetMaster));
+        controller.MusicSlider = VolumeRow(card, 2, "Music", controller, nameof(Game.SettingsPanel.SetMusic));
+        controller.EffectsSlider = VolumeRow(card, 3, "Effects", controller, nameof(Game.SettingsPanel.SetEffects));
+
+        RowLabel(card, "Fullscreen_lbl", 4, "", "Full screen");
+        var fullscreen = FrontEndLook.Button(card, "Fullscreen_btn", r => RowControl(r, 4, SwitchSize, 0), "Off", FrontEndLook.Secondary, 38);
+        fullscreen.OnClick.Add(controller, nameof(Game.SettingsPanel.ToggleFullscreen));
+        controller.FullscreenState = fullscreen.Object.Transform.GetChild(0).Object.Get<TextLabel>();
+
+        return (panel, [Caption(on), Caption(off)]);
+    }
+
+    private static Slider VolumeRow(Transform card, int row, string caption, SettingsPanel controller, string operation)
+    {
+        RowLabel(card, caption + "_lbl", row, "", caption);
+        var slider = UiFactory.Slider(card, caption + "_Slider", r => RowControl(r, row, new Vector2((SwitchSize.X * 2) + 16, 40), 0), 0f, 1f, 1f);
+        slider.FillColour = FrontEndLook.Amber;
+        FrontEndLook.Feedback(slider);
+        slider.OnValueChanged.AddDynamic(controller, operation);
+        return slider;
+    }
+
+    private static void RowLabel(Transform card, string name, int row, string text, string term) =>
+        UiFactory.Label(card, name, r => r.Pin(new Vector2(0f, 0f), new Vector2(380, 84), new Vector2(70, 170 + (row * 120))), text, 40, TextAlign.Left, FrontEndLook.Cream, term);
+
+    /// <summary>The control column of a settings row, centred at <paramref name="x"/> from the column's middle.</summary>
+    private static void RowControl(UiRect r, int row, Vector2 size, float x) =>
+        r.Pin(new Vector2(0f, 0f), size, new Vector2(700 + x, 212 + (row * 120)), new Vector2(0.5f, 0.5f));
+
+    private static TextLabel? Caption(Button button) => button.Object.Transform.GetChild(0).Object.Get<TextLabel>();
+
+    /// <summary>Every language under its own name, two columns; the chosen one's name is green.</summary>
+    private static SceneObject LanguagePanel(Transform canvas)
+    {
+        var (panel, card) = FrontEndLook.Panel(canvas, "Language_Panel", "Language", new Vector2(1040, 740));
+        var list = UiFactory.Element(card, "languages", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900, 600), new Vector2(0, 170), new Vector2(0.5f, 0f)));
+        var manager = panel.Add<Language_Manager>(l => l.languages = list.Object);
+
+        var languages = Translations.Of(canvas.Object.Runtime).Languages;
+        for (var i = 0; i < languages.Count; i++)
+        {
+            var info = languages[i];
+            var shown = info.RightToLeft ? RightToLeftText.ForDisplay(info.NativeName) : info.NativeName;
+            var column = i % 2;
+            var row = i / 2;
+            var button = FrontEndLook.Button(list.Transform, info.Name, r => r.Pin(new Vector2(0f, 0f), new Vector2(420, 110), new Vector2(210 + (column * 480), 55 + (row * 140)), new Vector2(0.5f, 0.5f)),
+                shown, FrontEndLook.Muted, 44, translate: false);
+            var choice = button.Object.Add<SetLanguage>(s => s._Language = info.Name);
+            button.OnClick.Add(choice, nameof(SetLanguage.ApplyLanguage), i);
+            button.OnClick.Add(manager, nameof(Language_Manager.Selected));
+        }
+
+        return panel;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Parlour.Engine;
+
+namespace Parlour.Game;
+
+/// <summary>
+/// The first scene: the game's name over the parlour, a bar that fills in about two seconds at 60 fps, and
+/// the objects that live for the whole run (the saved record, the background copy, the frame-rate counter).
+/// </summary>
+public static class SplashScene
+{
+    /// <summary>Bar units per frame: 100 in 87 frames, about 1.45 s at 60 fps after the half-second pause.</summary>
+    public const float BarStep = 1.15f;
+
+    public const string BackgroundTemplate = "Bg";
+
+    public static void Build(Scene scene)
+    {
+        var runtime = scene.Runtime;
+        scene.Create<DataManager>(nameof(DataManager));
+        FrontEndScenes.EnsureFrameCounter(scene);
+        var bg = runtime.Templates.Find(BackgroundTemplate) ?? runtime.Templates.Add(BackgroundTemplate, FrontEndScenes.BuildBackground);
+
+        var canvas = FrontEndLook.Canvas(scene, "Canvas");
+        FrontEndLook.Backdrop(canvas);
+        FrontEndLook.Title(canvas, 300, 150);
+        UiFactory.Label(canvas, "Tagline", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(1200, 70), new Vector2(0, 540), new Vector2(0.5f, 0f)),
+            "Ink, stories and steady hands", 44, TextAlign.Centre, FrontEndLook.Cream);
+        var bar = UiFactory.Slider(canvas, "Loading_Slider", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(1000, 30), new Vector2(0, -190), new Vector2(0.5f, 1f)),
+            0f, 100f, 0f, displayOnly: true);
+        bar.FillColour = FrontEndLook.Amber;
+        UiFactory.Label(canvas, "Loading", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(1000, 60), new Vector2(0, -230), new Vector2(0.5f, 1f)),
+            "", 40, TextAlign.Centre, FrontEndLook.Cream, "Loading...");
+
+        scene.Create<splash>("Splash", s =>
+        {
+            s.loadingSlider = bar;
+            s.Bg = bg;
+            s.Add_Value = BarStep;
+        });
+    }
+}

@@ -1,0 +1,91 @@
+using Parlour.Engine;
+using Parlour.Game;
+
+namespace Parlour.Tests.Frontend;
+
+public sealed class PlayerSettingsTests : IDisposable
+{
+    private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("tp-settings-");
+
+    private string FilePath => Path.Combine(data.FullName, PlayerSettings.FileName);
+
+    public void Dispose() => data.Delete(recursive: true);
+
+    [Fact]
+    public void Settings_survive_a_restart_and_out_of_range_values_are_held_to_0_to_1()
+    {
+        var first = new PlayerSettings(data.FullName) { MasterVolume = 0.4f, MusicVolume = 7f, EffectsVolume = -2f, Fullscreen = true };
+        first.Save();
+
+        var again = new PlayerSettings(data.FullName);
+
+        Assert.Equal((0.4f, 1f, 0f, true), (again.MasterVolume, again.MusicVolume, again.EffectsVolume, again.Fullscreen));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("null")]
+    [InlineData("{\"masterVolume\": \"loud\"}")]
+    public void A_damaged_file_is_moved_aside_reported_and_the_defaults_used(string content)
+    {
+        File.WriteAllText(FilePath, content);
+        using var log = new LogCapture();
+
+        var settings = new PlayerSettings(data.FullName);
+
+        Assert.Equal((1f, 1f, 1f, false), (settings.MasterVolume, settings.MusicVolume, settings.EffectsVolume, settings.Fullscreen));
+        Assert.False(File.Exists(FilePath));
+        var aside = Assert.Single(data.GetFiles(PlayerSettings.FileName + ".damaged-*"));
+        Assert.Equal(content, File.ReadAllText(aside.FullName));
+        Assert.Contains(log.Errors, e => e.Contains("damaged"));
+    }
+
+    [Fact]
+    public void Values_read_from_a_hand_edited_file_are_held_to_range()
+    {
+        File.WriteAllText(FilePath, "{\"masterVolume\": 3, \"musicVolume\": -1}");
+
+        var settings = new PlayerSettings(data.FullName);
+
+        Assert.Equal((1f, 0f, 1f), (settings.MasterVolume, settings.MusicVolume, settings.EffectsVolume));
+    }
+
+    private sealed class VolumeProbe : FrontEndServices
+    {
+        public (float Master, float Music, float Effects) Last { get; private set; }
+
+        public override void ApplyVolumes(float master, float music, float effects) => Last = (master, music, effects);
+    }
+
+    [Fact]
+    public void The_panel_applies_each_change_at_once_and_writes_the_file_when_it_closes()
+    {
+        using var host = new HeadlessHost(dataDirectory: data.FullName);
+        var probe = new VolumeProbe();
+        host.Runtime.SetService<FrontEndServices>(probe);
+        Slider master = null!;
+        host.Runtime.Scenes.Register("Menu", scene =>
+        {
+            master = Controls.Bar(scene).Bar;
+            master.SetValueWithoutNotify(0.7f);
+            scene.Create<SettingsPanel>("Setting_Panel", p => p.MasterSlider = master);
+        });
+        host.Runtime.Scenes.LoadNow("Menu");
+        var panel = host.Runtime.Find<SettingsPanel>()!;
+        Assert.Equal(1f, master.Value);
+
+        panel.SetMaster(0.25f);
+        panel.SetEffects(0.5f);
+        panel.ToggleFullscreen();
+
+        Assert.Equal((0.25f, 1f, 0.5f), probe.Last);
+        Assert.True(probe.Fullscreen);
+        Assert.False(File.Exists(FilePath));
+
+        panel.Object.SetActive(false);
+
+        var stored = new PlayerSettings(data.FullName);
+        Assert.Equal((0.25f, 0.5f, true), (stored.MasterVolume, stored.EffectsVolume, stored.Fullscreen));
+    }
+}
