@@ -50,14 +50,16 @@ public static class GameplayScene
         manager.Player_Avatar = player.Animator;
         yield return 0.7f;
 
-        runtime.Batch(() => CameraRig(scene, player.Transform));
+        SceneObject worldCamera = null!;
+        runtime.Batch(() => worldCamera = CameraRig(scene, player.Transform));
         yield return 0.8f;
 
         runtime.Batch(() =>
         {
             var hud = GameplayHud.Build(scene);
             var ui = Managers(scene, hud);
-            var activities = GameplayLevels.Build(scene, hud, ui);
+            var refs = new GameplayRefs(ui, hud, worldCamera);
+            var activities = GameplayLevels.Build(scene, refs);
             scene.Create<ActivityManager>("ActivityManager", a => a.Activities = activities);
         });
     }
@@ -73,7 +75,7 @@ public static class GameplayScene
         }
     }
 
-    private static void CameraRig(Scene scene, Transform player)
+    private static SceneObject CameraRig(Scene scene, Transform player)
     {
         var view = scene.Create("Main Camera");
         view.Tag = Camera.MainCameraTag;
@@ -81,6 +83,7 @@ public static class GameplayScene
         {
             c.ClearColor = ParlourPalette.Dusk;
             c.FieldOfView = 55f;
+            c.CullingMask = ~PhysicsLayers.Mask(TattooRound.TaskLayer);
         });
         var brain = view.Add<CameraBrain>();
 
@@ -105,6 +108,7 @@ public static class GameplayScene
             m.CameraBrain = brain;
             m.MainCamera = orbit;
         });
+        return view;
     }
 
     private static UIManager Managers(Scene scene, GameplayHud hud)

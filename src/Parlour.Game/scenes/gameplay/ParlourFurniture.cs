@@ -14,8 +14,8 @@ public static class ParlourFurniture
     /// <summary>Where the tattoo chair stands (its foot, on the floor), facing the room.</summary>
     public static readonly Vector3 TattooChair = new(0f, 0f, -4.6f);
 
-    /// <summary>Where the customer's hips rest in the chair.</summary>
-    public static readonly Vector3 ChairSeat = TattooChair + new Vector3(0f, 0.62f, 0.1f);
+    /// <summary>Where a customer stands, facing the room, before sitting back into the chair.</summary>
+    public static readonly Vector3 ChairFront = TattooChair + new Vector3(0f, 0f, 0.36f);
 
     /// <summary>Where the artist stands to work, beside the chair.</summary>
     public static readonly Vector3 ArtistSpot = TattooChair + new Vector3(1.2f, 0f, 0.9f);
@@ -41,12 +41,12 @@ public static class ParlourFurniture
         var c = TattooChair;
         kit.Box("Chair rug", c + new Vector3(0.4f, 0.005f, 0.6f), new Vector3(3.4f, 0.01f, 2.6f), P.RugBorder);
         kit.Box("Chair rug centre", c + new Vector3(0.4f, 0.012f, 0.6f), new Vector3(3.1f, 0.01f, 2.3f), P.Rug);
-        kit.Cylinder("Chair pedestal", c + new Vector3(0f, 0.2f, 0f), 0.18f, 0.4f, P.Chrome, gloss: 0.8f);
+        kit.Cylinder("Chair pedestal", c + new Vector3(0f, 0.18f, 0f), 0.18f, 0.36f, P.Chrome, gloss: 0.8f);
         kit.Box("Chair foot plate", c + new Vector3(0f, 0.03f, 0f), new Vector3(0.8f, 0.06f, 0.8f), P.Chrome, solid: true, gloss: 0.8f);
-        kit.Box("Chair seat", c + new Vector3(0f, 0.5f, 0.1f), new Vector3(0.75f, 0.16f, 0.7f), P.Leather, solid: true, gloss: 0.5f);
+        kit.Box("Chair seat", c + new Vector3(0f, 0.44f, 0.1f), new Vector3(0.75f, 0.16f, 0.7f), P.Leather, solid: true, gloss: 0.5f);
         kit.Box("Chair back", c + new Vector3(0f, 0.95f, -0.32f), new Vector3(0.75f, 0.9f, 0.14f), P.Leather, solid: true, gloss: 0.5f);
         kit.Box("Chair headrest", c + new Vector3(0f, 1.5f, -0.34f), new Vector3(0.4f, 0.2f, 0.12f), P.Leather, gloss: 0.5f);
-        kit.Box("Chair leg rest", c + new Vector3(0f, 0.38f, 0.7f), new Vector3(0.6f, 0.12f, 0.55f), P.Leather, gloss: 0.5f);
+        kit.Box("Chair leg rest", c + new Vector3(0f, 0.2f, 0.85f), new Vector3(0.6f, 0.1f, 0.4f), P.Leather, gloss: 0.5f);
         foreach (var side in new[] { -1f, 1f })
         {
             kit.Box($"Chair arm {side}", c + new Vector3(side * 0.42f, 0.72f, 0.05f), new Vector3(0.1f, 0.08f, 0.6f), P.Leather, gloss: 0.5f);

@@ -4,8 +4,8 @@ using Parlour.Engine;
 namespace Parlour.Game;
 
 /// <summary>
-/// The task views' touch ray: from a camera through a screen point, unlimited, on every layer rays see by
-/// default, the first hit counts. The tasks recognise what was touched by the hit object's name.
+/// The task views' touch ray: from a camera through a screen point, unlimited, on the layers that camera
+/// draws (so a close-up never touches the room it hides), the first hit counts. The tasks recognise what was touched by the hit object's name.
 /// </summary>
 public static class TouchRay
 {
@@ -14,6 +14,7 @@ public static class TouchRay
         // Tools are moved by hand between physics steps (a release puts one back on its rest in the same frame);
         // the ray must meet them where they are now, not where the last step left them.
         Physics.SyncTransforms();
-        return Physics.Raycast(camera.ScreenPointToRay(screen), out var hit) ? hit.Collider.Object : null;
+        var layers = camera.CullingMask & PhysicsLayers.DefaultRayMask;
+        return Physics.Raycast(camera.ScreenPointToRay(screen), out var hit, float.PositiveInfinity, layers) ? hit.Collider.Object : null;
     }
 }

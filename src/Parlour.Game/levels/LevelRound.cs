@@ -1,0 +1,28 @@
+using Parlour.Engine;
+
+namespace Parlour.Game;
+
+/// <summary>
+/// Builds a level's round under its root the first time the root is switched on. A scene load plays one
+/// level, so only that level pays for its customer, task views and textures; switching the root off and on
+/// again (a restart of its steps) keeps what was built.
+/// </summary>
+public sealed class LevelRound : Component
+{
+    public LevelData Data = new();
+
+    public GameplayRefs? Refs;
+
+    public bool Built { get; private set; }
+
+    protected override void OnEnabled()
+    {
+        if (Built || Refs is null)
+        {
+            return;
+        }
+
+        Built = true;
+        TattooRound.Build(Object.Scene, Object, Data, Refs);
+    }
+}
