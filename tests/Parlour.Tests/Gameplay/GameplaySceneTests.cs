@@ -147,6 +147,26 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    [Fact]
+    public void On_touch_a_drag_on_the_right_turns_the_orbit_camera_once_the_opening_fade_has_cleared()
+    {
+        Runtime.Platform.IsMobile = true;
+        host.StepSeconds(2.5f);
+        var orbit = CameraManager.Instance!.MainCamera!;
+        var heading = orbit.HorizontalAxis.Value;
+
+        for (var i = 0; i < 20; i++)
+        {
+            host.Input.SetTouches(new Touch(0, new Vector2(1000f, 300f + i), new Vector2(20f, 0f), TouchPhase.Moved));
+            host.Step();
+        }
+
+        host.Input.SetTouches();
+        host.Step();
+        Assert.NotEqual(heading, orbit.HorizontalAxis.Value);
+        Assert.Equal(0f, orbit.HorizontalAxis.InputValue);
+    }
+
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     private void ReleaseStick()
