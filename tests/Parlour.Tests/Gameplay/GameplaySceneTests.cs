@@ -167,6 +167,46 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.Equal(0f, orbit.HorizontalAxis.InputValue);
     }
 
+    [Fact]
+    public void Retry_after_a_failure_reloads_the_parlour_with_fresh_managers_and_the_level_playable_again()
+    {
+        host.Step();
+        var oldUi = UIManager.Instance!;
+        var oldManager = GameManager.Instance!;
+        oldUi.MissionFailed();
+        oldUi.Pause_Gameplay(0);
+
+        oldUi.Restart();
+        Assert.True(host.RunUntil(() => GameManager.Instance is { } m && m != oldManager, 600));
+        host.StepSeconds(1f);
+
+        var ui = UIManager.Instance!;
+        Assert.NotSame(oldUi, ui);
+        Assert.False(ui.MissionFailedPanel!.ActiveSelf);
+        Assert.Equal(1f, Runtime.Time.Scale);
+        Assert.True(GameManager.Instance!.Controller!.CanControl);
+        Assert.True(Root(0).ActiveSelf);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void Next_after_a_win_plays_level_1_and_the_new_scene_stores_the_level()
+    {
+        host.Step();
+        var oldManager = GameManager.Instance!;
+        UIManager.Instance!.MissionComplete(100);
+
+        UIManager.Instance.Next();
+        Assert.True(host.RunUntil(() => GameManager.Instance is { } m && m != oldManager, 600));
+        host.Step(2);
+
+        Assert.True(Root(1).ActiveSelf);
+        Assert.False(Root(0).ActiveSelf);
+        var stored = SaveFileFormat.Read(File.ReadAllBytes(Path.Combine(folder.FullName, SaveLoadData.fileName)));
+        Assert.Equal((1, 1), (stored.CurrentLevel, stored.UnlockLevel));
+        Assert.Empty(log.Errors);
+    }
+
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     private void ReleaseStick()
