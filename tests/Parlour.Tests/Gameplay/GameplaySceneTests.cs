@@ -1,0 +1,240 @@
+using System.Numerics;
+using Parlour.Engine;
+using Parlour.Game;
+
+namespace Parlour.Tests.Gameplay;
+
+/// <summary>The real "Gameplay" scene, headless, installed as the desktop program installs it, on a fresh data folder.</summary>
+public sealed class GameplaySceneTests : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("tp-gameplay-");
+    private readonly HeadlessHost host;
+    private readonly LogCapture log = new();
+
+    public GameplaySceneTests()
+    {
+        host = new HeadlessHost(dataDirectory: folder.FullName);
+        var options = new GameOptions { DataDirectory = folder.FullName, StartScene = SceneNames.Gameplay };
+        GameSetup.Install(host.Runtime, options);
+        GameSetup.Start(host.Runtime, options);
+    }
+
+    private Runtime Runtime => host.Runtime;
+
+    private Transform Player => GameManager.Instance!.Player!.Transform;
+
+    private SceneObject Root(int level) => Runtime.FindObject(GameplayLevels.ActivitiesName)!.Transform.Children[level].Object;
+
+    public void Dispose()
+    {
+        host.Dispose();
+        log.Dispose();
+        folder.Delete(recursive: true);
+    }
+
+    [Fact]
+    public void After_the_first_frame_only_level_root_0_is_on_and_the_controls_begin_to_fade_in()
+    {
+        host.Step();
+
+        Assert.True(Root(0).ActiveSelf);
+        for (var level = 1; level < Levels.Count; level++)
+        {
+            Assert.False(Root(level).ActiveSelf, $"level root {level} is on");
+        }
+
+        Assert.Same(Root(0).Get<Activity>(), ActivityManager.Instance!.currentActivity);
+
+        // The controls start hidden and have faded in by one frame's worth.
+        Assert.Equal(host.FrameSeconds, UIManager.Instance!.ControlsGroup!.Alpha, 3);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void Holding_D_walks_the_player_to_its_right_across_the_floor_without_falling_through()
+    {
+        host.StepSeconds(1f);
+        var start = Player.Position;
+        var right = Vector3.Normalize(Flat(Runtime.Find<CameraBrain>()!.Transform.Right));
+
+        host.Input.KeyDown(Key.D);
+        host.StepSeconds(2f);
+        host.Input.KeyUp(Key.D);
+
+        var travel = Player.Position - start;
+        Assert.True(Vector3.Dot(Flat(travel), right) > 0.5f, $"moved {travel} for a camera right of {right}");
+        Assert.InRange(Player.Position.Y, -0.05f, 0.1f);
+        Assert.True(Player.Object.Get<GroundMechanics>()!.m_IsGrounded);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void The_on_screen_stick_walks_the_player_too()
+    {
+        host.StepSeconds(1f);
+        var start = Player.Position;
+
+        // Writing the stick's axes is what dragging its knob does.
+        Runtime.Input.SetAxis(Input.Vertical, 1f);
+        host.StepSeconds(2f);
+        Runtime.Input.SetAxis(Input.Vertical, 0f);
+
+        Assert.True(Vector3.Distance(Flat(Player.Position), Flat(start)) > 0.5f);
+        Assert.InRange(Player.Position.Y, -0.05f, 0.1f);
+    }
+
+    [Fact]
+    public void Escape_pauses_and_escape_again_resumes()
+    {
+        host.Step(3);
+        var pausePanel = UIManager.Instance!.Get<PauseShortcut>()!.PausePanel!;
+
+        host.Input.KeyDown(Key.Escape);
+        host.Step();
+        host.Input.KeyUp(Key.Escape);
+        host.Step();
+        Assert.Equal(0f, Runtime.Time.Scale);
+        Assert.True(pausePanel.ActiveSelf);
+
+        host.Input.KeyDown(Key.Escape);
+        host.Step();
+        host.Input.KeyUp(Key.Escape);
+        host.Step();
+        Assert.Equal(1f, Runtime.Time.Scale);
+        Assert.False(pausePanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Walking_into_the_work_spot_and_tapping_the_action_button_wins_the_level_and_stores_the_unlock()
+    {
+        host.StepSeconds(1.5f);
+        var ui = UIManager.Instance!;
+        var action = ui.ActionButton!;
+        Assert.False(action.Object.ActiveSelf);
+
+        Assert.True(WalkTo(ParlourFurniture.ArtistSpot, () => action.Object.ActiveInHierarchy, seconds: 20f), $"player stopped at {Player.Position}");
+        ReleaseStick();
+
+        Assert.True(action.Tap());
+        host.StepSeconds(1f);
+
+        Assert.True(ui.MissionCompletePanel!.ActiveSelf);
+        Assert.False(ui.MissionFailedPanel!.ActiveSelf);
+        Assert.Equal(1, DataManager.Instance.Data.UnlockLevel);
+        var stored = SaveFileFormat.Read(File.ReadAllBytes(Path.Combine(folder.FullName, SaveLoadData.fileName)));
+        Assert.Equal(1, stored.UnlockLevel);
+        Assert.Equal(GameplayLevels.StandInCoins(0), stored.m_PlayerData.PlayerCoins);
+
+        // The won level's clock is off, so it cannot fail the level afterwards.
+        host.StepSeconds(GameplayLevels.StandInTime + 2f);
+        Assert.False(ui.MissionFailedPanel.ActiveSelf);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void Left_alone_the_level_clock_fails_the_level()
+    {
+        host.StepSeconds(GameplayLevels.StandInTime - 1f);
+        var ui = UIManager.Instance!;
+        Assert.False(ui.MissionFailedPanel!.ActiveSelf);
+
+        host.StepSeconds(2.5f);
+
+        Assert.True(ui.MissionFailedPanel.ActiveSelf);
+        Assert.False(ui.MissionCompletePanel!.ActiveSelf);
+        Assert.False(ui.gameManager!.Controller!.CanControl);
+        Assert.Equal(0, DataManager.Instance.Data.UnlockLevel);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void On_touch_a_drag_on_the_right_turns_the_orbit_camera_once_the_opening_fade_has_cleared()
+    {
+        Runtime.Platform.IsMobile = true;
+        host.StepSeconds(2.5f);
+        var orbit = CameraManager.Instance!.MainCamera!;
+        var heading = orbit.HorizontalAxis.Value;
+
+        for (var i = 0; i < 20; i++)
+        {
+            host.Input.SetTouches(new Touch(0, new Vector2(1000f, 300f + i), new Vector2(20f, 0f), TouchPhase.Moved));
+            host.Step();
+        }
+
+        host.Input.SetTouches();
+        host.Step();
+        Assert.NotEqual(heading, orbit.HorizontalAxis.Value);
+        Assert.Equal(0f, orbit.HorizontalAxis.InputValue);
+    }
+
+    [Fact]
+    public void Retry_after_a_failure_reloads_the_parlour_with_fresh_managers_and_the_level_playable_again()
+    {
+        host.Step();
+        var oldUi = UIManager.Instance!;
+        var oldManager = GameManager.Instance!;
+        oldUi.MissionFailed();
+        oldUi.Pause_Gameplay(0);
+
+        oldUi.Restart();
+        Assert.True(host.RunUntil(() => GameManager.Instance is { } m && m != oldManager, 600));
+        host.StepSeconds(1f);
+
+        var ui = UIManager.Instance!;
+        Assert.NotSame(oldUi, ui);
+        Assert.False(ui.MissionFailedPanel!.ActiveSelf);
+        Assert.Equal(1f, Runtime.Time.Scale);
+        Assert.True(GameManager.Instance!.Controller!.CanControl);
+        Assert.True(Root(0).ActiveSelf);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void Next_after_a_win_plays_level_1_and_the_new_scene_stores_the_level()
+    {
+        host.Step();
+        var oldManager = GameManager.Instance!;
+        UIManager.Instance!.MissionComplete(100);
+
+        UIManager.Instance.Next();
+        Assert.True(host.RunUntil(() => GameManager.Instance is { } m && m != oldManager, 600));
+        host.Step(2);
+
+        Assert.True(Root(1).ActiveSelf);
+        Assert.False(Root(0).ActiveSelf);
+        var stored = SaveFileFormat.Read(File.ReadAllBytes(Path.Combine(folder.FullName, SaveLoadData.fileName)));
+        Assert.Equal((1, 1), (stored.CurrentLevel, stored.UnlockLevel));
+        Assert.Empty(log.Errors);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private void ReleaseStick()
+    {
+        Runtime.Input.SetAxis(Input.Horizontal, 0f);
+        Runtime.Input.SetAxis(Input.Vertical, 0f);
+    }
+
+    /// <summary>Steers with the stick, relative to the camera as a player does, until <paramref name="arrived"/> holds.</summary>
+    private bool WalkTo(Vector3 target, Func<bool> arrived, float seconds)
+    {
+        var cam = Runtime.Find<CameraBrain>()!.Transform;
+        var frames = (int)(seconds / host.FrameSeconds);
+        for (var i = 0; i < frames && !arrived(); i++)
+        {
+            var to = Flat(target - Player.Position);
+            if (to.LengthSquared() > 1e-4f)
+            {
+                to = Vector3.Normalize(to);
+            }
+
+            var forward = Vector3.Normalize(Flat(cam.Forward));
+            var right = Vector3.Normalize(Flat(cam.Right));
+            Runtime.Input.SetAxis(Input.Vertical, Vector3.Dot(to, forward));
+            Runtime.Input.SetAxis(Input.Horizontal, Vector3.Dot(to, right));
+            host.Step();
+        }
+
+        return arrived();
+    }
+}
