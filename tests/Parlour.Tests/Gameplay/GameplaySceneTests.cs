@@ -25,6 +25,14 @@ public sealed class GameplaySceneTests : IDisposable
 
     private SceneObject Root(int level) => Runtime.FindObject(GameplayLevels.ActivitiesName)!.Transform.Children[level].Object;
 
+    /// <summary>Steps past the opening camera shot, until the player has the controls back.</summary>
+    private void PastOpening()
+    {
+        host.Step();
+        Assert.True(host.RunUntil(() => Root(0).Transform.Find(WorkSpot.Name)!.Object.ActiveSelf, 900), "the opening shot never ended");
+        host.StepSeconds(0.3f);
+    }
+
     public void Dispose()
     {
         host.Dispose();
@@ -53,7 +61,7 @@ public sealed class GameplaySceneTests : IDisposable
     [Fact]
     public void Holding_D_walks_the_player_to_its_right_across_the_floor_without_falling_through()
     {
-        host.StepSeconds(1f);
+        PastOpening();
         var start = Player.Position;
         var right = Vector3.Normalize(Flat(Runtime.Find<CameraBrain>()!.Transform.Right));
 
@@ -71,7 +79,7 @@ public sealed class GameplaySceneTests : IDisposable
     [Fact]
     public void The_on_screen_stick_walks_the_player_too()
     {
-        host.StepSeconds(1f);
+        PastOpening();
         var start = Player.Position;
 
         // Writing the stick's axes is what dragging its knob does.
@@ -105,40 +113,49 @@ public sealed class GameplaySceneTests : IDisposable
     }
 
     [Fact]
-    public void Walking_into_the_work_spot_and_tapping_the_action_button_wins_the_level_and_stores_the_unlock()
+    public void After_the_customer_shot_the_work_spot_arms_the_action_button_and_its_tap_starts_the_shave()
     {
-        host.StepSeconds(1.5f);
+        host.Step();
         var ui = UIManager.Instance!;
         var action = ui.ActionButton!;
-        Assert.False(action.Object.ActiveSelf);
+        var spot = Root(0).Transform.Find(WorkSpot.Name)!.Object;
+        Assert.False(spot.ActiveSelf);
+
+        // The opening shot holds the view and the controls, then hands both back and lights the spot.
+        host.StepSeconds(2f);
+        Assert.False(ui.gameManager!.Controller!.CanControl);
+        Assert.True(host.RunUntil(() => spot.ActiveSelf, 600));
+        host.StepSeconds(0.2f);
+        Assert.True(ui.gameManager.Controller.CanControl);
 
         Assert.True(WalkTo(ParlourFurniture.ArtistSpot, () => action.Object.ActiveInHierarchy, seconds: 20f), $"player stopped at {Player.Position}");
         ReleaseStick();
-
         Assert.True(action.Tap());
-        host.StepSeconds(1f);
+        host.Step(2);
 
-        Assert.True(ui.MissionCompletePanel!.ActiveSelf);
-        Assert.False(ui.MissionFailedPanel!.ActiveSelf);
-        Assert.Equal(1, DataManager.Instance.Data.UnlockLevel);
-        var stored = SaveFileFormat.Read(File.ReadAllBytes(Path.Combine(folder.FullName, SaveLoadData.fileName)));
-        Assert.Equal(1, stored.UnlockLevel);
-        Assert.Equal(GameplayLevels.StandInCoins(0), stored.m_PlayerData.PlayerCoins);
-
-        // The won level's clock is off, so it cannot fail the level afterwards.
-        host.StepSeconds(GameplayLevels.StandInTime + 2f);
-        Assert.False(ui.MissionFailedPanel.ActiveSelf);
+        var shave = Root(0).Transform.Find(TattooRound.ShaveStepName)!.Object;
+        Assert.True(shave.ActiveSelf);
+        Assert.True(shave.GetInChildren<Hands_On_Task>()!.Begun);
+        Assert.False(spot.ActiveSelf);
+        Assert.False(action.Object.ActiveSelf);
+        Assert.False(CameraManager.Instance!.CameraBrain!.Object.ActiveSelf, "the parlour camera still draws over the close-up");
         Assert.Empty(log.Errors);
     }
 
     [Fact]
-    public void Left_alone_the_level_clock_fails_the_level()
+    public void A_level_with_a_time_limit_fails_when_left_alone_and_a_win_switches_its_clock_off()
     {
-        host.StepSeconds(GameplayLevels.StandInTime - 1f);
+        host.Step();
+        var table = LevelTable.Load();
+        var timed = Array.FindIndex(table, l => l.TimeLimit > 0);
+        Assert.True(timed >= 0, "the levels table has no timed level");
+        DataManager.Instance.Data.CurrentLevel = timed;
+        ActivityManager.Instance!.NextActivity();
         var ui = UIManager.Instance!;
-        Assert.False(ui.MissionFailedPanel!.ActiveSelf);
 
-        host.StepSeconds(2.5f);
+        host.StepSeconds(table[timed].TimeLimit - 1f);
+        Assert.False(ui.MissionFailedPanel!.ActiveSelf);
+        host.StepSeconds(3f);
 
         Assert.True(ui.MissionFailedPanel.ActiveSelf);
         Assert.False(ui.MissionCompletePanel!.ActiveSelf);
@@ -151,7 +168,7 @@ public sealed class GameplaySceneTests : IDisposable
     public void On_touch_a_drag_on_the_right_turns_the_orbit_camera_once_the_opening_fade_has_cleared()
     {
         Runtime.Platform.IsMobile = true;
-        host.StepSeconds(2.5f);
+        PastOpening();
         var orbit = CameraManager.Instance!.MainCamera!;
         var heading = orbit.HorizontalAxis.Value;
 
@@ -178,7 +195,7 @@ public sealed class GameplaySceneTests : IDisposable
 
         oldUi.Restart();
         Assert.True(host.RunUntil(() => GameManager.Instance is { } m && m != oldManager, 600));
-        host.StepSeconds(1f);
+        PastOpening();
 
         var ui = UIManager.Instance!;
         Assert.NotSame(oldUi, ui);

@@ -26,8 +26,8 @@ public static class GameplayScene
         {
             scene.Create<DataManager>("DataManager");
             manager = scene.Create<GameManager>("GameManager");
+            manager.Object.Add<LaunchLevel>();
         });
-        ApplyLaunchLevel(runtime);
         yield return 0.1f;
 
         var light = scene.Create("Sun").Add<DirectionalLight>(l =>
@@ -62,17 +62,6 @@ public static class GameplayScene
             var activities = GameplayLevels.Build(scene, refs);
             scene.Create<ActivityManager>("ActivityManager", a => a.Activities = activities);
         });
-    }
-
-    /// <summary>A level asked for on the command line is played first; after that the game's own choices hold.</summary>
-    private static void ApplyLaunchLevel(Runtime runtime)
-    {
-        if (runtime.FindService<GameOptions>() is { Level: { } level } && runtime.FindService<LaunchLevelUsed>() is null)
-        {
-            runtime.SetService(new LaunchLevelUsed());
-            DataManager.Instance.Data.CurrentLevel = Levels.Playable(level);
-            Log.Message($"Playing level {Levels.Playable(level)} as asked on the command line");
-        }
     }
 
     private static SceneObject CameraRig(Scene scene, Transform player)
@@ -138,7 +127,4 @@ public static class GameplayScene
         scene.Create<LevelLabel>("Level Label", l => l.Label = hud.LevelLabel);
         return ui;
     }
-
-    /// <summary>Marks that the command line's level has been played, so Next and Restart are the game's again.</summary>
-    private sealed class LaunchLevelUsed;
 }
