@@ -19,6 +19,7 @@ internal sealed class HeadlessRun(CommandLine options, string dataDirectory)
         var input = new ScriptedInput();
         using var runtime = new Runtime(input, new PreferenceStore(dataDirectory), new Platform(dataDirectory) { IsMobile = options.Touch });
         var host = new HeadlessHost(runtime, input);
+        runtime.SetService(input);
         var gameOptions = Program.ToGameOptions(options, dataDirectory);
         GameSetup.Install(runtime, gameOptions);
         GameSetup.Start(runtime, gameOptions);
@@ -30,6 +31,6 @@ internal sealed class HeadlessRun(CommandLine options, string dataDirectory)
         }
 
         Log.Message($"Stopped after {runtime.Time.FrameCount} frames in scene {runtime.Scenes.Active.Name}");
-        return 0;
+        return runtime.Platform.ExitCode;
     }
 }

@@ -13,6 +13,9 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
 {
     public const string Title = "Tattoo Parlour";
 
+    /// <summary>The exit code the game asked for when it quit (a bot that could not finish asks for 1).</summary>
+    private int exitCode;
+
     /// <summary>The window mode last reported to the game through <see cref="Platform.Fullscreen"/>.</summary>
     private bool toldFullscreen;
 
@@ -53,13 +56,17 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
         }
 
         settings.Save(dataDirectory);
-        return 0;
+        return exitCode;
     }
 
     private WindowSettings Loop(WindowSettings settings)
     {
         var platform = new Platform(dataDirectory) { IsMobile = options.Touch, Fullscreen = settings.Fullscreen };
-        using var runtime = new Runtime(new RaylibInput(), new PreferenceStore(dataDirectory), platform);
+        // Under --autoplay a bot's hand is laid over the mouse and keyboard, through the same input path.
+        var bot = new ScriptedInput();
+        IInputSource input = options.Autoplay ? new MergedInput(new RaylibInput(), bot) : new RaylibInput();
+        using var runtime = new Runtime(input, new PreferenceStore(dataDirectory), platform);
+        runtime.SetService(bot);
         using var renderer = new FrameRenderer(ContentFolder.PathOf(UiFont.FileName));
         using var sound = new SoundOutput();
         runtime.FontMetrics = renderer.FontMetrics;
@@ -94,6 +101,7 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
             Raylib.EndDrawing();
         }
 
+        exitCode = platform.ExitCode;
         Log.Message($"Stopped after {runtime.Time.FrameCount} frames in scene {runtime.Scenes.Active.Name}; last frame {renderer.DrawCalls} draw calls{(renderer.IsLit ? "" : " (unlit fallback)")}");
         return Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? settings with { Fullscreen = true }
             : settings with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight(), Fullscreen = false };

@@ -71,6 +71,16 @@ public sealed class Platform
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>Ends the run with a process exit code (a bot that could not finish reports 1).</summary>
+    public void Quit(int exitCode)
+    {
+        ExitCode = exitCode;
+        QuitRequested = true;
+    }
+
+    /// <summary>The code the host exits with once the run ends; 0 unless something quit with another.</summary>
+    public int ExitCode { get; private set; }
+
     private string LoadOrMakeDeviceId()
     {
         if (DataDirectoryPath is null)

@@ -32,6 +32,18 @@ public static class GameSetup
         // The player's volumes hold from the first sound on, whichever scene the run starts in.
         PlayerSettings.Of(runtime).ApplyTo(FrontEndServices.Of(runtime));
         var name = options.StartScene ?? runtime.Scenes.NameOf(0);
+        if (options.Autoplay)
+        {
+            if (runtime.FindService<ScriptedInput>() is { } hand)
+            {
+                AutoplayBot.Start(runtime, hand);
+            }
+            else
+            {
+                Log.Error("--autoplay needs a scripted input to play through; the bot is not started.");
+            }
+        }
+
         runtime.Scenes.LoadNow(name);
     }
 }

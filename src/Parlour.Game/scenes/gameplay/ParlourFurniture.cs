@@ -67,7 +67,7 @@ public static class ParlourFurniture
         kit.Cylinder("Lamp stand", t + new Vector3(-0.25f, 1.5f, -0.15f), 0.025f, 1f, P.Chrome, gloss: 0.8f);
         kit.Box("Lamp arm", t + new Vector3(-0.75f, 2f, -0.15f), new Vector3(1f, 0.04f, 0.04f), P.Chrome, gloss: 0.8f);
         kit.Lit("Lamp head", t + new Vector3(-1.2f, 1.9f, -0.15f), new Vector3(0.3f, 0.12f, 0.3f), P.LampGlow);
-        kit.Cylinder("Artist stool", ArtistSpot + new Vector3(0.5f, 0.25f, 0.3f), 0.2f, 0.5f, P.Leather, solid: true);
+        kit.Cylinder("Artist stool", ArtistSpot + new Vector3(0.9f, 0.25f, -0.6f), 0.2f, 0.5f, P.Leather, solid: true);
     }
 
     private static void NeonSign(ParlourKit kit)

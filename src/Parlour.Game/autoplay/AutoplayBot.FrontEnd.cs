@@ -1,0 +1,40 @@
+using Parlour.Engine;
+
+namespace Parlour.Game;
+
+/// <summary>The bot in the menus: close what covers Play, press Play, choose the level to play.</summary>
+public sealed partial class AutoplayBot
+{
+    private void MainMenu()
+    {
+        Milestone("main menu");
+        if (BotEyes.Button(Runtime, MainMenuScene.PlayButton, out var play))
+        {
+            hand.Tap(play);
+            hand.Wait(30);
+            Milestone("pressed Play");
+            return;
+        }
+
+        // Something covers Play (the first run's language list, a panel): the back key closes it.
+        PressKey(Key.Escape);
+        hand.Wait(20);
+    }
+
+    private void LevelSelection()
+    {
+        Milestone("level selection");
+        var data = DataManager.Instance.Data;
+        var level = Math.Clamp(data.CurrentLevel, 0, data.UnlockLevel);
+        if (BotEyes.Button(Runtime, LevelSelectionScene.ButtonName(level), out var button))
+        {
+            hand.Tap(button);
+            hand.Wait(60);
+            Milestone($"chose level {level}");
+        }
+        else
+        {
+            hand.Wait(10);
+        }
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Parlour.Engine;
+
+namespace Parlour.Game;
+
+/// <summary>The bot in the parlour: walk with the stick to where the marker glows, tap the action button, work the tasks, press Next.</summary>
+public sealed partial class AutoplayBot
+{
+    private bool walking;
+    private int? completedLevel;
+    private GameManager? managerAtNext;
+
+    private void Gameplay()
+    {
+        if (GameManager.Instance is not { } manager || UIManager.Instance is not { } ui)
+        {
+            return;
+        }
+
+        if (completedLevel is { } done)
+        {
+            WaitForNextLevel(manager, done);
+            return;
+        }
+
+        var level = DataManager.Instance.Data.CurrentLevel;
+        Milestone($"level {level} started");
+        if (ui.MissionFailedPanel is { ActiveInHierarchy: true })
+        {
+            StopWalking();
+            Stop($"stopped: level {level} was failed");
+            return;
+        }
+
+        if (ui.MissionCompletePanel is { ActiveInHierarchy: true })
+        {
+            StopWalking();
+            MissionComplete(ui, manager, level);
+            return;
+        }
+
+        if (ui.Loading is { ActiveInHierarchy: true })
+        {
+            return;
+        }
+
+        if (BotEyes.Button(Runtime, "Resume", out var resume))
+        {
+            hand.Tap(resume);
+            return;
+        }
+
+        if (ui.ActionButton is { } action && BotEyes.Button(Runtime, action.Object.Name, out var tap))
+        {
+            StopWalking();
+            hand.Tap(tap);
+            hand.Wait(20);
+            Milestone("tapped the action button");
+            return;
+        }
+
+        if (Runtime.Find<Shaving_Manager>() is { } shaving)
+        {
+            StopWalking();
+            Shave(shaving);
+            return;
+        }
+
+        if (Runtime.Find<DrawLine>() is { } tracing)
+        {
+            StopWalking();
+            Trace(tracing);
+            return;
+        }
+
+        if (ActiveWorkSpot() is { } spot && manager.Controller is { CanControl: true })
+        {
+            Milestone("walking to the work spot");
+            WalkTowards(manager, spot.Transform.Position);
+            return;
+        }
+
+        StopWalking();
+    }
+
+    private void MissionComplete(UIManager ui, GameManager manager, int level)
+    {
+        Milestone($"mission complete: {ui.DoubleCoins} coins paid, {DataManager.Instance.GetCoins()} in all");
+        var panel = ui.MissionCompletePanel!.Transform;
+        if (BotEyes.Button(Runtime, "Next", out var next, panel))
+        {
+            hand.Tap(next);
+            completedLevel = level;
+            managerAtNext = manager;
+            Milestone("pressed Next");
+        }
+    }
+
+    private void WaitForNextLevel(GameManager manager, int done)
+    {
+        if (manager == managerAtNext || ActivityManager.Instance?.currentActivity is not { } root || !root.Object.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        Milestone($"level {DataManager.Instance.Data.CurrentLevel} loaded ({root.Object.Name})");
+        Succeed($"level {done} completed");
+    }
+
+    private TriggerEvents? ActiveWorkSpot()
+    {
+        foreach (var trigger in Runtime.FindAll<TriggerEvents>())
+        {
+            if (trigger.Get<ButtonEventsAssign>() is not null)
+            {
+                return trigger;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Holds the on-screen stick over towards <paramref name="target"/>, as a thumb would.</summary>
+    private void WalkTowards(GameManager manager, Vector3 target)
+    {
+        var stick = Runtime.Find<OnScreenStick>();
+        var view = CameraManager.Instance?.CameraBrain?.Transform;
+        if (stick is null || view is null || manager.Player is not { } player || !BotEyes.Rect(Runtime, stick.Object, out var ring))
+        {
+            return;
+        }
+
+        var centre = BotEyes.Centre(ring);
+        if (!walking)
+        {
+            input!.PointerDown(centre);
+            walking = true;
+            return;
+        }
+
+        var to = target - player.Transform.Position;
+        to.Y = 0f;
+        var distance = to.Length();
+        if (distance < 0.05f)
+        {
+            return;
+        }
+
+        var forward = Flat(view.Forward);
+        var right = Flat(view.Right);
+        var along = Vector3.Normalize(to);
+        var push = new Vector2(Vector3.Dot(along, right), -Vector3.Dot(along, forward));
+        var radius = MathF.Min(ring.Width, ring.Height) / 2f;
+        input!.PointerDown(centre + (push * radius * 0.85f));
+        Progressing();
+    }
+
+    private void StopWalking()
+    {
+        if (walking)
+        {
+            input!.PointerUp();
+            walking = false;
+        }
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        return v.LengthSquared() > 0f ? Vector3.Normalize(v) : Vector3.Zero;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Parlour.Engine;
+
+namespace Parlour.Game;
+
+/// <summary>The bot at the chair: foam and shave by sweeping the tool over the skin, trace by dragging dot to dot.</summary>
+public sealed partial class AutoplayBot
+{
+    // Screen pixels between the points of a sweep: small enough that every frame moves the tool.
+    private const float SweepSpacing = 9f;
+
+    private void Shave(Shaving_Manager shaving)
+    {
+        if (shaving.Tast_Complete || shaving.Main_Cam is not { } camera || shaving.Interactable_Object is not { ActiveInHierarchy: true } tool)
+        {
+            return;
+        }
+
+        var area = shaving.Object.Transform.Parent?.Object.GetInChildren<Skin_Area_Trigger>();
+        if (area is null)
+        {
+            return;
+        }
+
+        Milestone(shaving.Precaution_Index == 0 ? "applying foam" : "shaving");
+        Progressing();
+
+        // Pick the tool up where it rests, bring it onto the skin and sweep the skin row by row.
+        var path = new List<Vector2> { BotEyes.Screen(camera, tool.Transform.Position) };
+        var centre = area.Transform.Position;
+        var half = area.Half_Size * 0.8f;
+        var rows = 6;
+        var last = path[0];
+        for (var row = 0; row <= rows; row++)
+        {
+            var y = centre.Y + half.Y - (2f * half.Y * row / rows);
+            var (from, to) = row % 2 == 0 ? (centre.X - half.X, centre.X + half.X) : (centre.X + half.X, centre.X - half.X);
+            foreach (var x in new[] { from, to })
+            {
+                var next = BotEyes.Screen(camera, new Vector3(x, y, 0f));
+                path.AddRange(BotHand.Line(last, next, SweepSpacing));
+                last = next;
+            }
+        }
+
+        hand.Drag(path);
+        hand.Wait(10);
+    }
+
+    private void Trace(DrawLine tracing)
+    {
+        if (tracing.Trace_Completed || Camera.Main is not { } camera)
+        {
+            return;
+        }
+
+        var from = tracing.index;
+        if (from + 1 >= tracing.Dots.Length)
+        {
+            return;
+        }
+
+        Milestone("tracing the design");
+        Progressing();
+        var start = BotEyes.Screen(camera, tracing.Dots[from].Transform.Position);
+        var end = BotEyes.Screen(camera, tracing.Dots[from + 1].Transform.Position);
+        var path = new List<Vector2> { start };
+        path.AddRange(BotHand.Line(start, end, SweepSpacing));
+        hand.Drag(path, framesPerPoint: 1);
+        hand.Wait(4);
+    }
+}

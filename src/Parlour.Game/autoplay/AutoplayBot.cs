@@ -1,0 +1,121 @@
+using Parlour.Engine;
+
+namespace Parlour.Game;
+
+/// <summary>
+/// A bot that plays whatever is on screen with the input a player uses: it looks at the UI and the world at
+/// the end of each frame and moves its finger (pointer presses, drags and releases at screen positions, the
+/// on-screen stick) or presses keys for the next. It never calls the game's operations. It writes one log
+/// line per milestone and ends the run with "autoplay: level N completed", or with what stopped it.
+/// </summary>
+public sealed partial class AutoplayBot : Component
+{
+    public const string Prefix = "autoplay: ";
+
+    /// <summary>Game-clock seconds without a new milestone after which the bot gives up and says where it was.</summary>
+    public float StallSeconds = 90f;
+
+    private readonly BotHand hand = new();
+    private readonly HashSet<string> said = new(StringComparer.Ordinal);
+    private ScriptedInput? input;
+    private double lastProgress;
+    private string lastMilestone = "started";
+
+    /// <summary>Puts a bot on its own object that outlives scene loads; it plays through <paramref name="input"/>.</summary>
+    public static AutoplayBot Start(Runtime runtime, ScriptedInput input)
+    {
+        var bot = runtime.Scenes.Active.Create<AutoplayBot>("Autoplay Bot");
+        bot.input = input;
+        bot.Object.KeepAcrossLoads();
+        return bot;
+    }
+
+    public bool Finished { get; private set; }
+
+    protected override void OnLateFrame()
+    {
+        if (Finished || input is null)
+        {
+            return;
+        }
+
+        if (Runtime.Time.UnscaledElapsed - lastProgress > StallSeconds)
+        {
+            Stop($"stopped: nothing happened for {StallSeconds:0} s after \"{lastMilestone}\" in scene {Runtime.Scenes.Active.Name}");
+            return;
+        }
+
+        if (hand.Idle)
+        {
+            Think();
+        }
+
+        hand.Feed(input);
+    }
+
+    private void Think()
+    {
+        switch (Runtime.Scenes.Active.Name)
+        {
+            case SceneNames.MainMenu:
+                MainMenu();
+                break;
+            case SceneNames.LevelSelection:
+                LevelSelection();
+                break;
+            case SceneNames.Gameplay:
+                Gameplay();
+                break;
+            default:
+                Milestone($"waiting in scene {Runtime.Scenes.Active.Name}");
+                break;
+        }
+    }
+
+    /// <summary>Says a milestone once and counts it as progress.</summary>
+    private void Milestone(string text)
+    {
+        if (said.Add(text))
+        {
+            Log.Message(Prefix + text);
+            lastMilestone = text;
+            lastProgress = Runtime.Time.UnscaledElapsed;
+        }
+    }
+
+    /// <summary>Counts as progress without a line (a step inside a long task).</summary>
+    private void Progressing() => lastProgress = Runtime.Time.UnscaledElapsed;
+
+    private void Succeed(string text)
+    {
+        Log.Message(Prefix + text);
+        Finished = true;
+        Runtime.Platform.Quit(0);
+    }
+
+    private void Stop(string text)
+    {
+        Log.Error(Prefix + text);
+        Finished = true;
+        Runtime.Platform.Quit(1);
+    }
+
+    private void PressKey(Key key)
+    {
+        input!.KeyDown(key);
+        hand.Wait(3);
+        pendingKeyUp = key;
+    }
+
+    private Key? pendingKeyUp;
+
+    protected override void OnFrame()
+    {
+        // A key pressed for the bot is let go the frame after the game saw it.
+        if (pendingKeyUp is { } key && input is not null && Runtime.Input.IsHeld(key))
+        {
+            input.KeyUp(key);
+            pendingKeyUp = null;
+        }
+    }
+}
