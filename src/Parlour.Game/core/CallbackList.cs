@@ -11,9 +11,12 @@ public abstract class CallbackList
 {
     private Entry[] entries = [];
 
+    // The operations alone, in entry order, rebuilt with the entries: a pass reads one packed array of delegates.
+    private Action[] operations = [];
+
     public int Count => entries.Length;
 
-    public void Add(Component target, Action operation) => entries = [.. entries, new Entry(target, operation)];
+    public void Add(Component target, Action operation) => Replace([.. entries, new Entry(target, operation)]);
 
     /// <summary>Removes the last entry for this pair; a pair not in the list leaves it unchanged.</summary>
     public void Remove(Component target, Action operation)
@@ -28,7 +31,7 @@ public abstract class CallbackList
         var next = new Entry[entries.Length - 1];
         Array.Copy(entries, 0, next, 0, index);
         Array.Copy(entries, index + 1, next, index, entries.Length - index - 1);
-        entries = next;
+        Replace(next);
     }
 
     public bool Contains(Component target, Action operation) => Array.IndexOf(entries, new Entry(target, operation)) >= 0;
@@ -36,11 +39,23 @@ public abstract class CallbackList
     /// <summary>Runs every entry in order. A failing entry ends the pass; the next pass starts from the first again.</summary>
     public void Run()
     {
-        var pass = entries;
+        var pass = operations;
         for (var i = 0; i < pass.Length; i++)
         {
-            pass[i].Operation();
+            pass[i]();
         }
+    }
+
+    private void Replace(Entry[] next)
+    {
+        var ops = new Action[next.Length];
+        for (var i = 0; i < next.Length; i++)
+        {
+            ops[i] = next[i].Operation;
+        }
+
+        entries = next;
+        operations = ops;
     }
 
     private readonly record struct Entry(Component Target, Action Operation)
