@@ -5,9 +5,9 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute(bool needsXdotool = false)
     {
-        if (!DisplayCheck.HasDisplay())
+        if (!TestDisplay.HasDisplay)
         {
-            Skip = "no display (set DISPLAY, e.g. run under xvfb-run)";
+            Skip = "no display, and no Xvfb to make one";
         }
         else if (needsXdotool && ProgramRun.FindOnPath("xdotool") is null)
         {

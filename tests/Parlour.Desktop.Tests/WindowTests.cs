@@ -41,4 +41,18 @@ public class WindowTests
         Assert.Contains("Showroom: pointer pressed at (700, 400)", run.Log);
         Assert.Contains("Showroom: back", run.Log);
     }
+
+    [WindowFact]
+    public void In_the_window_the_bot_plays_level_0_from_the_splash_and_the_parlour_is_drawn()
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"tp-parlour-{Guid.NewGuid():N}.png");
+        using var run = new ProgramRun("--autoplay", "--frames", "40000", "--screenshot", $"600:{shot}");
+
+        Assert.Equal(0, run.WaitForExit(seconds: 600));
+        Assert.Contains("autoplay: level 0 completed", run.Log);
+
+        // Frame 600 is in the parlour (the bot has long left the menus): a full, many-coloured picture.
+        var picture = PngPicture.Read(shot);
+        Assert.True(picture.DistinctColours() > 500, "the parlour picture is (nearly) blank");
+    }
 }
