@@ -42,20 +42,7 @@ internal sealed class GameplayFixture : IDisposable
         Input = player.Add<ControllerInputManager>();
 
         Hud = GameplayHud.Build(Scene);
-        UI = Scene.Create<UIManager>("UIManager", u =>
-        {
-            u.ControlsGroup = Hud.Controls;
-            u.HUDIndicatorGroup = Hud.Indicators;
-            u.MissionRewardTxt = Hud.MissionRewardTxt;
-            u.MissionCompletePanel = Hud.MissionCompletePanel;
-            u.MissionFailedPanel = Hud.MissionFailedPanel;
-            u.Loading = Hud.LoadingPanel;
-            u.LoadingSlider = Hud.LoadingSlider;
-            u.ActionButton = Hud.ActionButton;
-            u.SoundBtn = Hud.SoundButton.Object;
-            u.Reward_Text = Hud.MissionRewardTxt.Object;
-            u.Sound_Images = [HudIcons.SoundOn, HudIcons.SoundOff];
-        });
+        UI = Scene.Create<UIManager>("UIManager", Hud.Assign);
     }
 
     public DirectoryInfo Folder { get; } = Directory.CreateTempSubdirectory("tp-gameplay-");

@@ -60,6 +60,23 @@ public sealed class GameplayHud
 
     public required CanvasGroup Fader { get; init; }
 
+    /// <summary>Hands the HUD manager its groups, panels, labels and buttons.</summary>
+    public void Assign(UIManager u)
+    {
+        u.ControlsGroup = Controls;
+        u.HUDIndicatorGroup = Indicators;
+        u.MissionRewardTxt = MissionRewardTxt;
+        u.RewardCoinsTxt = MissionRewardTxt;
+        u.MissionCompletePanel = MissionCompletePanel;
+        u.MissionFailedPanel = MissionFailedPanel;
+        u.Loading = LoadingPanel;
+        u.LoadingSlider = LoadingSlider;
+        u.ActionButton = ActionButton;
+        u.SoundBtn = SoundButton.Object;
+        u.Reward_Text = MissionRewardTxt.Object;
+        u.Sound_Images = [HudIcons.SoundOn, HudIcons.SoundOff];
+    }
+
     public static GameplayHud Build(Scene scene)
     {
         var canvas = UiFactory.ScreenCanvas(scene, "HUD", sortingOrder: 10).Transform;

@@ -102,21 +102,7 @@ public static class GameplayScene
 
     private static UIManager Managers(Scene scene, GameplayHud hud)
     {
-        var ui = scene.Create<UIManager>("UIManager", u =>
-        {
-            u.ControlsGroup = hud.Controls;
-            u.HUDIndicatorGroup = hud.Indicators;
-            u.MissionRewardTxt = hud.MissionRewardTxt;
-            u.RewardCoinsTxt = hud.MissionRewardTxt;
-            u.MissionCompletePanel = hud.MissionCompletePanel;
-            u.MissionFailedPanel = hud.MissionFailedPanel;
-            u.Loading = hud.LoadingPanel;
-            u.LoadingSlider = hud.LoadingSlider;
-            u.ActionButton = hud.ActionButton;
-            u.SoundBtn = hud.SoundButton.Object;
-            u.Reward_Text = hud.MissionRewardTxt.Object;
-            u.Sound_Images = [HudIcons.SoundOn, HudIcons.SoundOff];
-        });
+        var ui = scene.Create<UIManager>("UIManager", hud.Assign);
         HudWiring.Wire(hud, ui);
 
         scene.Create<Fading>("Fading", f =>
