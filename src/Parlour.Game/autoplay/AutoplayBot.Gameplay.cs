@@ -39,7 +39,8 @@ public sealed partial class AutoplayBot
             return;
         }
 
-        if (ui.Loading is { ActiveInHierarchy: true })
+        // Nothing to see while loading or behind the fader; a player waits too.
+        if (ui.Loading is { ActiveInHierarchy: true } || Fading.Instance?.Fader is { Alpha: > 0.5f })
         {
             return;
         }

@@ -57,8 +57,8 @@ public static class GameplayScene
         runtime.Batch(() =>
         {
             var hud = GameplayHud.Build(scene);
-            var ui = Managers(scene, hud);
-            var refs = new GameplayRefs(ui, hud, worldCamera);
+            var (ui, fading) = Managers(scene, hud);
+            var refs = new GameplayRefs(ui, hud, worldCamera, fading);
             var activities = GameplayLevels.Build(scene, refs);
             scene.Create<ActivityManager>("ActivityManager", a => a.Activities = activities);
         });
@@ -88,7 +88,6 @@ public static class GameplayScene
             c.TopRing = new OrbitRing(4.4f, 2f);
             c.MiddleRing = new OrbitRing(2.4f, 3.8f);
             c.BottomRing = new OrbitRing(0.8f, 2.8f);
-            c.Obstruction = scene.Runtime.FindService<ICameraObstruction>();
         });
         orbitObject.Add<AnimationController>();
 
@@ -100,17 +99,17 @@ public static class GameplayScene
         return view;
     }
 
-    private static UIManager Managers(Scene scene, GameplayHud hud)
+    private static (UIManager Ui, Fading Fading) Managers(Scene scene, GameplayHud hud)
     {
         var ui = scene.Create<UIManager>("UIManager", hud.Assign);
         HudWiring.Wire(hud, ui);
 
-        scene.Create<Fading>("Fading", f =>
+        var fading = scene.Create<Fading>("Fading", f =>
         {
             f.Fader = hud.Fader;
             f.FadeOutOnLoad = true;
         });
         scene.Create<LevelLabel>("Level Label", l => l.Label = hud.LevelLabel);
-        return ui;
+        return (ui, fading);
     }
 }

@@ -97,9 +97,10 @@ public static class TattooRound
     private static Activity TaskStep(Scene scene, SceneObject root, string name) =>
         scene.Create<Activity>(name, parent: root.Transform);
 
-    /// <summary>Going into a task: the parlour's camera and the stick make way for the task's close-up view.</summary>
+    /// <summary>Going into a task: behind a fade through black, the parlour's camera and the stick make way for the close-up.</summary>
     private static void EnterTask(Activity step, Hands_On_Task task, GameplayRefs refs) =>
         step.OnInit
+            .Add(refs.Fader, nameof(Fading.Start_Fading))
             .Add(refs.WorldCamera, nameof(SceneObject.SetActive), false)
             .Add(refs.Controls, nameof(SceneObject.SetActive), false)
             .Add(task, nameof(Hands_On_Task.Begin));
