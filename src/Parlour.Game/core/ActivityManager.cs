@@ -6,11 +6,9 @@ namespace Parlour.Game;
 /// Switches on the content of the level being played: the children of <see cref="Activities"/> are the level
 /// roots, in order of level index, and only the current level's root stays on.
 /// </summary>
-public sealed class ActivityManager : Component
+public sealed class ActivityManager : GameplayManager
 {
     private static ActivityManager? registered;
-
-    public bool InitFromGameManager = true;
 
     /// <summary>Parent of the level roots; child i is the root of level i.</summary>
     public SceneObject? Activities;
@@ -23,7 +21,7 @@ public sealed class ActivityManager : Component
     /// <summary>The registered manager only; it does not search the scene.</summary>
     public static ActivityManager? Instance => registered is { IsAlive: true } ? registered : null;
 
-    public void Init()
+    public override void Init()
     {
         GetActivites();
         NextActivity();
@@ -67,24 +65,8 @@ public sealed class ActivityManager : Component
         }
     }
 
-    protected override void OnCreated()
-    {
-        registered ??= this;
-        if (!registered.IsAlive)
-        {
-            registered = this;
-        }
+    protected override void Claim() => ClaimSlot(ref registered, this);
 
-        DispatchRegistration.AddInit(this, InitFromGameManager, Init);
-    }
-
-    protected override void OnFirstFrame()
-    {
-        if (!InitFromGameManager)
-        {
-            Init();
-        }
-    }
 
     private void GetActivites()
     {

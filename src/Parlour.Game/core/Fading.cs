@@ -6,11 +6,9 @@ namespace Parlour.Game;
 /// Fades a full-screen overlay in or out over the gameplay scene, blocking input behind it while a fade runs:
 /// at scene start, around cutscenes and between the steps of the skin-preparation task.
 /// </summary>
-public sealed class Fading : Component
+public sealed class Fading : GameplayManager
 {
     private static Fading? instance;
-
-    public bool InitFromGameManager = true;
 
     /// <summary>The overlay; its alpha is faded and its input blocking switched.</summary>
     public CanvasGroup? Fader;
@@ -32,7 +30,7 @@ public sealed class Fading : Component
 
     public void Start_Fading() => DoFading(FadingMode.FadeOut, 1, 1);
 
-    public void Init()
+    public override void Init()
     {
         if (FadeOutOnLoad)
         {
@@ -40,23 +38,8 @@ public sealed class Fading : Component
         }
     }
 
-    protected override void OnCreated()
-    {
-        if (instance is not { IsAlive: true })
-        {
-            instance = this;
-        }
+    protected override void Claim() => ClaimSlot(ref instance, this);
 
-        DispatchRegistration.AddInit(this, InitFromGameManager, Init);
-    }
-
-    protected override void OnFirstFrame()
-    {
-        if (!InitFromGameManager)
-        {
-            Init();
-        }
-    }
 
     private IEnumerator<Wait> Fade(FadingMode mode, float speed, float wait)
     {

@@ -7,11 +7,9 @@ namespace Parlour.Game;
 /// the focus switch that fades the HUD and takes control from the player, pause and sound, and leaving the
 /// level through a loading panel.
 /// </summary>
-public sealed class UIManager : Component, IUpdateOptimizer
+public sealed class UIManager : GameplayManager, IUpdateOptimizer
 {
     private static UIManager? instance;
-
-    public bool InitFromGameManager = true;
 
     public CanvasGroup? ControlsGroup;
 
@@ -57,7 +55,7 @@ public sealed class UIManager : Component, IUpdateOptimizer
 
     private static GameData Data => DataManager.Instance.Data;
 
-    public void Init()
+    public override void Init()
     {
         gameManager = GameManager.Instance;
         DataManager.Instance.SetCoins(0);
@@ -171,15 +169,7 @@ public sealed class UIManager : Component, IUpdateOptimizer
 
     internal void Sound_Checker() => ShowSoundImage(AudioMixer.GlobalPause ? 1 : 0);
 
-    protected override void OnCreated()
-    {
-        if (instance is not { IsAlive: true })
-        {
-            instance = this;
-        }
-
-        DispatchRegistration.AddInit(this, InitFromGameManager, Init);
-    }
+    protected override void Claim() => ClaimSlot(ref instance, this);
 
     protected override void OnEnabled() => AddUpdate();
 
@@ -187,11 +177,7 @@ public sealed class UIManager : Component, IUpdateOptimizer
 
     protected override void OnFirstFrame()
     {
-        if (!InitFromGameManager)
-        {
-            Init();
-        }
-
+        base.OnFirstFrame();
         Sound_Checker();
         GoogleAnalytics.instance?.LogScreen("Level Started = " + Data.CurrentLevel);
     }

@@ -7,7 +7,7 @@ namespace Parlour.Game;
 /// a drag on the right of the screen (touch) or the middle mouse button (desktop), shakes the camera, and owns
 /// the camera brain whose default blend conversations and camera shots set.
 /// </summary>
-public sealed class CameraManager : Component, IUpdateOptimizer
+public sealed class CameraManager : GameplayManager, IUpdateOptimizer
 {
     private static CameraManager? instance;
 
@@ -20,8 +20,6 @@ public sealed class CameraManager : Component, IUpdateOptimizer
     private const float TouchAreaDivisor = 2.5f;
 
     private const float TouchAxisPerPixel = 0.1f;
-
-    public bool InitFromGameManager = true;
 
     public CameraBrain? CameraBrain;
 
@@ -37,7 +35,7 @@ public sealed class CameraManager : Component, IUpdateOptimizer
 
     public static CameraManager? Instance => Runtime.Singleton(ref instance);
 
-    public void Init()
+    public override void Init()
     {
         gameManager = GameManager.Instance;
         if (MainCamera!.Get<AnimationController>() is { } own)
@@ -134,27 +132,12 @@ public sealed class CameraManager : Component, IUpdateOptimizer
         }
     }
 
-    protected override void OnCreated()
-    {
-        if (instance is not { IsAlive: true })
-        {
-            instance = this;
-        }
-
-        DispatchRegistration.AddInit(this, InitFromGameManager, Init);
-    }
+    protected override void Claim() => ClaimSlot(ref instance, this);
 
     protected override void OnEnabled() => AddUpdate();
 
     protected override void OnDisabled() => RemoveUpdate();
 
-    protected override void OnFirstFrame()
-    {
-        if (!InitFromGameManager)
-        {
-            Init();
-        }
-    }
 
     private static void SetInput(FreeLookCamera orbit, float horizontal, float vertical)
     {
