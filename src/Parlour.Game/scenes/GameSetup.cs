@@ -18,6 +18,7 @@ public static class GameSetup
         scenes.Register(TaskShowroomScene.Name, TaskShowroomScene.Build);
         scenes.Register(UiShowroomScene.Name, UiShowroomScene.Build);
         scenes.Register(ShowroomScene.Name, ShowroomScene.Build);
+        scenes.Register(AdShowroomScene.Name, AdShowroomScene.Build);
 
         // A run that keeps nothing (a test building scenes by hand) gets no ad layer, so it stays quiet.
         if (options.DataDirectory is not null)

@@ -53,4 +53,28 @@ public sealed class DemoPlaceholderTests
         Assert.Same(first, InterstitialAdTest.instance);
         Assert.Equal(ads.Runtime.Scenes.Kept, first!.Object.Scene);
     }
+
+    [Fact]
+    public void The_ad_showroom_shows_a_demo_interstitial_when_its_button_is_pressed()
+    {
+        var folder = Directory.CreateTempSubdirectory("tp-adshowroom-");
+        try
+        {
+            using var host = new HeadlessHost(dataDirectory: folder.FullName);
+            var options = new GameOptions { DataDirectory = folder.FullName, StartScene = AdShowroomScene.Name };
+            GameSetup.Install(host.Runtime, options);
+            GameSetup.Start(host.Runtime, options);
+            host.StepSeconds(AdServices.Of(host.Runtime).LoadDelaySeconds + 0.5f);
+
+            var button = host.Runtime.FindObject("Interstitial")!.Get<Button>()!;
+            Assert.True(button.Tap());
+            host.Step();
+
+            Assert.Equal("Demo interstitial", AdServices.Of(host.Runtime).Placeholders.TopModal?.Title);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
 }
