@@ -206,6 +206,31 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Home_on_either_mission_panel_goes_back_to_the_main_menu(bool won)
+    {
+        host.Step();
+        var ui = UIManager.Instance!;
+        if (won)
+        {
+            ui.MissionComplete(100);
+        }
+        else
+        {
+            ui.MissionFailed();
+        }
+
+        var panel = won ? ui.MissionCompletePanel! : ui.MissionFailedPanel!;
+        host.Step();
+        var home = panel.GetAllInChildren<Button>().Single(b => b.Name == "Home");
+        Assert.True(home.Tap());
+
+        Assert.True(host.RunUntil(() => Runtime.Scenes.Active.Name == SceneNames.MainMenu, 600), $"still in {Runtime.Scenes.Active.Name}");
+        Assert.Equal(1f, Runtime.Time.Scale);
+    }
+
     [Fact]
     public void Next_after_a_win_plays_level_1_and_the_new_scene_stores_the_level()
     {
