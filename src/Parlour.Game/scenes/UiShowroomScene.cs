@@ -22,7 +22,6 @@ public static class UiShowroomScene
     {
         var canvas = UiFactory.ScreenCanvas(scene, "Showroom Canvas");
         var root = canvas.Transform;
-        UiFactory.Image(root, "Backdrop", r => r.Stretch(), Backdrop);
         UiFactory.Label(root, "Title", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(1600, 90), new Vector2(0, 20)), "UI Showroom", 64, TextAlign.Centre, Cream);
 
         BuildControls(root);
@@ -113,9 +112,11 @@ public static class UiShowroomScene
         camera.Transform.LocalPosition = new Vector3(0, 0, 10);
         camera.Add<Camera>(c => c.ClearColor = Backdrop);
 
-        var world = UiFactory.WorldCanvas(scene, "World Canvas", new Vector2(600, 160), new Vector3(0, -4.6f, 0), 0.01f);
+        // In the gap between the two cards, turned a little so it reads as a panel standing in the scene.
+        var world = UiFactory.WorldCanvas(scene, "World Canvas", new Vector2(300, 200), new Vector3(-0.15f, -1.1f, 0), 0.0075f);
+        world.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.45f);
         UiFactory.Image(world.Transform, "Panel", r => r.Stretch(), new Color(40, 90, 110, 230), 30f);
-        UiFactory.Label(world.Transform, "Label", r => r.Stretch(10), "World-space canvas", 44, TextAlign.Centre, Color.White);
+        UiFactory.Label(world.Transform, "Label", r => r.Stretch(16), "World canvas", 48, TextAlign.Centre, Color.White);
     }
 
     /// <summary>An element hanging from the top centre of its parent, <paramref name="y"/> units down.</summary>
