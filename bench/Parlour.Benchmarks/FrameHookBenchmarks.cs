@@ -14,7 +14,9 @@ public class FrameHookBenchmarks
 {
     private const int Count = 10_000;
     private Runtime runtime = null!;
-    private Ticker[] components = null!;
+    // Typed as the base class, as a scene's component list is: each call is a real virtual call, which a
+    // sealed element type would let the JIT turn into a direct, inlined one.
+    private Component[] components = null!;
     private Worker[] compact = null!;
 
     [GlobalSetup]
@@ -22,7 +24,7 @@ public class FrameHookBenchmarks
     {
         runtime = new Runtime();
         var scene = runtime.Scenes.Active;
-        components = new Ticker[Count];
+        components = new Component[Count];
         for (var i = 0; i < Count; i++)
         {
             components[i] = scene.Create("worker " + i).Add<Ticker>();
