@@ -45,7 +45,7 @@ public class DispatcherBenchmarks
             var components = objects[o].Components;
             for (var c = 0; c < components.Count; c++)
             {
-                if (components[c] is Ticker { Enabled: true } ticker)
+                if (components[c] is TickerBase { Enabled: true } ticker)
                 {
                     ticker.PerFrame();
                 }
