@@ -85,7 +85,7 @@ public sealed class GameplayHud
         var c = controls.Transform;
 
         var stick = UiFactory.Element(c, "Stick", r => r.Pin(new Vector2(0f, 1f), new Vector2(300f, 300f), new Vector2(90f, -90f))).Object.Add<OnScreenStick>();
-        var action = UiFactory.Button(c, "Action Button", r => r.Pin(new Vector2(1f, 1f), new Vector2(230f, 230f), new Vector2(-120f, -120f)), "TAP", HudStyle.Go, 56f);
+        var action = UiFactory.Button(c, "Action Button", r => r.Pin(new Vector2(1f, 1f), new Vector2(230f, 230f), new Vector2(-120f, -120f)), "START", HudStyle.Go, 50f);
         action.Get<Image>()!.CornerRadius = 115f;
         action.Object.SetActive(false);
         var pause = HudStyle.CornerButton(c, "Pause Button", HudIcons.Pause, 0, HudStyle.Chip);
@@ -119,7 +119,7 @@ public sealed class GameplayHud
         var completeHome = HudStyle.RowButton(completeCard, "Home", "Home", HudStyle.Stop, 2, 3, 50f);
 
         var failedCard = HudStyle.Panel(panels, "Mission Failed Panel", new Vector2(1000f, 520f), "Mission Failed", HudStyle.Stop);
-        UiFactory.Label(failedCard, "Sorry", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(800f, 70f), new Vector2(0f, 180f)), "The customer walked out.", 42f, TextAlign.Centre);
+        UiFactory.Label(failedCard, "Sorry", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(800f, 70f), new Vector2(0f, 180f)), "Time is up: the customer has had enough.", 40f, TextAlign.Centre);
         var retry = HudStyle.RowButton(failedCard, "Retry", "Retry", HudStyle.Go, 0, 2, 60f);
         var failedHome = HudStyle.RowButton(failedCard, "Home", "Home", HudStyle.Stop, 1, 2, 60f);
 
