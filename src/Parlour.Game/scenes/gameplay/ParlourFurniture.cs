@@ -83,11 +83,12 @@ public static class ParlourFurniture
         kit.Stroke("Neon K stem", new Vector3(0.05f, y, z), new Vector3(t, 0.7f, t), P.NeonPink, 0f);
         kit.Stroke("Neon K upper", new Vector3(0.25f, y + 0.17f, z), new Vector3(t, 0.45f, t), P.NeonPink, -45f);
         kit.Stroke("Neon K lower", new Vector3(0.25f, y - 0.17f, z), new Vector3(t, 0.45f, t), P.NeonPink, 45f);
+        // The heart: two glowing lobes over a point made of two strokes.
         var heart = new Vector3(1.05f, y, z);
-        kit.Stroke("Neon heart left", heart + new Vector3(-0.14f, 0f, 0f), new Vector3(t, 0.5f, t), P.NeonTeal, 40f);
-        kit.Stroke("Neon heart right", heart + new Vector3(0.14f, 0f, 0f), new Vector3(t, 0.5f, t), P.NeonTeal, -40f);
-        kit.Stroke("Neon heart top left", heart + new Vector3(-0.2f, 0.2f, 0f), new Vector3(0.18f, t, t), P.NeonTeal, 30f);
-        kit.Stroke("Neon heart top right", heart + new Vector3(0.2f, 0.2f, 0f), new Vector3(0.18f, t, t), P.NeonTeal, -30f);
+        kit.Bulb("Neon heart left lobe", heart + new Vector3(-0.12f, 0.1f, 0f), new Vector3(0.3f, 0.3f, 0.06f), P.NeonTeal);
+        kit.Bulb("Neon heart right lobe", heart + new Vector3(0.12f, 0.1f, 0f), new Vector3(0.3f, 0.3f, 0.06f), P.NeonTeal);
+        kit.Stroke("Neon heart left", heart + new Vector3(-0.1f, -0.08f, 0f), new Vector3(0.14f, 0.36f, 0.06f), P.NeonTeal, 42f);
+        kit.Stroke("Neon heart right", heart + new Vector3(0.1f, -0.08f, 0f), new Vector3(0.14f, 0.36f, 0.06f), P.NeonTeal, -42f);
         kit.Box("Neon backing", new Vector3(-0.1f, y, z - 0.03f), new Vector3(3f, 1.1f, 0.02f), new Color(30, 40, 44));
     }
 

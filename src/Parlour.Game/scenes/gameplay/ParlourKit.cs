@@ -48,6 +48,10 @@ public sealed class ParlourKit(Scene scene, Transform root)
         return made;
     }
 
+    /// <summary>A round shape that gives its own light, for neon lobes and bulbs.</summary>
+    public SceneObject Bulb(string name, Vector3 centre, Vector3 size, Color colour) =>
+        Shape(name, Primitives.Sphere, centre, size, Glow(colour), 0f);
+
     public SceneObject Sphere(string name, Vector3 centre, Vector3 size, Color colour, float gloss = 0.1f) =>
         Shape(name, Primitives.Sphere, centre, size, Material(colour, gloss), 0f);
 
