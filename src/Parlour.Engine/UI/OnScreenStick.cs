@@ -88,10 +88,7 @@ public sealed class OnScreenStick : Selectable
     private void Set(Vector2 value)
     {
         Value = value;
-        if (Runtime.HasCurrent)
-        {
-            Runtime.Input.SetAxis(HorizontalAxis, value.X);
-            Runtime.Input.SetAxis(VerticalAxis, value.Y);
-        }
+        Runtime.Input.SetAxis(HorizontalAxis, value.X);
+        Runtime.Input.SetAxis(VerticalAxis, value.Y);
     }
 }

@@ -20,6 +20,7 @@ public sealed partial class AutoplayBot : Component
     private ScriptedInput? input;
     private double lastProgress;
     private string lastMilestone = "started";
+    private Key? pendingKeyUp;
 
     /// <summary>Puts a bot on its own object that outlives scene loads; it plays through <paramref name="input"/>.</summary>
     public static AutoplayBot Start(Runtime runtime, ScriptedInput input)
@@ -31,6 +32,15 @@ public sealed partial class AutoplayBot : Component
     }
 
     public bool Finished { get; private set; }
+
+    protected override void OnFrame()
+    {
+        if (pendingKeyUp is { } key && input is not null && Runtime.Input.IsHeld(key))
+        {
+            input.KeyUp(key);
+            pendingKeyUp = null;
+        }
+    }
 
     protected override void OnLateFrame()
     {
@@ -100,22 +110,11 @@ public sealed partial class AutoplayBot : Component
         Runtime.Platform.Quit(1);
     }
 
+    /// <summary>Presses a key; it is let go the frame after the game saw it held.</summary>
     private void PressKey(Key key)
     {
         input!.KeyDown(key);
         hand.Wait(3);
         pendingKeyUp = key;
-    }
-
-    private Key? pendingKeyUp;
-
-    protected override void OnFrame()
-    {
-        // A key pressed for the bot is let go the frame after the game saw it.
-        if (pendingKeyUp is { } key && input is not null && Runtime.Input.IsHeld(key))
-        {
-            input.KeyUp(key);
-            pendingKeyUp = null;
-        }
     }
 }

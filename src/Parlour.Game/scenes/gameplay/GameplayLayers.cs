@@ -6,6 +6,9 @@ public static class GameplayLayers
     /// <summary>The floor: what the player's ground probes count as standing on.</summary>
     public const int Ground = 9;
 
+    /// <summary>The hands-on task close-ups, seen only by their own cameras and touch rays.</summary>
+    public const int Task = 12;
+
     /// <summary>Small set dressing the camera stops drawing far away.</summary>
     public const int SmallProps = CameraManager.SmallPropsLayer;
 }

@@ -18,16 +18,11 @@ public static class GameplayScene
 
     public static IEnumerable<float> Build(Scene scene)
     {
-        var runtime = scene.Runtime;
-
-        // The dispatcher and the saved record wake first: every manager registers with the one and reads the other.
-        GameManager manager = null!;
-        runtime.Batch(() =>
-        {
-            scene.Create<DataManager>("DataManager");
-            manager = scene.Create<GameManager>("GameManager");
-            manager.Object.Add<LaunchLevel>();
-        });
+        // A scene's objects wake when it loads, in the order they were made: the saved record and the dispatcher
+        // come first, because every manager registers with the one and reads the other.
+        scene.Create<DataManager>("DataManager");
+        var manager = scene.Create<GameManager>("GameManager");
+        manager.Object.Add<LaunchLevel>();
         yield return 0.1f;
 
         var light = scene.Create("Sun").Add<DirectionalLight>(l =>
@@ -50,18 +45,14 @@ public static class GameplayScene
         manager.Player_Avatar = player.Animator;
         yield return 0.7f;
 
-        SceneObject worldCamera = null!;
-        runtime.Batch(() => worldCamera = CameraRig(scene, player.Transform));
+        var worldCamera = CameraRig(scene, player.Transform);
         yield return 0.8f;
 
-        runtime.Batch(() =>
-        {
-            var hud = GameplayHud.Build(scene);
-            var (ui, fading) = Managers(scene, hud);
-            var refs = new GameplayRefs(ui, hud, worldCamera, fading);
-            var activities = GameplayLevels.Build(scene, refs);
-            scene.Create<ActivityManager>("ActivityManager", a => a.Activities = activities);
-        });
+        var hud = GameplayHud.Build(scene);
+        var (ui, fading) = Managers(scene, hud);
+        var refs = new GameplayRefs(ui, hud, worldCamera, fading);
+        var activities = GameplayLevels.Build(scene, refs);
+        scene.Create<ActivityManager>("ActivityManager", a => a.Activities = activities);
     }
 
     private static SceneObject CameraRig(Scene scene, Transform player)
@@ -72,7 +63,7 @@ public static class GameplayScene
         {
             c.ClearColor = ParlourPalette.Dusk;
             c.FieldOfView = 55f;
-            c.CullingMask = ~PhysicsLayers.Mask(TattooRound.TaskLayer);
+            c.CullingMask = ~PhysicsLayers.Mask(GameplayLayers.Task);
         });
         var brain = view.Add<CameraBrain>();
 

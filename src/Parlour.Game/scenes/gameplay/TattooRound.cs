@@ -17,9 +17,6 @@ public static class TattooRound
 
     public const string CustomerShotName = "Customer Shot";
 
-    /// <summary>The layer the hands-on task views live on, seen only by their own cameras and touch rays.</summary>
-    public const int TaskLayer = 12;
-
     public static void Build(Scene scene, SceneObject root, LevelData data, GameplayRefs refs)
     {
         var step = root.Get<Activity>() ?? root.Add<Activity>();
@@ -28,7 +25,8 @@ public static class TattooRound
         var spot = WorkSpot.Build(scene, root.Transform);
         spot.SetActive(false);
 
-        var design = TattooDesigns.LoadAll().FirstOrDefault(d => d.Name == data.Design) ?? TattooDesigns.LoadAll().FirstOrDefault();
+        var designs = TattooDesigns.LoadAll();
+        var design = designs.Find(d => d.Name == data.Design) ?? designs.FirstOrDefault();
         var trace = TaskStep(scene, root, TraceStepName);
         Activity? shave = data.Shave ? TaskStep(scene, root, ShaveStepName) : null;
 
@@ -140,13 +138,13 @@ public static class TattooRound
     {
         foreach (var item in Descendants(taskRoot.Transform))
         {
-            item.Object.Layer = TaskLayer;
+            item.Object.Layer = GameplayLayers.Task;
         }
 
         foreach (var camera in taskRoot.GetAllInChildren<Camera>(includeInactive: true))
         {
             // The close-up sees only its own layer and draws over the (switched off) parlour view.
-            camera.CullingMask = PhysicsLayers.Mask(TaskLayer);
+            camera.CullingMask = PhysicsLayers.Mask(GameplayLayers.Task);
             camera.Depth = 1f;
         }
     }
