@@ -165,6 +165,49 @@ public sealed class GameplaySceneTests : IDisposable
     }
 
     [Fact]
+    public void Skip_on_a_timed_level_wins_it_and_its_clock_stops_so_no_failure_follows_the_win()
+    {
+        host.Step();
+        var table = LevelTable.Load();
+        var timed = Array.FindIndex(table, l => l.TimeLimit > 0);
+        DataManager.Instance.Data.CurrentLevel = timed;
+        ActivityManager.Instance!.NextActivity();
+        var ui = UIManager.Instance!;
+        host.StepSeconds(3f);
+
+        Assert.True(Runtime.FindAll<Button>().Single(b => b.Name == "Skip Button").Tap());
+        host.StepSeconds(table[timed].TimeLimit + 3f);
+
+        Assert.True(ui.MissionCompletePanel!.ActiveSelf);
+        Assert.False(ui.MissionFailedPanel!.ActiveSelf, "the clock failed a level that was already won");
+        Assert.Equal(LevelOutcome.Won, ui.Outcome);
+        Assert.False(Root(timed).Transform.Find(LevelClockBuilder.Name)!.Object.Get<Game.Timer>()!.islevelfailed);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void Skip_during_the_opening_shot_wins_and_the_shots_end_gives_no_control_back()
+    {
+        host.Step();
+        host.StepSeconds(1.5f);
+        var ui = UIManager.Instance!;
+        Assert.False(ui.gameManager!.Controller!.CanControl, "the opening shot is not holding the controls");
+
+        ui.Skip_Btn();
+        host.StepSeconds(6f);
+
+        Assert.True(ui.MissionCompletePanel!.ActiveSelf);
+        Assert.True(ui.isFocus);
+        Assert.False(ui.gameManager.Controller.CanControl);
+        Assert.Equal(0f, ui.ControlsGroup!.Alpha);
+        var start = Player.Position;
+        host.Input.KeyDown(Key.D);
+        host.StepSeconds(1f);
+        host.Input.KeyUp(Key.D);
+        Assert.True(Vector3.Distance(start, Player.Position) < 0.01f, $"the player walked from {start} to {Player.Position} behind the win panel");
+    }
+
+    [Fact]
     public void On_touch_a_drag_on_the_right_turns_the_orbit_camera_once_the_opening_fade_has_cleared()
     {
         Runtime.Platform.IsMobile = true;
