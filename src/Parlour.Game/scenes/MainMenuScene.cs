@@ -130,6 +130,10 @@ public static class MainMenuScene
             var choice = button.Object.Add<SetLanguage>(s => s._Language = info.Name);
             button.OnClick.Add(choice, nameof(SetLanguage.ApplyLanguage), i);
             button.OnClick.Add(manager, nameof(Language_Manager.Selected));
+
+            // A choice is the answer to the panel, the language already shown included: without this, a first
+            // launch that keeps the offered language leaves the player facing a panel that seems not to listen.
+            button.OnClick.Add(panel, nameof(SceneObject.SetActive), false);
         }
 
         return panel;
