@@ -21,7 +21,7 @@ public static class LevelSelectionScene
     public static void Build(Scene scene)
     {
         // The record is read here; a run started on this screen wakes its keeper here too.
-        scene.Create<DataManager>(nameof(DataManager));
+        scene.Create<DataManager>(nameof(DataManager)).Object.Add<LaunchLevel>();
         FrontEndScenes.EnsureFrameCounter(scene);
         var canvas = FrontEndLook.Canvas(scene, "Canvas");
         FrontEndLook.Backdrop(canvas, lamp: false);

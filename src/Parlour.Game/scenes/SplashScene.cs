@@ -17,7 +17,7 @@ public static class SplashScene
     public static void Build(Scene scene)
     {
         var runtime = scene.Runtime;
-        scene.Create<DataManager>(nameof(DataManager));
+        scene.Create<DataManager>(nameof(DataManager)).Object.Add<LaunchLevel>();
         FrontEndScenes.EnsureFrameCounter(scene);
         var bg = runtime.Templates.Find(BackgroundTemplate) ?? runtime.Templates.Add(BackgroundTemplate, FrontEndScenes.BuildBackground);
 
