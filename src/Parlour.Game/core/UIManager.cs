@@ -130,14 +130,18 @@ public sealed class UIManager : GameplayManager, IUpdateOptimizer
         // Stored records and every earlier payout were built on a fixed bonus, so the bonus stays 500 and the label
         // says what the level has paid in all (a win of 500 still reads "X1000").
         DataManager.Instance.SetCoins(DoubleRewardBonus);
-        MissionRewardTxt!.Text = "X" + (DoubleCoins + DoubleRewardBonus).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        MissionRewardTxt!.Term = "";
+        MissionRewardTxt.Text = "X" + (DoubleCoins + DoubleRewardBonus).ToString(System.Globalization.CultureInfo.InvariantCulture);
         AddsCalling.Show_Rewarded_Ads();
     }
 
     public void Double_Reward()
     {
         DataManager.Instance.SetCoins(500);
-        Reward_Text!.Get<TextLabel>()!.Text = Translations.Translate("Rewarded Cash : 1000");
+        // As a term the label follows the language, and reads as translated from the first frame it shows.
+        var label = Reward_Text!.Get<TextLabel>()!;
+        label.Term = "Rewarded Cash : 1000";
+        label.Text = Translations.Translate(label.Term);
         AddsCalling.Show_Rewarded_Ads();
     }
 

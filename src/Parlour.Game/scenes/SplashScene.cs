@@ -25,7 +25,7 @@ public static class SplashScene
         FrontEndLook.Backdrop(canvas);
         FrontEndLook.Title(canvas, 300, 150);
         UiFactory.Label(canvas, "Tagline", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(1200, 70), new Vector2(0, 540), new Vector2(0.5f, 0f)),
-            "Ink, stories and steady hands", 44, TextAlign.Centre, FrontEndLook.Cream);
+            "", 44, TextAlign.Centre, FrontEndLook.Cream, "Ink, stories and steady hands");
         var bar = UiFactory.Slider(canvas, "Loading_Slider", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(1000, 30), new Vector2(0, -190), new Vector2(0.5f, 1f)),
             0f, 100f, 0f, displayOnly: true);
         bar.FillColour = FrontEndLook.Amber;
