@@ -31,6 +31,9 @@ public sealed class GameplayHud
 
     public required TextLabel ClockLabel { get; init; }
 
+    /// <summary>Moves the indicators out of a close-up's way and back.</summary>
+    public required CloseUpIndicators CloseUp { get; init; }
+
     public required SceneObject PausePanel { get; init; }
 
     public required Button ResumeButton { get; init; }
@@ -104,6 +107,11 @@ public sealed class GameplayHud
         var clockChip = UiFactory.Image(i, "Clock", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(220f, 90f), new Vector2(0f, 40f)), HudStyle.Chip, 45f);
         var clock = UiFactory.Label(clockChip.Transform, "Clock Text", r => r.Stretch(), "0:00", 52f, TextAlign.Centre);
         clockChip.Object.SetActive(false);
+        var closeUp = indicators.Object.Add<CloseUpIndicators>(u =>
+        {
+            u.StepAside = [coins.Object, level.Object];
+            u.Clock = clockChip.Object.Get<UiRect>();
+        });
 
         var panels = UiFactory.ScreenCanvas(scene, "Panels", sortingOrder: 20).Transform;
         var pauseCard = HudStyle.Panel(panels, "Pause Panel", new Vector2(1100f, 520f), "Paused", Color.White);
@@ -150,6 +158,7 @@ public sealed class GameplayHud
             SkipButton = skip,
             LevelLabel = level,
             ClockLabel = clock,
+            CloseUp = closeUp,
             PausePanel = pauseCard.Parent!.Object,
             ResumeButton = resume,
             PauseRestartButton = pauseRestart,
