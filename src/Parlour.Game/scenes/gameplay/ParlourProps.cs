@@ -89,7 +89,7 @@ public static class ParlourProps
             r.Mesh = Primitives.Box;
             r.SharedMaterial = new Material("Ledge", P.Plaster);
         }, root);
-        ledge.Transform.LocalPosition = new Vector3(-ParlourRoom.HalfSize - 0.2f, 0.9f, -1f);
+        ledge.Transform.LocalPosition = new Vector3(-ParlourRoom.HalfSize - 0.22f, 0.95f, -1f);
         ledge.Transform.LocalScale = new Vector3(0.22f, 0.06f, 5f);
 
         (float Z, float Yaw, float Delay, Vector3 Away)[] birds =
@@ -100,7 +100,8 @@ public static class ParlourProps
         foreach (var (z, yaw, delay, away) in birds)
         {
             var pigeon = PigeonBuilder.Build(scene, $"Pigeon {z}", root);
-            pigeon.Transform.LocalPosition = new Vector3(-ParlourRoom.HalfSize - 0.22f, 0.93f, z);
+            pigeon.Transform.LocalPosition = new Vector3(-ParlourRoom.HalfSize - 0.24f, 0.98f, z);
+            pigeon.Transform.LocalScale = new Vector3(1.4f);
             pigeon.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathsExtra.Deg2Rad);
             pigeon.Object.Add<Pigeon_Fly>(p =>
             {
