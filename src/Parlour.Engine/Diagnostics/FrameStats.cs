@@ -12,8 +12,13 @@ public sealed class FrameStats
 {
     private readonly List<SceneFrames> scenes = [];
     private readonly Dictionary<string, SceneFrames> byName = new(StringComparer.Ordinal);
+    /// <summary>Frames of each visit to a scene that count as its start (building, first uploads) rather than its steady run.</summary>
+    public const int SettlingFrames = 120;
+
     private readonly int[] collections = new int[3];
     private long allocated;
+    private SceneFrames? last;
+    private int framesIntoVisit;
 
     public FrameStats() => TakeCounters(null);
 
@@ -29,6 +34,8 @@ public sealed class FrameStats
             scenes.Add(frames);
         }
 
+        framesIntoVisit = frames == last ? framesIntoVisit + 1 : 0;
+        last = frames;
         frames.Update.Add(update);
         frames.DrawPresent.Add(drawPresent);
         TakeCounters(frames);
@@ -46,7 +53,8 @@ public sealed class FrameStats
             yield return string.Create(c,
                 $"Frame stats: {s.Name}: {s.Update.Count} frames; update p50 {Ms(s.Update.Percentile(0.5))}, p95 {Ms(s.Update.Percentile(0.95))}, max {Ms(s.Update.Max)} ms; " +
                 $"draw+present p50 {Ms(s.DrawPresent.Percentile(0.5))}, p95 {Ms(s.DrawPresent.Percentile(0.95))}, max {Ms(s.DrawPresent.Max)} ms; " +
-                $"GC gen0 {s.Collections[0]}, gen1 {s.Collections[1]}, gen2 {s.Collections[2]}; allocated {s.AllocatedBytes} B ({s.AllocatedBytes / (double)Math.Max(1, s.Update.Count):0.#} B/frame)");
+                $"GC gen0 {s.Collections[0]}, gen1 {s.Collections[1]}, gen2 {s.Collections[2]}; allocated {s.AllocatedBytes} B, " +
+                $"{s.SteadyAllocatedBytes / (double)Math.Max(1, s.SteadyFrames):0.##} B/frame after the first {SettlingFrames} frames");
         }
 
         static string Ms(double seconds) => (seconds * 1000).ToString("0.00", CultureInfo.InvariantCulture);
@@ -70,6 +78,11 @@ public sealed class FrameStats
         if (frames is not null)
         {
             frames.AllocatedBytes += total - allocated;
+            if (framesIntoVisit >= SettlingFrames)
+            {
+                frames.SteadyFrames++;
+                frames.SteadyAllocatedBytes += total - allocated;
+            }
         }
 
         allocated = total;
@@ -87,5 +100,10 @@ public sealed class FrameStats
         public int[] Collections { get; } = new int[3];
 
         public long AllocatedBytes { get; set; }
+
+        /// <summary>Frames past the first <see cref="SettlingFrames"/> of a visit, and what they allocated.</summary>
+        public long SteadyFrames { get; set; }
+
+        public long SteadyAllocatedBytes { get; set; }
     }
 }

@@ -21,5 +21,8 @@ public sealed class LaunchLevel : Component
         Log.Message($"Playing level {playable}, as asked on the command line");
     }
 
+    /// <summary>Whether this run's --level has been applied already.</summary>
+    public static bool WasUsed(Runtime runtime) => runtime.FindService<Used>() is not null;
+
     private sealed class Used;
 }

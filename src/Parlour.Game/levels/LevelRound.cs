@@ -17,12 +17,23 @@ public sealed class LevelRound : Component
 
     protected override void OnEnabled()
     {
+        foreach (var _ in BuildSteps())
+        {
+        }
+    }
+
+    /// <summary>Builds the round a part at a time (a scene load does it ahead, over frames); nothing once built.</summary>
+    public IEnumerable<float> BuildSteps()
+    {
         if (Built || Refs is null)
         {
-            return;
+            yield break;
         }
 
         Built = true;
-        TattooRound.Build(Object.Scene, Object, Data, Refs);
+        foreach (var progress in TattooRound.Steps(Object.Scene, Object, Data, Refs))
+        {
+            yield return progress;
+        }
     }
 }

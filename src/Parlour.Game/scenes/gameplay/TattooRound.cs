@@ -19,8 +19,20 @@ public static class TattooRound
 
     public static void Build(Scene scene, SceneObject root, LevelData data, GameplayRefs refs)
     {
+        foreach (var _ in Steps(scene, root, data, refs))
+        {
+        }
+    }
+
+    /// <summary>
+    /// The round built a part at a time (the customer, each task's view), so a scene load can spread it over
+    /// frames behind its loading bar; each value is how far along the round is.
+    /// </summary>
+    public static IEnumerable<float> Steps(Scene scene, SceneObject root, LevelData data, GameplayRefs refs)
+    {
         var step = root.Get<Activity>() ?? root.Add<Activity>();
         var customer = Customer(scene, root, data);
+        yield return 0.3f;
         var shot = CustomerShot(scene, root, customer);
         var spot = WorkSpot.Build(scene, root.Transform);
         spot.SetActive(false);
@@ -40,6 +52,7 @@ public static class TattooRound
 
         if (shave is not null)
         {
+            yield return 0.4f;
             var shaving = ShavingView.Build(scene, data.BodyPart, begin: false);
             PutOnTaskLayer(shaving.Task.Object);
             shaving.Task.Object.Transform.SetParent(shave.Transform);
@@ -56,6 +69,7 @@ public static class TattooRound
         }
         else
         {
+            yield return 0.7f;
             var tracing = TracingView.Build(scene, data.BodyPart, design, begin: false);
             PutOnTaskLayer(tracing.Task.Object);
             tracing.Task.Object.Transform.SetParent(trace.Transform);
