@@ -25,7 +25,8 @@ internal sealed class HeadlessRun(CommandLine options, string dataDirectory)
         GameSetup.Install(runtime, gameOptions);
         GameSetup.Start(runtime, gameOptions);
 
-        var limit = options.Frames ?? DefaultFrameLimit;
+        // A soak ends itself after its time; the limit only guards against one that does not.
+        var limit = options.Frames ?? (options.MonkeySeconds is { } soak ? (soak + 60) * 60 : DefaultFrameLimit);
         var stats = options.FrameStats ? new FrameStats() : null;
         for (long frame = 0; frame < limit && !runtime.QuitRequested; frame++)
         {

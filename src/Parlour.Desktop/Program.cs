@@ -75,5 +75,7 @@ public static class Program
         Level = options.Level,
         Touch = options.Touch,
         Autoplay = options.Autoplay,
+        MonkeySeconds = options.MonkeySeconds,
+        Seed = options.Seed,
     };
 }

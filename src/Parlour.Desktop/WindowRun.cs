@@ -63,10 +63,10 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
     private WindowSettings Loop(WindowSettings settings)
     {
         var platform = new Platform(dataDirectory) { IsMobile = options.Touch, Fullscreen = settings.Fullscreen };
-        // Under --autoplay a bot's hand is laid over the mouse and keyboard, through the same input path.
+        // Under --autoplay (or --monkey) a bot's hand is laid over the mouse and keyboard, through the same input path.
         var bot = new ScriptedInput();
         var device = new RaylibInput();
-        IInputSource input = options.Autoplay ? new MergedInput(device, bot) : device;
+        IInputSource input = options.Autoplay || options.MonkeySeconds is not null ? new MergedInput(device, bot) : device;
         using var runtime = new Runtime(input, new PreferenceStore(dataDirectory), platform);
         runtime.SetService(bot);
         using var renderer = new FrameRenderer(ContentFolder.PathOf(UiFont.FileName));

@@ -98,6 +98,9 @@ public sealed class Platform
         QuitRequested = true;
     }
 
+    /// <summary>Withdraws a quit request before the host acts on it (a soak plays on past the game's own quit buttons).</summary>
+    public void CancelQuit() => QuitRequested = false;
+
     /// <summary>The code the host exits with once the run ends; 0 unless something quit with another.</summary>
     public int ExitCode { get; private set; }
 
