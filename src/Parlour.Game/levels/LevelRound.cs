@@ -15,6 +15,9 @@ public sealed class LevelRound : Component
 
     public bool Built { get; private set; }
 
+    /// <summary>The round's steps in script order, as chained; empty until built.</summary>
+    public IReadOnlyList<LevelStepLink> Steps { get; private set; } = [];
+
     protected override void OnEnabled()
     {
         foreach (var _ in BuildSteps())
@@ -31,7 +34,9 @@ public sealed class LevelRound : Component
         }
 
         Built = true;
-        foreach (var progress in TattooRound.Steps(Object.Scene, Object, Data, Refs))
+        var links = new List<LevelStepLink>();
+        Steps = links;
+        foreach (var progress in TattooRound.Steps(Object.Scene, Object, Data, Refs, links))
         {
             yield return progress;
         }
