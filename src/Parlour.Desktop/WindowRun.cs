@@ -101,6 +101,11 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
             Raylib.EndDrawing();
         }
 
+        if (!runtime.QuitRequested)
+        {
+            AutoplayBot.RunEnding(runtime, limit is { } frames && runtime.Time.FrameCount >= frames ? $"the run ended at the frame limit (--frames {frames})" : "the window was closed");
+        }
+
         exitCode = platform.ExitCode;
         Log.Message($"Stopped after {runtime.Time.FrameCount} frames in scene {runtime.Scenes.Active.Name}; last frame {renderer.DrawCalls} draw calls{(renderer.IsLit ? "" : " (unlit fallback)")}");
         return Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? settings with { Fullscreen = true }

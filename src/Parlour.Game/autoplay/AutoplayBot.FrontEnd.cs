@@ -24,8 +24,10 @@ public sealed partial class AutoplayBot
     private void LevelSelection()
     {
         Milestone("level selection");
+        // The record may hold anything a hand-edited file did; the selection offers levels 0 up to the unlocked one, within 0…8.
         var data = DataManager.Instance.Data;
-        var level = Math.Clamp(data.CurrentLevel, 0, data.UnlockLevel);
+        var highest = Math.Clamp(data.UnlockLevel, 0, Levels.Last);
+        var level = Math.Clamp(data.CurrentLevel, 0, highest);
         if (BotEyes.Button(Runtime, LevelSelectionScene.ButtonName(level), out var button))
         {
             hand.Tap(button);
