@@ -56,6 +56,9 @@ public sealed record CharacterLook
 
     public static CharacterLook Default { get; } = new();
 
+    /// <summary>A handful of looks take a few kilobytes; a file far larger is refused before it is parsed.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private static readonly JsonSerializerOptions Options = new()
     {
         PropertyNameCaseInsensitive = true,
@@ -70,15 +73,34 @@ public sealed record CharacterLook
     /// </summary>
     public static Dictionary<string, CharacterLook> LoadAll(string path)
     {
+        byte[] bytes;
+        try
+        {
+            bytes = OutsideFile.ReadAllBytes(path, MaxFileBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Character looks could not be read from '{path}': {e.Message}");
+            return new Dictionary<string, CharacterLook>(StringComparer.Ordinal);
+        }
+
+        return Decode(bytes, path);
+    }
+
+    /// <summary>The looks in a file's bytes by name; damage and bad looks are reported naming <paramref name="source"/> and skipped.</summary>
+    public static Dictionary<string, CharacterLook> Decode(byte[] bytes, string source)
+    {
+        var path = source;
         var looks = new Dictionary<string, CharacterLook>(StringComparer.Ordinal);
         CharacterLook[]? read;
         try
         {
-            read = JsonSerializer.Deserialize<CharacterLook[]>(File.ReadAllText(path), Options);
+            read = JsonSerializer.Deserialize<CharacterLook[]>(bytes, Options);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e)
         {
-            Log.Error($"Character looks could not be read from '{path}': {e.Message}");
+            // Whatever the parser or the text decoding throws, the bytes are no looks file.
+            Log.Error($"Character looks could not be read from '{path}': {e.GetType().Name}: {e.Message}");
             return looks;
         }
 

@@ -11,6 +11,9 @@ public sealed class TermTable
     public const string LanguagesFile = "languages.csv";
     public const string TermsFile = "terms.csv";
 
+    /// <summary>Hundreds of terms in a dozen languages take well under a megabyte; a file far larger is refused unread.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
     private readonly Dictionary<string, string?[]> terms = new(StringComparer.Ordinal);
 
     public TermTable(IReadOnlyList<LanguageInfo> languages) => Languages = languages;
@@ -30,13 +33,34 @@ public sealed class TermTable
         var termsPath = Path.Combine(folder, TermsFile);
         try
         {
-            return FromCsv(File.ReadAllText(languagesPath), File.ReadAllText(termsPath), folder);
+            return FromBytes(OutsideFile.ReadAllBytes(languagesPath, MaxFileBytes), OutsideFile.ReadAllBytes(termsPath, MaxFileBytes), folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Translations could not be read from '{folder}': {e.Message}. Terms will show untranslated.");
             return Fallback();
         }
+    }
+
+    /// <summary>
+    /// Builds a table from the two files' bytes. They must be UTF-8: a translator's spreadsheet saved in another
+    /// encoding would show as garbage on screen, so it is reported and the terms show untranslated instead.
+    /// </summary>
+    public static TermTable FromBytes(byte[] languagesCsv, byte[] termsCsv, string source = "translations")
+    {
+        string languages, terms;
+        try
+        {
+            languages = OutsideFile.DecodeText(languagesCsv);
+            terms = OutsideFile.DecodeText(termsCsv);
+        }
+        catch (System.Text.DecoderFallbackException e)
+        {
+            Log.Error($"Translations in '{source}' are not UTF-8 text ({e.Message}). Terms will show untranslated.");
+            return Fallback();
+        }
+
+        return FromCsv(languages, terms, source);
     }
 
     /// <summary>Builds a table from the two files' text. Faulty rows are reported and skipped; the rest is kept.</summary>

@@ -13,6 +13,9 @@ public static class LevelTable
 {
     public const string File = "levels/levels.json";
 
+    /// <summary>Nine rows take a few kilobytes; a table far larger is refused before it is parsed.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private static readonly JsonSerializerOptions Options = new()
     {
         Converters = { new JsonStringEnumConverter() },
@@ -24,15 +27,33 @@ public static class LevelTable
     public static LevelData[] Load(string? path = null)
     {
         path ??= ContentFolder.PathOf(File);
-        var table = Enumerable.Range(0, Levels.Count).Select(i => new LevelData { Level = i }).ToArray();
+        byte[] bytes;
+        try
+        {
+            bytes = OutsideFile.ReadAllBytes(path, MaxFileBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The levels table '{path}' cannot be read ({e.Message}); every level plays the default round.");
+            return Defaults();
+        }
+
+        return Decode(bytes, path);
+    }
+
+    /// <summary>The table in a file's bytes; damage is reported naming <paramref name="source"/>, and the levels it spoils get the defaults.</summary>
+    public static LevelData[] Decode(byte[] bytes, string source)
+    {
+        var table = Defaults();
         LevelData?[]? rows;
         try
         {
-            rows = JsonSerializer.Deserialize<LevelData?[]>(System.IO.File.ReadAllText(path), Options);
+            rows = JsonSerializer.Deserialize<LevelData?[]>(bytes, Options);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e)
         {
-            Log.Error($"The levels table '{path}' cannot be read ({e.Message}); every level plays the default round.");
+            // Whatever the parser or the text decoding throws, the bytes are no levels table.
+            Log.Error($"The levels table '{source}' cannot be read ({e.GetType().Name}: {e.Message}); every level plays the default round.");
             return table;
         }
 
@@ -49,4 +70,6 @@ public static class LevelTable
 
         return table;
     }
+
+    private static LevelData[] Defaults() => Enumerable.Range(0, Levels.Count).Select(i => new LevelData { Level = i }).ToArray();
 }

@@ -53,4 +53,27 @@ public sealed class LevelTableTests : IDisposable
             Assert.Equal(text, File.ReadAllText(path));
         }
     }
+
+    [Fact]
+    public void A_table_far_larger_than_any_levels_table_is_refused_unread_with_one_line()
+    {
+        var path = Path.Combine(folder.FullName, "levels.json");
+        using (var writer = new StreamWriter(path))
+        {
+            writer.Write('[');
+            for (var i = 0; i < 1_000_000; i++)
+            {
+                writer.Write("null,");
+            }
+
+            writer.Write("null]");
+        }
+
+        var table = LevelTable.Load(path);
+
+        Assert.Equal(Levels.Count, table.Length);
+        Assert.Single(log.Errors);
+        Assert.Empty(log.Warnings);
+        Assert.True(File.Exists(path));
+    }
 }
