@@ -126,6 +126,18 @@ public sealed record CharacterLook
     /// <summary>Null when every value is usable, else what is wrong.</summary>
     public string? Validate()
     {
+        // A file can say null where a name or colour belongs; the record's defaults only cover what it leaves out.
+        if (string.IsNullOrWhiteSpace(Name))
+        {
+            return "it has no name";
+        }
+
+        // The enum reader takes any number too; a style the builder has no shape for is damage.
+        if (!Enum.IsDefined(Hair) || !Enum.IsDefined(Top) || !Enum.IsDefined(Bottom))
+        {
+            return "its hair, top or bottom style is not one of the known styles";
+        }
+
         if (!(Height is >= 0.5f and <= 1.5f))
         {
             return $"height {Height} is outside 0.5 to 1.5";
@@ -138,6 +150,11 @@ public sealed record CharacterLook
 
         foreach (var (field, value) in new[] { ("skin", Skin), ("hair colour", HairColour), ("top colour", TopColour), ("bottom colour", BottomColour), ("shoe colour", ShoeColour) })
         {
+            if (value is null)
+            {
+                return $"{field} is missing";
+            }
+
             try
             {
                 Color.FromHex(value);

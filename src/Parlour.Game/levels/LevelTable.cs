@@ -59,7 +59,7 @@ public static class LevelTable
 
         foreach (var row in rows ?? [])
         {
-            if (row is null || row.Level is < 0 or > Levels.Last || row.Coins < 0 || row.TimeLimit < 0 || string.IsNullOrWhiteSpace(row.Design) || string.IsNullOrWhiteSpace(row.Customer))
+            if (row is null || row.Level is < 0 or > Levels.Last || row.Coins < 0 || row.TimeLimit < 0 || !Enum.IsDefined(row.BodyPart) || string.IsNullOrWhiteSpace(row.Design) || string.IsNullOrWhiteSpace(row.Customer))
             {
                 Log.Warning($"The levels table has a row that is not usable and is skipped: {row}");
                 continue;
