@@ -45,6 +45,11 @@ public static class DataDirectory
     /// </summary>
     public static void Prepare(string path)
     {
+        if (OutsideFile.Exists(path) && !Directory.Exists(path))
+        {
+            throw new IOException("it is a file, not a folder");
+        }
+
         Directory.CreateDirectory(path);
 
         // Writing is what the game will do first; finding out now gives one clear message instead of errors later.

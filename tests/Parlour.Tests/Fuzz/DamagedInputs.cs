@@ -7,9 +7,18 @@ namespace Parlour.Tests.Fuzz;
 /// <summary>
 /// A generated table of damaged copies of a real file: every truncation, every single-byte change, huge lengths,
 /// values of the wrong type, bytes that are not UTF-8, and seeded random junk. "PARLOUR_FUZZ=long" makes it the
-/// release-sized table (all 256 values at every position, every UTF-8 fault at every letter, 100 times the
-/// junk); unset, a quick table that keeps the whole test run lean.
+/// release-sized table (every truncation, all 256 values at every position, every UTF-8 fault at every
+/// letter, 100 times the junk); unset, a quick table that keeps the whole test run lean (five values at about a
+/// thousand positions of each file, a third of the letters, 300 pieces of junk).
 /// </summary>
+/// <summary>What kind of file a reader takes, which decides the damage that makes sense for it.</summary>
+internal enum FileFormat
+{
+    Binary,
+    Json,
+    Text,
+}
+
 internal static class DamagedInputs
 {
     public const string Setting = "PARLOUR_FUZZ";
@@ -31,7 +40,7 @@ internal static class DamagedInputs
     ];
 
     /// <summary>Every damaged copy of <paramref name="real"/>, named by what was done to it.</summary>
-    public static IEnumerable<(string What, byte[] Bytes)> Of(byte[] real, bool json)
+    public static IEnumerable<(string What, byte[] Bytes)> Of(byte[] real, FileFormat format)
     {
         foreach (var input in Truncations(real))
         {
@@ -43,12 +52,12 @@ internal static class DamagedInputs
             yield return input;
         }
 
-        foreach (var input in HugeLengths(real, json))
+        foreach (var input in HugeLengths(real, format == FileFormat.Binary))
         {
             yield return input;
         }
 
-        if (json)
+        if (format == FileFormat.Json)
         {
             foreach (var input in WrongTypes(real))
             {
@@ -61,15 +70,18 @@ internal static class DamagedInputs
             yield return input;
         }
 
-        foreach (var input in Junk(real, json))
+        foreach (var input in Junk(real, format == FileFormat.Json))
         {
             yield return input;
         }
     }
 
+    /// <summary>The quick table visits about a thousand positions of a file; the long one every position.</summary>
+    private static int Stride(byte[] real) => Long ? 1 : Math.Max(1, real.Length / 1024);
+
     private static IEnumerable<(string, byte[])> Truncations(byte[] real)
     {
-        for (var length = 0; length < real.Length; length++)
+        for (var length = 0; length < real.Length; length += Stride(real))
         {
             yield return ($"cut to {length} bytes", real[..length]);
         }
@@ -77,7 +89,7 @@ internal static class DamagedInputs
 
     private static IEnumerable<(string, byte[])> ByteChanges(byte[] real)
     {
-        for (var i = 0; i < real.Length; i++)
+        for (var i = 0; i < real.Length; i += Stride(real))
         {
             IEnumerable<int> values = Long ? Enumerable.Range(0, 256) : [0x00, 0xFF, '"', real[i] ^ 0x01, real[i] ^ 0x20];
             foreach (var value in values.Distinct())
@@ -95,13 +107,13 @@ internal static class DamagedInputs
     }
 
     /// <summary>Lengths and counts far past anything real: as 32-bit fields and 7-bit length prefixes for binary, as numbers and sizes for text.</summary>
-    private static IEnumerable<(string, byte[])> HugeLengths(byte[] real, bool json)
+    private static IEnumerable<(string, byte[])> HugeLengths(byte[] real, bool binary)
     {
-        if (!json)
+        if (binary)
         {
             int[] huge = [int.MaxValue, int.MinValue, -1, 0x10000000];
             byte[][] prefixes = [[0xFF, 0xFF, 0xFF, 0xFF, 0x0F], [0xFF, 0xFF, 0xFF, 0xFF, 0x07], [0x80, 0x80, 0x80, 0x80, 0x80, 0x01]];
-            for (var i = 0; i + 4 <= real.Length; i++)
+            for (var i = 0; i + 4 <= real.Length; i += Stride(real))
             {
                 foreach (var value in huge)
                 {

@@ -28,32 +28,32 @@ public sealed class OutsideBytesFuzzTests(ITestOutputHelper output) : IDisposabl
     /// <summary>What a reader did with one input: read it, or said it was damaged.</summary>
     private delegate bool ReportsDamage(byte[] bytes, LogCapture log);
 
-    private sealed record Case(Func<DirectoryInfo, byte[][]> RealFiles, bool Json, ReportsDamage Read, string? PlayerFile = null);
+    private sealed record Case(Func<DirectoryInfo, byte[][]> RealFiles, FileFormat Format, ReportsDamage Read, string? PlayerFile = null);
 
     private static readonly Dictionary<string, Case> Cases = new()
     {
-        ["save file"] = new(_ => [SaveFileFormat.Write(new GameData { CurrentLevel = 3, UnlockLevel = 5, m_PlayerData = new PlayerData(1200), m_CharacterData = new CharacterData(2) })], false, (bytes, _) =>
+        ["save file"] = new(_ => [SaveFileFormat.Write(new GameData { CurrentLevel = 3, UnlockLevel = 5, m_PlayerData = new PlayerData(1200), m_CharacterData = new CharacterData(2) })], FileFormat.Binary, (bytes, _) =>
         {
             var read = SaveFileFormat.TryRead(bytes, out var data, out var damage);
             Assert.True(read ? data is not null : !string.IsNullOrEmpty(damage));
             return !read;
         }, SaveLoadData.fileName),
 
-        ["preference store"] = new(RealPreferences, true, (bytes, _) =>
+        ["preference store"] = new(RealPreferences, FileFormat.Json, (bytes, _) =>
         {
             var values = PreferenceStore.Decode(bytes, "fuzz", out var damage);
             Assert.True(values is not null || !string.IsNullOrEmpty(damage));
             return values is null;
         }, PreferenceStore.FileName),
 
-        ["player settings"] = new(RealPlayerSettings, true, (bytes, _) =>
+        ["player settings"] = new(RealPlayerSettings, FileFormat.Json, (bytes, _) =>
         {
             var values = PlayerSettings.Decode(bytes, out var damage);
             Assert.True(values is not null || !string.IsNullOrEmpty(damage));
             return values is null;
         }, PlayerSettings.FileName),
 
-        ["service settings"] = new(_ => [Content("settings.json")], true, (bytes, log) =>
+        ["service settings"] = new(_ => [Content("settings.json")], FileFormat.Json, (bytes, log) =>
         {
             var settings = BuildSettings.FromBytes(bytes, "fuzz");
             ServiceSettings.Apply(settings);
@@ -67,7 +67,7 @@ public sealed class OutsideBytesFuzzTests(ITestOutputHelper output) : IDisposabl
             return Reported(log);
         }),
 
-        ["levels table"] = new(_ => [Content(LevelTable.File)], true, (bytes, log) =>
+        ["levels table"] = new(_ => [Content(LevelTable.File)], FileFormat.Json, (bytes, log) =>
         {
             var table = LevelTable.Decode(bytes, "fuzz");
             Assert.Equal(Enumerable.Range(0, Levels.Count), table.Select(l => l.Level));
@@ -75,7 +75,7 @@ public sealed class OutsideBytesFuzzTests(ITestOutputHelper output) : IDisposabl
             return Reported(log);
         }),
 
-        ["designs"] = new(_ => [.. Directory.GetFiles(ContentFolder.PathOf(TattooDesigns.Folder), "*.json").Order(StringComparer.Ordinal).Select(File.ReadAllBytes).Where((_, i) => DamagedInputs.Long || i is 0 or 8)], true, (bytes, log) =>
+        ["designs"] = new(_ => [.. Directory.GetFiles(ContentFolder.PathOf(TattooDesigns.Folder), "*.json").Order(StringComparer.Ordinal).Select(File.ReadAllBytes).Where((_, i) => DamagedInputs.Long || i is 0 or 8)], FileFormat.Json, (bytes, log) =>
         {
             var design = TattooDesigns.Parse(bytes, "fuzz.json");
             if (design is null)
@@ -88,20 +88,20 @@ public sealed class OutsideBytesFuzzTests(ITestOutputHelper output) : IDisposabl
             return Reported(log);
         }),
 
-        ["translations: terms"] = new(_ => [Content("translations/terms.csv")], false, (bytes, log) =>
+        ["translations: terms"] = new(_ => [Content("translations/terms.csv")], FileFormat.Text, (bytes, log) =>
             Translate(TermTable.FromBytes(Content("translations/languages.csv"), bytes, "fuzz"), log)),
 
-        ["translations: languages"] = new(_ => [Content("translations/languages.csv")], false, (bytes, log) =>
+        ["translations: languages"] = new(_ => [Content("translations/languages.csv")], FileFormat.Text, (bytes, log) =>
             Translate(TermTable.FromBytes(bytes, Content("translations/terms.csv"), "fuzz"), log)),
 
-        ["looks"] = new(_ => [Content("characters/looks.json")], true, (bytes, log) =>
+        ["looks"] = new(_ => [Content("characters/looks.json")], FileFormat.Json, (bytes, log) =>
         {
             var looks = CharacterLook.Decode(bytes, "fuzz");
             Assert.All(looks.Values, l => Assert.Null(l.Validate()));
             return Reported(log);
         }),
 
-        ["window settings"] = new(_ => ["""{"Width":1600,"Height":900,"Fullscreen":false}"""u8.ToArray()], true, (bytes, log) =>
+        ["window settings"] = new(_ => ["""{"Width":1600,"Height":900,"Fullscreen":false}"""u8.ToArray()], FileFormat.Json, (bytes, log) =>
         {
             var settings = WindowSettings.Decode(bytes, "fuzz");
             Assert.True(settings.Width is >= WindowSettings.MinWidth and <= 8192 && settings.Height is >= WindowSettings.MinHeight and <= 8192);
@@ -122,7 +122,7 @@ public sealed class OutsideBytesFuzzTests(ITestOutputHelper output) : IDisposabl
             {
                 log.Clear();
                 Assert.False(fuzz.Read(real, log), $"{reader}: the real file itself was reported damaged: {string.Join(" | ", log.Lines.Select(l => l.Text))}");
-                foreach (var (what, bytes) in DamagedInputs.Of(real, fuzz.Json))
+                foreach (var (what, bytes) in DamagedInputs.Of(real, fuzz.Format))
                 {
                     inputs++;
                     log.Clear();
