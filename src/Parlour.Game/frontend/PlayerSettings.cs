@@ -130,7 +130,7 @@ public sealed class PlayerSettings
 
         if (read is not { } values)
         {
-            DamagedFile.SetAside(path, "Settings file", damage!, "the defaults are used");
+            DamagedFile.SetAside(path, "Player settings file", damage!, "the defaults are used");
             return;
         }
 
