@@ -71,7 +71,7 @@ public sealed class OutsideBytesFuzzTests(ITestOutputHelper output) : IDisposabl
         {
             var table = LevelTable.Decode(bytes, "fuzz");
             Assert.Equal(Enumerable.Range(0, Levels.Count), table.Select(l => l.Level));
-            Assert.All(table, l => Assert.True(l.Coins >= 0 && l.TimeLimit >= 0 && Enum.IsDefined(l.BodyPart) && !string.IsNullOrWhiteSpace(l.Design) && !string.IsNullOrWhiteSpace(l.Customer)));
+            Assert.All(table, l => Assert.True(l.Coins >= 0 && l.TimeLimit >= 0 && Enum.IsDefined(l.BodyPart) && l.Steps.Count > 0 && !string.IsNullOrWhiteSpace(l.Customer)));
             return Reported(log);
         }),
 
@@ -141,7 +141,7 @@ public sealed class OutsideBytesFuzzTests(ITestOutputHelper output) : IDisposabl
                     }
                     catch (Exception e)
                     {
-                        escaped.Add($"{what}: {e.GetType().Name}: {e.Message}");
+                        escaped.Add($"{what}: {e.GetType().Name}: {e.Message} {e.StackTrace?.Split('\n').FirstOrDefault(l => l.Contains("Parlour", StringComparison.Ordinal))?.Trim()}");
                     }
                 }
             }
