@@ -113,6 +113,8 @@ public sealed class Platform
                 }
 
                 Log.Warning($"The install id in '{path}' is not valid; a new one is made.");
+
+                // A folder or a pipe standing there would refuse the new id; a bad file is kept for what it may tell.
                 AtomicFile.MoveAside(path);
             }
 
