@@ -104,6 +104,7 @@ public sealed record CharacterLook
             return looks;
         }
 
+        var problems = new ProblemReport($"Character looks in '{path}'", LogLevel.Error);
         foreach (var look in read ?? [])
         {
             if (look is null)
@@ -113,13 +114,14 @@ public sealed record CharacterLook
 
             if (look.Validate() is { } problem)
             {
-                Log.Error($"Character look '{look.Name}' in '{path}' is skipped: {problem}");
+                problems.Add($"Character look '{look.Name}' in '{path}' is skipped: {problem}");
                 continue;
             }
 
             looks[look.Name] = look;
         }
 
+        problems.Finish();
         return looks;
     }
 

@@ -110,6 +110,7 @@ public sealed class PreferenceStore
                 return null;
             }
 
+            var problems = new ProblemReport($"Preferences in '{source}'");
             foreach (var property in document.RootElement.EnumerateObject())
             {
                 if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var value))
@@ -118,10 +119,11 @@ public sealed class PreferenceStore
                 }
                 else
                 {
-                    Log.Warning($"Preference '{property.Name}' in '{source}' is not a 32-bit integer; it is ignored.");
+                    problems.Add($"Preference '{property.Name}' in '{source}' is not a 32-bit integer; it is ignored.");
                 }
             }
 
+            problems.Finish();
             damage = null;
             return read;
         }

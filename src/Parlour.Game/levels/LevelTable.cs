@@ -67,6 +67,7 @@ public static class LevelTable
         }
 
         content ??= LevelContent.Shipped();
+        var problems = new ProblemReport($"The levels table '{source}'");
         for (var i = 0; i < rows.Count; i++)
         {
             var (row, fault) = Read(rows[i], content);
@@ -74,13 +75,14 @@ public static class LevelTable
             {
                 var level = LevelOf(rows[i]);
                 var plays = level is { } l ? $"level {l} plays the default round" : "it is skipped";
-                Log.Warning($"The levels table's row {i}{(level is { } n ? $" (level {n})" : "")} is not usable: {fault}; {plays}.");
+                problems.Add($"The levels table's row {i}{(level is { } n ? $" (level {n})" : "")} is not usable: {fault}; {plays}.");
                 continue;
             }
 
             table[row.Level] = row;
         }
 
+        problems.Finish();
         return table;
     }
 

@@ -114,4 +114,17 @@ public sealed class LevelTableTests : IDisposable
         Assert.Empty(log.Warnings);
         Assert.True(File.Exists(path));
     }
+
+    [Fact]
+    public void A_table_of_many_bad_rows_is_reported_in_a_screenful_and_counted()
+    {
+        var path = Path.Combine(folder.FullName, "levels.json");
+        File.WriteAllText(path, "[" + string.Join(',', Enumerable.Repeat("null", 100_000)) + "]");
+
+        var table = LevelTable.Load(path);
+
+        Assert.Equal(Levels.Count, table.Length);
+        Assert.Equal(ProblemReport.DefaultLimit + 1, log.Warnings.Count());
+        Assert.Contains("99,980 more problem(s)", log.Warnings.Last());
+    }
 }
