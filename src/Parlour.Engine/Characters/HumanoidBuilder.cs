@@ -109,7 +109,8 @@ public static class HumanoidBuilder
 
         // Arms: the upper arm is the tattooable part. The hand (palm and thumb) turns at the wrist and the fingers
         // curl at the knuckles, so a hand can lie flat on an armrest or close round a handle. The palm's inside,
-        // where the thumb is and the fingers curl to, faces the hand's -z.
+        // where the thumb is and the fingers curl to (a negative turn about x), faces the hand's +z: hanging, the
+        // palms face back with the thumbs inward.
         foreach (var (side, x) in new[] { ("Left", -shoulderX), ("Right", shoulderX) })
         {
             var upper = Bone(side + "UpperArm", chest, new Vector3(x, 0.2f, 0f));
@@ -123,7 +124,7 @@ public static class HumanoidBuilder
             var thumbX = side == "Left" ? 0.03f : -0.03f;
             Parts(hand, new MeshBuilder()
                 .Add(Primitives.Box, Place(new Vector3(0f, -HumanoidBones.PalmLength / 2f, 0f), new Vector3(0.056f, HumanoidBones.PalmLength, HumanoidBones.PalmHalfThickness * 2f)), skin)
-                .Add(Primitives.Box, Place(new Vector3(thumbX, -0.035f, -0.018f), new Vector3(0.02f, 0.05f, 0.022f)), skin));
+                .Add(Primitives.Box, Place(new Vector3(thumbX, -0.035f, 0.018f), new Vector3(0.02f, 0.05f, 0.022f)), skin));
             var fingers = Bone(side + "Fingers", hand, new Vector3(0f, -HumanoidBones.PalmLength, 0f));
             Parts(fingers, new MeshBuilder()
                 .Add(Primitives.Box, Place(new Vector3(0f, -0.03f, 0f), new Vector3(0.052f, 0.06f, 0.024f)), skin.Scale(0.97f)));

@@ -147,7 +147,8 @@ public sealed class FootGrounding : IKSolver
 
     private float Gate(float deltaTime)
     {
-        if (WeightParameter is not { Length: > 0 } parameter || controller is not { IsPlaying: true })
+        // A controller with no state machine (a cutscene took it over) reads false: the grounding lets go too.
+        if (WeightParameter is not { Length: > 0 } parameter || controller is null)
         {
             return 1f;
         }
