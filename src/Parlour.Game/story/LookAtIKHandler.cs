@@ -26,6 +26,13 @@ public sealed class LookAtIKHandler : Component, IUpdateOptimizer
 
     public void TickUpdate()
     {
+        // Switched on during the dispatcher's own first frame (a level's root waking), the handler is ticked once
+        // before its first frame has found the solver: that tick has nothing to drive yet.
+        if (LIK is null)
+        {
+            return;
+        }
+
         var toCamera = camera!.Transform.Position - Transform.Position;
         var angle = 0f;
         if (toCamera.LengthSquared() > 1e-12f)
@@ -36,7 +43,7 @@ public sealed class LookAtIKHandler : Component, IUpdateOptimizer
 
         look = angle >= viewAngle / 2f;
         w = MathsExtra.MoveTowards(w, look ? 1f : 0f, 2f * Runtime.Time.Delta);
-        LIK!.Weight = w;
+        LIK.Weight = w;
     }
 
     protected override void OnEnabled() => AddUpdate();

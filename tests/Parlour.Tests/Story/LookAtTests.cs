@@ -63,6 +63,29 @@ public sealed class LookAtTests : ActorFixture
     }
 
     [Fact]
+    public void Woken_inside_the_dispatcher_s_first_frame_the_handler_waits_for_its_own_first_frame()
+    {
+        using var host = new HeadlessHost(1f / 60f);
+        host.Runtime.Scenes.Register("Gameplay", scene =>
+        {
+            var manager = scene.Create<GameManager>("GameManager");
+            var level = scene.Create("Level");
+            level.SetActive(false);
+            var character = HumanoidBuilder.Build(scene, "Customer", CharacterLook.Default, ActorBuilder.Machine(), level.Transform);
+            character.Object.Add<LookAtIK>();
+            character.Object.Add<LookAtIKHandler>(h => h.camera = scene.Create<Camera>("Main Camera"));
+            manager.m_InitAllBehavior.Add(manager, () => level.SetActive(true));
+        });
+        using var log = new LogCapture();
+        host.Runtime.Scenes.LoadNow("Gameplay");
+
+        host.Step(3);
+
+        Assert.Empty(log.Errors);
+        Assert.NotNull(host.Runtime.FindObject("Customer")!.Get<LookAtIKHandler>()!.LIK);
+    }
+
+    [Fact]
     public void The_scene_event_entry_points_drive_the_solver()
     {
         var entry = Host.Scene.Create<Look_At_Target>("Look Switch", t => t.Look_At = look);

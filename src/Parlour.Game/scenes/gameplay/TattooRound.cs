@@ -20,7 +20,7 @@ public static class TattooRound
     public static void Build(Scene scene, SceneObject root, LevelData data, GameplayRefs refs)
     {
         var step = root.Get<Activity>() ?? root.Add<Activity>();
-        var customer = Customer(scene, root, data);
+        var customer = Customer(scene, root, data, refs.WorldCamera.Get<Camera>()!);
         var shot = CustomerShot(scene, root, customer);
         var spot = WorkSpot.Build(scene, root.Transform);
         spot.SetActive(false);
@@ -103,7 +103,7 @@ public static class TattooRound
             .Add(refs.Controls, nameof(SceneObject.SetActive), false)
             .Add(task, nameof(Hands_On_Task.Begin));
 
-    private static HumanoidRig Customer(Scene scene, SceneObject root, LevelData data)
+    private static HumanoidRig Customer(Scene scene, SceneObject root, LevelData data, Camera camera)
     {
         var looks = CharacterLook.LoadAll(ContentFolder.PathOf("characters/looks.json"));
         if (!looks.TryGetValue(data.Customer, out var look))
@@ -112,11 +112,7 @@ public static class TattooRound
             look = CharacterLook.Default;
         }
 
-        var customer = HumanoidBuilder.Build(scene, "Customer", look, HumanoidStateMachines.Actions(), root.Transform);
-        customer.Transform.Position = ParlourFurniture.ChairFront;
-        customer.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        customer.Object.Add<SeatedCustomer>();
-        return customer;
+        return SeatedCustomerBuilder.Build(scene, root.Transform, look, look.Name, camera).Rig;
     }
 
     private static CameraFocus CustomerShot(Scene scene, SceneObject root, HumanoidRig customer)
