@@ -2,8 +2,9 @@ namespace Parlour.Engine;
 
 /// <summary>
 /// A solver that bends a character's animated pose in the frame's IK stage, after animation. Switched on and off
-/// with <see cref="Component.Enabled"/>, weighted by <see cref="Weight"/> (0 leaves the animated pose). It sits on
-/// the character's root and finds its bones there by name (through the <see cref="HumanoidRig"/> when there is one).
+/// with <see cref="Component.Enabled"/>, weighted by <see cref="Weight"/> (0 leaves the animated pose). The body's
+/// solvers sit on the character's root and find their bones under it by name (through the <see cref="HumanoidRig"/>
+/// when there is one); a hand poser sits on its hand. A cutscene that owns a character switches its solvers off.
 /// </summary>
 public abstract class IKSolver : Component
 {
