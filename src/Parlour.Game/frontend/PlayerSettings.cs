@@ -5,7 +5,7 @@ using Parlour.Engine;
 namespace Parlour.Game;
 
 /// <summary>
-/// The player's own settings: master, music and effects volume (0..1), full screen and the arcade's best score, kept as a small JSON file
+/// The player's own settings: master, music and effects volume (0..1), full screen, the arcade's best score and the assists, kept as a small JSON file
 /// in the data folder. Writes are atomic; a file that cannot be read is moved aside and reported, and the
 /// defaults are used, so a damaged file never costs the player the game.
 /// </summary>
@@ -60,6 +60,13 @@ public sealed class PlayerSettings
     {
         get => values.ArcadeBest;
         set => values.ArcadeBest = Math.Max(0, value);
+    }
+
+    /// <summary>The tasks' assists; a change takes effect at the next task that starts.</summary>
+    public AssistSettings Assists
+    {
+        get => values.Assists;
+        set => values.Assists = value ?? AssistSettings.Defaults;
     }
 
     public static PlayerSettings Of(Runtime runtime) =>
@@ -147,6 +154,8 @@ public sealed class PlayerSettings
         EffectsVolume = read.EffectsVolume;
         Fullscreen = read.Fullscreen;
         ArcadeBest = read.ArcadeBest;
+        Assists = read.Assists;
+        Assists.HoldToRange();
     }
 
     internal sealed class Values
@@ -165,5 +174,8 @@ public sealed class PlayerSettings
 
         [JsonPropertyName("arcadeBest")]
         public int ArcadeBest { get; set; }
+
+        [JsonPropertyName("assists")]
+        public AssistSettings Assists { get; set; } = AssistSettings.Defaults;
     }
 }

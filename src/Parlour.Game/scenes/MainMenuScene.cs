@@ -74,7 +74,7 @@ public static class MainMenuScene
     /// <summary>Sound on/off (the labels the menu colours), three volume sliders and full screen.</summary>
     private static (SceneObject Panel, TextLabel?[] SoundLabels) SettingsPanel(Transform canvas, Main_Menu_Manager manager)
     {
-        var (panel, card) = FrontEndLook.Panel(canvas, "Setting_Panel", "Settings", new Vector2(1040, 800));
+        var (panel, card) = FrontEndLook.Panel(canvas, "Setting_Panel", "Settings", new Vector2(1040, 920));
         var controller = panel.Add<SettingsPanel>();
 
         RowLabel(card, "Sound_lbl", 0, "", "Sound");
@@ -91,6 +91,11 @@ public static class MainMenuScene
         var fullscreen = FrontEndLook.Button(card, "Fullscreen_btn", r => RowControl(r, 4, SwitchSize, 0), "Off", FrontEndLook.Secondary, 38);
         fullscreen.OnClick.Add(controller, nameof(Game.SettingsPanel.ToggleFullscreen));
         controller.FullscreenState = fullscreen.Object.Transform.GetChild(0).Object.Get<TextLabel>();
+
+        // The assists open over the settings, from the row under full screen.
+        var assist = AssistPanelBuilder.Build(canvas);
+        var assistButton = FrontEndLook.Button(card, "Assist_btn", r => RowControl(r, 5, new Vector2((SwitchSize.X * 2) + 16, 84), 0), "Assist", FrontEndLook.Secondary, 38);
+        assistButton.OnClick.Add(assist, nameof(SceneObject.SetActive), true);
 
         return (panel, [Caption(on), Caption(off)]);
     }
