@@ -30,10 +30,10 @@ public sealed partial class DrawLine
     private Texture? roundDot;
 
     /// <summary>Segments reached and not taken back, for the level's score.</summary>
-    public int SegmentsReached { get; private set; }
+    public int SegmentsReached { get; internal set; }
 
     /// <summary>Strokes lifted off the target, and segments taken back, for the level's score.</summary>
-    public int StrokesErased { get; private set; }
+    public int StrokesErased { get; internal set; }
 
     private AssistSettings Assists => Assist ??= PlayerSettings.Of(Runtime).Assists.Copy();
 
