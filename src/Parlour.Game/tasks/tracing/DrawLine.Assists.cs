@@ -20,7 +20,7 @@ public sealed partial class DrawLine
 
     public static readonly Color SafeOrange = new(230, 159, 0);
 
-    private static readonly Color GhostColour = new(255, 255, 255, 110);
+    private static readonly Color GhostColour = new(255, 255, 255, 140);
 
     /// <summary>The assists this task plays with; when left empty, the player's own are read as it starts.</summary>
     public AssistSettings? Assist;
@@ -86,8 +86,8 @@ public sealed partial class DrawLine
             var made = Object.Scene.Create(GhostObjectName, Transform);
             ghost = made.Add<LineRenderer>();
             ghost.Material = Mat;
-            ghost.StartWidth = 0.05f;
-            ghost.EndWidth = 0.05f;
+            ghost.StartWidth = 0.06f;
+            ghost.EndWidth = 0.06f;
             ghost.StartColor = GhostColour;
             ghost.EndColor = GhostColour;
         }
