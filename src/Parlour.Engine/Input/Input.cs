@@ -16,6 +16,9 @@ public sealed class Input
     public const string MouseY = "Mouse Y";
     public const string MouseScroll = "Mouse ScrollWheel";
 
+    /// <summary>Turns the camera from the keyboard (or a pad's right stick): -1 to the left, 1 to the right.</summary>
+    public const string CameraTurn = "Camera Turn";
+
     /// <summary>Axis units per pixel of pointer movement for the mouse axes.</summary>
     public const float MouseAxisPerPixel = 0.1f;
 
@@ -33,6 +36,7 @@ public sealed class Input
     {
         [Horizontal] = (Key.A, Key.D, Key.Left, Key.Right),
         [Vertical] = (Key.S, Key.W, Key.Down, Key.Up),
+        [CameraTurn] = (Key.Q, Key.E, Key.None, Key.None),
     };
 
     private readonly Dictionary<string, float> smoothed = new(StringComparer.Ordinal);

@@ -16,7 +16,7 @@ public sealed class PlayerSettings
     /// <summary>A handful of values fit in a hundred bytes; a file far larger is not one the game wrote.</summary>
     public const int MaxFileBytes = 64 * 1024;
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, Converters = { new JsonStringEnumConverter() } };
 
     private readonly string? path;
     private Values values = new();
@@ -67,6 +67,13 @@ public sealed class PlayerSettings
     {
         get => values.Assists;
         set => values.Assists = value ?? AssistSettings.Defaults;
+    }
+
+    /// <summary>The player's keys; <see cref="ControlBindings.ApplyTo"/> puts them in play.</summary>
+    public ControlBindings Controls
+    {
+        get => values.Controls;
+        set => values.Controls = value ?? new ControlBindings();
     }
 
     public static PlayerSettings Of(Runtime runtime) =>
@@ -156,6 +163,8 @@ public sealed class PlayerSettings
         ArcadeBest = read.ArcadeBest;
         Assists = read.Assists;
         Assists.HoldToRange();
+        Controls = read.Controls;
+        Controls.HoldToRange();
     }
 
     internal sealed class Values
@@ -177,5 +186,8 @@ public sealed class PlayerSettings
 
         [JsonPropertyName("assists")]
         public AssistSettings Assists { get; set; } = AssistSettings.Defaults;
+
+        [JsonPropertyName("controls")]
+        public ControlBindings Controls { get; set; } = new();
     }
 }

@@ -92,10 +92,13 @@ public static class MainMenuScene
         fullscreen.OnClick.Add(controller, nameof(Game.SettingsPanel.ToggleFullscreen));
         controller.FullscreenState = fullscreen.Object.Transform.GetChild(0).Object.Get<TextLabel>();
 
-        // The assists open over the settings, from the row under full screen.
+        // The assists and the keys open over the settings, from the row under full screen.
         var assist = AssistPanelBuilder.Build(canvas);
-        var assistButton = FrontEndLook.Button(card, "Assist_btn", r => RowControl(r, 5, new Vector2((SwitchSize.X * 2) + 16, 84), 0), "Assist", FrontEndLook.Secondary, 38);
+        var assistButton = FrontEndLook.Button(card, "Assist_btn", r => RowControl(r, 5, SwitchSize, -(SwitchSize.X + 16) / 2), "Assist", FrontEndLook.Secondary, 38);
         assistButton.OnClick.Add(assist, nameof(SceneObject.SetActive), true);
+        var controls = ControlsPanelBuilder.Build(canvas);
+        var controlsButton = FrontEndLook.Button(card, "Controls_btn", r => RowControl(r, 5, SwitchSize, (SwitchSize.X + 16) / 2), "Controls", FrontEndLook.Secondary, 38);
+        controlsButton.OnClick.Add(controls, nameof(SceneObject.SetActive), true);
 
         return (panel, [Caption(on), Caption(off)]);
     }

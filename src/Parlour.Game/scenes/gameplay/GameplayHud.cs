@@ -93,6 +93,7 @@ public sealed class GameplayHud
         var stick = UiFactory.Element(c, "Stick", r => r.Pin(new Vector2(0f, 1f), new Vector2(300f, 300f), new Vector2(90f, -90f))).Object.Add<OnScreenStick>();
         var action = UiFactory.Button(c, "Action Button", r => r.Pin(new Vector2(1f, 1f), new Vector2(230f, 230f), new Vector2(-120f, -120f)), "", HudStyle.Go, 50f, "START");
         action.Get<Image>()!.CornerRadius = 115f;
+        action.Object.Add<ActionKey>();
         action.Object.SetActive(false);
         var pause = HudStyle.CornerButton(c, "Pause Button", HudIcons.Pause, 0, HudStyle.Chip);
         var sound = HudStyle.CornerButton(c, "Sound Button", HudIcons.SoundOn, 1, HudStyle.Chip);
