@@ -14,7 +14,7 @@ public static class ControlsPanelBuilder
 
     public static SceneObject Build(Transform canvas)
     {
-        var (panel, card) = FrontEndLook.Panel(canvas, PanelName, "Controls", new Vector2(1160, 1040));
+        var (panel, card) = FrontEndLook.Panel(canvas, PanelName, "Controls", new Vector2(1160, 960));
         var controller = panel.Add<ControlsPanel>();
         var actions = Enum.GetValues<ControlAction>();
         var labels = new TextLabel[actions.Length];

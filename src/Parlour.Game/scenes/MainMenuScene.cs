@@ -12,6 +12,10 @@ public static class MainMenuScene
     /// <summary>The play button's object, for anything that drives the menu from outside (tests, a playing bot).</summary>
     public const string PlayButton = "Play_btn";
 
+    public const string QuitButton = "Quit_btn";
+
+    public const string QuitPanelName = "Quit_Panel";
+
     /// <summary>An on/off button of the settings panel: wide enough for the longest word the languages use ("Desactivado").</summary>
     private static readonly Vector2 SwitchSize = new(280, 84);
 
@@ -43,6 +47,7 @@ public static class MainMenuScene
         settingsButton.OnClick.Add(settings, nameof(SceneObject.SetActive), true);
         languageButton.OnClick.Add(language, nameof(SceneObject.SetActive), true);
         var (loading, bar) = FrontEndLook.LoadingOverlay(canvas);
+        QuitButtonAndPrompt(canvas, manager);
 
         manager.Play_btn = play;
         manager.loading = loading;
@@ -51,6 +56,25 @@ public static class MainMenuScene
         manager.Inhouse = inhouse;
         manager.Sound_txt = soundLabels;
         manager.Loading_Slider = bar;
+    }
+
+    /// <summary>Quit at the lower right (a deliberate click ends the run), and the question Escape asks on the bare menu.</summary>
+    private static void QuitButtonAndPrompt(Transform canvas, Main_Menu_Manager manager)
+    {
+        var (prompt, card) = FrontEndLook.Panel(canvas, QuitPanelName, "Quit the game?", new Vector2(900, 400));
+        prompt.Get<GoAwayAtEscapeKey>()!.Enabled = false;
+        var asker = manager.Object.Add<QuitPrompt>(q =>
+        {
+            q.Menu = manager;
+            q.Prompt = prompt;
+        });
+        var quit = FrontEndLook.Button(card, "Quit_Yes", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(330, 100), new Vector2(-185, -50), new Vector2(0.5f, 1f)), "Quit", FrontEndLook.Primary, 42);
+        quit.OnClick.Add(asker, nameof(QuitPrompt.Quit));
+        var stay = FrontEndLook.Button(card, "Quit_No", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(330, 100), new Vector2(185, -50), new Vector2(0.5f, 1f)), "Stay", FrontEndLook.Secondary, 42);
+        stay.OnClick.Add(prompt, nameof(SceneObject.SetActive), false);
+
+        var button = FrontEndLook.Button(canvas, QuitButton, r => r.Pin(new Vector2(1f, 1f), new Vector2(240, 70), new Vector2(-40, -40)), "Quit", FrontEndLook.Muted, 32);
+        button.OnClick.Add(asker, nameof(QuitPrompt.Quit));
     }
 
     /// <summary>One of the three buttons under play, left to right.</summary>
