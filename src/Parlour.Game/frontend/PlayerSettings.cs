@@ -55,6 +55,13 @@ public sealed class PlayerSettings
         set => values.Fullscreen = value;
     }
 
+    /// <summary>Whether the game falls silent while its window is in the background.</summary>
+    public bool MuteUnfocused
+    {
+        get => values.MuteUnfocused;
+        set => values.MuteUnfocused = value;
+    }
+
     /// <summary>The most targets knocked over in one go at the parlour's arcade cabinet.</summary>
     public int ArcadeBest
     {
@@ -161,6 +168,7 @@ public sealed class PlayerSettings
         EffectsVolume = read.EffectsVolume;
         Fullscreen = read.Fullscreen;
         ArcadeBest = read.ArcadeBest;
+        MuteUnfocused = read.MuteUnfocused;
         Assists = read.Assists;
         Assists.HoldToRange();
         Controls = read.Controls;
@@ -180,6 +188,9 @@ public sealed class PlayerSettings
 
         [JsonPropertyName("fullscreen")]
         public bool Fullscreen { get; set; }
+
+        [JsonPropertyName("muteUnfocused")]
+        public bool MuteUnfocused { get; set; }
 
         [JsonPropertyName("arcadeBest")]
         public int ArcadeBest { get; set; }

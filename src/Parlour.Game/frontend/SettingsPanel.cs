@@ -17,6 +17,9 @@ public sealed class SettingsPanel : Component
     /// <summary>Shows "On" or "Off" beside the full-screen switch.</summary>
     public TextLabel? FullscreenState;
 
+    /// <summary>Shows "On" or "Off" beside the mute-in-the-background switch.</summary>
+    public TextLabel? MuteUnfocusedState;
+
     private bool changed;
 
     private PlayerSettings Settings => PlayerSettings.Of(Runtime);
@@ -34,6 +37,8 @@ public sealed class SettingsPanel : Component
         Settings.Fullscreen = !Services.Fullscreen;
         Services.Fullscreen = Settings.Fullscreen;
     });
+
+    public void ToggleMuteUnfocused() => Change(() => Settings.MuteUnfocused = !Settings.MuteUnfocused);
 
     protected override void OnEnabled() => Show();
 
@@ -85,6 +90,11 @@ public sealed class SettingsPanel : Component
 
     private void ShowFullscreen()
     {
+        if (MuteUnfocusedState is not null)
+        {
+            MuteUnfocusedState.Term = Settings.MuteUnfocused ? "On" : "Off";
+        }
+
         if (FullscreenState is not null)
         {
             FullscreenState.Term = Services.Fullscreen ? "On" : "Off";

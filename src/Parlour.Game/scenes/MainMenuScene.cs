@@ -98,7 +98,7 @@ public static class MainMenuScene
     /// <summary>Sound on/off (the labels the menu colours), three volume sliders and full screen.</summary>
     private static (SceneObject Panel, TextLabel?[] SoundLabels) SettingsPanel(Transform canvas, Main_Menu_Manager manager)
     {
-        var (panel, card) = FrontEndLook.Panel(canvas, "Setting_Panel", "Settings", new Vector2(1040, 920));
+        var (panel, card) = FrontEndLook.Panel(canvas, "Setting_Panel", "Settings", new Vector2(1040, 1030));
         var controller = panel.Add<SettingsPanel>();
 
         RowLabel(card, "Sound_lbl", 0, "", "Sound");
@@ -116,12 +116,18 @@ public static class MainMenuScene
         fullscreen.OnClick.Add(controller, nameof(Game.SettingsPanel.ToggleFullscreen));
         controller.FullscreenState = fullscreen.Object.Transform.GetChild(0).Object.Get<TextLabel>();
 
+        // A switch, not a slider, sits on this row: its caption may run wider, as the longer languages need.
+        UiFactory.Label(card, "MuteUnfocused_lbl", r => r.Pin(new Vector2(0f, 0f), new Vector2(480, 84), new Vector2(70, 170 + (5 * 120))), "", 34, TextAlign.Left, FrontEndLook.Cream, "Mute in background");
+        var mute = FrontEndLook.Button(card, "MuteUnfocused_btn", r => RowControl(r, 5, SwitchSize, 0), "Off", FrontEndLook.Secondary, 38);
+        mute.OnClick.Add(controller, nameof(Game.SettingsPanel.ToggleMuteUnfocused));
+        controller.MuteUnfocusedState = Caption(mute);
+
         // The assists and the keys open over the settings, from the row under full screen.
         var assist = AssistPanelBuilder.Build(canvas);
-        var assistButton = FrontEndLook.Button(card, "Assist_btn", r => RowControl(r, 5, SwitchSize, -(SwitchSize.X + 16) / 2), "Assist", FrontEndLook.Secondary, 38);
+        var assistButton = FrontEndLook.Button(card, "Assist_btn", r => RowControl(r, 6, SwitchSize, -(SwitchSize.X + 16) / 2), "Assist", FrontEndLook.Secondary, 38);
         assistButton.OnClick.Add(assist, nameof(SceneObject.SetActive), true);
         var controls = ControlsPanelBuilder.Build(canvas);
-        var controlsButton = FrontEndLook.Button(card, "Controls_btn", r => RowControl(r, 5, SwitchSize, (SwitchSize.X + 16) / 2), "Controls", FrontEndLook.Secondary, 38);
+        var controlsButton = FrontEndLook.Button(card, "Controls_btn", r => RowControl(r, 6, SwitchSize, (SwitchSize.X + 16) / 2), "Controls", FrontEndLook.Secondary, 38);
         controlsButton.OnClick.Add(controls, nameof(SceneObject.SetActive), true);
 
         return (panel, [Caption(on), Caption(off)]);

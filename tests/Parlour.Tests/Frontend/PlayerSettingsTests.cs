@@ -23,6 +23,24 @@ public sealed class PlayerSettingsTests : IDisposable
     }
 
     [Fact]
+    public void Muting_in_the_background_is_off_as_made_survives_a_restart_and_silences_without_touching_the_volumes()
+    {
+        Assert.False(new PlayerSettings(data.FullName).MuteUnfocused);
+        new PlayerSettings(data.FullName) { MuteUnfocused = true }.Save();
+        Assert.True(new PlayerSettings(data.FullName).MuteUnfocused);
+
+        using var host = new HeadlessHost();
+        var mixer = AudioMixer.Of(host.Runtime);
+        var source = host.Scene.Create("Buzz").Add<AudioSource>();
+        mixer.Volume = 0.5f;
+        mixer.Silenced = true;
+        Assert.Equal(0f, mixer.VolumeOf(source));
+        mixer.Silenced = false;
+        Assert.Equal(0.5f, mixer.VolumeOf(source));
+        Assert.Equal(0.5f, mixer.Volume);
+    }
+
+    [Fact]
     public void Assists_survive_a_restart_and_a_file_from_before_them_reads_as_the_rules_as_made()
     {
         var first = new PlayerSettings(data.FullName);
