@@ -9,7 +9,7 @@ namespace Parlour.Desktop;
 /// each poll, and a poll forgets its key queue, wheel and typed characters, so the run samples after every poll
 /// (<see cref="Sample"/>: through the frame's idle wait, about every millisecond) into a latch that hands each
 /// frame every press and release in order. The engine turns the left button into the primary touch, so nothing
-/// here pretends to be a finger.
+/// here pretends to be a finger. A gamepad is read as the keys it stands for (<see cref="GamepadKeys"/>).
 /// </summary>
 internal sealed class RaylibInput : IInputSource
 {
@@ -19,6 +19,11 @@ internal sealed class RaylibInput : IInputSource
     private static readonly Dictionary<int, Key> ByRaylibKey = KeyMap.All.ToDictionary(k => (int)k.Raylib, k => k.Key);
 
     private readonly InputLatch latch = new();
+
+    private readonly GamepadKeys pad;
+
+    /// <summary><paramref name="bound"/> names the player's key for an action, so the pad's Start and right stick follow a rebinding.</summary>
+    public RaylibInput(Func<Parlour.Game.ControlAction, Key> bound) => pad = new GamepadKeys(bound);
 
     public InputLatch Latch => latch;
 
@@ -47,9 +52,10 @@ internal sealed class RaylibInput : IInputSource
             }
         }
 
+        pad.Read();
         foreach (var (key, raylib) in KeyMap.All)
         {
-            latch.SetKey(key, Raylib.IsKeyDown(raylib));
+            latch.SetKey(key, Raylib.IsKeyDown(raylib) || pad.Holds(key));
         }
 
         Span<char> units = stackalloc char[2];

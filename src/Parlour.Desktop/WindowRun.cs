@@ -65,9 +65,11 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
         var platform = new Platform(dataDirectory) { IsMobile = options.Touch, Fullscreen = settings.Fullscreen };
         // Under --autoplay (or --monkey) a bot's hand is laid over the mouse and keyboard, through the same input path.
         var bot = new ScriptedInput();
-        var device = new RaylibInput();
+        Runtime? run = null;
+        var device = new RaylibInput(action => run is null ? ControlBindings.Defaults[action] : PlayerSettings.Of(run).Controls[action]);
         IInputSource input = options.Autoplay || options.MonkeySeconds is not null ? new MergedInput(device, bot) : device;
         using var runtime = new Runtime(input, new PreferenceStore(dataDirectory), platform);
+        run = runtime;
         runtime.SetService(bot);
         using var renderer = new FrameRenderer(ContentFolder.PathOf(UiFont.FileName));
         using var sound = new SoundOutput();

@@ -25,6 +25,7 @@ public static class LevelSelectionScene
         FrontEndScenes.EnsureFrameCounter(scene);
         var canvas = FrontEndLook.Canvas(scene, "Canvas");
         FrontEndLook.Backdrop(canvas, lamp: false);
+        canvas.Object.Add<MenuFocus>();
         UiFactory.Label(canvas, "Heading", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900, 120), new Vector2(0, 50), new Vector2(0.5f, 0f)),
             "", 96, TextAlign.Centre, FrontEndLook.Neon, "Level");
 

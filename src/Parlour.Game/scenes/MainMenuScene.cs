@@ -12,7 +12,7 @@ public static class MainMenuScene
     /// <summary>The play button's object, for anything that drives the menu from outside (tests, a playing bot).</summary>
     public const string PlayButton = "Play_btn";
 
-    public const string QuitButton = "Quit_btn";
+    public const string QuitButtonName = "Quit_btn";
 
     public const string QuitPanelName = "Quit_Panel";
 
@@ -28,6 +28,7 @@ public static class MainMenuScene
 
         // The row under Play, and the corners' links and promotion, read from the right in Arabic.
         canvas.Object.Add<RightToLeftMirror>();
+        canvas.Object.Add<MenuFocus>();
 
         var manager = scene.Create<Main_Menu_Manager>(nameof(Main_Menu_Manager));
         var play = FrontEndLook.Button(canvas, PlayButton, r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(560, 160), new Vector2(0, 10)), "Play", FrontEndLook.Primary, 76);
@@ -41,13 +42,14 @@ public static class MainMenuScene
         var privacy = FrontEndLook.Button(canvas, "Privacy_btn", r => r.Pin(new Vector2(0f, 1f), new Vector2(360, 70), new Vector2(40, -40)), "Privacy Policy", FrontEndLook.Muted, 32);
         privacy.OnClick.Add(manager, nameof(Main_Menu_Manager.Privacy_policy));
 
+        var asker = QuitButton(canvas, manager);
         var inhouse = Promotion(canvas, manager);
         var (settings, soundLabels) = SettingsPanel(canvas, manager);
         var language = LanguagePanel(canvas);
+        QuitPromptPanel(canvas, asker);
         settingsButton.OnClick.Add(settings, nameof(SceneObject.SetActive), true);
         languageButton.OnClick.Add(language, nameof(SceneObject.SetActive), true);
         var (loading, bar) = FrontEndLook.LoadingOverlay(canvas);
-        QuitButtonAndPrompt(canvas, manager);
 
         manager.Play_btn = play;
         manager.loading = loading;
@@ -58,23 +60,25 @@ public static class MainMenuScene
         manager.Loading_Slider = bar;
     }
 
-    /// <summary>Quit at the lower right (a deliberate click ends the run), and the question Escape asks on the bare menu.</summary>
-    private static void QuitButtonAndPrompt(Transform canvas, Main_Menu_Manager manager)
+    /// <summary>Quit at the lower right, under every panel: a deliberate click ends the run.</summary>
+    private static QuitPrompt QuitButton(Transform canvas, Main_Menu_Manager manager)
+    {
+        var asker = manager.Object.Add<QuitPrompt>(q => q.Menu = manager);
+        var button = FrontEndLook.Button(canvas, QuitButtonName, r => r.Pin(new Vector2(1f, 1f), new Vector2(240, 70), new Vector2(-40, -40)), "Quit", FrontEndLook.Muted, 32);
+        button.OnClick.Add(asker, nameof(QuitPrompt.Quit));
+        return asker;
+    }
+
+    /// <summary>The question Escape asks on the bare menu, above everything but the loading overlay.</summary>
+    private static void QuitPromptPanel(Transform canvas, QuitPrompt asker)
     {
         var (prompt, card) = FrontEndLook.Panel(canvas, QuitPanelName, "Quit the game?", new Vector2(900, 400));
         prompt.Get<GoAwayAtEscapeKey>()!.Enabled = false;
-        var asker = manager.Object.Add<QuitPrompt>(q =>
-        {
-            q.Menu = manager;
-            q.Prompt = prompt;
-        });
+        asker.Prompt = prompt;
         var quit = FrontEndLook.Button(card, "Quit_Yes", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(330, 100), new Vector2(-185, -50), new Vector2(0.5f, 1f)), "Quit", FrontEndLook.Primary, 42);
         quit.OnClick.Add(asker, nameof(QuitPrompt.Quit));
         var stay = FrontEndLook.Button(card, "Quit_No", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(330, 100), new Vector2(185, -50), new Vector2(0.5f, 1f)), "Stay", FrontEndLook.Secondary, 42);
         stay.OnClick.Add(prompt, nameof(SceneObject.SetActive), false);
-
-        var button = FrontEndLook.Button(canvas, QuitButton, r => r.Pin(new Vector2(1f, 1f), new Vector2(240, 70), new Vector2(-40, -40)), "Quit", FrontEndLook.Muted, 32);
-        button.OnClick.Add(asker, nameof(QuitPrompt.Quit));
     }
 
     /// <summary>One of the three buttons under play, left to right.</summary>

@@ -63,7 +63,7 @@ public sealed class QuitPromptTests : IDisposable
         Assert.False(host.Scene.FindObject("Setting_Panel")!.ActiveSelf);
         Assert.False(Prompt.ActiveSelf);
 
-        host.Scene.FindObject(MainMenuScene.QuitButton)!.Get<Button>()!.Tap();
+        host.Scene.FindObject(MainMenuScene.QuitButtonName)!.Get<Button>()!.Tap();
         Assert.True(host.Runtime.Platform.QuitRequested);
     }
 }

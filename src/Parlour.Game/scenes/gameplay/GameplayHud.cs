@@ -148,6 +148,12 @@ public sealed class GameplayHud
             panel.SetActive(false);
         }
 
+        // Over play, the arrows are the walking keys; on these panels they (and a pad's stick) move the focus.
+        foreach (var card in new[] { pauseCard, completeCard, failedCard })
+        {
+            card.Parent!.Object.Add<MenuFocus>();
+        }
+
         return new GameplayHud
         {
             Controls = controls,
