@@ -71,6 +71,8 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
         using var runtime = new Runtime(input, new PreferenceStore(dataDirectory), platform);
         run = runtime;
         runtime.SetService(bot);
+        var photos = new RaylibPhotos();
+        runtime.SetService<IPhotoBackend>(photos);
         using var renderer = new FrameRenderer(ContentFolder.PathOf(UiFont.FileName));
         using var sound = new SoundOutput();
         runtime.FontMetrics = renderer.FontMetrics;
@@ -105,6 +107,12 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
             Raylib.BeginDrawing();
             renderer.Draw(runtime, platform.ScreenWidth, platform.ScreenHeight);
             shots.Take(runtime.Time.FrameCount);
+            if (runtime.Input.WasPressed(Key.F12))
+            {
+                PhotoAlbum.Of(runtime).Request();
+            }
+
+            PhotoAlbum.Of(runtime).TakePending(photos);
             Raylib.EndDrawing();
             device.Sample();
             var drawEnd = Stopwatch.GetTimestamp();

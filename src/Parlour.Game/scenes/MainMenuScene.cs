@@ -38,6 +38,7 @@ public static class MainMenuScene
         var languageButton = Row(canvas, "Language_btn", 1, "Language");
         var rateButton = Row(canvas, "RateUs_btn", 2, "Rate Us");
         rateButton.OnClick.Add(manager, nameof(Main_Menu_Manager.RateUs));
+        var galleryButton = Row(canvas, "Gallery_btn", 3, "Gallery");
 
         var privacy = FrontEndLook.Button(canvas, "Privacy_btn", r => r.Pin(new Vector2(0f, 1f), new Vector2(360, 70), new Vector2(40, -40)), "Privacy Policy", FrontEndLook.Muted, 32);
         privacy.OnClick.Add(manager, nameof(Main_Menu_Manager.Privacy_policy));
@@ -46,6 +47,8 @@ public static class MainMenuScene
         var inhouse = Promotion(canvas, manager);
         var (settings, soundLabels) = SettingsPanel(canvas, manager);
         var language = LanguagePanel(canvas);
+        var gallery = GalleryPanelBuilder.Build(canvas);
+        galleryButton.OnClick.Add(gallery, nameof(SceneObject.SetActive), true);
         QuitPromptPanel(canvas, asker);
         settingsButton.OnClick.Add(settings, nameof(SceneObject.SetActive), true);
         languageButton.OnClick.Add(language, nameof(SceneObject.SetActive), true);
@@ -55,6 +58,7 @@ public static class MainMenuScene
         manager.loading = loading;
         manager.Language_Panel = language;
         manager.Setting_Panel = settings;
+        manager.Gallery_Panel = gallery;
         manager.Inhouse = inhouse;
         manager.Sound_txt = soundLabels;
         manager.Loading_Slider = bar;
@@ -81,10 +85,10 @@ public static class MainMenuScene
         stay.OnClick.Add(prompt, nameof(SceneObject.SetActive), false);
     }
 
-    /// <summary>One of the three buttons under play, left to right.</summary>
+    /// <summary>One of the four buttons under play, left to right.</summary>
     private static Button Row(Transform canvas, string name, int column, string caption)
     {
-        var x = (column - 1) * 370f;
+        var x = (column - 1.5f) * 370f;
         return FrontEndLook.Button(canvas, name, r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(330, 100), new Vector2(x, 190)), caption, FrontEndLook.Secondary, 42);
     }
 

@@ -10,6 +10,9 @@ namespace Parlour.Game;
 /// </summary>
 public sealed class GameplayHud
 {
+    /// <summary>The mission-complete panel's camera button.</summary>
+    public const string PhotoButtonName = "Photo Button";
+
     /// <summary>The double reward's caption: it names the fixed bonus it pays, whatever the level paid.</summary>
     public const string DoubleRewardTerm = "+{0} bonus coins";
 
@@ -130,6 +133,8 @@ public sealed class GameplayHud
         var next = HudStyle.RowButton(completeCard, "Next", "Next", HudStyle.Go, 0, 3, 50f);
         var restart = HudStyle.RowButton(completeCard, "Restart", "Restart", HudStyle.Calm, 1, 3, 50f);
         var completeHome = HudStyle.RowButton(completeCard, "Home", "Home", HudStyle.Stop, 2, 3, 50f);
+        var photo = UiFactory.Button(completeCard, PhotoButtonName, r => r.Pin(new Vector2(1f, 0f), new Vector2(200f, 80f), new Vector2(-30f, 30f), new Vector2(1f, 0f)), "", HudStyle.Calm, 36f, "Photo");
+        photo.OnClick.Add(photo.Object.Add<PhotoButton>(), nameof(PhotoButton.Take));
 
         var failedCard = HudStyle.Panel(panels, "Mission Failed Panel", new Vector2(1000f, 520f), "Mission Failed", HudStyle.Stop);
         UiFactory.Label(failedCard, "Sorry", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(800f, 70f), new Vector2(0f, 180f)), "", 40f, TextAlign.Centre, term: "Time is up: the customer has had enough.");
