@@ -140,10 +140,39 @@ public sealed class Input
         smoothed.Remove(name);
     }
 
+    private (Vector2 Position, bool LeftHeld)? steered;
+
+    /// <summary>Where the device's own pointer is, whether or not <see cref="SteerPointer"/> stands in for it.</summary>
+    public Vector2 DevicePointer { get; private set; }
+
+    /// <summary>
+    /// From the next frame on, the pointer is at <paramref name="position"/> with the left button held or not, as
+    /// if a mouse were there: how keys and a pad drive what only a pointer could. Holds until <see cref="FreePointer"/>.
+    /// </summary>
+    public void SteerPointer(Vector2 position, bool leftHeld) => steered = (position, leftHeld);
+
+    /// <summary>Hands the pointer back to the device.</summary>
+    public void FreePointer() => steered = null;
+
+    public bool PointerSteered => steered is not null;
+
     internal void BeginFrame(float unscaledDelta)
     {
         now.CopyTo(before);
         source.Poll(now);
+        DevicePointer = now.PointerPosition;
+        if (steered is { } steer)
+        {
+            now.PointerPosition = steer.Position;
+            if (steer.LeftHeld)
+            {
+                now.ButtonsHeld.Add(PointerButton.Left);
+            }
+            else
+            {
+                now.ButtonsHeld.Remove(PointerButton.Left);
+            }
+        }
         PointerDelta = first ? Vector2.Zero : now.PointerPosition - before.PointerPosition;
         first = false;
 

@@ -64,11 +64,11 @@ public static class MainMenuScene
         manager.Loading_Slider = bar;
     }
 
-    /// <summary>Quit at the lower right, under every panel: a deliberate click ends the run.</summary>
+    /// <summary>Quit at the lower left beside the privacy link, under every panel: a deliberate click ends the run.</summary>
     private static QuitPrompt QuitButton(Transform canvas, Main_Menu_Manager manager)
     {
         var asker = manager.Object.Add<QuitPrompt>(q => q.Menu = manager);
-        var button = FrontEndLook.Button(canvas, QuitButtonName, r => r.Pin(new Vector2(1f, 1f), new Vector2(240, 70), new Vector2(-40, -40)), "Quit", FrontEndLook.Muted, 32);
+        var button = FrontEndLook.Button(canvas, QuitButtonName, r => r.Pin(new Vector2(0f, 1f), new Vector2(240, 70), new Vector2(420, -40)), "Quit", FrontEndLook.Muted, 32);
         button.OnClick.Add(asker, nameof(QuitPrompt.Quit));
         return asker;
     }
