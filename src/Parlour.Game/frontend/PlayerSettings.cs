@@ -62,6 +62,13 @@ public sealed class PlayerSettings
         set => values.MuteUnfocused = value;
     }
 
+    /// <summary>Whether analytics hits may be sent: null until the player has been asked, then their answer.</summary>
+    public bool? AnalyticsConsent
+    {
+        get => values.AnalyticsConsent;
+        set => values.AnalyticsConsent = value;
+    }
+
     /// <summary>The most targets knocked over in one go at the parlour's arcade cabinet.</summary>
     public int ArcadeBest
     {
@@ -169,6 +176,7 @@ public sealed class PlayerSettings
         Fullscreen = read.Fullscreen;
         ArcadeBest = read.ArcadeBest;
         MuteUnfocused = read.MuteUnfocused;
+        AnalyticsConsent = read.AnalyticsConsent;
         Assists = read.Assists;
         Assists.HoldToRange();
         Controls = read.Controls;
@@ -188,6 +196,9 @@ public sealed class PlayerSettings
 
         [JsonPropertyName("fullscreen")]
         public bool Fullscreen { get; set; }
+
+        [JsonPropertyName("analyticsConsent")]
+        public bool? AnalyticsConsent { get; set; }
 
         [JsonPropertyName("muteUnfocused")]
         public bool MuteUnfocused { get; set; }

@@ -20,6 +20,9 @@ public sealed class SettingsPanel : Component
     /// <summary>Shows "On" or "Off" beside the mute-in-the-background switch.</summary>
     public TextLabel? MuteUnfocusedState;
 
+    /// <summary>Shows "On" or "Off" beside the usage-statistics switch.</summary>
+    public TextLabel? ConsentState;
+
     private bool changed;
 
     private PlayerSettings Settings => PlayerSettings.Of(Runtime);
@@ -39,6 +42,8 @@ public sealed class SettingsPanel : Component
     });
 
     public void ToggleMuteUnfocused() => Change(() => Settings.MuteUnfocused = !Settings.MuteUnfocused);
+
+    public void ToggleConsent() => Change(() => Settings.AnalyticsConsent = Settings.AnalyticsConsent != true);
 
     protected override void OnEnabled() => Show();
 
@@ -90,6 +95,11 @@ public sealed class SettingsPanel : Component
 
     private void ShowFullscreen()
     {
+        if (ConsentState is not null)
+        {
+            ConsentState.Term = Settings.AnalyticsConsent == true ? "On" : "Off";
+        }
+
         if (MuteUnfocusedState is not null)
         {
             MuteUnfocusedState.Term = Settings.MuteUnfocused ? "On" : "Off";

@@ -24,16 +24,16 @@ public sealed class KeyboardTool : Component
     protected override void OnFrame()
     {
         var input = Runtime.Input;
-        var task = Runtime.FindAll<Hands_On_Task>().Find(t => t.Begun);
-        if (task is null || (steering && input.DevicePointer != mouseAtStart))
-        {
-            Stop();
-            return;
-        }
-
         var move = new Vector2(input.GetAxisRaw(Input.Horizontal), -input.GetAxisRaw(Input.Vertical));
         if (!steering && move == Vector2.Zero)
         {
+            // Nothing asks for the cursor: no need to look for a task at all this frame.
+            return;
+        }
+
+        if (!TaskUnderway() || (steering && input.DevicePointer != mouseAtStart))
+        {
+            Stop();
             return;
         }
 
@@ -49,6 +49,21 @@ public sealed class KeyboardTool : Component
         cursor = Vector2.Clamp(cursor, Vector2.Zero, new Vector2(Runtime.Platform.ScreenWidth, Runtime.Platform.ScreenHeight));
         var held = input.IsHeld(PlayerSettings.Of(Runtime).Controls[ControlAction.Action]) || input.IsHeld(Key.Enter);
         input.SteerPointer(cursor, held);
+    }
+
+    /// <summary>Whether a hands-on task of this scene has begun; walked by index, as the walking keys ask every frame.</summary>
+    private bool TaskUnderway()
+    {
+        var objects = Object.Scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (objects[i] is { IsDestroyed: false, ActiveInHierarchy: true } item && item.Get<Hands_On_Task>() is { Begun: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>A ring where the cursor is, so the player sees what the keys aim at.</summary>
