@@ -65,6 +65,9 @@ public sealed class AnimationController : Component
     /// <summary>Turn the clips gave this frame about the vertical axis.</summary>
     public Quaternion RootRotation { get; private set; } = Quaternion.Identity;
 
+    /// <summary>True while a cutscene's clips pose this character: its own root motion is held back, as the cutscene places it.</summary>
+    public bool DirectedByCutscene { get; internal set; }
+
     /// <summary>True once the asset is bound to the bones and running.</summary>
     public bool IsPlaying => bound && stateMachine is not null;
 
@@ -216,7 +219,7 @@ public sealed class AnimationController : Component
             bones[i].LocalPosition = posePositions[i];
         }
 
-        if (ApplyRootMotion)
+        if (ApplyRootMotion && !DirectedByCutscene)
         {
             TakeRootMotion();
         }

@@ -12,6 +12,9 @@ public enum FrameStage
     /// <summary>After routines: animation controllers and clip players pose their objects.</summary>
     Animation,
 
+    /// <summary>After animation, before the after-animation calls: cutscene players set their tracks to this frame's moment.</summary>
+    Cutscene,
+
     /// <summary>After the late calls: camera brains choose and blend their views.</summary>
     CameraBrain,
 

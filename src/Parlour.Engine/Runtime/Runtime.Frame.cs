@@ -36,24 +36,30 @@ public sealed partial class Runtime
         // 6. Animation poses objects from what this frame's code set (parameters, triggers, clips).
         RunSystems(FrameStage.Animation);
 
-        // 7. After-animation calls adjust the pose (look-at, pinning) before anything follows it.
+        // 7. Cutscenes set every track to this frame's moment after animation, so what they direct wins over this
+        //    frame's state machines and root motion (their clips are laid over the fresh pose, their keys over the
+        //    moved bodies), and what follows sees it: pinning and look-at adjust the directed pose, cameras read
+        //    the directed positions, and the camera brain finds the live cutscene camera.
+        RunSystems(FrameStage.Cutscene);
+
+        // 8. After-animation calls adjust the pose (look-at, pinning) before anything follows it.
         AfterAnimationHooks.Run<AfterAnimationCall>();
 
-        // 8. Late calls: followers and cameras that must see where everything ended up.
+        // 9. Late calls: followers and cameras that must see where everything ended up.
         LateFrameHooks.Run<LateFrameCall>();
 
-        // 9. Camera brains choose and blend the view last, from final positions.
+        // 10. Camera brains choose and blend the view last, from final positions.
         RunSystems(FrameStage.CameraBrain);
 
-        // 10. Draw the 3D view and the canvases (the 2D overlay starts empty each frame).
+        // 11. Draw the 3D view and the canvases (the 2D overlay starts empty each frame).
         Overlay.Clear();
         RunSystems(FrameStage.Draw);
 
-        // 11. Immediate-mode GUI over the drawn frame.
+        // 12. Immediate-mode GUI over the drawn frame.
         GuiHooks.Run<GuiCall>();
         RunSystems(FrameStage.Gui);
 
-        // 12. End of frame: deferred destroys, then a pending scene switch or a step of an asynchronous load.
+        // 13. End of frame: deferred destroys, then a pending scene switch or a step of an asynchronous load.
         RunDestroyQueue();
         Scenes.EndOfFrame();
         RunDestroyQueue();
