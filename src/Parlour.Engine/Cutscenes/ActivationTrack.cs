@@ -1,6 +1,9 @@
 namespace Parlour.Engine;
 
-/// <summary>Switches its object on over its spans and off outside them (a stopped cutscene puts it back as it was).</summary>
+/// <summary>
+/// Switches its object on over its spans and off outside them (a stopped cutscene puts it back as it was). Within a
+/// frame it switches on before the other tracks are set and off after them.
+/// </summary>
 public sealed class ActivationTrack : CutsceneTrack
 {
     public required IReadOnlyList<CutsceneSpan> Spans { get; init; }
@@ -32,12 +35,22 @@ public sealed class ActivationTrack : CutsceneTrack
     {
         private readonly bool wasActive = target.ActiveSelf;
 
+        // Switching on comes before every other track and switching off after them all: what an object does as it
+        // wakes (a character handed over) sees the moment before it is set, and what it does as it goes (handed
+        // back) sees the moment fully set, so nothing placed afterwards undoes it.
         public override void Evaluate(float time, float from, bool playing)
         {
-            var active = track.ActiveAt(time);
-            if (target.ActiveSelf != active && !target.IsDestroyed)
+            if (!target.ActiveSelf && track.ActiveAt(time) && !target.IsDestroyed)
             {
-                target.SetActive(active);
+                target.SetActive(true);
+            }
+        }
+
+        public override void EvaluateLate(float time)
+        {
+            if (target.ActiveSelf && !track.ActiveAt(time) && !target.IsDestroyed)
+            {
+                target.SetActive(false);
             }
         }
 

@@ -103,6 +103,9 @@ public sealed class CutscenePlayer : Component
 
     public SceneObject? GetBinding(CutsceneTrack track) => bindings.GetValueOrDefault(track);
 
+    /// <summary>What would make <paramref name="cutscene"/> refused on this player now (a path that leads nowhere), or null.</summary>
+    public string? FindMissingTarget(CutsceneAsset cutscene) => CutsceneBinding.MissingTarget(Runtime, BindingRoot, cutscene);
+
     /// <summary>
     /// Starts (or resumes) playing from <see cref="Time"/>. A stopped player binds the asset first; an asset whose
     /// paths lead nowhere is refused with one error, and false is returned.
@@ -259,6 +262,15 @@ public sealed class CutscenePlayer : Component
             current[i]?.Evaluate(at, from, playing);
 
             // A track's work (an object switched on or off) may have stopped or replaced this cutscene.
+            if (mine != generation)
+            {
+                return;
+            }
+        }
+
+        for (var i = 0; i < current.Length; i++)
+        {
+            current[i]?.EvaluateLate(at);
             if (mine != generation)
             {
                 return;

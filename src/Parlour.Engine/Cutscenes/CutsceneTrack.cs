@@ -37,6 +37,11 @@ internal abstract class CutsceneTrackRun
     /// <summary>Leaves the bound object exactly as it is at <paramref name="time"/>; <paramref name="from"/> is the time evaluated before.</summary>
     public abstract void Evaluate(float time, float from, bool playing);
 
+    /// <summary>A second pass once every track has set the moment: what goes away goes after the rest is in place.</summary>
+    public virtual void EvaluateLate(float time)
+    {
+    }
+
     /// <summary>The cutscene lets go: at its end (<paramref name="stopped"/> false) or by being stopped or replaced.</summary>
     public virtual void Release(bool stopped)
     {

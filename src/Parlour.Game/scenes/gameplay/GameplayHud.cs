@@ -10,6 +10,8 @@ namespace Parlour.Game;
 /// </summary>
 public sealed class GameplayHud
 {
+    public const string CutsceneSkipName = "Cutscene Skip Button";
+
     public required CanvasGroup Controls { get; init; }
 
     public required CanvasGroup Indicators { get; init; }
@@ -23,6 +25,9 @@ public sealed class GameplayHud
     public required Button SoundButton { get; init; }
 
     public required Button SkipButton { get; init; }
+
+    /// <summary>Skips the cutscene running; outside the fading controls, shown only while a skippable cutscene runs.</summary>
+    public required Button CutsceneSkipButton { get; init; }
 
     public required TextLabel LevelLabel { get; init; }
 
@@ -102,6 +107,11 @@ public sealed class GameplayHud
         var clock = UiFactory.Label(clockChip.Transform, "Clock Text", r => r.Stretch(), "0:00", 52f, TextAlign.Centre);
         clockChip.Object.SetActive(false);
 
+        // Not among the controls: a cutscene fades those out, and this is the one thing a player may press meanwhile.
+        var cutsceneSkip = UiFactory.Button(canvas, CutsceneSkipName, r => r.Pin(new Vector2(1f, 1f), new Vector2(400f, 104f), new Vector2(-48f, -48f)), "Skip cutscene  »", HudStyle.Chip, 40f);
+        cutsceneSkip.Get<Image>()!.CornerRadius = 52f;
+        cutsceneSkip.Object.SetActive(false);
+
         var panels = UiFactory.ScreenCanvas(scene, "Panels", sortingOrder: 20).Transform;
         var pauseCard = HudStyle.Panel(panels, "Pause Panel", new Vector2(1100f, 520f), "Paused", Color.White);
         var resume = HudStyle.RowButton(pauseCard, "Resume", "Resume", HudStyle.Go, 0, 3, 60f);
@@ -144,6 +154,7 @@ public sealed class GameplayHud
             PauseButton = pause,
             SoundButton = sound,
             SkipButton = skip,
+            CutsceneSkipButton = cutsceneSkip,
             LevelLabel = level,
             ClockLabel = clock,
             PausePanel = pauseCard.Parent!.Object,
