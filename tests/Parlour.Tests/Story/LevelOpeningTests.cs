@@ -38,6 +38,22 @@ public sealed class LevelOpeningTests : IDisposable
         folder.Delete(recursive: true);
     }
 
+    [Fact]
+    public void All_twelve_level_cutscenes_are_sound_and_find_everything_they_name_in_the_parlour()
+    {
+        UntilHandedOver();
+        Assert.Equal(Enum.GetValues<Cutscene>().Length, Director.Custscens.Count);
+        for (var i = 0; i < Director.Custscens.Count; i++)
+        {
+            var cutscene = Director.Custscens[i];
+            Assert.NotNull(cutscene);
+            Assert.Null(Director.playableDirector!.FindMissingTarget(cutscene));
+            Assert.InRange(cutscene.Duration, 1f, 20f);
+        }
+
+        Assert.Empty(log.Errors);
+    }
+
     private void UntilHandedOver() => Assert.True(host.RunUntil(() => Director.timeline, 200), "the cutscene never took the player");
 
     [Fact]
