@@ -39,26 +39,25 @@ public sealed class AnimationTrack : CutsceneTrack
         private readonly Vector3[] basePositions;
         private readonly Quaternion[] heldRotations;
         private readonly Vector3[] heldPositions;
-        private readonly Quaternion[] outRotations;
-        private readonly Vector3[] outPositions;
+        private readonly Quaternion[] trackRotations;
+        private readonly Vector3[] trackPositions;
 
         public Run(AnimationTrack track, AnimationController controller)
         {
             this.track = track;
             this.controller = controller;
             var clips = track.Clips.Select(c => c.Clip).Distinct().ToList();
-
-            // The pose when the cutscene takes the character is its rest here: with no state machine running it is
-            // what the clips blend over, so a blend in starts from where the character stood.
-            bones = new BoneBinding(controller.Transform, clips, new());
+            bones = new BoneBinding(controller.Transform, clips, controller.RestPoses);
             maps = [.. track.Clips.Select(c => bones.MapOf(c.Clip))];
             pose = new PoseBuffer(bones.Count);
-            heldRotations = [.. bones.RestRotations];
-            heldPositions = [.. bones.RestPositions];
+
+            // With no state machine running, the clips blend over the pose the character had when the cutscene took it.
+            heldRotations = [.. bones.Bones.Select(b => b.LocalRotation)];
+            heldPositions = [.. bones.Bones.Select(b => b.LocalPosition)];
             baseRotations = new Quaternion[bones.Count];
             basePositions = new Vector3[bones.Count];
-            outRotations = new Quaternion[bones.Count];
-            outPositions = new Vector3[bones.Count];
+            trackRotations = new Quaternion[bones.Count];
+            trackPositions = new Vector3[bones.Count];
         }
 
         public override void Evaluate(float time, float from, bool playing)
@@ -70,8 +69,8 @@ public sealed class AnimationTrack : CutsceneTrack
 
             var machine = controller.IsPlaying;
             var bonesNow = bones.Bones;
-            Quaternion[] underRotations;
-            Vector3[] underPositions;
+            Quaternion[] underRotations = heldRotations;
+            Vector3[] underPositions = heldPositions;
             if (machine)
             {
                 // Cutscenes run after animation, so the bones hold this frame's state-machine pose.
@@ -84,40 +83,64 @@ public sealed class AnimationTrack : CutsceneTrack
                 underRotations = baseRotations;
                 underPositions = basePositions;
             }
-            else
+
+            var clips = track.Clips;
+            var total = 0f;
+            for (var c = 0; c < clips.Count; c++)
             {
-                underRotations = heldRotations;
-                underPositions = heldPositions;
+                total += clips[c].WeightAt(time);
             }
 
+            controller.DirectedByCutscene = total > 0f;
+            if (total <= 0f)
+            {
+                if (!machine)
+                {
+                    Write(underRotations, underPositions);
+                }
+
+                return;
+            }
+
+            // The track's own pose: its clips by their share of the weight, and the rest pose on bones they leave
+            // alone, so a clip that does not move the knees does not leave them bent as the state machine had them.
             pose.Reset();
-            var total = 0f;
-            var clips = track.Clips;
             for (var c = 0; c < clips.Count; c++)
             {
                 var clip = clips[c];
                 var weight = clip.WeightAt(time);
                 if (weight > 0f)
                 {
-                    pose.AddClip(clip.Clip, maps[c], clip.ClipTimeAt(time), weight, underRotations);
-                    total += weight;
+                    pose.AddClip(clip.Clip, maps[c], clip.ClipTimeAt(time), weight / total, bones.RestRotations);
                 }
             }
 
-            controller.DirectedByCutscene = total > 0f;
-            if (total <= 0f && machine)
+            pose.ResolveBase(bones.RestRotations, bones.RestPositions, trackRotations, trackPositions);
+
+            // Laid over what is under it by the track's weight: fading in and out over the state machine's pose.
+            var amount = MathF.Min(1f, total);
+            if (amount < 1f)
             {
-                return;
+                for (var i = 0; i < trackRotations.Length; i++)
+                {
+                    trackRotations[i] = Quaternion.Slerp(underRotations[i], trackRotations[i], amount);
+                    trackPositions[i] = Vector3.Lerp(underPositions[i], trackPositions[i], amount);
+                }
             }
 
-            pose.ResolveBase(underRotations, underPositions, outRotations, outPositions);
-            for (var i = 0; i < bonesNow.Length; i++)
-            {
-                bonesNow[i].LocalRotation = outRotations[i];
-                bonesNow[i].LocalPosition = outPositions[i];
-            }
+            Write(trackRotations, trackPositions);
         }
 
         public override void Release(bool stopped) => controller.DirectedByCutscene = false;
+
+        private void Write(Quaternion[] rotations, Vector3[] positions)
+        {
+            var bonesNow = bones.Bones;
+            for (var i = 0; i < bonesNow.Length; i++)
+            {
+                bonesNow[i].LocalRotation = rotations[i];
+                bonesNow[i].LocalPosition = positions[i];
+            }
+        }
     }
 }

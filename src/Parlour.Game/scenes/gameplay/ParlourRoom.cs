@@ -99,6 +99,7 @@ public static class ParlourRoom
         door.Glass("Door glass", new Vector3(0f, 1.45f, 0.8f), new Vector3(0.1f, 0.9f, 1f));
         door.Box("Door handle", new Vector3(-0.07f, 1.05f, 1.45f), new Vector3(0.05f, 0.04f, 0.16f), P.Chrome, gloss: 0.8f);
         kit.Box("Door mat", new Vector3(d.X - 0.8f, 0.01f, d.Z), new Vector3(1.2f, 0.02f, 1.6f), P.BrickDark);
+        kit.Box("Doorstep", new Vector3(d.X + 0.9f, -0.04f, d.Z), new Vector3(1.8f, 0.08f, 2.4f), P.Pavement);
     }
 
     private static void Street(ParlourKit kit)
