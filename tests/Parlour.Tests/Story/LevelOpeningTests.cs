@@ -54,6 +54,34 @@ public sealed class LevelOpeningTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    [Fact]
+    public void Starting_work_on_the_spot_sits_the_artist_on_the_stool_and_keeps_them_there()
+    {
+        UntilHandedOver();
+        Director.SkipCutscene();
+        var root = Manager.Player!.Object;
+        Assert.True(host.RunUntil(() => root.ActiveSelf && Root.Transform.Find(WorkSpot.Name)!.Object.ActiveSelf, 120));
+        var spot = Root.Transform.Find(WorkSpot.Name)!.Object;
+        var seat = Root.Transform.Find(WalkToStepBuilder.SeatName)!;
+
+        root.Transform.Position = spot.Transform.Position;
+        var action = UIManager.Instance!.ActionButton!;
+        Assert.True(host.RunUntil(() => action.Object.ActiveInHierarchy, 60), "standing on the spot did not arm the action button");
+        Assert.Same(seat, root.Transform.Parent);
+
+        Assert.True(action.Tap());
+        host.StepSeconds(3f);
+
+        var volume = spot.Get<TimelineGenericAction>()!;
+        Assert.True(volume.play);
+        Assert.Same(seat, root.Transform.Parent);
+        Assert.True(Manager.Player.DirectedByCutscene);
+        Assert.True(Vector3.Distance(root.Transform.Position, ParlourFurniture.ArtistStool) < 0.3f, $"the artist is at {root.Transform.Position}");
+        var hips = root.Get<GroundMechanics>()!.Transform.Find(PlayerBuilder.AvatarName)!.Find(HumanoidBones.Hips)!;
+        Assert.InRange(hips.Position.Y, 0.45f, 0.7f);
+        Assert.Empty(log.Errors);
+    }
+
     private void UntilHandedOver() => Assert.True(host.RunUntil(() => Director.timeline, 200), "the cutscene never took the player");
 
     [Fact]
