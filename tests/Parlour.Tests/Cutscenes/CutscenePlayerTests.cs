@@ -268,6 +268,57 @@ public sealed class CutscenePlayerTests : CutsceneFixture
         Assert.True(Door.ActiveSelf);
     }
 
+    [Fact]
+    public void Pausing_holds_the_moment_and_playing_again_goes_on_from_it()
+    {
+        Play(Spans);
+        Host.StepSeconds(1.5f);
+        Player.Pause();
+        var held = Player.Time;
+        Host.StepSeconds(2f);
+        Assert.Equal(held, Player.Time);
+        Assert.True(Marker.ActiveSelf);
+
+        Player.Time = 0.5f;
+        Assert.False(Marker.ActiveSelf);
+        Assert.Equal(CutscenePlayerState.Paused, Player.State);
+
+        Assert.True(Player.Play());
+        Host.StepSeconds(0.6f);
+        Assert.True(Marker.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_audio_track_plays_its_source_over_its_spans_while_the_cutscene_plays()
+    {
+        var source = Door.Add<AudioSource>(a => a.Clip = ClipSynth.Chime());
+        Play(Tracks("""{ "Kind": "Audio", "Target": "Door", "Spans": [ { "Start": 0.5, "End": 1 } ] }""", Activation("Marker", (0f, 2f))));
+        Assert.False(source.IsPlaying);
+
+        Host.StepSeconds(0.6f);
+        Assert.True(source.IsPlaying);
+        Host.StepSeconds(0.6f);
+        Assert.False(source.IsPlaying);
+        Assert.Equal(1, source.StartCount);
+    }
+
+    [Fact]
+    public void Two_runs_of_the_same_cutscene_on_the_headless_clock_end_in_the_same_place()
+    {
+        float Run()
+        {
+            using var host = new HeadlessHost(Frame);
+            var door = host.Scene.Create("Door");
+            var player = host.Scene.Create<CutscenePlayer>("Director");
+            player.Asset = Asset(Tracks("""{ "Kind": "Transform", "Target": "Door", "Keys": [ { "Time": 0, "Position": [0, 0, 0] }, { "Time": 3, "Position": [7, 0, 0], "Ease": "InOutSine" } ] }"""));
+            player.Play();
+            host.StepSeconds(1.37f);
+            return door.Transform.Position.X;
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+
     public sealed class Counter : Component
     {
         public int Total { get; private set; }
