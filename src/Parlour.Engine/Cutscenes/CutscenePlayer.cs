@@ -89,15 +89,7 @@ public sealed class CutscenePlayer : Component
 
         if (State != CutscenePlayerState.Stopped && asset is not null)
         {
-            // A binding changed mid-play takes effect at once, as if the cutscene had been bound with it.
-            var played = time;
-            var state = State;
-            Release(stopped: true);
-            if (Bind())
-            {
-                SetState(state);
-                Evaluate(played, played, playing: false);
-            }
+            Rebind(track);
         }
     }
 
@@ -251,6 +243,32 @@ public sealed class CutscenePlayer : Component
         runs = made;
         generation++;
         return true;
+    }
+
+    /// <summary>A binding changed mid-play: that track lets go of its old object and takes the new one at this moment; the rest play on untouched.</summary>
+    private void Rebind(CutsceneTrack track)
+    {
+        var index = Array.IndexOf(asset!.EvaluationOrder, track);
+        if (index < 0 || index >= runs.Length)
+        {
+            return;
+        }
+
+        runs[index]?.Release(stopped: true);
+        runs[index] = null;
+        if (GetBinding(track) is { IsDestroyed: false } bound)
+        {
+            var binding = new CutsceneBinding(this, asset, madeCameras[asset]);
+            runs[index] = track.Bind(binding, bound, out var problem);
+            if (runs[index] is null)
+            {
+                Log.Error(CutsceneAsset.Refusal(asset.File, problem ?? $"{track} cannot be bound"));
+                return;
+            }
+
+            runs[index]!.Evaluate(time, time, playing: false);
+            runs[index]!.EvaluateLate(time);
+        }
     }
 
     private void Evaluate(float at, float from, bool playing)

@@ -28,7 +28,7 @@ public sealed class TimelineEvents : Component
     {
         if (FadeStart)
         {
-            Fading.Instance!.DoFading(FadingMode.FadeOut, 1, 1);
+            Fading.Instance?.DoFading(FadingMode.FadeOut, 1, 1);
         }
 
         if (TimelineManager.Instance is not { } director)
@@ -53,7 +53,7 @@ public sealed class TimelineEvents : Component
 
         if (FadeEnd)
         {
-            Fading.Instance!.DoFading(FadingMode.FadeOut, 1, 1);
+            Fading.Instance?.DoFading(FadingMode.FadeOut, 1, 1);
         }
 
         if (TimelineManager.Instance is not { } director)

@@ -225,6 +225,7 @@ public sealed class CutscenePlayerTests : CutsceneFixture
     [Fact]
     public void A_run_time_binding_drives_the_object_bound_to_its_stream_and_an_unbound_one_drives_nothing()
     {
+        var switches = Marker.Add<SwitchCounter>();
         var asset = Asset(Tracks("""{ "Kind": "Transform", "Stream": "Player", "Keys": [ { "Time": 0, "Position": [3, 0, 0] }, { "Time": 1, "Position": [3, 0, 0] } ] }""", Activation("Marker", (0f, 1f))));
         Player.Asset = asset;
         Assert.True(Player.Play());
@@ -237,7 +238,10 @@ public sealed class CutscenePlayerTests : CutsceneFixture
             Player.SetBinding(output.SourceTrack, Door);
         }
 
+        // Bound mid-play: that track takes its object at once, and the other tracks are left as they were.
         Assert.Equal(3f, Door.Transform.Position.X);
+        Assert.True(Marker.ActiveSelf);
+        Assert.Equal((1, 0), (switches.On, switches.Off));
         Assert.Same(Door, Player.GetBinding(asset.Tracks[0]));
     }
 
@@ -317,6 +321,17 @@ public sealed class CutscenePlayerTests : CutsceneFixture
         }
 
         Assert.Equal(Run(), Run());
+    }
+
+    private sealed class SwitchCounter : Component
+    {
+        public int On { get; private set; }
+
+        public int Off { get; private set; }
+
+        protected internal override void OnEnabled() => On++;
+
+        protected internal override void OnDisabled() => Off++;
     }
 
     public sealed class Counter : Component
