@@ -20,9 +20,8 @@ public static class GameplayScene
     {
         // A scene's objects wake when it loads, in the order they were made: the saved record and the dispatcher
         // come first, because every manager registers with the one and reads the other.
-        scene.Create<DataManager>("DataManager");
+        scene.Create<DataManager>("DataManager").Object.Add<LaunchLevel>();
         var manager = scene.Create<GameManager>("GameManager");
-        manager.Object.Add<LaunchLevel>();
         yield return 0.1f;
 
         var light = scene.Create("Sun").Add<DirectionalLight>(l =>
