@@ -43,6 +43,8 @@ public static class Program
             Directory.CreateDirectory(dataDirectory);
             Log.Message($"Data folder: {dataDirectory}");
 
+            // The splash lasts long enough to compile the game's code beside it, so no later scene switch stops for it.
+            _ = CodeWarmup.Start(typeof(Runtime).Assembly, typeof(GameSetup).Assembly, typeof(Jitter2.World).Assembly);
             var code = options.Headless ? new HeadlessRun(options, dataDirectory).Run() : new WindowRun(options, dataDirectory).Run();
             if (code == 0 && options.FailOnError && Log.ErrorCount > 0)
             {
@@ -73,5 +75,7 @@ public static class Program
         Level = options.Level,
         Touch = options.Touch,
         Autoplay = options.Autoplay,
+        MonkeySeconds = options.MonkeySeconds,
+        Seed = options.Seed,
     };
 }

@@ -27,14 +27,16 @@ internal sealed class CutsceneBinding
     /// segment is any object so named (under the binding root when there is one, else in any loaded scene, in
     /// creation order), the rest a path of children below it.
     /// </summary>
-    public SceneObject? Resolve(string path) => Resolve(player.Runtime, player.BindingRoot, path);
+    public SceneObject? Resolve(string path) => Resolve(player.Object.Scene, player.BindingRoot, path);
 
-    public static SceneObject? Resolve(Runtime runtime, Transform? root, string path)
+    /// <summary>Looks in every loaded scene and in <paramref name="home"/>, which may still be being built.</summary>
+    public static SceneObject? Resolve(Scene home, Transform? root, string path)
     {
         var slash = path.IndexOf('/');
         var first = slash < 0 ? path : path[..slash];
         var rest = slash < 0 ? null : path[(slash + 1)..];
-        foreach (var scene in runtime.Scenes.Loaded)
+        var loaded = home.Runtime.Scenes.Loaded;
+        foreach (var scene in loaded.Contains(home) ? loaded : loaded.Prepend(home))
         {
             foreach (var item in scene.Objects)
             {
@@ -59,11 +61,11 @@ internal sealed class CutsceneBinding
     }
 
     /// <summary>The first path of the asset that leads nowhere, said as the refusal says it; null when every one resolves.</summary>
-    public static string? MissingTarget(Runtime runtime, Transform? root, CutsceneAsset asset)
+    public static string? MissingTarget(Scene home, Transform? root, CutsceneAsset asset)
     {
         foreach (var track in asset.Tracks)
         {
-            if (track.Target is { } target && Resolve(runtime, root, target) is null)
+            if (track.Target is { } target && Resolve(home, root, target) is null)
             {
                 return $"{track} targets '{target}', which is not in the scene";
             }
@@ -72,7 +74,7 @@ internal sealed class CutsceneBinding
             {
                 for (var i = 0; i < signals.Signals.Count; i++)
                 {
-                    if (Resolve(runtime, root, signals.Signals[i].Target) is null)
+                    if (Resolve(home, root, signals.Signals[i].Target) is null)
                     {
                         return $"signal {i + 1} of {track} calls '{signals.Signals[i].Target}', which is not in the scene";
                     }
@@ -84,7 +86,7 @@ internal sealed class CutsceneBinding
         {
             foreach (var target in new[] { camera.LookAtTarget, camera.FollowTarget })
             {
-                if (target is not null && Resolve(runtime, root, target) is null)
+                if (target is not null && Resolve(home, root, target) is null)
                 {
                     return $"camera '{camera.Name}' follows or aims at '{target}', which is not in the scene";
                 }

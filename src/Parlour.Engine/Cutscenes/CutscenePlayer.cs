@@ -96,7 +96,7 @@ public sealed class CutscenePlayer : Component
     public SceneObject? GetBinding(CutsceneTrack track) => bindings.GetValueOrDefault(track);
 
     /// <summary>What would make <paramref name="cutscene"/> refused on this player now (a path that leads nowhere), or null.</summary>
-    public string? FindMissingTarget(CutsceneAsset cutscene) => CutsceneBinding.MissingTarget(Runtime, BindingRoot, cutscene);
+    public string? FindMissingTarget(CutsceneAsset cutscene) => CutsceneBinding.MissingTarget(Object.Scene, BindingRoot, cutscene);
 
     /// <summary>
     /// Starts (or resumes) playing from <see cref="Time"/>. A stopped player binds the asset first; an asset whose
@@ -198,7 +198,7 @@ public sealed class CutscenePlayer : Component
     private bool Bind()
     {
         var playing = asset!;
-        if (CutsceneBinding.MissingTarget(Runtime, BindingRoot, playing) is { } missing)
+        if (CutsceneBinding.MissingTarget(Object.Scene, BindingRoot, playing) is { } missing)
         {
             Log.Error(CutsceneAsset.Refusal(playing.File, missing));
             return false;

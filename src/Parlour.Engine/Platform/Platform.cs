@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net.NetworkInformation;
 using System.Reflection;
 
@@ -11,6 +12,8 @@ public sealed class Platform
 {
     private const string DeviceIdFile = "device-id";
     private string? deviceId;
+    private NetworkReachability reachability;
+    private long reachabilityAskedAt;
 
     public Platform(string? dataDirectory = null) => DataDirectoryPath = dataDirectory;
 
@@ -46,6 +49,9 @@ public sealed class Platform
     /// <summary>Opens http(s) addresses in the system browser (store pages, privacy policy).</summary>
     public UrlLauncher Urls { get; } = new();
 
+    /// <summary>How long an answer about the network stands before the interfaces are asked again.</summary>
+    public static readonly TimeSpan ReachabilityRecheck = TimeSpan.FromSeconds(1);
+
     public NetworkReachability Reachability
     {
         get
@@ -55,14 +61,28 @@ public sealed class Platform
                 return forced;
             }
 
-            try
+            // Asking the interfaces reads a dozen system files and allocates tens of kilobytes, and the game's
+            // checkers ask every frame; the network does not come and go faster than this.
+            var now = Stopwatch.GetTimestamp();
+            if (reachabilityAskedAt == 0 || Stopwatch.GetElapsedTime(reachabilityAskedAt, now) >= ReachabilityRecheck)
             {
-                return NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ViaLocalArea : NetworkReachability.NotReachable;
+                reachability = AskInterfaces();
+                reachabilityAskedAt = now;
             }
-            catch (NetworkInformationException)
-            {
-                return NetworkReachability.NotReachable;
-            }
+
+            return reachability;
+        }
+    }
+
+    private static NetworkReachability AskInterfaces()
+    {
+        try
+        {
+            return NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ViaLocalArea : NetworkReachability.NotReachable;
+        }
+        catch (NetworkInformationException)
+        {
+            return NetworkReachability.NotReachable;
         }
     }
 
@@ -77,6 +97,9 @@ public sealed class Platform
         ExitCode = exitCode;
         QuitRequested = true;
     }
+
+    /// <summary>Withdraws a quit request before the host acts on it (a soak plays on past the game's own quit buttons).</summary>
+    public void CancelQuit() => QuitRequested = false;
 
     /// <summary>The code the host exits with once the run ends; 0 unless something quit with another.</summary>
     public int ExitCode { get; private set; }

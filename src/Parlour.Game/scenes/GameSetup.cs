@@ -33,7 +33,18 @@ public static class GameSetup
         // The player's volumes hold from the first sound on, whichever scene the run starts in.
         PlayerSettings.Of(runtime).ApplyTo(FrontEndServices.Of(runtime));
         var name = options.StartScene ?? runtime.Scenes.NameOf(0);
-        if (options.Autoplay)
+        if (options.MonkeySeconds is { } soak)
+        {
+            if (runtime.FindService<ScriptedInput>() is { } fingers)
+            {
+                Monkey.Start(runtime, fingers, options.Seed, soak);
+            }
+            else
+            {
+                Log.Error("--monkey needs a scripted input to play through; the soak is not started.");
+            }
+        }
+        else if (options.Autoplay)
         {
             if (runtime.FindService<ScriptedInput>() is { } hand)
             {

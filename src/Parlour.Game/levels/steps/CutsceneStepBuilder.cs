@@ -57,7 +57,8 @@ public sealed class CutsceneStepBuilder : ILevelStepBuilder
         var scene = context.Scene;
         var root = context.Root.Transform;
         var cutscene = Enum.Parse<Cutscene>(step.Text("Cutscene")!);
-        var director = TimelineManager.Instance;
+        // A round may be built while its scene is still loading, before singletons can be looked up: find them in it.
+        var director = InScene<TimelineManager>(scene);
         var events = scene.Create(EventsName, root);
         events.SetActive(false);
         var handle = events.Add<TimelineEvents>(e =>
@@ -73,7 +74,7 @@ public sealed class CutsceneStepBuilder : ILevelStepBuilder
             return PassThrough(context, step);
         }
 
-        if (step.Text("PlayerEnd") is { } end && GameManager.Instance is { } manager)
+        if (step.Text("PlayerEnd") is { } end && InScene<GameManager>(scene) is { } manager)
         {
             var (at, yaw) = Ends[end];
             var mark = scene.Create(MarkName, root);
@@ -114,6 +115,20 @@ public sealed class CutsceneStepBuilder : ILevelStepBuilder
         }
 
         return asset;
+    }
+
+    private static T? InScene<T>(Scene scene)
+        where T : Component
+    {
+        foreach (var item in scene.Objects)
+        {
+            if (!item.IsDestroyed && item.Get<T>() is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>A step that ends as soon as it starts, standing in for a cutscene that cannot play.</summary>

@@ -35,6 +35,7 @@ public static class GameplayScene
         var kit = new ParlourKit(scene, set.Transform);
         ParlourRoom.Build(kit);
         ParlourFurniture.Build(kit);
+        ArcadeCorner.BuildCabinet(kit);
         yield return 0.4f;
         StaticBatch.Combine(set);
         ParlourProps.Build(scene, set.Transform);
@@ -51,9 +52,21 @@ public static class GameplayScene
         var hud = GameplayHud.Build(scene);
         var (ui, fading) = Managers(scene, hud);
         Director(scene, hud);
+        ArcadeCorner.Build(scene, set.Transform, hud, ui, worldCamera);
         var refs = new GameplayRefs(ui, hud, worldCamera, fading);
         var activities = GameplayLevels.Build(scene, refs);
         scene.Create<ActivityManager>("ActivityManager", a => a.Activities = activities);
+
+        // The level about to be played is built now, a part per frame behind the loading bar, rather than all
+        // at once in the first frame of play (where it cost a tenth of a second). A guess that turns out wrong
+        // only means that level builds when its root is switched on, as before.
+        if (GameplayLevels.LikelyRound(scene, activities) is { } round)
+        {
+            foreach (var progress in round.BuildSteps())
+            {
+                yield return 0.85f + (0.15f * progress);
+            }
+        }
     }
 
     private static SceneObject CameraRig(Scene scene, Transform player)
@@ -64,7 +77,7 @@ public static class GameplayScene
         {
             c.ClearColor = ParlourPalette.Dusk;
             c.FieldOfView = 55f;
-            c.CullingMask = ~PhysicsLayers.Mask(GameplayLayers.Task);
+            c.CullingMask = ~PhysicsLayers.Mask(GameplayLayers.Task, GameplayLayers.Arcade);
         });
         var brain = view.Add<CameraBrain>();
         view.Add<Distance_Culling>();
