@@ -83,14 +83,14 @@ public sealed record CommandLine
                 {
                     "--headless" => result with { Headless = true },
                     "--frames" => result with { Frames = ParsePositive(arg, Value()) },
-                    "--data-dir" => result with { DataDirectory = Value() },
-                    "--settings" => result with { SettingsFile = Value() },
-                    "--scene" => result with { Scene = Value() },
+                    "--data-dir" => result with { DataDirectory = NotBlank(arg, Value(), "a folder") },
+                    "--settings" => result with { SettingsFile = NotBlank(arg, Value(), "a file") },
+                    "--scene" => result with { Scene = NotBlank(arg, Value(), "a scene name") },
                     "--level" => result with { Level = ParseLevel(Value()) },
                     "--screenshot" => AddShot(result, shots, Value()),
                     "--autoplay" => result with { Autoplay = true },
                     "--touch" => result with { Touch = true },
-                    "--log" => result with { LogFile = Value() },
+                    "--log" => result with { LogFile = NotBlank(arg, Value(), "a file") },
                     "--fail-on-error" => result with { FailOnError = true },
                     "--frame-stats" => result with { FrameStats = true },
                     "--monkey" => result with { MonkeySeconds = ParsePositive(arg, Value()) },
@@ -108,6 +108,10 @@ public sealed record CommandLine
 
         return result with { Screenshots = shots };
     }
+
+    /// <summary>An empty name would quietly mean "the default" further on (the real per-user folder for --data-dir), so it is refused.</summary>
+    private static string NotBlank(string flag, string value, string what) =>
+        string.IsNullOrWhiteSpace(value) ? throw new FormatException($"{flag} needs {what}, not an empty name") : value;
 
     private static CommandLine AddShot(CommandLine result, List<ScreenshotRequest> shots, string value)
     {

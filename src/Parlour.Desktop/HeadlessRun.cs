@@ -43,6 +43,11 @@ internal sealed class HeadlessRun(CommandLine options, string dataDirectory)
             Log.Message(line);
         }
 
+        if (!runtime.QuitRequested)
+        {
+            AutoplayBot.RunEnding(runtime, options.Frames is { } frames ? $"the run ended at the frame limit (--frames {frames})" : $"the run ended at the headless limit of {limit} frames");
+        }
+
         Log.Message($"Stopped after {runtime.Time.FrameCount} frames in scene {runtime.Scenes.Active.Name}");
         return runtime.Platform.ExitCode;
     }

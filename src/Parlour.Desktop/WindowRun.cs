@@ -111,6 +111,11 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
             pacer.IdleUntilNextFrame(poll);
         }
 
+        if (!runtime.QuitRequested)
+        {
+            AutoplayBot.RunEnding(runtime, limit is { } frames && runtime.Time.FrameCount >= frames ? $"the run ended at the frame limit (--frames {frames})" : "the window was closed");
+        }
+
         exitCode = platform.ExitCode;
         if (device.Latch.Dropped > 0)
         {

@@ -104,6 +104,20 @@ public sealed class Platform
     /// <summary>The code the host exits with once the run ends; 0 unless something quit with another.</summary>
     public int ExitCode { get; private set; }
 
+    /// <summary>The id in the file, or null when it holds none (or is no file at all: a pipe, a folder, far too long).</summary>
+    private static string? ReadDeviceId(string path)
+    {
+        try
+        {
+            var text = OutsideFile.ReadAllText(path, 1024).Trim();
+            return Guid.TryParseExact(text, "N", out _) ? text : null;
+        }
+        catch (Exception e) when (e is IOException or System.Text.DecoderFallbackException)
+        {
+            return null;
+        }
+    }
+
     private string LoadOrMakeDeviceId()
     {
         if (DataDirectoryPath is null)
@@ -114,15 +128,17 @@ public sealed class Platform
         var path = Path.Combine(DataDirectoryPath, DeviceIdFile);
         try
         {
-            if (File.Exists(path))
+            if (OutsideFile.Exists(path))
             {
-                var text = File.ReadAllText(path).Trim();
-                if (Guid.TryParseExact(text, "N", out _))
+                if (ReadDeviceId(path) is { } kept)
                 {
-                    return text;
+                    return kept;
                 }
 
                 Log.Warning($"The install id in '{path}' is not valid; a new one is made.");
+
+                // A folder or a pipe standing there would refuse the new id; a bad file is kept for what it may tell.
+                AtomicFile.MoveAside(path);
             }
 
             var made = Guid.NewGuid().ToString("N");
