@@ -51,13 +51,16 @@ public sealed class CutsceneAsset
         return null;
     }
 
+    /// <summary>A cutscene file is a few kilobytes; anything near this is not one.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     /// <summary>Reads and checks a cutscene file without logging; <paramref name="problem"/> says what is wrong.</summary>
     public static bool TryLoad(string path, out CutsceneAsset? asset, out string? problem)
     {
-        string json;
+        byte[] bytes;
         try
         {
-            json = System.IO.File.ReadAllText(path);
+            bytes = OutsideFile.ReadAllBytes(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -66,7 +69,25 @@ public sealed class CutsceneAsset
             return false;
         }
 
-        return TryParse(json, DisplayName(path), out asset, out problem);
+        return TryDecode(bytes, DisplayName(path), out asset, out problem);
+    }
+
+    /// <summary>Checks a cutscene file's bytes (strict UTF-8 JSON); <paramref name="file"/> is the name it goes by in messages.</summary>
+    public static bool TryDecode(byte[] bytes, string file, out CutsceneAsset? asset, out string? problem)
+    {
+        string json;
+        try
+        {
+            json = OutsideFile.DecodeText(bytes);
+        }
+        catch (System.Text.DecoderFallbackException)
+        {
+            asset = null;
+            problem = "it is not UTF-8 text";
+            return false;
+        }
+
+        return TryParse(json, file, out asset, out problem);
     }
 
     /// <summary>Reads and checks cutscene JSON; <paramref name="file"/> is the name it goes by in messages.</summary>

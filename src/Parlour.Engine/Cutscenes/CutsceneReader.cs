@@ -60,8 +60,9 @@ internal static class CutsceneReader
             throw new FaultException("it has no tracks");
         }
 
+        Entries(dto.Tracks, "track");
         var cameras = new List<CutsceneCamera>();
-        foreach (var (camera, i) in (dto.Cameras ?? []).Select((c, i) => (c, i + 1)))
+        foreach (var (camera, i) in Entries(dto.Cameras, "camera").Select((c, i) => (c, i + 1)))
         {
             if (string.IsNullOrWhiteSpace(camera.Name))
             {
@@ -180,6 +181,7 @@ internal static class CutsceneReader
     private static List<CutsceneSpan> Spans(List<SpanDto>? spans, string label)
     {
         var result = new List<CutsceneSpan>();
+        Entries(spans, $"{label}: span");
         for (var i = 0; i < spans!.Count; i++)
         {
             var span = Span(spans[i].Start, spans[i].End, $"span {i + 1} of {label}");
@@ -221,6 +223,7 @@ internal static class CutsceneReader
 
     private static List<TransformKey> Keys(List<KeyDto>? keys, string label)
     {
+        Entries(keys, $"{label}: key");
         if (keys!.Count == 0)
         {
             throw new FaultException($"{label} has no keys");
@@ -263,6 +266,7 @@ internal static class CutsceneReader
     private static List<AnimationTrackClip> Clips(List<ClipDto>? clips, string label)
     {
         var result = new List<AnimationTrackClip>();
+        Entries(clips, $"{label}: clip");
         for (var i = 0; i < clips!.Count; i++)
         {
             var dto = clips[i];
@@ -302,6 +306,7 @@ internal static class CutsceneReader
     private static CameraTrack Camera(TrackDto dto, string name, string label, List<CutsceneCamera> cameras)
     {
         var shots = new List<CameraShot>();
+        Entries(dto.Shots, $"{label}: shot");
         for (var i = 0; i < dto.Shots!.Count; i++)
         {
             var shot = dto.Shots[i];
@@ -348,6 +353,7 @@ internal static class CutsceneReader
     private static List<CutsceneSignal> Signals(List<SignalDto>? signals, string label)
     {
         var result = new List<CutsceneSignal>();
+        Entries(signals, $"{label}: signal");
         for (var i = 0; i < signals!.Count; i++)
         {
             var dto = signals[i];
@@ -400,6 +406,22 @@ internal static class CutsceneReader
         }
 
         return new Vector3(values[0], values[1], values[2]);
+    }
+
+    /// <summary>A list's entries, refusing a null one (a file may say <c>[null]</c>) rather than tripping over it later.</summary>
+    private static List<T> Entries<T>(List<T>? list, string what)
+        where T : class
+    {
+        var entries = list ?? [];
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (entries[i] is null)
+            {
+                throw new FaultException($"{what} {i + 1} is empty (null)");
+            }
+        }
+
+        return entries;
     }
 
     private static string Num(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
