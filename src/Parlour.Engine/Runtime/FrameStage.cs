@@ -15,6 +15,9 @@ public enum FrameStage
     /// <summary>After animation, before the after-animation calls: cutscene players set their tracks to this frame's moment.</summary>
     Cutscene,
 
+    /// <summary>After the after-animation calls: IK solvers bend the animated pose (feet, head, hands, fingers).</summary>
+    InverseKinematics,
+
     /// <summary>After the late calls: camera brains choose and blend their views.</summary>
     CameraBrain,
 
