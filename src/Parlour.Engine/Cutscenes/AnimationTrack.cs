@@ -5,7 +5,9 @@ namespace Parlour.Engine;
 /// <summary>
 /// Plays clips on its object's animation controller, laid over whatever the controller's state machine poses this
 /// frame (or, with no state machine running, over the pose the character had when the cutscene took it), by each
-/// clip's weight. While a clip counts, the state machine's root motion is held back: the cutscene places the body.
+/// clip's weight. While a clip counts the cutscene owns the character: the state machine's root motion is held back
+/// (the cutscene places the body) and the character's IK solvers are switched off (hands held to a chair's arms
+/// would otherwise reach back to it from across the room); they are switched back on when the clips let go.
 /// </summary>
 public sealed class AnimationTrack : CutsceneTrack
 {
@@ -41,6 +43,9 @@ public sealed class AnimationTrack : CutsceneTrack
         private readonly Vector3[] heldPositions;
         private readonly Quaternion[] trackRotations;
         private readonly Vector3[] trackPositions;
+        private readonly IKSolver[] solvers;
+        private readonly bool[] solversWereOn;
+        private bool owning;
 
         public Run(AnimationTrack track, AnimationController controller)
         {
@@ -58,6 +63,8 @@ public sealed class AnimationTrack : CutsceneTrack
             basePositions = new Vector3[bones.Count];
             trackRotations = new Quaternion[bones.Count];
             trackPositions = new Vector3[bones.Count];
+            solvers = [.. controller.Object.GetAllInChildren<IKSolver>(includeInactive: true)];
+            solversWereOn = new bool[solvers.Length];
         }
 
         public override void Evaluate(float time, float from, bool playing)
@@ -91,7 +98,7 @@ public sealed class AnimationTrack : CutsceneTrack
                 total += clips[c].WeightAt(time);
             }
 
-            controller.DirectedByCutscene = total > 0f;
+            Own(total > 0f);
             if (total <= 0f)
             {
                 if (!machine)
@@ -131,7 +138,36 @@ public sealed class AnimationTrack : CutsceneTrack
             Write(trackRotations, trackPositions);
         }
 
-        public override void Release(bool stopped) => controller.DirectedByCutscene = false;
+        public override void Release(bool stopped) => Own(false);
+
+        /// <summary>Takes the character from its own animation and solvers, or gives it back as it was.</summary>
+        private void Own(bool own)
+        {
+            controller.DirectedByCutscene = own;
+            if (own == owning)
+            {
+                return;
+            }
+
+            owning = own;
+            for (var i = 0; i < solvers.Length; i++)
+            {
+                if (solvers[i].IsDestroyed)
+                {
+                    continue;
+                }
+
+                if (own)
+                {
+                    solversWereOn[i] = solvers[i].Enabled;
+                    solvers[i].Enabled = false;
+                }
+                else
+                {
+                    solvers[i].Enabled = solversWereOn[i];
+                }
+            }
+        }
 
         private void Write(Quaternion[] rotations, Vector3[] positions)
         {

@@ -16,8 +16,8 @@ public sealed class TimelineHandler : Component
 
     public AnimationController? m_Animator;
 
-    /// <summary>Foot grounding; the rigs carry no solvers yet, so these stay empty unless a builder sets them.</summary>
-    public Component? grounder;
+    /// <summary>The foot-grounding solver (in children).</summary>
+    public FootGrounding? grounder;
 
     public RigidBody? rigidbody;
 
@@ -25,14 +25,14 @@ public sealed class TimelineHandler : Component
 
     public ControllerInputManager? controller;
 
-    public Component? look_At;
+    public LookAtIK? look_At;
 
-    public Component? IK;
+    public FullBodyIK? IK;
 
     public bool init;
 
     /// <summary>The look-at solver as found again at each switch.</summary>
-    public Component? LIK;
+    public LookAtIK? LIK;
 
     /// <summary>Hands the character to a cutscene (true) or gives it back to the player (false).</summary>
     public void IsTimeLine(bool timeline)
@@ -47,7 +47,7 @@ public sealed class TimelineHandler : Component
             m_Animator.StateMachine = timeline ? null : AnimatorController;
         }
 
-        foreach (var solver in new[] { grounder, look_At, IK })
+        foreach (var solver in new IKSolver?[] { grounder, look_At, IK })
         {
             if (solver is not null)
             {
@@ -75,8 +75,7 @@ public sealed class TimelineHandler : Component
             rigidbody.IsKinematic = timeline;
         }
 
-        var lookAtType = look_At?.GetType();
-        LIK = lookAtType is null ? null : Object.GetAllInChildren<Component>(includeInactive: true).FirstOrDefault(c => c.GetType() == lookAtType);
+        LIK = GetInChildren<LookAtIK>(includeInactive: true);
         if (LIK is not null)
         {
             LIK.Enabled = !timeline;
@@ -87,6 +86,9 @@ public sealed class TimelineHandler : Component
     {
         m_Animator = Get<AnimationController>();
         AnimatorController = m_Animator?.StateMachine;
+        grounder = GetInChildren<FootGrounding>(includeInactive: true);
+        look_At = GetInChildren<LookAtIK>(includeInactive: true);
+        IK = GetInChildren<FullBodyIK>(includeInactive: true);
         rigidbody = Get<RigidBody>();
         agent = Get<NavigationAgent>();
         controller = Get<ControllerInputManager>();

@@ -223,6 +223,30 @@ public sealed class CutscenePlayerTests : CutsceneFixture
     }
 
     [Fact]
+    public void A_character_the_clips_direct_has_its_solvers_off_until_they_let_go_and_then_as_they_were()
+    {
+        var rig = HumanoidBuilder.Build(Host.Scene, "Walker", CharacterLook.Default, HumanoidStateMachines.Actions());
+        var look = rig.Object.Add<LookAtIK>();
+        var hand = rig.Bone(HumanoidBones.LeftHand).Object.Add<HandPoser>(p => p.Enabled = false);
+        Play(Tracks("""{ "Kind": "Animation", "Target": "Walker", "Clips": [ { "Clip": "Walk", "Start": 0.5, "End": 1.5 } ] }""", Activation("Marker", (0f, 3f))));
+
+        Assert.True(look.Enabled);
+        Host.StepSeconds(0.7f);
+        Assert.False(look.Enabled);
+        Assert.False(hand.Enabled);
+
+        Host.StepSeconds(1f);
+        Assert.True(look.Enabled);
+        Assert.False(hand.Enabled);
+
+        Player.Time = 1f;
+        Assert.False(look.Enabled);
+        Player.Stop();
+        Assert.True(look.Enabled);
+        Assert.False(hand.Enabled);
+    }
+
+    [Fact]
     public void A_run_time_binding_drives_the_object_bound_to_its_stream_and_an_unbound_one_drives_nothing()
     {
         var switches = Marker.Add<SwitchCounter>();

@@ -70,6 +70,22 @@ public sealed class TimelineManagerTests
     }
 
     [Fact]
+    public void The_hand_over_switches_the_characters_solvers_off_and_the_hand_back_on_again()
+    {
+        using var game = new DirectorFixture();
+        var feet = game.Root.Add<FootGrounding>();
+        var look = game.Root.Add<LookAtIK>();
+        var body = game.Root.Add<FullBodyIK>();
+
+        game.Handler.IsTimeLine(true);
+        Assert.Equal((false, false, false), (feet.Enabled, look.Enabled, body.Enabled));
+        Assert.Same(look, game.Handler.LIK);
+
+        game.Handler.IsTimeLine(false);
+        Assert.Equal((true, true, true), (feet.Enabled, look.Enabled, body.Enabled));
+    }
+
+    [Fact]
     public void After_the_hand_back_the_root_is_off_for_a_tenth_of_a_second_and_then_back_in_every_list()
     {
         using var game = new DirectorFixture();
