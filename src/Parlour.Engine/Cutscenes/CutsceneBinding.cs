@@ -106,12 +106,12 @@ internal sealed class CutsceneBinding
 
         var scene = player.Object.Scene;
         var holder = scene.Create($"{Asset.Name} Cameras", player.Transform);
-        foreach (var spec in Asset.Cameras)
+        foreach (var placement in Asset.Cameras)
         {
-            var item = scene.Create(spec.Name, holder.Transform);
+            var item = scene.Create(placement.Name, holder.Transform);
             item.SetActive(false);
-            item.Transform.Position = spec.Position;
-            if (spec.LookAt is { } point)
+            item.Transform.Position = placement.Position;
+            if (placement.LookAt is { } point)
             {
                 item.Transform.LookAt(point);
             }
@@ -119,12 +119,12 @@ internal sealed class CutsceneBinding
             var camera = item.Add<VirtualCamera>(v =>
             {
                 v.Priority = 0;
-                v.Lens = new CameraLens(spec.FieldOfView);
-                v.LookAt = spec.LookAtTarget is { } aim ? Resolve(aim)?.Transform : null;
-                v.Follow = spec.FollowTarget is { } follow ? Resolve(follow)?.Transform : null;
-                v.FollowOffset = spec.FollowOffset;
+                v.Lens = new CameraLens(placement.FieldOfView);
+                v.LookAt = placement.LookAtTarget is { } aim ? Resolve(aim)?.Transform : null;
+                v.Follow = placement.FollowTarget is { } follow ? Resolve(follow)?.Transform : null;
+                v.FollowOffset = placement.FollowOffset;
             });
-            cameras[spec.Name] = camera;
+            cameras[placement.Name] = camera;
         }
     }
 }
