@@ -26,7 +26,7 @@ public static class TattooRound
         spot.SetActive(false);
 
         var designs = TattooDesigns.LoadAll();
-        var design = designs.Find(d => d.Name == data.Design) ?? designs.FirstOrDefault();
+        var design = TattooDesigns.Pick(designs, data.Design, $"Level {data.Level}");
         var trace = TaskStep(scene, root, TraceStepName);
         Activity? shave = data.Shave ? TaskStep(scene, root, ShaveStepName) : null;
 

@@ -16,7 +16,7 @@ internal sealed class DesignPlates
     /// <summary>How far (design units) outline art may stray from the straight segment that traces it.</summary>
     public const float TraceTolerance = 0.05f;
 
-    public static readonly Color StencilColour = new(92, 58, 178, 150);
+    public static readonly Color StencilColour = new(92, 58, 178, 115);
 
     public DesignPlates(TattooDesign design, int size)
     {
