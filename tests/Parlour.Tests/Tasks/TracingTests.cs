@@ -16,7 +16,7 @@ public class TracingTests
 
     private static Vector3 Dot(TaskViewFixture f, int i) => f.Tracing.DotPosition(i);
 
-    private static void Stroke(TaskViewFixture f, int from, int to)
+    internal static void Stroke(TaskViewFixture f, int from, int to)
     {
         f.Down(Dot(f, from));
         f.Step();

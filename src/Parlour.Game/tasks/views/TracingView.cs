@@ -20,7 +20,7 @@ public sealed class TracingView
     public const int InkSize = 512;
 
     /// <summary>How far from a dot's centre a touch still lands on it; dots of a design lie further apart than twice this.</summary>
-    public const float DotTouchRadius = 0.17f;
+    public const float DotTouchRadius = 0.15f;
 
     private const float DotScale = 0.7f;
 
