@@ -37,9 +37,8 @@ public sealed class DesignInk
     {
         Design = design;
         plates = new DesignPlates(design, size);
-        var ink = design.Art().FirstOrDefault(l => l.Kind == DesignLayerKind.Outline)?.Colour ?? DesignTexture.DefaultInk;
-        clearInk = ink;
-        trailInk = DesignPlates.Premultiplied(ink with { A = 235 });
+        clearInk = plates.ClearInk;
+        trailInk = DesignPlates.Premultiplied(clearInk with { A = 235 });
         Texture = new Texture(size, size, design.Name + " Ink");
     }
 
@@ -131,6 +130,7 @@ public sealed class DesignInk
     private void Compose(PixelBox box, float progress)
     {
         var size = plates.Size;
+        var order = progress < 0f ? null : plates.Order;
         for (var y = box.Y0; y <= box.Y1; y++)
         {
             for (var x = box.X0; x <= box.X1; x++)
@@ -146,7 +146,7 @@ public sealed class DesignInk
                 {
                     // Until its turn comes a pixel keeps the fresh line over what is left of the stencil.
                     var before = fresh + (plates.Stencil[at] * (1f - progress) * (1f - fresh.W));
-                    var local = Math.Clamp(((progress * (1f + InkInFront)) - plates.Order[at]) / InkInFront, 0f, 1f);
+                    var local = Math.Clamp(((progress * (1f + InkInFront)) - order![at]) / InkInFront, 0f, 1f);
                     local = local * local * (3f - (2f * local));
                     pixel = Vector4.Lerp(before, plates.Finished[at], local);
                 }

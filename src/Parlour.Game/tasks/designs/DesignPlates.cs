@@ -28,7 +28,8 @@ internal sealed class DesignPlates
         Stencil = new Vector4[count];
         FirstSegment = new ushort[count];
         Array.Fill(FirstSegment, Untraced);
-        Order = new float[count];
+        order = new float[count];
+        ClearInk = design.Art().FirstOrDefault(l => l.Kind == DesignLayerKind.Outline)?.Colour ?? DesignTexture.DefaultInk;
         chain = Enumerable.Range(0, design.Dots.Count).Select(design.DotAt).ToArray();
 
         var mask = new float[count];
@@ -59,7 +60,6 @@ internal sealed class DesignPlates
             }
         }
 
-        ComputeOrder();
     }
 
     public int Size { get; }
@@ -74,9 +74,27 @@ internal sealed class DesignPlates
 
     public ushort[] FirstSegment { get; }
 
-    public float[] Order { get; }
+    /// <summary>The ink-in order of each pixel, worked out the first time it is asked for (a finished picture never needs it).</summary>
+    public float[] Order
+    {
+        get
+        {
+            if (!ordered)
+            {
+                ComputeOrder();
+                ordered = true;
+            }
+
+            return order;
+        }
+    }
+
+    /// <summary>The colour clear pixels keep: the outline's ink.</summary>
+    public Color ClearInk { get; }
 
     private readonly Vector2[] chain;
+    private readonly float[] order;
+    private bool ordered;
 
     public static Vector4 Premultiplied(Color c)
     {
@@ -191,7 +209,7 @@ internal sealed class DesignPlates
                     }
                 }
 
-                Order[at] = order;
+                this.order[at] = order;
             }
         }
     }

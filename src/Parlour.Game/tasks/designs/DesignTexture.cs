@@ -20,6 +20,19 @@ public static class DesignTexture
     /// </summary>
     public static Texture Render(TattooDesign design, int size, float inkIn)
     {
+        if (inkIn >= 1f)
+        {
+            var plates = new DesignPlates(design, size);
+            var finished = new Texture(size, size, design.Name + " Tattoo");
+            for (var i = 0; i < finished.Pixels.Length; i++)
+            {
+                finished.Pixels[i] = DesignPlates.ToPixel(plates.Finished[i], plates.ClearInk);
+            }
+
+            finished.Apply();
+            return finished;
+        }
+
         var ink = new DesignInk(design, size);
         ink.InkIn(0);
         ink.Paint(Math.Clamp(inkIn, 0f, 1f) * DesignInk.InkInSeconds);
