@@ -18,7 +18,9 @@ public sealed class DesignInk
     public const float TrailSeconds = 0.3f;
 
     /// <summary>How wide the wet trail is, in design units.</summary>
-    public const float TrailWidth = 0.022f;
+    public const float TrailWidth = 0.05f;
+
+    private static readonly Vector4 TrailShine = new(0.62f, 0.62f, 0.66f, 0.62f);
 
     // The share of the ink-in a pixel takes to come in fully, so the ink flows rather than ticks along.
     private const float InkInFront = 0.3f;
@@ -160,34 +162,48 @@ public sealed class DesignInk
     {
         var size = plates.Size;
         var half = TrailWidth * size / 4f;
-        for (var i = 1; i < trail.Count; i++)
+
+        // The ink first, then its wet shine on top, so one piece's ink never dulls the shine of the last.
+        for (var pass = 0; pass < 2; pass++)
         {
-            if (trail[i - 1].Last)
+            for (var i = 1; i < trail.Count; i++)
             {
-                continue;
-            }
-
-            // Older ink has soaked in: the trail thins out from the needle back.
-            var fade = 1f - (float)((now - trail[i - 1].Time) / TrailSeconds);
-            if (fade <= 0f)
-            {
-                continue;
-            }
-
-            var ink = trailInk * fade;
-            var a = DesignRaster.ToPixel(trail[i - 1].Point, size);
-            var b = DesignRaster.ToPixel(trail[i].Point, size);
-            DesignRaster.Capsule(size, a, b, half * (0.6f + (0.4f * fade)), (at, c) =>
-            {
-                var under = DesignPlates.Premultiplied(Texture.Pixels[at]);
-                var src = ink * c;
-                if (src.W > under.W)
+                if (trail[i - 1].Last)
                 {
-                    Texture.Pixels[at] = DesignPlates.ToPixel(src + (under * (1f - src.W)), clearInk);
+                    continue;
                 }
-            });
+
+                // Older ink has soaked in: the trail thins out and dulls from the needle back.
+                var fade = 1f - (float)((now - trail[i - 1].Time) / TrailSeconds);
+                if (fade <= 0f)
+                {
+                    continue;
+                }
+
+                var a = DesignRaster.ToPixel(trail[i - 1].Point, size);
+                var b = DesignRaster.ToPixel(trail[i].Point, size);
+                var width = half * (0.6f + (0.4f * fade));
+                if (pass == 0)
+                {
+                    Blend(a, b, width, trailInk * fade);
+                }
+                else
+                {
+                    // Lit from the upper left, like the rest of the close-up.
+                    var shine = new Vector2(-0.35f, -0.35f) * width;
+                    Blend(a + shine, b + shine, width * 0.3f, TrailShine * (fade * fade));
+                }
+            }
         }
     }
+
+    private void Blend(Vector2 a, Vector2 b, float half, Vector4 ink) =>
+        DesignRaster.Capsule(plates.Size, a, b, half, (at, c) =>
+        {
+            var under = DesignPlates.Premultiplied(Texture.Pixels[at]);
+            var src = ink * c;
+            Texture.Pixels[at] = DesignPlates.ToPixel(src + (under * (1f - src.W)), clearInk);
+        });
 
     private PixelBox TrailBox()
     {
