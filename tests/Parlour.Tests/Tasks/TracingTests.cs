@@ -51,6 +51,7 @@ public class TracingTests
     {
         using var f = TaskViewFixture.Trace(Line3);
         var t = f.Tracing.Tracer;
+        t.Object.Layer = 9;
         var finger = new Vector3(-1f, 1f, 0f);
         f.Down(Dot(f, 0));
         f.Step();
@@ -61,6 +62,7 @@ public class TracingTests
         Assert.Equal(1, t.index);
         var line = t.line!;
         Assert.Equal(DrawLine.LineObjectName, line.Name);
+        Assert.Equal(9, line.Object.Layer);
         Assert.Equal(2, line.PositionCount);
         Assert.Equal(Dot(f, 0), line.GetPosition(0));
         Assert.True(Vector3.Distance(finger, line.GetPosition(1)) < 1e-3f);

@@ -116,7 +116,7 @@ public sealed class TracingView
         });
         badge.SetActive(false);
         // The tracer shows the holder at the last dot; the design inks in, then the message itself shows.
-        var messagePlace = (Action<UiRect>)(r => r.Pin(new Vector2(0.5f, 1f), new Vector2(860, 120), new Vector2(0, -36)));
+        var messagePlace = (Action<UiRect>)(r => r.Pin(new Vector2(0.5f, 1f), new Vector2(860, 110), new Vector2(0, -60)));
         var message = UiFactory.Element(ui.Transform, "Task Complete Text", messagePlace).Object;
         var messagePanel = TaskStage.AddMessage(message.Transform, "Message", "Beautiful! Tattoo done", r => r.Stretch(), 60);
         message.SetActive(false);
