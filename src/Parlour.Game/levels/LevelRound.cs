@@ -15,14 +15,30 @@ public sealed class LevelRound : Component
 
     public bool Built { get; private set; }
 
+    /// <summary>The round's steps in script order, as chained; empty until built.</summary>
+    public IReadOnlyList<LevelStepLink> Steps { get; private set; } = [];
+
     protected override void OnEnabled()
+    {
+        foreach (var _ in BuildSteps())
+        {
+        }
+    }
+
+    /// <summary>Builds the round a part at a time (a scene load does it ahead, over frames); nothing once built.</summary>
+    public IEnumerable<float> BuildSteps()
     {
         if (Built || Refs is null)
         {
-            return;
+            yield break;
         }
 
         Built = true;
-        TattooRound.Build(Object.Scene, Object, Data, Refs);
+        var links = new List<LevelStepLink>();
+        Steps = links;
+        foreach (var progress in TattooRound.Steps(Object.Scene, Object, Data, Refs, links))
+        {
+            yield return progress;
+        }
     }
 }

@@ -49,7 +49,8 @@ public static class TaskShowroomScene
             }
 
             var row = LevelTable.Load()[n];
-            var index = designs.FindIndex(d => d.Name == row.Design);
+            var wanted = row.Steps.FirstOrDefault(s => s.Kind == "Trace")?.Text("Design");
+            var index = designs.FindIndex(d => d.Name == wanted);
             return new Choice { Task = Task.Tracing, Part = row.BodyPart, DesignIndex = Math.Max(0, index) };
         }
 

@@ -14,6 +14,9 @@ public static class TattooDesigns
 {
     public const string Folder = "designs";
 
+    /// <summary>A design of a few dozen dots takes a few kilobytes; a file far larger is refused before it is parsed.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = false };
 
     /// <summary>Every sound design in <paramref name="folder"/> (default: the content folder's), easiest first.</summary>
@@ -40,6 +43,14 @@ public static class TattooDesigns
         return found;
     }
 
+    /// <summary>Three dots in a bar, for a level when not one design file could be read: it is still played, never stuck.</summary>
+    public static readonly TattooDesign LastResort = new("Bar", 0,
+    [
+        new DesignDot("Bar Dot 1", -0.6f, 0f, 0f),
+        new DesignDot("Bar Dot 2", 0f, 0f, 0.5f),
+        new DesignDot("Bar Dot 3", 0.6f, 0f, 1f),
+    ]);
+
     /// <summary>The design named <paramref name="name"/>, or (said in the log) the easiest one there is; null only when there are none.</summary>
     public static TattooDesign? Pick(IReadOnlyList<TattooDesign> designs, string name, string wanter)
     {
@@ -49,6 +60,10 @@ public static class TattooDesigns
             design = designs[0];
             Log.Warning($"{wanter}: there is no sound tattoo design named '{name}'; it traces '{design.Name}' instead.");
         }
+        else if (design is null)
+        {
+            Log.Error($"{wanter}: there are no sound tattoo designs at all; it traces a plain bar.");
+        }
 
         return design;
     }
@@ -56,29 +71,36 @@ public static class TattooDesigns
     /// <summary>One design file, or null (with the reason in the log) if it cannot be used.</summary>
     public static TattooDesign? TryLoad(string file)
     {
+        byte[] bytes;
         try
         {
-            return Parse(File.ReadAllText(file), Path.GetFileName(file));
+            bytes = OutsideFile.ReadAllBytes(file, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Tattoo design '{Path.GetFileName(file)}' could not be read: {e.Message}");
             return null;
         }
+
+        return Parse(bytes, Path.GetFileName(file));
     }
 
     /// <summary>A design from its JSON text, or null (with the file and the field at fault in the log) if it is not a sound one.</summary>
-    public static TattooDesign? Parse(string json, string source)
+    public static TattooDesign? Parse(string json, string source) => Parse(System.Text.Encoding.UTF8.GetBytes(json), source);
+
+    /// <summary>A design from its file's bytes, or null (with the file and the field at fault in the log) if it is not a sound one.</summary>
+    public static TattooDesign? Parse(byte[] json, string source)
     {
         DesignFile? file;
         try
         {
             file = JsonSerializer.Deserialize<DesignFile>(json, Options);
         }
-        catch (JsonException e)
+        catch (Exception e)
         {
-            var where = e.Path is { Length: > 1 } path ? $" at {path.TrimStart('$', '.')}" : "";
-            Log.Error($"Tattoo design '{source}' refused: it is not valid JSON{where} ({e.Message}).");
+            // Whatever the parser or the text decoding throws, the bytes are no design.
+            var where = e is JsonException { Path.Length: > 1 } bad ? $" at {bad.Path.TrimStart('$', '.')}" : "";
+            Log.Error($"Tattoo design '{source}' refused: it is not valid JSON{where} ({e.GetType().Name}: {e.Message}).");
             return null;
         }
 
