@@ -102,4 +102,30 @@ public class TracingInkTests
         Assert.Equal(finished.Pixels, ink.Texture.Pixels);
         Assert.False(ink.Paint(12.0), "once inked, nothing more to paint");
     }
+
+    [Fact]
+    public void A_frame_of_tracing_paints_the_trail_without_allocating()
+    {
+        var ink = new DesignInk(TattooDesigns.LoadAll().Last(), 256) { Reached = 5 };
+        var now = 0.0;
+        void Frame()
+        {
+            now += 1.0 / 60.0;
+            ink.Trail(new Vector2(MathF.Sin((float)now), MathF.Cos((float)now)) * 0.6f, now);
+            Assert.True(ink.Paint(now));
+        }
+
+        for (var i = 0; i < 120; i++)
+        {
+            Frame();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++)
+        {
+            Frame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -109,7 +109,17 @@ public sealed class DesignInk
     /// <summary>Brings the texture up to <paramref name="now"/>; returns whether any pixel changed.</summary>
     public bool Paint(double now)
     {
-        trail.RemoveAll(p => now - p.Time > TrailSeconds);
+        // By hand rather than RemoveAll, whose predicate would be a new closure every frame.
+        var kept = 0;
+        for (var i = 0; i < trail.Count; i++)
+        {
+            if (now - trail[i].Time <= TrailSeconds)
+            {
+                trail[kept++] = trail[i];
+            }
+        }
+
+        trail.RemoveRange(kept, trail.Count - kept);
         var trailBox = TrailBox();
         var inkingIn = inkInStart is not null && !inked;
         var box = wholeDirty || inkingIn ? PixelBox.Whole(plates.Size) : PixelBox.Union(trailBox, lastTrailBox);
@@ -197,13 +207,11 @@ public sealed class DesignInk
         }
     }
 
-    private void Blend(Vector2 a, Vector2 b, float half, Vector4 ink) =>
-        DesignRaster.Capsule(plates.Size, a, b, half, (at, c) =>
-        {
-            var under = DesignPlates.Premultiplied(Texture.Pixels[at]);
-            var src = ink * c;
-            Texture.Pixels[at] = DesignPlates.ToPixel(src + (under * (1f - src.W)), clearInk);
-        });
+    private void Blend(Vector2 a, Vector2 b, float half, Vector4 ink)
+    {
+        var over = new InkOver(Texture.Pixels, ink, clearInk);
+        DesignRaster.Capsule(plates.Size, a, b, half, ref over);
+    }
 
     private PixelBox TrailBox()
     {
@@ -216,6 +224,16 @@ public sealed class DesignInk
         }
 
         return box.Clip(plates.Size);
+    }
+
+    private readonly struct InkOver(Color[] pixels, Vector4 ink, Color clear) : DesignRaster.ICover
+    {
+        public void Cover(int at, float coverage)
+        {
+            var under = DesignPlates.Premultiplied(pixels[at]);
+            var src = ink * coverage;
+            pixels[at] = DesignPlates.ToPixel(src + (under * (1f - src.W)), clear);
+        }
     }
 
     private readonly record struct TrailPoint(Vector2 Point, double Time, bool Last);

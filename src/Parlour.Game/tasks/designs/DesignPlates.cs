@@ -18,17 +18,20 @@ internal sealed class DesignPlates
 
     public static readonly Color StencilColour = new(92, 58, 178, 115);
 
-    public DesignPlates(TattooDesign design, int size)
+    /// <param name="finishedOnly">Paint only the finished art (a still picture, a shop's material): no live ink will be mixed from these.</param>
+    public DesignPlates(TattooDesign design, int size, bool finishedOnly = false)
     {
         Size = size;
         Segments = design.Dots.Count - 1;
+        this.finishedOnly = finishedOnly;
         var count = size * size;
+        var live = finishedOnly ? 0 : count;
         Finished = new Vector4[count];
-        Outline = new Vector4[count];
-        Stencil = new Vector4[count];
-        FirstSegment = new ushort[count];
+        Outline = new Vector4[live];
+        Stencil = new Vector4[live];
+        FirstSegment = new ushort[live];
         Array.Fill(FirstSegment, Untraced);
-        order = new float[count];
+        order = new float[live];
         ClearInk = design.Art().FirstOrDefault(l => l.Kind == DesignLayerKind.Outline)?.Colour ?? DesignTexture.DefaultInk;
         chain = Enumerable.Range(0, design.Dots.Count).Select(design.DotAt).ToArray();
 
@@ -94,6 +97,7 @@ internal sealed class DesignPlates
 
     private readonly Vector2[] chain;
     private readonly float[] order;
+    private readonly bool finishedOnly;
     private bool ordered;
 
     public static Vector4 Premultiplied(Color c)
@@ -117,6 +121,17 @@ internal sealed class DesignPlates
     private void PaintLines(DesignLayer layer, List<Vector2[]> flat, float[] mask)
     {
         var half = MathF.Max(0.6f, layer.Width * Size / 4f);
+        if (finishedOnly)
+        {
+            foreach (var points in flat)
+            {
+                DesignRaster.Stroke(mask, Size, points, half);
+            }
+
+            Over(Finished, mask, layer.Colour);
+            return;
+        }
+
         var stencilHalf = MathF.Max(0.6f, half * 0.55f);
         var stencilMask = new float[mask.Length];
         var outline = layer.Kind == DesignLayerKind.Outline;

@@ -94,8 +94,22 @@ internal static class DesignRaster
         coverage[line + last] += (x1 - last) * weight;
     }
 
+    /// <summary>Takes each pixel a shape covers, with its coverage; a struct, so painting every frame allocates nothing.</summary>
+    public interface ICover
+    {
+        void Cover(int at, float coverage);
+    }
+
     /// <summary>The pixels a round-ended line from <paramref name="a"/> to <paramref name="b"/> covers, with their coverage.</summary>
     public static void Capsule(int size, Vector2 a, Vector2 b, float half, Action<int, float> cover)
+    {
+        var byAction = new ByAction(cover);
+        Capsule(size, a, b, half, ref byAction);
+    }
+
+    /// <inheritdoc cref="Capsule(int, Vector2, Vector2, float, Action{int, float})"/>
+    public static void Capsule<T>(int size, Vector2 a, Vector2 b, float half, ref T cover)
+        where T : struct, ICover
     {
         var minX = Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, b.X) - half - 1));
         var maxX = Math.Min(size - 1, (int)MathF.Ceiling(MathF.Max(a.X, b.X) + half + 1));
@@ -112,10 +126,15 @@ internal static class DesignRaster
                 var c = Math.Clamp(half + 0.5f - Vector2.Distance(p, a + (ab * t)), 0f, 1f);
                 if (c > 0f)
                 {
-                    cover((y * size) + x, c);
+                    cover.Cover((y * size) + x, c);
                 }
             }
         }
+    }
+
+    private readonly struct ByAction(Action<int, float> cover) : ICover
+    {
+        public void Cover(int at, float coverage) => cover(at, coverage);
     }
 
     /// <summary>A line through the points into <paramref name="coverage"/>, overlaps keeping the larger coverage.</summary>

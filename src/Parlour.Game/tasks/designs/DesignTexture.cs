@@ -22,7 +22,7 @@ public static class DesignTexture
     {
         if (inkIn >= 1f)
         {
-            var plates = new DesignPlates(design, size);
+            var plates = new DesignPlates(design, size, finishedOnly: true);
             var finished = new Texture(size, size, design.Name + " Tattoo");
             for (var i = 0; i < finished.Pixels.Length; i++)
             {
