@@ -98,7 +98,9 @@ public class ShippedDesignTests
         var gap = Vector2.Distance(design.DotAt(0), design.DotAt(design.Dots.Count - 1));
         var closedTrace = design.Art().Where(l => l.Kind == DesignLayerKind.Outline).SelectMany(l => l.Paths)
             .Any(p => p.Closed && p.Flatten().Any(q => Vector2.Distance(q, design.DotAt(0)) < 0.01f) && p.Flatten().Any(q => Vector2.Distance(q, design.DotAt(design.Dots.Count - 1)) < 0.01f));
-        if (closedTrace && name != "Rose")
+        // Every chain but the rose's (which runs on from the bloom into its spiral) ends on the closed outline it began on.
+        Assert.Equal(name != "Rose", closedTrace);
+        if (closedTrace)
         {
             Assert.InRange(gap, apart, 0.4f);
         }
