@@ -73,5 +73,6 @@ public static class Program
         Level = options.Level,
         Touch = options.Touch,
         Autoplay = options.Autoplay,
+        AutoplayShop = options.AutoplayShop,
     };
 }

@@ -60,6 +60,11 @@ public sealed partial class AutoplayBot
             return;
         }
 
+        if (shopping && Shop(manager))
+        {
+            return;
+        }
+
         if (Runtime.Find<Shaving_Manager>() is { } shaving)
         {
             StopWalking();
@@ -112,7 +117,7 @@ public sealed partial class AutoplayBot
     {
         foreach (var trigger in Runtime.FindAll<TriggerEvents>())
         {
-            if (trigger.Get<ButtonEventsAssign>() is not null)
+            if (trigger.Get<ButtonEventsAssign>() is not null && trigger.Get<Tattoo_Shop_Station>() is null)
             {
                 return trigger;
             }

@@ -14,4 +14,7 @@ public sealed record GameOptions
     public bool Touch { get; init; }
 
     public bool Autoplay { get; init; }
+
+    /// <summary>The bot first buys a tattoo in the shop (it implies <see cref="Autoplay"/>).</summary>
+    public bool AutoplayShop { get; init; }
 }

@@ -14,12 +14,20 @@ public sealed class ButtonEventsAssign : Component
 
     public ConditionalTriggerEvents? ConditionalEvents;
 
+    /// <summary>What the button says while armed here (one button serves every spot); empty leaves its caption alone.</summary>
+    public string Caption = "";
+
     /// <summary>Shows the button and makes <see cref="Events"/> its only run-time callback.</summary>
     public void AssignEvents()
     {
         Button ??= UIManager.Instance!.ActionButton;
         var button = Button!;
         button.Object.SetActive(true);
+        if (Caption.Length > 0 && button.GetInChildren<TextLabel>() is { } label)
+        {
+            label.Text = Caption;
+        }
+
         button.OnClick.RemoveAllListeners();
         button.OnClick.AddListener(Events);
     }

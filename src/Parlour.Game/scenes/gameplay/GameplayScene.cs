@@ -51,6 +51,8 @@ public static class GameplayScene
         var hud = GameplayHud.Build(scene);
         var (ui, fading) = Managers(scene, hud);
         var refs = new GameplayRefs(ui, hud, worldCamera, fading);
+        manager.Tattoo_Manager = TattooShopBuilder.Build(scene, player, worldCamera.Get<CameraBrain>()!, refs);
+        yield return 0.9f;
         var activities = GameplayLevels.Build(scene, refs);
         scene.Create<ActivityManager>("ActivityManager", a => a.Activities = activities);
     }

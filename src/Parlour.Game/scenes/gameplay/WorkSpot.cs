@@ -22,7 +22,7 @@ public static class WorkSpot
             c.Center = new Vector3(0f, 1f, 0f);
         });
         var trigger = spot.Add<TriggerEvents>();
-        var button = spot.Add<ButtonEventsAssign>();
+        var button = spot.Add<ButtonEventsAssign>(b => b.Caption = "START");
         trigger.OnTriggerEnterEvent.Add(button, nameof(ButtonEventsAssign.AssignEvents));
 
         var glow = new Material("Work spot", ParlourPalette.NeonTeal) { Unlit = true };

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Parlour.Engine;
+
+namespace Parlour.Game;
+
+/// <summary>
+/// The shop's door at the mirror corner: the action button there opens the shop (the player character is held
+/// still and handed to the turntable), and the close button, Escape, or an accepted tattoo leave it: the player
+/// character steps off onto the floor beside the turntable and gets its controls back.
+/// </summary>
+public sealed class Tattoo_Shop_Station : Component
+{
+    public Player_Tattoo_Manager? Manager;
+
+    public Shop_Tattooing? Tattooing;
+
+    /// <summary>Everything the shop shows on screen; on only while the shop is open.</summary>
+    public SceneObject? Shop_UI;
+
+    /// <summary>Objects hidden again on leaving (the review caption and the like).</summary>
+    public SceneObject[] Hide_On_Leave = [];
+
+    /// <summary>Where the player character stands after leaving, outside the station's trigger so it can come back.</summary>
+    public Transform? Exit;
+
+    public bool IsOpen { get; private set; }
+
+    private Quaternion rampRest = Quaternion.Identity;
+
+    public void Open()
+    {
+        if (IsOpen)
+        {
+            return;
+        }
+
+        IsOpen = true;
+        UIManager.Instance?.Focus(true);
+        HoldStill(Manager!.Player!, true);
+        rampRest = Manager.Ramp!.Transform.Rotation;
+        Shop_UI!.SetActive(true);
+        Manager.Update_Coins();
+        Manager.Cam_Transitions();
+    }
+
+    /// <summary>Leaves at any point: a tattoo not yet accepted costs nothing and is not kept.</summary>
+    public void Leave()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        IsOpen = false;
+        var manager = Manager!;
+        manager.StopAllRoutines();
+        Tattooing?.Cancel();
+        foreach (var item in Hide_On_Leave)
+        {
+            item.SetActive(false);
+        }
+
+        foreach (var panel in manager.Tattoo_panels)
+        {
+            panel.SetActive(false);
+        }
+
+        manager.Tattoo_panels[0].SetActive(true);
+        foreach (var item in new[] { manager.Tattoo_Panel, manager.Select_btn, manager.Back_Btn, manager.Price_Panel, manager.Buy_Btn, manager.No_Coins_Error, manager.Like_Btn, manager.Dislike_Btn })
+        {
+            item?.SetActive(false);
+        }
+
+        foreach (var camera in manager.Cams)
+        {
+            camera.Object.SetActive(false);
+        }
+
+        var ramp = manager.Ramp!;
+        ramp.Get<Rotate_OnTouch>()!.Enabled = false;
+        ramp.Get<BoxCollider>()!.Size = Vector3.Zero;
+        var player = manager.Player!;
+        player.Transform.SetParent(null);
+        ramp.Transform.Rotation = rampRest;
+        if (Exit is not null)
+        {
+            player.Transform.SetPositionAndRotation(Exit.Position, Exit.Rotation);
+        }
+
+        // A preview that was never bought comes off.
+        foreach (var renderer in manager.Rends)
+        {
+            renderer.SharedMaterial = manager.Null_Material;
+        }
+
+        manager.Load_Tattoo();
+        player.SetActive(true);
+        HoldStill(player, false);
+        Shop_UI!.SetActive(false);
+        UIManager.Instance?.Focus(false);
+    }
+
+    /// <summary>Escape leaves the shop. Read after every per-frame call, so the pause key sees the shop still open this frame and stays shut.</summary>
+    protected override void OnLateFrame()
+    {
+        if (IsOpen && Runtime.Input.BackPressed)
+        {
+            Leave();
+        }
+    }
+
+    /// <summary>The turntable carries the character: its body stops answering to physics and the floor, and it cannot be walked.</summary>
+    private static void HoldStill(SceneObject player, bool still)
+    {
+        if (player.Get<RigidBody>() is { } body)
+        {
+            body.Velocity = Vector3.Zero;
+            body.IsKinematic = still;
+        }
+
+        if (player.Get<GroundMechanics>() is { } ground)
+        {
+            ground.Enabled = !still;
+        }
+
+        if (player.Get<CapsuleCollider>() is { } capsule)
+        {
+            capsule.Enabled = true;
+        }
+    }
+}
