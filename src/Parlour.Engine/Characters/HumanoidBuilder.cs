@@ -63,7 +63,8 @@ public static class HumanoidBuilder
             var renderer = holder.Add<MeshRenderer>(r =>
             {
                 r.Mesh = mesh;
-                r.SharedMaterial = new Material($"{look.Name} {part}", colour);
+                // Bare skin is the rig's one skin material, the look the tattoo shop puts back before the saved tattoos.
+                r.SharedMaterial = colour == skin ? rig.SkinMaterial : new Material($"{look.Name} {part}", colour);
             });
             rig.SetBodyPart(part, renderer);
         }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Parlour.Engine;
 
 namespace Parlour.Game;
@@ -12,7 +13,7 @@ public sealed partial class AutoplayBot
     private const int ShopBodyPart = 4;
 
     /// <summary>Open floor on the way back: the straight line from the shop to the chair runs into the artist's trolley and stool.</summary>
-    private static readonly System.Numerics.Vector3 BackIntoTheRoom = new(2.6f, 0f, -2.6f);
+    private static readonly Vector3 BackIntoTheRoom = new(2.6f, 0f, -2.6f);
 
     private bool shopping;
     private bool leavingShop;
@@ -51,6 +52,18 @@ public sealed partial class AutoplayBot
 
         if (BotEyes.Button(Runtime, TattooShopPanels.LikeName, out var keep))
         {
+            // A look all round first, as a player would: a drag across the turntable (its hint goes with the first).
+            if (shop.Ramp?.Get<Rotate_OnTouch>() is { Tutorail: { ActiveSelf: true } } && Camera.Main is { } view)
+            {
+                Milestone("turning the turntable");
+                var middle = BotEyes.Screen(view, shop.Ramp.Transform.Position + new Vector3(0f, 0.9f, 0f));
+                var path = new List<Vector2> { middle };
+                path.AddRange(BotHand.Line(middle, middle + new Vector2(300f, 0f), SweepSpacing));
+                hand.Drag(path, framesPerPoint: 2);
+                hand.Wait(60);
+                return true;
+            }
+
             hand.Tap(keep);
             hand.Wait(30);
             leavingShop = true;

@@ -91,8 +91,8 @@ public sealed class TattooShopPanels
         var bodyButtons = new Button[6];
         for (var i = 0; i < 6; i++)
         {
-            var y = 120f + (i * 100f);
-            bodyButtons[i] = UiFactory.Button(chooserCard, BodyButtonName(i + 1), r => r.Pin(new Vector2(0.5f, 0f), new Vector2(380f, 84f), new Vector2(0f, y)), BodyPartNames[i], new Color(74, 58, 84), 38f);
+            var y = 112f + (i * 88f);
+            bodyButtons[i] = UiFactory.Button(chooserCard, BodyButtonName(i + 1), r => r.Pin(new Vector2(0.5f, 0f), new Vector2(380f, 76f), new Vector2(0f, y)), BodyPartNames[i], new Color(74, 58, 84), 36f);
         }
 
         var select = UiFactory.Button(chooserCard, SelectName, r => r.Pin(new Vector2(0.5f, 1f), new Vector2(380f, 90f), new Vector2(0f, -30f)), "Choose a design", HudStyle.Go, 40f);
@@ -106,7 +106,7 @@ public sealed class TattooShopPanels
             designButtons[part] = DesignGrid(card, designs, pictures, prices);
         }
 
-        var back = UiFactory.Button(m, BackName, r => r.Pin(new Vector2(0f, 1f), new Vector2(320f, 100f), new Vector2(40f, -40f)), "‹ Body parts", HudStyle.Calm, 40f);
+        var back = UiFactory.Button(m, BackName, r => r.Pin(new Vector2(0f, 1f), new Vector2(320f, 100f), new Vector2(40f, -40f)), "« Body parts", HudStyle.Calm, 40f);
         var price = UiFactory.Image(m, "Price Panel", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(360f, 100f), new Vector2(-190f, -40f)), HudStyle.Chip, 50f);
         UiFactory.Label(price.Transform, "Price Caption", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(120f, 90f), new Vector2(24f, 0f)), "Price", 36f, TextAlign.Left);
         UiFactory.Image(price.Transform, "Coin Icon", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(140f, 0f)), HudStyle.Gold, texture: HudIcons.Coin).InputTarget = false;

@@ -23,6 +23,9 @@ public sealed class Tattoo_Shop_Station : Component
     /// <summary>Where the player character stands after leaving, outside the station's trigger so it can come back.</summary>
     public Transform? Exit;
 
+    /// <summary>How long the shop's cameras take to blend into one another.</summary>
+    public const float ShopBlendSeconds = 0.5f;
+
     public bool IsOpen { get; private set; }
 
     private Quaternion rampRest = Quaternion.Identity;
@@ -38,6 +41,11 @@ public sealed class Tattoo_Shop_Station : Component
         UIManager.Instance?.Focus(true);
         HoldStill(Manager!.Player!, true);
         rampRest = Manager.Ramp!.Transform.Rotation;
+        if (Manager.Main_Cam is { } brain)
+        {
+            brain.DefaultBlend = new CameraBlendDefinition(CameraBlendStyle.EaseInOut, ShopBlendSeconds);
+        }
+
         Shop_UI!.SetActive(true);
         Manager.Update_Coins();
         Manager.Cam_Transitions();
@@ -69,6 +77,12 @@ public sealed class Tattoo_Shop_Station : Component
         foreach (var item in new[] { manager.Tattoo_Panel, manager.Select_btn, manager.Back_Btn, manager.Price_Panel, manager.Buy_Btn, manager.No_Coins_Error, manager.Like_Btn, manager.Dislike_Btn })
         {
             item?.SetActive(false);
+        }
+
+        // A cut back to the player's own camera: a blend from the turntable would fly through the character.
+        if (manager.Main_Cam is { } brain)
+        {
+            brain.DefaultBlend = CameraBlendDefinition.Cut;
         }
 
         foreach (var camera in manager.Cams)
@@ -109,7 +123,7 @@ public sealed class Tattoo_Shop_Station : Component
         }
     }
 
-    /// <summary>The turntable carries the character: its body stops answering to physics and the floor, and it cannot be walked.</summary>
+    /// <summary>The turntable carries the character: its body stops answering to physics and the floor, it cannot be walked, and it stands still.</summary>
     private static void HoldStill(SceneObject player, bool still)
     {
         if (player.Get<RigidBody>() is { } body)
@@ -121,6 +135,19 @@ public sealed class Tattoo_Shop_Station : Component
         if (player.Get<GroundMechanics>() is { } ground)
         {
             ground.Enabled = !still;
+        }
+
+        // Off the floor the walk would read the turntable as a fall and throw the arms out: the character stands.
+        if (player.Get<ControllerInputManager>() is { } walker)
+        {
+            walker.Enabled = !still;
+        }
+
+        if (still && player.Get<AnimationController>() is { } animator)
+        {
+            animator.SetFloat(HumanoidStateMachines.Forward, 0f);
+            animator.SetFloat(HumanoidStateMachines.Turn, 0f);
+            animator.SetBool(HumanoidStateMachines.OnGround, true);
         }
 
         if (player.Get<CapsuleCollider>() is { } capsule)
