@@ -209,8 +209,8 @@ public static class TattooShopBuilder
         [
             (BodyPart.Chest, -Vector3.UnitZ, 1.1f),
             (BodyPart.Back, Vector3.UnitZ, 1.0f),
-            (BodyPart.RightArm, Side(-0.4f), 0.85f),
-            (BodyPart.LeftArm, Side(MathF.PI + 0.4f), 0.85f),
+            (BodyPart.RightArm, Side(-0.4f), 1.0f),
+            (BodyPart.LeftArm, Side(MathF.PI + 0.4f), 1.0f),
             (BodyPart.RightLeg, Side((-MathF.PI / 2f) + 0.3f), 0.95f),
             (BodyPart.LeftLeg, Side((-MathF.PI / 2f) - 0.3f), 0.95f),
         ];

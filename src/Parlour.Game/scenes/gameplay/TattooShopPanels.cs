@@ -117,11 +117,11 @@ public sealed class TattooShopPanels
         var caption = UiFactory.Image(review.Transform, "Review Caption", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 110f), new Vector2(0f, 40f)), HudStyle.Card, 30f);
         caption.InputTarget = false;
         UiFactory.Label(caption.Transform, "Text", r => r.Stretch(12f), "Your new tattoo! Keep it?", 52f, TextAlign.Centre, HudStyle.Gold);
-        var hint = UiFactory.Label(review.Transform, "Turn Hint", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(1100f, 60f), new Vector2(0f, -170f)), "Drag the turntable, or hold ← →, to look all round", 36f, TextAlign.Centre);
+        var hint = UiFactory.Label(review.Transform, "Turn Hint", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(1100f, 60f), new Vector2(0f, -170f)), "Drag the turntable (or hold Left / Right) to look all round", 36f, TextAlign.Centre);
         var like = UiFactory.Button(ui, LikeName, r => r.Pin(new Vector2(0.5f, 1f), new Vector2(320f, 110f), new Vector2(-190f, -40f)), "Keep it", HudStyle.Go, 46f);
         var dislike = UiFactory.Button(ui, DislikeName, r => r.Pin(new Vector2(0.5f, 1f), new Vector2(320f, 110f), new Vector2(190f, -40f)), "Try again", HudStyle.Stop, 46f);
 
-        var noCoins = UiFactory.Image(ui, "No Coins Error", r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(820f, 220f)), new Color(120, 30, 40, 235), 30f);
+        var noCoins = UiFactory.Image(ui, "No Coins Error", r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(820f, 220f)), new Color(120, 30, 40), 30f);
         noCoins.InputTarget = false;
         UiFactory.Label(noCoins.Transform, "Text", r => r.Stretch(20f), "Not enough coins!\nTap +200 coins to earn more.", 46f, TextAlign.Centre);
         noCoins.Object.Add<Tween>(t =>
@@ -200,8 +200,8 @@ public sealed class TattooShopPanels
             var face = UiFactory.Image(card, DesignButtonName(designs[i]), r => r.Pin(new Vector2(0.5f, 0f), new Vector2(cell - 16f, cell), new Vector2(x, y), new Vector2(0.5f, 0f)), new Color(74, 58, 84), 18f);
             buttons[i] = face.Object.Add<Button>();
             UiFactory.Image(face.Transform, "Picture", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(140f, 140f), new Vector2(0f, 8f)), Color.White, 12f, pictures[i]).InputTarget = false;
-            UiFactory.Image(face.Transform, "Coin Icon", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(36f, 36f), new Vector2(-40f, -10f)), HudStyle.Gold, texture: HudIcons.Coin).InputTarget = false;
-            UiFactory.Label(face.Transform, "Price", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(110f, 44f), new Vector2(22f, -6f)), prices[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 32f, TextAlign.Left, HudStyle.Gold);
+            UiFactory.Image(face.Transform, "Coin Icon", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(36f, 36f), new Vector2(-36f, -10f), new Vector2(1f, 1f)), HudStyle.Gold, texture: HudIcons.Coin).InputTarget = false;
+            UiFactory.Label(face.Transform, "Price", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(110f, 44f), new Vector2(-28f, -6f), new Vector2(0f, 1f)), prices[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 32f, TextAlign.Left, HudStyle.Gold);
         }
 
         return buttons;
