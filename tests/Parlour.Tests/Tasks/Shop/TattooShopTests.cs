@@ -55,6 +55,19 @@ public sealed class TattooShopTests : IDisposable
         Assert.Same(Manager.L_Arm[2].Texture, Manager.Chest_Mat[2].Texture);
     }
 
+    [Fact]
+    public void On_a_fresh_install_every_part_is_bare_and_a_body_part_without_its_flag_ignores_its_design_key()
+    {
+        shop.Prefs.SetInt(PrefKeys.RightArmTattoo, 4);
+        shop.Prefs.SetInt(PrefKeys.Back, 2);
+        shop.Prefs.SetInt(PrefKeys.BackTattoo, 4);
+        shop.Load();
+        shop.Host.Step(2);
+
+        Assert.All(Manager.Rends, r => Assert.Same(Manager.Null_Material, r.SharedMaterial));
+        Assert.DoesNotContain(shop.Log.Warnings, w => w.StartsWith("Tattoo shop", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(9)]
