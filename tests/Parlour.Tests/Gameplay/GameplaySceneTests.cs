@@ -133,7 +133,7 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.True(action.Tap());
         host.Step(2);
 
-        var shave = Root(0).Transform.Find(TattooRound.ShaveStepName)!.Object;
+        var shave = Root(0).Transform.Find(ShaveStepBuilder.StepName)!.Object;
         Assert.True(shave.ActiveSelf);
         Assert.True(shave.GetInChildren<Hands_On_Task>()!.Begun);
         Assert.False(spot.ActiveSelf);

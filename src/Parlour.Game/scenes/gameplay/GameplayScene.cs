@@ -38,6 +38,7 @@ public static class GameplayScene
         ParlourFurniture.Build(kit);
         yield return 0.4f;
         StaticBatch.Combine(set);
+        ParlourProps.Build(scene, set.Transform);
         yield return 0.6f;
 
         var player = PlayerBuilder.Build(scene, PlayerStart, -CameraStartHeading);
@@ -68,6 +69,7 @@ public static class GameplayScene
             c.CullingMask = ~PhysicsLayers.Mask(GameplayLayers.Task);
         });
         var brain = view.Add<CameraBrain>();
+        view.Add<Distance_Culling>();
 
         var orbitObject = scene.Create("Orbit Camera");
         var orbit = orbitObject.Add<FreeLookCamera>(c =>

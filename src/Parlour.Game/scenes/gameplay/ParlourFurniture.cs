@@ -72,17 +72,9 @@ public static class ParlourFurniture
 
     private static void NeonSign(ParlourKit kit)
     {
-        // "INK" in pink strokes with a teal heart beside it, on the feature wall above the chair.
+        // The teal heart beside the "INK" tubes (those flicker, so they are built with the moving props).
         var z = -ParlourRoom.HalfSize + 0.16f;
         var y = 2.35f;
-        const float t = 0.06f;
-        kit.Stroke("Neon I", new Vector3(-1.3f, y, z), new Vector3(t, 0.7f, t), P.NeonPink, 0f);
-        kit.Stroke("Neon N left", new Vector3(-0.85f, y, z), new Vector3(t, 0.7f, t), P.NeonPink, 0f);
-        kit.Stroke("Neon N slant", new Vector3(-0.6f, y, z), new Vector3(t, 0.8f, t), P.NeonPink, 32f);
-        kit.Stroke("Neon N right", new Vector3(-0.35f, y, z), new Vector3(t, 0.7f, t), P.NeonPink, 0f);
-        kit.Stroke("Neon K stem", new Vector3(0.05f, y, z), new Vector3(t, 0.7f, t), P.NeonPink, 0f);
-        kit.Stroke("Neon K upper", new Vector3(0.25f, y + 0.17f, z), new Vector3(t, 0.45f, t), P.NeonPink, -45f);
-        kit.Stroke("Neon K lower", new Vector3(0.25f, y - 0.17f, z), new Vector3(t, 0.45f, t), P.NeonPink, 45f);
         // The heart: two glowing lobes over a point made of two strokes.
         var heart = new Vector3(1.05f, y, z);
         kit.Bulb("Neon heart left lobe", heart + new Vector3(-0.12f, 0.1f, 0f), new Vector3(0.3f, 0.3f, 0.06f), P.NeonTeal);

@@ -107,7 +107,7 @@ public sealed class Shop_Tattooing : Component
     private Hands_On_Task Tracing(TattooDesign chosen, TaskBodyPart on)
     {
         var view = TracingView.Build(Object.Scene, on, chosen, begin: false);
-        TattooRound.PutOnTaskLayer(view.Task.Object);
+        HandsOnStep.PutOnTaskLayer(view.Task.Object);
         view.Task.Object.Transform.SetParent(Transform);
         return view.Task;
     }
