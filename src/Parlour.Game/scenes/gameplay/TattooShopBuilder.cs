@@ -91,6 +91,7 @@ public static class TattooShopBuilder
             s.Shop_UI = ui.Root;
             s.Hide_On_Leave = [ui.Review];
             s.Exit = exit.Transform;
+            s.Controls = refs.Controls;
         });
         station.Get<ButtonEventsAssign>()!.OnButtonClick.Add(door, nameof(Tattoo_Shop_Station.Open));
 

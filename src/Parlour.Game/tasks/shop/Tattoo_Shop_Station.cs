@@ -23,6 +23,9 @@ public sealed class Tattoo_Shop_Station : Component
     /// <summary>Where the player character stands after leaving, outside the station's trigger so it can come back.</summary>
     public Transform? Exit;
 
+    /// <summary>The HUD's touch controls: faded out they would still take taps (pause, SKIP) under the shop's screen.</summary>
+    public SceneObject? Controls;
+
     /// <summary>How long the shop's cameras take to blend into one another.</summary>
     public const float ShopBlendSeconds = 0.5f;
 
@@ -39,6 +42,7 @@ public sealed class Tattoo_Shop_Station : Component
 
         IsOpen = true;
         UIManager.Instance?.Focus(true);
+        Controls?.SetActive(false);
         HoldStill(Manager!.Player!, true);
         rampRest = Manager.Ramp!.Transform.Rotation;
         if (Manager.Main_Cam is { } brain)
@@ -111,6 +115,7 @@ public sealed class Tattoo_Shop_Station : Component
         player.SetActive(true);
         HoldStill(player, false);
         Shop_UI!.SetActive(false);
+        Controls?.SetActive(true);
         UIManager.Instance?.Focus(false);
     }
 

@@ -41,6 +41,10 @@ public sealed class ShopStationTests : IDisposable
         Assert.True(action.Tap());
         Assert.True(shop.Station.IsOpen);
         Assert.False(GameManager.Instance!.Controller!.CanControl);
+
+        // The HUD's faded controls are put away, so a tap on the shop's screen can never reach pause or SKIP.
+        var controls = shop.Named("Controls");
+        Assert.False(controls.ActiveSelf);
         Assert.True(shop.Host.RunUntil(() => shop.Shop.Tattoo_Panel!.ActiveSelf, 300));
 
         PressEscape();
@@ -50,6 +54,7 @@ public sealed class ShopStationTests : IDisposable
         Assert.False(shop.Shop.Tattoo_Panel!.ActiveSelf);
         Assert.All(shop.Shop.Cams, c => Assert.False(c.Object.ActiveSelf));
         Assert.True(GameManager.Instance.Controller.CanControl);
+        Assert.True(controls.ActiveSelf);
         Assert.False(shop.Named("Pause Panel").ActiveSelf);
         Assert.Equal(1f, shop.Runtime.Time.Scale);
 
