@@ -15,15 +15,15 @@ public static class TattooMaterials
     /// <summary>The design inked on a square of <paramref name="skin"/>.</summary>
     public static Texture Texture(TattooDesign design, Color skin)
     {
-        var art = DesignTexture.Render(design, TextureSize);
-        var texture = new Texture(TextureSize, TextureSize, design.Name + " on skin");
+        // The art's own pixels become the tattoo's: one texture made, not two.
+        var texture = DesignTexture.Render(design, TextureSize);
         for (var y = 0; y < TextureSize; y++)
         {
             for (var x = 0; x < TextureSize; x++)
             {
-                var ink = art[x, y];
                 var edge = x == 0 || y == 0 || x == TextureSize - 1 || y == TextureSize - 1;
-                texture[x, y] = edge ? skin : Over(skin, ink);
+                var ink = texture[x, y];
+                texture[x, y] = edge || ink.A == 0 ? skin : Over(skin, ink);
             }
         }
 
