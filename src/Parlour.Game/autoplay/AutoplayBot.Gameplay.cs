@@ -117,7 +117,8 @@ public sealed partial class AutoplayBot
     {
         foreach (var trigger in Runtime.FindAll<TriggerEvents>())
         {
-            if (trigger.Get<ButtonEventsAssign>() is not null && trigger.Get<Tattoo_Shop_Station>() is null)
+            // Other corners arm the action button too (the arcade cabinet, the tattoo shop); the round goes on at the work spot.
+            if (trigger.Object.Name == WorkSpot.Name && trigger.Get<ButtonEventsAssign>() is not null)
             {
                 return trigger;
             }

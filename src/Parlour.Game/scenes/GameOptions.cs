@@ -17,4 +17,12 @@ public sealed record GameOptions
 
     /// <summary>The bot first buys a tattoo in the shop (it implies <see cref="Autoplay"/>).</summary>
     public bool AutoplayShop { get; init; }
+
+    /// <summary>Seconds of random-input soak to run instead of a normal game, or null.</summary>
+    public double? MonkeySeconds { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Whether something plays through the scripted input (the bot or the soak).</summary>
+    public bool Scripted => Autoplay || MonkeySeconds is not null;
 }

@@ -4,7 +4,8 @@ namespace Parlour.Game;
 
 /// <summary>
 /// What every hands-on step shares: a step object under the round's root holding the task's close-up, entered
-/// behind a fade through black with the parlour's camera and stick put away, and left with both given back.
+/// behind a fade through black with the parlour's camera and stick put away and the indicators moved out of the
+/// close-up's way, and left with all of them given back.
 /// Going in and coming out happen inside one event, so two close-ups in a row never flash the parlour between them.
 /// </summary>
 public static class HandsOnStep
@@ -22,13 +23,15 @@ public static class HandsOnStep
         step.OnComplete
             .Add(task, nameof(Hands_On_Task.End))
             .Add(refs.WorldCamera, nameof(SceneObject.SetActive), true)
-            .Add(refs.Controls, nameof(SceneObject.SetActive), true);
+            .Add(refs.Controls, nameof(SceneObject.SetActive), true)
+            .Add(refs.Hud.CloseUp, nameof(CloseUpIndicators.Leave));
 
         StepCall[] start =
         [
             StepCall.Of(refs.Fader, nameof(Fading.Start_Fading)),
             StepCall.Of(refs.WorldCamera, nameof(SceneObject.SetActive), false),
             StepCall.Of(refs.Controls, nameof(SceneObject.SetActive), false),
+            StepCall.Of(refs.Hud.CloseUp, nameof(CloseUpIndicators.Enter)),
             StepCall.Of(step.Object, nameof(SceneObject.SetActive), true),
         ];
         return new LevelStepLink(kind, start, step.OnComplete);

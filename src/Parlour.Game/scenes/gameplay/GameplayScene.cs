@@ -20,9 +20,8 @@ public static class GameplayScene
     {
         // A scene's objects wake when it loads, in the order they were made: the saved record and the dispatcher
         // come first, because every manager registers with the one and reads the other.
-        scene.Create<DataManager>("DataManager");
+        scene.Create<DataManager>("DataManager").Object.Add<LaunchLevel>();
         var manager = scene.Create<GameManager>("GameManager");
-        manager.Object.Add<LaunchLevel>();
         yield return 0.1f;
 
         var light = scene.Create("Sun").Add<DirectionalLight>(l =>
@@ -36,6 +35,7 @@ public static class GameplayScene
         var kit = new ParlourKit(scene, set.Transform);
         ParlourRoom.Build(kit);
         ParlourFurniture.Build(kit);
+        ArcadeCorner.BuildCabinet(kit);
         yield return 0.4f;
         StaticBatch.Combine(set);
         ParlourProps.Build(scene, set.Transform);
@@ -51,11 +51,23 @@ public static class GameplayScene
 
         var hud = GameplayHud.Build(scene);
         var (ui, fading) = Managers(scene, hud);
+        ArcadeCorner.Build(scene, set.Transform, hud, ui, worldCamera);
         var refs = new GameplayRefs(ui, hud, worldCamera, fading);
         manager.Tattoo_Manager = TattooShopBuilder.Build(scene, player, worldCamera.Get<CameraBrain>()!, refs);
         yield return 0.9f;
         var activities = GameplayLevels.Build(scene, refs);
         scene.Create<ActivityManager>("ActivityManager", a => a.Activities = activities);
+
+        // The level about to be played is built now, a part per frame behind the loading bar, rather than all
+        // at once in the first frame of play (where it cost a tenth of a second). A guess that turns out wrong
+        // only means that level builds when its root is switched on, as before.
+        if (GameplayLevels.LikelyRound(scene, activities) is { } round)
+        {
+            foreach (var progress in round.BuildSteps())
+            {
+                yield return 0.85f + (0.15f * progress);
+            }
+        }
     }
 
     private static SceneObject CameraRig(Scene scene, Transform player)
@@ -66,7 +78,7 @@ public static class GameplayScene
         {
             c.ClearColor = ParlourPalette.Dusk;
             c.FieldOfView = 55f;
-            c.CullingMask = ~PhysicsLayers.Mask(GameplayLayers.Task);
+            c.CullingMask = ~PhysicsLayers.Mask(GameplayLayers.Task, GameplayLayers.Arcade);
         });
         var brain = view.Add<CameraBrain>();
         view.Add<Distance_Culling>();
