@@ -14,6 +14,9 @@ public sealed class TattooShopPanels
     /// <summary>The body parts in "Body_Index" order, as the chooser names them.</summary>
     public static readonly string[] BodyPartNames = ["Chest", "Back", "Right Arm", "Left Arm", "Right Leg", "Left Leg"];
 
+    /// <summary>Their translation terms ("Back" alone is the word for going back).</summary>
+    private static readonly string[] BodyPartTerms = ["Chest", "Back (body part)", "Right Arm", "Left Arm", "Right Leg", "Left Leg"];
+
     public const string CloseName = "Close Shop";
     public const string EarnName = "Earn Coins";
     public const string SelectName = "Choose Design";
@@ -80,9 +83,10 @@ public sealed class TattooShopPanels
         var chip = UiFactory.Image(m, "Shop Coins", r => r.Pin(Vector2.Zero, new Vector2(330f, 100f), new Vector2(40f, 40f)), HudStyle.Chip, 50f);
         UiFactory.Image(chip.Transform, "Coin Icon", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(76f, 76f), new Vector2(14f, 0f)), HudStyle.Gold, texture: HudIcons.Coin).InputTarget = false;
         var cash = UiFactory.Label(chip.Transform, "Cash", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(220f, 90f), new Vector2(104f, 0f)), "0", 48f, TextAlign.Left, HudStyle.Gold);
-        var earn = UiFactory.Button(m, EarnName, r => r.Pin(Vector2.Zero, new Vector2(300f, 100f), new Vector2(390f, 40f)), "+200 coins", HudStyle.Calm, 40f);
-        UiFactory.Label(m, "Shop Title", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(700f, 100f), new Vector2(0f, 40f)), "Tattoo Shop", 64f, TextAlign.Centre, HudStyle.Gold);
-        var close = UiFactory.Button(m, CloseName, r => r.Pin(new Vector2(1f, 0f), new Vector2(220f, 100f), new Vector2(-40f, 40f)), "Close", HudStyle.Stop, 42f);
+        var earn = UiFactory.Button(m, EarnName, r => r.Pin(Vector2.Zero, new Vector2(300f, 100f), new Vector2(390f, 40f)), "", HudStyle.Calm, 40f, term: "+{0} coins");
+        earn.GetInChildren<TextLabel>()!.TermArgument = "200";
+        UiFactory.Label(m, "Shop Title", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(700f, 100f), new Vector2(0f, 40f)), "", 64f, TextAlign.Centre, HudStyle.Gold, term: "Tattoo Shop");
+        var close = UiFactory.Button(m, CloseName, r => r.Pin(new Vector2(1f, 0f), new Vector2(220f, 100f), new Vector2(-40f, 40f)), "", HudStyle.Stop, 42f, term: "Close");
 
         var panels = new SceneObject[7];
         var (chooser, chooserCard) = Card(m, "Body Parts Panel", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(460f, 780f), new Vector2(40f, 40f)));
@@ -92,10 +96,10 @@ public sealed class TattooShopPanels
         for (var i = 0; i < 6; i++)
         {
             var y = 112f + (i * 88f);
-            bodyButtons[i] = UiFactory.Button(chooserCard, BodyButtonName(i + 1), r => r.Pin(new Vector2(0.5f, 0f), new Vector2(380f, 76f), new Vector2(0f, y)), BodyPartNames[i], new Color(74, 58, 84), 36f);
+            bodyButtons[i] = UiFactory.Button(chooserCard, BodyButtonName(i + 1), r => r.Pin(new Vector2(0.5f, 0f), new Vector2(380f, 76f), new Vector2(0f, y)), "", new Color(74, 58, 84), 36f, term: BodyPartTerms[i]);
         }
 
-        var select = UiFactory.Button(chooserCard, SelectName, r => r.Pin(new Vector2(0.5f, 1f), new Vector2(380f, 90f), new Vector2(0f, -30f)), "Choose a design", HudStyle.Go, 40f);
+        var select = UiFactory.Button(chooserCard, SelectName, r => r.Pin(new Vector2(0.5f, 1f), new Vector2(380f, 90f), new Vector2(0f, -30f)), "", HudStyle.Go, 40f, term: "Choose a design");
 
         var designButtons = new Button[6][];
         for (var part = 0; part < 6; part++)
@@ -106,24 +110,25 @@ public sealed class TattooShopPanels
             designButtons[part] = DesignGrid(card, designs, pictures, prices);
         }
 
-        var back = UiFactory.Button(m, BackName, r => r.Pin(new Vector2(0f, 1f), new Vector2(320f, 100f), new Vector2(40f, -40f)), "« Body parts", HudStyle.Calm, 40f);
+        var back = UiFactory.Button(m, BackName, r => r.Pin(new Vector2(0f, 1f), new Vector2(320f, 100f), new Vector2(40f, -40f)), "", HudStyle.Calm, 40f, term: "« Body parts");
         var price = UiFactory.Image(m, "Price Panel", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(360f, 100f), new Vector2(-190f, -40f)), HudStyle.Chip, 50f);
-        UiFactory.Label(price.Transform, "Price Caption", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(120f, 90f), new Vector2(24f, 0f)), "Price", 36f, TextAlign.Left);
+        UiFactory.Label(price.Transform, "Price Caption", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(120f, 90f), new Vector2(24f, 0f)), "", 36f, TextAlign.Left, term: "Price");
         UiFactory.Image(price.Transform, "Coin Icon", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(140f, 0f)), HudStyle.Gold, texture: HudIcons.Coin).InputTarget = false;
         var priceText = UiFactory.Label(price.Transform, "Price", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(150f, 90f), new Vector2(212f, 0f)), "0", 46f, TextAlign.Left, HudStyle.Gold);
-        var buy = UiFactory.Button(m, BuyName, r => r.Pin(new Vector2(0.5f, 1f), new Vector2(300f, 100f), new Vector2(180f, -40f)), "Buy", HudStyle.Go, 46f);
+        var buy = UiFactory.Button(m, BuyName, r => r.Pin(new Vector2(0.5f, 1f), new Vector2(300f, 100f), new Vector2(180f, -40f)), "", HudStyle.Go, 46f, term: "Buy");
 
         var review = UiFactory.Element(ui, "Tattoo Review", r => r.Stretch()).Object;
         var caption = UiFactory.Image(review.Transform, "Review Caption", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 110f), new Vector2(0f, 40f)), HudStyle.Card, 30f);
         caption.InputTarget = false;
-        UiFactory.Label(caption.Transform, "Text", r => r.Stretch(12f), "Your new tattoo! Keep it?", 52f, TextAlign.Centre, HudStyle.Gold);
-        var hint = UiFactory.Label(review.Transform, "Turn Hint", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(1100f, 60f), new Vector2(0f, -170f)), "Drag the turntable (or hold Left / Right) to look all round", 36f, TextAlign.Centre);
-        var like = UiFactory.Button(ui, LikeName, r => r.Pin(new Vector2(0.5f, 1f), new Vector2(320f, 110f), new Vector2(-190f, -40f)), "Keep it", HudStyle.Go, 46f);
-        var dislike = UiFactory.Button(ui, DislikeName, r => r.Pin(new Vector2(0.5f, 1f), new Vector2(320f, 110f), new Vector2(190f, -40f)), "Try again", HudStyle.Stop, 46f);
+        UiFactory.Label(caption.Transform, "Text", r => r.Stretch(12f), "", 52f, TextAlign.Centre, HudStyle.Gold, term: "Your new tattoo! Keep it?");
+        var hint = UiFactory.Label(review.Transform, "Turn Hint", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(1100f, 60f), new Vector2(0f, -170f)), "", 36f, TextAlign.Centre, term: "Turntable hint");
+        var like = UiFactory.Button(ui, LikeName, r => r.Pin(new Vector2(0.5f, 1f), new Vector2(320f, 110f), new Vector2(-190f, -40f)), "", HudStyle.Go, 46f, term: "Keep it");
+        var dislike = UiFactory.Button(ui, DislikeName, r => r.Pin(new Vector2(0.5f, 1f), new Vector2(320f, 110f), new Vector2(190f, -40f)), "", HudStyle.Stop, 46f, term: "Try again");
 
         var noCoins = UiFactory.Image(ui, "No Coins Error", r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(820f, 220f)), new Color(120, 30, 40), 30f);
         noCoins.InputTarget = false;
-        UiFactory.Label(noCoins.Transform, "Text", r => r.Stretch(20f), "Not enough coins!\nTap +200 coins to earn more.", 46f, TextAlign.Centre);
+        UiFactory.Label(noCoins.Transform, "Title", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(780f, 90f), new Vector2(0f, 20f)), "", 52f, TextAlign.Centre, HudStyle.Gold, term: "Not enough coins");
+        UiFactory.Label(noCoins.Transform, "Text", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(780f, 90f), new Vector2(0f, -20f)), "", 40f, TextAlign.Centre, term: "Tap +200 coins to earn more.");
         noCoins.Object.Add<Tween>(t =>
         {
             t.Kind = TweenKind.PunchScale;
@@ -185,8 +190,8 @@ public sealed class TattooShopPanels
         return (panel.Object, card.Transform);
     }
 
-    private static void CardTitle(Transform card, string text) =>
-        UiFactory.Label(card, "Title", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(600f, 80f), new Vector2(0f, 24f)), text, 44f, TextAlign.Centre, HudStyle.Gold);
+    private static void CardTitle(Transform card, string term) =>
+        UiFactory.Label(card, "Title", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(600f, 80f), new Vector2(0f, 24f)), "", 44f, TextAlign.Centre, HudStyle.Gold, term: term);
 
     /// <summary>Three designs a row: each a button with the design on skin and its price under it.</summary>
     private static Button[] DesignGrid(Transform card, IReadOnlyList<TattooDesign> designs, IReadOnlyList<Texture> pictures, IReadOnlyList<int> prices)

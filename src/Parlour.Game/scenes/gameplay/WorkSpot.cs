@@ -23,7 +23,7 @@ public static class WorkSpot
             c.Center = new Vector3(0f, 1f, 0f);
         });
         var trigger = spot.Add<TriggerEvents>();
-        var button = spot.Add<ButtonEventsAssign>(b => b.Caption = "START");
+        var button = spot.Add<ButtonEventsAssign>();
         trigger.OnTriggerEnterEvent.Add(button, nameof(ButtonEventsAssign.AssignEvents));
 
         var glow = new Material("Work spot", ParlourPalette.NeonTeal) { Unlit = true };

@@ -36,7 +36,7 @@ public sealed class ShopStationTests : IDisposable
     public void The_action_button_on_the_ring_opens_the_shop_and_escape_leaves_it_without_pausing()
     {
         var action = OnTheRing();
-        Assert.Equal("SHOP", action.GetInChildren<TextLabel>()!.Text);
+        Assert.Equal("SHOP", action.GetInChildren<TextLabel>()!.Shown);
 
         Assert.True(action.Tap());
         Assert.True(shop.Station.IsOpen);
@@ -64,6 +64,11 @@ public sealed class ShopStationTests : IDisposable
         Assert.Equal(TattooShopBuilder.ExitSpot.Z, player.Position.Z, 2);
         Assert.False(player.Object.Get<RigidBody>()!.IsKinematic);
         Assert.True(player.Object.Get<GroundMechanics>()!.Enabled);
+
+        // The one action button says what each spot's tap does: back at the chair it starts the work again.
+        var chair = shop.Runtime.FindAll<ButtonEventsAssign>().Single(b => b.Name == WorkSpot.Name);
+        chair.AssignEvents();
+        Assert.Equal("START", action.GetInChildren<TextLabel>()!.Shown);
 
         // Back in the parlour, Escape is the pause key again.
         PressEscape();
