@@ -92,6 +92,9 @@ public static class TattooShopBuilder
             s.Hide_On_Leave = [ui.Review];
             s.Exit = exit.Transform;
             s.Controls = refs.Controls;
+            s.LevelClock = refs.Hud.ClockLabel;
+            s.ClockNote = ui.ClockNote;
+            s.ClockLabel = ui.ClockTime;
         });
         station.Get<ButtonEventsAssign>()!.OnButtonClick.Add(door, nameof(Tattoo_Shop_Station.Open));
 

@@ -68,6 +68,10 @@ public sealed class TattooShopPanels
 
     public Button Dislike { get; private init; } = null!;
 
+    public SceneObject ClockNote { get; private init; } = null!;
+
+    public TextLabel ClockTime { get; private init; } = null!;
+
     /// <summary>The name of design <paramref name="design"/>'s button.</summary>
     public static string DesignButtonName(TattooDesign design) => "Design " + design.Name;
 
@@ -139,7 +143,13 @@ public sealed class TattooShopPanels
             t.PlayOnEnable = false;
         });
 
-        foreach (var hidden in new[] { select.Object, back.Object, price.Object, buy.Object, review, like.Object, dislike.Object, noCoins.Object, main })
+        // On a timed level the HUD's clock fades out with the HUD while the shop is open; this says it is still running.
+        var note = UiFactory.Image(ui, "Shop Clock Note", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(820f, 70f), new Vector2(0f, 165f)), HudStyle.Chip, 35f);
+        note.InputTarget = false;
+        UiFactory.Label(note.Transform, "Clock Note Text", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(640f, 60f), new Vector2(24f, 0f), new Vector2(0f, 0.5f)), "", 32f, TextAlign.Left, Color.White, term: "Clock keeps running");
+        var time = UiFactory.Label(note.Transform, "Shop Clock Note Time", r => r.Pin(new Vector2(1f, 0.5f), new Vector2(140f, 60f), new Vector2(-20f, 0f), new Vector2(1f, 0.5f)), "", 38f, TextAlign.Right, HudStyle.Gold);
+
+        foreach (var hidden in new[] { select.Object, back.Object, price.Object, buy.Object, review, like.Object, dislike.Object, noCoins.Object, note.Object, main })
         {
             hidden.SetActive(false);
         }
@@ -170,6 +180,8 @@ public sealed class TattooShopPanels
             TurnHint = hint.Object,
             Like = like,
             Dislike = dislike,
+            ClockNote = note.Object,
+            ClockTime = time,
         };
     }
 

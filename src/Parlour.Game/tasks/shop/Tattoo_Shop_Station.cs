@@ -26,6 +26,14 @@ public sealed class Tattoo_Shop_Station : Component
     /// <summary>The HUD's touch controls: faded out they would still take taps (pause, SKIP) under the shop's screen.</summary>
     public SceneObject? Controls;
 
+    /// <summary>The HUD's level clock, which fades out with the rest of the HUD while the shop is open, but keeps running.</summary>
+    public TextLabel? LevelClock;
+
+    /// <summary>The shop's note that the level's clock keeps running, shown while that clock is; <see cref="ClockLabel"/> shows its time.</summary>
+    public SceneObject? ClockNote;
+
+    public TextLabel? ClockLabel;
+
     /// <summary>How long the shop's cameras take to blend into one another.</summary>
     public const float ShopBlendSeconds = 0.5f;
 
@@ -116,17 +124,41 @@ public sealed class Tattoo_Shop_Station : Component
         HoldStill(player, false);
         Shop_UI!.SetActive(false);
         Controls?.SetActive(true);
-        UIManager.Instance?.Focus(false);
-    }
 
-    /// <summary>Escape leaves the shop. Read after every per-frame call, so the pause key sees the shop still open this frame and stays shut.</summary>
-    protected override void OnLateFrame()
-    {
-        if (IsOpen && Runtime.Input.BackPressed)
+        // A level won or lost while shopping leaves its result panel in charge: the player must not walk behind it.
+        if (!LevelIsOver)
         {
-            Leave();
+            UIManager.Instance?.Focus(false);
         }
     }
+
+    /// <summary>
+    /// Escape leaves the shop, and so does the end of the level (the clock ran out). Read after every per-frame call,
+    /// so the pause key sees the shop still open this frame and stays shut. The level's clock is shown meanwhile.
+    /// </summary>
+    protected override void OnLateFrame()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        if (LevelIsOver || Runtime.Input.BackPressed)
+        {
+            Leave();
+            return;
+        }
+
+        var running = LevelClock is { Object.ActiveInHierarchy: true };
+        ClockNote?.SetActive(running);
+        if (running && ClockLabel is not null)
+        {
+            ClockLabel.Text = LevelClock!.Text;
+        }
+    }
+
+    private static bool LevelIsOver => UIManager.Instance is { } ui
+        && ((ui.MissionCompletePanel?.ActiveSelf ?? false) || (ui.MissionFailedPanel?.ActiveSelf ?? false));
 
     /// <summary>The turntable carries the character: its body stops answering to physics and the floor, it cannot be walked, and it stands still.</summary>
     private static void HoldStill(SceneObject player, bool still)

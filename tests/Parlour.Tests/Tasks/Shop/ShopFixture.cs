@@ -12,7 +12,7 @@ namespace Parlour.Tests.Tasks.Shop;
 /// </summary>
 internal sealed class ShopFixture : IDisposable
 {
-    public ShopFixture(bool analytics = false)
+    public ShopFixture(bool analytics = false, int? level = null)
     {
         Log = new LogCapture();
         Data = Path.Combine(Folder.FullName, "data");
@@ -28,7 +28,7 @@ internal sealed class ShopFixture : IDisposable
             File.WriteAllText(settings, JsonSerializer.Serialize(new Dictionary<string, object> { ["AnalyticsEndpoint"] = Collector.Address }));
         }
 
-        Options = new GameOptions { DataDirectory = Data, SettingsFile = settings, StartScene = SceneNames.Gameplay };
+        Options = new GameOptions { DataDirectory = Data, SettingsFile = settings, StartScene = SceneNames.Gameplay, Level = level };
         GameSetup.Install(Runtime, Options);
     }
 

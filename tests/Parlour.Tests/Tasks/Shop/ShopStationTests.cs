@@ -119,3 +119,43 @@ public sealed class ShopStationTests : IDisposable
         Assert.Equal(Vector3.Zero, manager.Player.Transform.Position - manager.Player_Pos.Transform.Position);
     }
 }
+
+/// <summary>The shop on a timed level: the clock runs on, the shop says so, and running out ends the visit without giving control back.</summary>
+public sealed class ShopOnATimedLevelTests : IDisposable
+{
+    private readonly ShopFixture shop;
+    private readonly LevelData level;
+
+    public ShopOnATimedLevelTests()
+    {
+        var table = LevelTable.Load();
+        level = table.First(l => l.TimeLimit > 0);
+        shop = new ShopFixture(level: level.Level);
+    }
+
+    public void Dispose() => shop.Dispose();
+
+    [Fact]
+    public void The_clock_shows_in_the_shop_and_running_out_closes_it_behind_the_failed_panel_with_control_kept_away()
+    {
+        shop.Load();
+        shop.Host.Step();
+        var hudClock = shop.Named("Clock Text").Get<TextLabel>()!;
+        Assert.True(shop.Host.RunUntil(() => hudClock.Object.ActiveInHierarchy, 900), "the level's clock never started");
+        shop.Station.Open();
+        shop.Host.StepSeconds(3f);
+
+        var note = shop.Named("Shop Clock Note");
+        Assert.True(note.ActiveInHierarchy);
+        Assert.False(string.IsNullOrEmpty(hudClock.Text));
+        Assert.Equal(hudClock.Text, shop.Named("Shop Clock Note Time").Get<TextLabel>()!.Text);
+
+        Assert.True(shop.Host.RunUntil(() => !shop.Station.IsOpen, (int)((level.TimeLimit + 5) * 60)), "the shop stayed open after the level was lost");
+        shop.Host.Step(3);
+
+        Assert.True(UIManager.Instance!.MissionFailedPanel!.ActiveSelf);
+        Assert.False(GameManager.Instance!.Controller!.CanControl);
+        Assert.Null(shop.Shop.Player!.Transform.Parent);
+        Assert.Empty(shop.Log.Errors);
+    }
+}
