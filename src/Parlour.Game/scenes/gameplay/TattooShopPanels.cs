@@ -108,7 +108,7 @@ public sealed class TattooShopPanels
         var designButtons = new Button[6][];
         for (var part = 0; part < 6; part++)
         {
-            var (panel, card) = Card(m, BodyPartNames[part] + " Designs", r => r.Pin(new Vector2(1f, 0.5f), new Vector2(660f, 760f), new Vector2(-40f, 10f)));
+            var (panel, card) = Card(m, BodyPartNames[part] + " Designs", r => r.Pin(new Vector2(1f, 0.5f), new Vector2(660f, 700f), new Vector2(-40f, 40f)));
             panels[part + 1] = panel;
             CardTitle(card, BodyPartNames[part] + " designs");
             designButtons[part] = DesignGrid(card, designs, pictures, prices);
@@ -144,10 +144,11 @@ public sealed class TattooShopPanels
         });
 
         // On a timed level the HUD's clock fades out with the HUD while the shop is open; this says it is still running.
-        var note = UiFactory.Image(ui, "Shop Clock Note", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(820f, 70f), new Vector2(0f, 165f)), HudStyle.Chip, 35f);
+        // It sits between the chooser and the design panel, above the player's head.
+        var note = UiFactory.Image(ui, "Shop Clock Note", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(700f, 64f), new Vector2(0f, 155f)), HudStyle.Chip, 32f);
         note.InputTarget = false;
-        UiFactory.Label(note.Transform, "Clock Note Text", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(640f, 60f), new Vector2(24f, 0f), new Vector2(0f, 0.5f)), "", 32f, TextAlign.Left, Color.White, term: "Clock keeps running");
-        var time = UiFactory.Label(note.Transform, "Shop Clock Note Time", r => r.Pin(new Vector2(1f, 0.5f), new Vector2(140f, 60f), new Vector2(-20f, 0f), new Vector2(1f, 0.5f)), "", 38f, TextAlign.Right, HudStyle.Gold);
+        UiFactory.Label(note.Transform, "Clock Note Text", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(540f, 60f), new Vector2(20f, 0f), new Vector2(0f, 0.5f)), "", 30f, TextAlign.Left, Color.White, term: "Clock keeps running");
+        var time = UiFactory.Label(note.Transform, "Shop Clock Note Time", r => r.Pin(new Vector2(1f, 0.5f), new Vector2(130f, 60f), new Vector2(-18f, 0f), new Vector2(1f, 0.5f)), "", 36f, TextAlign.Right, HudStyle.Gold);
 
         foreach (var hidden in new[] { select.Object, back.Object, price.Object, buy.Object, review, like.Object, dislike.Object, noCoins.Object, note.Object, main })
         {
@@ -213,10 +214,10 @@ public sealed class TattooShopPanels
         for (var i = 0; i < designs.Count; i++)
         {
             var x = ((i % 3) - 1) * cell;
-            var y = 120f + ((i / 3) * (cell + 12f));
-            var face = UiFactory.Image(card, DesignButtonName(designs[i]), r => r.Pin(new Vector2(0.5f, 0f), new Vector2(cell - 16f, cell), new Vector2(x, y), new Vector2(0.5f, 0f)), new Color(74, 58, 84), 18f);
+            var y = 100f + ((i / 3) * (cell - 4f));
+            var face = UiFactory.Image(card, DesignButtonName(designs[i]), r => r.Pin(new Vector2(0.5f, 0f), new Vector2(cell - 16f, cell - 16f), new Vector2(x, y), new Vector2(0.5f, 0f)), new Color(74, 58, 84), 18f);
             buttons[i] = face.Object.Add<Button>();
-            UiFactory.Image(face.Transform, "Picture", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(140f, 140f), new Vector2(0f, 8f)), Color.White, 12f, pictures[i]).InputTarget = false;
+            UiFactory.Image(face.Transform, "Picture", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(128f, 128f), new Vector2(0f, 8f)), Color.White, 12f, pictures[i]).InputTarget = false;
             UiFactory.Image(face.Transform, "Coin Icon", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(36f, 36f), new Vector2(-36f, -10f), new Vector2(1f, 1f)), HudStyle.Gold, texture: HudIcons.Coin).InputTarget = false;
             UiFactory.Label(face.Transform, "Price", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(110f, 44f), new Vector2(-28f, -6f), new Vector2(0f, 1f)), prices[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 32f, TextAlign.Left, HudStyle.Gold);
         }
