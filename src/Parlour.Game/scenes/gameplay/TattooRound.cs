@@ -1,4 +1,3 @@
-using System.Numerics;
 using Parlour.Engine;
 
 namespace Parlour.Game;
@@ -25,7 +24,7 @@ public static class TattooRound
     /// </summary>
     public static IEnumerable<float> Steps(Scene scene, SceneObject root, LevelData data, GameplayRefs refs, List<LevelStepLink> links)
     {
-        Customer(scene, root, data);
+        Customer(scene, root, data, refs.WorldCamera.Get<Camera>()!);
         yield return 0.3f;
         foreach (var progress in LevelStepBuilders.BuildSteps(scene, root, data, refs, links))
         {
@@ -33,7 +32,7 @@ public static class TattooRound
         }
     }
 
-    private static HumanoidRig Customer(Scene scene, SceneObject root, LevelData data)
+    private static HumanoidRig Customer(Scene scene, SceneObject root, LevelData data, Camera camera)
     {
         var looks = CharacterLook.LoadAll(ContentFolder.PathOf("characters/looks.json"));
         if (!looks.TryGetValue(data.Customer, out var look))
@@ -42,10 +41,6 @@ public static class TattooRound
             look = CharacterLook.Default;
         }
 
-        var customer = HumanoidBuilder.Build(scene, "Customer", look, HumanoidStateMachines.Actions(), root.Transform);
-        customer.Transform.Position = ParlourFurniture.ChairFront;
-        customer.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        customer.Object.Add<SeatedCustomer>();
-        return customer;
+        return SeatedCustomerBuilder.Build(scene, root.Transform, look, look.Name, camera).Rig;
     }
 }
