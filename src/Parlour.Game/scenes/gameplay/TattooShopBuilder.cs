@@ -142,7 +142,8 @@ public static class TattooShopBuilder
         ui.Earn.OnClick.Add(manager, nameof(Player_Tattoo_Manager.Earn_Coins));
         ui.Close.OnClick.Add(door, nameof(Tattoo_Shop_Station.Leave));
         ui.Like.OnClick.Add(manager, nameof(Player_Tattoo_Manager.Apply_Tattoo));
-        ui.Dislike.OnClick.Add(ui.Review, SetActive, false).Add(manager, nameof(Player_Tattoo_Manager.Try_Again));
+        // Turning the tattoo down starts the visit again; the old price goes with it, as nothing is chosen any more.
+        ui.Dislike.OnClick.Add(ui.Review, SetActive, false).Add(ui.PricePanel, SetActive, false).Add(manager, nameof(Player_Tattoo_Manager.Try_Again));
 
         manager.Start_Drawing_Tattoo.Add(ui.Main, SetActive, false).Add(tattooing, nameof(Shop_Tattooing.Begin));
         manager.Check_Tattoo.Add(ui.Review, SetActive, true);

@@ -137,15 +137,18 @@ public sealed class TattooShopTests : IDisposable
         shop.SetCoins(800);
         Manager.Purchase_Tattoo();
         Manager.Tattoo_Applied();
-        Manager.Try_Again();
+        Assert.True(shop.Named(TattooShopPanels.DislikeName).Get<Button>()!.Tap());
         shop.Host.StepSeconds(2f);
 
         Assert.Equal(800, shop.Coins);
         Assert.Equal(0, shop.Prefs.GetInt(PrefKeys.LeftArm));
         Assert.Same(Manager.Null_Material, Rend(LeftArm).SharedMaterial);
         Assert.False(Manager.Like_Btn!.ActiveSelf);
+        Assert.False(Manager.Price_Panel!.ActiveSelf);
+        Assert.False(shop.Named("Tattoo Review").ActiveSelf);
         Assert.True(Manager.Tattoo_panels[0].ActiveSelf);
         Assert.True(Manager.Tattoo_Panel!.ActiveSelf);
+        Assert.True(shop.Station.IsOpen);
     }
 
     [Theory]
