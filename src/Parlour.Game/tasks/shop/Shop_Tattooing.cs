@@ -54,11 +54,17 @@ public sealed class Shop_Tattooing : Component
         part = TaskPartOf(Runtime.Preferences.GetInt(PrefKeys.BodyIndex));
         if (stages.Count == 0)
         {
-            stages.Add(Tracing);
+            stages.AddRange(Stages());
         }
 
         stage = 0;
         StartStage();
+    }
+
+    /// <summary>The close-ups of a purchase, in order; skin preparation, once the parlour has it, goes in front of the tracing.</summary>
+    private IEnumerable<Func<TattooDesign, TaskBodyPart, Hands_On_Task>> Stages()
+    {
+        yield return Tracing;
     }
 
     /// <summary>Puts away whatever close-up is running and brings the parlour's view back (leaving the shop mid-way).</summary>
