@@ -54,6 +54,8 @@ public static class GameplayScene
         Director(scene, hud);
         ArcadeCorner.Build(scene, set.Transform, hud, ui, worldCamera);
         var refs = new GameplayRefs(ui, hud, worldCamera, fading);
+        manager.Tattoo_Manager = TattooShopBuilder.Build(scene, player.Rig, worldCamera.Get<CameraBrain>()!, refs, player.Object);
+        yield return 0.9f;
         var activities = GameplayLevels.Build(scene, refs);
         scene.Create<ActivityManager>("ActivityManager", a => a.Activities = activities);
 
