@@ -59,7 +59,8 @@ public class TracingAssistTests
     {
         using var f = Trace();
         var t = f.Tracing.Tracer;
-        Assert.All(t.Dots, d => Assert.Equal(AssistSettings.NormalDotRadius, d.Get<SphereCollider>()!.Radius));
+        // The dots not yet shown are at rest size: their touch reaches exactly as far as the view made it.
+        Assert.All(t.Dots[2..], d => Assert.Equal(TracingView.DotTouchRadius, d.Get<SphereCollider>()!.Radius * d.Transform.LocalScale.X, 4));
         Assert.Equal(90f, AssistSettings.Defaults.TimeLimit(90f));
         Assert.Null(f.Host.Scene.Objects.FirstOrDefault(o => o.Name == DrawLine.UndoButtonName));
 
@@ -79,19 +80,26 @@ public class TracingAssistTests
         Assert.NotSame(AssistSprites.TargetDot, t.Dots[2].Get<SpriteRenderer>()!.Texture);
     }
 
-    // The dot pulses between 0.9 and about 1.2 of its radius: each distance sits clear of both ends.
+    // A target dot pulses from its size up to 1.35 times it, and the close-up's slant lets a ray pass a little
+    // nearer than the distance on the skin: each distance, in the view's touch radii, sits well clear of the reach
+    // it is tried against (two thirds of it, as made, five thirds).
     [Theory]
-    [InlineData(DotTolerance.Small, 0.256f, false)]
-    [InlineData(DotTolerance.Normal, 0.256f, true)]
-    [InlineData(DotTolerance.Normal, 0.42f, false)]
-    [InlineData(DotTolerance.Large, 0.42f, true)]
-    [InlineData(DotTolerance.Large, 0.66f, false)]
-    public void The_tolerance_decides_how_far_off_the_target_a_lift_still_reaches_it(DotTolerance tolerance, float off, bool reached)
+    [InlineData(DotTolerance.Small, 0.55f, true)]
+    [InlineData(DotTolerance.Small, 1.15f, false)]
+    [InlineData(DotTolerance.Normal, 0.8f, true)]
+    [InlineData(DotTolerance.Normal, 1.75f, false)]
+    [InlineData(DotTolerance.Large, 1.5f, true)]
+    [InlineData(DotTolerance.Large, 2.8f, false)]
+    public void The_tolerance_decides_how_far_off_the_target_a_lift_still_reaches_it(DotTolerance tolerance, float radii, bool reached)
     {
         using var f = Trace(a => a.Tolerance = tolerance);
         var t = f.Tracing.Tracer;
 
-        Drag(f, 0, Dot(f, 1) + new Vector3(0f, off, 0f));
+        var scale = tolerance switch { DotTolerance.Small => 2f / 3f, DotTolerance.Large => 5f / 3f, _ => 1f };
+        var rest = t.Dots[3];
+        Assert.Equal(TracingView.DotTouchRadius * scale, rest.Get<SphereCollider>()!.Radius * rest.Transform.LocalScale.X, 4);
+
+        Drag(f, 0, Dot(f, 1) + new Vector3(0f, radii * TracingView.DotTouchRadius, 0f));
 
         Assert.Equal(reached ? 1 : 0, t.index);
         Assert.Equal(reached ? 1 : 0, t.SegmentsReached);

@@ -8,9 +8,6 @@ namespace Parlour.Game;
 /// </summary>
 public sealed class AssistSettings
 {
-    /// <summary>The radius of a dot's touch ball at <see cref="DotTolerance.Normal"/>, in world units.</summary>
-    public const float NormalDotRadius = 0.3f;
-
     [JsonPropertyName("dotTolerance")]
     [JsonConverter(typeof(JsonStringEnumConverter<DotTolerance>))]
     public DotTolerance Tolerance { get; set; } = DotTolerance.Normal;

@@ -84,6 +84,7 @@ public sealed partial class DrawLine
         if (Assists.GhostPreview)
         {
             var made = Object.Scene.Create(GhostObjectName, Transform);
+            made.Layer = Object.Layer;
             ghost = made.Add<LineRenderer>();
             ghost.Material = Mat;
             ghost.StartWidth = 0.06f;
