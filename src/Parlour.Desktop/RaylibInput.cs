@@ -31,6 +31,10 @@ internal sealed class RaylibInput : IInputSource
     public void PollNow()
     {
         Raylib.PollInputEvents();
+
+        // A pad's sticks and buttons are held states, not taps: once a frame is enough, and keeps the
+        // millisecond samples of the idle wait as cheap as they must be for short key and mouse presses.
+        pad.Read();
         Sample();
     }
 
@@ -52,7 +56,6 @@ internal sealed class RaylibInput : IInputSource
             }
         }
 
-        pad.Read();
         foreach (var (key, raylib) in KeyMap.All)
         {
             latch.SetKey(key, Raylib.IsKeyDown(raylib) || pad.Holds(key));
