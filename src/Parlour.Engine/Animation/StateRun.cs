@@ -68,7 +68,7 @@ internal sealed class StateRun
         switch (State?.Motion)
         {
             case AnimationClip clip:
-                pose.AddClip(clip, binding.MapOf(clip), ClipTime(clip), weight, binding.RestRotations);
+                pose.AddClip(clip, binding, ClipTime(clip), weight);
                 break;
             case BlendTree2D tree:
                 var children = tree.Children;
@@ -78,7 +78,7 @@ internal sealed class StateRun
                     if (w > 1e-4f)
                     {
                         var child = children[i].Clip;
-                        pose.AddClip(child, binding.MapOf(child), ClipTime(child), w, binding.RestRotations);
+                        pose.AddClip(child, binding, ClipTime(child), w);
                     }
                 }
 
