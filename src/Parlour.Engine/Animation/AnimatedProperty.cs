@@ -24,4 +24,7 @@ public enum AnimatedProperty
 
     /// <summary>The object's <see cref="CanvasGroup.BlocksInput"/>: on at 0.5 and above, so a faded-out panel lets taps through.</summary>
     BlocksInput,
+
+    /// <summary>The object's <see cref="CanvasGroup.Interactable"/>: on at 0.5 and above, so a closing panel's buttons stop working at once.</summary>
+    Interactable,
 }

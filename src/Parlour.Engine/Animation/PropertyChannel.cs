@@ -29,7 +29,7 @@ internal sealed class PropertyChannel
     public string? Problem => Property switch
     {
         AnimatedProperty.Alpha when group is null && graphic is null => "has neither a canvas group nor a graphic",
-        AnimatedProperty.BlocksInput when group is null => "has no canvas group",
+        AnimatedProperty.BlocksInput or AnimatedProperty.Interactable when group is null => "has no canvas group",
         _ => null,
     };
 
@@ -45,6 +45,7 @@ internal sealed class PropertyChannel
             AnimatedProperty.ScaleZ => t.LocalScale.Z,
             AnimatedProperty.Alpha => group is not null ? group.Alpha : graphic!.Color.A / 255f,
             AnimatedProperty.BlocksInput => group!.BlocksInput ? 1f : 0f,
+            AnimatedProperty.Interactable => group!.Interactable ? 1f : 0f,
             _ => 0f,
         };
     }
@@ -84,6 +85,9 @@ internal sealed class PropertyChannel
                 break;
             case AnimatedProperty.BlocksInput:
                 group!.BlocksInput = value >= 0.5f;
+                break;
+            case AnimatedProperty.Interactable:
+                group!.Interactable = value >= 0.5f;
                 break;
         }
     }

@@ -14,6 +14,7 @@ public static class LevelStepBuilders
     {
         ["CameraShot"] = new CameraShotStepBuilder(),
         ["WalkTo"] = new WalkToStepBuilder(),
+        ["Dialogue"] = new DialogueStepBuilder(),
         ["Shave"] = new ShaveStepBuilder(),
         ["Trace"] = new TraceStepBuilder(),
     };

@@ -5,7 +5,7 @@ namespace Parlour.Game;
 
 /// <summary>
 /// Builds the gameplay HUD: the controls (stick, action button, pause, sound, skip) and the indicators (coins,
-/// level, clock) in two fading groups, the pause, mission-complete, mission-failed and loading panels, and the
+/// level, clock) in two fading groups, the dialogue box, the pause, mission-complete, mission-failed and loading panels, and the
 /// black fader on top of everything. The scene wires the buttons to <see cref="UIManager"/>.
 /// </summary>
 public sealed class GameplayHud
@@ -33,6 +33,8 @@ public sealed class GameplayHud
 
     /// <summary>Moves the indicators out of a close-up's way and back.</summary>
     public required CloseUpIndicators CloseUp { get; init; }
+
+    public required DialogueBox Dialogue { get; init; }
 
     public required SceneObject PausePanel { get; init; }
 
@@ -65,6 +67,15 @@ public sealed class GameplayHud
     public required Slider LoadingSlider { get; init; }
 
     public required CanvasGroup Fader { get; init; }
+
+    /// <summary>Hands the presenter of conversations its box, and binds the box's continue control to it.</summary>
+    public void Assign(DialogueManager d)
+    {
+        d.nameText = Dialogue.Name;
+        d.dialogueText = Dialogue.Line;
+        d.DialogueBoxAnimator = Dialogue.Animator;
+        Dialogue.Continue.OnClick.Add(d, nameof(DialogueManager.DisplayNextSentence));
+    }
 
     /// <summary>Hands the HUD manager its groups, panels, labels and buttons.</summary>
     public void Assign(UIManager u)
@@ -113,6 +124,9 @@ public sealed class GameplayHud
             u.Clock = clockChip.Object.Get<UiRect>();
         });
 
+        // Over the controls and indicators, which fade away while it is open; under every panel.
+        var dialogue = DialogueBoxBuilder.Build(canvas);
+
         var panels = UiFactory.ScreenCanvas(scene, "Panels", sortingOrder: 20).Transform;
         var pauseCard = HudStyle.Panel(panels, "Pause Panel", new Vector2(1100f, 520f), "Paused", Color.White);
         var resume = HudStyle.RowButton(pauseCard, "Resume", "Resume", HudStyle.Go, 0, 3, 60f);
@@ -159,6 +173,7 @@ public sealed class GameplayHud
             LevelLabel = level,
             ClockLabel = clock,
             CloseUp = closeUp,
+            Dialogue = dialogue,
             PausePanel = pauseCard.Parent!.Object,
             ResumeButton = resume,
             PauseRestartButton = pauseRestart,

@@ -52,7 +52,7 @@ public static class GameplayScene
         var hud = GameplayHud.Build(scene);
         var (ui, fading) = Managers(scene, hud);
         ArcadeCorner.Build(scene, set.Transform, hud, ui, worldCamera);
-        var refs = new GameplayRefs(ui, hud, worldCamera, fading);
+        var refs = new GameplayRefs(ui, hud, worldCamera, fading) { Artist = player.Object.Get<HumanoidBehavior>() };
         var activities = GameplayLevels.Build(scene, refs);
         scene.Create<ActivityManager>("ActivityManager", a => a.Activities = activities);
 
@@ -115,6 +115,7 @@ public static class GameplayScene
             f.FadeOutOnLoad = true;
         });
         scene.Create<LevelLabel>("Level Label", l => l.Label = hud.LevelLabel);
+        scene.Create<DialogueManager>("DialogueManager", hud.Assign);
         return (ui, fading);
     }
 }
