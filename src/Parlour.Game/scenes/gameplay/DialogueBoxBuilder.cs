@@ -10,13 +10,13 @@ public sealed record DialogueBox(SceneObject Box, TextLabel Name, TextLabel Line
 /// Builds the dialogue box along the bottom of the HUD, clear of the corner chips, and its animation: closed it
 /// sits lower, smaller and clear, letting taps through; "IsOpen" slides it up and fades it in, and taking it
 /// away slides it back out with its button already dead, so a second tap cannot read past the end.
-/// Lines wrap inside it; four lines of the line size fit at any window shape down to 4:3.
+/// Lines wrap inside it; three lines of the line size fit at any window shape down to 4:3.
 /// </summary>
 public static class DialogueBoxBuilder
 {
     public const string BoxName = "Dialogue Box";
 
-    public const float Height = 300f;
+    public const float Height = 250f;
 
     /// <summary>Room left at each side: at 800×600 the canvas is about 1660 units wide, so the box stays over 1100.</summary>
     public const float SideMargin = 260f;
@@ -31,6 +31,9 @@ public static class DialogueBoxBuilder
     public const float LinePadTop = 62f;
 
     public const float LinePadBottom = 30f;
+
+    /// <summary>How many lines of text the box has room for.</summary>
+    public const int LineRows = 3;
 
     private const float ClosedDrop = 160f;
     private const float ClosedScale = 0.92f;
