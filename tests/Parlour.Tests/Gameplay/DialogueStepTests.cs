@@ -36,6 +36,7 @@ public sealed class DialogueStepTests
     [InlineData("""{ "Speaker": "Customer", "Focus": 3, "Lines": [] }""", "Focus 3")]
     [InlineData("""{ "Speaker": "Customer", "FieldOfView": 0, "Lines": [] }""", "FieldOfView")]
     [InlineData("""{ "Speaker": "Customer", "Blend": -1, "Lines": [] }""", "Blend")]
+    [InlineData("""{ "Speaker": "Customer", "BlendOut": "slow", "Lines": [] }""", "BlendOut")]
     [InlineData("""{ "Speaker": "Customer", "AtEndDefaultState": "yes", "Lines": [] }""", "AtEndDefaultState")]
     [InlineData("""{ "Speaker": "Customer", "Lines": ["Mia greets"] }""", "Lines[0]: a line must be an object")]
     [InlineData("""{ "Speaker": "Customer", "Lines": [{ "Line": "" }] }""", "Lines[0]: Line is missing")]

@@ -11,7 +11,7 @@ namespace Parlour.Game;
 /// translation term with, optionally, an <c>Action</c> request of the speaker (or of <c>Actor</c>) fired as it is
 /// shown and <c>Events</c>, further requests <c>{ "Actor": "Customer", "Action": "Listen" }</c> fired with it.
 /// <c>Focus</c> names who the camera frames (the speaker unless set), <c>FieldOfView</c> its lens (22),
-/// <c>Blend</c> the seconds of the cut in and out (2), and <c>AtEndDefaultState</c> (true) whether the speaker goes
+/// <c>Blend</c> the seconds of the blend in (2) and <c>BlendOut</c> of the blend out (as <c>Blend</c>; 0 cuts), and <c>AtEndDefaultState</c> (true) whether the speaker goes
 /// back to its default action at the end. The step ends when the conversation does.
 /// The conversation opens a frame after the step before it ends: a camera shot hands the controls back right after
 /// its end event, and would otherwise give them to the player in the middle of the conversation.
@@ -48,9 +48,12 @@ public sealed class DialogueStepBuilder : ILevelStepBuilder
             return "FieldOfView must be a number of degrees between 0 and 180";
         }
 
-        if (step.Number("Blend", 2f) is not >= 0f)
+        foreach (var blend in new[] { "Blend", "BlendOut" })
         {
-            return "Blend must be a number of seconds, 0 or more";
+            if (step.Number(blend, 2f) is not >= 0f)
+            {
+                return $"{blend} must be a number of seconds, 0 or more";
+            }
         }
 
         if (step.Has("AtEndDefaultState") && Flag(step.Arguments, "AtEndDefaultState") is null)
@@ -78,15 +81,16 @@ public sealed class DialogueStepBuilder : ILevelStepBuilder
     {
         var speaker = Speaker(context, Who(step, "Speaker", null)!);
         var framed = Who(step, "Focus", null) is { } focus ? Speaker(context, focus) : speaker;
-        var blend = new CameraBlendDefinition(CameraBlendStyle.EaseInOut, step.Number("Blend", 2f)!.Value);
+        var blendIn = step.Number("Blend", 2f)!.Value;
+        var blendOut = step.Number("BlendOut", blendIn)!.Value;
         var dialogues = new Dialogues
         {
             Human = speaker,
             AtEndDefaultState = Flag(step.Arguments, "AtEndDefaultState") ?? true,
             Focus = FocusCamera(context, framed),
             FiledOfview = step.Number("FieldOfView", 22f)!.Value,
-            BlendModeStart = blend,
-            BlendModeEnd = blend,
+            BlendModeStart = new CameraBlendDefinition(CameraBlendStyle.EaseInOut, blendIn),
+            BlendModeEnd = blendOut > 0f ? new CameraBlendDefinition(CameraBlendStyle.EaseInOut, blendOut) : CameraBlendDefinition.Cut,
             dialogue = [.. ((JsonArray)step.Arguments["Lines"]!).Select(line => Line(context, (JsonObject)line!, speaker))],
         };
         var trigger = context.Scene.Create<DialogueTrigger>($"Dialogue {context.Index}", t => t.dialogues = dialogues, context.Root.Transform);
