@@ -18,7 +18,7 @@ public abstract class ArcadeFixture : IDisposable
         GameSetup.Install(host.Runtime, options);
         GameSetup.Start(host.Runtime, options);
         host.Step();
-        Assert.True(host.RunUntil(() => Input.CanControl && UIManager.Instance!.ControlsGroup!.Alpha >= 1f, 900), "the opening never gave control");
+        Assert.True(ReadingOn.RunUntil(host, () => Input.CanControl && UIManager.Instance!.ControlsGroup!.Alpha >= 1f, 1800), "the opening never gave control");
     }
 
     public void Dispose()

@@ -25,11 +25,11 @@ public sealed class GameplaySceneTests : IDisposable
 
     private SceneObject Root(int level) => Runtime.FindObject(GameplayLevels.ActivitiesName)!.Transform.Children[level].Object;
 
-    /// <summary>Steps past the opening camera shot, until the player has the controls back.</summary>
+    /// <summary>Steps past the opening camera shot and conversation (read on with Space), until the player has the controls back.</summary>
     private void PastOpening()
     {
         host.Step();
-        Assert.True(host.RunUntil(() => Root(0).Transform.Find(WorkSpot.Name)!.Object.ActiveSelf, 900), "the opening shot never ended");
+        Assert.True(ReadingOn.RunUntil(host, () => Root(0).Transform.Find(WorkSpot.Name)!.Object.ActiveSelf, 1800), "the opening never ended");
         host.StepSeconds(0.3f);
     }
 
@@ -121,10 +121,10 @@ public sealed class GameplaySceneTests : IDisposable
         var spot = Root(0).Transform.Find(WorkSpot.Name)!.Object;
         Assert.False(spot.ActiveSelf);
 
-        // The opening shot holds the view and the controls, then hands both back and lights the spot.
+        // The opening shot and conversation hold the view and the controls, then hand both back and light the spot.
         host.StepSeconds(2f);
         Assert.False(ui.gameManager!.Controller!.CanControl);
-        Assert.True(host.RunUntil(() => spot.ActiveSelf, 600));
+        Assert.True(ReadingOn.RunUntil(host, () => spot.ActiveSelf, 1800));
         host.StepSeconds(0.2f);
         Assert.True(ui.gameManager.Controller.CanControl);
 

@@ -34,7 +34,9 @@ public sealed class ParlourFitTests : IDisposable
         DataManager.Instance.Data.CurrentLevel = level;
         host.Step();
         ActivityManager.Instance!.NextActivity();
-        host.StepSeconds(4f);
+
+        // Seated through the opening shot; a level whose conversation stands her up is looked at before it does.
+        host.RunUntil(() => DialogueManager.Instance!.isDialoging, (int)MathF.Ceiling(4f / host.FrameSeconds));
         var root = host.Runtime.FindObject(GameplayLevels.ActivitiesName)!.Transform.Children[level];
         var customer = root.Find("Customer")!.Object;
         var rest = ParlourFurniture.LegRest;

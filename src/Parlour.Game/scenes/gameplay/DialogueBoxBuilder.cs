@@ -51,7 +51,16 @@ public static class DialogueBoxBuilder
             r.Offset = new Vector2(0f, -BottomGap);
         }, HudStyle.Card, 28f);
         var item = box.Object;
-        item.Add<CanvasGroup>();
+
+        // Built as it looks closed, so not even the frame before its animation first runs shows it or stops a tap.
+        item.Add<CanvasGroup>(g =>
+        {
+            g.Alpha = 0f;
+            g.Interactable = false;
+            g.BlocksInput = false;
+        });
+        item.Get<UiRect>()!.Offset.Y = -BottomGap + ClosedDrop;
+        item.Transform.LocalScale = new Vector3(ClosedScale, ClosedScale, 1f);
         var button = item.Add<Button>(b =>
         {
             b.HoverTint = Color.White;
