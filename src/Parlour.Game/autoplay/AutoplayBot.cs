@@ -90,6 +90,9 @@ public sealed partial class AutoplayBot : Component
             case SceneNames.Gameplay:
                 Gameplay();
                 break;
+            case TaskShowroomScene.Name:
+                TaskShowroom();
+                break;
             default:
                 Milestone($"waiting in scene {Runtime.Scenes.Active.Name}");
                 break;

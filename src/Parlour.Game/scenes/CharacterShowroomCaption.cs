@@ -5,6 +5,8 @@ namespace Parlour.Game;
 /// <summary>The character showroom's caption: what each character is asked to do now, and how to turn the camera.</summary>
 internal sealed class CharacterShowroomCaption : Component
 {
+    private readonly Dictionary<(HumanoidBehavior, ActionTrigger?, Actions), string> lines = [];
+
     public List<HumanoidBehavior> Characters { get; } = [];
 
     protected override void OnGui()
@@ -16,9 +18,21 @@ internal sealed class CharacterShowroomCaption : Component
         ui.Text(new Rect(40, top + 12, 430, 28), "Left / Right or drag: turn the camera", 20, new Color(250, 220, 160));
         for (var i = 0; i < Characters.Count; i++)
         {
-            var character = Characters[i];
-            var doing = character.CurrentTrigger is { } request ? $"{request.Name} ({character.ActionPerforming})" : "—";
-            ui.Text(new Rect(40, top + 46 + (i * 30), 430, 26), $"{character.CharacterName}: {doing}", 20, new Color(240, 230, 210));
+            ui.Text(new Rect(40, top + 46 + (i * 30), 430, 26), Line(i), 20, new Color(240, 230, 210));
         }
+    }
+
+    /// <summary>A character's line, made once per request it is seen doing, so the showroom's cycle builds no strings.</summary>
+    private string Line(int i)
+    {
+        var character = Characters[i];
+        var key = (character, character.CurrentTrigger, character.ActionPerforming);
+        if (!lines.TryGetValue(key, out var line))
+        {
+            var doing = key.CurrentTrigger is { } request ? $"{request.Name} ({key.ActionPerforming})" : "—";
+            lines[key] = line = $"{character.CharacterName}: {doing}";
+        }
+
+        return line;
     }
 }

@@ -54,9 +54,10 @@ public sealed class ActionTrigger : Component, IUpdateOptimizer
         OnActionEnd.Invoke();
     }
 
-    public void AddUpdate() => DispatchRegistration.AddUpdate(this, TickUpdate);
+    // A request pins again and again as conversations run; one delegate for its life keeps that free of garbage.
+    public void AddUpdate() => DispatchRegistration.AddUpdate(this, tick ??= TickUpdate);
 
-    public void RemoveUpdate() => DispatchRegistration.RemoveUpdate(this, TickUpdate);
+    public void RemoveUpdate() => DispatchRegistration.RemoveUpdate(this, tick ??= TickUpdate);
 
     /// <summary>Holds the character on the spot every frame until the time is up, that last frame included.</summary>
     public void TickUpdate()
@@ -74,6 +75,8 @@ public sealed class ActionTrigger : Component, IUpdateOptimizer
             RemoveUpdate();
         }
     }
+
+    private Action? tick;
 
     private HumanoidBehavior Character() => Behavior ?? throw new InvalidOperationException($"The action request on '{Name}' has no character (Behavior) to act.");
 }
