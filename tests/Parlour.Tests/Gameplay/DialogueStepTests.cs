@@ -87,6 +87,9 @@ public sealed class DialogueStepTests
         host.Runtime.Platform.ScreenHeight = (int)window.Y;
         var metrics = new WideFontMetrics();
         var box = GameplayHud.Build(host.Scene).Dialogue;
+        box.Animator.SetBool(DialogueManager.IsOpenParameter, true);
+        host.StepSeconds(0.5f);
+        Assert.Equal(Vector3.One, box.Box.Transform.LocalScale);
         var ui = UiSystem.Of(host.Runtime);
         ui.Layout();
         var line = ui.Nodes.Single(n => n.Graphic == box.Line);
