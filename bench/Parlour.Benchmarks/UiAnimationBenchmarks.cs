@@ -30,8 +30,8 @@ public class UiAnimationBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        animated = new Runtime();
-        tweened = new Runtime();
+        animated = new Runtime { FontMetrics = new FixedWidthFont() };
+        tweened = new Runtime { FontMetrics = new FixedWidthFont() };
         controllers = new AnimationController[Boxes];
         tweens = new Tween[Boxes][];
         var animatedCanvas = UiFactory.ScreenCanvas(animated.Scenes.Active, "Canvas").Transform;
@@ -88,6 +88,8 @@ public class UiAnimationBenchmarks
             }
         }
 
+        // No window takes the frame's drawing away here, so each side empties its own overlay.
+        tweened.Overlay.Clear();
         tweened.Frame(Frame);
     }
 
@@ -102,6 +104,7 @@ public class UiAnimationBenchmarks
             }
         }
 
+        animated.Overlay.Clear();
         animated.Frame(Frame);
     }
 
@@ -123,6 +126,12 @@ public class UiAnimationBenchmarks
         UiFactory.Label(box.Transform, "Line", r => r.Stretch(40f), "A line of the conversation", 42f);
         UiFactory.Image(box.Transform, "Continue Arrow", r => r.Pin(Vector2.One, new Vector2(44f, 44f), new Vector2(-22f, -16f), Vector2.One), Color.White);
         return box;
+    }
+
+    /// <summary>The window's font measures without allocating; the headless stand-in splits its text, which would swamp both sides.</summary>
+    private sealed class FixedWidthFont : IFontMetrics
+    {
+        public Vector2 Measure(string text, float fontSize) => new(text.Length * fontSize * 0.55f, fontSize * 1.2f);
     }
 
     private static void Configure(Tween tween, TweenKind kind)
