@@ -113,6 +113,37 @@ public sealed class GameplaySceneTests : IDisposable
     }
 
     [Fact]
+    public void Level_zeros_conversation_holds_the_controls_from_the_shot_to_the_work_spot_with_the_box_open_throughout()
+    {
+        host.Step();
+        var dialogue = DialogueManager.Instance!;
+        var controller = GameManager.Instance!.Controller!;
+        Assert.True(host.RunUntil(() => dialogue.isDialoging, 600), "no conversation opened after the shot");
+        var speakers = new List<string> { dialogue.nameText!.Text };
+        var open = new List<bool>();
+        var spot = Root(0).Transform.Find(WorkSpot.Name)!.Object;
+
+        Assert.True(ReadingOn.RunUntil(host, () =>
+        {
+            if (dialogue.nameText.Text != speakers[^1])
+            {
+                speakers.Add(dialogue.nameText.Text);
+            }
+
+            open.Add(dialogue.DialogueBoxAnimator!.GetBool(DialogueManager.IsOpenParameter));
+            Assert.True(spot.ActiveSelf || !controller.CanControl, "the player had the controls in the middle of the conversation");
+            return spot.ActiveSelf;
+        }, 1800));
+
+        // The customer speaks, then the artist: one box that stays open from the first line to the last.
+        Assert.Equal(["Mia", "You"], speakers);
+        Assert.Equal(open.Count - 1, open.TakeWhile(o => o).Count());
+        host.StepSeconds(0.2f);
+        Assert.True(controller.CanControl);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
     public void After_the_customer_shot_the_work_spot_arms_the_action_button_and_its_tap_starts_the_shave()
     {
         host.Step();

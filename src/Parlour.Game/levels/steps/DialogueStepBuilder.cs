@@ -13,8 +13,6 @@ namespace Parlour.Game;
 /// <c>Focus</c> names who the camera frames (the speaker unless set), <c>FieldOfView</c> its lens (22),
 /// <c>Blend</c> the seconds of the blend in (2) and <c>BlendOut</c> of the blend out (as <c>Blend</c>; 0 cuts), and <c>AtEndDefaultState</c> (true) whether the speaker goes
 /// back to its default action at the end. The step ends when the conversation does.
-/// The conversation opens a frame after the step before it ends: a camera shot hands the controls back right after
-/// its end event, and would otherwise give them to the player in the middle of the conversation.
 /// </summary>
 public sealed class DialogueStepBuilder : ILevelStepBuilder
 {
@@ -94,9 +92,7 @@ public sealed class DialogueStepBuilder : ILevelStepBuilder
             dialogue = [.. ((JsonArray)step.Arguments["Lines"]!).Select(line => Line(context, (JsonObject)line!, speaker))],
         };
         var trigger = context.Scene.Create<DialogueTrigger>($"Dialogue {context.Index}", t => t.dialogues = dialogues, context.Root.Transform);
-        var opening = trigger.Object.Add<Event_After_Delay>(e => e.Delay = 0f);
-        opening.After_Delay_Events.Add(trigger, nameof(DialogueTrigger.TriggerDialogue));
-        return new LevelStepLink(step.Kind, StepCall.Of(opening, nameof(Event_After_Delay.Start_Event)), dialogues.DialogueEndEvent!);
+        return new LevelStepLink(step.Kind, StepCall.Of(trigger, nameof(DialogueTrigger.TriggerDialogue)), dialogues.DialogueEndEvent!);
     }
 
     private static string? CheckLine(JsonNode? node, string speaker)

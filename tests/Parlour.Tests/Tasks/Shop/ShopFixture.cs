@@ -65,11 +65,17 @@ internal sealed class ShopFixture : IDisposable
         return this;
     }
 
-    /// <summary>Loads the parlour, opens the shop and waits until its panel is up.</summary>
+    /// <summary>
+    /// Loads the parlour, plays past its opening (the shot, and any conversation read on with Space) as a player must
+    /// before walking anywhere, opens the shop and waits until its panel is up.
+    /// </summary>
     public ShopFixture Opened()
     {
         Load();
         Host.Step();
+        var round = Runtime.FindObject(GameplayLevels.ActivitiesName)!.Transform.Children[DataManager.Instance.Data.CurrentLevel];
+        var spot = round.Find(WorkSpot.Name)!.Object;
+        Assert.True(Gameplay.ReadingOn.RunUntil(Host, () => spot.ActiveSelf, 1800), "the opening never ended");
         Station.Open();
         Assert.True(Host.RunUntil(() => Shop.Tattoo_Panel!.ActiveSelf, 300), "the shop's panel never came up");
         return this;
