@@ -37,6 +37,7 @@ internal sealed class PoseBuffer
         Array.Clear(propertyWeight);
     }
 
+    /// <summary>A clip's bones and other properties, as <paramref name="binding"/> maps them, at <paramref name="weight"/>.</summary>
     public void AddClip(AnimationClip clip, BoneBinding binding, float time, float weight)
     {
         if (weight <= 0f)
@@ -46,8 +47,23 @@ internal sealed class PoseBuffer
 
         clip.Frame(time, out var i0, out var i1, out var a);
         AddProperties(clip, binding.PropertyMapOf(clip), i0, i1, a, weight);
-        var map = binding.MapOf(clip);
-        var rest = binding.RestRotations;
+        AddBones(clip, binding.MapOf(clip), i0, i1, a, weight, binding.RestRotations);
+    }
+
+    /// <summary>A clip's bones alone, through a map of its own (a cutscene track's): its other properties are not this pose's.</summary>
+    public void AddClip(AnimationClip clip, int[] map, float time, float weight, Quaternion[] rest)
+    {
+        if (weight <= 0f)
+        {
+            return;
+        }
+
+        clip.Frame(time, out var i0, out var i1, out var a);
+        AddBones(clip, map, i0, i1, a, weight, rest);
+    }
+
+    private void AddBones(AnimationClip clip, int[] map, int i0, int i1, float a, float weight, Quaternion[] rest)
+    {
         var n = clip.Bones.Length;
         var rotations = clip.Rotations;
         var positions = clip.Positions;

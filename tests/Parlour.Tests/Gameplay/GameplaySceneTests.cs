@@ -25,11 +25,12 @@ public sealed class GameplaySceneTests : IDisposable
 
     private SceneObject Root(int level) => Runtime.FindObject(GameplayLevels.ActivitiesName)!.Transform.Children[level].Object;
 
-    /// <summary>Steps past the opening camera shot and conversation (read on with Space), until the player has the controls back.</summary>
+    /// <summary>Steps past the opening (level 0's cutscene, the fade after it and its conversation, read on with Space), until the player has the controls back.</summary>
     private void PastOpening()
     {
         host.Step();
-        Assert.True(ReadingOn.RunUntil(host, () => Root(0).Transform.Find(WorkSpot.Name)!.Object.ActiveSelf, 1800), "the opening never ended");
+        Assert.True(ReadingOn.RunUntil(host, () => Root(0).Transform.Find(WorkSpot.Name)!.Object.ActiveSelf, 2400), "the opening never ended");
+        Assert.True(host.RunUntil(() => !Fading.Instance!.Fader!.BlocksInput, 300), "the fade after the opening never cleared");
         host.StepSeconds(0.3f);
     }
 
@@ -152,10 +153,10 @@ public sealed class GameplaySceneTests : IDisposable
         var spot = Root(0).Transform.Find(WorkSpot.Name)!.Object;
         Assert.False(spot.ActiveSelf);
 
-        // The opening shot and conversation hold the view and the controls, then hand both back and light the spot.
+        // The opening and its conversation hold the view and the controls, then hands both back and lights the spot.
         host.StepSeconds(2f);
         Assert.False(ui.gameManager!.Controller!.CanControl);
-        Assert.True(ReadingOn.RunUntil(host, () => spot.ActiveSelf, 1800));
+        Assert.True(ReadingOn.RunUntil(host, () => spot.ActiveSelf, 2400));
         host.StepSeconds(0.2f);
         Assert.True(ui.gameManager.Controller.CanControl);
 

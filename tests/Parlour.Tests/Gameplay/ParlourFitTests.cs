@@ -35,8 +35,16 @@ public sealed class ParlourFitTests : IDisposable
         host.Step();
         ActivityManager.Instance!.NextActivity();
 
-        // Seated through the opening shot; a level whose conversation stands her up is looked at before it does.
-        host.RunUntil(() => DialogueManager.Instance!.isDialoging, (int)MathF.Ceiling(4f / host.FrameSeconds));
+        // Seated through the opening; a level whose conversation then stands her up is looked at before it does.
+        bool Talking() => DialogueManager.Instance!.isDialoging;
+        host.RunUntil(Talking, (int)MathF.Ceiling(4f / host.FrameSeconds));
+        if (!Talking() && TimelineManager.Instance is { timeline: true } director)
+        {
+            // A level that opens with its cutscene seats the customer at the cutscene's end.
+            director.SkipCutscene();
+            host.RunUntil(Talking, (int)MathF.Ceiling(2f / host.FrameSeconds));
+        }
+
         var root = host.Runtime.FindObject(GameplayLevels.ActivitiesName)!.Transform.Children[level];
         var customer = root.Find("Customer")!.Object;
         var rest = ParlourFurniture.LegRest;
@@ -61,7 +69,8 @@ public sealed class ParlourFitTests : IDisposable
 
         // Seen from the opening shot, the shins run down to the ankles in full view: a leg rest in front of them
         // reads as legs pushed through it.
-        var shot = root.Find(CameraShotStepBuilder.CameraName)!.Position;
+        var shot = root.Find(CameraShotStepBuilder.CameraName)?.Position
+            ?? TimelineManager.Instance!.Custscens[0]!.Cameras.Single(c => c.Name == "Chair Shot").Position;
         var rig = customer.Get<HumanoidRig>()!;
         foreach (var (knee, ankle) in new[] { (HumanoidBones.LeftLowerLeg, HumanoidBones.LeftFoot), (HumanoidBones.RightLowerLeg, HumanoidBones.RightFoot) })
         {

@@ -221,7 +221,8 @@ public sealed class DialogueStepBuilder : ILevelStepBuilder
     /// </summary>
     private static Transform Face(HumanoidBehavior subject)
     {
-        var head = subject.Get<HumanoidRig>()!.Bone(HumanoidBones.Head);
+        // The player carries its rig on a model under its root; a customer is its rig.
+        var head = (subject.Get<HumanoidRig>() ?? subject.GetInChildren<HumanoidRig>()!).Bone(HumanoidBones.Head);
         foreach (var child in head.Children)
         {
             if (child.Object.Name == FaceName)

@@ -32,7 +32,8 @@ public static class TattooShopBuilder
     /// <summary>Price of a design by its difficulty (1 to 9), in coins.</summary>
     public static int PriceOf(TattooDesign design) => 100 * Math.Max(1, design.Difficulty);
 
-    public static Player_Tattoo_Manager Build(Scene scene, HumanoidRig player, CameraBrain brain, GameplayRefs refs)
+    /// <param name="root">The player character's root when its model (<paramref name="player"/>) hangs under one.</param>
+    public static Player_Tattoo_Manager Build(Scene scene, HumanoidRig player, CameraBrain brain, GameplayRefs refs, SceneObject? root = null)
     {
         var designs = TattooDesigns.LoadAll();
         var skin = Color.FromHex(player.Look.Skin);
@@ -56,7 +57,7 @@ public static class TattooShopBuilder
             m.L_Arm = TattooMaterials.ForBodyPart(designs, pictures, BodyPart.LeftArm);
             m.R_Leg = TattooMaterials.ForBodyPart(designs, pictures, BodyPart.RightLeg);
             m.L_Leg = TattooMaterials.ForBodyPart(designs, pictures, BodyPart.LeftLeg);
-            m.Player = player.Object;
+            m.Player = root ?? player.Object;
             m.Tattoo_Panel = ui.Main;
             m.Ramp = ramp;
             m.Select_btn = ui.Select.Object;

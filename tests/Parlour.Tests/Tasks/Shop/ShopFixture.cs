@@ -66,16 +66,29 @@ internal sealed class ShopFixture : IDisposable
     }
 
     /// <summary>
-    /// Loads the parlour, plays past its opening (the shot, and any conversation read on with Space) as a player must
-    /// before walking anywhere, opens the shop and waits until its panel is up.
+    /// Steps past a level's opening cutscene (level 0 has one: the customer walking in), skipping it, and the
+    /// conversation after it (read on with Space), until the player has the controls and the fade after it has
+    /// cleared, as a player does before walking to the shop.
     /// </summary>
+    public void PastOpening()
+    {
+        if (!Host.RunUntil(() => TimelineManager.Instance is { timeline: true }, 90))
+        {
+            return;
+        }
+
+        TimelineManager.Instance!.SkipCutscene();
+        Assert.True(
+            Gameplay.ReadingOn.RunUntil(Host, () => !DialogueManager.Instance!.isDialoging && GameManager.Instance!.Controller!.CanControl && !Fading.Instance!.Fader!.BlocksInput, 1800),
+            "the opening never handed the player back");
+    }
+
+    /// <summary>Loads the parlour, opens the shop (once past the opening) and waits until its panel is up.</summary>
     public ShopFixture Opened()
     {
         Load();
         Host.Step();
-        var round = Runtime.FindObject(GameplayLevels.ActivitiesName)!.Transform.Children[DataManager.Instance.Data.CurrentLevel];
-        var spot = round.Find(WorkSpot.Name)!.Object;
-        Assert.True(Gameplay.ReadingOn.RunUntil(Host, () => spot.ActiveSelf, 1800), "the opening never ended");
+        PastOpening();
         Station.Open();
         Assert.True(Host.RunUntil(() => Shop.Tattoo_Panel!.ActiveSelf, 300), "the shop's panel never came up");
         return this;
