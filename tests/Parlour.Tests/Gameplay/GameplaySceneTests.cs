@@ -114,12 +114,12 @@ public sealed class GameplaySceneTests : IDisposable
     }
 
     [Fact]
-    public void Level_zeros_conversation_holds_the_controls_from_the_shot_to_the_work_spot_with_the_box_open_throughout()
+    public void Level_zeros_conversation_holds_the_controls_from_the_cutscene_to_the_work_spot_with_the_box_open_throughout()
     {
         host.Step();
         var dialogue = DialogueManager.Instance!;
         var controller = GameManager.Instance!.Controller!;
-        Assert.True(host.RunUntil(() => dialogue.isDialoging, 600), "no conversation opened after the shot");
+        Assert.True(host.RunUntil(() => dialogue.isDialoging, 3000), "no conversation opened after the cutscene");
         var speakers = new List<string> { dialogue.nameText!.Text };
         var open = new List<bool>();
         var spot = Root(0).Transform.Find(WorkSpot.Name)!.Object;
@@ -136,8 +136,8 @@ public sealed class GameplaySceneTests : IDisposable
             return spot.ActiveSelf;
         }, 1800));
 
-        // The customer speaks, then the artist: one box that stays open from the first line to the last.
-        Assert.Equal(["Mia", "You"], speakers);
+        // The customer speaks, the artist answers, the customer is ready: one box open from the first line to the last.
+        Assert.Equal(["Mia", "You", "Mia"], speakers);
         Assert.Equal(open.Count - 1, open.TakeWhile(o => o).Count());
         host.StepSeconds(0.2f);
         Assert.True(controller.CanControl);
