@@ -7,7 +7,7 @@ namespace Parlour.Game;
 public sealed partial class AutoplayBot
 {
     /// <summary>Frames a line stays up before the bot reads on: long enough to see it, and for the camera to arrive.</summary>
-    private const int ReadingFrames = 50;
+    private const int ReadingFrames = 90;
 
     /// <summary>Game seconds of a skippable cutscene the bot watches before it presses skip.</summary>
     private const double CutsceneWatchSeconds = 4;
