@@ -5,13 +5,15 @@ namespace Parlour.Engine;
 /// <summary>
 /// A baked animation: for each animated bone, its local rotation (and position, where it moves) sampled at a
 /// fixed rate, and optionally a root track — how far the character travels and turns over the clip, in its
-/// own space (forward is -z). Clips are authored as keyframes through <see cref="ClipBuilder"/>; sampling a
+/// own space (forward is -z), and tracks of other properties (a UI element's position, scale and alpha) on
+/// objects found by path. Clips are authored as keyframes through <see cref="ClipBuilder"/>; sampling a
 /// baked clip is two look-ups and a blend per bone, so many characters cost little.
 /// </summary>
 public sealed class AnimationClip : Motion
 {
     internal AnimationClip(string name, float length, bool loop, float frameRate, string[] bones, Quaternion[] rotations,
-        bool[] hasPosition, Vector3[] positions, Vector3[]? rootPositions, float[]? rootYaw)
+        bool[] hasPosition, Vector3[] positions, Vector3[]? rootPositions, float[]? rootYaw,
+        PropertyTrack[]? properties = null, float[]? propertyValues = null)
     {
         Name = name;
         ClipLength = length;
@@ -23,10 +25,12 @@ public sealed class AnimationClip : Motion
         Positions = positions;
         RootPositions = rootPositions;
         RootYaw = rootYaw;
+        Properties = properties ?? [];
+        PropertyValues = propertyValues ?? [];
         FrameCount = rotations.Length / Math.Max(1, bones.Length);
         if (bones.Length == 0)
         {
-            FrameCount = rootPositions?.Length ?? 1;
+            FrameCount = Properties.Length > 0 ? PropertyValues.Length / Properties.Length : rootPositions?.Length ?? 1;
         }
     }
 
@@ -37,6 +41,9 @@ public sealed class AnimationClip : Motion
     public IReadOnlyList<string> BoneNames => Bones;
 
     public bool HasRootMotion => RootPositions is not null;
+
+    /// <summary>The properties this clip animates besides bones, each on the object at its path.</summary>
+    public IReadOnlyList<PropertyTrack> AnimatedProperties => Properties;
 
     /// <summary>How far one pass of the clip carries the character, in its own space.</summary>
     public Vector3 CycleDisplacement => RootPositions is { Length: > 0 } r ? r[^1] : Vector3.Zero;
@@ -66,6 +73,26 @@ public sealed class AnimationClip : Motion
     internal Vector3[]? RootPositions { get; }
 
     internal float[]? RootYaw { get; }
+
+    internal PropertyTrack[] Properties { get; }
+
+    /// <summary>Frame-major: each baked frame holds one value per property track.</summary>
+    internal float[] PropertyValues { get; }
+
+    /// <summary>A property track's value at <paramref name="time"/> seconds; for tests and tools.</summary>
+    public float SampleProperty(string path, AnimatedProperty property, float time)
+    {
+        var track = Array.IndexOf(Properties, new PropertyTrack(path, property));
+        if (track < 0)
+        {
+            throw new ArgumentException($"Clip '{Name}' does not animate {property} of '{path}'.", nameof(path));
+        }
+
+        Frame(time, out var i0, out var i1, out var a);
+        var n = Properties.Length;
+        var v0 = PropertyValues[(i0 * n) + track];
+        return v0 + ((PropertyValues[(i1 * n) + track] - v0) * a);
+    }
 
     /// <summary>The bone's local rotation at <paramref name="time"/> seconds; for tests and tools.</summary>
     public Quaternion SampleRotation(string bone, float time)

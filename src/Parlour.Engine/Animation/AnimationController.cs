@@ -3,7 +3,9 @@ using System.Numerics;
 namespace Parlour.Engine;
 
 /// <summary>
-/// A skeletal animation controller: runs a state-machine asset on the bones under its object. Code sets named
+/// A skeletal animation controller: runs a state-machine asset on the bones under its object, and on the other
+/// properties its clips animate (a UI element's position, scale and alpha), so a dialogue box opens by a bool
+/// parameter just as a character sits down by one. Code sets named
 /// parameters (float, with optional damping; int; bool; trigger); transitions pick states from them; the layers'
 /// clips are blended and the bones posed in the animation stage of each frame, after routines. With root motion
 /// on, the frame's travel is either applied to the transform or handed to an after-animation hook through
@@ -12,6 +14,7 @@ namespace Parlour.Engine;
 public sealed class AnimationController : Component
 {
     private readonly Dictionary<Transform, (Vector3 Position, Quaternion Rotation)> restPoses = [];
+    private readonly Dictionary<(SceneObject, AnimatedProperty), float> restValues = [];
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private AnimationStateMachine? stateMachine;
     private Dictionary<string, int> parameterIndex = new(StringComparer.Ordinal);
@@ -23,6 +26,7 @@ public sealed class AnimationController : Component
     private BoneBinding? binding;
     private Quaternion[] poseRotations = [];
     private Vector3[] posePositions = [];
+    private float[] propertyValues = [];
     private bool bound;
 
     /// <summary>The state-machine asset; set to none to stop posing (the bones keep their last pose), and back to start it afresh.</summary>
@@ -202,6 +206,7 @@ public sealed class AnimationController : Component
 
         layers[0].Sample(binding);
         layers[0].Pose.ResolveBase(binding.RestRotations, binding.RestPositions, poseRotations, posePositions);
+        layers[0].Pose.ResolveBaseProperties(binding.Channels, propertyValues);
         for (var i = 1; i < layers.Length; i++)
         {
             var layer = layers[i];
@@ -213,6 +218,7 @@ public sealed class AnimationController : Component
 
             layer.Sample(binding);
             layer.Pose.LayerOver(weight, layer.Mask, poseRotations, posePositions);
+            layer.Pose.LayerOverProperties(weight, propertyValues);
         }
 
         var bones = binding.Bones;
@@ -220,6 +226,12 @@ public sealed class AnimationController : Component
         {
             bones[i].LocalRotation = poseRotations[i];
             bones[i].LocalPosition = posePositions[i];
+        }
+
+        var channels = binding.Channels;
+        for (var i = 0; i < channels.Length; i++)
+        {
+            channels[i].Write(propertyValues[i]);
         }
 
         if (ApplyRootMotion && !DirectedByCutscene)
@@ -445,7 +457,8 @@ public sealed class AnimationController : Component
         bound = true;
         var asset = stateMachine;
         var clips = asset.AllClips();
-        binding = new BoneBinding(Transform, clips, restPoses);
+        binding = new BoneBinding(Transform, clips, restPoses, restValues);
+        propertyValues = new float[binding.Channels.Length];
         poseRotations = new Quaternion[binding.Count];
         posePositions = new Vector3[binding.Count];
 

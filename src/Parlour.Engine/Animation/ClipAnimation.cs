@@ -14,6 +14,8 @@ public sealed class ClipAnimation : Component
     private PoseBuffer? pose;
     private Quaternion[] rotations = [];
     private Vector3[] positions = [];
+    private float[] propertyValues = [];
+    private readonly Dictionary<(SceneObject, AnimatedProperty), float> restValues = [];
     private AnimationClip? playing;
     private AnimationClip? fadingFrom;
     private float time;
@@ -120,8 +122,9 @@ public sealed class ClipAnimation : Component
 
         if (binding is null || pose is null)
         {
-            binding = new BoneBinding(Transform, clips, restPoses);
-            pose = new PoseBuffer(binding.Count);
+            binding = new BoneBinding(Transform, clips, restPoses, restValues);
+            pose = new PoseBuffer(binding.Count, binding.Channels.Length);
+            propertyValues = new float[binding.Channels.Length];
             rotations = new Quaternion[binding.Count];
             positions = new Vector3[binding.Count];
         }
@@ -141,12 +144,18 @@ public sealed class ClipAnimation : Component
             }
             else
             {
-                pose.AddClip(fadingFrom, binding.MapOf(fadingFrom), ClipTime(fadingFrom, fadeFromTime), 1f - weight, binding.RestRotations);
+                pose.AddClip(fadingFrom, binding, ClipTime(fadingFrom, fadeFromTime), 1f - weight);
             }
         }
 
-        pose.AddClip(playing, binding.MapOf(playing), ClipTime(playing, time), weight, binding.RestRotations);
+        pose.AddClip(playing, binding, ClipTime(playing, time), weight);
         pose.ResolveBase(binding.RestRotations, binding.RestPositions, rotations, positions);
+        pose.ResolveBaseProperties(binding.Channels, propertyValues);
+        for (var i = 0; i < propertyValues.Length; i++)
+        {
+            binding.Channels[i].Write(propertyValues[i]);
+        }
+
         for (var i = 0; i < binding.Bones.Length; i++)
         {
             binding.Bones[i].LocalRotation = rotations[i];

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Parlour.Engine;
 
 /// <summary>
-/// Authors a clip as keyframes — bone rotations as Euler angles in degrees, bone positions, and the root's
-/// travel and turn — and bakes it. Between keys values follow a smooth curve (Catmull-Rom; a looping clip
+/// Authors a clip as keyframes — bone rotations as Euler angles in degrees, bone positions, the root's
+/// travel and turn, and properties of objects under the animated one (a UI element's position, scale, alpha) —
+/// and bakes it. Between keys values follow a smooth curve (Catmull-Rom; a looping clip
 /// wraps around its ends), so a handful of keys per bone reads as natural motion.
 /// </summary>
 public sealed class ClipBuilder
@@ -17,6 +18,7 @@ public sealed class ClipBuilder
     private readonly bool loop;
     private readonly List<(string Bone, Key[] Keys)> rotations = [];
     private readonly List<(string Bone, Key[] Keys)> positions = [];
+    private readonly List<(PropertyTrack Track, Key[] Keys)> properties = [];
     private Key[]? rootTravel;
     private Key[]? rootTurn;
 
@@ -43,6 +45,19 @@ public sealed class ClipBuilder
     public ClipBuilder Move(string bone, params (float Time, float X, float Y, float Z)[] keys)
     {
         positions.Add((bone, Sorted(keys)));
+        return this;
+    }
+
+    /// <summary>Keys of <paramref name="property"/> on the object at <paramref name="path"/> ('/'-joined child names; empty for the animated object).</summary>
+    public ClipBuilder Animate(string path, AnimatedProperty property, params (float Time, float Value)[] keys)
+    {
+        var track = new PropertyTrack(path, property);
+        if (properties.Exists(p => p.Track == track))
+        {
+            throw new ArgumentException($"Clip '{name}' already animates {track}.", nameof(property));
+        }
+
+        properties.Add((track, Sorted(keys.Select(k => (k.Time, k.Value, 0f, 0f)).ToArray())));
         return this;
     }
 
@@ -105,7 +120,17 @@ public sealed class ClipBuilder
             }
         }
 
-        return new AnimationClip(name, length, loop, rate, bones, rot, hasPosition, pos, rootPositions, rootYaw);
+        var tracks = properties.Select(p => p.Track).ToArray();
+        var values = new float[frames * tracks.Length];
+        for (var track = 0; track < tracks.Length; track++)
+        {
+            for (var f = 0; f < frames; f++)
+            {
+                values[(f * tracks.Length) + track] = Evaluate(properties[track].Keys, f / rate).X;
+            }
+        }
+
+        return new AnimationClip(name, length, loop, rate, bones, rot, hasPosition, pos, rootPositions, rootYaw, tracks, values);
     }
 
     private Key[] Sorted((float Time, float X, float Y, float Z)[] keys)

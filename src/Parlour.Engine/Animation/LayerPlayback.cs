@@ -14,7 +14,7 @@ internal sealed class LayerPlayback
         Index = index;
         current = new StateRun(maxChildren);
         previous = new StateRun(maxChildren);
-        Pose = new PoseBuffer(binding.Count);
+        Pose = new PoseBuffer(binding.Count, binding.Channels.Length);
         Mask = binding.MaskOf(layer.Mask);
     }
 

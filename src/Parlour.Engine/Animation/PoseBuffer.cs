@@ -5,7 +5,8 @@ namespace Parlour.Engine;
 /// <summary>
 /// Sums weighted bone poses of the clips a layer plays this frame, then resolves them against the rest pose.
 /// Rotations are summed as 4-vectors on the rest rotation's side of the sphere and normalised: for the small
-/// spread of one character's clips this matches a proper spherical blend and costs a fraction of it.
+/// spread of one character's clips this matches a proper spherical blend and costs a fraction of it. Other
+/// animated properties are plain numbers, summed by weight the same way.
 /// </summary>
 internal sealed class PoseBuffer
 {
@@ -13,13 +14,17 @@ internal sealed class PoseBuffer
     private readonly Vector3[] positionSum;
     private readonly float[] rotationWeight;
     private readonly float[] positionWeight;
+    private readonly float[] propertySum;
+    private readonly float[] propertyWeight;
 
-    public PoseBuffer(int bones)
+    public PoseBuffer(int bones, int properties = 0)
     {
         rotationSum = new Vector4[bones];
         positionSum = new Vector3[bones];
         rotationWeight = new float[bones];
         positionWeight = new float[bones];
+        propertySum = new float[properties];
+        propertyWeight = new float[properties];
     }
 
     public void Reset()
@@ -28,8 +33,24 @@ internal sealed class PoseBuffer
         Array.Clear(positionSum);
         Array.Clear(rotationWeight);
         Array.Clear(positionWeight);
+        Array.Clear(propertySum);
+        Array.Clear(propertyWeight);
     }
 
+    /// <summary>A clip's bones and other properties, as <paramref name="binding"/> maps them, at <paramref name="weight"/>.</summary>
+    public void AddClip(AnimationClip clip, BoneBinding binding, float time, float weight)
+    {
+        if (weight <= 0f)
+        {
+            return;
+        }
+
+        clip.Frame(time, out var i0, out var i1, out var a);
+        AddProperties(clip, binding.PropertyMapOf(clip), i0, i1, a, weight);
+        AddBones(clip, binding.MapOf(clip), i0, i1, a, weight, binding.RestRotations);
+    }
+
+    /// <summary>A clip's bones alone, through a map of its own (a cutscene track's): its other properties are not this pose's.</summary>
     public void AddClip(AnimationClip clip, int[] map, float time, float weight, Quaternion[] rest)
     {
         if (weight <= 0f)
@@ -38,6 +59,11 @@ internal sealed class PoseBuffer
         }
 
         clip.Frame(time, out var i0, out var i1, out var a);
+        AddBones(clip, map, i0, i1, a, weight, rest);
+    }
+
+    private void AddBones(AnimationClip clip, int[] map, int i0, int i1, float a, float weight, Quaternion[] rest)
+    {
         var n = clip.Bones.Length;
         var rotations = clip.Rotations;
         var positions = clip.Positions;
@@ -66,6 +92,31 @@ internal sealed class PoseBuffer
             {
                 positionSum[bone] += Vector3.Lerp(positions[b0 + track], positions[b1 + track], a) * weight;
                 positionWeight[bone] += weight;
+            }
+        }
+    }
+
+    /// <summary>The base layer's property values: as with bones, unclaimed weight goes to each property's rest value.</summary>
+    public void ResolveBaseProperties(PropertyChannel[] channels, float[] values)
+    {
+        for (var i = 0; i < values.Length; i++)
+        {
+            var w = propertyWeight[i];
+            var rest = channels[i].Rest;
+            values[i] = w <= 0f ? rest : w < 1f ? propertySum[i] + (rest * (1f - w)) : propertySum[i] / w;
+        }
+    }
+
+    /// <summary>An upper layer's property values laid over the values so far, on the properties its clips claim.</summary>
+    public void LayerOverProperties(float layerWeight, float[] values)
+    {
+        for (var i = 0; i < values.Length; i++)
+        {
+            var w = propertyWeight[i];
+            if (w > 0f)
+            {
+                var mine = propertySum[i] / w;
+                values[i] += (mine - values[i]) * layerWeight * MathF.Min(1f, w);
             }
         }
     }
@@ -127,6 +178,24 @@ internal sealed class PoseBuffer
             {
                 positions[i] = Vector3.Lerp(positions[i], positionSum[i] / pw, layerWeight * MathF.Min(1f, pw));
             }
+        }
+    }
+
+    private void AddProperties(AnimationClip clip, int[] map, int i0, int i1, float a, float weight)
+    {
+        var n = map.Length;
+        var values = clip.PropertyValues;
+        for (var track = 0; track < n; track++)
+        {
+            var channel = map[track];
+            if (channel < 0)
+            {
+                continue;
+            }
+
+            var v0 = values[(i0 * n) + track];
+            propertySum[channel] += (v0 + ((values[(i1 * n) + track] - v0) * a)) * weight;
+            propertyWeight[channel] += weight;
         }
     }
 

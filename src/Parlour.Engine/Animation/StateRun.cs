@@ -67,7 +67,7 @@ internal sealed class StateRun
     {
         foreach (var (clip, share) in Clips(weight))
         {
-            pose.AddClip(clip, binding.MapOf(clip), ClipTime(clip), share, binding.RestRotations);
+            pose.AddClip(clip, binding, ClipTime(clip), share);
         }
     }
 

@@ -3,13 +3,18 @@ using Parlour.Engine;
 
 namespace Parlour.Game;
 
-/// <summary>The bot in the parlour: walk with the stick to where the marker glows, tap the action button, work the tasks, press Next.</summary>
+/// <summary>The bot in the parlour: read conversations on, walk with the stick to where the marker glows, tap the action button, work the tasks, press Next.</summary>
 public sealed partial class AutoplayBot
 {
+    /// <summary>Frames a line stays up before the bot reads on: long enough to see it, and for the camera to arrive.</summary>
+    private const int ReadingFrames = 90;
+
     /// <summary>Game seconds of a skippable cutscene the bot watches before it presses skip.</summary>
     private const double CutsceneWatchSeconds = 4;
 
     private bool walking;
+    private int linesRead;
+    private bool spaceDue;
     private double? cutsceneSeen;
     private int? completedLevel;
     private GameManager? managerAtNext;
@@ -72,6 +77,13 @@ public sealed partial class AutoplayBot
             return;
         }
 
+        if (BotEyes.Button(Runtime, DialogueBoxBuilder.BoxName, out var box))
+        {
+            StopWalking();
+            ReadOn(box);
+            return;
+        }
+
         if (ui.ActionButton is { } action && BotEyes.Button(Runtime, action.Object.Name, out var tap))
         {
             StopWalking();
@@ -108,6 +120,33 @@ public sealed partial class AutoplayBot
         }
 
         StopWalking();
+    }
+
+    /// <summary>Reads on as a player does, after a moment: a tap on the box, or Space, taken in turns so both ways are played.</summary>
+    private void ReadOn(System.Numerics.Vector2 box)
+    {
+        Progressing();
+        if (spaceDue)
+        {
+            spaceDue = false;
+            PressKey(Key.Space);
+            hand.Wait(4);
+            return;
+        }
+
+        Milestone("reading a conversation");
+        hand.Wait(ReadingFrames);
+        if (linesRead++ % 2 == 0)
+        {
+            hand.Tap(box);
+
+            // The next line (or the box closing) shows before the bot looks again.
+            hand.Wait(4);
+        }
+        else
+        {
+            spaceDue = true;
+        }
     }
 
     private void MissionComplete(UIManager ui, GameManager manager, int level)

@@ -25,11 +25,11 @@ public sealed class GameplaySceneTests : IDisposable
 
     private SceneObject Root(int level) => Runtime.FindObject(GameplayLevels.ActivitiesName)!.Transform.Children[level].Object;
 
-    /// <summary>Steps past the opening (level 0's cutscene and the fade after it), until the player has the controls back.</summary>
+    /// <summary>Steps past the opening (level 0's cutscene, the fade after it and its conversation, read on with Space), until the player has the controls back.</summary>
     private void PastOpening()
     {
         host.Step();
-        Assert.True(host.RunUntil(() => Root(0).Transform.Find(WorkSpot.Name)!.Object.ActiveSelf, 1200), "the opening never ended");
+        Assert.True(ReadingOn.RunUntil(host, () => Root(0).Transform.Find(WorkSpot.Name)!.Object.ActiveSelf, 2400), "the opening never ended");
         Assert.True(host.RunUntil(() => !Fading.Instance!.Fader!.BlocksInput, 300), "the fade after the opening never cleared");
         host.StepSeconds(0.3f);
     }
@@ -114,6 +114,37 @@ public sealed class GameplaySceneTests : IDisposable
     }
 
     [Fact]
+    public void Level_zeros_conversation_holds_the_controls_from_the_cutscene_to_the_work_spot_with_the_box_open_throughout()
+    {
+        host.Step();
+        var dialogue = DialogueManager.Instance!;
+        var controller = GameManager.Instance!.Controller!;
+        Assert.True(host.RunUntil(() => dialogue.isDialoging, 3000), "no conversation opened after the cutscene");
+        var speakers = new List<string> { dialogue.nameText!.Text };
+        var open = new List<bool>();
+        var spot = Root(0).Transform.Find(WorkSpot.Name)!.Object;
+
+        Assert.True(ReadingOn.RunUntil(host, () =>
+        {
+            if (dialogue.nameText.Text != speakers[^1])
+            {
+                speakers.Add(dialogue.nameText.Text);
+            }
+
+            open.Add(dialogue.DialogueBoxAnimator!.GetBool(DialogueManager.IsOpenParameter));
+            Assert.True(spot.ActiveSelf || !controller.CanControl, "the player had the controls in the middle of the conversation");
+            return spot.ActiveSelf;
+        }, 1800));
+
+        // The customer speaks, the artist answers, the customer is ready: one box open from the first line to the last.
+        Assert.Equal(["Mia", "You", "Mia"], speakers);
+        Assert.Equal(open.Count - 1, open.TakeWhile(o => o).Count());
+        host.StepSeconds(0.2f);
+        Assert.True(controller.CanControl);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
     public void After_the_customer_shot_the_work_spot_arms_the_action_button_and_its_tap_starts_the_shave()
     {
         host.Step();
@@ -122,10 +153,10 @@ public sealed class GameplaySceneTests : IDisposable
         var spot = Root(0).Transform.Find(WorkSpot.Name)!.Object;
         Assert.False(spot.ActiveSelf);
 
-        // The opening holds the view and the controls, then hands both back and lights the spot.
+        // The opening and its conversation hold the view and the controls, then hands both back and lights the spot.
         host.StepSeconds(2f);
         Assert.False(ui.gameManager!.Controller!.CanControl);
-        Assert.True(host.RunUntil(() => spot.ActiveSelf, 1200));
+        Assert.True(ReadingOn.RunUntil(host, () => spot.ActiveSelf, 2400));
         host.StepSeconds(0.2f);
         Assert.True(ui.gameManager.Controller.CanControl);
 

@@ -34,12 +34,15 @@ public sealed class ParlourFitTests : IDisposable
         DataManager.Instance.Data.CurrentLevel = level;
         host.Step();
         ActivityManager.Instance!.NextActivity();
-        host.StepSeconds(4f);
-        if (TimelineManager.Instance is { timeline: true } director)
+
+        // Seated through the opening; a level whose conversation then stands her up is looked at before it does.
+        bool Talking() => DialogueManager.Instance!.isDialoging;
+        host.RunUntil(Talking, (int)MathF.Ceiling(4f / host.FrameSeconds));
+        if (!Talking() && TimelineManager.Instance is { timeline: true } director)
         {
             // A level that opens with its cutscene seats the customer at the cutscene's end.
             director.SkipCutscene();
-            host.StepSeconds(2f);
+            host.RunUntil(Talking, (int)MathF.Ceiling(2f / host.FrameSeconds));
         }
 
         var root = host.Runtime.FindObject(GameplayLevels.ActivitiesName)!.Transform.Children[level];

@@ -33,8 +33,12 @@ public sealed class SeatedCustomerTests : IDisposable
         {
             // Level 0 opens with the customer walking in; the chair is theirs once its cutscene is over.
             director.SkipCutscene();
-            host.StepSeconds(3f);
+            host.StepSeconds(0.5f);
         }
+
+        // Its conversation then stands the customer up and sits them down again; the chair is theirs once it is read.
+        Assert.True(ReadingOn.RunUntil(host, () => !DialogueManager.Instance!.isDialoging, 1800), "the opening conversation never ended");
+        host.StepSeconds(2.5f);
 
         var customer = host.Runtime.FindObject(SeatedCustomerBuilder.CustomerName)!.Get<HumanoidRig>()!;
         var behavior = customer.Get<HumanoidBehavior>()!;

@@ -60,7 +60,7 @@ public sealed class LevelOpeningTests : IDisposable
         UntilHandedOver();
         Director.SkipCutscene();
         var root = Manager.Player!.Object;
-        Assert.True(host.RunUntil(() => root.ActiveSelf && Root.Transform.Find(WorkSpot.Name)!.Object.ActiveSelf, 120));
+        Assert.True(Gameplay.ReadingOn.RunUntil(host, () => root.ActiveSelf && Root.Transform.Find(WorkSpot.Name)!.Object.ActiveSelf, 1800));
         var spot = Root.Transform.Find(WorkSpot.Name)!.Object;
         var seat = Root.Transform.Find(WalkToStepBuilder.SeatName)!;
 
@@ -127,6 +127,10 @@ public sealed class LevelOpeningTests : IDisposable
         // Physics, the dispatcher's lists and the camera rig all have the player again, once each.
         var input = root.Get<ControllerInputManager>()!;
         var mover = root.Get<GroundMechanics>()!;
+
+        // Level 0's conversation goes on straight from the cutscene and holds the controls until it is read.
+        Assert.True(DialogueManager.Instance!.isDialoging);
+        Assert.True(Gameplay.ReadingOn.RunUntil(host, () => !DialogueManager.Instance.isDialoging, 1800));
         Assert.True(input.CanControl);
         Assert.True(Manager.m_TickUpdate.Contains(input, input.TickUpdate));
         Assert.True(Manager.m_FixedTickUpdate.Contains(mover, mover.FixedTickUpdate));
@@ -154,7 +158,7 @@ public sealed class LevelOpeningTests : IDisposable
         Assert.False(SkipButton.ActiveInHierarchy);
         Assert.Equal(CutscenePlayerState.Stopped, Director.playableDirector!.State);
         Assert.True(Vector3.Distance(Manager.Player!.Transform.Position, new Vector3(2.0f, 0f, -2.45f)) < 0.01f);
-        Assert.True(host.RunUntil(() => Manager.Controller!.CanControl && Manager.Player.Object.ActiveSelf, 30));
+        Assert.True(Gameplay.ReadingOn.RunUntil(host, () => Manager.Controller!.CanControl && Manager.Player.Object.ActiveSelf, 1800));
         Assert.Empty(log.Errors);
     }
 }

@@ -6,6 +6,8 @@ namespace Parlour.Game;
 /// <summary>
 /// <c>{ "Kind": "CameraShot", "Shot": "Customer", "Hold": 2.5 }</c>: a timed camera shot that takes the view and
 /// the controls, holds for <c>Hold</c> seconds and hands both back. <c>Shot</c> names where the camera stands.
+/// The step ends a frame after the shot's own end event: the shot hands the controls back just after raising it, and
+/// a next step that takes them (a conversation) would otherwise find them given to the player straight away.
 /// </summary>
 public sealed class CameraShotStepBuilder : ILevelStepBuilder
 {
@@ -44,6 +46,8 @@ public sealed class CameraShotStepBuilder : ILevelStepBuilder
             f.BlendModeStart = new CameraBlendDefinition(CameraBlendStyle.EaseInOut, 1.2f);
             f.BlendModeEnd = new CameraBlendDefinition(CameraBlendStyle.EaseInOut, 1.2f);
         }, context.Root.Transform);
-        return new LevelStepLink(step.Kind, StepCall.Of(focus, nameof(CameraFocus.Focus)), focus.On_VirtualCameraFocus_End);
+        var after = focus.Object.Add<Event_After_Delay>(e => e.Delay = 0f);
+        focus.On_VirtualCameraFocus_End.Add(after, nameof(Event_After_Delay.Start_Event));
+        return new LevelStepLink(step.Kind, StepCall.Of(focus, nameof(CameraFocus.Focus)), after.After_Delay_Events);
     }
 }

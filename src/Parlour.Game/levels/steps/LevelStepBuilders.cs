@@ -15,6 +15,7 @@ public static class LevelStepBuilders
         ["CameraShot"] = new CameraShotStepBuilder(),
         ["Cutscene"] = new CutsceneStepBuilder(),
         ["WalkTo"] = new WalkToStepBuilder(),
+        ["Dialogue"] = new DialogueStepBuilder(),
         ["Shave"] = new ShaveStepBuilder(),
         ["Trace"] = new TraceStepBuilder(),
     };

@@ -5,7 +5,7 @@ namespace Parlour.Game;
 
 /// <summary>
 /// Builds the gameplay HUD: the controls (stick, action button, pause, sound, skip) and the indicators (coins,
-/// level, clock) in two fading groups, the pause, mission-complete, mission-failed and loading panels, and the
+/// level, clock) in two fading groups, the dialogue box, the pause, mission-complete, mission-failed and loading panels, and the
 /// black fader on top of everything. The scene wires the buttons to <see cref="UIManager"/>.
 /// </summary>
 public sealed class GameplayHud
@@ -44,6 +44,8 @@ public sealed class GameplayHud
     /// <summary>Moves the indicators out of a close-up's way and back.</summary>
     public required CloseUpIndicators CloseUp { get; init; }
 
+    public required DialogueBox Dialogue { get; init; }
+
     public required SceneObject PausePanel { get; init; }
 
     public required Button ResumeButton { get; init; }
@@ -75,6 +77,15 @@ public sealed class GameplayHud
     public required Slider LoadingSlider { get; init; }
 
     public required CanvasGroup Fader { get; init; }
+
+    /// <summary>Hands the presenter of conversations its box, and binds the box's continue control to it.</summary>
+    public void Assign(DialogueManager d)
+    {
+        d.nameText = Dialogue.Name;
+        d.dialogueText = Dialogue.Line;
+        d.DialogueBoxAnimator = Dialogue.Animator;
+        Dialogue.Continue.OnClick.Add(d, nameof(DialogueManager.DisplayNextSentence));
+    }
 
     /// <summary>Hands the HUD manager its groups, panels, labels and buttons.</summary>
     public void Assign(UIManager u)
@@ -124,6 +135,8 @@ public sealed class GameplayHud
             u.Clock = clockChip.Object.Get<UiRect>();
         });
 
+        // Over the controls and indicators, which fade away while it is open; under every panel.
+        var dialogue = DialogueBoxBuilder.Build(canvas);
         // Not among the controls: a cutscene fades those out, and this is the one thing a player may press meanwhile.
         var cutsceneSkip = UiFactory.Button(canvas, CutsceneSkipName, r => r.Pin(new Vector2(1f, 1f), new Vector2(500f, 104f), new Vector2(-48f, -48f)), "", HudStyle.Chip, 38f, CutsceneSkipTerm);
         cutsceneSkip.Get<Image>()!.CornerRadius = 52f;
@@ -184,6 +197,7 @@ public sealed class GameplayHud
             LevelLabel = level,
             ClockLabel = clock,
             CloseUp = closeUp,
+            Dialogue = dialogue,
             PausePanel = pauseCard.Parent!.Object,
             ResumeButton = resume,
             PauseRestartButton = pauseRestart,

@@ -53,7 +53,7 @@ public static class GameplayScene
         var (ui, fading) = Managers(scene, hud);
         Director(scene, hud);
         ArcadeCorner.Build(scene, set.Transform, hud, ui, worldCamera);
-        var refs = new GameplayRefs(ui, hud, worldCamera, fading);
+        var refs = new GameplayRefs(ui, hud, worldCamera, fading) { Artist = player.Object.Get<HumanoidBehavior>() };
         manager.Tattoo_Manager = TattooShopBuilder.Build(scene, player.Rig, worldCamera.Get<CameraBrain>()!, refs, player.Object);
         yield return 0.9f;
         var activities = GameplayLevels.Build(scene, refs);
@@ -130,6 +130,7 @@ public static class GameplayScene
             f.FadeOutOnLoad = true;
         });
         scene.Create<LevelLabel>("Level Label", l => l.Label = hud.LevelLabel);
+        scene.Create<DialogueManager>("DialogueManager", hud.Assign);
 
         // The tasks played from the keyboard or a pad: the walking keys move a cursor, the action key holds the tool.
         scene.Create<KeyboardTool>("Keyboard Tool");

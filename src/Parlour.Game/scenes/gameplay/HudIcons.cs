@@ -11,6 +11,7 @@ public static class HudIcons
     private static readonly Lazy<Texture> SoundOnIcon = new(() => Draw("Sound on", (p) => Speaker(p) || Waves(p, crossed: false)));
     private static readonly Lazy<Texture> SoundOffIcon = new(() => Draw("Sound off", (p) => Speaker(p) || Waves(p, crossed: true)));
     private static readonly Lazy<Texture> PauseIcon = new(() => Draw("Pause", (p) => MathF.Abs(MathF.Abs(p.X) - 0.25f) < 0.11f && MathF.Abs(p.Y) < 0.5f));
+    private static readonly Lazy<Texture> ContinueIcon = new(() => Draw("Continue", (p) => p.Y < 0.35f && p.Y > -0.45f && MathF.Abs(p.X) < (p.Y + 0.45f) * 0.75f));
     private static readonly Lazy<Texture> CoinIcon = new(() => Draw("Coin", (p) => p.Length() < 0.85f && !(p.Length() > 0.62f && p.Length() < 0.7f)));
 
     public static Texture SoundOn => SoundOnIcon.Value;
@@ -20,6 +21,9 @@ public static class HudIcons
     public static Texture Pause => PauseIcon.Value;
 
     public static Texture Coin => CoinIcon.Value;
+
+    /// <summary>A downward triangle: there is more to read.</summary>
+    public static Texture Continue => ContinueIcon.Value;
 
     private static bool Speaker(Vector2 p) =>
         (p.X is > -0.7f and < -0.35f && MathF.Abs(p.Y) < 0.22f) ||

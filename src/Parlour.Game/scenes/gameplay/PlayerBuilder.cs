@@ -5,11 +5,19 @@ namespace Parlour.Game;
 
 /// <summary>
 /// The player character: a humanoid rig on the locomotion state machine, a rigid body and capsule, and the
-/// input reader and ground mover that walk it on root motion over the floor layer.
+/// input reader and ground mover that walk it on root motion over the floor layer. It speaks in conversations
+/// as "You", talking with its hands while it does and standing easy again afterwards.
 /// </summary>
 public static class PlayerBuilder
 {
     public const string PlayerTag = "Player";
+
+    /// <summary>The artist's name in the dialogue box: the translation term of "you", the player.</summary>
+    public const string SpeakerName = "You";
+
+    public const string TalkRequest = "Talk";
+
+    public const string IdleRequest = "Idle";
 
     public static readonly CharacterLook ArtistLook = new()
     {
@@ -62,6 +70,17 @@ public static class PlayerBuilder
             });
             player.Add<GroundMechanics>(g => g.GroundMask = PhysicsLayers.Mask(GameplayLayers.Ground));
             player.Add<ControllerInputManager>();
+            var behavior = player.Add<HumanoidBehavior>(b => b.CharacterName = SpeakerName);
+            ActionTrigger Request(string name, Actions action) =>
+                scene.Create<ActionTrigger>(name, t =>
+                {
+                    t.ActionToPerform = action;
+                    t.Behavior = behavior;
+                }, player.Transform);
+
+            // No action at all is a request too: its "ActionID" of 0 lets the gesture layer go back to empty hands.
+            behavior.DefaultAction = Request(IdleRequest, Actions.None);
+            Request(TalkRequest, Actions.Talk);
             player.Add<TimelineHandler>();
             made = new PlayerCharacter(player, body, avatar, model);
         });

@@ -66,8 +66,9 @@ internal sealed class ShopFixture : IDisposable
     }
 
     /// <summary>
-    /// Steps past a level's opening cutscene (level 0 has one: the customer walking in), skipping it, until the
-    /// player has the controls and the fade after it has cleared, as a player does before walking to the shop.
+    /// Steps past a level's opening cutscene (level 0 has one: the customer walking in), skipping it, and the
+    /// conversation after it (read on with Space), until the player has the controls and the fade after it has
+    /// cleared, as a player does before walking to the shop.
     /// </summary>
     public void PastOpening()
     {
@@ -77,7 +78,9 @@ internal sealed class ShopFixture : IDisposable
         }
 
         TimelineManager.Instance!.SkipCutscene();
-        Assert.True(Host.RunUntil(() => GameManager.Instance!.Controller!.CanControl && !Fading.Instance!.Fader!.BlocksInput, 300), "the opening never handed the player back");
+        Assert.True(
+            Gameplay.ReadingOn.RunUntil(Host, () => !DialogueManager.Instance!.isDialoging && GameManager.Instance!.Controller!.CanControl && !Fading.Instance!.Fader!.BlocksInput, 1800),
+            "the opening never handed the player back");
     }
 
     /// <summary>Loads the parlour, opens the shop (once past the opening) and waits until its panel is up.</summary>

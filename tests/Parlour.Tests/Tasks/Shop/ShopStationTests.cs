@@ -19,13 +19,13 @@ public sealed class ShopStationTests : IDisposable
         shop.Host.Step();
     }
 
-    /// <summary>Past the opening shot, the player put on the ring: the action button then says SHOP.</summary>
+    /// <summary>Past the opening shot and conversation (read on with Space), the player put on the ring: the action button then says SHOP.</summary>
     private Button OnTheRing()
     {
         shop.Load();
         shop.Host.Step();
         var spot = shop.Runtime.FindObject(GameplayLevels.ActivitiesName)!.Transform.Children[0].Find(WorkSpot.Name)!.Object;
-        Assert.True(shop.Host.RunUntil(() => spot.ActiveSelf, 1500), "the opening never ended");
+        Assert.True(Gameplay.ReadingOn.RunUntil(shop.Host, () => spot.ActiveSelf, 2400), "the opening never ended");
         GameManager.Instance!.Change_Player_Pos(shop.Station.Object);
         var action = UIManager.Instance!.ActionButton!;
         Assert.True(shop.Host.RunUntil(() => action.Object.ActiveSelf, 60), "the ring did not arm the action button");
