@@ -20,6 +20,7 @@ public sealed record CommandLine
           --autoplay            a bot plays what is on screen
           --touch               play the touch path (the mouse acts as a finger)
           --log FILE            also write the log to FILE
+          --verbose             also write debug lines (per-frame task chatter)
           --fail-on-error       exit with code 1 if any error was logged
           --help                show this text
         """;
@@ -43,6 +44,9 @@ public sealed record CommandLine
     public bool Touch { get; init; }
 
     public string? LogFile { get; init; }
+
+    /// <summary>Debug lines go to the console and the --log file too.</summary>
+    public bool Verbose { get; init; }
 
     public bool FailOnError { get; init; }
 
@@ -81,6 +85,7 @@ public sealed record CommandLine
                     "--autoplay" => result with { Autoplay = true },
                     "--touch" => result with { Touch = true },
                     "--log" => result with { LogFile = Value() },
+                    "--verbose" => result with { Verbose = true },
                     "--fail-on-error" => result with { FailOnError = true },
                     "--help" or "-h" => result with { Help = true },
                     _ => throw new FormatException($"unknown option '{arg}'"),

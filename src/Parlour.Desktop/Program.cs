@@ -27,14 +27,14 @@ public static class Program
 
     public static int Run(CommandLine options)
     {
-        var console = new ConsoleLogSink();
+        var console = new ConsoleLogSink(options.Verbose);
         Log.AddSink(console);
         FileLogSink? file = null;
         try
         {
             if (options.LogFile is not null)
             {
-                file = new FileLogSink(options.LogFile);
+                file = new FileLogSink(options.LogFile, options.Verbose);
                 Log.AddSink(file);
             }
 

@@ -4,18 +4,15 @@ using Parlour.Engine;
 namespace Parlour.Game;
 
 /// <summary>
-/// Builds the tracing close-up for a design: skin, the design's faint stencil, its dots (each pulsing, touchable
-/// by name), the gun with its state light, the hand hint on the first dot, the fill bar whose first child
-/// celebrates the finished design, and the completion message. The finished tattoo (the design inked as a
-/// texture) appears with the message, and <see cref="Completed"/> follows it for the level to move on.
+/// Builds the tracing close-up for a design: the customer's body part, the design's faint stencil, its dots (each
+/// pulsing, touchable by name), the gun with its state light, the hand hint on the first dot, the fill bar whose
+/// first child celebrates the finished design, and the completion message. The finished tattoo (the design
+/// inked on the skin) appears with the message, and <see cref="Completed"/> follows it for the level to move on.
 /// Everything hangs under one root object, switched off until <see cref="Hands_On_Task.Begin"/>.
 /// </summary>
 public sealed class TracingView
 {
-    /// <summary>Half the width of the square the design's -1..1 dots are spread over, in world units.</summary>
-    public const float DesignHalfSize = 3.2f;
-
-    public static readonly Vector3 RestPosition = new(5.8f, -2.4f, 0f);
+    public static readonly Vector3 RestPosition = new(7.2f, -2.2f, 0f);
 
     public static readonly Color RestColour = new(90, 200, 120);
 
@@ -33,13 +30,15 @@ public sealed class TracingView
 
     public SceneObject FinishedTattoo { get; private init; } = null!;
 
+    public TaskBody Body { get; private init; } = null!;
+
     /// <summary>Raised a moment after the completion message shows.</summary>
     public SceneEvent Completed => Task.On_Task_Done;
 
     /// <summary>Where dot <paramref name="i"/> of the design sits in the world.</summary>
     public Vector3 DotPosition(int i) => Tracer.Dots[i].Transform.Position;
 
-    public static TracingView Build(Scene scene, TaskBodyPart part, TattooDesign design, bool begin = true)
+    public static TracingView Build(Scene scene, TaskBodyPart part, TattooDesign design, bool begin = true, Color? skinTone = null)
     {
         var root = scene.Create("Tracing Task");
         root.SetActive(false);
@@ -47,11 +46,13 @@ public sealed class TracingView
         var under = root.Transform;
 
         TaskStage.AddCamera(scene).Transform.SetParent(under);
-        TaskStage.AddSkin(scene, part).Transform.SetParent(under);
+        var body = TaskBody.Build(scene, under, part, skinTone ?? SkinTexture.BaseTone);
+        var framing = body.Framing;
 
-        var stencilScale = DesignHalfSize * 2 / 2.56f;
-        var background = TaskStage.AddSprite(scene, "Stencil", DesignTexture.Render(design, 256, new Color(70, 60, 150, 120), 0.02f), Vector3.Zero, under, order: -1, scale: stencilScale);
-        var finished = TaskStage.AddSprite(scene, "Finished Tattoo", DesignTexture.Render(design, 512), Vector3.Zero, under, order: 1, scale: stencilScale / 2f).Object;
+        // The stencil is a guide on the tools' plane; the finished ink goes on the skin itself.
+        var (stencilAt, stencilScale) = TattooInk.StencilPlacement(framing);
+        var background = TaskStage.AddSprite(scene, "Stencil", TattooInk.Stencil(design), stencilAt, under, order: -1, scale: stencilScale);
+        var finished = body.AddLayer(scene, "Finished Tattoo", TattooInk.OnSkin(design, framing), order: 0).Object;
         finished.SetActive(false);
 
         var dotsParent = scene.Create("Dots", under);
@@ -59,7 +60,7 @@ public sealed class TracingView
         for (var i = 0; i < dots.Length; i++)
         {
             var d = design.Dots[i];
-            var dot = TaskStage.AddSprite(scene, d.Name, TaskSprites.Dot, new Vector3(d.X * DesignHalfSize, d.Y * DesignHalfSize, 0f), dotsParent.Transform, order: 3, scale: 0.9f).Object;
+            var dot = TaskStage.AddSprite(scene, d.Name, TaskSprites.Dot, framing.DesignPoint(d.X, d.Y), dotsParent.Transform, order: 3, scale: 0.9f).Object;
             TaskStage.AddTouchBall(dot, 0.3f);
             TaskStage.AddPulse(dot, peak: 1.35f, seconds: 0.7f, playOnEnable: false);
             dot.SetActive(false);
@@ -126,6 +127,6 @@ public sealed class TracingView
             task.Begin();
         }
 
-        return new TracingView { Task = task, Tracer = tracer, Design = design, FinishedTattoo = finished };
+        return new TracingView { Task = task, Tracer = tracer, Design = design, FinishedTattoo = finished, Body = body };
     }
 }
