@@ -67,6 +67,13 @@ public sealed partial class AutoplayBot
             return;
         }
 
+        if (Runtime.Find<Precautions_Manager>() is { } prep)
+        {
+            StopWalking();
+            Prepare(prep);
+            return;
+        }
+
         if (Runtime.Find<DrawLine>() is { } tracing)
         {
             StopWalking();

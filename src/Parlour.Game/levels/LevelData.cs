@@ -19,6 +19,9 @@ public sealed record LevelData
     /// <summary>Whether the skin is foamed and shaved before the tattoo.</summary>
     public bool Shave { get; init; } = true;
 
+    /// <summary>Whether the skin is wiped and lotioned before the tattoo (after the shave, when there is one).</summary>
+    public bool Prep { get; init; }
+
     /// <summary>Seconds the round may take before the customer walks out; 0 for no clock.</summary>
     public float TimeLimit { get; init; }
 }

@@ -5,9 +5,11 @@ namespace Parlour.Game;
 
 /// <summary>
 /// A level's real round, wired only with scene events: the root shows the customer in the chair with a camera
-/// shot; the shot's end lights the work spot; walking onto it arms the action button; its tap starts the
-/// foam-and-shave step (when the level shaves); that step's completion starts the tracing step; the tracing
-/// step's completion pays the level's coins through the HUD manager.
+/// shot; the shot's end lights the work spot; walking onto it arms the action button; its tap starts the first
+/// hands-on step. The steps run foam-and-shave (when the level shaves), then skin preparation (when the level
+/// prepares the skin), then tracing, each step's completion starting the next; the tracing step's completion
+/// puts the tattoo on the customer, shows them wearing it and pays the level's coins through the HUD manager.
+/// Every close-up is of the customer's own body part, in their skin tone.
 /// </summary>
 public static class TattooRound
 {
@@ -17,36 +19,41 @@ public static class TattooRound
 
     public const string CustomerShotName = "Customer Shot";
 
+    public const string TattooShotName = "Tattoo Shot";
+
     public static void Build(Scene scene, SceneObject root, LevelData data, GameplayRefs refs)
     {
         var step = root.Get<Activity>() ?? root.Add<Activity>();
         var customer = Customer(scene, root, data);
+        var tone = Color.FromHex(customer.Look.Skin);
         var shot = CustomerShot(scene, root, customer);
         var spot = WorkSpot.Build(scene, root.Transform);
         spot.SetActive(false);
 
         var designs = TattooDesigns.LoadAll();
         var design = designs.Find(d => d.Name == data.Design) ?? designs.FirstOrDefault();
-        var trace = TaskStep(scene, root, TraceStepName);
-        Activity? shave = data.Shave ? TaskStep(scene, root, ShaveStepName) : null;
+        var trace = TaskSteps.Step(scene, root, TraceStepName);
+        var prep = data.Prep ? PrepStep.Build(scene, root, data.Level, data.BodyPart, tone, refs) : null;
+        Activity? shave = data.Shave ? TaskSteps.Step(scene, root, ShaveStepName) : null;
 
         // The opening: the customer in the chair, then the spot where the artist works.
         step.OnInit.Add(shot, nameof(CameraFocus.Focus));
         shot.On_VirtualCameraFocus_End.Add(spot, nameof(SceneObject.SetActive), true);
-        var first = shave ?? trace;
+        var first = shave ?? prep ?? trace;
         spot.Get<ButtonEventsAssign>()!.OnButtonClick
             .Add(spot, nameof(SceneObject.SetActive), false)
             .Add(first.Object, nameof(SceneObject.SetActive), true);
 
         if (shave is not null)
         {
-            var shaving = ShavingView.Build(scene, data.BodyPart, begin: false);
-            PutOnTaskLayer(shaving.Task.Object);
-            shaving.Task.Object.Transform.SetParent(shave.Transform);
-            EnterTask(shave, shaving.Task, refs);
+            var shaving = ShavingView.Build(scene, data.BodyPart, begin: false, skinTone: tone);
+            TaskSteps.Hold(shave, shaving.Task);
+            TaskSteps.Enter(shave, shaving.Task, refs);
             shaving.Completed.Add(shave, nameof(Activity.ActivityComplete), 0.3f);
-            shave.OnComplete.Add(shaving.Task, nameof(Hands_On_Task.End)).Add(trace.Object, nameof(SceneObject.SetActive), true);
+            shave.OnComplete.Add(shaving.Task, nameof(Hands_On_Task.End)).Add((prep ?? trace).Object, nameof(SceneObject.SetActive), true);
         }
+
+        prep?.OnComplete.Add(trace.Object, nameof(SceneObject.SetActive), true);
 
         if (design is null)
         {
@@ -56,12 +63,17 @@ public static class TattooRound
         }
         else
         {
-            var tracing = TracingView.Build(scene, data.BodyPart, design, begin: false);
-            PutOnTaskLayer(tracing.Task.Object);
-            tracing.Task.Object.Transform.SetParent(trace.Transform);
-            EnterTask(trace, tracing.Task, refs);
+            var tracing = TracingView.Build(scene, data.BodyPart, design, begin: false, skinTone: tone);
+            TaskSteps.Hold(trace, tracing.Task);
+            TaskSteps.Enter(trace, tracing.Task, refs);
             tracing.Completed.Add(trace, nameof(Activity.ActivityComplete), 0.3f);
             trace.OnComplete.Add(tracing.Task, nameof(Hands_On_Task.End));
+
+            // The customer leaves the chair wearing it, and the win is shown on them.
+            var worn = CustomerTattoo.Build(scene, customer, data.BodyPart, TattooInk.Draw(design, 256));
+            trace.OnComplete
+                .Add(worn, nameof(SceneObject.SetActive), true)
+                .Add(TattooShot(scene, root, customer, data.BodyPart), nameof(CameraFocus.Focus));
         }
 
         if (data.TimeLimit > 0)
@@ -91,18 +103,6 @@ public static class TattooRound
         last.OnComplete.Add(clock, nameof(SceneObject.SetActive), false).Add(chip, nameof(SceneObject.SetActive), false);
     }
 
-    /// <summary>A step under the root, saved switched on so it wakes at load and waits switched off.</summary>
-    private static Activity TaskStep(Scene scene, SceneObject root, string name) =>
-        scene.Create<Activity>(name, parent: root.Transform);
-
-    /// <summary>Going into a task: behind a fade through black, the parlour's camera and the stick make way for the close-up.</summary>
-    private static void EnterTask(Activity step, Hands_On_Task task, GameplayRefs refs) =>
-        step.OnInit
-            .Add(refs.Fader, nameof(Fading.Start_Fading))
-            .Add(refs.WorldCamera, nameof(SceneObject.SetActive), false)
-            .Add(refs.Controls, nameof(SceneObject.SetActive), false)
-            .Add(task, nameof(Hands_On_Task.Begin));
-
     private static HumanoidRig Customer(Scene scene, SceneObject root, LevelData data)
     {
         var looks = CharacterLook.LoadAll(ContentFolder.PathOf("characters/looks.json"));
@@ -112,11 +112,35 @@ public static class TattooRound
             look = CharacterLook.Default;
         }
 
-        var customer = HumanoidBuilder.Build(scene, "Customer", look, HumanoidStateMachines.Actions(), root.Transform);
+        var customer = HumanoidBuilder.Build(scene, "Customer", CustomerTattoo.Bared(look, data.BodyPart), HumanoidStateMachines.Actions(), root.Transform);
         customer.Transform.Position = ParlourFurniture.ChairFront;
         customer.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         customer.Object.Add<SeatedCustomer>();
         return customer;
+    }
+
+    /// <summary>The closing shot: the customer in the chair showing the new tattoo, held while the win is on screen.</summary>
+    private static CameraFocus TattooShot(Scene scene, SceneObject root, HumanoidRig customer, TaskBodyPart part)
+    {
+        var camera = scene.Create(TattooShotName, root.Transform);
+        var (from, at) = part switch
+        {
+            TaskBodyPart.Back => (new Vector3(-0.9f, 1.4f, -6.0f), new Vector3(0f, 1.05f, -4.55f)),
+            TaskBodyPart.Leg => (new Vector3(1.2f, 1.0f, -2.9f), new Vector3(0.05f, 0.45f, -3.9f)),
+            TaskBodyPart.Neck => (new Vector3(0.7f, 1.55f, -3.3f), new Vector3(0f, 1.3f, -4.3f)),
+            _ => (new Vector3(1.3f, 1.5f, -2.8f), new Vector3(0.1f, 0.9f, -4.2f)),
+        };
+        camera.Transform.Position = from;
+        camera.Transform.LookAt(at);
+        var virtualCamera = camera.Add<VirtualCamera>(v => v.Lens = new CameraLens(38f));
+        return scene.Create<CameraFocus>("Tattoo Focus", f =>
+        {
+            f.VirtualCameraFocus = virtualCamera;
+            f.EndManually = true;
+            f.FocusTimer = 0.1f;
+            f.Priority = 30;
+            f.BlendModeStart = new CameraBlendDefinition(CameraBlendStyle.EaseInOut, 1.0f);
+        }, root.Transform);
     }
 
     private static CameraFocus CustomerShot(Scene scene, SceneObject root, HumanoidRig customer)
@@ -132,32 +156,5 @@ public static class TattooRound
             f.BlendModeStart = new CameraBlendDefinition(CameraBlendStyle.EaseInOut, 1.2f);
             f.BlendModeEnd = new CameraBlendDefinition(CameraBlendStyle.EaseInOut, 1.2f);
         }, root.Transform);
-    }
-
-    private static void PutOnTaskLayer(SceneObject taskRoot)
-    {
-        foreach (var item in Descendants(taskRoot.Transform))
-        {
-            item.Object.Layer = GameplayLayers.Task;
-        }
-
-        foreach (var camera in taskRoot.GetAllInChildren<Camera>(includeInactive: true))
-        {
-            // The close-up sees only its own layer and draws over the (switched off) parlour view.
-            camera.CullingMask = PhysicsLayers.Mask(GameplayLayers.Task);
-            camera.Depth = 1f;
-        }
-    }
-
-    private static IEnumerable<Transform> Descendants(Transform t)
-    {
-        yield return t;
-        foreach (var child in t.Children)
-        {
-            foreach (var below in Descendants(child))
-            {
-                yield return below;
-            }
-        }
     }
 }

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Parlour.Engine;
+
+namespace Parlour.Game;
+
+/// <summary>
+/// The customer in the chair: dressed so the part being tattooed is bare, and afterwards wearing the finished
+/// tattoo there, drawn on the part's own bone so it moves with them.
+/// </summary>
+public static class CustomerTattoo
+{
+    /// <summary>The look with the part uncovered: sleeves off the forearm, shorts for a calf, no top for a chest or back.</summary>
+    public static CharacterLook Bared(CharacterLook look, TaskBodyPart part) => part switch
+    {
+        TaskBodyPart.Arm when look.Top == TopStyle.LongSleeve => look with { Top = TopStyle.TShirt },
+        TaskBodyPart.Leg => look with { Bottom = BottomStyle.Shorts },
+        TaskBodyPart.Chest or TaskBodyPart.Back => look with { Top = TopStyle.None },
+        _ => look,
+    };
+
+    /// <summary>The tattoo on <paramref name="customer"/>'s <paramref name="part"/>, switched off until the tracing is done.</summary>
+    public static SceneObject Build(Scene scene, HumanoidRig customer, TaskBodyPart part, Texture ink)
+    {
+        var g = 0.9f + (customer.Look.Build * 0.35f);
+        var (bone, mesh, at) = part switch
+        {
+            // Around the top of the forearm, halfway down it, facing up and out as it lies on the armrest.
+            TaskBodyPart.Arm => (HumanoidBones.RightLowerArm, Patch(0.0375f * g * 1.12f, 0.16f, 0.6f * MathF.PI, -0.35f * MathF.PI), new Vector3(0f, -HumanoidBones.LowerArmLength * 0.5f, 0f)),
+            TaskBodyPart.Leg => (HumanoidBones.RightLowerLeg, Patch(0.05f * g * 1.1f, 0.2f, 0.6f * MathF.PI, 0.5f * MathF.PI), new Vector3(0f, -HumanoidBones.LowerLegLength * 0.45f, 0f)),
+            TaskBodyPart.Neck => (HumanoidBones.Head, Patch(0.0425f * g * 1.12f, 0.08f, 0.55f * MathF.PI, 0.2f * MathF.PI), new Vector3(0f, -0.06f, 0f)),
+            TaskBodyPart.Back => (HumanoidBones.Chest, Card(0.17f), new Vector3(0f, 0.13f, (0.19f * g / 2f) + 0.004f)),
+            _ => (HumanoidBones.Chest, Card(0.17f), new Vector3(0f, 0.13f, (-0.19f * g / 2f) - 0.004f)),
+        };
+
+        var tattoo = scene.Create<MeshRenderer>("Customer Tattoo", r =>
+        {
+            r.Mesh = mesh;
+            r.SharedMaterial = new Material("Customer Tattoo", Color.White) { Texture = ink, Transparent = true };
+            r.CastShadows = false;
+        }, customer.Bone(bone));
+        tattoo.Transform.LocalPosition = at;
+        if (part == TaskBodyPart.Back)
+        {
+            tattoo.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        }
+
+        tattoo.Object.SetActive(false);
+        return tattoo.Object;
+    }
+
+    /// <summary>
+    /// A strip of a cylinder of <paramref name="radius"/> about the bone's length, <paramref name="length"/> long,
+    /// <paramref name="arc"/> radians around, centred on <paramref name="facing"/> (0 faces the body's front, -z).
+    /// </summary>
+    private static Mesh Patch(float radius, float length, float arc, float facing)
+    {
+        const int around = 12;
+        const int along = 4;
+        var builder = new MeshBuilder();
+        for (var j = 0; j <= along; j++)
+        {
+            var v = (float)j / along;
+            var y = (0.5f - v) * length;
+            for (var i = 0; i <= around; i++)
+            {
+                var u = (float)i / around;
+                var angle = facing + ((u - 0.5f) * arc);
+                var normal = new Vector3(MathF.Sin(angle), 0f, -MathF.Cos(angle));
+                // Seen from outside, u runs to the viewer's right, so the design reads the right way round.
+                builder.AddVertex((normal * radius) + new Vector3(0f, y, 0f), normal, new Vector2(1f - u, v), Color.White);
+            }
+        }
+
+        for (var j = 0; j < along; j++)
+        {
+            for (var i = 0; i < around; i++)
+            {
+                var a = (j * (around + 1)) + i;
+                var b = a + around + 1;
+                builder.AddTriangle(a, a + 1, b);
+                builder.AddTriangle(a + 1, b + 1, b);
+            }
+        }
+
+        return builder.Build("Tattoo Patch");
+    }
+
+    /// <summary>A square facing the body's front (-z), <paramref name="size"/> on a side.</summary>
+    private static Mesh Card(float size)
+    {
+        var builder = new MeshBuilder();
+        var h = size / 2f;
+        var normal = -Vector3.UnitZ;
+        builder.AddVertex(new Vector3(h, h, 0f), normal, new Vector2(0, 0), Color.White);
+        builder.AddVertex(new Vector3(-h, h, 0f), normal, new Vector2(1, 0), Color.White);
+        builder.AddVertex(new Vector3(-h, -h, 0f), normal, new Vector2(1, 1), Color.White);
+        builder.AddVertex(new Vector3(h, -h, 0f), normal, new Vector2(0, 1), Color.White);
+        builder.AddTriangle(0, 1, 2);
+        builder.AddTriangle(0, 2, 3);
+        return builder.Build("Tattoo Card");
+    }
+}
