@@ -6,6 +6,8 @@ namespace Parlour.Game;
 /// <summary>The bot in the parlour: walk with the stick to where the marker glows, tap the action button, work the tasks, press Next.</summary>
 public sealed partial class AutoplayBot
 {
+    private const string CompleteSeen = "looking at the finished tattoo";
+
     private bool walking;
     private int? completedLevel;
     private GameManager? managerAtNext;
@@ -93,6 +95,14 @@ public sealed partial class AutoplayBot
 
     private void MissionComplete(UIManager ui, GameManager manager, int level)
     {
+        if (!said.Contains(CompleteSeen))
+        {
+            // A player takes in the win (and the customer wearing the tattoo) before pressing on.
+            Milestone(CompleteSeen);
+            hand.Wait(90);
+            return;
+        }
+
         Milestone($"mission complete: {ui.DoubleCoins} coins paid, {DataManager.Instance.GetCoins()} in all");
         var panel = ui.MissionCompletePanel!.Transform;
         if (BotEyes.Button(Runtime, "Next", out var next, panel))

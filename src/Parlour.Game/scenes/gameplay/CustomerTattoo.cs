@@ -24,9 +24,9 @@ public static class CustomerTattoo
         var g = 0.9f + (customer.Look.Build * 0.35f);
         var (bone, mesh, at) = part switch
         {
-            // Around the top of the forearm, halfway down it, facing up and out as it lies on the armrest.
-            TaskBodyPart.Arm => (HumanoidBones.RightLowerArm, Patch(0.0375f * g * 1.12f, 0.16f, 0.6f * MathF.PI, -0.35f * MathF.PI), new Vector3(0f, -HumanoidBones.LowerArmLength * 0.5f, 0f)),
-            TaskBodyPart.Leg => (HumanoidBones.RightLowerLeg, Patch(0.05f * g * 1.1f, 0.2f, 0.6f * MathF.PI, 0.5f * MathF.PI), new Vector3(0f, -HumanoidBones.LowerLegLength * 0.45f, 0f)),
+            // Round the outer front of the right forearm (or shin, or neck), halfway along it.
+            TaskBodyPart.Arm => (HumanoidBones.RightLowerArm, Patch(0.0375f * g * 1.12f, 0.17f, 1.1f * MathF.PI, 0.3f * MathF.PI), new Vector3(0f, -HumanoidBones.LowerArmLength * 0.5f, 0f)),
+            TaskBodyPart.Leg => (HumanoidBones.RightLowerLeg, Patch(0.05f * g * 1.1f, 0.2f, 1.0f * MathF.PI, 0.25f * MathF.PI), new Vector3(0f, -HumanoidBones.LowerLegLength * 0.45f, 0f)),
             TaskBodyPart.Neck => (HumanoidBones.Head, Patch(0.0425f * g * 1.12f, 0.08f, 0.55f * MathF.PI, 0.2f * MathF.PI), new Vector3(0f, -0.06f, 0f)),
             TaskBodyPart.Back => (HumanoidBones.Chest, Card(0.17f), new Vector3(0f, 0.13f, (0.19f * g / 2f) + 0.004f)),
             _ => (HumanoidBones.Chest, Card(0.17f), new Vector3(0f, 0.13f, (-0.19f * g / 2f) - 0.004f)),

@@ -69,11 +69,13 @@ public static class TattooRound
             tracing.Completed.Add(trace, nameof(Activity.ActivityComplete), 0.3f);
             trace.OnComplete.Add(tracing.Task, nameof(Hands_On_Task.End));
 
-            // The customer leaves the chair wearing it, and the win is shown on them.
-            var worn = CustomerTattoo.Build(scene, customer, data.BodyPart, TattooInk.Draw(design, 256));
+            // The customer wears it in the chair; the camera shows it on them, then the win is paid.
+            var worn = CustomerTattoo.Build(scene, customer, data.BodyPart, TattooInk.Worn(design));
+            var showing = TattooShot(scene, root, worn, data.BodyPart);
             trace.OnComplete
                 .Add(worn, nameof(SceneObject.SetActive), true)
-                .Add(TattooShot(scene, root, customer, data.BodyPart), nameof(CameraFocus.Focus));
+                .Add(showing, nameof(CameraFocus.Focus));
+            showing.On_VirtualCameraFocus_Start.Add(refs.Ui, nameof(UIManager.MissionComplete), data.Coins);
         }
 
         if (data.TimeLimit > 0)
@@ -83,8 +85,11 @@ public static class TattooRound
 
         trace.OnComplete
             .Add(refs.WorldCamera, nameof(SceneObject.SetActive), true)
-            .Add(refs.Controls, nameof(SceneObject.SetActive), true)
-            .Add(refs.Ui, nameof(UIManager.MissionComplete), data.Coins);
+            .Add(refs.Controls, nameof(SceneObject.SetActive), true);
+        if (design is null)
+        {
+            trace.OnComplete.Add(refs.Ui, nameof(UIManager.MissionComplete), data.Coins);
+        }
     }
 
     /// <summary>The level's clock, shown once the round starts and switched off by a win (it does not know of one).</summary>
@@ -114,30 +119,38 @@ public static class TattooRound
 
         var customer = HumanoidBuilder.Build(scene, "Customer", CustomerTattoo.Bared(look, data.BodyPart), HumanoidStateMachines.Actions(), root.Transform);
         customer.Transform.Position = ParlourFurniture.ChairFront;
-        customer.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        // A back is worked on with the customer sitting the other way round, facing the chair's back.
+        customer.Transform.Rotation = data.BodyPart == TaskBodyPart.Back ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         customer.Object.Add<SeatedCustomer>();
         return customer;
     }
 
-    /// <summary>The closing shot: the customer in the chair showing the new tattoo, held while the win is on screen.</summary>
-    private static CameraFocus TattooShot(Scene scene, SceneObject root, HumanoidRig customer, TaskBodyPart part)
+    /// <summary>
+    /// The closing shot: close on the customer's new tattoo as they sit in the chair. It holds while the win is on
+    /// screen; the win comes up once the player has had a moment to look (its start event).
+    /// </summary>
+    private static CameraFocus TattooShot(Scene scene, SceneObject root, SceneObject tattoo, TaskBodyPart part)
     {
         var camera = scene.Create(TattooShotName, root.Transform);
-        var (from, at) = part switch
+        camera.Add<Shot_Follow>(f =>
         {
-            TaskBodyPart.Back => (new Vector3(-0.9f, 1.4f, -6.0f), new Vector3(0f, 1.05f, -4.55f)),
-            TaskBodyPart.Leg => (new Vector3(1.2f, 1.0f, -2.9f), new Vector3(0.05f, 0.45f, -3.9f)),
-            TaskBodyPart.Neck => (new Vector3(0.7f, 1.55f, -3.3f), new Vector3(0f, 1.3f, -4.3f)),
-            _ => (new Vector3(1.3f, 1.5f, -2.8f), new Vector3(0.1f, 0.9f, -4.2f)),
-        };
-        camera.Transform.Position = from;
-        camera.Transform.LookAt(at);
-        var virtualCamera = camera.Add<VirtualCamera>(v => v.Lens = new CameraLens(38f));
+            f.Target = tattoo.Transform;
+            f.Offset = part switch
+            {
+                TaskBodyPart.Back => new Vector3(0.3f, 0.25f, 0.85f),
+                TaskBodyPart.Chest => new Vector3(0.3f, 0.15f, 0.85f),
+                TaskBodyPart.Neck => new Vector3(-0.4f, 0.1f, 0.6f),
+                TaskBodyPart.Leg => new Vector3(-0.65f, 0.35f, 0.6f),
+                _ => new Vector3(-0.55f, 0.45f, 0.5f),
+            };
+        });
+        var virtualCamera = camera.Add<VirtualCamera>(v => v.Lens = new CameraLens(40f));
         return scene.Create<CameraFocus>("Tattoo Focus", f =>
         {
             f.VirtualCameraFocus = virtualCamera;
             f.EndManually = true;
             f.FocusTimer = 0.1f;
+            f.StartEventDelay = 2.2f;
             f.Priority = 30;
             f.BlendModeStart = new CameraBlendDefinition(CameraBlendStyle.EaseInOut, 1.0f);
         }, root.Transform);

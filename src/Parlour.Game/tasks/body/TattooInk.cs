@@ -19,6 +19,9 @@ public static class TattooInk
     public static Texture Draw(TattooDesign design, int size, Color? ink = null, float lineWidth = 0.035f) =>
         DesignTexture.Render(design, size, ink, lineWidth);
 
+    /// <summary>The design as the customer wears it: bold lines, since a whole body part is only a little of the view.</summary>
+    public static Texture Worn(TattooDesign design) => Draw(design, 256, lineWidth: 0.06f);
+
     /// <summary>The faint guide the dots are traced over.</summary>
     public static Texture Stencil(TattooDesign design) => Draw(design, 256, StencilInk, 0.02f);
 
