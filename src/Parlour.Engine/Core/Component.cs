@@ -128,6 +128,9 @@ public abstract class Component
 
     public void Destroy() => Runtime.DestroyComponent(this, immediately: false);
 
+    /// <summary>Removes this component in the middle of the frame rather than at its end (scene tools).</summary>
+    public void DestroyNow() => Runtime.DestroyComponent(this, immediately: true);
+
     // ---- timed routines --------------------------------------------------------------------------------
 
     /// <summary>Starts a routine owned by this component; it runs at once up to its first wait.</summary>

@@ -80,6 +80,16 @@ public sealed class Translator
         return Translate(term, index);
     }
 
+    /// <summary>
+    /// The term in the current language with its "{0}" filled by <paramref name="argument"/>, ready to draw. The
+    /// figure goes in before right-to-left text is shaped and reordered, so it lands where the sentence puts it.
+    /// </summary>
+    public string Format(string term, string argument)
+    {
+        var text = Lookup(term, current).Replace("{0}", argument, StringComparison.Ordinal);
+        return Current.RightToLeft || BidiText.ContainsRightToLeft(text) ? RightToLeftText.ForDisplay(text) : text;
+    }
+
     /// <summary>The term in the current language as written in the table (logical order, unshaped).</summary>
     public string TranslateLogical(string term) => Lookup(term, current);
 

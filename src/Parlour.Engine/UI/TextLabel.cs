@@ -12,6 +12,9 @@ public sealed class TextLabel : UiGraphic
     /// <summary>A translation term to show instead of <see cref="Text"/>; empty for plain text.</summary>
     public string Term = "";
 
+    /// <summary>What fills the term's "{0}" (a level number, a sum of coins); empty for a term without one.</summary>
+    public string TermArgument = "";
+
     public float FontSize = 36f;
 
     public TextAlign Align = TextAlign.Left;
@@ -25,6 +28,7 @@ public sealed class TextLabel : UiGraphic
     private float laidSize = -1f;
     private List<string> laidLines = [];
     private string termShown = "";
+    private string argumentShown = "";
     private int termVersion = -1;
     private string termText = "";
 
@@ -41,10 +45,11 @@ public sealed class TextLabel : UiGraphic
             }
 
             var translator = Translations.Of(Runtime);
-            if (termVersion != translator.Version || termShown != Term)
+            if (termVersion != translator.Version || termShown != Term || argumentShown != TermArgument)
             {
-                termText = translator.Translate(Term);
+                termText = TermArgument.Length == 0 ? translator.Translate(Term) : translator.Format(Term, TermArgument);
                 termShown = Term;
+                argumentShown = TermArgument;
                 termVersion = translator.Version;
             }
 

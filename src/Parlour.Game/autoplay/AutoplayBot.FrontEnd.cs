@@ -24,8 +24,15 @@ public sealed partial class AutoplayBot
     private void LevelSelection()
     {
         Milestone("level selection");
+        // The level in the record (the one asked on the command line, or the last played) when its button can be
+        // pressed, else the furthest one the list offers.
         var data = DataManager.Instance.Data;
-        var level = Math.Clamp(data.CurrentLevel, 0, data.UnlockLevel);
+        var level = Math.Clamp(data.CurrentLevel, 0, Levels.Last);
+        if (!BotEyes.Button(Runtime, LevelSelectionScene.ButtonName(level), out _))
+        {
+            level = Math.Clamp(data.CurrentLevel, 0, data.UnlockLevel);
+        }
+
         if (BotEyes.Button(Runtime, LevelSelectionScene.ButtonName(level), out var button))
         {
             hand.Tap(button);

@@ -129,7 +129,8 @@ public sealed partial class AutoplayBot
     {
         foreach (var trigger in Runtime.FindAll<TriggerEvents>())
         {
-            if (trigger.Get<ButtonEventsAssign>() is not null)
+            // Other corners arm the action button too (the arcade cabinet); the round goes on at the work spot.
+            if (trigger.Object.Name == WorkSpot.Name && trigger.Get<ButtonEventsAssign>() is not null)
             {
                 return trigger;
             }

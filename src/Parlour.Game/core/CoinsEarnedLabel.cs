@@ -5,6 +5,8 @@ namespace Parlour.Game;
 /// <summary>The mission-complete panel's "+N coins": the panel shows before the win's coins are known, so it follows them.</summary>
 public sealed class CoinsEarnedLabel : Component
 {
+    public const string Term = "+{0} coins";
+
     public TextLabel? Label;
 
     private int shown = int.MinValue;
@@ -14,7 +16,8 @@ public sealed class CoinsEarnedLabel : Component
         if (UIManager.Instance is { } ui && ui.DoubleCoins != shown && Label is not null)
         {
             shown = ui.DoubleCoins;
-            Label.Text = "+" + shown.ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins";
+            Label.Term = Term;
+            Label.TermArgument = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 }

@@ -41,6 +41,13 @@ public sealed class Timer : Component
 
     protected override void OnFrame()
     {
+        // A level that has been won (by its last step or by SKIP) or failed has no time left to count.
+        if (manager is { Outcome: not LevelOutcome.Playing })
+        {
+            Enabled = false;
+            return;
+        }
+
         if (!islevelfailed)
         {
             time -= Runtime.Time.Delta;

@@ -51,6 +51,12 @@ public sealed class UIManager : GameplayManager, IUpdateOptimizer
 
     public int DoubleCoins;
 
+    /// <summary>What the level being played has come to; once it is won or failed, nothing reopens it.</summary>
+    public LevelOutcome Outcome { get; private set; }
+
+    /// <summary>The fixed bonus of the double reward, whatever the level paid.</summary>
+    public const int DoubleRewardBonus = 500;
+
     public static UIManager? Instance => Runtime.Singleton(ref instance);
 
     private static GameData Data => DataManager.Instance.Data;
@@ -66,12 +72,24 @@ public sealed class UIManager : GameplayManager, IUpdateOptimizer
     /// <summary>True: the HUD fades out and the player loses control; false gives both back.</summary>
     public void Focus(bool focus)
     {
+        // A camera shot or a conversation that ends behind the win or failure panel would otherwise hand the
+        // player the stick and the HUD again, and they would walk about behind the panel.
+        if (!focus && Outcome != LevelOutcome.Playing)
+        {
+            return;
+        }
+
         isFocus = focus;
         GameManager.Instance!.SetControlls(!focus);
     }
 
     public void MissionComplete(int Coins)
     {
+        if (!Decide(LevelOutcome.Won))
+        {
+            return;
+        }
+
         unlock_Level();
         MissionCompletePanel!.SetActive(true);
         DoubleCoins = Coins;
@@ -83,6 +101,11 @@ public sealed class UIManager : GameplayManager, IUpdateOptimizer
 
     public void MissionFailed()
     {
+        if (!Decide(LevelOutcome.Failed))
+        {
+            return;
+        }
+
         MissionFailedPanel!.SetActive(true);
         Focus(true);
         AddsCalling.Show_Ads();
@@ -91,6 +114,11 @@ public sealed class UIManager : GameplayManager, IUpdateOptimizer
 
     public void Skip_Btn()
     {
+        if (Outcome != LevelOutcome.Playing)
+        {
+            return;
+        }
+
         NexActivityUnlock();
         MissionComplete(500);
     }
@@ -99,15 +127,21 @@ public sealed class UIManager : GameplayManager, IUpdateOptimizer
 
     public void GiveDoubleCoins()
     {
-        DataManager.Instance.SetCoins(500);
-        MissionRewardTxt!.Text = "X" + (2 * DoubleCoins);
+        // Stored records and every earlier payout were built on a fixed bonus, so the bonus stays 500 and the label
+        // says what the level has paid in all (a win of 500 still reads "X1000").
+        DataManager.Instance.SetCoins(DoubleRewardBonus);
+        MissionRewardTxt!.Term = "";
+        MissionRewardTxt.Text = "X" + (DoubleCoins + DoubleRewardBonus).ToString(System.Globalization.CultureInfo.InvariantCulture);
         AddsCalling.Show_Rewarded_Ads();
     }
 
     public void Double_Reward()
     {
         DataManager.Instance.SetCoins(500);
-        Reward_Text!.Get<TextLabel>()!.Text = Translations.Translate("Rewarded Cash : 1000");
+        // As a term the label follows the language, and reads as translated from the first frame it shows.
+        var label = Reward_Text!.Get<TextLabel>()!;
+        label.Term = "Rewarded Cash : 1000";
+        label.Text = Translations.Translate(label.Term);
         AddsCalling.Show_Rewarded_Ads();
     }
 
@@ -157,6 +191,19 @@ public sealed class UIManager : GameplayManager, IUpdateOptimizer
     public void RemoveUpdate() => DispatchRegistration.RemoveUpdate(this, TickUpdate);
 
     public void TickUpdate() => HudFader();
+
+    /// <summary>Ends the level with <paramref name="outcome"/> unless it has already ended; the second ending is only logged.</summary>
+    private bool Decide(LevelOutcome outcome)
+    {
+        if (Outcome != LevelOutcome.Playing)
+        {
+            Log.Warning($"Level {Data.CurrentLevel} has already been {Outcome.ToString().ToLowerInvariant()}; it is not {outcome.ToString().ToLowerInvariant()} as well.");
+            return false;
+        }
+
+        Outcome = outcome;
+        return true;
+    }
 
     internal void unlock_Level()
     {

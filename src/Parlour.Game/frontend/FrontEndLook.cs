@@ -86,9 +86,9 @@ public static class FrontEndLook
     public static void Title(Transform parent, float fromTop, float size = 132f)
     {
         UiFactory.Label(parent, "Title glow", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(1500, size * 1.5f), new Vector2(4, fromTop + 6), new Vector2(0.5f, 0f)),
-            "Tattoo Parlour", size, TextAlign.Centre, NeonGlow);
+            "", size, TextAlign.Centre, NeonGlow, "Tattoo Parlour");
         UiFactory.Label(parent, "Title", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(1500, size * 1.5f), new Vector2(0, fromTop), new Vector2(0.5f, 0f)),
-            "Tattoo Parlour", size, TextAlign.Centre, Neon);
+            "", size, TextAlign.Centre, Neon, "Tattoo Parlour");
     }
 
     /// <summary>A rounded button with a centred caption (its first child), lighter on hover and darker when pressed.</summary>
@@ -117,6 +117,9 @@ public static class FrontEndLook
         var panel = UiFactory.Image(canvas, name, r => r.Stretch(), Shade).Object;
         panel.Add<GoAwayAtEscapeKey>();
         var card = UiFactory.Image(panel.Transform, "Card", r => r.Pin(new Vector2(0.5f, 0.5f), size), Card, 28).Transform;
+
+        // A card's rows (a label then its control, a pair of switches) read from the right in Arabic.
+        card.Object.Add<RightToLeftMirror>();
         UiFactory.Label(card, "Heading", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(size.X - 200, 100), new Vector2(0, 30), new Vector2(0.5f, 0f)),
             "", 60, TextAlign.Centre, Cream, headingTerm);
         var close = Button(card, "Close", r => r.Pin(new Vector2(1f, 0f), new Vector2(84, 84), new Vector2(-24, 24), new Vector2(1f, 0f)), "X", Muted, 44, translate: false);

@@ -34,9 +34,10 @@ public sealed class Level_Selection : Component
             unlocked = 0;
         }
 
-        for (var i = 0; i <= unlocked && i < Levels.Length; i++)
+        var asked = LaunchLevel.Asked(Runtime);
+        for (var i = 0; i < Levels.Length; i++)
         {
-            if (Levels[i] is not { } button)
+            if ((i > unlocked && i != asked) || Levels[i] is not { } button)
             {
                 continue;
             }

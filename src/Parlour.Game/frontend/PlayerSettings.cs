@@ -5,7 +5,7 @@ using Parlour.Engine;
 namespace Parlour.Game;
 
 /// <summary>
-/// The player's own settings: master, music and effects volume (0..1) and full screen, kept as a small JSON file
+/// The player's own settings: master, music and effects volume (0..1), full screen and the arcade's best score, kept as a small JSON file
 /// in the data folder. Writes are atomic; a file that cannot be read is moved aside and reported, and the
 /// defaults are used, so a damaged file never costs the player the game.
 /// </summary>
@@ -50,6 +50,13 @@ public sealed class PlayerSettings
     {
         get => values.Fullscreen;
         set => values.Fullscreen = value;
+    }
+
+    /// <summary>The most targets knocked over in one go at the parlour's arcade cabinet.</summary>
+    public int ArcadeBest
+    {
+        get => values.ArcadeBest;
+        set => values.ArcadeBest = Math.Max(0, value);
     }
 
     public static PlayerSettings Of(Runtime runtime) =>
@@ -97,6 +104,7 @@ public sealed class PlayerSettings
             MusicVolume = read.MusicVolume;
             EffectsVolume = read.EffectsVolume;
             Fullscreen = read.Fullscreen;
+            ArcadeBest = read.ArcadeBest;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -128,5 +136,8 @@ public sealed class PlayerSettings
 
         [JsonPropertyName("fullscreen")]
         public bool Fullscreen { get; set; }
+
+        [JsonPropertyName("arcadeBest")]
+        public int ArcadeBest { get; set; }
     }
 }

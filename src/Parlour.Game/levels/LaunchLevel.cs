@@ -3,8 +3,9 @@ using Parlour.Engine;
 namespace Parlour.Game;
 
 /// <summary>
-/// Plays the level asked for on the command line (--level), once per run: it wakes right after the saved
-/// record has been read and before the level roots are chosen. Later loads (next, restart) are the game's own.
+/// Plays the level asked for on the command line (--level), once per run: it sits by the saved record's keeper
+/// and wakes right after the record has been read, in whichever scene the run starts, so the level list already
+/// offers that level and the parlour plays it. Later choices (the level list, next, restart) are the game's own.
 /// </summary>
 public sealed class LaunchLevel : Component
 {
@@ -20,6 +21,10 @@ public sealed class LaunchLevel : Component
         DataManager.Instance.Data.CurrentLevel = playable;
         Log.Message($"Playing level {playable}, as asked on the command line");
     }
+
+    /// <summary>The level the command line asked for, playable even where the record has not unlocked it yet.</summary>
+    public static int? Asked(Runtime runtime) =>
+        runtime.FindService<GameOptions>() is { Level: { } level } ? Levels.Playable(level) : null;
 
     private sealed class Used;
 }

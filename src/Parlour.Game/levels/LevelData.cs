@@ -1,6 +1,6 @@
 namespace Parlour.Game;
 
-/// <summary>One level's round: who sits in the chair, where the tattoo goes, which design, what a win pays.</summary>
+/// <summary>One level's round: who sits in the chair, where the tattoo goes, what a win pays, and its script of steps.</summary>
 public sealed record LevelData
 {
     public int Level { get; init; }
@@ -10,18 +10,27 @@ public sealed record LevelData
 
     public TaskBodyPart BodyPart { get; init; } = TaskBodyPart.Arm;
 
-    /// <summary>The tattoo design, by name in the designs folder.</summary>
-    public string Design { get; init; } = "Star";
-
     /// <summary>Coins the level pays when won.</summary>
     public int Coins { get; init; } = 500;
 
-    /// <summary>Whether the skin is foamed and shaved before the tattoo.</summary>
-    public bool Shave { get; init; } = true;
-
-    /// <summary>Whether the skin is wiped and lotioned before the tattoo (after the shave, when there is one).</summary>
-    public bool Prep { get; init; }
-
     /// <summary>Seconds the round may take before the customer walks out; 0 for no clock.</summary>
     public float TimeLimit { get; init; }
+
+    /// <summary>The level's script in order; each step's <see cref="LevelStep.Kind"/> names its builder.</summary>
+    public IReadOnlyList<LevelStep> Steps { get; init; } = [];
+
+    /// <summary>The round a level plays when its row is missing or damaged: the shot, the walk, shave, trace a star.</summary>
+    public static LevelData Default(int level) => new()
+    {
+        Level = level,
+        Steps =
+        [
+            new LevelStep("CameraShot"),
+            new LevelStep("WalkTo"),
+            new LevelStep("Shave"),
+            new LevelStep("Trace", new() { ["Design"] = "Star" }),
+        ],
+    };
+
+    public override string ToString() => $"level {Level} ({Customer}, {BodyPart}, {Coins} coins, {string.Join(" → ", Steps)})";
 }

@@ -15,6 +15,9 @@ public sealed class LevelRound : Component
 
     public bool Built { get; private set; }
 
+    /// <summary>The round's steps in script order, as chained; empty until built.</summary>
+    public IReadOnlyList<LevelStepLink> Steps { get; private set; } = [];
+
     protected override void OnEnabled()
     {
         if (Built || Refs is null)
@@ -23,6 +26,6 @@ public sealed class LevelRound : Component
         }
 
         Built = true;
-        TattooRound.Build(Object.Scene, Object, Data, Refs);
+        Steps = TattooRound.Build(Object.Scene, Object, Data, Refs);
     }
 }

@@ -1,13 +1,15 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Parlour.Engine;
 
 namespace Parlour.Game;
 
 /// <summary>
-/// The levels table (content/levels/levels.json): one row per level. A missing or damaged file, or a row
-/// that makes no sense, is reported in the log and that level plays with the default round, so a bad file
-/// never leaves a level unplayable.
+/// The levels table (content/levels/levels.json): one row per level, read row by row. A row that cannot be
+/// used (a field of the wrong kind, an unknown body part or step kind, a step without what it needs) is named in
+/// the log with the field at fault, and only that level plays the default round; a missing or unreadable file
+/// gives every level the default round. A bad file never leaves a level unplayable.
 /// </summary>
 public static class LevelTable
 {
@@ -15,32 +17,43 @@ public static class LevelTable
 
     private static readonly JsonSerializerOptions Options = new()
     {
-        Converters = { new JsonStringEnumConverter() },
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
     };
 
-    /// <summary>Every level 0..8 in order; rows the file lacks or spoils get the defaults.</summary>
-    public static LevelData[] Load(string? path = null)
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>Every level 0..8 in order; rows the file lacks or spoils get the default round.</summary>
+    public static LevelData[] Load(string? path = null, LevelContent? content = null)
     {
         path ??= ContentFolder.PathOf(File);
-        var table = Enumerable.Range(0, Levels.Count).Select(i => new LevelData { Level = i }).ToArray();
-        LevelData?[]? rows;
+        var table = Enumerable.Range(0, Levels.Count).Select(LevelData.Default).ToArray();
+        JsonArray rows;
         try
         {
-            rows = JsonSerializer.Deserialize<LevelData?[]>(System.IO.File.ReadAllText(path), Options);
+            rows = JsonNode.Parse(System.IO.File.ReadAllText(path), documentOptions: DocumentOptions) as JsonArray
+                ?? throw new JsonException("the file is not a list of rows");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
             Log.Error($"The levels table '{path}' cannot be read ({e.Message}); every level plays the default round.");
             return table;
         }
 
-        foreach (var row in rows ?? [])
+        content ??= LevelContent.Shipped();
+        for (var i = 0; i < rows.Count; i++)
         {
-            if (row is null || row.Level is < 0 or > Levels.Last || row.Coins < 0 || row.TimeLimit < 0 || string.IsNullOrWhiteSpace(row.Design) || string.IsNullOrWhiteSpace(row.Customer))
+            var (row, fault) = Read(rows[i], content);
+            if (row is null)
             {
-                Log.Warning($"The levels table has a row that is not usable and is skipped: {row}");
+                var level = LevelOf(rows[i]);
+                var plays = level is { } l ? $"level {l} plays the default round" : "it is skipped";
+                Log.Warning($"The levels table's row {i}{(level is { } n ? $" (level {n})" : "")} is not usable: {fault}; {plays}.");
                 continue;
             }
 
@@ -48,5 +61,57 @@ public static class LevelTable
         }
 
         return table;
+    }
+
+    /// <summary>One row, or null with what is wrong, naming the field.</summary>
+    private static (LevelData? Row, string Fault) Read(JsonNode? node, LevelContent content)
+    {
+        LevelData? row;
+        try
+        {
+            row = node?.Deserialize<LevelData>(Options);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException)
+        {
+            var field = e is JsonException { Path: { Length: > 2 } at } ? at[2..] : "the row";
+            return (null, $"{field} cannot be read ({FirstSentence(e.Message)})");
+        }
+
+        string? fault = row switch
+        {
+            null => "the row is empty",
+            { Level: < 0 or > Levels.Last } => $"Level {row.Level} is not a level (0 to {Levels.Last})",
+            { Coins: < 0 } => $"Coins {row.Coins} is below 0",
+            { TimeLimit: < 0 } => $"TimeLimit {row.TimeLimit} is below 0",
+            _ when string.IsNullOrWhiteSpace(row.Customer) => "Customer is empty",
+            { Steps.Count: 0 } => "Steps is missing or empty",
+            _ => null,
+        };
+        if (fault is null)
+        {
+            for (var s = 0; s < row!.Steps.Count && fault is null; s++)
+            {
+                if (row.Steps[s] is not { } step)
+                {
+                    fault = $"Steps[{s}] is empty";
+                }
+                else if (LevelStepBuilders.Check(step, content, row) is { } wrong)
+                {
+                    fault = $"Steps[{s}] ({(step.Kind.Length == 0 ? "no Kind" : step.Kind)}): {wrong}";
+                }
+            }
+        }
+
+        return fault is null ? (row, "") : (null, fault);
+    }
+
+    /// <summary>The level a row meant to describe, when it says so in a form that can be read.</summary>
+    private static int? LevelOf(JsonNode? node) =>
+        node is JsonObject o && o["Level"] is JsonValue v && v.TryGetValue<int>(out var level) && level is >= 0 and <= Levels.Last ? level : null;
+
+    private static string FirstSentence(string message)
+    {
+        var end = message.IndexOf(". ", StringComparison.Ordinal);
+        return end > 0 ? message[..end] : message.TrimEnd('.');
     }
 }

@@ -21,7 +21,7 @@ public static class LevelSelectionScene
     public static void Build(Scene scene)
     {
         // The record is read here; a run started on this screen wakes its keeper here too.
-        scene.Create<DataManager>(nameof(DataManager));
+        scene.Create<DataManager>(nameof(DataManager)).Object.Add<LaunchLevel>();
         FrontEndScenes.EnsureFrameCounter(scene);
         var canvas = FrontEndLook.Canvas(scene, "Canvas");
         FrontEndLook.Backdrop(canvas, lamp: false);
@@ -33,6 +33,9 @@ public static class LevelSelectionScene
         back.OnClick.Add(screen, nameof(Level_Selection.Back));
 
         var grid = UiFactory.Element(canvas, "Levels", r => r.Pin(new Vector2(0.5f, 0.5f), GridSize, new Vector2(0, 70))).Transform;
+
+        // Levels count in reading order: from the right in Arabic.
+        grid.Object.Add<RightToLeftMirror>();
         var levels = new SceneObject?[Levels.Count];
         for (var i = 0; i < Levels.Count; i++)
         {

@@ -22,16 +22,19 @@ public static class MainMenuScene
         FrontEndLook.Backdrop(canvas);
         FrontEndLook.Title(canvas, 120, 140);
 
+        // The row under Play, and the corners' links and promotion, read from the right in Arabic.
+        canvas.Object.Add<RightToLeftMirror>();
+
         var manager = scene.Create<Main_Menu_Manager>(nameof(Main_Menu_Manager));
         var play = FrontEndLook.Button(canvas, PlayButton, r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(560, 160), new Vector2(0, 10)), "Play", FrontEndLook.Primary, 76);
         play.OnClick.Add(manager, nameof(Main_Menu_Manager.Play));
 
         var settingsButton = Row(canvas, "Settings_btn", 0, "Settings");
         var languageButton = Row(canvas, "Language_btn", 1, "Language");
-        var rateButton = Row(canvas, "RateUs_btn", 2, "Rate Us", translate: false);
+        var rateButton = Row(canvas, "RateUs_btn", 2, "Rate Us");
         rateButton.OnClick.Add(manager, nameof(Main_Menu_Manager.RateUs));
 
-        var privacy = FrontEndLook.Button(canvas, "Privacy_btn", r => r.Pin(new Vector2(0f, 1f), new Vector2(360, 70), new Vector2(40, -40)), "Privacy Policy", FrontEndLook.Muted, 32, translate: false);
+        var privacy = FrontEndLook.Button(canvas, "Privacy_btn", r => r.Pin(new Vector2(0f, 1f), new Vector2(360, 70), new Vector2(40, -40)), "Privacy Policy", FrontEndLook.Muted, 32);
         privacy.OnClick.Add(manager, nameof(Main_Menu_Manager.Privacy_policy));
 
         var inhouse = Promotion(canvas, manager);
@@ -51,10 +54,10 @@ public static class MainMenuScene
     }
 
     /// <summary>One of the three buttons under play, left to right.</summary>
-    private static Button Row(Transform canvas, string name, int column, string caption, bool translate = true)
+    private static Button Row(Transform canvas, string name, int column, string caption)
     {
         var x = (column - 1) * 370f;
-        return FrontEndLook.Button(canvas, name, r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(330, 100), new Vector2(x, 190)), caption, FrontEndLook.Secondary, 42, translate);
+        return FrontEndLook.Button(canvas, name, r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(330, 100), new Vector2(x, 190)), caption, FrontEndLook.Secondary, 42);
     }
 
     /// <summary>The studio's own promotion corner; hidden whenever a panel is open.</summary>
@@ -62,8 +65,8 @@ public static class MainMenuScene
     {
         var card = UiFactory.Image(canvas, "Inhouse", r => r.Pin(new Vector2(1f, 1f), new Vector2(430, 170), new Vector2(-40, -40)), FrontEndLook.Card, 22);
         UiFactory.Label(card.Transform, "Text", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(400, 56), new Vector2(0, 14), new Vector2(0.5f, 0f)),
-            "More from our studio", 32, TextAlign.Centre, FrontEndLook.Cream);
-        var more = FrontEndLook.Button(card.Transform, "MoreGames_btn", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(300, 76), new Vector2(0, -16)), "More Games", FrontEndLook.Primary, 34, translate: false);
+            "", 32, TextAlign.Centre, FrontEndLook.Cream, "More from our studio");
+        var more = FrontEndLook.Button(card.Transform, "MoreGames_btn", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(300, 76), new Vector2(0, -16)), "More Games", FrontEndLook.Primary, 34);
         more.OnClick.Add(manager, nameof(Main_Menu_Manager.MoreGames));
         return card.Object;
     }
@@ -117,6 +120,7 @@ public static class MainMenuScene
         var (panel, card) = FrontEndLook.Panel(canvas, "Language_Panel", "Language", new Vector2(1040, 740));
         var list = UiFactory.Element(card, "languages", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900, 600), new Vector2(0, 170), new Vector2(0.5f, 0f)));
         var manager = panel.Add<Language_Manager>(l => l.languages = list.Object);
+        list.Object.Add<RightToLeftMirror>();
 
         var languages = Translations.Of(canvas.Object.Runtime).Languages;
         for (var i = 0; i < languages.Count; i++)
@@ -130,6 +134,10 @@ public static class MainMenuScene
             var choice = button.Object.Add<SetLanguage>(s => s._Language = info.Name);
             button.OnClick.Add(choice, nameof(SetLanguage.ApplyLanguage), i);
             button.OnClick.Add(manager, nameof(Language_Manager.Selected));
+
+            // A choice is the answer to the panel, the language already shown included: without this, a first
+            // launch that keeps the offered language leaves the player facing a panel that seems not to listen.
+            button.OnClick.Add(panel, nameof(SceneObject.SetActive), false);
         }
 
         return panel;

@@ -17,7 +17,7 @@ public static class SplashScene
     public static void Build(Scene scene)
     {
         var runtime = scene.Runtime;
-        scene.Create<DataManager>(nameof(DataManager));
+        scene.Create<DataManager>(nameof(DataManager)).Object.Add<LaunchLevel>();
         FrontEndScenes.EnsureFrameCounter(scene);
         var bg = runtime.Templates.Find(BackgroundTemplate) ?? runtime.Templates.Add(BackgroundTemplate, FrontEndScenes.BuildBackground);
 
@@ -25,7 +25,7 @@ public static class SplashScene
         FrontEndLook.Backdrop(canvas);
         FrontEndLook.Title(canvas, 300, 150);
         UiFactory.Label(canvas, "Tagline", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(1200, 70), new Vector2(0, 540), new Vector2(0.5f, 0f)),
-            "Ink, stories and steady hands", 44, TextAlign.Centre, FrontEndLook.Cream);
+            "", 44, TextAlign.Centre, FrontEndLook.Cream, "Ink, stories and steady hands");
         var bar = UiFactory.Slider(canvas, "Loading_Slider", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(1000, 30), new Vector2(0, -190), new Vector2(0.5f, 1f)),
             0f, 100f, 0f, displayOnly: true);
         bar.FillColour = FrontEndLook.Amber;

@@ -24,7 +24,8 @@ public class TimeTests
         host.Step(); // first frame: enters the lists
 
         host.Step(60);
-        Assert.InRange(counter.Steps, 49, 51);
+        // 61 frames of 1/60 s hold 1.0167 s of game time: exactly fifty whole 0.02 s steps, the remainder carried.
+        Assert.Equal(50, counter.Steps);
         Assert.Equal(GameTime.FixedStep, counter.StepDelta);
     }
 

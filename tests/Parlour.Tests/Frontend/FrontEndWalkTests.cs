@@ -78,6 +78,24 @@ public sealed class FrontEndWalkTests : IDisposable
         Assert.True(Object("Inhouse").ActiveSelf);
     }
 
+    /// <summary>Choosing a language answers the first launch's question, even when it is the language already shown.</summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("German")]
+    public void On_the_first_visit_choosing_a_language_closes_the_panel_and_frees_play(string language)
+    {
+        ReachMenu();
+        Assert.True(Object("Language_Panel").ActiveSelf);
+        Assert.Equal("English", Translations.Of(host.Runtime).CurrentLanguage);
+
+        Assert.True(ButtonNamed(language).Tap());
+        host.Step();
+
+        Assert.Equal(language, Translations.Of(host.Runtime).CurrentLanguage);
+        Assert.False(Object("Language_Panel").ActiveSelf, $"the panel stayed open after {language} was chosen");
+        Assert.True(ButtonNamed("Play_btn").Interactable);
+    }
+
     [Fact]
     public void Settings_open_from_their_button_take_the_sound_switch_and_close_with_the_cross_or_escape()
     {

@@ -133,7 +133,7 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.True(action.Tap());
         host.Step(2);
 
-        var shave = Root(0).Transform.Find(TattooRound.ShaveStepName)!.Object;
+        var shave = Root(0).Transform.Find(ShaveStepBuilder.StepName)!.Object;
         Assert.True(shave.ActiveSelf);
         Assert.True(shave.GetInChildren<Hands_On_Task>()!.Begun);
         Assert.False(spot.ActiveSelf);
@@ -161,6 +161,93 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.False(ui.MissionCompletePanel!.ActiveSelf);
         Assert.False(ui.gameManager!.Controller!.CanControl);
         Assert.Equal(0, DataManager.Instance.Data.UnlockLevel);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void Skip_on_a_timed_level_wins_it_and_its_clock_stops_so_no_failure_follows_the_win()
+    {
+        host.Step();
+        var table = LevelTable.Load();
+        var timed = Array.FindIndex(table, l => l.TimeLimit > 0);
+        DataManager.Instance.Data.CurrentLevel = timed;
+        ActivityManager.Instance!.NextActivity();
+        var ui = UIManager.Instance!;
+        host.StepSeconds(3f);
+
+        Assert.True(Runtime.FindAll<Button>().Single(b => b.Name == "Skip Button").Tap());
+        host.StepSeconds(table[timed].TimeLimit + 3f);
+
+        Assert.True(ui.MissionCompletePanel!.ActiveSelf);
+        Assert.False(ui.MissionFailedPanel!.ActiveSelf, "the clock failed a level that was already won");
+        Assert.Equal(LevelOutcome.Won, ui.Outcome);
+        Assert.False(Root(timed).Transform.Find(LevelClockBuilder.Name)!.Object.Get<Game.Timer>()!.islevelfailed);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void Skip_during_the_opening_shot_wins_and_the_shots_end_gives_no_control_back()
+    {
+        host.Step();
+        host.StepSeconds(1.5f);
+        var ui = UIManager.Instance!;
+        Assert.False(ui.gameManager!.Controller!.CanControl, "the opening shot is not holding the controls");
+
+        ui.Skip_Btn();
+        host.StepSeconds(6f);
+
+        Assert.True(ui.MissionCompletePanel!.ActiveSelf);
+        Assert.True(ui.isFocus);
+        Assert.False(ui.gameManager.Controller.CanControl);
+        Assert.Equal(0f, ui.ControlsGroup!.Alpha);
+        var start = Player.Position;
+        host.Input.KeyDown(Key.D);
+        host.StepSeconds(1f);
+        host.Input.KeyUp(Key.D);
+        Assert.True(Vector3.Distance(start, Player.Position) < 0.01f, $"the player walked from {start} to {Player.Position} behind the win panel");
+    }
+
+    [Fact]
+    public void In_a_close_up_the_clock_clears_the_task_card_and_the_coin_pill_gives_the_skin_room_then_both_come_back()
+    {
+        host.Step();
+        var table = LevelTable.Load();
+        var timed = Array.FindIndex(table, l => l.TimeLimit > 0);
+        DataManager.Instance.Data.CurrentLevel = timed;
+        ActivityManager.Instance!.NextActivity();
+        host.StepSeconds(1f);
+        var hud = Runtime.FindObject("HUD")!.Transform;
+        var clock = hud.Find("Indicators")!.Find("Clock")!.Object;
+        var coins = hud.Find("Indicators")!.Find("Coins")!.Object;
+        Assert.True(BotEyes.Rect(Runtime, coins, out var pillInParlour));
+
+        // Straight into the first close-up, as the work spot's tap would.
+        var round = Root(timed).Get<LevelRound>()!;
+        var shave = round.Steps.First(s => s.Kind == "Shave");
+        var enter = new SceneEvent();
+        foreach (var call in shave.Start)
+        {
+            call.AddTo(enter);
+        }
+
+        enter.Invoke();
+        host.StepSeconds(2.5f);
+
+        var card = Root(timed).GetAllInChildren<UiRect>().First(r => r.Name == "Progress Card").Object;
+        Assert.True(BotEyes.Rect(Runtime, card, out var cardRect), "the task card is not shown");
+        Assert.True(BotEyes.Rect(Runtime, clock, out var clockRect), "the clock is not shown in the close-up");
+        Assert.False(cardRect.Overlaps(clockRect), $"the clock {clockRect} is behind the task card {cardRect}");
+        Assert.False(coins.ActiveInHierarchy, "the coin pill covers the skin in the close-up");
+
+        // From one close-up straight into the next, the indicators stay aside; the round's end brings them back.
+        shave.End.Invoke();
+        host.Step();
+        Assert.False(coins.ActiveInHierarchy);
+        round.Steps[^1].End.Invoke();
+        host.Step();
+        Assert.True(coins.ActiveInHierarchy);
+        Assert.True(BotEyes.Rect(Runtime, coins, out var pillBack));
+        Assert.Equal(pillInParlour, pillBack);
         Assert.Empty(log.Errors);
     }
 

@@ -85,10 +85,11 @@ public sealed class LevelClockTests : IDisposable
         Assert.InRange(clock.time, 29.9f, 30f);
     }
 
+    /// <summary>A win by any path (the last step, SKIP) ends the level's time, whether or not the clock's object is switched off.</summary>
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void A_won_level_still_fails_while_its_clock_is_on(bool switchedOff, bool fails)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_won_level_is_never_failed_by_its_clock(bool switchedOff)
     {
         var clock = Clock(2f);
         game.Host.Step();
@@ -100,8 +101,9 @@ public sealed class LevelClockTests : IDisposable
         }
 
         game.Host.StepSeconds(4f);
-        Assert.Equal(fails, clock.islevelfailed);
-        Assert.Equal(fails, game.Hud.MissionFailedPanel.ActiveSelf);
+        Assert.False(clock.islevelfailed);
+        Assert.False(game.Hud.MissionFailedPanel.ActiveSelf);
+        Assert.Equal(1, Failures);
     }
 
     [Fact]

@@ -71,9 +71,42 @@ public sealed class LevelOutcomeTests
         Assert.Equal(["Level Started = 3"], game.ScreenTitles(1));
 
         game.UI.MissionComplete(100);
-        game.UI.MissionFailed();
+        Assert.Equal(["Level Completed = 3", "Level Started = 3"], game.ScreenTitles(2));
 
-        Assert.Equal(["Level Completed = 3", "Level Failed = 3", "Level Started = 3"], game.ScreenTitles(3));
+        using var lost = new GameplayFixture(analytics: true, currentLevel: 5, unlockLevel: 5);
+        lost.Host.Step();
+        lost.UI.MissionFailed();
+        Assert.Equal(["Level Failed = 5", "Level Started = 5"], lost.ScreenTitles(2));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Once_a_level_is_won_or_failed_the_other_outcome_and_focus_false_change_nothing(bool won)
+    {
+        using var game = new GameplayFixture(currentLevel: 2, unlockLevel: 2);
+        game.Host.Step();
+        if (won)
+        {
+            game.UI.MissionComplete(300);
+        }
+        else
+        {
+            game.UI.MissionFailed();
+        }
+
+        var coins = game.Stored().m_PlayerData.PlayerCoins;
+        game.UI.MissionFailed();
+        game.UI.MissionComplete(300);
+        game.UI.Skip_Btn();
+        game.UI.Focus(false);
+
+        Assert.Equal(won, game.Hud.MissionCompletePanel.ActiveSelf);
+        Assert.Equal(!won, game.Hud.MissionFailedPanel.ActiveSelf);
+        Assert.Equal((coins, won ? 3 : 2), (game.Stored().m_PlayerData.PlayerCoins, game.Stored().UnlockLevel));
+        Assert.Equal(1, game.Interstitials);
+        Assert.False(game.Input.CanControl);
+        Assert.True(game.UI.isFocus);
     }
 
     [Fact]
@@ -89,6 +122,26 @@ public sealed class LevelOutcomeTests
         Assert.Equal(before + 1000, game.Stored().m_PlayerData.PlayerCoins);
         Assert.Equal("X1000", game.Hud.MissionRewardTxt.Text);
         Assert.Equal(1, game.Rewarded);
+    }
+
+    /// <summary>The bonus is the fixed 500 that stored records were built on; the label states what the level paid in all.</summary>
+    [Theory]
+    [InlineData(500, "X1000")]
+    [InlineData(650, "X1150")]
+    [InlineData(1000, "X1500")]
+    public void The_double_reward_label_shows_what_the_win_and_its_bonus_paid_in_all(int coins, string label)
+    {
+        using var game = new GameplayFixture();
+        game.Host.Step();
+        var before = game.Data.m_PlayerData.PlayerCoins;
+
+        game.UI.MissionComplete(coins);
+        game.UI.GiveDoubleCoins();
+
+        var paid = game.Stored().m_PlayerData.PlayerCoins - before;
+        Assert.Equal(coins + 500, paid);
+        Assert.Equal(label, game.Hud.MissionRewardTxt.Text);
+        Assert.Equal("X" + paid, game.Hud.MissionRewardTxt.Text);
     }
 
     [Fact]

@@ -5,6 +5,8 @@ namespace Parlour.Tests.Gameplay;
 
 public sealed class LevelTableTests : IDisposable
 {
+    private const string Script = "\"Steps\": [{ \"Kind\": \"CameraShot\" }, { \"Kind\": \"WalkTo\" }, { \"Kind\": \"Trace\", \"Design\": \"Heart\" }]";
+
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("tp-levels-");
     private readonly LogCapture log = new();
 
@@ -15,27 +17,71 @@ public sealed class LevelTableTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_table_names_a_real_design_and_look_for_every_level()
+    public void The_shipped_table_names_a_real_design_look_and_step_kind_for_every_level()
     {
         var table = LevelTable.Load();
         var designs = TattooDesigns.LoadAll().Select(d => d.Name).ToHashSet();
         var looks = CharacterLook.LoadAll(ContentFolder.PathOf("characters/looks.json"));
 
         Assert.Equal(Enumerable.Range(0, Levels.Count), table.Select(l => l.Level));
-        Assert.All(table, l => Assert.Contains(l.Design, designs));
+        Assert.All(table, l => Assert.Contains(l.Steps, s => s.Kind == "Trace"));
+        Assert.All(table.SelectMany(l => l.Steps).Where(s => s.Kind == "Trace"), s => Assert.Contains(s.Text("Design")!, designs));
+        Assert.All(table.SelectMany(l => l.Steps), s => Assert.NotNull(LevelStepBuilders.For(s.Kind)));
         Assert.All(table, l => Assert.True(looks.ContainsKey(l.Customer), $"level {l.Level}: no look '{l.Customer}'"));
         Assert.Empty(log.Errors);
         Assert.Empty(log.Warnings);
     }
 
     [Theory]
-    [InlineData(null, "cannot be read")]
-    [InlineData("{ not json", "cannot be read")]
-    [InlineData("[{\"Level\": 12, \"Coins\": 5}]", "not usable")]
-    [InlineData("[{\"Level\": 2, \"Coins\": -5}]", "not usable")]
-    [InlineData("[{\"Level\": 2, \"BodyPart\": \"Elbow\"}]", "cannot be read")]
-    [InlineData("[null]", "not usable")]
-    public void A_missing_or_damaged_table_is_reported_and_every_level_still_has_a_round(string? text, string reported)
+    [InlineData(null)]
+    [InlineData("{ not json")]
+    [InlineData("{ \"Level\": 1 }")]
+    public void A_missing_or_unreadable_file_is_reported_and_every_level_plays_the_default_round(string? text)
+    {
+        var path = Write(text);
+
+        var table = LevelTable.Load(path);
+
+        Assert.Equal(Levels.Count, table.Length);
+        Assert.All(table, l => Assert.Equal(LevelData.Default(l.Level).Steps.Select(s => s.ToString()), l.Steps.Select(s => s.ToString())));
+        Assert.Contains(log.Errors, e => e.Contains("cannot be read", StringComparison.Ordinal));
+        if (text is not null)
+        {
+            Assert.Equal(text, File.ReadAllText(path));
+        }
+    }
+
+    /// <summary>A table of a good row for level 0, the damaged row (meant for level 2), and a good row for level 4.</summary>
+    [Theory]
+    [InlineData("{ \"Level\": 2, \"BodyPart\": \"Elbow\", " + Script + " }", "row 1 (level 2)", "BodyPart")]
+    [InlineData("{ \"Level\": 2, \"Coins\": -5, " + Script + " }", "row 1 (level 2)", "Coins")]
+    [InlineData("{ \"Level\": 2, \"Coins\": \"many\", " + Script + " }", "row 1 (level 2)", "Coins")]
+    [InlineData("{ \"Level\": 2, \"Steps\": [{ \"Kind\": \"WalkTo\" }, { \"Kind\": \"Dance\" }] }", "row 1 (level 2)", "Steps[1] (Dance): Kind 'Dance'")]
+    [InlineData("{ \"Level\": 2, \"Steps\": [{ \"Kind\": \"Trace\" }] }", "row 1 (level 2)", "Steps[0] (Trace): Design is missing")]
+    [InlineData("{ \"Level\": 2, \"Steps\": [{ \"Kind\": \"Trace\", \"Design\": \"Skull\" }] }", "row 1 (level 2)", "Design 'Skull'")]
+    [InlineData("{ \"Level\": 2, \"Steps\": [{ \"Design\": \"Star\" }] }", "row 1 (level 2)", "Steps[0] (no Kind)")]
+    [InlineData("{ \"Level\": 2, \"Steps\": [\"Shave\"] }", "row 1 (level 2)", "Steps[0]")]
+    [InlineData("{ \"Level\": 2, \"Coins\": 5 }", "row 1 (level 2)", "Steps is missing")]
+    [InlineData("{ \"Level\": 12, " + Script + " }", "row 1 ", "Level 12")]
+    [InlineData("null", "row 1 ", "empty")]
+    public void A_damaged_row_costs_only_its_own_level_and_the_log_names_the_row_and_the_field(string damaged, string row, string field)
+    {
+        var path = Write($"[{{ \"Level\": 0, \"Coins\": 777, {Script} }},\n {damaged},\n {{ \"Level\": 4, \"Coins\": 888, \"BodyPart\": \"Back\", {Script} }}]");
+
+        var table = LevelTable.Load(path);
+
+        Assert.Equal((777, 888), (table[0].Coins, table[4].Coins));
+        Assert.Equal(TaskBodyPart.Back, table[4].BodyPart);
+        var fallback = LevelData.Default(2);
+        Assert.Equal(fallback, table[2] with { Steps = fallback.Steps });
+        Assert.Equal(fallback.Steps.Select(s => s.ToString()), table[2].Steps.Select(s => s.ToString()));
+        var warning = Assert.Single(log.Warnings);
+        Assert.Contains(row, warning, StringComparison.Ordinal);
+        Assert.Contains(field, warning, StringComparison.Ordinal);
+        Assert.Empty(log.Errors);
+    }
+
+    private string Write(string? text)
     {
         var path = Path.Combine(folder.FullName, "levels.json");
         if (text is not null)
@@ -43,14 +89,6 @@ public sealed class LevelTableTests : IDisposable
             File.WriteAllText(path, text);
         }
 
-        var table = LevelTable.Load(path);
-
-        Assert.Equal(Levels.Count, table.Length);
-        Assert.All(table, l => Assert.True(l.Coins > 0 && l.Design.Length > 0));
-        Assert.Contains(log.Lines, l => l.Level != LogLevel.Message && l.Text.Contains(reported, StringComparison.Ordinal));
-        if (text is not null)
-        {
-            Assert.Equal(text, File.ReadAllText(path));
-        }
+        return path;
     }
 }

@@ -9,7 +9,8 @@ public class TranslatorTests
     private const string Terms = "Term,English,Spanish,Arabic\n" +
         "Play,Play,Jugar,العب\n" +
         "Rewarded Cash : 1000,Rewarded Cash : 1000,\"Recompensa, 1000\",المكافأة : 1000\n" +
-        "Only English,Only English,,\n";
+        "Only English,Only English,,\n" +
+        "Level {0},Level {0},Nivel {0},المستوى {0}\n";
 
     [Fact]
     public void Translates_into_the_current_language_and_switches_only_to_known_languages()
@@ -35,6 +36,21 @@ public class TranslatorTests
         Assert.Equal(RightToLeftText.ForDisplay("العب"), translator.Translate("Play"));
         Assert.Equal("العب", translator.TranslateLogical("Play"));
         Assert.Equal("Jugar", translator.Translate("Play", "Spanish"));
+    }
+
+    [Fact]
+    public void A_figure_fills_the_terms_place_before_right_to_left_text_is_reordered()
+    {
+        var translator = new Translator(TermTable.FromCsv(Languages, Terms));
+        Assert.Equal("Level 12", translator.Format("Level {0}", "12"));
+
+        translator.CurrentLanguage = "Spanish";
+        Assert.Equal("Nivel 12", translator.Format("Level {0}", "12"));
+
+        // Shaping the filled sentence keeps "12" one number, read left to right, at the sentence's end (the left).
+        translator.CurrentLanguage = "Arabic";
+        Assert.Equal(RightToLeftText.ForDisplay("المستوى 12"), translator.Format("Level {0}", "12"));
+        Assert.StartsWith("12 ", translator.Format("Level {0}", "12"), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -9,6 +9,8 @@ namespace Parlour.Game;
 /// </summary>
 public static class CustomerTattoo
 {
+    public const string ShotName = "Tattoo Shot";
+
     /// <summary>The look with the part uncovered: sleeves off the forearm, shorts for a calf, no top for a chest or back.</summary>
     public static CharacterLook Bared(CharacterLook look, TaskBodyPart part) => part switch
     {
@@ -46,6 +48,39 @@ public static class CustomerTattoo
 
         tattoo.Object.SetActive(false);
         return tattoo.Object;
+    }
+
+    /// <summary>
+    /// A close shot of the new tattoo on the seated customer. Its start event comes once the player has had a
+    /// moment to look; a shot that <paramref name="holds"/> stays until something else takes the camera (the win
+    /// is shown over it), otherwise it ends on its own and its end event follows.
+    /// </summary>
+    public static CameraFocus Shot(Scene scene, SceneObject root, SceneObject tattoo, TaskBodyPart part, bool holds)
+    {
+        var camera = scene.Create(ShotName, root.Transform);
+        camera.Add<Shot_Follow>(f =>
+        {
+            f.Target = tattoo.Transform;
+            f.Offset = part switch
+            {
+                TaskBodyPart.Back => new Vector3(0.3f, 0.25f, 0.85f),
+                TaskBodyPart.Chest => new Vector3(0.3f, 0.15f, 0.85f),
+                TaskBodyPart.Neck => new Vector3(-0.4f, 0.1f, 0.6f),
+                TaskBodyPart.Leg => new Vector3(-0.65f, 0.35f, 0.6f),
+                _ => new Vector3(-0.55f, 0.45f, 0.5f),
+            };
+        });
+        var virtualCamera = camera.Add<VirtualCamera>(v => v.Lens = new CameraLens(40f));
+        return scene.Create<CameraFocus>("Tattoo Focus", f =>
+        {
+            f.VirtualCameraFocus = virtualCamera;
+            f.EndManually = holds;
+            f.FocusTimer = holds ? 0.1f : 2.2f;
+            f.StartEventDelay = holds ? 2.2f : 0f;
+            f.Priority = 30;
+            f.BlendModeStart = new CameraBlendDefinition(CameraBlendStyle.EaseInOut, 1.0f);
+            f.BlendModeEnd = new CameraBlendDefinition(CameraBlendStyle.EaseInOut, 1.0f);
+        }, root.Transform);
     }
 
     /// <summary>

@@ -10,6 +10,9 @@ namespace Parlour.Game;
 /// </summary>
 public sealed class GameplayHud
 {
+    /// <summary>The double reward's caption: it names the fixed bonus it pays, whatever the level paid.</summary>
+    public const string DoubleRewardTerm = "+{0} bonus coins";
+
     public required CanvasGroup Controls { get; init; }
 
     public required CanvasGroup Indicators { get; init; }
@@ -27,6 +30,9 @@ public sealed class GameplayHud
     public required TextLabel LevelLabel { get; init; }
 
     public required TextLabel ClockLabel { get; init; }
+
+    /// <summary>Moves the indicators out of a close-up's way and back.</summary>
+    public required CloseUpIndicators CloseUp { get; init; }
 
     public required SceneObject PausePanel { get; init; }
 
@@ -85,46 +91,52 @@ public sealed class GameplayHud
         var c = controls.Transform;
 
         var stick = UiFactory.Element(c, "Stick", r => r.Pin(new Vector2(0f, 1f), new Vector2(300f, 300f), new Vector2(90f, -90f))).Object.Add<OnScreenStick>();
-        var action = UiFactory.Button(c, "Action Button", r => r.Pin(new Vector2(1f, 1f), new Vector2(230f, 230f), new Vector2(-120f, -120f)), "START", HudStyle.Go, 50f);
+        var action = UiFactory.Button(c, "Action Button", r => r.Pin(new Vector2(1f, 1f), new Vector2(230f, 230f), new Vector2(-120f, -120f)), "", HudStyle.Go, 50f, "START");
         action.Get<Image>()!.CornerRadius = 115f;
         action.Object.SetActive(false);
         var pause = HudStyle.CornerButton(c, "Pause Button", HudIcons.Pause, 0, HudStyle.Chip);
         var sound = HudStyle.CornerButton(c, "Sound Button", HudIcons.SoundOn, 1, HudStyle.Chip);
-        var skip = UiFactory.Button(c, "Skip Button", r => r.Pin(new Vector2(1f, 0f), new Vector2(264f, 84f), new Vector2(-40f, 190f)), "SKIP  »", HudStyle.Chip, 38f);
+        var skip = UiFactory.Button(c, "Skip Button", r => r.Pin(new Vector2(1f, 0f), new Vector2(330f, 84f), new Vector2(-40f, 190f)), "", HudStyle.Chip, 36f, "SKIP");
 
         var i = indicators.Transform;
         var coins = UiFactory.Image(i, "Coins", r => r.Pin(Vector2.Zero, new Vector2(330f, 100f), new Vector2(40f, 40f)), HudStyle.Chip, 50f);
         UiFactory.Image(coins.Transform, "Coin Icon", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(76f, 76f), new Vector2(14f, 0f)), HudStyle.Gold, texture: HudIcons.Coin).InputTarget = false;
         var coinText = UiFactory.Label(coins.Transform, "Coin Text", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(220f, 90f), new Vector2(104f, 0f)), "0", 48f, TextAlign.Left, HudStyle.Gold);
         coinText.Object.Add<CoinDisplay>(d => d.Label = coinText);
-        var level = UiFactory.Label(i, "Level Label", r => r.Pin(new Vector2(0f, 0f), new Vector2(330f, 60f), new Vector2(40f, 150f)), "Level 1", 40f, TextAlign.Left);
+        var level = UiFactory.Label(i, "Level Label", r => r.Pin(new Vector2(0f, 0f), new Vector2(330f, 60f), new Vector2(40f, 150f)), "", 40f, TextAlign.Left);
         var clockChip = UiFactory.Image(i, "Clock", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(220f, 90f), new Vector2(0f, 40f)), HudStyle.Chip, 45f);
         var clock = UiFactory.Label(clockChip.Transform, "Clock Text", r => r.Stretch(), "0:00", 52f, TextAlign.Centre);
         clockChip.Object.SetActive(false);
+        var closeUp = indicators.Object.Add<CloseUpIndicators>(u =>
+        {
+            u.StepAside = [coins.Object, level.Object];
+            u.Clock = clockChip.Object.Get<UiRect>();
+        });
 
         var panels = UiFactory.ScreenCanvas(scene, "Panels", sortingOrder: 20).Transform;
         var pauseCard = HudStyle.Panel(panels, "Pause Panel", new Vector2(1100f, 520f), "Paused", Color.White);
         var resume = HudStyle.RowButton(pauseCard, "Resume", "Resume", HudStyle.Go, 0, 3, 60f);
         var pauseRestart = HudStyle.RowButton(pauseCard, "Restart", "Restart", HudStyle.Calm, 1, 3, 60f);
         var pauseHome = HudStyle.RowButton(pauseCard, "Home", "Home", HudStyle.Stop, 2, 3, 60f);
-        UiFactory.Label(pauseCard, "Hint", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 60f), new Vector2(0f, 190f)), "Esc resumes", 34f, TextAlign.Centre, new Color(200, 190, 210));
+        UiFactory.Label(pauseCard, "Hint", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 60f), new Vector2(0f, 190f)), "", 34f, TextAlign.Centre, new Color(200, 190, 210), "Esc resumes");
 
-        var completeCard = HudStyle.Panel(panels, "Mission Complete Panel", new Vector2(1200f, 680f), "Mission Complete!", HudStyle.Gold);
+        var completeCard = HudStyle.Panel(panels, "Mission Complete Panel", new Vector2(1200f, 680f), "Mission Complete", HudStyle.Gold);
         var earned = UiFactory.Label(completeCard, "Coins Earned", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 90f), new Vector2(0f, 180f)), "", 60f, TextAlign.Centre, Color.White);
         earned.Object.Add<CoinsEarnedLabel>(l => l.Label = earned);
         var reward = UiFactory.Label(completeCard, "Reward Text", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 70f), new Vector2(0f, 270f)), "", 48f, TextAlign.Centre, HudStyle.Gold);
-        var doubleReward = UiFactory.Button(completeCard, "Double Reward", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(520f, 100f), new Vector2(0f, -200f), new Vector2(0.5f, 1f)), "Double Reward", HudStyle.Calm, 42f);
+        var doubleReward = UiFactory.Button(completeCard, "Double Reward", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(520f, 100f), new Vector2(0f, -200f), new Vector2(0.5f, 1f)), "", HudStyle.Calm, 42f, DoubleRewardTerm);
+        doubleReward.Object.Transform.GetChild(0).Object.Get<TextLabel>()!.TermArgument = UIManager.DoubleRewardBonus.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var next = HudStyle.RowButton(completeCard, "Next", "Next", HudStyle.Go, 0, 3, 50f);
         var restart = HudStyle.RowButton(completeCard, "Restart", "Restart", HudStyle.Calm, 1, 3, 50f);
         var completeHome = HudStyle.RowButton(completeCard, "Home", "Home", HudStyle.Stop, 2, 3, 50f);
 
         var failedCard = HudStyle.Panel(panels, "Mission Failed Panel", new Vector2(1000f, 520f), "Mission Failed", HudStyle.Stop);
-        UiFactory.Label(failedCard, "Sorry", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(800f, 70f), new Vector2(0f, 180f)), "Time is up: the customer has had enough.", 40f, TextAlign.Centre);
+        UiFactory.Label(failedCard, "Sorry", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(800f, 70f), new Vector2(0f, 180f)), "", 40f, TextAlign.Centre, term: "Time is up: the customer has had enough.");
         var retry = HudStyle.RowButton(failedCard, "Retry", "Retry", HudStyle.Go, 0, 2, 60f);
         var failedHome = HudStyle.RowButton(failedCard, "Home", "Home", HudStyle.Stop, 1, 2, 60f);
 
         var loading = UiFactory.Image(panels, "Loading Panel", r => r.Stretch(), new Color(24, 18, 28));
-        UiFactory.Label(loading.Transform, "Loading Text", r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(900f, 100f), new Vector2(0f, -80f)), "Loading…", 64f, TextAlign.Centre);
+        UiFactory.Label(loading.Transform, "Loading Text", r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(900f, 100f), new Vector2(0f, -80f)), "", 64f, TextAlign.Centre, term: "Loading...");
         var slider = UiFactory.Slider(loading.Transform, "Loading Slider", r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(900f, 44f), new Vector2(0f, 40f)), 0f, 1f, 0f, displayOnly: true);
 
         var faderCanvas = UiFactory.ScreenCanvas(scene, "Fader", sortingOrder: 100).Transform;
@@ -146,6 +158,7 @@ public sealed class GameplayHud
             SkipButton = skip,
             LevelLabel = level,
             ClockLabel = clock,
+            CloseUp = closeUp,
             PausePanel = pauseCard.Parent!.Object,
             ResumeButton = resume,
             PauseRestartButton = pauseRestart,

@@ -20,9 +20,8 @@ public static class GameplayScene
     {
         // A scene's objects wake when it loads, in the order they were made: the saved record and the dispatcher
         // come first, because every manager registers with the one and reads the other.
-        scene.Create<DataManager>("DataManager");
+        scene.Create<DataManager>("DataManager").Object.Add<LaunchLevel>();
         var manager = scene.Create<GameManager>("GameManager");
-        manager.Object.Add<LaunchLevel>();
         yield return 0.1f;
 
         var light = scene.Create("Sun").Add<DirectionalLight>(l =>
@@ -36,8 +35,10 @@ public static class GameplayScene
         var kit = new ParlourKit(scene, set.Transform);
         ParlourRoom.Build(kit);
         ParlourFurniture.Build(kit);
+        ArcadeCorner.BuildCabinet(kit);
         yield return 0.4f;
         StaticBatch.Combine(set);
+        ParlourProps.Build(scene, set.Transform);
         yield return 0.6f;
 
         var player = PlayerBuilder.Build(scene, PlayerStart, -CameraStartHeading);
@@ -50,6 +51,7 @@ public static class GameplayScene
 
         var hud = GameplayHud.Build(scene);
         var (ui, fading) = Managers(scene, hud);
+        ArcadeCorner.Build(scene, set.Transform, hud, ui, worldCamera);
         var refs = new GameplayRefs(ui, hud, worldCamera, fading);
         var activities = GameplayLevels.Build(scene, refs);
         scene.Create<ActivityManager>("ActivityManager", a => a.Activities = activities);
@@ -63,9 +65,10 @@ public static class GameplayScene
         {
             c.ClearColor = ParlourPalette.Dusk;
             c.FieldOfView = 55f;
-            c.CullingMask = ~PhysicsLayers.Mask(GameplayLayers.Task);
+            c.CullingMask = ~PhysicsLayers.Mask(GameplayLayers.Task, GameplayLayers.Arcade);
         });
         var brain = view.Add<CameraBrain>();
+        view.Add<Distance_Culling>();
 
         var orbitObject = scene.Create("Orbit Camera");
         var orbit = orbitObject.Add<FreeLookCamera>(c =>

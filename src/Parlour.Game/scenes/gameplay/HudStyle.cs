@@ -14,22 +14,26 @@ public static class HudStyle
     public static readonly Color Gold = new(250, 204, 88);
     public static readonly Color Chip = new(24, 18, 28, 190);
 
-    /// <summary>A screen-filling dim layer with a centred card; returns the card.</summary>
-    public static Transform Panel(Transform parent, string name, Vector2 cardSize, string title, Color titleColour)
+    /// <summary>A screen-filling dim layer with a centred card titled by a translation term; returns the card.</summary>
+    public static Transform Panel(Transform parent, string name, Vector2 cardSize, string titleTerm, Color titleColour)
     {
         var panel = UiFactory.Image(parent, name, r => r.Stretch(), Dim);
         var card = UiFactory.Image(panel.Transform, "Card", r => r.Pin(new Vector2(0.5f, 0.5f), cardSize), Card, 32f);
-        UiFactory.Label(card.Transform, "Title", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(cardSize.X - 80f, 120f), new Vector2(0f, 40f)), title, 72f, TextAlign.Centre, titleColour);
+        card.Object.Add<RightToLeftMirror>();
+        UiFactory.Label(card.Transform, "Title", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(cardSize.X - 80f, 120f), new Vector2(0f, 40f)), "", 72f, TextAlign.Centre, titleColour, titleTerm);
         return card.Transform;
     }
 
-    /// <summary>A button in a card's row of <paramref name="count"/> buttons, <paramref name="index"/> from the left.</summary>
-    public static Button RowButton(Transform card, string name, string caption, Color colour, int index, int count, float fromBottom, float width = 300f)
+    /// <summary>
+    /// A button captioned by a translation term in a card's row of <paramref name="count"/> buttons, <paramref name="index"/>
+    /// in reading order (from the left, or from the right in a right-to-left language, which mirrors the row).
+    /// </summary>
+    public static Button RowButton(Transform card, string name, string captionTerm, Color colour, int index, int count, float fromBottom, float width = 300f)
     {
         const float gap = 36f;
         var total = (count * width) + ((count - 1) * gap);
         var x = (-total / 2f) + (width / 2f) + (index * (width + gap));
-        return UiFactory.Button(card, name, r => r.Pin(new Vector2(0.5f, 1f), new Vector2(width, 110f), new Vector2(x, -fromBottom), new Vector2(0.5f, 1f)), caption, colour, 44f);
+        return UiFactory.Button(card, name, r => r.Pin(new Vector2(0.5f, 1f), new Vector2(width, 110f), new Vector2(x, -fromBottom), new Vector2(0.5f, 1f)), "", colour, 44f, captionTerm);
     }
 
     /// <summary>A round icon button pinned to the top-right corner, <paramref name="slot"/> places from the edge.</summary>

@@ -20,6 +20,12 @@ public static class ParlourFurniture
     /// <summary>Where the artist stands to work, beside the chair.</summary>
     public static readonly Vector3 ArtistSpot = TattooChair + new Vector3(1.2f, 0f, 0.9f);
 
+    /// <summary>
+    /// The chair's leg rest, as the corners of its box: a calf board hanging from the seat's front edge, behind a
+    /// seated customer's shins, so the legs hang in front of it rather than through a rest laid across them.
+    /// </summary>
+    public static readonly (Vector3 Min, Vector3 Max) LegRest = (TattooChair + new Vector3(-0.28f, 0.12f, 0.4f), TattooChair + new Vector3(0.28f, 0.36f, 0.45f));
+
     public static readonly Vector3 MirrorCorner = new(5.6f, 0f, -5.6f);
 
     public static readonly Vector3 Reception = new(4.4f, 0f, 3.2f);
@@ -46,7 +52,7 @@ public static class ParlourFurniture
         kit.Box("Chair seat", c + new Vector3(0f, 0.44f, 0.1f), new Vector3(0.75f, 0.16f, 0.7f), P.Leather, solid: true, gloss: 0.5f);
         kit.Box("Chair back", c + new Vector3(0f, 0.95f, -0.32f), new Vector3(0.75f, 0.9f, 0.14f), P.Leather, solid: true, gloss: 0.5f);
         kit.Box("Chair headrest", c + new Vector3(0f, 1.5f, -0.34f), new Vector3(0.4f, 0.2f, 0.12f), P.Leather, gloss: 0.5f);
-        kit.Box("Chair leg rest", c + new Vector3(0f, 0.2f, 0.85f), new Vector3(0.6f, 0.1f, 0.4f), P.Leather, gloss: 0.5f);
+        kit.Box("Chair leg rest", (LegRest.Min + LegRest.Max) / 2f, LegRest.Max - LegRest.Min, P.Leather, gloss: 0.5f);
         foreach (var side in new[] { -1f, 1f })
         {
             kit.Box($"Chair arm {side}", c + new Vector3(side * 0.42f, 0.72f, 0.05f), new Vector3(0.1f, 0.08f, 0.6f), P.Leather, gloss: 0.5f);
@@ -72,17 +78,9 @@ public static class ParlourFurniture
 
     private static void NeonSign(ParlourKit kit)
     {
-        // "INK" in pink strokes with a teal heart beside it, on the feature wall above the chair.
+        // The teal heart beside the "INK" tubes (those flicker, so they are built with the moving props).
         var z = -ParlourRoom.HalfSize + 0.16f;
         var y = 2.35f;
-        const float t = 0.06f;
-        kit.Stroke("Neon I", new Vector3(-1.3f, y, z), new Vector3(t, 0.7f, t), P.NeonPink, 0f);
-        kit.Stroke("Neon N left", new Vector3(-0.85f, y, z), new Vector3(t, 0.7f, t), P.NeonPink, 0f);
-        kit.Stroke("Neon N slant", new Vector3(-0.6f, y, z), new Vector3(t, 0.8f, t), P.NeonPink, 32f);
-        kit.Stroke("Neon N right", new Vector3(-0.35f, y, z), new Vector3(t, 0.7f, t), P.NeonPink, 0f);
-        kit.Stroke("Neon K stem", new Vector3(0.05f, y, z), new Vector3(t, 0.7f, t), P.NeonPink, 0f);
-        kit.Stroke("Neon K upper", new Vector3(0.25f, y + 0.17f, z), new Vector3(t, 0.45f, t), P.NeonPink, -45f);
-        kit.Stroke("Neon K lower", new Vector3(0.25f, y - 0.17f, z), new Vector3(t, 0.45f, t), P.NeonPink, 45f);
         // The heart: two glowing lobes over a point made of two strokes.
         var heart = new Vector3(1.05f, y, z);
         kit.Bulb("Neon heart left lobe", heart + new Vector3(-0.12f, 0.1f, 0f), new Vector3(0.3f, 0.3f, 0.06f), P.NeonTeal);

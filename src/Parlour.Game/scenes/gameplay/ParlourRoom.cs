@@ -20,6 +20,10 @@ public static class ParlourRoom
     /// <summary>The entrance, in the right wall near the front.</summary>
     public static readonly Vector3 DoorPosition = new(HalfSize, 0f, 4.6f);
 
+    public const float DoorWidth = 1.6f;
+
+    public const float DoorHeight = 2.2f;
+
     public static void Build(ParlourKit kit)
     {
         Floor(kit);
@@ -55,16 +59,19 @@ public static class ParlourRoom
         kit.Box("Left wall sill", new Vector3(-s, 0.45f, -1f), new Vector3(Wall, 0.9f, 5f), P.Plaster, solid: true);
         kit.Box("Left wall lintel", new Vector3(-s, h - 0.3f, -1f), new Vector3(Wall, 0.6f, 5f), P.Plaster, solid: true);
 
-        // Right wall, broken by the entrance.
-        kit.Box("Right wall back", new Vector3(s, h / 2f, -1.8f), new Vector3(Wall, h, 10.4f), P.Plaster, solid: true);
-        kit.Box("Right wall front", new Vector3(s, h / 2f, 6.3f), new Vector3(Wall, h, 1.4f), P.Plaster, solid: true);
-        kit.Box("Right wall over door", new Vector3(s, h - 0.5f, DoorPosition.Z), new Vector3(Wall, 1f, 1.8f), P.Plaster, solid: true);
+        // Right wall, broken by the entrance exactly where the door leaf stands: an opening wider than the leaf
+        // lets the empty dusk beyond show through beside it.
+        var doorFrom = DoorPosition.Z - (DoorWidth / 2f);
+        var doorTo = DoorPosition.Z + (DoorWidth / 2f);
+        kit.Box("Right wall back", new Vector3(s, h / 2f, (-s + doorFrom) / 2f), new Vector3(Wall, h, doorFrom + s), P.Plaster, solid: true);
+        kit.Box("Right wall front", new Vector3(s, h / 2f, (doorTo + s) / 2f), new Vector3(Wall, h, s - doorTo), P.Plaster, solid: true);
+        kit.Box("Right wall over door", new Vector3(s, (DoorHeight + h) / 2f, DoorPosition.Z), new Vector3(Wall, h - DoorHeight, DoorWidth), P.Plaster, solid: true);
 
         foreach (var (name, centre, size) in new[]
         {
             ("Skirting back", new Vector3(0f, 0.06f, -s + 0.12f), new Vector3(2 * s, 0.12f, 0.04f)),
             ("Skirting front", new Vector3(0f, 0.06f, s - 0.12f), new Vector3(2 * s, 0.12f, 0.04f)),
-            ("Skirting right", new Vector3(s - 0.12f, 0.06f, -1.8f), new Vector3(0.04f, 0.12f, 10.4f)),
+            ("Skirting right", new Vector3(s - 0.12f, 0.06f, (-s + doorFrom) / 2f), new Vector3(0.04f, 0.12f, doorFrom + s)),
         })
         {
             kit.Box(name, centre, size, P.Skirting);
@@ -87,13 +94,13 @@ public static class ParlourRoom
     {
         var d = DoorPosition;
         var hinge = kit.Scene.Create("Entrance Door", kit.Root);
-        hinge.Transform.LocalPosition = new Vector3(d.X, 0f, d.Z - 0.8f);
-        var leaf = kit.Box("Door leaf", Vector3.Zero, new Vector3(0.08f, 2.2f, 1.6f), P.Door, solid: true);
+        hinge.Transform.LocalPosition = new Vector3(d.X, 0f, d.Z - (DoorWidth / 2f));
+        var leaf = kit.Box("Door leaf", Vector3.Zero, new Vector3(0.08f, DoorHeight, DoorWidth), P.Door, solid: true);
         leaf.Transform.SetParent(hinge.Transform, keepWorldPosition: false);
-        leaf.Transform.LocalPosition = new Vector3(0f, 1.1f, 0.8f);
+        leaf.Transform.LocalPosition = new Vector3(0f, DoorHeight / 2f, DoorWidth / 2f);
         var glass = kit.Glass("Door glass", Vector3.Zero, new Vector3(0.1f, 0.9f, 1f));
         glass.Transform.SetParent(hinge.Transform, keepWorldPosition: false);
-        glass.Transform.LocalPosition = new Vector3(0f, 1.45f, 0.8f);
+        glass.Transform.LocalPosition = new Vector3(0f, 1.45f, DoorWidth / 2f);
         kit.Box("Door mat", new Vector3(d.X - 0.8f, 0.01f, d.Z), new Vector3(1.2f, 0.02f, 1.6f), P.BrickDark);
     }
 

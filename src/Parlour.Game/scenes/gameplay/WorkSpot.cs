@@ -5,7 +5,8 @@ namespace Parlour.Game;
 
 /// <summary>
 /// Where the artist stands to work: a glowing ring on the floor by the chair with a bobbing marker over it, and
-/// a trigger volume that arms the HUD's action button while the player stands in it.
+/// a trigger volume that arms the HUD's action button while the player stands in it, and footprints leading
+/// there.
 /// </summary>
 public static class WorkSpot
 {
@@ -47,6 +48,10 @@ public static class WorkSpot
             r.SharedMaterial = glow;
         });
         marker.Transform.LocalScale = new Vector3(0.22f);
+
+        // The way there, from where the player takes control; it goes once the player has arrived.
+        var trail = FootprintTrail.Build(scene, spot.Transform, GameplayScene.PlayerStart, ParlourFurniture.ArtistSpot);
+        trigger.OnTriggerEnterEvent.Add(trail.Object, nameof(SceneObject.SetActive), false);
         return spot;
     }
 }

@@ -128,7 +128,7 @@ public sealed class PrepView
         var card = TaskStage.AddHudCard(ui.Transform);
         var panel = card.Object;
         panel.SetActive(false);
-        UiFactory.Label(card, "Caption", r => r.Pin(top, new Vector2(700, 40), new Vector2(0, 12)), "Wipe the skin clean, then rub the lotion in", 30, TextAlign.Centre, new Color(255, 236, 200));
+        UiFactory.Label(card, "Caption", r => r.Pin(top, new Vector2(700, 40), new Vector2(0, 12)), "", 30, TextAlign.Centre, new Color(255, 236, 200), "Wipe the skin clean, then rub the lotion in");
         var bar = TaskStage.AddBar(card, "Complete Bar", 0, 100, 100, r => r.Pin(top, new Vector2(560, 30), new Vector2(-60, 70)), new Color(120, 190, 240));
         bar.Object.SetActive(false);
         var status = TaskStage.AddBar(card, "Status", 0, 100, 0, r => r.Pin(top, new Vector2(560, 30), new Vector2(-60, 70)), new Color(90, 200, 120));

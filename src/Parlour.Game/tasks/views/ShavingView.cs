@@ -81,7 +81,7 @@ public sealed class ShavingView
         ui.Transform.SetParent(under);
         var top = new Vector2(0.5f, 0f);
         var card = TaskStage.AddHudCard(ui.Transform);
-        UiFactory.Label(card, "Caption", r => r.Pin(top, new Vector2(700, 40), new Vector2(0, 12)), "Foam the skin, then shave it", 30, TextAlign.Centre, new Color(255, 236, 200));
+        UiFactory.Label(card, "Caption", r => r.Pin(top, new Vector2(700, 40), new Vector2(0, 12)), "", 30, TextAlign.Centre, new Color(255, 236, 200), "Foam the skin, then shave it");
         var bar = TaskStage.AddBar(card, "Complete Bar", 0, 100, 100, r => r.Pin(top, new Vector2(600, 34), new Vector2(0, 40)), new Color(90, 200, 120));
         bar.Object.SetActive(false);
         var status = TaskStage.AddBar(card, "Status", 0, 100, 0, r => r.Pin(top, new Vector2(560, 30), new Vector2(-60, 70)), new Color(90, 200, 120));

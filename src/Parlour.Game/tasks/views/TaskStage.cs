@@ -90,12 +90,12 @@ public static class TaskStage
         return card.Transform;
     }
 
-    /// <summary>A message on a dark rounded panel, hidden until shown.</summary>
-    public static SceneObject AddMessage(Transform canvas, string name, string text, Action<UiRect> place, float fontSize)
+    /// <summary>A message (a translation term) on a dark rounded panel, hidden until shown.</summary>
+    public static SceneObject AddMessage(Transform canvas, string name, string term, Action<UiRect> place, float fontSize)
     {
         var panel = UiFactory.Image(canvas, name, place, new Color(30, 24, 28, 215), 24f);
         panel.InputTarget = false;
-        UiFactory.Label(panel.Transform, "Text", r => r.Stretch(16f), text, fontSize, TextAlign.Centre, new Color(255, 236, 200));
+        UiFactory.Label(panel.Transform, "Text", r => r.Stretch(16f), "", fontSize, TextAlign.Centre, new Color(255, 236, 200), term);
         panel.Object.SetActive(false);
         return panel.Object;
     }

@@ -84,7 +84,7 @@ public sealed class TracingView
         ui.Transform.SetParent(under);
         var top = new Vector2(0.5f, 0f);
         var card = TaskStage.AddHudCard(ui.Transform);
-        UiFactory.Label(card, "Caption", r => r.Pin(top, new Vector2(700, 40), new Vector2(0, 12)), "Drag the gun from dot to dot", 30, TextAlign.Centre, new Color(255, 236, 200));
+        UiFactory.Label(card, "Caption", r => r.Pin(top, new Vector2(700, 40), new Vector2(0, 12)), "", 30, TextAlign.Centre, new Color(255, 236, 200), "Drag the gun from dot to dot");
         var fill = TaskStage.AddBar(card, "Fill Slider", 0, 1, 0, r => r.Pin(top, new Vector2(560, 30), new Vector2(-60, 70)), new Color(150, 120, 255));
         var badge = UiFactory.Label(fill.Transform, "Fill Complete Badge", r => r.Pin(new Vector2(1f, 0.5f), new Vector2(140, 60), new Vector2(90, 0), new Vector2(0.5f, 0.5f)), "100%", 40, TextAlign.Centre, new Color(255, 220, 90)).Object;
         badge.Add<Tween>(t =>

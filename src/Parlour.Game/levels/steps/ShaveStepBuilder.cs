@@ -1,0 +1,15 @@
+namespace Parlour.Game;
+
+/// <summary><c>{ "Kind": "Shave" }</c>: foam the level's body part, then shave it clean.</summary>
+public sealed class ShaveStepBuilder : ILevelStepBuilder
+{
+    public const string StepName = "Shave Step";
+
+    public string? Check(LevelStep step, LevelContent content) => null;
+
+    public LevelStepLink Build(LevelStepContext context, LevelStep step)
+    {
+        var view = ShavingView.Build(context.Scene, context.Level.BodyPart, begin: false, skinTone: context.SkinTone);
+        return HandsOnStep.Build(context, step.Kind, StepName, view.Task, view.Completed);
+    }
+}

@@ -1,0 +1,41 @@
+namespace Parlour.Game;
+
+/// <summary>
+/// <c>{ "Kind": "Trace", "Design": "Star" }</c>: trace the named design dot to dot on the level's body part. The
+/// finished tattoo stays on the customer, and a close shot shows it on them before the level goes on (as the
+/// last step, the shot holds while the win is on screen).
+/// </summary>
+public sealed class TraceStepBuilder : ILevelStepBuilder
+{
+    public const string StepName = "Trace Step";
+
+    public string? Check(LevelStep step, LevelContent content) => step.Text("Design") switch
+    {
+        null or "" => "Design is missing (the name of a tattoo design)",
+        var name when !content.Designs.Contains(name) => $"Design '{name}' is not a tattoo design",
+        _ => null,
+    };
+
+    public LevelStepLink Build(LevelStepContext context, LevelStep step)
+    {
+        var name = step.Text("Design");
+        var design = context.Designs.Find(d => d.Name == name) ?? context.Designs[0];
+        var view = TracingView.Build(context.Scene, context.Level.BodyPart, design, begin: false, skinTone: context.SkinTone);
+        var link = HandsOnStep.Build(context, step.Kind, StepName, view.Task, view.Completed);
+        if (context.Customer is not { } customer)
+        {
+            return link;
+        }
+
+        var worn = CustomerTattoo.Build(context.Scene, customer, context.Level.BodyPart, TattooInk.Worn(design));
+        var shot = CustomerTattoo.Shot(context.Scene, context.Root, worn, context.Level.BodyPart, holds: context.IsLast);
+        link.End
+            .Add(worn, nameof(Engine.SceneObject.SetActive), true)
+            .Add(shot, nameof(CameraFocus.Focus));
+
+        // The step is over once the tattoo has been seen; whoever ends it finds the parlour's indicators back.
+        var end = context.IsLast ? shot.On_VirtualCameraFocus_Start : shot.On_VirtualCameraFocus_End;
+        end.Add(context.Refs.Hud.CloseUp, nameof(CloseUpIndicators.Leave));
+        return link with { End = end };
+    }
+}

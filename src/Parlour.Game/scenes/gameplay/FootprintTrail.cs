@@ -1,0 +1,83 @@
+using System.Numerics;
+using Parlour.Engine;
+
+namespace Parlour.Game;
+
+/// <summary>
+/// Footprints on the floor from where the player takes control to where the next thing happens, with highlight
+/// waves running along them towards the goal: new players otherwise do not know where to walk.
+/// </summary>
+public static class FootprintTrail
+{
+    public const string Name = "Footprints";
+
+    /// <summary>Distance between one print and the next, about a stride.</summary>
+    public const float Stride = 0.55f;
+
+    private static readonly Lazy<Texture> Print = new(PaintPrint);
+
+    /// <summary>Lays prints from <paramref name="from"/> to a stride short of <paramref name="to"/> (world, on the floor).</summary>
+    public static FootPrintAnimator Build(Scene scene, Transform parent, Vector3 from, Vector3 to)
+    {
+        var trail = scene.Create(Name, parent);
+        var path = new Vector3(to.X - from.X, 0f, to.Z - from.Z);
+        var length = path.Length();
+        var heading = path / MathF.Max(length, 1e-4f);
+        var side = new Vector3(-heading.Z, 0f, heading.X);
+        var yaw = MathF.Atan2(-heading.X, -heading.Z);
+
+        // Lying flat (the picture's +z turned up), toes along the path.
+        var facing = Quaternion.CreateFromYawPitchRoll(yaw, -MathF.PI / 2f, 0f);
+        var count = Math.Max(1, (int)((length - (Stride * 1.2f)) / Stride));
+        for (var i = 0; i < count; i++)
+        {
+            var left = i % 2 == 0;
+            var sprite = scene.Create<SpriteRenderer>($"Footprint {i}", s =>
+            {
+                s.Texture = Print.Value;
+                s.PixelsPerUnit = 190f;
+                s.FlipX = !left;
+            }, trail.Transform);
+            sprite.Transform.Position = from + (heading * (Stride * (i + 0.6f))) + (side * (left ? -0.11f : 0.11f)) + new Vector3(0f, 0.03f, 0f);
+            sprite.Transform.Rotation = facing;
+        }
+
+        return trail.Add<FootPrintAnimator>(f =>
+        {
+            f.MainColor = new Color(80, 220, 205, 150);
+            f.SecondaryColor = new Color(190, 255, 246, 255);
+            f.Speed = 0.12f;
+        });
+    }
+
+    private static Texture PaintPrint()
+    {
+        // A left foot: sole and heel as soft ellipses, five toes above, white so the sprite's tint gives the colour.
+        const int W = 40, H = 80;
+        var texture = new Texture(W, H, "Footprint");
+        (float X, float Y, float Rx, float Ry)[] blobs =
+        [
+            (21f, 36f, 12f, 17f), (19f, 62f, 10f, 12f), (18f, 50f, 9f, 10f),
+            (28f, 14f, 5f, 5.5f), (20f, 11f, 4f, 4.5f), (13f, 13f, 3.5f, 4f), (8f, 17f, 3f, 3.5f), (4.5f, 22f, 2.6f, 3f),
+        ];
+        for (var y = 0; y < H; y++)
+        {
+            for (var x = 0; x < W; x++)
+            {
+                var alpha = 0f;
+                foreach (var (bx, by, rx, ry) in blobs)
+                {
+                    var dx = (x + 0.5f - bx) / rx;
+                    var dy = (y + 0.5f - by) / ry;
+                    var d = MathF.Sqrt((dx * dx) + (dy * dy));
+                    alpha = MathF.Max(alpha, Math.Clamp((1f - d) * 4f, 0f, 1f));
+                }
+
+                texture[x, y] = new Color(255, 255, 255, (byte)(alpha * 255f));
+            }
+        }
+
+        texture.Apply();
+        return texture;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Reflection;
+using Parlour.Engine;
+using Parlour.Game;
+
+namespace Parlour.Tests.Gameplay;
+
+/// <summary>
+/// Every shipped level, built headless in the real parlour, followed along its wired SceneEvent entries from the
+/// round's start to its payment, the way a designer would read the chain in the scene.
+/// </summary>
+public sealed class LevelChainTests : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("tp-chain-");
+    private readonly LogCapture log = new();
+    private HeadlessHost? host;
+
+    public static TheoryData<int> ShippedLevels => new(Enumerable.Range(0, Levels.Count));
+
+    public void Dispose()
+    {
+        host?.Dispose();
+        log.Dispose();
+        folder.Delete(recursive: true);
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void The_round_chains_every_step_from_the_roots_start_to_the_levels_payment(int level)
+    {
+        var row = LevelTable.Load()[level];
+        var root = BuildRound(level);
+        var round = root.Get<LevelRound>()!;
+        var ui = UIManager.Instance!;
+
+        Assert.True(round.Built, $"level {level}: the round was not built");
+        Assert.Equal(row.Steps.Select(s => s.Kind), round.Steps.Select(s => s.Kind));
+
+        var reaching = root.Get<Activity>()!.OnInit;
+        var from = "the root's OnInit";
+        for (var i = 0; i < round.Steps.Count; i++)
+        {
+            var step = round.Steps[i];
+            var where = $"level {level}, step {i} ({step.Kind})";
+            Assert.NotEmpty(step.Start);
+            foreach (var call in step.Start)
+            {
+                Assert.True(reaching.Entries.Any(call.Matches), $"{where}: {from} does not make the start call {call}");
+                Assert.True(Exists(call.Target), $"{where}: the start call's target {call.Target} is not in the scene");
+            }
+
+            reaching = step.End;
+            from = $"the end of step {i} ({step.Kind})";
+        }
+
+        Assert.True(
+            reaching.Entries.Any(e => e.Target == ui && e.Operation == nameof(UIManager.MissionComplete) && Equals(e.Argument, row.Coins)),
+            $"level {level}: {from} does not call UIManager.MissionComplete({row.Coins})");
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void Every_object_the_rounds_events_name_exists_and_every_term_it_shows_is_in_all_eight_languages(int level)
+    {
+        var root = BuildRound(level);
+
+        foreach (var component in root.GetAllInChildren<Component>(includeInactive: true))
+        {
+            foreach (var (name, e) in Events(component))
+            {
+                foreach (var entry in e.Entries)
+                {
+                    Assert.True(Exists(entry.Target), $"level {level}: {component.Object.Name}.{name} names {entry}, which is not in the scene");
+                }
+            }
+        }
+
+        var translator = Translations.Of(host!.Runtime);
+        Assert.Equal(8, translator.Languages.Count);
+        var terms = host.Scene.Objects.SelectMany(o => o.Components.OfType<TextLabel>()).Select(l => l.Term).Where(t => t.Length > 0).Distinct();
+        foreach (var term in terms)
+        {
+            Assert.True(translator.HasTerm(term), $"level {level}: the term '{term}' is not in the terms table");
+            for (var language = 0; language < translator.Languages.Count; language++)
+            {
+                Assert.False(string.IsNullOrWhiteSpace(translator.Table.Lookup(term, language)), $"level {level}: the term '{term}' has no {translator.Languages[language].Name} text");
+            }
+        }
+
+        Assert.Empty(log.Errors);
+    }
+
+    private SceneObject BuildRound(int level)
+    {
+        host = new HeadlessHost(dataDirectory: folder.FullName);
+        var options = new GameOptions { DataDirectory = folder.FullName, StartScene = SceneNames.Gameplay, Level = level };
+        GameSetup.Install(host.Runtime, options);
+        GameSetup.Start(host.Runtime, options);
+        host.Step();
+        var root = host.Runtime.FindObject(GameplayLevels.ActivitiesName)!.Transform.Children[level].Object;
+        Assert.True(root.ActiveSelf, $"level {level}: its root is not the one switched on");
+        return root;
+    }
+
+    private static bool Exists(object target) => target switch
+    {
+        Component c => !c.IsDestroyed && !c.Object.IsDestroyed,
+        SceneObject o => !o.IsDestroyed,
+        _ => false,
+    };
+
+    private static IEnumerable<(string Name, SceneEvent Event)> Events(Component component) =>
+        component.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public)
+            .Where(f => f.FieldType == typeof(SceneEvent))
+            .Select(f => (f.Name, (SceneEvent)f.GetValue(component)!))
+            .Where(p => p.Item2 is not null);
+}
