@@ -12,8 +12,26 @@ public static class TattooRound
 {
     public static IReadOnlyList<LevelStepLink> Build(Scene scene, SceneObject root, LevelData data, GameplayRefs refs)
     {
+        var links = new List<LevelStepLink>();
+        foreach (var _ in Steps(scene, root, data, refs, links))
+        {
+        }
+
+        return links;
+    }
+
+    /// <summary>
+    /// The round built a part at a time (the customer, then each step of the script), so a scene load can spread
+    /// it over frames behind its loading bar; each value is how far along the round is.
+    /// </summary>
+    public static IEnumerable<float> Steps(Scene scene, SceneObject root, LevelData data, GameplayRefs refs, List<LevelStepLink> links)
+    {
         Customer(scene, root, data);
-        return LevelStepBuilders.Build(scene, root, data, refs);
+        yield return 0.3f;
+        foreach (var progress in LevelStepBuilders.BuildSteps(scene, root, data, refs, links))
+        {
+            yield return 0.3f + (0.7f * progress);
+        }
     }
 
     private static HumanoidRig Customer(Scene scene, SceneObject root, LevelData data)
