@@ -76,9 +76,15 @@ public class PrepTests
         Assert.True(m.Player.Get<RigidBody>()!.IsKinematic);
         Assert.True(m.Body_Parts[entry].Transform.Children[0].Object.ActiveSelf);
 
-        // The chosen part's skin is what the camera looks at: its zone sits at the middle of the view.
+        // The chosen part's skin is what the camera looks at: its zone sits at the middle of the view, and the
+        // camera draws the model's skin and the part's overlay.
         var zone = m.Body_Parts[entry].Transform.Position;
         Assert.True(MathF.Abs(zone.X) < 1e-3f, $"entry {entry}'s part is {zone.X} off the middle of the view");
+        var drawn = new RenderList();
+        drawn.Build(RenderWorld.Of(f.Host.Runtime), m.Main_Cam!, 16f / 9f);
+        var sources = drawn.Opaque.Concat(drawn.Transparent).Select(i => i.Source).ToList();
+        Assert.Contains(m.Mesh_Rend[entry], sources);
+        Assert.Contains(m.Body_Parts[entry].GetInChildren<MeshRenderer>()!, sources);
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public sealed class TaskBody
             r.SharedMaterial = SkinMaterial(part, tone);
             r.CastShadows = false;
         }, root.Transform);
-        Rest(scene, root.Transform, part);
+        AddRest(scene, root.Transform, part, Vector3.Zero);
         var framing = BodyFraming.Of(part);
         var light = AddLight(scene, parent, framing.LightForward);
         return new TaskBody { Root = root, Skin = skin, Mesh = mesh, Part = part, Framing = framing, Light = light };
@@ -86,8 +86,8 @@ public sealed class TaskBody
         return layer.Add<Skin_Layer>(l => l.Renderer = renderer);
     }
 
-    /// <summary>What the part lies on in the chair: the armrest under a forearm, the leg rest under a calf.</summary>
-    private static void Rest(Scene scene, Transform under, TaskBodyPart part)
+    /// <summary>What the part lies on in the chair, for the part whose close-up is at <paramref name="at"/>: the armrest under a forearm, the leg rest under a calf.</summary>
+    public static void AddRest(Scene scene, Transform under, TaskBodyPart part, Vector3 at)
     {
         if (part is not (TaskBodyPart.Arm or TaskBodyPart.Leg))
         {
@@ -101,7 +101,7 @@ public sealed class TaskBody
             r.SharedMaterial.SetFloat(Material.Glossiness, 0.45f);
             r.CastShadows = false;
         }, under);
-        rest.Transform.LocalPosition = new Vector3(-1f, -3.4f, -5f);
+        rest.Transform.LocalPosition = at + new Vector3(0f, -3.4f, -5f);
         rest.Transform.LocalScale = new Vector3(24f, 4.4f, 3f);
     }
 }

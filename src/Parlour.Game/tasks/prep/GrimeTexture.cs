@@ -13,7 +13,6 @@ public static class GrimeTexture
     {
         var texture = new Texture(width, height, "Grime");
         var film = new ValueNoise(seed);
-        var specks = new ValueNoise(seed + 7);
         var dull = new Color(120, 104, 84);
         var dark = new Color(78, 64, 52);
         for (var y = 0; y < height; y++)
@@ -25,21 +24,22 @@ public static class GrimeTexture
                 var patch = film.Fractal(u * 9f, v * 5f, 4);
                 var alpha = Math.Clamp((patch - 0.3f) * 1.1f, 0f, 0.62f);
                 var colour = Color.Lerp(dull, dark, Math.Clamp((patch - 0.5f) * 2f, 0f, 1f));
-                if (specks.Hash(x / 3, y / 3) > 0.994f)
-                {
-                    colour = dark;
-                    alpha = 0.85f;
-                }
-
                 texture[x, y] = colour with { A = (byte)(alpha * 255f) };
             }
         }
 
+        // Smudges, and the specks of dust and old marker between them.
         var random = new Random(seed);
         for (var i = 0; i < 14; i++)
         {
             var at = new Vector2((float)random.NextDouble() * width, (float)random.NextDouble() * height);
             SpritePainter.Circle(texture, at, 4f + ((float)random.NextDouble() * 9f), dark with { A = 120 });
+        }
+
+        for (var i = 0; i < 160; i++)
+        {
+            var at = new Vector2((float)random.NextDouble() * width, (float)random.NextDouble() * height);
+            SpritePainter.Circle(texture, at, 0.8f + ((float)random.NextDouble() * 1.1f), dark with { A = 200 });
         }
 
         texture.Apply();

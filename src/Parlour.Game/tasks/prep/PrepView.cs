@@ -84,6 +84,10 @@ public sealed class PrepView
 
         var camera = TaskStage.AddCamera(scene);
         camera.Transform.SetParent(under);
+
+        // The model's one mesh spans every part, so its middle can lie far off to the side of the part in view:
+        // the camera must not cut it off by that distance.
+        camera.FarClip = (Parts.Length * Spacing) + 50f;
         var light = TaskBody.AddLight(scene, under, new Vector3(0.3f, -0.5f, -0.8f));
         var tattoos = scene.Create<Player_Tattoo_Manager>("Tattoo Manager", parent: under);
 
@@ -228,6 +232,7 @@ public sealed class PrepView
         for (var k = 0; k < Parts.Length; k++)
         {
             var (name, part, left) = Parts[k];
+            TaskBody.AddRest(scene, model.Transform, part, new Vector3(k * Spacing, 0f, 0f));
             var zone = scene.Create(name, model.Transform);
             zone.Transform.LocalPosition = new Vector3(k * Spacing, 0f, 0f);
             var overlay = scene.Create("Wipe Overlay", zone.Transform);
