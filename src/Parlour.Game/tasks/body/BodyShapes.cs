@@ -13,6 +13,9 @@ public static class BodyShapes
 {
     private const int Around = 20;
 
+    /// <summary>How far round each piece goes from its crest, either way: nearly to the outline the camera sees.</summary>
+    private const float EdgeAngle = MathF.PI * 0.47f;
+
     /// <summary>The right-hand body part (the shop's right arm and leg); <paramref name="mirrored"/> gives the left one.</summary>
     public static Mesh Build(TaskBodyPart part, bool mirrored = false)
     {
@@ -70,7 +73,7 @@ public static class BodyShapes
         // Two pectorals over the ribs, the breastbone between them, the navel low down.
         var pecs = 0.75f * (Bump(x, y, -2.7f, 1.6f, 2.3f, 1.45f) + Bump(x, y, 2.7f, 1.6f, 2.3f, 1.45f));
         var sternum = -0.22f * MathF.Exp(-(x * x) / 0.45f) * Smooth(-1.5f, 0.5f, y);
-        var navel = -0.35f * MathF.Exp(-((x * x) + MathF.Pow(y + 4.2f, 2)) / 0.07f);
+        var navel = -0.14f * MathF.Exp(-((x * x) + MathF.Pow(y + 4.2f, 2)) / 0.1f);
         return pecs + sternum + navel;
     }
 
@@ -170,12 +173,12 @@ public static class BodyShapes
 
             for (var t = 0; t < triangles.Count; t += 3)
             {
-                // Winding follows the surface: counter-clockwise seen from the side the normals point to, mirrored or not.
+                // Every piece is a front half, so every triangle faces the camera: counter-clockwise seen from +z,
+                // mirrored or not.
                 int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
                 var pa = Flip(positions[a], mirrored);
                 var face = Vector3.Cross(Flip(positions[b], mirrored) - pa, Flip(positions[c], mirrored) - pa);
-                var normal = Flip(normals[a], mirrored) + Flip(normals[b], mirrored) + Flip(normals[c], mirrored);
-                if (Vector3.Dot(face, normal) >= 0f)
+                if (face.Z >= 0f)
                 {
                     builder.AddTriangle(a, b, c);
                 }
@@ -221,7 +224,8 @@ public static class BodyShapes
                 var s = from + ((to - from) * r / rings);
                 for (var a = 0; a <= Around; a++)
                 {
-                    var angle = -MathF.PI / 2 + (MathF.PI * a / Around);
+                    // Just short of the silhouette, so no triangle is seen edge on (those flicker in and out along the outline).
+                    var angle = (-EdgeAngle) + (2f * EdgeAngle * a / Around);
                     var p = At(s, angle);
                     const float h = 1e-3f;
                     var along = At(s + h, angle) - At(s - h, angle);
@@ -235,7 +239,7 @@ public static class BodyShapes
                     }
 
                     n = Vector3.Normalize(n);
-                    if (n.Z < 0f && MathF.Abs(angle) < MathF.PI / 2 - 0.01f)
+                    if (n.Z < 0f)
                     {
                         n = -n;
                     }
