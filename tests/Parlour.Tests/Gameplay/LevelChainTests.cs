@@ -141,6 +141,45 @@ public sealed class LevelChainTests : IDisposable
         Assert.Equal(CustomerTattoo.ShotName, brain.LiveCamera?.Object.Name);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void Every_close_up_of_the_round_draws_no_more_than_the_parlour_does(int level)
+    {
+        var root = BuildRound(level);
+        host!.StepSeconds(1f);
+        var world = RenderWorld.Of(host.Runtime);
+        var list = new RenderList();
+        list.Build(world, Camera.Main!, 16f / 9f);
+        var parlour = list.Count;
+        Assert.True(parlour > 10, $"the parlour draws only {parlour} things; the comparison means nothing");
+
+        foreach (var step in root.Get<LevelRound>()!.Steps.Where(s => s.Kind is "Shave" or "Prep" or "Trace"))
+        {
+            var start = new SceneEvent();
+            foreach (var call in step.Start)
+            {
+                call.AddTo(start);
+            }
+
+            start.Invoke();
+            host.Step(3);
+            var view = root.GetAllInChildren<Hands_On_Task>().Single(t => t.Object.ActiveInHierarchy);
+
+            // The tracing's worst frame is its last, with every dot shown.
+            foreach (var dot in view.Object.GetInChildren<DrawLine>()?.Dots ?? [])
+            {
+                dot.SetActive(true);
+            }
+
+            var closeUp = view.Object.GetInChildren<Camera>()!;
+            list.Build(world, closeUp, 16f / 9f);
+            Assert.True(list.Count <= parlour, $"level {level}: the {step.Kind} close-up draws {list.Count} things, the parlour {parlour}");
+            view.End();
+        }
+    }
+
     /// <summary>Skin tones match within the painted texture's blotches.</summary>
     private sealed class ToneComparer : IEqualityComparer<Color>
     {
