@@ -26,6 +26,21 @@ public class WindowTests
         Assert.True(culled.G > culled.R / 2.5, $"the culled cube shows at {culled}");
     }
 
+    [WindowFact]
+    public void The_character_showroom_runs_its_actors_in_the_window_without_an_error()
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"tp-actors-{Guid.NewGuid():N}.png");
+        using var run = new ProgramRun("--scene", "CharacterShowroom", "--screenshot", $"240:{shot}", "--frames", "260", "--fail-on-error");
+
+        Assert.Equal(0, run.WaitForExit());
+        var picture = PngPicture.Read(shot);
+        Assert.True(picture.DistinctColours() > 500, "the picture is (nearly) blank");
+
+        // The caption's dark panel sits at the bottom left, over the floor.
+        var panel = picture[60, 690];
+        Assert.True(panel.R < 80 && panel.G < 70, $"panel pixel {panel}");
+    }
+
     [WindowFact(needsXdotool: true)]
     public void A_real_pointer_press_and_the_escape_key_reach_the_game()
     {

@@ -222,11 +222,11 @@ public sealed class AnimationController : Component
         }
     }
 
-    internal void NotifyEnter(LayerPlayback layer, StateRun run) => Tell(layer, run, 0);
+    internal void NotifyEnter(LayerPlayback layer, StateRun run) => Tell(layer, run, StateMoment.Enter);
 
-    internal void NotifyUpdate(LayerPlayback layer, StateRun run) => Tell(layer, run, 1);
+    internal void NotifyUpdate(LayerPlayback layer, StateRun run) => Tell(layer, run, StateMoment.Update);
 
-    internal void NotifyExit(LayerPlayback layer, StateRun run) => Tell(layer, run, 2);
+    internal void NotifyExit(LayerPlayback layer, StateRun run) => Tell(layer, run, StateMoment.Exit);
 
     /// <summary>The first transition of a layer whose conditions hold: from any state first, then from the current one.</summary>
     internal AnimationTransition? FindTransition(LayerPlayback layer)
@@ -314,7 +314,7 @@ public sealed class AnimationController : Component
         return true;
     }
 
-    private void Tell(LayerPlayback layer, StateRun run, int what)
+    private void Tell(LayerPlayback layer, StateRun run, StateMoment what)
     {
         if (run.State is not { Index: >= 0 } state)
         {
@@ -334,13 +334,13 @@ public sealed class AnimationController : Component
             {
                 switch (what)
                 {
-                    case 0:
+                    case StateMoment.Enter:
                         behaviour.OnStateEnter(this, info);
                         break;
-                    case 1:
+                    case StateMoment.Update:
                         behaviour.OnStateUpdate(this, info);
                         break;
-                    default:
+                    case StateMoment.Exit:
                         behaviour.OnStateExit(this, info);
                         break;
                 }

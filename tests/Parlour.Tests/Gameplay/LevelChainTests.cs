@@ -129,8 +129,10 @@ public sealed class LevelChainTests : IDisposable
         Assert.True(worn.Transform.IsChildOf(customer.Transform), "the tattoo is not worn by the customer");
         Assert.Equal(part, LevelTable.Load()[level].BodyPart);
 
+        // The tracing ends long after the customer has sat down.
+        host!.StepSeconds(2f);
         trace.OnComplete.Invoke();
-        host!.Step();
+        host.Step();
         Assert.True(worn.Object.ActiveInHierarchy);
         Assert.False(UIManager.Instance!.MissionCompletePanel!.ActiveInHierarchy, "the win covers the tattoo before it has been seen");
 

@@ -29,9 +29,15 @@ public sealed class TraceStepBuilder : ILevelStepBuilder
 
         var worn = CustomerTattoo.Build(context.Scene, customer, context.Level.BodyPart, TattooInk.Worn(design));
         var shot = CustomerTattoo.Shot(context.Scene, context.Root, worn, context.Level.BodyPart, holds: context.IsLast);
-        link.End
-            .Add(worn, nameof(Engine.SceneObject.SetActive), true)
-            .Add(shot, nameof(CameraFocus.Focus));
+        link.End.Add(worn, nameof(Engine.SceneObject.SetActive), true);
+
+        // A back sits against the chair: the customer stands up to show it.
+        if (context.Level.BodyPart == TaskBodyPart.Back && customer.Object.GetAllInChildren<ActionTrigger>(includeInactive: true).Find(t => t.Name == SeatedCustomerBuilder.StandUpRequest) is { } standUp)
+        {
+            link.End.Add(standUp, nameof(ActionTrigger.SetAction));
+        }
+
+        link.End.Add(shot, nameof(CameraFocus.Focus));
 
         // The step is over once the tattoo has been seen; whoever ends it finds the parlour's indicators back.
         var end = context.IsLast ? shot.On_VirtualCameraFocus_Start : shot.On_VirtualCameraFocus_End;

@@ -1,12 +1,12 @@
-using System.Numerics;
 using Parlour.Engine;
 
 namespace Parlour.Game;
 
 /// <summary>
-/// A level's real round: the customer in the chair with the part to be tattooed bared, then the level's script of
-/// steps, built and chained with scene events by <see cref="LevelStepBuilders"/> from the root's start to the
-/// level's payment. The steps find the customer under the root (their skin tone, where the tattoo is worn).
+/// A level's real round: the customer in the chair, then the level's script of steps, built and chained with
+/// scene events by <see cref="LevelStepBuilders"/> from the root's start to the level's payment.
+/// The customer sits with the part to be tattooed bared; the steps find them under the root (their skin tone, where
+/// the tattoo is worn).
 /// </summary>
 public static class TattooRound
 {
@@ -26,7 +26,7 @@ public static class TattooRound
     /// </summary>
     public static IEnumerable<float> Steps(Scene scene, SceneObject root, LevelData data, GameplayRefs refs, List<LevelStepLink> links)
     {
-        Customer(scene, root, data);
+        Customer(scene, root, data, refs.WorldCamera.Get<Camera>()!);
         yield return 0.3f;
         foreach (var progress in LevelStepBuilders.BuildSteps(scene, root, data, refs, links))
         {
@@ -34,7 +34,7 @@ public static class TattooRound
         }
     }
 
-    private static HumanoidRig Customer(Scene scene, SceneObject root, LevelData data)
+    private static HumanoidRig Customer(Scene scene, SceneObject root, LevelData data, Camera camera)
     {
         var looks = CharacterLook.LoadAll(ContentFolder.PathOf("characters/looks.json"));
         if (!looks.TryGetValue(data.Customer, out var look))
@@ -43,12 +43,6 @@ public static class TattooRound
             look = CharacterLook.Default;
         }
 
-        var customer = HumanoidBuilder.Build(scene, "Customer", CustomerTattoo.Bared(look, data.BodyPart), HumanoidStateMachines.Actions(), root.Transform);
-        customer.Transform.Position = ParlourFurniture.ChairFront;
-
-        // A back is worked on with the customer sitting the other way round, facing the chair's back.
-        customer.Transform.Rotation = data.BodyPart == TaskBodyPart.Back ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        customer.Object.Add<SeatedCustomer>();
-        return customer;
+        return SeatedCustomerBuilder.Build(scene, root.Transform, CustomerTattoo.Bared(look, data.BodyPart), look.Name, camera).Rig;
     }
 }
