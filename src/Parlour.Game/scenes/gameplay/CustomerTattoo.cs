@@ -26,10 +26,10 @@ public static class CustomerTattoo
         var g = 0.9f + (customer.Look.Build * 0.35f);
         var (bone, mesh, at) = part switch
         {
-            // Round the outer front of the right forearm (or shin, or neck), halfway along it.
-            TaskBodyPart.Arm => (HumanoidBones.RightLowerArm, Patch(0.0375f * g * 1.12f, 0.17f, 1.1f * MathF.PI, 0.3f * MathF.PI), new Vector3(0f, -HumanoidBones.LowerArmLength * 0.5f, 0f)),
-            TaskBodyPart.Leg => (HumanoidBones.RightLowerLeg, Patch(0.05f * g * 1.1f, 0.2f, 1.0f * MathF.PI, 0.25f * MathF.PI), new Vector3(0f, -HumanoidBones.LowerLegLength * 0.45f, 0f)),
-            TaskBodyPart.Neck => (HumanoidBones.Head, Patch(0.0425f * g * 1.12f, 0.08f, 0.55f * MathF.PI, 0.2f * MathF.PI), new Vector3(0f, -0.06f, 0f)),
+            // Round the right forearm (or shin, or neck), halfway along it, turned to the closing shot as the customer sits.
+            TaskBodyPart.Arm => (HumanoidBones.RightLowerArm, Patch(0.0375f * g * 1.12f, 0.17f, 0.75f * MathF.PI), new Vector3(0f, -HumanoidBones.LowerArmLength * 0.5f, 0f)),
+            TaskBodyPart.Leg => (HumanoidBones.RightLowerLeg, Patch(0.05f * g * 1.1f, 0.2f, 0.7f * MathF.PI), new Vector3(0f, -HumanoidBones.LowerLegLength * 0.45f, 0f)),
+            TaskBodyPart.Neck => (HumanoidBones.Head, Patch(0.0425f * g * 1.12f, 0.08f, 0.6f * MathF.PI), new Vector3(0f, -0.06f, 0f)),
             TaskBodyPart.Back => (HumanoidBones.Chest, Card(0.17f), new Vector3(0f, 0.13f, (0.19f * g / 2f) + 0.004f)),
             _ => (HumanoidBones.Chest, Card(0.17f), new Vector3(0f, 0.13f, (-0.19f * g / 2f) - 0.004f)),
         };
@@ -44,6 +44,10 @@ public static class CustomerTattoo
         if (part == TaskBodyPart.Back)
         {
             tattoo.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        }
+        else if (part is TaskBodyPart.Arm or TaskBodyPart.Leg or TaskBodyPart.Neck)
+        {
+            tattoo.Object.Add<Tattoo_Facing>(f => f.Toward = Vector3.Normalize(ShotOffset(part)));
         }
 
         tattoo.Object.SetActive(false);
@@ -61,15 +65,10 @@ public static class CustomerTattoo
         camera.Add<Shot_Follow>(f =>
         {
             f.Target = tattoo.Transform;
-            f.Offset = part switch
-            {
-                // From behind the chair and above its back, once the customer has stood up to show it.
-                TaskBodyPart.Back => new Vector3(0.45f, 0.4f, -0.95f),
-                TaskBodyPart.Chest => new Vector3(0.3f, 0.15f, 0.85f),
-                TaskBodyPart.Neck => new Vector3(-0.4f, 0.1f, 0.6f),
-                TaskBodyPart.Leg => new Vector3(-0.65f, 0.35f, 0.6f),
-                _ => new Vector3(-0.55f, 0.45f, 0.5f),
-            };
+            f.Offset = ShotOffset(part);
+
+            // Low on the left, clear of the mission panel that comes up over the middle of the view.
+            f.Frame = holds ? new Vector2(-0.62f, -0.68f) : Vector2.Zero;
         });
         var virtualCamera = camera.Add<VirtualCamera>(v => v.Lens = new CameraLens(40f));
         return scene.Create<CameraFocus>("Tattoo Focus", f =>
@@ -84,11 +83,22 @@ public static class CustomerTattoo
         }, root.Transform);
     }
 
+    /// <summary>Where the closing shot stands from the tattoo, in the world.</summary>
+    private static Vector3 ShotOffset(TaskBodyPart part) => part switch
+    {
+        // From behind the chair and above its back, once the customer has stood up to show it.
+        TaskBodyPart.Back => new Vector3(0.45f, 0.4f, -0.95f),
+        TaskBodyPart.Chest => new Vector3(0.3f, 0.15f, 0.85f),
+        TaskBodyPart.Neck => new Vector3(-0.4f, 0.1f, 0.6f),
+        TaskBodyPart.Leg => new Vector3(-0.65f, 0.35f, 0.6f),
+        _ => new Vector3(-0.55f, 0.55f, 0.45f),
+    };
+
     /// <summary>
     /// A strip of a cylinder of <paramref name="radius"/> about the bone's length, <paramref name="length"/> long,
-    /// <paramref name="arc"/> radians around, centred on <paramref name="facing"/> (0 faces the body's front, -z).
+    /// <paramref name="arc"/> radians around, its middle facing the bone's -z.
     /// </summary>
-    private static Mesh Patch(float radius, float length, float arc, float facing)
+    private static Mesh Patch(float radius, float length, float arc)
     {
         const int around = 12;
         const int along = 4;
@@ -100,7 +110,7 @@ public static class CustomerTattoo
             for (var i = 0; i <= around; i++)
             {
                 var u = (float)i / around;
-                var angle = facing + ((u - 0.5f) * arc);
+                var angle = (u - 0.5f) * arc;
                 var normal = new Vector3(MathF.Sin(angle), 0f, -MathF.Cos(angle));
                 // Seen from outside, u runs to the viewer's right, so the design reads the right way round.
                 builder.AddVertex((normal * radius) + new Vector3(0f, y, 0f), normal, new Vector2(1f - u, v), Color.White);
