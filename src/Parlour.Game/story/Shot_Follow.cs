@@ -34,18 +34,26 @@ public sealed class Shot_Follow : Component
 
         var at = target.Position;
         Transform.Position = at + Offset;
-        var ahead = Vector3.Normalize(-Offset);
-        var right = Vector3.Cross(ahead, Vector3.UnitY);
-        if (Frame == Vector2.Zero || right.LengthSquared() < 1e-8f)
+        if (Frame == Vector2.Zero)
         {
             Transform.LookAt(at);
             return;
         }
 
-        // Aim past the target by as much as it should sit off the middle, at its distance.
-        right = Vector3.Normalize(right);
-        var up = Vector3.Cross(right, ahead);
-        var halfHeight = Offset.Length() * MathF.Tan(FieldOfView * MathsExtra.Deg2Rad / 2f);
-        Transform.LookAt(at - (right * Frame.X * halfHeight * Aspect) - (up * Frame.Y * halfHeight));
+        // Aim past the target, then correct the aim a few times by where the target lands: the view's edges are
+        // not linear in the aim, and a handful of corrections bring it within a pixel.
+        var tanHalf = MathF.Tan(FieldOfView * MathsExtra.Deg2Rad / 2f);
+        var aim = at;
+        for (var pass = 0; pass < 6; pass++)
+        {
+            Transform.LookAt(aim);
+            var offset = at - Transform.Position;
+            var depth = MathF.Max(Vector3.Dot(offset, Transform.Forward), 1e-4f);
+            var landed = new Vector2(Vector3.Dot(offset, Transform.Right) / (depth * tanHalf * Aspect), Vector3.Dot(offset, Transform.Up) / (depth * tanHalf));
+            var miss = Frame - landed;
+            aim -= (Transform.Right * miss.X * depth * tanHalf * Aspect) + (Transform.Up * miss.Y * depth * tanHalf);
+        }
+
+        Transform.LookAt(aim);
     }
 }
