@@ -68,7 +68,7 @@ public static class CustomerTattoo
             f.Offset = ShotOffset(part);
 
             // Low on the left, clear of the mission panel that comes up over the middle of the view.
-            f.Frame = holds ? new Vector2(-0.62f, -0.68f) : Vector2.Zero;
+            f.Frame = holds ? new Vector2(-0.75f, -0.78f) : Vector2.Zero;
         });
         var virtualCamera = camera.Add<VirtualCamera>(v => v.Lens = new CameraLens(40f));
         return scene.Create<CameraFocus>("Tattoo Focus", f =>
