@@ -7,7 +7,7 @@ namespace Parlour.Benchmarks;
 /// <summary>
 /// What a task view pays at start to paint its pictures and shape its body part, against filling a texture of the
 /// layers' size with one colour: the skin (at the layers' size and at the close-up's own), the hair, a finished
-/// design, the design laid on the close-up's skin, the wiping's grime, and the close-up meshes of every part.
+/// design, the wiping's grime, and the close-up meshes of every part.
 /// </summary>
 [MemoryDiagnoser]
 public class TaskTextureBenchmarks
@@ -34,9 +34,6 @@ public class TaskTextureBenchmarks
 
     [Benchmark(Description = "grime 576x320")]
     public Texture Grime() => GrimeTexture.Generate();
-
-    [Benchmark(Description = "dragon inked on the arm's skin 1152x640")]
-    public Texture InkOnSkin() => TattooInk.OnSkin(dragon, BodyFraming.Of(TaskBodyPart.Arm));
 
     [Benchmark(Description = "close-up meshes of every part")]
     public int Shapes()

@@ -62,6 +62,11 @@ public sealed partial class AutoplayBot
             return;
         }
 
+        if (shopping && Shop(manager))
+        {
+            return;
+        }
+
         if (Runtime.Find<Shaving_Manager>() is { } shaving)
         {
             StopWalking();
@@ -129,7 +134,7 @@ public sealed partial class AutoplayBot
     {
         foreach (var trigger in Runtime.FindAll<TriggerEvents>())
         {
-            // Other corners arm the action button too (the arcade cabinet); the round goes on at the work spot.
+            // Other corners arm the action button too (the arcade cabinet, the tattoo shop); the round goes on at the work spot.
             if (trigger.Object.Name == WorkSpot.Name && trigger.Get<ButtonEventsAssign>() is not null)
             {
                 return trigger;

@@ -19,7 +19,7 @@ public sealed class TraceStepBuilder : ILevelStepBuilder
     public LevelStepLink Build(LevelStepContext context, LevelStep step)
     {
         var name = step.Text("Design");
-        var design = context.Designs.Find(d => d.Name == name) ?? context.Designs[0];
+        var design = TattooDesigns.Pick(context.Designs, name ?? "", $"Level {context.Level.Level}") ?? TattooDesigns.LastResort;
         var view = TracingView.Build(context.Scene, context.Level.BodyPart, design, begin: false, skinTone: context.SkinTone);
         var link = HandsOnStep.Build(context, step.Kind, StepName, view.Task, view.Completed);
         if (context.Customer is not { } customer)
@@ -27,7 +27,7 @@ public sealed class TraceStepBuilder : ILevelStepBuilder
             return link;
         }
 
-        var worn = CustomerTattoo.Build(context.Scene, customer, context.Level.BodyPart, TattooInk.Worn(design));
+        var worn = CustomerTattoo.Build(context.Scene, customer, context.Level.BodyPart, DesignTexture.Render(design, 256));
         var shot = CustomerTattoo.Shot(context.Scene, context.Root, worn, context.Level.BodyPart, holds: context.IsLast);
         link.End.Add(worn, nameof(Engine.SceneObject.SetActive), true);
 

@@ -53,6 +53,8 @@ public static class GameplayScene
         var (ui, fading) = Managers(scene, hud);
         ArcadeCorner.Build(scene, set.Transform, hud, ui, worldCamera);
         var refs = new GameplayRefs(ui, hud, worldCamera, fading);
+        manager.Tattoo_Manager = TattooShopBuilder.Build(scene, player, worldCamera.Get<CameraBrain>()!, refs);
+        yield return 0.9f;
         var activities = GameplayLevels.Build(scene, refs);
         scene.Create<ActivityManager>("ActivityManager", a => a.Activities = activities);
 

@@ -150,7 +150,8 @@ public static class ParlourFurniture
         kit.Box("Mirror frame", new Vector3(x, 1.3f, m.Z), new Vector3(0.06f, 2.1f, 1.1f), P.Frame, gloss: 0.7f);
         kit.Box("Mirror", new Vector3(x - 0.04f, 1.3f, m.Z), new Vector3(0.02f, 1.9f, 0.9f), P.Mirror, gloss: 1f);
         kit.Box("Mirror rug", m + new Vector3(-0.6f, 0.008f, 0f), new Vector3(1.4f, 0.01f, 1.4f), P.AccentWall);
-        kit.Cylinder("Mirror stool", m + new Vector3(-1.2f, 0.25f, 0.6f), 0.22f, 0.5f, P.Cushion, solid: true);
+        // The stool stands aside by the wall, leaving the floor before the mirror to the shop's turntable.
+        kit.Cylinder("Mirror stool", m + new Vector3(0.4f, 0.25f, 1.2f), 0.22f, 0.5f, P.Cushion, solid: true);
     }
 
     private static void Plants(ParlourKit kit)

@@ -19,9 +19,10 @@ public static class PlayerBuilder
         Skin = "#C98F6B",
         Hair = HairStyle.Short,
         HairColour = "#1E1A1C",
-        Top = TopStyle.TShirt,
+        // Bare chest, back, arms and shins: the artist wears the tattoos bought in the shop where they show.
+        Top = TopStyle.None,
         TopColour = "#2B2B33",
-        Bottom = BottomStyle.Trousers,
+        Bottom = BottomStyle.Shorts,
         BottomColour = "#3C4A5E",
         ShoeColour = "#E8E2D6",
     };

@@ -45,27 +45,27 @@ public static class BodyShapes
     /// <summary>A forearm lying across the view on the armrest, the elbow off to the left, the hand at the right.</summary>
     private static void Forearm(Shape s)
     {
-        // One piece from the elbow to the back of the hand: the forearm's swell, the narrow wrist, then the hand,
-        // wider and flatter, running on past the edge of the view.
-        s.Limb(-10.5f, 11f, x => new Vector2(x, -0.7f + (0.03f * x)), x =>
+        // One piece from the elbow to the back of the hand: full across the middle of the view, where a design is
+        // traced, then the narrow wrist and the hand, wider and flatter, running on past the edge of the view.
+        s.Limb(-10.5f, 11f, x => new Vector2(x, -0.1f + (0.02f * x)), x =>
         {
-            var muscle = MathF.Exp(-MathF.Pow((x + 4.5f) / 4f, 2)) * 0.3f;
-            var hand = MathF.Exp(-MathF.Pow((x - 8.6f) / 1.9f, 2)) * 0.55f;
-            return Lerp(3.0f, 1.85f, Smooth(-7f, 5.8f, x)) + muscle + hand;
-        }, x => Lerp(0.78f, 0.5f, Smooth(5.6f, 7.6f, x)));
+            var muscle = MathF.Exp(-MathF.Pow((x + 5f) / 3.5f, 2)) * 0.25f;
+            var hand = MathF.Exp(-MathF.Pow((x - 9.4f) / 1.6f, 2)) * 0.5f;
+            return Lerp(3.4f, 2.0f, Smooth(3.2f, 7.6f, x)) + muscle + hand;
+        }, x => Lerp(0.78f, 0.5f, Smooth(7.2f, 8.8f, x)));
     }
 
     /// <summary>A lower leg lying across the view: the knee off to the left, the calf's swell, the ankle and the foot.</summary>
     private static void Calf(Shape s)
     {
-        s.Limb(-10.5f, 8.2f, x => new Vector2(x, -0.55f), x =>
+        s.Limb(-10.5f, 9.3f, x => new Vector2(x, -0.1f), x =>
         {
-            var calf = MathF.Exp(-MathF.Pow((x + 3.8f) / 3.6f, 2)) * 0.75f;
-            var heel = MathF.Exp(-MathF.Pow((x - 7.4f) / 0.9f, 2)) * 0.35f;
-            return Lerp(3.0f, 1.8f, Smooth(-6f, 5.2f, x)) + calf + heel;
-        }, _ => 0.85f, (x, y) => 0.3f * Bump(x, y, 5.3f, 0.55f, 0.55f, 0.4f));
+            var calf = MathF.Exp(-MathF.Pow((x + 3.5f) / 3.6f, 2)) * 0.45f;
+            var heel = MathF.Exp(-MathF.Pow((x - 8.5f) / 0.8f, 2)) * 0.3f;
+            return Lerp(3.35f, 1.8f, Smooth(3.3f, 7.6f, x)) + calf + heel;
+        }, _ => 0.85f, (x, y) => 0.3f * Bump(x, y, 7.5f, 1.2f, 0.5f, 0.4f));
         // The foot turns down from the ankle, its top hidden inside the leg.
-        s.Upright(-6f, -0.6f, y => new Vector2(7.5f + ((y + 1f) * 0.1f), y), y => Lerp(1.35f, 1.6f, Smooth(-6f, -2f, y)), 0.8f, sink: 0.55f);
+        s.Upright(-6f, -0.2f, y => new Vector2(8.6f + ((y + 1f) * 0.1f), y), y => Lerp(1.3f, 1.55f, Smooth(-6f, -2f, y)), 0.8f, sink: 0.55f);
     }
 
     private static float Chest(float x, float y)
@@ -104,13 +104,14 @@ public static class BodyShapes
     /// <summary>A neck rising from the shoulders to the jaw.</summary>
     private static void Neck(Shape s)
     {
-        s.Upright(-4.2f, 4.2f, y => new Vector2(0f, y), y =>
+        // A close-up: the neck fills the middle of the view, wide enough for a design across it.
+        s.Upright(-4.4f, 4.4f, y => new Vector2(0f, y), y =>
         {
-            var flare = MathF.Exp(-MathF.Pow((y + 4.2f) / 1.4f, 2)) * 1.4f;
-            return 2.75f + flare;
-        }, 0.9f, relief: (x, y) => 0.18f * Bump(x, y, 0f, 0.8f, 0.55f, 0.7f));
-        s.Limb(-10.5f, 10.5f, x => new Vector2(x, -5.6f + (0.05f * x * x * 0.1f)), _ => 2.1f, 0.9f, sink: 0.6f);
-        s.Blob(new Vector3(0f, 4.9f, 0f), new Vector3(3.9f, 1.7f, 2.6f), alongX: true, sink: 0.4f);
+            var flare = MathF.Exp(-MathF.Pow((y + 4.4f) / 1.3f, 2)) * 1.5f;
+            return 3.35f + flare;
+        }, 0.8f, relief: (x, y) => 0.18f * Bump(x, y, 0f, 0.8f, 0.55f, 0.7f));
+        s.Limb(-10.5f, 10.5f, x => new Vector2(x, -5.9f + (0.005f * x * x)), _ => 2.1f, 0.9f, sink: 0.6f);
+        s.Blob(new Vector3(0f, 5.2f, 0f), new Vector3(4.6f, 1.7f, 2.8f), alongX: true, sink: 0.4f);
     }
 
     private static float Bump(float x, float y, float cx, float cy, float sx, float sy) =>

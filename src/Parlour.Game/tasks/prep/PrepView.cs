@@ -75,7 +75,8 @@ public sealed class PrepView
         return (Mirror(framing.AreaCentre, left), framing.AreaHalfSize);
     }
 
-    public static PrepView Build(Scene scene, Color skinTone, float reduceValue = 0.5f, bool begin = true, GameManager? gameManager = null)
+    /// <param name="shop">The scene's tattoo shop, whose saved tattoos the task puts back on at every set-up; the game manager's, or none.</param>
+    public static PrepView Build(Scene scene, Color skinTone, float reduceValue = 0.5f, bool begin = true, GameManager? gameManager = null, Player_Tattoo_Manager? shop = null)
     {
         var root = scene.Create("Prep Task");
         root.SetActive(false);
@@ -89,7 +90,7 @@ public sealed class PrepView
         // the camera must not cut it off by that distance.
         camera.FarClip = (Parts.Length * Spacing) + 50f;
         var light = TaskBody.AddLight(scene, under, new Vector3(0.3f, -0.5f, -0.8f));
-        var tattoos = scene.Create<Player_Tattoo_Manager>("Tattoo Manager", parent: under);
+        var tattoos = shop ?? gameManager?.Tattoo_Manager ?? NoShop(scene, under);
 
         var (model, zones, renderer) = BodyModel(scene, under, skinTone);
         var lotionSkin = renderer.SharedMaterial!.Copy("Skin");
@@ -258,6 +259,17 @@ public sealed class PrepView
         }
 
         return (model, zones, renderer);
+    }
+
+    /// <summary>
+    /// A scene with no shop (a showroom) still gives the task one to call: with nothing set up, it has no saved
+    /// tattoos to put on. It stays switched off, so it never sets itself up as a shop.
+    /// </summary>
+    private static Player_Tattoo_Manager NoShop(Scene scene, Transform under)
+    {
+        var holder = scene.Create("No Tattoo Shop", under);
+        holder.SetActive(false);
+        return holder.Add<Player_Tattoo_Manager>();
     }
 
     /// <summary>A tool the finger picks up by its name, felt by the body parts' volumes by its tag.</summary>
