@@ -65,6 +65,12 @@ public sealed class AnimationController : Component
     /// <summary>Turn the clips gave this frame about the vertical axis.</summary>
     public Quaternion RootRotation { get; private set; } = Quaternion.Identity;
 
+    /// <summary>True while a cutscene's clips pose this character: its own root motion is held back, as the cutscene places it.</summary>
+    public bool DirectedByCutscene { get; internal set; }
+
+    /// <summary>Each bone's rest pose as first seen, shared with whatever else poses these bones (a cutscene's clips).</summary>
+    internal Dictionary<Transform, (Vector3 Position, Quaternion Rotation)> RestPoses => restPoses;
+
     /// <summary>True once the asset is bound to the bones and running.</summary>
     public bool IsPlaying => bound && stateMachine is not null;
 
@@ -216,7 +222,7 @@ public sealed class AnimationController : Component
             bones[i].LocalPosition = posePositions[i];
         }
 
-        if (ApplyRootMotion)
+        if (ApplyRootMotion && !DirectedByCutscene)
         {
             TakeRootMotion();
         }

@@ -8,7 +8,11 @@ public sealed partial class AutoplayBot
 {
     private const string CompleteSeen = "looking at the finished tattoo";
 
+    /// <summary>Game seconds of a skippable cutscene the bot watches before it presses skip.</summary>
+    private const double CutsceneWatchSeconds = 4;
+
     private bool walking;
+    private double? cutsceneSeen;
     private int? completedLevel;
     private GameManager? managerAtNext;
 
@@ -41,9 +45,26 @@ public sealed partial class AutoplayBot
             return;
         }
 
-        // Nothing to see while loading or behind the fader; a player waits too.
-        if (ui.Loading is { ActiveInHierarchy: true } || Fading.Instance?.Fader is { Alpha: > 0.5f })
+        // Nothing to see while loading or behind the fader, and a fade takes every press until it is over; a player waits too.
+        if (ui.Loading is { ActiveInHierarchy: true } || Fading.Instance?.Fader is { Alpha: > 0.5f } or { Object.ActiveInHierarchy: true, BlocksInput: true })
         {
+            return;
+        }
+
+        if (BotEyes.Button(Runtime, GameplayHud.CutsceneSkipName, out var skip))
+        {
+            // Watch the opening for a while, as a first-time player would, then skip the rest.
+            StopWalking();
+            cutsceneSeen ??= Runtime.Time.Elapsed;
+            Milestone("watching a cutscene");
+            if (Runtime.Time.Elapsed - cutsceneSeen > CutsceneWatchSeconds)
+            {
+                hand.Tap(skip);
+                hand.Wait(10);
+                cutsceneSeen = null;
+                Milestone("skipped the cutscene");
+            }
+
             return;
         }
 

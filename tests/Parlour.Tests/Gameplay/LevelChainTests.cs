@@ -117,7 +117,7 @@ public sealed class LevelChainTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, TaskBodyPart.Arm)]
+    [InlineData(1, TaskBodyPart.Arm)]
     [InlineData(4, TaskBodyPart.Back)]
     public void The_finished_tattoo_stays_on_the_customer_and_is_shown_before_the_win(int level, TaskBodyPart part)
     {

@@ -32,7 +32,8 @@ public static class TattooShopBuilder
     /// <summary>Price of a design by its difficulty (1 to 9), in coins.</summary>
     public static int PriceOf(TattooDesign design) => 100 * Math.Max(1, design.Difficulty);
 
-    public static Player_Tattoo_Manager Build(Scene scene, HumanoidRig player, CameraBrain brain, GameplayRefs refs)
+    /// <param name="root">The player character's root when its model (<paramref name="player"/>) hangs under one.</param>
+    public static Player_Tattoo_Manager Build(Scene scene, HumanoidRig player, CameraBrain brain, GameplayRefs refs, SceneObject? root = null)
     {
         var designs = TattooDesigns.LoadAll();
         var skin = Color.FromHex(player.Look.Skin);
@@ -56,7 +57,7 @@ public static class TattooShopBuilder
             m.L_Arm = TattooMaterials.ForBodyPart(designs, pictures, BodyPart.LeftArm);
             m.R_Leg = TattooMaterials.ForBodyPart(designs, pictures, BodyPart.RightLeg);
             m.L_Leg = TattooMaterials.ForBodyPart(designs, pictures, BodyPart.LeftLeg);
-            m.Player = player.Object;
+            m.Player = root ?? player.Object;
             m.Tattoo_Panel = ui.Main;
             m.Ramp = ramp;
             m.Select_btn = ui.Select.Object;
@@ -97,6 +98,7 @@ public static class TattooShopBuilder
             s.ClockLabel = ui.ClockTime;
         });
         station.Get<ButtonEventsAssign>()!.OnButtonClick.Add(door, nameof(Tattoo_Shop_Station.Open));
+        Hint(scene, station, prices);
 
         Wire(manager, ui, cams, prices, tattooing, door);
 
@@ -243,6 +245,19 @@ public static class TattooShopBuilder
         });
         made.SetActive(false);
         return camera;
+    }
+
+    /// <summary>Pink footprints to the station, laid the first time the shop is any use (see <see cref="ShopHint"/>).</summary>
+    private static void Hint(Scene scene, SceneObject station, int[] prices)
+    {
+        var trail = FootprintTrail.Build(scene, station.Transform, station.Transform, GameplayScene.PlayerStart, ParlourPalette.NeonPink);
+        trail.Object.SetActive(false);
+        station.Get<TriggerEvents>()!.OnTriggerEnterEvent.Add(trail.Object, nameof(SceneObject.SetActive), false);
+        station.Add<ShopHint>(h =>
+        {
+            h.Trail = trail.Object;
+            h.CheapestPrice = prices.Length == 0 ? int.MaxValue : prices.Min();
+        });
     }
 
     /// <summary>The ring in front of the turntable: walking onto it arms the action button to open the shop.</summary>

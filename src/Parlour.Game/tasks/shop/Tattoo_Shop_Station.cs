@@ -107,6 +107,12 @@ public sealed class Tattoo_Shop_Station : Component
         ramp.Get<BoxCollider>()!.Size = Vector3.Zero;
         var player = manager.Player!;
         player.Transform.SetParent(null);
+
+        // The turntable lifted the model off the root's floor; walking, it stands on it again.
+        if (player.Transform.ChildCount > 0)
+        {
+            player.Transform.GetChild(0).LocalPosition = Vector3.Zero;
+        }
         ramp.Transform.Rotation = rampRest;
         if (Exit is not null)
         {

@@ -65,11 +65,27 @@ internal sealed class ShopFixture : IDisposable
         return this;
     }
 
-    /// <summary>Loads the parlour, opens the shop and waits until its panel is up.</summary>
+    /// <summary>
+    /// Steps past a level's opening cutscene (level 0 has one: the customer walking in), skipping it, until the
+    /// player has the controls and the fade after it has cleared, as a player does before walking to the shop.
+    /// </summary>
+    public void PastOpening()
+    {
+        if (!Host.RunUntil(() => TimelineManager.Instance is { timeline: true }, 90))
+        {
+            return;
+        }
+
+        TimelineManager.Instance!.SkipCutscene();
+        Assert.True(Host.RunUntil(() => GameManager.Instance!.Controller!.CanControl && !Fading.Instance!.Fader!.BlocksInput, 300), "the opening never handed the player back");
+    }
+
+    /// <summary>Loads the parlour, opens the shop (once past the opening) and waits until its panel is up.</summary>
     public ShopFixture Opened()
     {
         Load();
         Host.Step();
+        PastOpening();
         Station.Open();
         Assert.True(Host.RunUntil(() => Shop.Tattoo_Panel!.ActiveSelf, 300), "the shop's panel never came up");
         return this;

@@ -25,7 +25,7 @@ public sealed class ShopStationTests : IDisposable
         shop.Load();
         shop.Host.Step();
         var spot = shop.Runtime.FindObject(GameplayLevels.ActivitiesName)!.Transform.Children[0].Find(WorkSpot.Name)!.Object;
-        Assert.True(shop.Host.RunUntil(() => spot.ActiveSelf, 900), "the opening shot never ended");
+        Assert.True(shop.Host.RunUntil(() => spot.ActiveSelf, 1500), "the opening never ended");
         GameManager.Instance!.Change_Player_Pos(shop.Station.Object);
         var action = UIManager.Instance!.ActionButton!;
         Assert.True(shop.Host.RunUntil(() => action.Object.ActiveSelf, 60), "the ring did not arm the action button");

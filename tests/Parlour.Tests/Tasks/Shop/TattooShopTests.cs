@@ -270,6 +270,7 @@ public sealed class TattooShopTests : IDisposable
     {
         shop.Load();
         shop.Host.Step();
+        shop.PastOpening();
         Manager.Ramp!.Get<BoxCollider>()!.Size = Vector3.One;
         shop.Station.Open();
         shop.Host.StepSeconds(0.5f);
