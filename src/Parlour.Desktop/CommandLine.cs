@@ -21,6 +21,7 @@ public sealed record CommandLine
           --autoplay-shop       the bot buys a tattoo in the shop, then plays on
           --touch               play the touch path (the mouse acts as a finger)
           --log FILE            also write the log to FILE
+          --verbose             also write debug lines (per-frame task chatter)
           --fail-on-error       exit with code 1 if any error was logged
           --frame-stats         at exit, print per scene the frame count, update and draw times, GC counts
           --monkey SECONDS      a random-input soak through every scene for SECONDS, then a report
@@ -49,6 +50,9 @@ public sealed record CommandLine
     public bool Touch { get; init; }
 
     public string? LogFile { get; init; }
+
+    /// <summary>Debug lines go to the console and the --log file too.</summary>
+    public bool Verbose { get; init; }
 
     public bool FailOnError { get; init; }
 
@@ -95,6 +99,7 @@ public sealed record CommandLine
                     "--autoplay-shop" => result with { Autoplay = true, AutoplayShop = true },
                     "--touch" => result with { Touch = true },
                     "--log" => result with { LogFile = NotBlank(arg, Value(), "a file") },
+                    "--verbose" => result with { Verbose = true },
                     "--fail-on-error" => result with { FailOnError = true },
                     "--frame-stats" => result with { FrameStats = true },
                     "--monkey" => result with { MonkeySeconds = ParsePositive(arg, Value()) },

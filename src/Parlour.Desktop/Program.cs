@@ -45,7 +45,7 @@ public static class Program
         {
             try
             {
-                file = new FileLogSink(logFile);
+                file = new FileLogSink(logFile, options.Verbose);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
@@ -54,7 +54,7 @@ public static class Program
         }
 
         // Both sinks pass on a line said many times in a row once, then how often: a damaged file must not fill the disk with its log.
-        var console = new RepeatCollapsingSink(new ConsoleLogSink());
+        var console = new RepeatCollapsingSink(new ConsoleLogSink(options.Verbose));
         var fileSink = file is null ? null : new RepeatCollapsingSink(file);
         Log.AddSink(console);
         if (fileSink is not null)

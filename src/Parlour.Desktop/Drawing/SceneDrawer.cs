@@ -117,7 +117,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(GlProjection(camera, aspect)));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
 
-        var light = world.Light;
+        var light = world.LightFor(camera);
         shader.SetScene(
             light?.Direction ?? DefaultLightDirection,
             light is null ? new Vector3(0.85f) : Rgb(light.Color) * light.Intensity,

@@ -12,6 +12,18 @@ public static class Log
     /// <summary>How many errors have been logged since start (for --fail-on-error).</summary>
     public static int ErrorCount { get; private set; }
 
+    /// <summary>True when some sink writes debug lines; per-frame callers check it before formatting a line.</summary>
+    public static bool DebugEnabled { get; private set; }
+
+    /// <summary>Per-frame chatter, written only to sinks that ask for it (--verbose).</summary>
+    public static void Debug(string text)
+    {
+        if (DebugEnabled)
+        {
+            Write(LogLevel.Debug, text);
+        }
+    }
+
     public static void Message(string text) => Write(LogLevel.Message, text);
 
     public static void Warning(string text) => Write(LogLevel.Warning, text);
@@ -34,7 +46,10 @@ public static class Log
 
         foreach (var sink in sinks)
         {
-            sink.Write(level, text);
+            if (level != LogLevel.Debug || sink.WantsDebug)
+            {
+                sink.Write(level, text);
+            }
         }
     }
 
@@ -47,6 +62,7 @@ public static class Log
             next = [.. current, sink];
         }
         while (Interlocked.CompareExchange(ref sinks, next, current) != current);
+        DebugEnabled = Array.Exists(sinks, s => s.WantsDebug);
     }
 
     public static void RemoveSink(ILogSink sink)
@@ -58,6 +74,7 @@ public static class Log
             next = current.Where(s => !ReferenceEquals(s, sink)).ToArray();
         }
         while (Interlocked.CompareExchange(ref sinks, next, current) != current);
+        DebugEnabled = Array.Exists(sinks, s => s.WantsDebug);
     }
 
     public static void ResetErrorCount() => ErrorCount = 0;

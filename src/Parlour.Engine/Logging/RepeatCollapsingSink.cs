@@ -13,6 +13,8 @@ public sealed class RepeatCollapsingSink(ILogSink inner) : ILogSink, IDisposable
     private string? lastText;
     private long repeats;
 
+    public bool WantsDebug => inner.WantsDebug;
+
     public void Write(LogLevel level, string text)
     {
         if (level == lastLevel && string.Equals(text, lastText, StringComparison.Ordinal))

@@ -4,12 +4,15 @@ namespace Parlour.Engine;
 /// How a surface looks: a colour, an optional texture, and named float properties the shader reads (for
 /// example "_Glossiness"). A material can be shared by many renderers; a renderer's own copy is made on first
 /// change through <see cref="MeshRenderer.Material"/>, as the designers expect.
-/// The window's lit shader reads <see cref="Glossiness"/> (0 = matt, 1 = a tight bright highlight).
+/// The window's lit shader reads <see cref="Gloss"/> (0 = matt, 1 = a tight bright highlight).
 /// </summary>
 public sealed class Material
 {
     /// <summary>The float property the lit shader takes its specular highlight from, 0..1.</summary>
     public const string Glossiness = "_Glossiness";
+
+    /// <summary>The float property skin materials keep their smoothness in (lotion raises it); drawn as gloss too.</summary>
+    public const string GlossMapScale = "_GlossMapScale";
 
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
 
@@ -38,6 +41,9 @@ public sealed class Material
     public void SetFloat(string name, float value) => floats[name] = value;
 
     public bool HasFloat(string name) => floats.ContainsKey(name);
+
+    /// <summary>The gloss drawn: the larger of <see cref="Glossiness"/> and <see cref="GlossMapScale"/>, so either property shows.</summary>
+    public float Gloss => MathF.Max(GetFloat(Glossiness), GetFloat(GlossMapScale));
 
     public Material Copy(string? name = null)
     {

@@ -54,7 +54,7 @@ public sealed class RenderList
             var material = renderer.DrawnMaterial;
             var item = new DrawItem(
                 DrawItemKind.Mesh, renderer, mesh, placement,
-                material?.Color ?? Color.White, material?.Texture, material?.GetFloat(Material.Glossiness) ?? 0f,
+                material?.Color ?? Color.White, material?.Texture, material?.Gloss ?? 0f,
                 material?.Unlit ?? false, material?.Transparent ?? false, distance, 0);
             (item.Transparent ? blended : opaque).Add(item);
         }

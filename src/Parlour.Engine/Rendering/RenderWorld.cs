@@ -26,6 +26,24 @@ public sealed class RenderWorld
     /// <summary>The first running directional light, or null (the backend then uses its defaults).</summary>
     public DirectionalLight? Light => lights.Items.Count > 0 ? lights.Items[0] : null;
 
+    /// <summary>
+    /// The light <paramref name="camera"/> draws under: the first running light on a layer it sees, else the first
+    /// running light. A close-up on a layer of its own so brings its own light, and the room keeps the room's.
+    /// </summary>
+    public DirectionalLight? LightFor(Camera camera)
+    {
+        var items = lights.Items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (PhysicsLayers.Contains(camera.CullingMask, items[i].Object.Layer))
+            {
+                return items[i];
+            }
+        }
+
+        return Light;
+    }
+
     public static RenderWorld Of(Runtime runtime) => runtime.Service(static _ => new RenderWorld());
 
     /// <summary>The running cameras in drawing order: ascending depth, ties in the order they were enabled.</summary>

@@ -9,6 +9,8 @@ public sealed partial class AutoplayBot
     /// <summary>Frames a line stays up before the bot reads on: long enough to see it, and for the camera to arrive.</summary>
     private const int ReadingFrames = 90;
 
+    private const string CompleteSeen = "looking at the finished tattoo";
+
     /// <summary>Game seconds of a skippable cutscene the bot watches before it presses skip.</summary>
     private const double CutsceneWatchSeconds = 4;
 
@@ -105,6 +107,13 @@ public sealed partial class AutoplayBot
             return;
         }
 
+        if (Runtime.Find<Precautions_Manager>() is { } prep)
+        {
+            StopWalking();
+            Prepare(prep);
+            return;
+        }
+
         if (Runtime.Find<DrawLine>() is { } tracing)
         {
             StopWalking();
@@ -151,6 +160,14 @@ public sealed partial class AutoplayBot
 
     private void MissionComplete(UIManager ui, GameManager manager, int level)
     {
+        if (!said.Contains(CompleteSeen))
+        {
+            // A player takes in the win (and the customer wearing the tattoo) before pressing on.
+            Milestone(CompleteSeen);
+            hand.Wait(90);
+            return;
+        }
+
         Milestone($"mission complete: {ui.DoubleCoins} coins paid, {DataManager.Instance.GetCoins()} in all");
         var panel = ui.MissionCompletePanel!.Transform;
         if (BotEyes.Button(Runtime, "Next", out var next, panel))

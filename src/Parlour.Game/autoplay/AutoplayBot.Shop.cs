@@ -44,6 +44,12 @@ public sealed partial class AutoplayBot
         }
 
         StopWalking();
+        if (Runtime.Find<Precautions_Manager>() is not null)
+        {
+            Milestone("preparing the left arm's skin");
+            return false;
+        }
+
         if (Runtime.Find<DrawLine>() is not null)
         {
             Milestone("tracing a tattoo on the left arm");

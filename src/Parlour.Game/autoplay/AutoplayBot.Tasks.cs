@@ -3,7 +3,7 @@ using Parlour.Engine;
 
 namespace Parlour.Game;
 
-/// <summary>The bot at the chair: foam and shave by sweeping the tool over the skin, trace by dragging dot to dot.</summary>
+/// <summary>The bot at the chair: foam and shave, wipe and lotion by sweeping the tool over the skin, trace by dragging dot to dot.</summary>
 public sealed partial class AutoplayBot
 {
     // Screen pixels between the points of a sweep: small enough that every frame moves the tool.
@@ -25,11 +25,34 @@ public sealed partial class AutoplayBot
         Milestone(shaving.Precaution_Index == 0 ? "applying foam" : "shaving");
         Progressing();
 
-        // Pick the tool up where it rests, bring it onto the skin and sweep the skin row by row.
-        var path = new List<Vector2> { BotEyes.Screen(camera, tool.Transform.Position) };
         var centre = area.Transform.Position;
-        var half = area.Half_Size * 0.8f;
-        var rows = 6;
+        Sweep(camera, tool, new Vector2(centre.X, centre.Y), area.Half_Size * 0.8f, rows: 6);
+    }
+
+    private void Prepare(Precautions_Manager prep)
+    {
+        if (prep.Tast_Complete || prep.Main_Cam is not { } camera || prep.Interactable_Object is not { ActiveInHierarchy: true } tool)
+        {
+            return;
+        }
+
+        // The body part being prepared is the one whose volume listens for the tool.
+        var zone = Array.Find(prep.Body_Parts, p => p.Get<TriggerEvents>() is { Enabled: true });
+        if (zone?.Get<BoxCollider>() is not { } volume)
+        {
+            return;
+        }
+
+        Milestone(prep.Step_Index == 0 ? "wiping the skin" : "rubbing the lotion in");
+        Progressing();
+        var centre = zone.Transform.Position + volume.Center;
+        Sweep(camera, tool, new Vector2(centre.X, centre.Y), new Vector2(volume.Size.X, volume.Size.Y) * 0.4f, rows: 6);
+    }
+
+    /// <summary>Picks the tool up where it rests, brings it onto the skin and sweeps the box row by row.</summary>
+    private void Sweep(Camera camera, SceneObject tool, Vector2 centre, Vector2 half, int rows)
+    {
+        var path = new List<Vector2> { BotEyes.Screen(camera, tool.Transform.Position) };
         var last = path[0];
         for (var row = 0; row <= rows; row++)
         {
@@ -69,6 +92,16 @@ public sealed partial class AutoplayBot
             }
 
             Shave(shaving);
+        }
+        else if (Runtime.Find<Precautions_Manager>() is { } prep)
+        {
+            if (prep.Tast_Complete && prep.Step_Index == 1 && Runtime.Find<Hands_On_Task>() is { Done: true })
+            {
+                Milestone("task showroom: skin prepared");
+                return;
+            }
+
+            Prepare(prep);
         }
     }
 

@@ -120,7 +120,7 @@ public static class LevelTable
                 {
                     fault = $"Steps[{s}] is empty";
                 }
-                else if (LevelStepBuilders.Check(step, content) is { } wrong)
+                else if (LevelStepBuilders.Check(step, content, row) is { } wrong)
                 {
                     fault = $"Steps[{s}] ({(step.Kind.Length == 0 ? "no Kind" : step.Kind)}): {wrong}";
                 }

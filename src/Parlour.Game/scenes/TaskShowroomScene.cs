@@ -3,8 +3,8 @@ using Parlour.Engine;
 namespace Parlour.Game;
 
 /// <summary>
-/// A scene to play one hands-on task on its own, for testing and tuning: keys 1 and 2 pick shaving or tracing,
-/// B the body part, Left and Right the design, R starts again. Started for a level (--level N) it opens on
+/// A scene to play one hands-on task on its own, for testing and tuning: keys 1, 2 and 3 pick shaving, tracing
+/// or skin preparation, B the body part, Left and Right the design, R starts again. Started for a level (--level N) it opens on
 /// that level's design and body part. The choice lives on the runtime, so the scene
 /// is rebuilt with it whenever it changes.
 /// </summary>
@@ -16,6 +16,7 @@ public static class TaskShowroomScene
     {
         Shaving,
         Tracing,
+        Prep,
     }
 
     public static void Build(Scene scene)
@@ -30,6 +31,21 @@ public static class TaskShowroomScene
             var design = designs[choice.DesignIndex];
             controls.Title = $"Tracing: {design.Name} ({design.Dots.Count} dots) on the {choice.Part.ToString().ToLowerInvariant()}";
             TracingView.Build(scene, choice.Part, design).Completed.Add(controls, nameof(Controls.Task_Done));
+            return;
+        }
+
+        if (choice.Task == Task.Prep)
+        {
+            // Skin preparation has no neck; the showroom prepares the part the shop would call the same.
+            if (PrepView.BodyIndexOf(choice.Part) is not { } index)
+            {
+                choice.Part = TaskBodyPart.Arm;
+                index = PrepView.BodyIndexOf(choice.Part)!.Value;
+            }
+
+            runtime.Preferences.SetInt(PrefKeys.BodyIndex, index);
+            controls.Title = $"Preparing the {choice.Part.ToString().ToLowerInvariant()}";
+            PrepView.Build(scene, SkinTexture.BaseTone).Completed.Add(controls, nameof(Controls.Task_Done));
             return;
         }
 
@@ -87,6 +103,10 @@ public static class TaskShowroomScene
             {
                 Chosen.Task = Task.Tracing;
             }
+            else if (input.WasPressed(Key.Digit3))
+            {
+                Chosen.Task = Task.Prep;
+            }
             else if (input.WasPressed(Key.B))
             {
                 var parts = Enum.GetValues<TaskBodyPart>();
@@ -118,7 +138,7 @@ public static class TaskShowroomScene
             // Along the bottom edge, clear of the task's own card at the top.
             var bottom = Runtime.Platform.ScreenHeight;
             Runtime.Overlay.Text(new Rect(16, bottom - 62, 1400, 28), done ? Title + " - done!" : Title, 20, Color.Yellow);
-            Runtime.Overlay.Text(new Rect(16, bottom - 34, 1400, 28), "1: shaving   2: tracing   B: body part   Left/Right: design   R: again", 20, Color.White);
+            Runtime.Overlay.Text(new Rect(16, bottom - 34, 1400, 28), "1: shaving   2: tracing   3: wipe and lotion   B: body part   Left/Right: design   R: again", 20, Color.White);
         }
     }
 }

@@ -9,12 +9,12 @@ public class CommandLineTests
     {
         var parsed = CommandLine.Parse(
             ["--headless", "--frames", "120", "--data-dir", "d", "--settings", "s.json", "--scene", "Gameplay", "--level", "3",
-             "--screenshot", "30:a.png", "--screenshot", "60:b.png", "--autoplay", "--touch", "--log", "l.txt", "--fail-on-error"],
+             "--screenshot", "30:a.png", "--screenshot", "60:b.png", "--autoplay", "--touch", "--log", "l.txt", "--fail-on-error", "--verbose"],
             out var error);
 
         Assert.Null(error);
         Assert.NotNull(parsed);
-        Assert.True(parsed.Headless && parsed.Autoplay && parsed.Touch && parsed.FailOnError);
+        Assert.True(parsed.Headless && parsed.Autoplay && parsed.Touch && parsed.FailOnError && parsed.Verbose);
         Assert.Equal(120, parsed.Frames);
         Assert.Equal(("d", "s.json", "Gameplay", 3, "l.txt"), (parsed.DataDirectory, parsed.SettingsFile, parsed.Scene, parsed.Level, parsed.LogFile));
         Assert.Equal([new ScreenshotRequest(30, "a.png"), new ScreenshotRequest(60, "b.png")], parsed.Screenshots);

@@ -89,6 +89,107 @@ public sealed class LevelChainTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    [Theory]
+    [InlineData(1, (int)BodyPart.RightArm)]
+    [InlineData(3, (int)BodyPart.Chest)]
+    [InlineData(4, (int)BodyPart.Back)]
+    [InlineData(6, (int)BodyPart.RightLeg)]
+    public void A_prep_step_names_the_customers_part_as_the_shop_numbers_it_and_prepares_it_in_their_skin(int level, int bodyIndex)
+    {
+        var root = BuildRound(level);
+        var prep = root.Get<LevelRound>()!.Steps.Single(s => s.Kind == "Prep");
+        var start = new SceneEvent();
+        foreach (var call in prep.Start)
+        {
+            call.AddTo(start);
+        }
+
+        start.Invoke();
+        host!.Step(2);
+
+        Assert.Equal(bodyIndex, host.Runtime.Preferences.GetInt(PrefKeys.BodyIndex));
+        var manager = root.GetInChildren<Precautions_Manager>()!;
+        Assert.Equal(manager.Player_Pos[bodyIndex].Position, manager.Player!.Transform.Position);
+        Assert.True(manager.Body_Parts[bodyIndex].Transform.Children[0].Object.ActiveSelf);
+        var customer = root.GetInChildren<HumanoidRig>()!;
+        Assert.Equal(Color.FromHex(customer.Look.Skin), manager.Skin_mat!.Texture!.Pixels[0] with { A = 255 }, new ToneComparer());
+        Assert.Empty(log.Errors);
+    }
+
+    [Theory]
+    [InlineData(1, TaskBodyPart.Arm)]
+    [InlineData(4, TaskBodyPart.Back)]
+    public void The_finished_tattoo_stays_on_the_customer_and_is_shown_before_the_win(int level, TaskBodyPart part)
+    {
+        var root = BuildRound(level);
+        var trace = root.Transform.Children.Select(c => c.Object).Single(o => o.Name == TraceStepBuilder.StepName).Get<Activity>()!;
+        var worn = root.GetAllInChildren<MeshRenderer>(includeInactive: true).Single(r => r.Name == "Customer Tattoo");
+        var customer = root.GetInChildren<HumanoidRig>()!;
+        Assert.False(worn.Object.ActiveSelf);
+        Assert.True(worn.Transform.IsChildOf(customer.Transform), "the tattoo is not worn by the customer");
+        Assert.Equal(part, LevelTable.Load()[level].BodyPart);
+
+        // The tracing ends long after the customer has sat down.
+        host!.StepSeconds(2f);
+        trace.OnComplete.Invoke();
+        host.Step();
+        Assert.True(worn.Object.ActiveInHierarchy);
+        Assert.False(UIManager.Instance!.MissionCompletePanel!.ActiveInHierarchy, "the win covers the tattoo before it has been seen");
+
+        host.StepSeconds(3f);
+        Assert.True(UIManager.Instance.MissionCompletePanel.ActiveInHierarchy);
+        Assert.True(worn.Object.ActiveInHierarchy);
+        var brain = CameraManager.Instance!.CameraBrain!;
+        Assert.Equal(CustomerTattoo.ShotName, brain.LiveCamera?.Object.Name);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void Every_close_up_of_the_round_draws_no_more_than_the_parlour_does(int level)
+    {
+        var root = BuildRound(level);
+        host!.StepSeconds(1f);
+        var world = RenderWorld.Of(host.Runtime);
+        var list = new RenderList();
+        list.Build(world, Camera.Main!, 16f / 9f);
+        var parlour = list.Count;
+        Assert.True(parlour > 10, $"the parlour draws only {parlour} things; the comparison means nothing");
+
+        foreach (var step in root.Get<LevelRound>()!.Steps.Where(s => s.Kind is "Shave" or "Prep" or "Trace"))
+        {
+            var start = new SceneEvent();
+            foreach (var call in step.Start)
+            {
+                call.AddTo(start);
+            }
+
+            start.Invoke();
+            host.Step(3);
+            var view = root.GetAllInChildren<Hands_On_Task>().Single(t => t.Object.ActiveInHierarchy);
+
+            // The tracing's worst frame is its last, with every dot shown.
+            foreach (var dot in view.Object.GetInChildren<DrawLine>()?.Dots ?? [])
+            {
+                dot.SetActive(true);
+            }
+
+            var closeUp = view.Object.GetInChildren<Camera>()!;
+            list.Build(world, closeUp, 16f / 9f);
+            Assert.True(list.Count <= parlour, $"level {level}: the {step.Kind} close-up draws {list.Count} things, the parlour {parlour}");
+            view.End();
+        }
+    }
+
+    /// <summary>Skin tones match within the painted texture's blotches.</summary>
+    private sealed class ToneComparer : IEqualityComparer<Color>
+    {
+        public bool Equals(Color a, Color b) => Math.Abs(a.R - b.R) < 30 && Math.Abs(a.G - b.G) < 30 && Math.Abs(a.B - b.B) < 30;
+
+        public int GetHashCode(Color c) => 0;
+    }
+
     private SceneObject BuildRound(int level)
     {
         host = new HeadlessHost(dataDirectory: folder.FullName);

@@ -60,6 +60,7 @@ public sealed class LevelTableTests : IDisposable
     [InlineData("{ \"Level\": 2, \"Steps\": [{ \"Kind\": \"Trace\" }] }", "row 1 (level 2)", "Steps[0] (Trace): Design is missing")]
     [InlineData("{ \"Level\": 2, \"Steps\": [{ \"Kind\": \"Trace\", \"Design\": \"Skull\" }] }", "row 1 (level 2)", "Design 'Skull'")]
     [InlineData("{ \"Level\": 2, \"Steps\": [{ \"Design\": \"Star\" }] }", "row 1 (level 2)", "Steps[0] (no Kind)")]
+    [InlineData("{ \"Level\": 2, \"BodyPart\": \"Neck\", \"Steps\": [{ \"Kind\": \"Prep\" }, { \"Kind\": \"Trace\", \"Design\": \"Star\" }] }", "row 1 (level 2)", "Steps[0] (Prep): BodyPart 'Neck' cannot be prepared")]
     [InlineData("{ \"Level\": 2, \"Steps\": [\"Shave\"] }", "row 1 (level 2)", "Steps[0]")]
     [InlineData("{ \"Level\": 2, \"Coins\": 5 }", "row 1 (level 2)", "Steps is missing")]
     [InlineData("{ \"Level\": 12, " + Script + " }", "row 1 ", "Level 12")]

@@ -37,6 +37,36 @@ public class RenderListTests : IDisposable
         return [.. list.Opaque.Concat(list.Transparent).Select(i => i.Source.Name)];
     }
 
+    [Theory]
+    [InlineData(Material.Glossiness, 0.4f, 0.4f)]
+    [InlineData(Material.GlossMapScale, 0.9f, 0.9f)]
+    [InlineData("_Metallic", 0.7f, 0f)]
+    public void A_surface_draws_with_the_gloss_of_either_smoothness_property(string property, float value, float drawn)
+    {
+        var skin = new Material("Skin");
+        skin.SetFloat(property, value);
+        Cube("arm", Vector3.Zero, material: skin);
+        var list = new RenderList();
+        list.Build(World, camera, 16f / 9f);
+
+        Assert.Equal(drawn, Assert.Single(list.Opaque).Glossiness);
+    }
+
+    [Fact]
+    public void Each_camera_is_lit_by_the_first_light_on_a_layer_it_sees()
+    {
+        var room = host.Scene.Create<DirectionalLight>("Room Light");
+        var close = host.Scene.Create<DirectionalLight>("Close-up Light");
+        close.Object.Layer = 12;
+        var closeUp = host.Scene.Create<Camera>("Close-up", c => c.CullingMask = 1 << 12);
+        camera.CullingMask = ~(1 << 12);
+
+        Assert.Same(room, World.LightFor(camera));
+        Assert.Same(close, World.LightFor(closeUp));
+        closeUp.CullingMask = 1 << 7;
+        Assert.Same(room, World.LightFor(closeUp));
+    }
+
     [Fact]
     public void Only_running_renderers_on_seen_layers_inside_the_view_are_drawn()
     {

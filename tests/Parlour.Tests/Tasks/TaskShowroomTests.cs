@@ -45,6 +45,32 @@ public class TaskShowroomTests
     }
 
     [Fact]
+    public void Key_3_prepares_the_chosen_part_and_a_neck_falls_back_to_the_arm()
+    {
+        using var host = new HeadlessHost();
+        using var log = new LogCapture();
+        var options = new GameOptions { StartScene = TaskShowroomScene.Name };
+        GameSetup.Install(host.Runtime, options);
+        GameSetup.Start(host.Runtime, options);
+        host.Step();
+
+        Press(host, Key.Digit3);
+        var prep = host.Runtime.Find<Precautions_Manager>()!;
+        Assert.Equal((int)BodyPart.RightArm, host.Runtime.Preferences.GetInt(PrefKeys.BodyIndex));
+        Assert.Equal(prep.Player_Pos[(int)BodyPart.RightArm].Position, prep.Player!.Transform.Position);
+
+        Press(host, Key.B);
+        Assert.Equal((int)BodyPart.RightLeg, host.Runtime.Preferences.GetInt(PrefKeys.BodyIndex));
+        Press(host, Key.B);
+        Press(host, Key.B);
+        Assert.Equal((int)BodyPart.Back, host.Runtime.Preferences.GetInt(PrefKeys.BodyIndex));
+        Press(host, Key.B);
+        Assert.Equal((int)BodyPart.RightArm, host.Runtime.Preferences.GetInt(PrefKeys.BodyIndex));
+        Assert.NotNull(host.Runtime.Find<Precautions_Manager>());
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
     public void Opened_for_a_level_it_shows_that_levels_design_on_its_body_part()
     {
         using var host = new HeadlessHost();

@@ -19,6 +19,8 @@ internal sealed class TaskViewFixture : IDisposable
 
     public TracingView Tracing { get; private set; } = null!;
 
+    public PrepView Prep { get; private set; } = null!;
+
     public static TaskViewFixture Shave(TaskBodyPart part = TaskBodyPart.Arm, float reduceValue = 25f)
     {
         var fixture = new TaskViewFixture(new HeadlessHost());
@@ -37,6 +39,20 @@ internal sealed class TaskViewFixture : IDisposable
 
         fixture.Host.Runtime.Scenes.Register("Trace", scene => fixture.Tracing = TracingView.Build(scene, part, design, begin));
         fixture.Start("Trace");
+        return fixture;
+    }
+
+    /// <summary>Skin preparation with "Body_Index" set to <paramref name="bodyIndex"/>, or absent when null.</summary>
+    public static TaskViewFixture Prepare(int? bodyIndex = null, float reduceValue = 25f)
+    {
+        var fixture = new TaskViewFixture(new HeadlessHost());
+        if (bodyIndex is { } b)
+        {
+            fixture.Host.Runtime.Preferences.SetInt(PrefKeys.BodyIndex, b);
+        }
+
+        fixture.Host.Runtime.Scenes.Register("Prep", scene => fixture.Prep = PrepView.Build(scene, SkinTexture.BaseTone, reduceValue));
+        fixture.Start("Prep");
         return fixture;
     }
 

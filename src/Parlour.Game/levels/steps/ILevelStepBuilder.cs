@@ -10,5 +10,8 @@ public interface ILevelStepBuilder
     /// <summary>What is wrong with the step's arguments, naming the field; null when it can be built.</summary>
     string? Check(LevelStep step, LevelContent content);
 
+    /// <summary>As <see cref="Check(LevelStep, LevelContent)"/>, for a step whose arguments are sound only with some of its row's (its body part).</summary>
+    string? Check(LevelStep step, LevelContent content, LevelData row) => Check(step, content);
+
     LevelStepLink Build(LevelStepContext context, LevelStep step);
 }

@@ -17,6 +17,7 @@ public static class LevelStepBuilders
         ["WalkTo"] = new WalkToStepBuilder(),
         ["Dialogue"] = new DialogueStepBuilder(),
         ["Shave"] = new ShaveStepBuilder(),
+        ["Prep"] = new PrepStepBuilder(),
         ["Trace"] = new TraceStepBuilder(),
     };
 
@@ -29,6 +30,12 @@ public static class LevelStepBuilders
         For(step.Kind) is { } builder
             ? builder.Check(step, content)
             : $"Kind '{step.Kind}' is not a step kind (known: {string.Join(", ", Kinds.Keys)})";
+
+    /// <summary>As <see cref="Check(LevelStep, LevelContent)"/>, in the light of the rest of its row.</summary>
+    public static string? Check(LevelStep step, LevelContent content, LevelData row) =>
+        For(step.Kind) is { } builder
+            ? builder.Check(step, content, row)
+            : Check(step, content);
 
     /// <summary>
     /// Builds every step of <paramref name="level"/>'s script under <paramref name="root"/> and chains them from

@@ -9,7 +9,7 @@ public sealed class ShaveStepBuilder : ILevelStepBuilder
 
     public LevelStepLink Build(LevelStepContext context, LevelStep step)
     {
-        var view = ShavingView.Build(context.Scene, context.Level.BodyPart, begin: false);
+        var view = ShavingView.Build(context.Scene, context.Level.BodyPart, begin: false, skinTone: context.SkinTone);
         return HandsOnStep.Build(context, step.Kind, StepName, view.Task, view.Completed);
     }
 }

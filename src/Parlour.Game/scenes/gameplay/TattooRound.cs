@@ -5,6 +5,8 @@ namespace Parlour.Game;
 /// <summary>
 /// A level's real round: the customer in the chair, then the level's script of steps, built and chained with
 /// scene events by <see cref="LevelStepBuilders"/> from the root's start to the level's payment.
+/// The customer sits with the part to be tattooed bared; the steps find them under the root (their skin tone, where
+/// the tattoo is worn).
 /// </summary>
 public static class TattooRound
 {
@@ -41,6 +43,6 @@ public static class TattooRound
             look = CharacterLook.Default;
         }
 
-        return SeatedCustomerBuilder.Build(scene, root.Transform, look, look.Name, camera).Rig;
+        return SeatedCustomerBuilder.Build(scene, root.Transform, CustomerTattoo.Bared(look, data.BodyPart), look.Name, camera).Rig;
     }
 }

@@ -176,7 +176,7 @@ public sealed class Shaving_Manager : Component
         if (Vector3.DistanceSquared(screen, tmpMousePosition) < 1e-10f)
         {
             Activity_Sound!.Pause();
-            Log.Message("Not moving");
+            Log.Debug("Not moving");
             return;
         }
 

@@ -4,7 +4,7 @@ using Parlour.Engine;
 namespace Parlour.Game;
 
 /// <summary>
-/// Builds the shaving close-up: skin with its hair and foam on a fading world-space layer, the foam can and the
+/// Builds the shaving close-up: the customer's body part with its hair and foam on a fading layer on the skin, the foam can and the
 /// razor (both named "Interactable") with their rest place, hints, bars and the completion message, and the
 /// wiring the task leaves to its scene: the skin area reports the tool over it, full foam moves on to the
 /// razor, and the completion message leads to <see cref="Shaving_Manager.Shave_Completed"/>.
@@ -12,10 +12,10 @@ namespace Parlour.Game;
 /// </summary>
 public sealed class ShavingView
 {
-    public static readonly Vector3 RestPosition = new(5.6f, -2.6f, 0f);
+    public static readonly Vector3 RestPosition = new(7.2f, -3.3f, 0f);
 
-    /// <summary>Size in pixels of the hair and foam layers stretched over the skin.</summary>
-    public static readonly Vector2 LayerPixels = new(512, 320);
+    /// <summary>Size in pixels of the hair and foam layers stretched over the skin (square pixels over <see cref="TaskStage.SkinSize"/>).</summary>
+    public static readonly Vector2 LayerPixels = new(576, 320);
 
     private ShavingView()
     {
@@ -37,11 +37,13 @@ public sealed class ShavingView
 
     public Texture FoamLayer { get; private init; } = null!;
 
+    public TaskBody Body { get; private init; } = null!;
+
     /// <summary>Raised when the whole task (foam and shave) is done and its message has been seen.</summary>
     public SceneEvent Completed => Task.On_Task_Done;
 
     /// <summary>Builds the view under a root of its own; <paramref name="begin"/> false leaves it off until something calls <see cref="Hands_On_Task.Begin"/>.</summary>
-    public static ShavingView Build(Scene scene, TaskBodyPart part, float reduceValue = 0.5f, bool begin = true)
+    public static ShavingView Build(Scene scene, TaskBodyPart part, float reduceValue = 0.5f, bool begin = true, Color? skinTone = null)
     {
         var root = scene.Create("Shaving Task");
         root.SetActive(false);
@@ -50,17 +52,17 @@ public sealed class ShavingView
 
         var camera = TaskStage.AddCamera(scene);
         camera.Transform.SetParent(under);
-        TaskStage.AddSkin(scene, part).Transform.SetParent(under);
+        var body = TaskBody.Build(scene, under, part, skinTone ?? SkinTexture.BaseTone);
+        var framing = body.Framing;
 
-        // Hair and foam share one fading group, so the foam goes with the hair as the shave goes on.
-        var layer = TaskStage.AddSkinCanvas(scene, "Hair Layer", LayerPixels, order: 0);
-        layer.Transform.SetParent(under);
-        var hairLayer = layer.Object.Add<CanvasGroup>(g => g.BlocksInput = false);
+        // Hair and foam lie on the skin under one fading group, so the foam goes with the hair as the shave goes on.
+        var layer = scene.Create("Hair Layer", body.Root.Transform);
+        var hairLayer = layer.Add<CanvasGroup>(g => g.BlocksInput = false);
         var hair = HairTexture.Generate(part, (int)LayerPixels.X, (int)LayerPixels.Y);
         var foamLayer = new Texture((int)LayerPixels.X, (int)LayerPixels.Y, "Foam Layer");
         foamLayer.Apply();
-        UiFactory.Image(layer.Transform, "Hair", r => r.Stretch(), Color.White, texture: hair).InputTarget = false;
-        UiFactory.Image(layer.Transform, "Foam", r => r.Stretch(), Color.White, texture: foamLayer).InputTarget = false;
+        body.AddLayer(scene, "Hair", hair, order: 0, layer.Transform);
+        body.AddLayer(scene, "Foam", foamLayer, order: 1, layer.Transform);
 
         var rest = scene.Create("Tool Rest", under);
         rest.Transform.Position = RestPosition;
@@ -112,9 +114,9 @@ public sealed class ShavingView
         var area = scene.Create<Skin_Area_Trigger>("Skin Area", a =>
         {
             a.Watched = [foamCan, razor];
-            a.Half_Size = new Vector2(4.6f, 3.6f);
+            a.Half_Size = framing.AreaHalfSize;
         }, under);
-        area.Transform.Position = new Vector3(-0.8f, 0.3f, 0f);
+        area.Transform.Position = framing.AreaPosition;
         area.On_Enter.Add(manager, nameof(Shaving_Manager.Interactable_Collide), true);
         area.On_Leave.Add(manager, nameof(Shaving_Manager.Interactable_Collide), false);
 
@@ -144,7 +146,7 @@ public sealed class ShavingView
             task.Begin();
         }
 
-        return new ShavingView { Task = task, Manager = manager, Foam = foam, Area = area, FoamCan = foamCan, Razor = razor, Hair = hair, FoamLayer = foamLayer };
+        return new ShavingView { Task = task, Manager = manager, Foam = foam, Area = area, FoamCan = foamCan, Razor = razor, Hair = hair, FoamLayer = foamLayer, Body = body };
     }
 
     /// <summary>A tool the finger picks up by its name; it draws over the hair layer.</summary>

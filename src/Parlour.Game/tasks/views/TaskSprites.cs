@@ -77,6 +77,36 @@ public static class TaskSprites
         return t;
     });
 
+    /// <summary>A folded antiseptic wipe: a soft white pad with its blue-printed corner.</summary>
+    public static Texture Wipe => Cached("Wipe", () =>
+    {
+        var t = new Texture(150, 120, "Wipe");
+        SpritePainter.RoundedBox(t, new Vector2(6, 10), new Vector2(144, 114), 16, new Color(205, 214, 222));
+        SpritePainter.RoundedBox(t, new Vector2(10, 6), new Vector2(140, 108), 16, new Color(250, 252, 255));
+        for (var y = 22; y < 100; y += 12)
+        {
+            SpritePainter.RoundedBox(t, new Vector2(22, y), new Vector2(128, y + 2), 1, new Color(220, 230, 240));
+        }
+
+        SpritePainter.RoundedBox(t, new Vector2(92, 10), new Vector2(138, 40), 8, new Color(60, 140, 210));
+        SpritePainter.Circle(t, new Vector2(115, 25), 7, Color.White);
+        return t;
+    });
+
+    /// <summary>A pump bottle of aftercare lotion.</summary>
+    public static Texture Lotion => Cached("Lotion", () =>
+    {
+        var t = new Texture(100, 200, "Lotion");
+        SpritePainter.RoundedBox(t, new Vector2(44, 2), new Vector2(88, 14), 4, new Color(235, 235, 240));
+        SpritePainter.RoundedBox(t, new Vector2(44, 8), new Vector2(56, 40), 3, new Color(235, 235, 240));
+        SpritePainter.RoundedBox(t, new Vector2(34, 36), new Vector2(66, 56), 5, new Color(200, 200, 210));
+        SpritePainter.RoundedBox(t, new Vector2(12, 52), new Vector2(88, 196), 22, new Color(246, 236, 214));
+        SpritePainter.RoundedBox(t, new Vector2(20, 96), new Vector2(80, 150), 8, new Color(120, 180, 150));
+        SpritePainter.Circle(t, new Vector2(50, 123), 13, new Color(246, 236, 214));
+        SpritePainter.RoundedBox(t, new Vector2(70, 60), new Vector2(80, 186), 5, new Color(255, 255, 255, 90));
+        return t;
+    });
+
     public static Texture FoamBlob => Cached("Foam Blob", () =>
     {
         var t = new Texture(96, 96, "Foam Blob");

@@ -4,9 +4,9 @@ using Parlour.Engine;
 namespace Parlour.Game;
 
 /// <summary>
-/// The flat close-up both hands-on tasks are staged in: an orthographic camera looking along -z at a quad of
-/// skin at the world origin, with the tools as root objects. A finger's world point at depth 0 then lies
-/// under the finger, which is what the tasks' drag code relies on.
+/// The close-up the hands-on tasks are staged in: an orthographic camera looking along -z at the customer's
+/// body part (<see cref="TaskBody"/>) just behind the plane the tools move on. A finger's world point at depth 0
+/// then lies under the finger, which is what the tasks' drag code relies on.
 /// </summary>
 public static class TaskStage
 {
@@ -16,8 +16,8 @@ public static class TaskStage
     /// <summary>Pictures are painted at 100 pixels a world unit; world canvases use one canvas unit a pixel.</summary>
     public const float UnitsPerPixel = 0.01f;
 
-    /// <summary>The skin's size in world units (it fills most of a 16:9 view).</summary>
-    public static readonly Vector2 SkinSize = new(14f, 8.75f);
+    /// <summary>The size in world units of the rectangle the skin's pictures are stretched over (a whole 16:9 view).</summary>
+    public static readonly Vector2 SkinSize = new(18f, 10f);
 
     public static Camera AddCamera(Scene scene)
     {
@@ -32,27 +32,6 @@ public static class TaskStage
         camera.Object.Tag = Camera.MainCameraTag;
         camera.Transform.Position = new Vector3(0, 0, 10);
         return camera;
-    }
-
-    public static MeshRenderer AddSkin(Scene scene, TaskBodyPart part)
-    {
-        var skin = scene.Create<MeshRenderer>("Skin", r =>
-        {
-            r.Mesh = Primitives.Quad;
-            r.SharedMaterial = new Material("Skin", Color.White) { Texture = SkinTexture.Generate(part), Unlit = true };
-            r.CastShadows = false;
-        });
-        skin.Transform.LocalScale = new Vector3(SkinSize.X, SkinSize.Y, 1f);
-        return skin;
-    }
-
-    /// <summary>A world canvas laid exactly over the skin, one canvas unit a texture pixel of a layer <paramref name="pixels"/> in size.</summary>
-    public static Canvas AddSkinCanvas(Scene scene, string name, Vector2 pixels, int order)
-    {
-        var canvas = UiFactory.WorldCanvas(scene, name, pixels, Vector3.Zero, SkinSize.X / pixels.X);
-        canvas.Transform.LocalScale = new Vector3(SkinSize.X / pixels.X, SkinSize.Y / pixels.Y, 1f);
-        canvas.SortingOrder = order;
-        return canvas;
     }
 
     /// <summary>The pixel of a layer texture stretched over the skin that lies under a world point.</summary>

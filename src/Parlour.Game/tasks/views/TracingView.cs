@@ -4,7 +4,7 @@ using Parlour.Engine;
 namespace Parlour.Game;
 
 /// <summary>
-/// Builds the tracing close-up for a design: skin, the design's faint stencil, the ink over it (fresh lines as
+/// Builds the tracing close-up for a design: the customer's body part in their skin, the design's faint stencil, the ink over it (fresh lines as
 /// segments are reached, the gun's wet trail, erased strokes fading), its dots (each pulsing, touchable by
 /// name), the gun with its state light, the hand hint on the first dot, the fill bar whose first child
 /// celebrates the finished design, and the completion message. At the last dot the whole design inks in, then
@@ -45,13 +45,15 @@ public sealed class TracingView
 
     public Tattoo_Ink Ink { get; private init; } = null!;
 
+    public TaskBody Body { get; private init; } = null!;
+
     /// <summary>Raised a moment after the completion message shows.</summary>
     public SceneEvent Completed => Task.On_Task_Done;
 
     /// <summary>Where dot <paramref name="i"/> of the design sits in the world.</summary>
     public Vector3 DotPosition(int i) => Tracer.Dots[i].Transform.Position;
 
-    public static TracingView Build(Scene scene, TaskBodyPart part, TattooDesign design, bool begin = true)
+    public static TracingView Build(Scene scene, TaskBodyPart part, TattooDesign design, bool begin = true, Color? skinTone = null)
     {
         var root = scene.Create("Tracing Task");
         root.SetActive(false);
@@ -59,7 +61,7 @@ public sealed class TracingView
         var under = root.Transform;
 
         TaskStage.AddCamera(scene).Transform.SetParent(under);
-        TaskStage.AddSkin(scene, part).Transform.SetParent(under);
+        var body = TaskBody.Build(scene, under, part, skinTone ?? SkinTexture.BaseTone);
 
         // The stencil and the ink are pictures of the design's -1..1 square laid over the same patch of skin.
         var ink = new DesignInk(design, InkSize);
@@ -149,6 +151,6 @@ public sealed class TracingView
             task.Begin();
         }
 
-        return new TracingView { Task = task, Tracer = tracer, Design = design, FinishedTattoo = inkPicture, Ink = inking };
+        return new TracingView { Task = task, Tracer = tracer, Design = design, FinishedTattoo = inkPicture, Ink = inking, Body = body };
     }
 }
