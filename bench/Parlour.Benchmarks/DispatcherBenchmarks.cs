@@ -5,8 +5,9 @@ using Parlour.Game;
 namespace Parlour.Benchmarks;
 
 /// <summary>
-/// The gameplay dispatcher's per-frame pass over 10,000 registered entries, against what it replaces: walking
-/// the scene's objects and their components and making 10,000 virtual per-frame calls.
+/// The gameplay dispatcher's per-frame pass over 10,000 registered entries, against what it stands in for: the
+/// engine's own per-frame pass over the same 10,000 components (each overrides the per-frame hook too). The
+/// dispatcher itself is switched off, so the engine's pass calls the components alone.
 /// </summary>
 [MemoryDiagnoser]
 public class DispatcherBenchmarks
@@ -31,39 +32,25 @@ public class DispatcherBenchmarks
         {
             throw new InvalidOperationException($"Expected {Count} entries, found {manager.m_TickUpdate.Count}.");
         }
+
+        // Off, so the engine's pass does not also run the dispatcher's list; its entries stay registered.
+        manager.Enabled = false;
+        if (manager.m_TickUpdate.Count != Count || runtime.FrameHooks.Count != Count + 1)
+        {
+            throw new InvalidOperationException("The dispatcher lost its entries or the engine its hooks.");
+        }
     }
 
     [GlobalCleanup]
     public void Cleanup() => runtime.Dispose();
 
-    [Benchmark(Baseline = true, Description = "walk the scene, 10k virtual per-frame calls")]
-    public void WalkScene()
-    {
-        var objects = runtime.Scenes.Active.Objects;
-        for (var o = 0; o < objects.Count; o++)
-        {
-            var components = objects[o].Components;
-            for (var c = 0; c < components.Count; c++)
-            {
-                if (components[c] is TickerBase { Enabled: true } ticker)
-                {
-                    ticker.PerFrame();
-                }
-            }
-        }
-    }
+    [Benchmark(Baseline = true, Description = "engine per-frame pass, same 10k components")]
+    public void EnginePass() => runtime.FrameHooks.Run<FrameCall>();
 
     [Benchmark(Description = "dispatcher pass, 10k entries")]
     public void DispatcherPass() => manager.m_TickUpdate.Run();
 
-    public class TickerBase : Component
-    {
-        public virtual void PerFrame()
-        {
-        }
-    }
-
-    public sealed class Ticker : TickerBase, IUpdateOptimizer
+    public sealed class Ticker : Component, IUpdateOptimizer
     {
         public int Ticks;
 
@@ -73,7 +60,7 @@ public class DispatcherBenchmarks
 
         public void TickUpdate() => Ticks++;
 
-        public override void PerFrame() => Ticks++;
+        protected internal override void OnFrame() => Ticks++;
 
         protected internal override void OnEnabled() => AddUpdate();
 

@@ -21,6 +21,9 @@ public sealed record CommandLine
           --touch               play the touch path (the mouse acts as a finger)
           --log FILE            also write the log to FILE
           --fail-on-error       exit with code 1 if any error was logged
+          --frame-stats         at exit, print per scene the frame count, update and draw times, GC counts
+          --monkey SECONDS      a random-input soak through every scene for SECONDS, then a report
+          --seed N              the soak's random seed (default 1)
           --help                show this text
         """;
 
@@ -45,6 +48,13 @@ public sealed record CommandLine
     public string? LogFile { get; init; }
 
     public bool FailOnError { get; init; }
+
+    public bool FrameStats { get; init; }
+
+    /// <summary>Seconds of random-input soak to run, or null for a normal run.</summary>
+    public long? MonkeySeconds { get; init; }
+
+    public int Seed { get; init; } = 1;
 
     public bool Help { get; init; }
 
@@ -73,15 +83,18 @@ public sealed record CommandLine
                 {
                     "--headless" => result with { Headless = true },
                     "--frames" => result with { Frames = ParsePositive(arg, Value()) },
-                    "--data-dir" => result with { DataDirectory = Value() },
-                    "--settings" => result with { SettingsFile = Value() },
-                    "--scene" => result with { Scene = Value() },
+                    "--data-dir" => result with { DataDirectory = NotBlank(arg, Value(), "a folder") },
+                    "--settings" => result with { SettingsFile = NotBlank(arg, Value(), "a file") },
+                    "--scene" => result with { Scene = NotBlank(arg, Value(), "a scene name") },
                     "--level" => result with { Level = ParseLevel(Value()) },
                     "--screenshot" => AddShot(result, shots, Value()),
                     "--autoplay" => result with { Autoplay = true },
                     "--touch" => result with { Touch = true },
-                    "--log" => result with { LogFile = Value() },
+                    "--log" => result with { LogFile = NotBlank(arg, Value(), "a file") },
                     "--fail-on-error" => result with { FailOnError = true },
+                    "--frame-stats" => result with { FrameStats = true },
+                    "--monkey" => result with { MonkeySeconds = ParsePositive(arg, Value()) },
+                    "--seed" => result with { Seed = ParseSeed(Value()) },
                     "--help" or "-h" => result with { Help = true },
                     _ => throw new FormatException($"unknown option '{arg}'"),
                 };
@@ -95,6 +108,10 @@ public sealed record CommandLine
 
         return result with { Screenshots = shots };
     }
+
+    /// <summary>An empty name would quietly mean "the default" further on (the real per-user folder for --data-dir), so it is refused.</summary>
+    private static string NotBlank(string flag, string value, string what) =>
+        string.IsNullOrWhiteSpace(value) ? throw new FormatException($"{flag} needs {what}, not an empty name") : value;
 
     private static CommandLine AddShot(CommandLine result, List<ScreenshotRequest> shots, string value)
     {
@@ -112,6 +129,11 @@ public sealed record CommandLine
         long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
             ? n
             : throw new FormatException($"{flag} wants a positive whole number, not '{value}'");
+
+    private static int ParseSeed(string value) =>
+        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new FormatException($"--seed wants a whole number, not '{value}'");
 
     private static int ParseLevel(string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 0 and <= 8

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Parlour.Engine;
 using Parlour.Game;
 
@@ -24,10 +25,27 @@ internal sealed class HeadlessRun(CommandLine options, string dataDirectory)
         GameSetup.Install(runtime, gameOptions);
         GameSetup.Start(runtime, gameOptions);
 
-        var limit = options.Frames ?? DefaultFrameLimit;
+        // A soak ends itself after its time; the limit only guards against one that does not.
+        var limit = options.Frames ?? (options.MonkeySeconds is { } soak ? (soak + 60) * 60 : DefaultFrameLimit);
+        var stats = options.FrameStats ? new FrameStats() : null;
         for (long frame = 0; frame < limit && !runtime.QuitRequested; frame++)
         {
+            var scene = runtime.Scenes.Active.Name;
+            var start = Stopwatch.GetTimestamp();
             host.Step();
+
+            // Nothing is drawn or presented without a window.
+            stats?.Record(scene, FrameStats.Seconds(start, Stopwatch.GetTimestamp()), 0);
+        }
+
+        foreach (var line in stats?.Lines() ?? [])
+        {
+            Log.Message(line);
+        }
+
+        if (!runtime.QuitRequested)
+        {
+            AutoplayBot.RunEnding(runtime, options.Frames is { } frames ? $"the run ended at the frame limit (--frames {frames})" : $"the run ended at the headless limit of {limit} frames");
         }
 
         Log.Message($"Stopped after {runtime.Time.FrameCount} frames in scene {runtime.Scenes.Active.Name}");

@@ -11,9 +11,7 @@ public static class Program
         var options = CommandLine.Parse(args, out var error);
         if (options is null)
         {
-            Console.Error.WriteLine($"error: {error}");
-            Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
+            return Refuse($"{error} (--help lists the options)");
         }
 
         if (options.Help)
@@ -27,22 +25,59 @@ public static class Program
 
     public static int Run(CommandLine options)
     {
-        var console = new ConsoleLogSink();
-        Log.AddSink(console);
-        FileLogSink? file = null;
+        if (options.Scene is { } scene && !GameSetup.AllScenes.Contains(scene, StringComparer.Ordinal))
+        {
+            return Refuse($"--scene '{scene}' is not a scene of this game; the scenes are {string.Join(", ", GameSetup.AllScenes)}");
+        }
+
+        string dataDirectory;
         try
         {
-            if (options.LogFile is not null)
+            dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+        }
+        catch (IOException e)
+        {
+            return Refuse($"{e.Message}; give a data folder with --data-dir");
+        }
+
+        FileLogSink? file = null;
+        if (options.LogFile is { } logFile)
+        {
+            try
             {
-                file = new FileLogSink(options.LogFile);
-                Log.AddSink(file);
+                file = new FileLogSink(logFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                return Refuse($"--log '{logFile}' cannot be written ({e.Message})");
+            }
+        }
+
+        // Both sinks pass on a line said many times in a row once, then how often: a damaged file must not fill the disk with its log.
+        var console = new RepeatCollapsingSink(new ConsoleLogSink());
+        var fileSink = file is null ? null : new RepeatCollapsingSink(file);
+        Log.AddSink(console);
+        if (fileSink is not null)
+        {
+            Log.AddSink(fileSink);
+        }
+
+        try
+        {
+            Log.ResetErrorCount();
+            try
+            {
+                DataDirectory.Prepare(dataDirectory);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return Refuse($"the data folder '{dataDirectory}' cannot be used ({e.Message}); give another with --data-dir");
             }
 
-            Log.ResetErrorCount();
-            var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
-            Directory.CreateDirectory(dataDirectory);
             Log.Message($"Data folder: {dataDirectory}");
 
+            // The splash lasts long enough to compile the game's code beside it, so no later scene switch stops for it.
+            _ = CodeWarmup.Start(typeof(Runtime).Assembly, typeof(GameSetup).Assembly, typeof(Jitter2.World).Assembly);
             var code = options.Headless ? new HeadlessRun(options, dataDirectory).Run() : new WindowRun(options, dataDirectory).Run();
             if (code == 0 && options.FailOnError && Log.ErrorCount > 0)
             {
@@ -54,13 +89,14 @@ public static class Program
         }
         finally
         {
-            if (file is not null)
+            if (fileSink is not null)
             {
-                Log.RemoveSink(file);
-                file.Dispose();
+                Log.RemoveSink(fileSink);
+                fileSink.Dispose();
             }
 
             Log.RemoveSink(console);
+            console.Dispose();
         }
     }
 
@@ -73,5 +109,14 @@ public static class Program
         Level = options.Level,
         Touch = options.Touch,
         Autoplay = options.Autoplay,
+        MonkeySeconds = options.MonkeySeconds,
+        Seed = options.Seed,
     };
+
+    /// <summary>A start refused for what the command line asked: one line saying why, and the usage exit code.</summary>
+    private static int Refuse(string why)
+    {
+        Console.Error.WriteLine($"error: {why}");
+        return 2;
+    }
 }

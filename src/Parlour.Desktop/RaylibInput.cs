@@ -5,51 +5,68 @@ using Parlour.Engine;
 namespace Parlour.Desktop;
 
 /// <summary>
-/// The window's mouse and keyboard as the engine reads them. The engine turns the left button into the
-/// primary touch, so nothing here pretends to be a finger.
+/// The window's mouse and keyboard as the engine reads them. The window library keeps only the held state of
+/// each poll, and a poll forgets its key queue, wheel and typed characters, so the run samples after every poll
+/// (<see cref="Sample"/>: through the frame's idle wait, about every millisecond) into a latch that hands each
+/// frame every press and release in order. The engine turns the left button into the primary touch, so nothing
+/// here pretends to be a finger.
 /// </summary>
 internal sealed class RaylibInput : IInputSource
 {
     private static readonly (PointerButton Button, MouseButton Raylib)[] Buttons =
         [(PointerButton.Left, MouseButton.Left), (PointerButton.Right, MouseButton.Right), (PointerButton.Middle, MouseButton.Middle)];
 
-    private readonly StringBuilder typed = new();
+    private static readonly Dictionary<int, Key> ByRaylibKey = KeyMap.All.ToDictionary(k => (int)k.Raylib, k => k.Key);
 
-    public void Poll(InputSnapshot into)
+    private readonly InputLatch latch = new();
+
+    public InputLatch Latch => latch;
+
+    /// <summary>Polls the window's events now and samples them.</summary>
+    public void PollNow()
     {
-        into.PointerPosition = Raylib.GetMousePosition();
-        into.PointerPresent = Raylib.IsCursorOnScreen();
-        into.ButtonsHeld.Clear();
+        Raylib.PollInputEvents();
+        Sample();
+    }
+
+    /// <summary>Reads what the last poll saw; must run after every poll, before the next one resets it.</summary>
+    public void Sample()
+    {
+        var position = Raylib.GetMousePosition();
         foreach (var (button, raylib) in Buttons)
         {
-            if (Raylib.IsMouseButtonDown(raylib))
+            latch.SetButton(button, Raylib.IsMouseButtonDown(raylib), position);
+        }
+
+        // The queue holds every press since the poll, even one let go again before it.
+        for (var code = Raylib.GetKeyPressed(); code > 0; code = Raylib.GetKeyPressed())
+        {
+            if (ByRaylibKey.TryGetValue(code, out var key))
             {
-                into.ButtonsHeld.Add(button);
+                latch.PressKey(key);
             }
         }
 
-        into.KeysHeld.Clear();
         foreach (var (key, raylib) in KeyMap.All)
         {
-            if (Raylib.IsKeyDown(raylib))
-            {
-                into.KeysHeld.Add(key);
-            }
+            latch.SetKey(key, Raylib.IsKeyDown(raylib));
         }
 
-        into.Scroll = Raylib.GetMouseWheelMove();
-        into.Touches.Clear();
-
-        typed.Clear();
         Span<char> units = stackalloc char[2];
         for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
         {
             if (Rune.IsValid(c))
             {
-                typed.Append(units[..new Rune(c).EncodeToUtf16(units)]);
+                foreach (var unit in units[..new Rune(c).EncodeToUtf16(units)])
+                {
+                    latch.AddText(unit);
+                }
             }
         }
 
-        into.Text = typed.Length == 0 ? "" : typed.ToString();
+        latch.AddScroll(Raylib.GetMouseWheelMove());
+        latch.MovePointer(position, Raylib.IsCursorOnScreen());
     }
+
+    public void Poll(InputSnapshot into) => latch.Poll(into);
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Parlour.Engine;
 using Parlour.Game;
@@ -62,9 +63,10 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
     private WindowSettings Loop(WindowSettings settings)
     {
         var platform = new Platform(dataDirectory) { IsMobile = options.Touch, Fullscreen = settings.Fullscreen };
-        // Under --autoplay a bot's hand is laid over the mouse and keyboard, through the same input path.
+        // Under --autoplay (or --monkey) a bot's hand is laid over the mouse and keyboard, through the same input path.
         var bot = new ScriptedInput();
-        IInputSource input = options.Autoplay ? new MergedInput(new RaylibInput(), bot) : new RaylibInput();
+        var device = new RaylibInput();
+        IInputSource input = options.Autoplay || options.MonkeySeconds is not null ? new MergedInput(device, bot) : device;
         using var runtime = new Runtime(input, new PreferenceStore(dataDirectory), platform);
         runtime.SetService(bot);
         using var renderer = new FrameRenderer(ContentFolder.PathOf(UiFont.FileName));
@@ -73,35 +75,58 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
         var mixer = AudioMixer.Of(runtime);
         var shots = new Screenshots(options.Screenshots);
         long? limit = options.Frames ?? (shots.Any ? shots.LastFrame : null);
-        var targetFps = 0;
+        var stats = options.FrameStats ? new FrameStats() : null;
 
         var gameOptions = Program.ToGameOptions(options, dataDirectory);
         GameSetup.Install(runtime, gameOptions);
         FollowWindowSize(platform);
         GameSetup.Start(runtime, gameOptions);
 
+        var pacer = new FramePacer();
+        Action poll = device.PollNow;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (limit is null || runtime.Time.FrameCount < limit))
         {
-            settings = ToggleFullscreen(settings, platform);
             FollowWindowSize(platform);
             var wanted = runtime.Time.TargetFrameRate > 0 ? runtime.Time.TargetFrameRate : 60;
-            if (wanted != targetFps)
-            {
-                Raylib.SetTargetFPS(wanted);
-                targetFps = wanted;
-            }
+            var delta = pacer.BeginFrame(wanted);
+            var scene = runtime.Scenes.Active.Name;
 
-            var delta = Raylib.GetFrameTime();
-            runtime.Frame(delta > 0 ? delta : 1f / wanted);
+            var updateStart = Stopwatch.GetTimestamp();
+            runtime.Frame(delta);
             sound.Sync(mixer);
+            settings = ToggleFullscreen(settings, platform, runtime.Input);
 
+            // A press made while the frame was being worked out is caught here rather than at the end of the draw.
+            device.PollNow();
+            var drawStart = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             renderer.Draw(runtime, platform.ScreenWidth, platform.ScreenHeight);
             shots.Take(runtime.Time.FrameCount);
             Raylib.EndDrawing();
+            device.Sample();
+            var drawEnd = Stopwatch.GetTimestamp();
+            stats?.Record(scene, FrameStats.Seconds(updateStart, drawStart), FrameStats.Seconds(drawStart, drawEnd));
+
+            // The idle rest of the frame polls the window about every millisecond, so short presses are seen.
+            pacer.IdleUntilNextFrame(poll);
+        }
+
+        if (!runtime.QuitRequested)
+        {
+            AutoplayBot.RunEnding(runtime, limit is { } frames && runtime.Time.FrameCount >= frames ? $"the run ended at the frame limit (--frames {frames})" : "the window was closed");
         }
 
         exitCode = platform.ExitCode;
+        if (device.Latch.Dropped > 0)
+        {
+            Log.Warning($"{device.Latch.Dropped} input changes came faster than the frames could take them and were dropped.");
+        }
+
+        foreach (var line in stats?.Lines() ?? [])
+        {
+            Log.Message(line);
+        }
+
         Log.Message($"Stopped after {runtime.Time.FrameCount} frames in scene {runtime.Scenes.Active.Name}; last frame {renderer.DrawCalls} draw calls{(renderer.IsLit ? "" : " (unlit fallback)")}");
         return Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? settings with { Fullscreen = true }
             : settings with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight(), Fullscreen = false };
@@ -117,10 +142,11 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
     /// Switches the window mode on F11 or Alt+Enter, or when the game asked for the other mode (its settings
     /// panel); the game is told the mode either way, so its switch always shows what the window does.
     /// </summary>
-    private WindowSettings ToggleFullscreen(WindowSettings settings, Platform platform)
+    private WindowSettings ToggleFullscreen(WindowSettings settings, Platform platform, Input input)
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        var keyed = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
+        // The frame's own keys, so a quick tap of F11 counts as surely as any key the game reads.
+        var alt = input.IsHeld(Key.LeftAlt) || input.IsHeld(Key.RightAlt);
+        var keyed = input.WasPressed(Key.F11) || (alt && input.WasPressed(Key.Enter));
 
         // Only a change of the game's request counts, so a display that refuses the mode is not asked every frame.
         var asked = platform.Fullscreen != toldFullscreen;

@@ -18,25 +18,51 @@ internal sealed record WindowSettings
 
     public bool Fullscreen { get; init; }
 
-    /// <summary>The kept settings; a missing, damaged or absurd file gives the defaults (and a damaged one is said in the log).</summary>
+    /// <summary>A few numbers fit in a hundred bytes; a file far larger is not one the game wrote.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    /// <summary>The kept settings; a missing file gives the defaults, and a damaged or absurd one too, said in the log.</summary>
     public static WindowSettings Load(string dataDirectory)
     {
         var path = Path.Combine(dataDirectory, FileName);
-        if (!File.Exists(path))
+        if (!OutsideFile.Exists(path))
         {
             return new WindowSettings();
         }
 
         try
         {
-            var read = JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(path)) ?? new WindowSettings();
-            return read.Sane();
+            return Decode(OutsideFile.ReadAllBytes(path, MaxFileBytes), path);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The window settings in '{path}' could not be read ({e.Message}); the window opens at {DefaultWidth}x{DefaultHeight}.");
             return new WindowSettings();
         }
+    }
+
+    /// <summary>The settings in a file's bytes; damage or an absurd size gives the defaults, with a warning naming <paramref name="source"/>.</summary>
+    internal static WindowSettings Decode(byte[] bytes, string source)
+    {
+        WindowSettings read;
+        try
+        {
+            read = JsonSerializer.Deserialize<WindowSettings>(bytes) ?? new WindowSettings();
+        }
+        catch (Exception e)
+        {
+            // Whatever the parser or the text decoding throws, the bytes are no window settings.
+            Log.Warning($"The window settings in '{source}' could not be read ({e.GetType().Name}: {e.Message}); the window opens at {DefaultWidth}x{DefaultHeight}.");
+            return new WindowSettings();
+        }
+
+        var sane = read.Sane();
+        if (sane != read)
+        {
+            Log.Warning($"The window size {read.Width}x{read.Height} in '{source}' is no window size; the window opens at {DefaultWidth}x{DefaultHeight}.");
+        }
+
+        return sane;
     }
 
     public void Save(string dataDirectory)

@@ -40,7 +40,20 @@ internal sealed class ProgramRun : IDisposable
 
     public List<string> Output { get; } = [];
 
-    public string Log => File.Exists(LogFile) ? File.ReadAllText(LogFile) : "";
+    public string Log
+    {
+        get
+        {
+            if (!File.Exists(LogFile))
+            {
+                return "";
+            }
+
+            // The program may still be writing it.
+            using var stream = new FileStream(LogFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return new StreamReader(stream).ReadToEnd();
+        }
+    }
 
     /// <summary>Waits for the program to end; kills it and fails after <paramref name="seconds"/>.</summary>
     public int WaitForExit(int seconds = 90)
@@ -53,6 +66,37 @@ internal sealed class ProgramRun : IDisposable
 
         process.WaitForExit();
         return process.ExitCode;
+    }
+
+    /// <summary>Waits until the log holds <paramref name="line"/> at least <paramref name="times"/> times; false after <paramref name="seconds"/>.</summary>
+    public bool WaitForLog(string line, int times, int seconds = 15)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!process.HasExited && DateTime.UtcNow < deadline)
+        {
+            if (Count(line) >= times)
+            {
+                return true;
+            }
+
+            // The program runs on its own; this only waits for it to write.
+            Thread.Sleep(50);
+        }
+
+        return Count(line) >= times;
+    }
+
+    /// <summary>How many times <paramref name="line"/> occurs in the log.</summary>
+    public int Count(string line)
+    {
+        var log = Log;
+        var count = 0;
+        for (var at = log.IndexOf(line, StringComparison.Ordinal); at >= 0; at = log.IndexOf(line, at + line.Length, StringComparison.Ordinal))
+        {
+            count++;
+        }
+
+        return count;
     }
 
     public static string? FindOnPath(string name) =>

@@ -25,7 +25,8 @@ internal static class TestDisplay
             return false;
         }
 
-        for (var number = 90; number < 110; number++)
+        // A wide range: killed test runs and other sessions leave locks behind on busy machines.
+        for (var number = 90; number < 400; number++)
         {
             if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock"))
             {

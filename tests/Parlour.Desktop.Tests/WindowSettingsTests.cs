@@ -16,6 +16,22 @@ public class WindowSettingsTests
         Assert.Equal((width, height, fullscreen), (settings.Width, settings.Height, settings.Fullscreen));
     }
 
+    [Theory]
+    [InlineData("""{"Width":5,"Height":900}""")]
+    [InlineData("""{"Width":2000000000,"Height":2000000000}""")]
+    [InlineData("""{"Width":-1280,"Height":720}""")]
+    public void An_absurd_kept_size_is_reported_when_it_is_reset(string file)
+    {
+        var folder = Directory.CreateTempSubdirectory("tp-window-settings-").FullName;
+        File.WriteAllText(Path.Combine(folder, WindowSettings.FileName), file);
+        using var log = new Parlour.Engine.LogCapture();
+
+        var settings = WindowSettings.Load(folder);
+
+        Assert.Equal((WindowSettings.DefaultWidth, WindowSettings.DefaultHeight), (settings.Width, settings.Height));
+        Assert.Contains(log.Warnings, w => w.Contains(WindowSettings.FileName) && w.Contains("1280x720"));
+    }
+
     [Fact]
     public void Saved_settings_come_back()
     {

@@ -26,6 +26,21 @@ public class WindowTests
         Assert.True(culled.G > culled.R / 2.5, $"the culled cube shows at {culled}");
     }
 
+    [WindowFact]
+    public void The_character_showroom_runs_its_actors_in_the_window_without_an_error()
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"tp-actors-{Guid.NewGuid():N}.png");
+        using var run = new ProgramRun("--scene", "CharacterShowroom", "--screenshot", $"240:{shot}", "--frames", "260", "--fail-on-error");
+
+        Assert.Equal(0, run.WaitForExit());
+        var picture = PngPicture.Read(shot);
+        Assert.True(picture.DistinctColours() > 500, "the picture is (nearly) blank");
+
+        // The caption's dark panel sits at the bottom left, over the floor.
+        var panel = picture[60, 690];
+        Assert.True(panel.R < 80 && panel.G < 70, $"panel pixel {panel}");
+    }
+
     [WindowFact(needsXdotool: true)]
     public void A_real_pointer_press_and_the_escape_key_reach_the_game()
     {
@@ -33,9 +48,9 @@ public class WindowTests
         var window = ProgramRun.Tool("xdotool", "search", "--sync", "--onlyvisible", "--name", "Tattoo Parlour").Trim();
         Assert.False(string.IsNullOrEmpty(window), "no window appeared");
 
-        // A click from xdotool is shorter than a frame, so hold each press for a while.
-        ProgramRun.Tool("xdotool", "mousemove", "700", "400", "sleep", "0.5", "mousedown", "1", "sleep", "0.3", "mouseup", "1");
-        ProgramRun.Tool("xdotool", "sleep", "0.3", "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
+        // Presses as short as a quick player's (5 ms, well under a frame) must reach the game.
+        ProgramRun.Tool("xdotool", "mousemove", "700", "400", "sleep", "0.5", "mousedown", "1", "sleep", "0.005", "mouseup", "1");
+        ProgramRun.Tool("xdotool", "sleep", "0.3", "keydown", "Escape", "sleep", "0.005", "keyup", "Escape");
 
         Assert.Equal(0, run.WaitForExit());
         Assert.Contains("Showroom: pointer pressed at (700, 400)", run.Log);
@@ -54,5 +69,28 @@ public class WindowTests
         // Frame 600 is in the parlour (the bot has long left the menus): a full, many-coloured picture.
         var picture = PngPicture.Read(shot);
         Assert.True(picture.DistinctColours() > 500, "the parlour picture is (nearly) blank");
+    }
+
+    [WindowFact(needsXdotool: true)]
+    public void Clicks_on_Play_and_taps_of_Escape_held_3_to_5_ms_all_count()
+    {
+        const int Rounds = 8;
+        using var run = new ProgramRun("--scene", "Main_Menu", "--frames", "1000000", "--frame-stats");
+        var window = ProgramRun.Tool("xdotool", "search", "--sync", "--onlyvisible", "--name", "Tattoo Parlour").Trim();
+        Assert.False(string.IsNullOrEmpty(window), "no window appeared");
+        Assert.True(run.WaitForLog("Scene loaded: Main_Menu", 1), "the menu never loaded");
+
+        // The first run opens the language list over the menu; its close button goes with a short click too.
+        ProgramRun.Tool("xdotool", "sleep", "1", "mousemove", "942", "157", "mousedown", "1", "sleep", "0.003", "mouseup", "1", "sleep", "0.5");
+        for (var round = 0; round < Rounds; round++)
+        {
+            // 3, 4 and 5 ms: all far shorter than a 16.7 ms frame, so most fall between two frames.
+            var hold = $"0.00{3 + (round % 3)}";
+            ProgramRun.Tool("xdotool", "mousemove", "640", "366", "mousedown", "1", "sleep", hold, "mouseup", "1");
+            Assert.True(run.WaitForLog("Scene loaded: Level_Selection", round + 1), $"click {round + 1} of {Rounds} on Play (held {hold} s) was lost");
+            ProgramRun.Tool("xdotool", "sleep", "0.3", "keydown", "Escape", "sleep", hold, "keyup", "Escape");
+            Assert.True(run.WaitForLog("Scene loaded: Main_Menu", round + 2), $"tap {round + 1} of {Rounds} of Escape (held {hold} s) was lost");
+            ProgramRun.Tool("xdotool", "sleep", "0.3");
+        }
     }
 }

@@ -36,23 +36,43 @@ internal sealed unsafe class UiFont : IFontMetrics, IDisposable
     private readonly bool owned;
     private readonly float fallbackAdvance;
 
+    /// <summary>DejaVu Sans is under a megabyte; the largest fonts with every script stay well below this.</summary>
+    public const int MaxFileBytes = 32 * 1024 * 1024;
+
     public UiFont(string path)
     {
         Font font = default;
-        if (File.Exists(path))
+        string? problem;
+        try
         {
-            var codepoints = Codepoints();
-            font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            var bytes = OutsideFile.ReadAllBytes(path, MaxFileBytes);
+            problem = Problem(bytes);
+            if (problem is null)
+            {
+                var codepoints = Codepoints();
+                font = Raylib.LoadFontFromMemory(".ttf", bytes, BaseSize, codepoints, codepoints.Length);
+
+                // The library answers a font it cannot parse with its own built-in font, and says nothing of it.
+                if (font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+                {
+                    problem = "the font library could not read its glyphs";
+                    font = default;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
         }
 
-        if (font.GlyphCount > 0 && Raylib.IsFontValid(font))
+        if (problem is null && font.GlyphCount > 0 && Raylib.IsFontValid(font))
         {
             owned = true;
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
         else
         {
-            Log.Error($"The UI font '{path}' could not be loaded; the built-in font (Latin only) stands in.");
+            Log.Error($"The UI font '{path}' could not be loaded ({problem ?? "it holds no glyphs"}); the built-in font (Latin only) stands in.");
             font = Raylib.GetFontDefault();
         }
 
@@ -105,6 +125,49 @@ internal sealed unsafe class UiFont : IFontMetrics, IDisposable
         {
             Raylib.UnloadFont(Font);
         }
+    }
+
+    /// <summary>
+    /// Why <paramref name="bytes"/> are no font the library can safely be given, or null: the table directory
+    /// must fit in the file and name the tables a TrueType or OpenType font cannot do without. The library's
+    /// own checks are few, and it reports a failure only by handing back its built-in font.
+    /// </summary>
+    internal static string? Problem(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length < 12)
+        {
+            return "it is too short to be a font";
+        }
+
+        var version = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(bytes);
+        if (version is not (0x00010000 or 0x74727565 /* true */ or 0x4F54544F /* OTTO */))
+        {
+            return "it does not start as a TrueType or OpenType font";
+        }
+
+        int tables = System.Buffers.Binary.BinaryPrimitives.ReadUInt16BigEndian(bytes[4..]);
+        if (tables == 0 || 12 + (16 * tables) > bytes.Length)
+        {
+            return "its table directory does not fit in the file";
+        }
+
+        var found = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < tables; i++)
+        {
+            var record = bytes.Slice(12 + (16 * i), 16);
+            var offset = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+            var length = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
+            if ((ulong)offset + length > (ulong)bytes.Length)
+            {
+                return $"table {i + 1} reaches past the end of the file";
+            }
+
+            found.Add(Encoding.ASCII.GetString(record[..4]));
+        }
+
+        string[] needed = found.Contains("CFF ") ? ["cmap", "head", "hhea", "hmtx", "maxp"] : ["cmap", "head", "hhea", "hmtx", "maxp", "loca", "glyf"];
+        var missing = needed.Where(t => !found.Contains(t)).ToList();
+        return missing.Count == 0 ? null : $"it lacks the table(s) {string.Join(", ", missing)}";
     }
 
     internal static int[] Codepoints()

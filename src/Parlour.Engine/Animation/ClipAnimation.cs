@@ -40,7 +40,7 @@ public sealed class ClipAnimation : Component
 
     public void AddClip(AnimationClip clip)
     {
-        if (clips.Any(c => c.Name == clip.Name))
+        if (GetClip(clip.Name) is not null)
         {
             throw new ArgumentException($"'{Name}' already has a clip named '{clip.Name}'.", nameof(clip));
         }
@@ -49,7 +49,19 @@ public sealed class ClipAnimation : Component
         binding = null;
     }
 
-    public AnimationClip? GetClip(string name) => clips.FirstOrDefault(c => c.Name == name);
+    public AnimationClip? GetClip(string name)
+    {
+        // A loop rather than a query: a lambda over the name would allocate on every play.
+        for (var i = 0; i < clips.Count; i++)
+        {
+            if (clips[i].Name == name)
+            {
+                return clips[i];
+            }
+        }
+
+        return null;
+    }
 
     public bool IsPlayingClip(string name) => IsPlaying && playing!.Name == name;
 

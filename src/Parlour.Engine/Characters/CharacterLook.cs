@@ -56,6 +56,9 @@ public sealed record CharacterLook
 
     public static CharacterLook Default { get; } = new();
 
+    /// <summary>A handful of looks take a few kilobytes; a file far larger is refused before it is parsed.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private static readonly JsonSerializerOptions Options = new()
     {
         PropertyNameCaseInsensitive = true,
@@ -70,18 +73,38 @@ public sealed record CharacterLook
     /// </summary>
     public static Dictionary<string, CharacterLook> LoadAll(string path)
     {
+        byte[] bytes;
+        try
+        {
+            bytes = OutsideFile.ReadAllBytes(path, MaxFileBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Character looks could not be read from '{path}': {e.Message}");
+            return new Dictionary<string, CharacterLook>(StringComparer.Ordinal);
+        }
+
+        return Decode(bytes, path);
+    }
+
+    /// <summary>The looks in a file's bytes by name; damage and bad looks are reported naming <paramref name="source"/> and skipped.</summary>
+    public static Dictionary<string, CharacterLook> Decode(byte[] bytes, string source)
+    {
+        var path = source;
         var looks = new Dictionary<string, CharacterLook>(StringComparer.Ordinal);
         CharacterLook[]? read;
         try
         {
-            read = JsonSerializer.Deserialize<CharacterLook[]>(File.ReadAllText(path), Options);
+            read = JsonSerializer.Deserialize<CharacterLook[]>(bytes, Options);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e)
         {
-            Log.Error($"Character looks could not be read from '{path}': {e.Message}");
+            // Whatever the parser or the text decoding throws, the bytes are no looks file.
+            Log.Error($"Character looks could not be read from '{path}': {e.GetType().Name}: {e.Message}");
             return looks;
         }
 
+        var problems = new ProblemReport($"Character looks in '{path}'", LogLevel.Error);
         foreach (var look in read ?? [])
         {
             if (look is null)
@@ -91,19 +114,32 @@ public sealed record CharacterLook
 
             if (look.Validate() is { } problem)
             {
-                Log.Error($"Character look '{look.Name}' in '{path}' is skipped: {problem}");
+                problems.Add($"Character look '{look.Name}' in '{path}' is skipped: {problem}");
                 continue;
             }
 
             looks[look.Name] = look;
         }
 
+        problems.Finish();
         return looks;
     }
 
     /// <summary>Null when every value is usable, else what is wrong.</summary>
     public string? Validate()
     {
+        // A file can say null where a name or colour belongs; the record's defaults only cover what it leaves out.
+        if (string.IsNullOrWhiteSpace(Name))
+        {
+            return "it has no name";
+        }
+
+        // The enum reader takes any number too; a style the builder has no shape for is damage.
+        if (!Enum.IsDefined(Hair) || !Enum.IsDefined(Top) || !Enum.IsDefined(Bottom))
+        {
+            return "its hair, top or bottom style is not one of the known styles";
+        }
+
         if (!(Height is >= 0.5f and <= 1.5f))
         {
             return $"height {Height} is outside 0.5 to 1.5";
@@ -116,6 +152,11 @@ public sealed record CharacterLook
 
         foreach (var (field, value) in new[] { ("skin", Skin), ("hair colour", HairColour), ("top colour", TopColour), ("bottom colour", BottomColour), ("shoe colour", ShoeColour) })
         {
+            if (value is null)
+            {
+                return $"{field} is missing";
+            }
+
             try
             {
                 Color.FromHex(value);

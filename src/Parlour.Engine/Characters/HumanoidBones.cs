@@ -18,6 +18,10 @@ public static class HumanoidBones
     public const string RightUpperArm = "RightUpperArm";
     public const string RightLowerArm = "RightLowerArm";
     public const string RightHand = "RightHand";
+
+    /// <summary>The four fingers of a hand as one piece, hinged at the knuckles: a hand poser curls them into a grip.</summary>
+    public const string LeftFingers = "LeftFingers";
+    public const string RightFingers = "RightFingers";
     public const string LeftUpperLeg = "LeftUpperLeg";
     public const string LeftLowerLeg = "LeftLowerLeg";
     public const string LeftFoot = "LeftFoot";
@@ -43,10 +47,16 @@ public static class HumanoidBones
     public const float UpperArmLength = 0.28f;
     public const float LowerArmLength = 0.25f;
 
+    /// <summary>From the wrist to the knuckles.</summary>
+    public const float PalmLength = 0.08f;
+
+    /// <summary>Half the palm's thickness: how far the palm's faces lie from the hand bone's axis.</summary>
+    public const float PalmHalfThickness = 0.016f;
+
     public static readonly string[] All =
     [
         Hips, Spine, Chest, Neck, Head,
-        LeftUpperArm, LeftLowerArm, LeftHand, RightUpperArm, RightLowerArm, RightHand,
+        LeftUpperArm, LeftLowerArm, LeftHand, RightUpperArm, RightLowerArm, RightHand, LeftFingers, RightFingers,
         LeftUpperLeg, LeftLowerLeg, LeftFoot, RightUpperLeg, RightLowerLeg, RightFoot,
     ];
 

@@ -75,12 +75,14 @@ public static class HumanoidBuilder
             .Add(Primitives.Box, Place(new Vector3(0f, -0.03f, 0f), new Vector3(0.3f * g, 0.16f, 0.2f * g)), bottom)
             .Add(Primitives.Box, Place(new Vector3(0f, 0.055f, 0f), new Vector3(0.31f * g, 0.03f, 0.205f * g)), bottom.Scale(0.7f)));
         var spine = Bone(HumanoidBones.Spine, hips, new Vector3(0f, 0.05f, 0f));
-        Parts(spine, new MeshBuilder().Add(Primitives.Box, Place(new Vector3(0f, 0.07f, 0f), new Vector3(0.28f * g, 0.15f, 0.18f * g)), torso));
         var chest = Bone(HumanoidBones.Chest, spine, new Vector3(0f, HumanoidBones.SpineLength, 0f));
         Tattooable(BodyPart.Chest, chest, Primitives.Box, new Vector3(0f, 0.12f, -depth / 4f), new Vector3(chestWidth * g, 0.26f, depth / 2f), torso);
         Tattooable(BodyPart.Back, chest, Primitives.Box, new Vector3(0f, 0.12f, depth / 4f), new Vector3(chestWidth * g, 0.26f, depth / 2f), torso);
         var shoulderX = (chestWidth * g / 2f) + 0.02f;
         Parts(chest, new MeshBuilder()
+            // The waist hangs from the chest: the chest bends a few degrees at most against the spine, and a piece
+            // of its own would cost a draw the hands need.
+            .Add(Primitives.Box, Place(new Vector3(0f, 0.07f - HumanoidBones.SpineLength, 0f), new Vector3(0.28f * g, 0.15f, 0.18f * g)), torso)
             .Add(Primitives.Sphere, Place(new Vector3(-shoulderX + 0.01f, 0.2f, 0f), new Vector3(0.13f * g)), sleeve)
             .Add(Primitives.Sphere, Place(new Vector3(shoulderX - 0.01f, 0.2f, 0f), new Vector3(0.13f * g)), sleeve)
             .Add(Primitives.Cylinder, Place(new Vector3(0f, 0.255f, 0f), new Vector3(0.2f * g, 0.03f, 0.14f * g)), torso)
@@ -105,7 +107,10 @@ public static class HumanoidBuilder
         AddHair(face, look.Hair, hair);
         Parts(head, face);
 
-        // Arms: the upper arm is the tattooable part; the forearm and hand are one rigid piece.
+        // Arms: the upper arm is the tattooable part. The hand (palm and thumb) turns at the wrist and the fingers
+        // curl at the knuckles, so a hand can lie flat on an armrest or close round a handle. The palm's inside,
+        // where the thumb is and the fingers curl to (a negative turn about x), faces the hand's +z: hanging, the
+        // palms face back with the thumbs inward.
         foreach (var (side, x) in new[] { ("Left", -shoulderX), ("Right", shoulderX) })
         {
             var upper = Bone(side + "UpperArm", chest, new Vector3(x, 0.2f, 0f));
@@ -114,10 +119,15 @@ public static class HumanoidBuilder
             var lower = Bone(side + "LowerArm", upper, new Vector3(0f, -HumanoidBones.UpperArmLength, 0f));
             Parts(lower, new MeshBuilder()
                 .Add(Primitives.Cylinder, Place(new Vector3(0f, -HumanoidBones.LowerArmLength / 2f, 0f), new Vector3(0.075f * g, HumanoidBones.LowerArmLength, 0.075f * g)), forearm)
-                .Add(Primitives.Sphere, Place(Vector3.Zero, new Vector3(0.08f * g)), forearm)
-                .Add(Primitives.Box, Place(new Vector3(0f, -HumanoidBones.LowerArmLength - 0.05f, -0.005f), new Vector3(0.055f, 0.1f, 0.035f)), skin)
-                .Add(Primitives.Box, Place(new Vector3(side == "Left" ? 0.03f : -0.03f, -HumanoidBones.LowerArmLength - 0.03f, -0.02f), new Vector3(0.02f, 0.05f, 0.025f)), skin));
-            Bone(side + "Hand", lower, new Vector3(0f, -HumanoidBones.LowerArmLength, 0f));
+                .Add(Primitives.Sphere, Place(Vector3.Zero, new Vector3(0.08f * g)), forearm));
+            var hand = Bone(side + "Hand", lower, new Vector3(0f, -HumanoidBones.LowerArmLength, 0f));
+            var thumbX = side == "Left" ? 0.03f : -0.03f;
+            Parts(hand, new MeshBuilder()
+                .Add(Primitives.Box, Place(new Vector3(0f, -HumanoidBones.PalmLength / 2f, 0f), new Vector3(0.056f, HumanoidBones.PalmLength, HumanoidBones.PalmHalfThickness * 2f)), skin)
+                .Add(Primitives.Box, Place(new Vector3(thumbX, -0.035f, 0.018f), new Vector3(0.02f, 0.05f, 0.022f)), skin));
+            var fingers = Bone(side + "Fingers", hand, new Vector3(0f, -HumanoidBones.PalmLength, 0f));
+            Parts(fingers, new MeshBuilder()
+                .Add(Primitives.Box, Place(new Vector3(0f, -0.03f, 0f), new Vector3(0.052f, 0.06f, 0.024f)), skin.Scale(0.97f)));
         }
 
         // Legs: the shin is the tattooable part.

@@ -3,8 +3,9 @@ namespace Parlour.Engine;
 /// <summary>
 /// The humanoid's state-machine assets. <see cref="Locomotion"/> is the player character's: a blend tree keyed on
 /// "Forward" and "Turn" with root motion, gated by "OnGround" and "CanMove". <see cref="Actions"/> is every other
-/// character's: the same walking, plus sitting down, sitting and standing up on "ActionID" with "Action", and an
-/// upper-body layer that talks or listens over whatever the legs are doing.
+/// character's: the same walking without the gates. Both have the character actions: sitting down, sitting and
+/// standing up on "ActionID" with "Action", an upper-body layer that talks or listens over whatever the legs are
+/// doing, and a "StickToGround" bool that state behaviours set where the feet must stay planted.
 /// Each call builds a fresh asset; the clips inside are shared.
 /// </summary>
 public static class HumanoidStateMachines
@@ -15,6 +16,12 @@ public static class HumanoidStateMachines
     public const string CanMove = "CanMove";
     public const string ActionId = "ActionID";
     public const string Action = "Action";
+    public const string StickToGround = "StickToGround";
+
+    /// <summary>The base-layer states of the actions, by name.</summary>
+    public const string SitDownState = "Sit Down";
+    public const string SittingState = "Sitting";
+    public const string StandUpState = "Stand Up";
 
     /// <summary>The values of "ActionID", as the character actions number them.</summary>
     public const int StandUpAction = 1;
@@ -33,7 +40,8 @@ public static class HumanoidStateMachines
     public static AnimationStateMachine Locomotion()
     {
         var machine = new AnimationStateMachine("Player Locomotion")
-            .AddFloat(Forward).AddFloat(Turn).AddBool(OnGround).AddBool(CanMove);
+            .AddFloat(Forward).AddFloat(Turn).AddBool(OnGround).AddBool(CanMove)
+            .AddInt(ActionId).AddBool(Action).AddBool(StickToGround);
         var layer = machine.BaseLayer;
         var idle = layer.AddState("Idle", HumanoidClips.Idle);
         var grounded = layer.AddState("Grounded", LocomotionTree());
@@ -44,6 +52,9 @@ public static class HumanoidStateMachines
         grounded.AddTransition(idle).When(CanMove, ConditionMode.IfNot).Over(0.2f);
         grounded.AddTransition(airborne).When(OnGround, ConditionMode.IfNot).Over(0.2f);
         airborne.AddTransition(grounded).When(OnGround, ConditionMode.If).Over(0.1f);
+
+        // The player only sits from standing still; standing up returns to the idle its controls then move on from.
+        AddActionStates(machine, idle, idle);
         return machine;
     }
 
@@ -51,18 +62,25 @@ public static class HumanoidStateMachines
     {
         var machine = new AnimationStateMachine("Character Actions")
             .AddFloat(Forward).AddFloat(Turn).AddBool(OnGround, true).AddBool(CanMove)
-            .AddInt(ActionId).AddBool(Action);
+            .AddInt(ActionId).AddBool(Action).AddBool(StickToGround);
 
+        var moving = machine.BaseLayer.AddState("Locomotion", LocomotionTree());
+        AddActionStates(machine, moving, moving);
+        return machine;
+    }
+
+    /// <summary>Sitting down from <paramref name="standing"/>, sitting, standing up to <paramref name="stoodUp"/>, and the gesture layer.</summary>
+    private static void AddActionStates(AnimationStateMachine machine, AnimationState standing, AnimationState stoodUp)
+    {
         var body = machine.BaseLayer;
-        var moving = body.AddState("Locomotion", LocomotionTree());
-        var sitDown = body.AddState("Sit Down", HumanoidClips.SitDown);
-        var sitting = body.AddState("Sitting", HumanoidClips.Sitting);
-        var standUp = body.AddState("Stand Up", HumanoidClips.StandUp);
-        moving.AddTransition(sitDown).When(Action, ConditionMode.If).When(ActionId, ConditionMode.Equals, SittingAction).Over(0.25f);
+        var sitDown = body.AddState(SitDownState, HumanoidClips.SitDown);
+        var sitting = body.AddState(SittingState, HumanoidClips.Sitting);
+        var standUp = body.AddState(StandUpState, HumanoidClips.StandUp);
+        standing.AddTransition(sitDown).When(Action, ConditionMode.If).When(ActionId, ConditionMode.Equals, SittingAction).Over(0.25f);
         sitDown.AddTransition(sitting).AtExitTime().Over(0.15f);
         sitDown.AddTransition(standUp).When(Action, ConditionMode.If).When(ActionId, ConditionMode.Equals, StandUpAction).Over(0.2f);
         sitting.AddTransition(standUp).When(Action, ConditionMode.If).When(ActionId, ConditionMode.Equals, StandUpAction).Over(0.2f);
-        standUp.AddTransition(moving).AtExitTime().Over(0.25f);
+        standUp.AddTransition(stoodUp).AtExitTime().Over(0.25f);
 
         var gestures = machine.AddLayer("Gestures", 1f, HumanoidBones.UpperBody);
         gestures.AddState("Empty");
@@ -75,6 +93,5 @@ public static class HumanoidStateMachines
         talk.AddTransition(empty).When(ActionId, ConditionMode.NotEqual, TalkAction).Over(0.4f);
         listen.AddTransition(empty).When(Action, ConditionMode.IfNot).Over(0.4f);
         listen.AddTransition(empty).When(ActionId, ConditionMode.NotEqual, ListenAction).Over(0.4f);
-        return machine;
     }
 }

@@ -10,6 +10,10 @@ public sealed class SceneEvent
     private readonly List<SceneEventEntry> entries = [];
     private readonly List<Action> listeners = [];
 
+    // The lists as the next pass walks them, remade only after a change, so invoking allocates nothing.
+    private SceneEventEntry[]? wiredPass;
+    private Action[]? listenerPass;
+
     /// <summary>The wired entries, in order (for tests that follow a level's chain).</summary>
     public IReadOnlyList<SceneEventEntry> Entries => entries;
 
@@ -19,6 +23,7 @@ public sealed class SceneEvent
     public SceneEvent Add(object target, string operation)
     {
         entries.Add(new SceneEventEntry(target, operation, null, hasArgument: false));
+        wiredPass = null;
         return this;
     }
 
@@ -26,30 +31,38 @@ public sealed class SceneEvent
     public SceneEvent Add(object target, string operation, object? argument)
     {
         entries.Add(new SceneEventEntry(target, operation, argument, hasArgument: true));
+        wiredPass = null;
         return this;
     }
 
-    public void AddListener(Action listener) => listeners.Add(listener);
+    public void AddListener(Action listener)
+    {
+        listeners.Add(listener);
+        listenerPass = null;
+    }
 
-    public void RemoveListener(Action listener) => listeners.Remove(listener);
+    public void RemoveListener(Action listener)
+    {
+        listeners.Remove(listener);
+        listenerPass = null;
+    }
 
-    public void RemoveAllListeners() => listeners.Clear();
+    public void RemoveAllListeners()
+    {
+        listeners.Clear();
+        listenerPass = null;
+    }
 
     public void Invoke()
     {
-        // Copies keep the pass to the list as it stood: an entry that rewires the event affects the next call.
-        var wired = entries.Count == 0 ? [] : entries.ToArray();
+        // A pass walks the lists as they stood when it began: an entry that rewires the event affects the next call.
+        var wired = wiredPass ??= [.. entries];
         foreach (var entry in wired)
         {
             entry.Invoke();
         }
 
-        if (listeners.Count == 0)
-        {
-            return;
-        }
-
-        foreach (var listener in listeners.ToArray())
+        foreach (var listener in listenerPass ??= [.. listeners])
         {
             listener();
         }

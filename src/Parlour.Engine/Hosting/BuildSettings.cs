@@ -9,6 +9,9 @@ namespace Parlour.Engine;
 /// </summary>
 public sealed class BuildSettings
 {
+    /// <summary>A few dozen settings take a few kilobytes; a file far larger is refused unread.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private readonly Dictionary<string, JsonElement> values = new(StringComparer.Ordinal);
 
     public IEnumerable<string> Keys => values.Keys;
@@ -27,10 +30,13 @@ public sealed class BuildSettings
         return settings;
     }
 
-    public static BuildSettings FromJson(string json)
+    public static BuildSettings FromJson(string json) => FromBytes(System.Text.Encoding.UTF8.GetBytes(json), "(text)");
+
+    /// <summary>Settings from one file's bytes; damage is reported naming <paramref name="source"/> and the file is skipped.</summary>
+    public static BuildSettings FromBytes(byte[] json, string source)
     {
         var settings = new BuildSettings();
-        settings.MergeJson(json, "(text)");
+        settings.MergeJson(json, source);
         return settings;
     }
 
@@ -56,7 +62,7 @@ public sealed class BuildSettings
     {
         try
         {
-            MergeJson(File.ReadAllText(file), file);
+            MergeJson(OutsideFile.ReadAllBytes(file, MaxFileBytes), file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -64,8 +70,39 @@ public sealed class BuildSettings
         }
     }
 
-    private void MergeJson(string json, string source)
+    /// <summary>
+    /// Turns every string inside a value into text once: the parser lets bytes that are not UTF-8 through, and a
+    /// string read later would throw where no one expects it.
+    /// </summary>
+    private static void DecodeStrings(JsonElement value)
     {
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.String:
+                _ = value.GetString();
+                break;
+            case JsonValueKind.Array:
+                foreach (var item in value.EnumerateArray())
+                {
+                    DecodeStrings(item);
+                }
+
+                break;
+            case JsonValueKind.Object:
+                foreach (var property in value.EnumerateObject())
+                {
+                    _ = property.Name;
+                    DecodeStrings(property.Value);
+                }
+
+                break;
+        }
+    }
+
+    private void MergeJson(byte[] json, string source)
+    {
+        // Taken whole or not at all, so a file damaged halfway leaves no half of its keys behind.
+        var read = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
         try
         {
             using var document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
@@ -77,12 +114,20 @@ public sealed class BuildSettings
 
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                values[property.Name] = property.Value.Clone();
+                DecodeStrings(property.Value);
+                read[property.Name] = property.Value.Clone();
             }
         }
-        catch (JsonException e)
+        catch (Exception e)
         {
-            Log.Error($"Settings file '{source}' is not valid JSON ({e.Message}); it is ignored.");
+            // Whatever the parser or the text decoding (of a key) throws, the bytes are no settings file.
+            Log.Error($"Settings file '{source}' is not valid JSON ({e.GetType().Name}: {e.Message}); it is ignored.");
+            return;
+        }
+
+        foreach (var (key, value) in read)
+        {
+            values[key] = value;
         }
     }
 }

@@ -11,6 +11,12 @@ public sealed class TermTable
     public const string LanguagesFile = "languages.csv";
     public const string TermsFile = "terms.csv";
 
+    /// <summary>Hundreds of terms in a dozen languages take a few hundred kilobytes; a file far larger is refused unread.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    /// <summary>More languages than any build offers; the rest of a longer list is left out, so a damaged list cannot make every term a huge row.</summary>
+    public const int MaxLanguages = 64;
+
     private readonly Dictionary<string, string?[]> terms = new(StringComparer.Ordinal);
 
     public TermTable(IReadOnlyList<LanguageInfo> languages) => Languages = languages;
@@ -30,13 +36,34 @@ public sealed class TermTable
         var termsPath = Path.Combine(folder, TermsFile);
         try
         {
-            return FromCsv(File.ReadAllText(languagesPath), File.ReadAllText(termsPath), folder);
+            return FromBytes(OutsideFile.ReadAllBytes(languagesPath, MaxFileBytes), OutsideFile.ReadAllBytes(termsPath, MaxFileBytes), folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Translations could not be read from '{folder}': {e.Message}. Terms will show untranslated.");
             return Fallback();
         }
+    }
+
+    /// <summary>
+    /// Builds a table from the two files' bytes. They must be UTF-8: a translator's spreadsheet saved in another
+    /// encoding would show as garbage on screen, so it is reported and the terms show untranslated instead.
+    /// </summary>
+    public static TermTable FromBytes(byte[] languagesCsv, byte[] termsCsv, string source = "translations")
+    {
+        string languages, terms;
+        try
+        {
+            languages = OutsideFile.DecodeText(languagesCsv);
+            terms = OutsideFile.DecodeText(termsCsv);
+        }
+        catch (System.Text.DecoderFallbackException e)
+        {
+            Log.Error($"Translations in '{source}' are not UTF-8 text ({e.Message}). Terms will show untranslated.");
+            return Fallback();
+        }
+
+        return FromCsv(languages, terms, source);
     }
 
     /// <summary>Builds a table from the two files' text. Faulty rows are reported and skipped; the rest is kept.</summary>
@@ -103,15 +130,23 @@ public sealed class TermTable
             return found;
         }
 
+        var problems = new ProblemReport($"{source}/{LanguagesFile}");
+        var names = new HashSet<string>(StringComparer.Ordinal);
         for (var r = 1; r < rows.Count; r++)
         {
             var row = rows[r];
             string Cell(int i) => i >= 0 && i < row.Length ? row[i].Trim() : "";
             var languageName = Cell(name);
-            if (languageName.Length == 0 || found.Any(l => l.Name == languageName))
+            if (languageName.Length == 0 || !names.Add(languageName))
             {
-                Log.Warning($"{source}/{LanguagesFile} line {r + 1}: empty or repeated language name '{languageName}' skipped.");
+                problems.Add($"{source}/{LanguagesFile} line {r + 1}: empty or repeated language name '{languageName}' skipped.");
                 continue;
+            }
+
+            if (found.Count == MaxLanguages)
+            {
+                problems.Add($"{source}/{LanguagesFile} line {r + 1}: more than {MaxLanguages} languages; '{languageName}' and the rest are left out.");
+                break;
             }
 
             var nativeName = Cell(native);
@@ -122,6 +157,7 @@ public sealed class TermTable
                 Cell(rtl) is "1" or "true" or "True" or "yes"));
         }
 
+        problems.Finish();
         return found;
     }
 
@@ -135,6 +171,7 @@ public sealed class TermTable
         }
 
         // Map each column to a known language; unknown columns (notes for translators) are ignored.
+        var problems = new ProblemReport($"{source}/{TermsFile}");
         var header = rows[0];
         var columns = new int[header.Length];
         for (var c = 0; c < header.Length; c++)
@@ -142,7 +179,7 @@ public sealed class TermTable
             columns[c] = c == 0 ? -1 : IndexOf(header[c].Trim());
             if (c > 0 && columns[c] < 0 && header[c].Trim().Length > 0 && header[c].Trim() != "Notes")
             {
-                Log.Warning($"{source}/{TermsFile}: column '{header[c]}' is not a listed language and is ignored.");
+                problems.Add($"{source}/{TermsFile}: column '{header[c]}' is not a listed language and is ignored.");
             }
         }
 
@@ -157,7 +194,7 @@ public sealed class TermTable
 
             if (terms.ContainsKey(term))
             {
-                Log.Warning($"{source}/{TermsFile} line {r + 1}: term '{term}' appears again; the first one is kept.");
+                problems.Add($"{source}/{TermsFile} line {r + 1}: term '{term}' appears again; the first one is kept.");
                 continue;
             }
 
@@ -172,5 +209,7 @@ public sealed class TermTable
 
             terms[term] = cells;
         }
+
+        problems.Finish();
     }
 }

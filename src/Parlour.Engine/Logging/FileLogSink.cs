@@ -13,6 +13,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
             Directory.CreateDirectory(directory);
         }
 
+        // Opening a pipe for writing waits for a reader, and the start would hang: only a regular file will do.
+        if (OutsideFile.Exists(path))
+        {
+            OutsideFile.CheckRegular(path);
+        }
+
         writer = new StreamWriter(path, append: true) { AutoFlush = true };
     }
 

@@ -32,17 +32,81 @@ public static class AtomicFile
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
 
-    /// <summary>Moves a damaged file aside as "name.damaged-UTC time" so nothing the player had is lost; returns the new path.</summary>
+    /// <summary>
+    /// Moves a damaged entry aside as "name.damaged-UTC time" (a rename: the bytes stay as they were) so nothing
+    /// the player had is lost; returns the new path. A folder or a pipe standing where a file belongs moves too.
+    /// </summary>
     public static string MoveAside(string path)
     {
         var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
         var n = 1;
-        while (File.Exists(aside))
+        while (OutsideFile.Exists(aside))
         {
             aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}-{n++}";
         }
 
-        File.Move(path, aside);
+        if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget is null)
+        {
+            Directory.Move(path, aside);
+        }
+        else
+        {
+            File.Move(path, aside);
+        }
+
         return aside;
+    }
+
+    /// <summary>
+    /// Removes the temporary files a killed run of ours left in <paramref name="directory"/> (".name.pid.guid.tmp"
+    /// whose process is gone, or is this one, which has written nothing yet). Returns how many went. Anything
+    /// else, and a write in flight by another live copy of the game, is left alone.
+    /// </summary>
+    public static int RemoveStaleTemporaries(string directory)
+    {
+        var removed = 0;
+        foreach (var file in Directory.EnumerateFiles(directory, ".*.tmp"))
+        {
+            if (WriterOf(Path.GetFileName(file)) is not { } pid || (pid != Environment.ProcessId && IsRunning(pid)))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Delete(file);
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"A temporary file left by an earlier run could not be removed: '{file}' ({e.Message}).");
+            }
+        }
+
+        return removed;
+    }
+
+    /// <summary>The process id in one of our temporary names, or null when the name is not one of ours.</summary>
+    private static int? WriterOf(string name)
+    {
+        // "." + target + "." + pid + "." + 32 hex digits + ".tmp"
+        var parts = name.Split('.');
+        return parts.Length >= 5 && parts[0].Length == 0 && parts[^1] == "tmp" && parts[^2].Length == 32 && Guid.TryParseExact(parts[^2], "N", out _)
+            && int.TryParse(parts[^3], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var pid)
+            ? pid
+            : null;
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
     }
 }

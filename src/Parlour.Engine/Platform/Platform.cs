@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net.NetworkInformation;
 using System.Reflection;
 
@@ -11,6 +12,8 @@ public sealed class Platform
 {
     private const string DeviceIdFile = "device-id";
     private string? deviceId;
+    private NetworkReachability reachability;
+    private long reachabilityAskedAt;
 
     public Platform(string? dataDirectory = null) => DataDirectoryPath = dataDirectory;
 
@@ -46,6 +49,9 @@ public sealed class Platform
     /// <summary>Opens http(s) addresses in the system browser (store pages, privacy policy).</summary>
     public UrlLauncher Urls { get; } = new();
 
+    /// <summary>How long an answer about the network stands before the interfaces are asked again.</summary>
+    public static readonly TimeSpan ReachabilityRecheck = TimeSpan.FromSeconds(1);
+
     public NetworkReachability Reachability
     {
         get
@@ -55,14 +61,28 @@ public sealed class Platform
                 return forced;
             }
 
-            try
+            // Asking the interfaces reads a dozen system files and allocates tens of kilobytes, and the game's
+            // checkers ask every frame; the network does not come and go faster than this.
+            var now = Stopwatch.GetTimestamp();
+            if (reachabilityAskedAt == 0 || Stopwatch.GetElapsedTime(reachabilityAskedAt, now) >= ReachabilityRecheck)
             {
-                return NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ViaLocalArea : NetworkReachability.NotReachable;
+                reachability = AskInterfaces();
+                reachabilityAskedAt = now;
             }
-            catch (NetworkInformationException)
-            {
-                return NetworkReachability.NotReachable;
-            }
+
+            return reachability;
+        }
+    }
+
+    private static NetworkReachability AskInterfaces()
+    {
+        try
+        {
+            return NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ViaLocalArea : NetworkReachability.NotReachable;
+        }
+        catch (NetworkInformationException)
+        {
+            return NetworkReachability.NotReachable;
         }
     }
 
@@ -78,8 +98,25 @@ public sealed class Platform
         QuitRequested = true;
     }
 
+    /// <summary>Withdraws a quit request before the host acts on it (a soak plays on past the game's own quit buttons).</summary>
+    public void CancelQuit() => QuitRequested = false;
+
     /// <summary>The code the host exits with once the run ends; 0 unless something quit with another.</summary>
     public int ExitCode { get; private set; }
+
+    /// <summary>The id in the file, or null when it holds none (or is no file at all: a pipe, a folder, far too long).</summary>
+    private static string? ReadDeviceId(string path)
+    {
+        try
+        {
+            var text = OutsideFile.ReadAllText(path, 1024).Trim();
+            return Guid.TryParseExact(text, "N", out _) ? text : null;
+        }
+        catch (Exception e) when (e is IOException or System.Text.DecoderFallbackException)
+        {
+            return null;
+        }
+    }
 
     private string LoadOrMakeDeviceId()
     {
@@ -91,15 +128,17 @@ public sealed class Platform
         var path = Path.Combine(DataDirectoryPath, DeviceIdFile);
         try
         {
-            if (File.Exists(path))
+            if (OutsideFile.Exists(path))
             {
-                var text = File.ReadAllText(path).Trim();
-                if (Guid.TryParseExact(text, "N", out _))
+                if (ReadDeviceId(path) is { } kept)
                 {
-                    return text;
+                    return kept;
                 }
 
                 Log.Warning($"The install id in '{path}' is not valid; a new one is made.");
+
+                // A folder or a pipe standing there would refuse the new id; a bad file is kept for what it may tell.
+                AtomicFile.MoveAside(path);
             }
 
             var made = Guid.NewGuid().ToString("N");

@@ -11,6 +11,9 @@ public sealed class PreferenceStore
 {
     public const string FileName = "preferences.json";
 
+    /// <summary>The game keeps a few dozen keys; a file far larger than that is not one it wrote.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly string? path;
     private bool dirty;
@@ -91,47 +94,82 @@ public sealed class PreferenceStore
         }
     }
 
-    private void Load()
+    /// <summary>
+    /// The values in a preferences file's bytes, or null with <paramref name="damage"/> saying why it is no
+    /// such file. Values that are not 32-bit integers are skipped with a warning; the rest still count.
+    /// </summary>
+    public static Dictionary<string, int>? Decode(byte[] bytes, string source, out string? damage)
     {
-        if (path is null || !File.Exists(path))
-        {
-            return;
-        }
-
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            var read = new Dictionary<string, int>(StringComparer.Ordinal);
+            using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                throw new JsonException("the file is not a JSON object");
+                damage = "the file is not a JSON object";
+                return null;
             }
 
+            var problems = new ProblemReport($"Preferences in '{source}'");
             foreach (var property in document.RootElement.EnumerateObject())
             {
                 if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var value))
                 {
-                    values[property.Name] = value;
+                    read[property.Name] = value;
                 }
                 else
                 {
-                    Log.Warning($"Preference '{property.Name}' in '{path}' is not a 32-bit integer; it is ignored.");
+                    problems.Add($"Preference '{property.Name}' in '{source}' is not a 32-bit integer; it is ignored.");
                 }
             }
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            values.Clear();
-            string where;
-            try
-            {
-                where = AtomicFile.MoveAside(path);
-            }
-            catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
-            {
-                where = $"(could not be moved: {moveFailure.Message})";
-            }
 
-            Log.Error($"Preferences file '{path}' is damaged ({e.Message}); it was moved to '{where}' and the defaults are used.");
+            problems.Finish();
+            damage = null;
+            return read;
+        }
+        catch (Exception e)
+        {
+            // Whatever the parser or the text decoding throws, the bytes are no preferences file.
+            damage = $"{e.GetType().Name}: {e.Message}";
+            return null;
+        }
+    }
+
+    private void Load()
+    {
+        if (path is null || !OutsideFile.Exists(path))
+        {
+            return;
+        }
+
+        Dictionary<string, int>? read;
+        string? damage;
+        try
+        {
+            read = Decode(OutsideFile.ReadAllBytes(path, MaxFileBytes), path, out damage);
+        }
+        catch (FileNotFoundException)
+        {
+            return;
+        }
+        catch (UnusableFileException e)
+        {
+            (read, damage) = (null, e.Reason);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            (read, damage) = (null, e.Message);
+        }
+
+        if (read is null)
+        {
+            DamagedFile.SetAside(path, "Preferences file", damage!, "the defaults are used");
+            return;
+        }
+
+        foreach (var (key, value) in read)
+        {
+            values[key] = value;
         }
     }
 }

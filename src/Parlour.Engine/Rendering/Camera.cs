@@ -47,8 +47,11 @@ public sealed class Camera : Component
                 return null;
             }
 
-            foreach (var camera in RenderWorld.Of(Runtime.Current).Cameras)
+            // By index: a foreach over the list's interface boxes an enumerator, and this is asked every frame.
+            var cameras = RenderWorld.Of(Runtime.Current).Cameras;
+            for (var i = 0; i < cameras.Count; i++)
             {
+                var camera = cameras[i];
                 if (camera.Tag == MainCameraTag && camera.IsAlive)
                 {
                     return camera;

@@ -12,6 +12,9 @@ public enum FrameStage
     /// <summary>After routines: animation controllers and clip players pose their objects.</summary>
     Animation,
 
+    /// <summary>After the after-animation calls: IK solvers bend the animated pose (feet, head, hands, fingers).</summary>
+    InverseKinematics,
+
     /// <summary>After the late calls: camera brains choose and blend their views.</summary>
     CameraBrain,
 

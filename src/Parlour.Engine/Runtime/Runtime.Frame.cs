@@ -39,21 +39,26 @@ public sealed partial class Runtime
         // 7. After-animation calls adjust the pose (look-at, pinning) before anything follows it.
         AfterAnimationHooks.Run<AfterAnimationCall>();
 
-        // 8. Late calls: followers and cameras that must see where everything ended up.
+        // 8. IK solvers bend the animated pose: after the after-animation calls have moved the characters (root
+        //    motion, pinning) so the feet are grounded where the body now stands, and before the late calls so a
+        //    follower of a hand or a head sees it where it is drawn. Solvers only read the targets code set earlier.
+        RunSystems(FrameStage.InverseKinematics);
+
+        // 9. Late calls: followers and cameras that must see where everything ended up.
         LateFrameHooks.Run<LateFrameCall>();
 
-        // 9. Camera brains choose and blend the view last, from final positions.
+        // 10. Camera brains choose and blend the view last, from final positions.
         RunSystems(FrameStage.CameraBrain);
 
-        // 10. Draw the 3D view and the canvases (the 2D overlay starts empty each frame).
+        // 11. Draw the 3D view and the canvases (the 2D overlay starts empty each frame).
         Overlay.Clear();
         RunSystems(FrameStage.Draw);
 
-        // 11. Immediate-mode GUI over the drawn frame.
+        // 12. Immediate-mode GUI over the drawn frame.
         GuiHooks.Run<GuiCall>();
         RunSystems(FrameStage.Gui);
 
-        // 12. End of frame: deferred destroys, then a pending scene switch or a step of an asynchronous load.
+        // 13. End of frame: deferred destroys, then a pending scene switch or a step of an asynchronous load.
         RunDestroyQueue();
         Scenes.EndOfFrame();
         RunDestroyQueue();

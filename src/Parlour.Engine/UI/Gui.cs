@@ -60,7 +60,8 @@ public static class Gui
         }
 
         var box = rect.Inset(style.Padding);
-        var lines = LabelLayout.BreakLines(text, box.Width, style.FontSize, runtime.FontMetrics, style.WordWrap);
+        var lines = GuiState.Of(runtime).Lines;
+        LabelLayout.BreakLines(text, box.Width, style.FontSize, runtime.FontMetrics, style.WordWrap, lines);
         LabelLayout.Draw(runtime.Overlay, box, lines, style.FontSize, style.TextColor, style.HorizontalAlign, style.VerticalAlign);
     }
 }

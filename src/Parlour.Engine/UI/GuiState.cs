@@ -18,6 +18,9 @@ public sealed class GuiState : IFrameSystem
 
     internal bool ReleaseTaken { get; set; }
 
+    /// <summary>Lines of the text being drawn, reused call after call so drawing a label allocates nothing.</summary>
+    internal List<string> Lines { get; } = [];
+
     public static GuiState Of(Runtime runtime) => runtime.Service(static r =>
     {
         var state = new GuiState(r);

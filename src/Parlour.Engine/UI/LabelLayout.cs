@@ -12,6 +12,23 @@ public static class LabelLayout
     public static List<string> BreakLines(string text, float maxWidth, float fontSize, IFontMetrics fonts, bool wrap)
     {
         var lines = new List<string>();
+        BreakLines(text, maxWidth, fontSize, fonts, wrap, lines);
+        return lines;
+    }
+
+    /// <summary>
+    /// Puts the lines of <paramref name="text"/> in <paramref name="lines"/> (emptied first). Text of one line
+    /// that fits goes in as it is, so a label redrawn at a changing size (a pulse, a fade-in scale) allocates nothing.
+    /// </summary>
+    public static void BreakLines(string text, float maxWidth, float fontSize, IFontMetrics fonts, bool wrap, List<string> lines)
+    {
+        lines.Clear();
+        if (!text.Contains('\n') && (!wrap || maxWidth <= 0 || fonts.Measure(text, fontSize).X <= maxWidth))
+        {
+            lines.Add(text);
+            return;
+        }
+
         foreach (var paragraph in text.Split('\n'))
         {
             if (!wrap || maxWidth <= 0 || fonts.Measure(paragraph, fontSize).X <= maxWidth)
@@ -32,8 +49,6 @@ public static class LabelLayout
                 BreakWords(words, maxWidth, fontSize, fonts, lines, fromRight: false);
             }
         }
-
-        return lines;
     }
 
     /// <summary>Adds the lines of <paramref name="text"/> to <paramref name="draw"/>, aligned in <paramref name="box"/>.</summary>

@@ -12,6 +12,10 @@ public sealed class SceneEvent<T>
     private readonly List<Action<T>> entries = [];
     private readonly List<Action<T>> listeners = [];
 
+    // The lists as the next pass walks them, remade only after a change, so invoking allocates nothing.
+    private Action<T>[]? entryPass;
+    private Action<T>[]? listenerPass;
+
     public int EntryCount => entries.Count;
 
     public int ListenerCount => listeners.Count;
@@ -20,6 +24,7 @@ public sealed class SceneEvent<T>
     public SceneEvent<T> AddDynamic(object target, string operation)
     {
         entries.Add(ResolveDynamic(target, operation));
+        entryPass = null;
         return this;
     }
 
@@ -28,6 +33,7 @@ public sealed class SceneEvent<T>
     {
         var entry = new SceneEventEntry(target, operation, null, hasArgument: false);
         entries.Add(_ => entry.Invoke());
+        entryPass = null;
         return this;
     }
 
@@ -36,28 +42,36 @@ public sealed class SceneEvent<T>
     {
         var entry = new SceneEventEntry(target, operation, argument, hasArgument: true);
         entries.Add(_ => entry.Invoke());
+        entryPass = null;
         return this;
     }
 
-    public void AddListener(Action<T> listener) => listeners.Add(listener);
+    public void AddListener(Action<T> listener)
+    {
+        listeners.Add(listener);
+        listenerPass = null;
+    }
 
-    public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
+    public void RemoveListener(Action<T> listener)
+    {
+        listeners.Remove(listener);
+        listenerPass = null;
+    }
 
-    public void RemoveAllListeners() => listeners.Clear();
+    public void RemoveAllListeners()
+    {
+        listeners.Clear();
+        listenerPass = null;
+    }
 
     public void Invoke(T value)
     {
-        foreach (var entry in entries.ToArray())
+        foreach (var entry in entryPass ??= [.. entries])
         {
             entry(value);
         }
 
-        if (listeners.Count == 0)
-        {
-            return;
-        }
-
-        foreach (var listener in listeners.ToArray())
+        foreach (var listener in listenerPass ??= [.. listeners])
         {
             listener(value);
         }
@@ -71,6 +85,10 @@ public sealed class SceneEvent<T>
         var method = type.GetMethods(Flags).FirstOrDefault(m => m.Name == operation && m.GetParameters() is [{ } p] && p.ParameterType.IsAssignableFrom(typeof(T)))
             ?? (type.GetProperty(operation, Flags)?.SetMethod is { IsPublic: true } setter && setter.GetParameters()[0].ParameterType.IsAssignableFrom(typeof(T)) ? setter : null)
             ?? throw new MissingMethodException($"Event entry on '{name}': {type.Name} has no public operation '{operation}' taking a {typeof(T).Name}.");
+        // A bound delegate where the operation takes exactly the value's type: reflection would box it on every call.
+        Action<T> call = method.GetParameters()[0].ParameterType == typeof(T) && !method.IsStatic
+            ? method.CreateDelegate<Action<T>>(target)
+            : value => method.Invoke(target, [value]);
         return value =>
         {
             // As with the plain event, an entry whose target is gone is skipped.
@@ -79,7 +97,7 @@ public sealed class SceneEvent<T>
                 return;
             }
 
-            method.Invoke(target, [value]);
+            call(value);
         };
     }
 }

@@ -26,7 +26,7 @@ public sealed class TextLabel : UiGraphic
     private string laidText = "";
     private float laidWidth = -1f;
     private float laidSize = -1f;
-    private List<string> laidLines = [];
+    private readonly List<string> laidLines = [];
     private string termShown = "";
     private string argumentShown = "";
     private int termVersion = -1;
@@ -75,7 +75,7 @@ public sealed class TextLabel : UiGraphic
         var box = node.ScreenRect;
         if (text != laidText || box.Width != laidWidth || size != laidSize)
         {
-            laidLines = LabelLayout.BreakLines(text, box.Width, size, fonts, Wrap);
+            LabelLayout.BreakLines(text, box.Width, size, fonts, Wrap, laidLines);
             laidText = text;
             laidWidth = box.Width;
             laidSize = size;

@@ -64,7 +64,8 @@ public static class AddsCalling
         switch (Prefs.GetInt(PrefKeys.IsFamily))
         {
             case 0:
-                Runtime.Platform.Urls.Open(AddIds.MoreGamesURL);
+                // A build with no address set says so, rather than logging a refused empty address as an error.
+                StoreLinks.Open(Runtime, AddIds.MoreGamesURL);
                 break;
             case 1:
                 Show_Rating();

@@ -25,12 +25,13 @@ public sealed partial class AutoplayBot
     {
         Milestone("level selection");
         // The level in the record (the one asked on the command line, or the last played) when its button can be
-        // pressed, else the furthest one the list offers.
+        // pressed, else the furthest one the list offers. The record may hold anything a hand-edited file did, so
+        // the unlocked level is taken within 0…8 too.
         var data = DataManager.Instance.Data;
         var level = Math.Clamp(data.CurrentLevel, 0, Levels.Last);
         if (!BotEyes.Button(Runtime, LevelSelectionScene.ButtonName(level), out _))
         {
-            level = Math.Clamp(data.CurrentLevel, 0, data.UnlockLevel);
+            level = Math.Clamp(data.CurrentLevel, 0, Math.Clamp(data.UnlockLevel, 0, Levels.Last));
         }
 
         if (BotEyes.Button(Runtime, LevelSelectionScene.ButtonName(level), out var button))

@@ -28,10 +28,24 @@ public sealed partial class AutoplayBot : Component
         var bot = runtime.Scenes.Active.Create<AutoplayBot>("Autoplay Bot");
         bot.input = input;
         bot.Object.KeepAcrossLoads();
+        runtime.SetService(bot);
         return bot;
     }
 
     public bool Finished { get; private set; }
+
+    /// <summary>
+    /// Tells the bot of <paramref name="runtime"/>, if there is one, that the run ends for a reason of the host's
+    /// (the frame limit, the window closed): unless it had finished, it says so and the run exits 1, so a cut-short
+    /// run never passes for a completed level.
+    /// </summary>
+    public static void RunEnding(Runtime runtime, string why)
+    {
+        if (runtime.FindService<AutoplayBot>() is { Finished: false } bot)
+        {
+            bot.Stop($"stopped: {why} before a level was completed; the last step was \"{bot.lastMilestone}\" in scene {runtime.Scenes.Active.Name}");
+        }
+    }
 
     protected override void OnFrame()
     {

@@ -4,58 +4,99 @@ namespace Parlour.Game;
 
 /// <summary>
 /// An ordered list of (component, operation) callbacks run as one pass. Adding appends (duplicates run twice);
-/// removing drops the last equal entry. The entries live in an array replaced on every change, so a pass walks
-/// the list as it stood when it began and allocates nothing; changes show from the next pass on.
+/// removing drops the last equal entry. A pass walks the list as it stood when the pass began; changes show from
+/// the next pass on. The operations live in two packed arrays used in turn, so joining and leaving (a request that
+/// pins a character for half a second, again and again) allocates nothing once the arrays are large enough.
 /// </summary>
 public abstract class CallbackList
 {
-    private Entry[] entries = [];
+    private readonly List<Entry> entries = [];
 
-    // The operations alone, in entry order, rebuilt with the entries: a pass reads one packed array of delegates.
+    // What passes walk: the operations alone, in entry order, and a second array the next change is written into.
     private Action[] operations = [];
+    private int operationCount;
+    private Action[] spare = [];
 
-    public int Count => entries.Length;
+    // The array the running pass walks, which no change may write into, and how deep passes are nested.
+    private Action[]? walking;
+    private int depth;
 
-    public void Add(Component target, Action operation) => Replace([.. entries, new Entry(target, operation)]);
+    public int Count => entries.Count;
+
+    public void Add(Component target, Action operation)
+    {
+        entries.Add(new Entry(target, operation));
+        Publish();
+    }
 
     /// <summary>Removes the last entry for this pair; a pair not in the list leaves it unchanged.</summary>
     public void Remove(Component target, Action operation)
     {
-        var probe = new Entry(target, operation);
-        var index = Array.LastIndexOf(entries, probe);
+        var index = LastIndexOf(new Entry(target, operation));
         if (index < 0)
         {
             return;
         }
 
-        var next = new Entry[entries.Length - 1];
-        Array.Copy(entries, 0, next, 0, index);
-        Array.Copy(entries, index + 1, next, index, entries.Length - index - 1);
-        Replace(next);
+        entries.RemoveAt(index);
+        Publish();
     }
 
-    public bool Contains(Component target, Action operation) => Array.IndexOf(entries, new Entry(target, operation)) >= 0;
+    public bool Contains(Component target, Action operation) => LastIndexOf(new Entry(target, operation)) >= 0;
 
     /// <summary>Runs every entry in order. A failing entry ends the pass; the next pass starts from the first again.</summary>
     public void Run()
     {
         var pass = operations;
-        for (var i = 0; i < pass.Length; i++)
+        var count = operationCount;
+        var outer = walking;
+        walking = pass;
+        depth++;
+        try
         {
-            pass[i]();
+            for (var i = 0; i < count; i++)
+            {
+                pass[i]();
+            }
+        }
+        finally
+        {
+            depth--;
+            walking = outer;
         }
     }
 
-    private void Replace(Entry[] next)
+    private int LastIndexOf(Entry probe)
     {
-        var ops = new Action[next.Length];
-        for (var i = 0; i < next.Length; i++)
+        for (var i = entries.Count - 1; i >= 0; i--)
         {
-            ops[i] = next[i].Operation;
+            if (entries[i].Equals(probe))
+            {
+                return i;
+            }
         }
 
-        entries = next;
-        operations = ops;
+        return -1;
+    }
+
+    private void Publish()
+    {
+        var next = spare;
+        if (next.Length < entries.Count || (depth > 0 && (ReferenceEquals(next, walking) || depth > 1)))
+        {
+            next = new Action[Math.Max(entries.Count, Math.Max(4, operations.Length))];
+        }
+
+        for (var i = 0; i < entries.Count; i++)
+        {
+            next[i] = entries[i].Operation;
+        }
+
+        // Nothing past the end may keep a removed component's operation alive.
+        Array.Clear(next, entries.Count, next.Length - entries.Count);
+        spare = operations;
+        operations = next;
+        operationCount = entries.Count;
     }
 
     private readonly record struct Entry(Component Target, Action Operation)

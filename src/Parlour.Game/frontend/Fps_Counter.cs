@@ -26,7 +26,27 @@ public sealed class Fps_Counter : Component
     /// <summary>Whether the box is drawn; counting goes on either way so it is current when shown.</summary>
     public bool Shown;
 
-    public string Label => " " + frameRate.ToString(CultureInfo.InvariantCulture) + "fps";
+    // The readout's text for each rate shown so far: the box is drawn every frame, and a rate recurs.
+    private readonly Dictionary<double, string> labels = [];
+
+    public string Label
+    {
+        get
+        {
+            if (!labels.TryGetValue(frameRate, out var label))
+            {
+                if (labels.Count >= 1024)
+                {
+                    labels.Clear();
+                }
+
+                label = " " + frameRate.ToString(CultureInfo.InvariantCulture) + "fps";
+                labels[frameRate] = label;
+            }
+
+            return label;
+        }
+    }
 
     protected override void OnCreated()
     {

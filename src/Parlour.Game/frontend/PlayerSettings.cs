@@ -13,6 +13,9 @@ public sealed class PlayerSettings
 {
     public const string FileName = "player-settings.json";
 
+    /// <summary>A handful of values fit in a hundred bytes; a file far larger is not one the game wrote.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
 
     private readonly string? path;
@@ -89,41 +92,64 @@ public sealed class PlayerSettings
 
     private static float Clamp(float value) => float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
 
+    /// <summary>The settings in a file's bytes, or null with <paramref name="damage"/> saying why they are none.</summary>
+    internal static Values? Decode(byte[] bytes, out string? damage)
+    {
+        try
+        {
+            var read = JsonSerializer.Deserialize<Values>(bytes, Json);
+            damage = read is null ? "the file holds no settings" : null;
+            return read;
+        }
+        catch (Exception e)
+        {
+            // Whatever the parser or the text decoding throws, the bytes are no settings file.
+            damage = $"{e.GetType().Name}: {e.Message}";
+            return null;
+        }
+    }
+
     private void Load()
     {
-        if (path is null || !File.Exists(path))
+        if (path is null || !OutsideFile.Exists(path))
         {
             return;
         }
 
+        Values? read;
+        string? damage;
         try
         {
-            var read = JsonSerializer.Deserialize<Values>(File.ReadAllBytes(path), Json)
-                ?? throw new JsonException("the file holds no settings");
-            MasterVolume = read.MasterVolume;
-            MusicVolume = read.MusicVolume;
-            EffectsVolume = read.EffectsVolume;
-            Fullscreen = read.Fullscreen;
-            ArcadeBest = read.ArcadeBest;
+            read = Decode(OutsideFile.ReadAllBytes(path, MaxFileBytes), out damage);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (FileNotFoundException)
         {
-            values = new Values();
-            string where;
-            try
-            {
-                where = AtomicFile.MoveAside(path);
-            }
-            catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
-            {
-                where = $"(could not be moved: {moveFailure.Message})";
-            }
-
-            Log.Error($"Settings file '{path}' is damaged ({e.Message}); it was moved to '{where}' and the defaults are used.");
+            return;
         }
+        catch (UnusableFileException e)
+        {
+            (read, damage) = (null, e.Reason);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            (read, damage) = (null, e.Message);
+        }
+
+        if (read is null)
+        {
+            DamagedFile.SetAside(path, "Player settings file", damage!, "the defaults are used");
+            return;
+        }
+
+        // Through the setters, so a hand-edited value out of range is held to it.
+        MasterVolume = read.MasterVolume;
+        MusicVolume = read.MusicVolume;
+        EffectsVolume = read.EffectsVolume;
+        Fullscreen = read.Fullscreen;
+        ArcadeBest = read.ArcadeBest;
     }
 
-    private sealed class Values
+    internal sealed class Values
     {
         [JsonPropertyName("masterVolume")]
         public float MasterVolume { get; set; } = 1f;

@@ -26,5 +26,8 @@ public sealed class LaunchLevel : Component
     public static int? Asked(Runtime runtime) =>
         runtime.FindService<GameOptions>() is { Level: { } level } ? Levels.Playable(level) : null;
 
+    /// <summary>Whether this run's --level has been applied already.</summary>
+    public static bool WasUsed(Runtime runtime) => runtime.FindService<Used>() is not null;
+
     private sealed class Used;
 }

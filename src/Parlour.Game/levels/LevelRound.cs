@@ -20,12 +20,25 @@ public sealed class LevelRound : Component
 
     protected override void OnEnabled()
     {
+        foreach (var _ in BuildSteps())
+        {
+        }
+    }
+
+    /// <summary>Builds the round a part at a time (a scene load does it ahead, over frames); nothing once built.</summary>
+    public IEnumerable<float> BuildSteps()
+    {
         if (Built || Refs is null)
         {
-            return;
+            yield break;
         }
 
         Built = true;
-        Steps = TattooRound.Build(Object.Scene, Object, Data, Refs);
+        var links = new List<LevelStepLink>();
+        Steps = links;
+        foreach (var progress in TattooRound.Steps(Object.Scene, Object, Data, Refs, links))
+        {
+            yield return progress;
+        }
     }
 }

@@ -15,6 +15,9 @@ public static class LevelTable
 {
     public const string File = "levels/levels.json";
 
+    /// <summary>Nine rows take a few kilobytes; a table far larger is refused before it is parsed.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private static readonly JsonSerializerOptions Options = new()
     {
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
@@ -32,20 +35,39 @@ public static class LevelTable
     public static LevelData[] Load(string? path = null, LevelContent? content = null)
     {
         path ??= ContentFolder.PathOf(File);
-        var table = Enumerable.Range(0, Levels.Count).Select(LevelData.Default).ToArray();
+        byte[] bytes;
+        try
+        {
+            bytes = OutsideFile.ReadAllBytes(path, MaxFileBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The levels table '{path}' cannot be read ({e.Message}); every level plays the default round.");
+            return Defaults();
+        }
+
+        return Decode(bytes, path, content);
+    }
+
+    /// <summary>The table in a file's bytes; damage is reported naming <paramref name="source"/>, and the levels it spoils play the default round.</summary>
+    public static LevelData[] Decode(byte[] bytes, string source, LevelContent? content = null)
+    {
+        var table = Defaults();
         JsonArray rows;
         try
         {
-            rows = JsonNode.Parse(System.IO.File.ReadAllText(path), documentOptions: DocumentOptions) as JsonArray
+            rows = JsonNode.Parse(bytes, documentOptions: DocumentOptions) as JsonArray
                 ?? throw new JsonException("the file is not a list of rows");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e)
         {
-            Log.Error($"The levels table '{path}' cannot be read ({e.Message}); every level plays the default round.");
+            // Whatever the parser or the text decoding throws, the bytes are no levels table.
+            Log.Error($"The levels table '{source}' cannot be read ({e.Message}); every level plays the default round.");
             return table;
         }
 
         content ??= LevelContent.Shipped();
+        var problems = new ProblemReport($"The levels table '{source}'");
         for (var i = 0; i < rows.Count; i++)
         {
             var (row, fault) = Read(rows[i], content);
@@ -53,13 +75,14 @@ public static class LevelTable
             {
                 var level = LevelOf(rows[i]);
                 var plays = level is { } l ? $"level {l} plays the default round" : "it is skipped";
-                Log.Warning($"The levels table's row {i}{(level is { } n ? $" (level {n})" : "")} is not usable: {fault}; {plays}.");
+                problems.Add($"The levels table's row {i}{(level is { } n ? $" (level {n})" : "")} is not usable: {fault}; {plays}.");
                 continue;
             }
 
             table[row.Level] = row;
         }
 
+        problems.Finish();
         return table;
     }
 
@@ -71,8 +94,10 @@ public static class LevelTable
         {
             row = node?.Deserialize<LevelData>(Options);
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException)
+        catch (Exception e)
         {
+            // Bytes that are not UTF-8 inside a string surface here as InvalidOperationException, numbers out of range as
+            // FormatException, and so on: whatever a row throws, it is that row's damage.
             var field = e is JsonException { Path: { Length: > 2 } at } ? at[2..] : "the row";
             return (null, $"{field} cannot be read ({FirstSentence(e.Message)})");
         }
@@ -84,12 +109,12 @@ public static class LevelTable
             { Coins: < 0 } => $"Coins {row.Coins} is below 0",
             { TimeLimit: < 0 } => $"TimeLimit {row.TimeLimit} is below 0",
             _ when string.IsNullOrWhiteSpace(row.Customer) => "Customer is empty",
-            { Steps.Count: 0 } => "Steps is missing or empty",
+            { Steps: null or { Count: 0 } } => "Steps is missing or empty", // "Steps": null in the file gets past the default
             _ => null,
         };
-        if (fault is null)
+        for (var s = 0; fault is null && s < row!.Steps!.Count; s++)
         {
-            for (var s = 0; s < row!.Steps.Count && fault is null; s++)
+            try
             {
                 if (row.Steps[s] is not { } step)
                 {
@@ -100,14 +125,31 @@ public static class LevelTable
                     fault = $"Steps[{s}] ({(step.Kind.Length == 0 ? "no Kind" : step.Kind)}): {wrong}";
                 }
             }
+            catch (Exception e)
+            {
+                // A builder's check reads the step's arguments from the file; whatever that throws is this row's damage.
+                fault = $"Steps[{s}] cannot be read ({FirstSentence(e.Message)})";
+            }
         }
 
         return fault is null ? (row, "") : (null, fault);
     }
 
+    private static LevelData[] Defaults() => Enumerable.Range(0, Levels.Count).Select(LevelData.Default).ToArray();
+
     /// <summary>The level a row meant to describe, when it says so in a form that can be read.</summary>
-    private static int? LevelOf(JsonNode? node) =>
-        node is JsonObject o && o["Level"] is JsonValue v && v.TryGetValue<int>(out var level) && level is >= 0 and <= Levels.Last ? level : null;
+    private static int? LevelOf(JsonNode? node)
+    {
+        try
+        {
+            return node is JsonObject o && o["Level"] is JsonValue v && v.TryGetValue<int>(out var level) && level is >= 0 and <= Levels.Last ? level : null;
+        }
+        catch (InvalidOperationException)
+        {
+            // A field name that is not UTF-8 makes the object unreadable by name; the row is damaged either way.
+            return null;
+        }
+    }
 
     private static string FirstSentence(string message)
     {

@@ -44,10 +44,22 @@ public sealed class DataManager : Component
         Log.Message("Default");
     }
 
-    /// <summary>Adds <paramref name="coins"/> (negative lowers the balance, 0 just stores the record) and stores.</summary>
+    /// <summary>
+    /// Adds <paramref name="coins"/> (negative lowers the balance, 0 just stores the record) and stores. The
+    /// balance stays a 32-bit integer in the file, so a sum past its limits stops at the limit rather than
+    /// wrapping a rich player's balance to a debt.
+    /// </summary>
     public void SetCoins(int coins)
     {
-        Data.m_PlayerData.PlayerCoins += coins;
+        var before = Data.m_PlayerData.PlayerCoins;
+        var sum = (long)before + coins;
+        var kept = (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
+        if (kept != sum)
+        {
+            Log.Warning($"Coins stop at {kept}: {before} and {coins} more do not fit in the balance, so the rest is not kept.");
+        }
+
+        Data.m_PlayerData.PlayerCoins = kept;
         SaveAndLoad();
     }
 

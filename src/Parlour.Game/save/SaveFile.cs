@@ -26,7 +26,8 @@ public sealed class SaveFile
     /// <summary>The file's full path, or null in memory.</summary>
     public string? FilePath { get; }
 
-    public bool Exists => FilePath is null ? memory is not null : File.Exists(FilePath);
+    /// <summary>Whether anything stands where the file belongs (a folder or a pipe there is damage to set aside, not "no file").</summary>
+    public bool Exists => FilePath is null ? memory is not null : OutsideFile.Exists(FilePath);
 
     /// <summary>Stores the record; false (with an error in the log) when it could not be kept.</summary>
     public bool Write(GameData data)
@@ -68,17 +69,28 @@ public sealed class SaveFile
 
         if (FilePath is null)
         {
-            return SaveFileFormat.Read(memory!);
+            if (SaveFileFormat.TryRead(memory!, out var kept, out var fault))
+            {
+                return kept;
+            }
+
+            Log.Error($"The record kept in memory could not be read back: {fault}.");
+            return null;
         }
 
         byte[] bytes;
         try
         {
-            bytes = ReadBounded(FilePath);
+            bytes = OutsideFile.ReadAllBytes(FilePath, SaveFileFormat.MaxReadLength);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             Log.Error("No File Found");
+            return null;
+        }
+        catch (UnusableFileException e)
+        {
+            SetAside(e.Reason);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -87,44 +99,21 @@ public sealed class SaveFile
             return null;
         }
 
-        if (bytes.Length > SaveFileFormat.MaxReadLength)
+        if (SaveFileFormat.TryRead(bytes, out var data, out var damage))
         {
-            SetAside($"it is larger than {SaveFileFormat.MaxReadLength} bytes, far more than a saved record");
-            return null;
+            return data;
         }
 
-        try
-        {
-            return SaveFileFormat.Read(bytes);
-        }
-        catch (Exception e) when (SaveFileFormat.IsDamage(e))
-        {
-            SetAside($"it is not a saved record ({e.GetType().Name}: {e.Message})");
-            return null;
-        }
-    }
-
-    /// <summary>Reads at most one byte past the limit, so a huge file is recognised without being loaded.</summary>
-    private static byte[] ReadBounded(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-        var buffer = new byte[(int)Math.Min(stream.Length, SaveFileFormat.MaxReadLength + 1)];
-        stream.ReadExactly(buffer);
-        return buffer;
+        SetAside(damage);
+        return null;
     }
 
     private void SetAside(string reason)
     {
         var path = FilePath!;
-        try
+        if (DamagedFile.SetAside(path, "The save file", reason, "a new record is used", MoveAside) is null)
         {
-            var aside = MoveAside(path);
-            Log.Error($"The save file '{path}' was set aside as '{aside}': {reason}. A new record is used.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            writesRefused = $"'{path}' could not be read and could not be moved aside ({e.Message}), so it is left untouched";
-            Log.Error($"The save file '{path}' cannot be used: {reason}; it could not be moved aside either ({e.Message}). It is left untouched and progress is kept in memory for this run.");
+            writesRefused = $"'{path}' could not be read and could not be moved aside, so it is left untouched";
         }
     }
 }

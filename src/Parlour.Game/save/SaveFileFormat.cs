@@ -97,7 +97,7 @@ public static class SaveFileFormat
     /// <summary>
     /// Decodes a save stream. The root is the record the header names, the sub-records are reached through
     /// their member references, and members are taken by name. A stream of any other shape is refused with a
-    /// <see cref="SerializationException"/> saying why; the decoder's own failures pass through (see <see cref="IsDamage"/>).
+    /// <see cref="SerializationException"/> saying why; the decoder's own failures pass through (<see cref="TryRead"/> never throws).
     /// </summary>
     public static GameData Read(Stream stream)
     {
@@ -121,10 +121,27 @@ public static class SaveFileFormat
         return Read(stream);
     }
 
-    /// <summary>The failures a damaged or foreign stream can raise while it is decoded or its members are read.</summary>
-    public static bool IsDamage(Exception e) =>
-        e is SerializationException or EndOfStreamException or NotSupportedException or System.Text.DecoderFallbackException
-            or KeyNotFoundException or InvalidOperationException;
+    /// <summary>
+    /// Decodes a save stream without ever throwing: true with the record, or false with <paramref name="damage"/>
+    /// saying why the bytes are no saved record. The runtime's decoder raises a long and growing list of
+    /// exception types on damaged input (an I/O failure for a string length of 2^31 or more among them), so
+    /// every exception it or the member reads raise counts as damage.
+    /// </summary>
+    public static bool TryRead(ReadOnlySpan<byte> bytes, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out GameData? data, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? damage)
+    {
+        try
+        {
+            data = Read(bytes);
+            damage = null;
+            return true;
+        }
+        catch (Exception e)
+        {
+            data = null;
+            damage = $"it is not a saved record ({e.GetType().Name}: {e.Message})";
+            return false;
+        }
+    }
 
     private static void WriteOneIntegerClass(ref NrbfWriter w, int id, string className, string memberName, int value)
     {

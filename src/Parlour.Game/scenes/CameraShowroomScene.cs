@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Parlour.Engine;
 
@@ -141,6 +142,8 @@ public static class CameraShowroomScene
     /// <summary>Keys 1 to 3 choose the view, with a hint line over it.</summary>
     internal sealed class ShowroomControls : Component
     {
+        private readonly TextCache readouts = new();
+
         public CameraBrain Brain = null!;
         public FreeLookCamera Orbit = null!;
         public VirtualCamera CounterShot = null!;
@@ -166,9 +169,12 @@ public static class CameraShowroomScene
         protected override void OnGui()
         {
             var live = Brain.LiveCamera?.Name ?? "none";
-            var blending = Brain.ActiveBlend is { } blend ? $"  (blending {blend.Progress:P0})" : "";
+            Span<char> line = stackalloc char[160];
+            var written = Brain.ActiveBlend is { } blend
+                ? line.TryWrite(CultureInfo.InvariantCulture, $"Live: {live}  (blending {blend.Progress:P0})", out var length)
+                : line.TryWrite(CultureInfo.InvariantCulture, $"Live: {live}", out length);
             Runtime.Overlay.Text(new Rect(16, 12, 1200, 28), "Middle mouse: orbit   1: orbit   2: blend to counter   3: cut to door", 20, Color.White);
-            Runtime.Overlay.Text(new Rect(16, 40, 1200, 28), $"Live: {live}{blending}", 20, Color.Yellow);
+            Runtime.Overlay.Text(new Rect(16, 40, 1200, 28), written ? readouts.Get(line[..length]) : live, 20, Color.Yellow);
         }
 
         private void ShowOrbit()

@@ -14,4 +14,12 @@ public sealed record GameOptions
     public bool Touch { get; init; }
 
     public bool Autoplay { get; init; }
+
+    /// <summary>Seconds of random-input soak to run instead of a normal game, or null.</summary>
+    public double? MonkeySeconds { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Whether something plays through the scripted input (the bot or the soak).</summary>
+    public bool Scripted => Autoplay || MonkeySeconds is not null;
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Parlour.Engine;
 
@@ -11,6 +12,7 @@ internal sealed class ShowroomCaption : Component
 
     public Texture? Picture;
 
+    private readonly TextCache readouts = new();
     private int clicks;
 
     protected override void OnFrame()
@@ -41,7 +43,9 @@ internal sealed class ShowroomCaption : Component
         ui.EndClip();
         ui.Line(new Vector2(44, 262), new Vector2(524, 262), 2, new Color(255, 255, 255, 90));
         var p = Runtime.Input.PointerPosition;
-        ui.Text(new Rect(44, 270, 480, 28), $"pointer {p.X:0}, {p.Y:0} · clicks {clicks} · {Runtime.Platform.ScreenWidth}x{Runtime.Platform.ScreenHeight}", 20, new Color(200, 200, 200));
+        Span<char> readout = stackalloc char[96];
+        readout.TryWrite(CultureInfo.InvariantCulture, $"pointer {p.X:0}, {p.Y:0} · clicks {clicks} · {Runtime.Platform.ScreenWidth}x{Runtime.Platform.ScreenHeight}", out var length);
+        ui.Text(new Rect(44, 270, 480, 28), readouts.Get(readout[..length]), 20, new Color(200, 200, 200));
         ui.Circle(p, 6, new Color(255, 255, 255, 160));
     }
 }

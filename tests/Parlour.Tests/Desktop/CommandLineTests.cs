@@ -40,6 +40,103 @@ public class CommandLineTests
         Assert.Equal(2, Program.Main(["--no-such-flag"]));
     }
 
+    public static TheoryData<string, string[]> BadCommandLines()
+    {
+        var scratch = Directory.CreateTempSubdirectory("tp-cli-bad-").FullName;
+        var aFile = Path.Combine(scratch, "a-file");
+        File.WriteAllText(aFile, "not a folder");
+        var data = Path.Combine(scratch, "data");
+        return new()
+        {
+            { "an unknown scene", ["--scene", "Nope", "--data-dir", data] },
+            { "an empty scene", ["--scene", "", "--data-dir", data] },
+            { "a data folder that is a file", ["--data-dir", aFile] },
+            { "a data folder that cannot be made", ["--data-dir", "/proc/tp-no-such-place/data"] },
+            { "an empty data folder", ["--data-dir", ""] },
+            { "a log that is a folder", ["--log", scratch, "--data-dir", data] },
+            { "a log that cannot be made", ["--log", "/proc/tp-no-such-place/run.log", "--data-dir", data] },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(BadCommandLines))]
+    public void A_bad_command_line_gets_one_clear_line_and_code_2(string what, string[] args)
+    {
+        var (code, said) = MainSaying(["--headless", "--frames", "1", .. args]);
+
+        Assert.True(code == 2, $"{what}: exit code {code}, said: {said}");
+        var line = Assert.Single(said.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("error: ", line);
+        Assert.DoesNotContain("   at ", line);
+    }
+
+    [Fact]
+    public void A_home_that_is_not_an_absolute_path_never_puts_the_data_folder_under_the_working_directory()
+    {
+        var home = Environment.GetEnvironmentVariable("HOME");
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var relative = "tp-relative-home-" + Guid.NewGuid().ToString("N");
+        try
+        {
+            Environment.SetEnvironmentVariable("HOME", relative);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
+
+            var (code, said) = MainSaying(["--headless", "--frames", "1"]);
+
+            Assert.Equal(2, code);
+            Assert.Contains("--data-dir", said);
+            Assert.False(Directory.Exists(relative));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("HOME", home);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+        }
+    }
+
+    [Fact]
+    public void Temporary_files_left_by_a_killed_run_are_removed_at_start_and_nothing_else()
+    {
+        var data = Directory.CreateTempSubdirectory("tp-cli-stale-").FullName;
+        string[] stale =
+        [
+            $".Deved.Data.{int.MaxValue - 7}.{Guid.NewGuid():N}.tmp",
+            $".preferences.json.{int.MaxValue - 8}.{Guid.NewGuid():N}.tmp",
+            $".Deved.Data.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp",
+        ];
+        string[] kept =
+        [
+            ".Deved.Data.1.0123456789abcdef0123456789abcdef.tmp", // a live process's write in flight
+            "notes.tmp",
+            ".Deved.Data.backup.tmp",
+        ];
+        foreach (var name in stale.Concat(kept))
+        {
+            File.WriteAllText(Path.Combine(data, name), "x");
+        }
+
+        var (code, _) = MainSaying(["--headless", "--frames", "1", "--data-dir", data]);
+
+        Assert.Equal(0, code);
+        Assert.All(stale, name => Assert.False(File.Exists(Path.Combine(data, name)), name));
+        Assert.All(kept, name => Assert.True(File.Exists(Path.Combine(data, name)), name));
+    }
+
+    private static (int Code, string Said) MainSaying(string[] args)
+    {
+        var error = Console.Error;
+        var said = new StringWriter();
+        try
+        {
+            Console.SetError(said);
+            return (Program.Main(args), said.ToString());
+        }
+        finally
+        {
+            Console.SetError(error);
+        }
+    }
+
     [Fact]
     public void Headless_run_walks_from_the_splash_to_the_menu()
     {

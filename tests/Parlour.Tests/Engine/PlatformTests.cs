@@ -39,6 +39,33 @@ public class PlatformTests
         Assert.Equal(content, File.ReadAllText(aside));
     }
 
+    public static TheoryData<string, byte[]> Undecodable => new()
+    {
+        // One byte that is not UTF-8 in a key: the parser takes it, but the key cannot be turned into text.
+        { "bad byte in a key", [.. "{\""u8, 0xFF, .. "\": 1}"u8] },
+        { "cut multi-byte letter in a key", [.. "{\"L"u8, 0xC3, .. "\": 1}"u8] },
+        { "overlong encoding in a key", [.. "{\""u8, 0xC0, 0xAF, .. "\": 1}"u8] },
+        { "nested deeper than any parser goes", [.. Enumerable.Repeat((byte)'[', 100_000)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Undecodable))]
+    public void A_preferences_file_that_cannot_be_decoded_is_moved_aside_byte_for_byte_and_the_defaults_used(string what, byte[] content)
+    {
+        var dir = Directory.CreateTempSubdirectory("tp-prefs-").FullName;
+        var path = Path.Combine(dir, PreferenceStore.FileName);
+        File.WriteAllBytes(path, content);
+        using var log = new LogCapture();
+
+        var store = new PreferenceStore(dir);
+
+        Assert.Empty(store.All);
+        Assert.Contains(log.Errors, e => e.Contains(PreferenceStore.FileName));
+        var aside = Assert.Single(Directory.GetFiles(dir, PreferenceStore.FileName + ".damaged-*"));
+        Assert.True(content.AsSpan().SequenceEqual(File.ReadAllBytes(aside)), what);
+        Assert.False(File.Exists(path));
+    }
+
     [Fact]
     public void Values_that_are_not_32_bit_integers_are_skipped_with_a_warning()
     {

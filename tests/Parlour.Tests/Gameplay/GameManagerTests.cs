@@ -123,6 +123,29 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void Joining_and_leaving_again_and_again_allocates_nothing_once_the_list_is_warm()
+    {
+        var journal = new List<string>();
+        using var host = Gameplay(journal, "a", "b");
+        host.Step();
+        var list = GameManager.Instance!.m_TickUpdate;
+        var a = TickerOf(host, "a");
+        Action tick = a.TickUpdate;
+        list.Remove(a, tick);
+        list.Add(a, tick);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            list.Remove(a, tick);
+            list.Add(a, tick);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, list.Count);
+    }
+
+    [Fact]
     public void A_failing_callback_ends_the_pass_and_the_next_pass_starts_again()
     {
         var journal = new List<string>();

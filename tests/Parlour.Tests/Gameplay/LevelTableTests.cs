@@ -91,4 +91,40 @@ public sealed class LevelTableTests : IDisposable
 
         return path;
     }
+
+    [Fact]
+    public void A_table_far_larger_than_any_levels_table_is_refused_unread_with_one_line()
+    {
+        var path = Path.Combine(folder.FullName, "levels.json");
+        using (var writer = new StreamWriter(path))
+        {
+            writer.Write('[');
+            for (var i = 0; i < 1_000_000; i++)
+            {
+                writer.Write("null,");
+            }
+
+            writer.Write("null]");
+        }
+
+        var table = LevelTable.Load(path);
+
+        Assert.Equal(Levels.Count, table.Length);
+        Assert.Single(log.Errors);
+        Assert.Empty(log.Warnings);
+        Assert.True(File.Exists(path));
+    }
+
+    [Fact]
+    public void A_table_of_many_bad_rows_is_reported_in_a_screenful_and_counted()
+    {
+        var path = Path.Combine(folder.FullName, "levels.json");
+        File.WriteAllText(path, "[" + string.Join(',', Enumerable.Repeat("null", 100_000)) + "]");
+
+        var table = LevelTable.Load(path);
+
+        Assert.Equal(Levels.Count, table.Length);
+        Assert.Equal(ProblemReport.DefaultLimit + 1, log.Warnings.Count());
+        Assert.Contains("99,980 more problem(s)", log.Warnings.Last());
+    }
 }

@@ -146,6 +146,7 @@ public sealed class DamagedSaveTests : IDisposable
             ["null player record"] = SaveStreams.RootWithPlayer(nullPlayer: true),
             ["huge member count"] = SaveStreams.HugeMemberCount(),
             ["huge string length"] = SaveStreams.HugeStringLength(),
+            ["string length of 2^31 or more"] = SaveStreams.StringLengthPast2GiB(),
             ["huge array"] = SaveStreams.HugeArray(),
             ["larger than any record"] = huge,
         };

@@ -70,6 +70,23 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal(expected, save.Stored().m_PlayerData.PlayerCoins);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, 498, int.MaxValue)]
+    [InlineData(int.MaxValue - 10, 500, int.MaxValue)]
+    [InlineData(int.MinValue + 5, -200, int.MinValue)]
+    public void Coins_stop_at_the_integers_limits_instead_of_wrapping_and_the_log_says_so(int start, int amount, int expected)
+    {
+        save.Start();
+        var data = DataManager.Instance;
+        data.Setting__Coins(start);
+
+        data.SetCoins(amount);
+
+        Assert.Equal(expected, data.GetCoins());
+        Assert.Equal(expected, save.Stored().m_PlayerData.PlayerCoins);
+        Assert.Contains(save.Log.Warnings, w => w.Contains("coins", StringComparison.OrdinalIgnoreCase) && w.Contains(expected.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
     [Fact]
     public void A_second_data_manager_in_a_later_scene_destroys_its_own_object()
     {

@@ -84,10 +84,9 @@ public class SaveFileFormatTests
     [MemberData(nameof(Foreign))]
     public void A_stream_of_another_shape_is_refused_with_a_damage_failure(string what, byte[] bytes)
     {
-        var failure = Record.Exception(() => SaveFileFormat.Read(bytes));
-
-        Assert.NotNull(failure);
-        Assert.True(SaveFileFormat.IsDamage(failure), $"{what}: {failure}");
+        Assert.NotNull(Record.Exception(() => SaveFileFormat.Read(bytes)));
+        Assert.False(SaveFileFormat.TryRead(bytes, out _, out var damage), what);
+        Assert.StartsWith("it is not a saved record", damage);
     }
 
     [Fact]
@@ -96,8 +95,8 @@ public class SaveFileFormatTests
         var whole = SaveFileFormat.Write(new GameData { CurrentLevel = 2 });
         for (var length = 0; length < whole.Length; length++)
         {
-            var failure = Record.Exception(() => SaveFileFormat.Read(whole.AsSpan(0, length)));
-            Assert.True(failure is not null && SaveFileFormat.IsDamage(failure), $"cut at {length}: {failure}");
+            Assert.False(SaveFileFormat.TryRead(whole.AsSpan(0, length), out _, out var damage), $"cut at {length}");
+            Assert.False(string.IsNullOrEmpty(damage));
         }
     }
 
@@ -132,8 +131,8 @@ public class SaveFileFormatTests
 
         foreach (var input in inputs)
         {
-            var failure = Record.Exception(() => SaveFileFormat.Read(input));
-            Assert.True(failure is null || SaveFileFormat.IsDamage(failure), $"{Convert.ToHexString(input)}: {failure}");
+            var failure = Record.Exception(() => SaveFileFormat.TryRead(input, out _, out _));
+            Assert.True(failure is null, $"{Convert.ToHexString(input)}: {failure}");
         }
     }
 

@@ -223,6 +223,20 @@ internal static class SaveStreams
         w.Write((byte)'P');
     });
 
+    /// <summary>A library name whose length prefix reaches 2^31 or more: the decoder reports it as an I/O failure.</summary>
+    public static byte[] StringLengthPast2GiB() => Build(w =>
+    {
+        w.Write((byte)0);
+        w.Write(1);
+        w.Write(-1);
+        w.Write(1);
+        w.Write(0);
+        w.Write((byte)12);
+        w.Write(2);
+        w.Write([(byte)0xFF, (byte)0xFF, (byte)0xFF, (byte)0xFF, (byte)0x0F]);
+        w.Write((byte)'P');
+    });
+
     /// <summary>The root holding a primitive array whose length claims about 2 billion elements.</summary>
     public static byte[] HugeArray() => Build(w =>
     {

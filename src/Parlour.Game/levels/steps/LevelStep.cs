@@ -49,9 +49,36 @@ internal sealed class LevelStepConverter : JsonConverter<LevelStep>
             throw new JsonException("A step must be an object with a Kind.");
         }
 
+        // The parser lets bytes that are not UTF-8 through inside strings: reading each one now makes them this
+        // row's damage, rather than a throw later when a builder asks for the argument.
+        DecodeStrings(step);
         var kind = step["Kind"] is JsonValue v && v.GetValueKind() == JsonValueKind.String ? v.GetValue<string>() : "";
         step.Remove("Kind");
         return new LevelStep(kind, step);
+    }
+
+    private static void DecodeStrings(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonValue value when value.GetValueKind() == JsonValueKind.String:
+                _ = value.GetValue<string>();
+                break;
+            case JsonArray array:
+                foreach (var item in array)
+                {
+                    DecodeStrings(item);
+                }
+
+                break;
+            case JsonObject obj:
+                foreach (var (_, item) in obj)
+                {
+                    DecodeStrings(item);
+                }
+
+                break;
+        }
     }
 
     public override void Write(Utf8JsonWriter writer, LevelStep value, JsonSerializerOptions options)

@@ -34,13 +34,27 @@ public static class LevelStepBuilders
     /// </summary>
     public static IReadOnlyList<LevelStepLink> Build(Scene scene, SceneObject root, LevelData level, GameplayRefs refs)
     {
-        var rootStep = root.Get<Activity>() ?? root.Add<Activity>();
         var links = new List<LevelStepLink>(level.Steps.Count);
+        foreach (var _ in BuildSteps(scene, root, level, refs, links))
+        {
+        }
+
+        return links;
+    }
+
+    /// <summary>
+    /// The same, a step at a time, so a scene load can spread a round over frames; <paramref name="links"/> fills
+    /// as it goes and each value is how far along the script the build is.
+    /// </summary>
+    public static IEnumerable<float> BuildSteps(Scene scene, SceneObject root, LevelData level, GameplayRefs refs, List<LevelStepLink> links)
+    {
+        var rootStep = root.Get<Activity>() ?? root.Add<Activity>();
         for (var i = 0; i < level.Steps.Count; i++)
         {
             var step = level.Steps[i];
             var builder = For(step.Kind) ?? throw new InvalidOperationException($"Level {level.Level}, step {i}: no builder for kind '{step.Kind}'.");
             links.Add(builder.Build(new LevelStepContext(scene, root, level, refs, i), step));
+            yield return (i + 1f) / level.Steps.Count;
         }
 
         var previousEnd = rootStep.OnInit;
@@ -60,6 +74,5 @@ public static class LevelStepBuilders
         }
 
         previousEnd.Add(refs.Ui, nameof(UIManager.MissionComplete), level.Coins);
-        return links;
     }
 }

@@ -3,19 +3,16 @@ using Parlour.Engine;
 namespace Parlour.Game;
 
 /// <summary>
-/// Runs its character through a list of actions for the character showroom, holding each for a while, by the
-/// same "ActionID" and "Action" parameters the game's character actions set.
+/// Runs its character through a list of action requests for the character showroom, holding each for a while,
+/// as conversation lines would fire them.
 /// </summary>
 public sealed class ShowroomActionCycle : Component
 {
-    public List<(int ActionId, float Seconds)> Steps { get; } = [];
-
-    private AnimationController? controller;
+    public List<(ActionTrigger Request, float Seconds)> Steps { get; } = [];
 
     protected override void OnFirstFrame()
     {
-        controller = Get<AnimationController>();
-        if (controller is not null && Steps.Count > 0)
+        if (Steps.Count > 0)
         {
             StartRoutine(Cycle());
         }
@@ -25,10 +22,9 @@ public sealed class ShowroomActionCycle : Component
     {
         while (true)
         {
-            foreach (var (actionId, seconds) in Steps)
+            foreach (var (request, seconds) in Steps)
             {
-                controller!.SetInteger(HumanoidStateMachines.ActionId, actionId);
-                controller.SetBool(HumanoidStateMachines.Action, actionId != 0);
+                request.SetAction();
                 yield return Wait.Seconds(seconds);
             }
         }

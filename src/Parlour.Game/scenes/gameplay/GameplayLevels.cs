@@ -28,4 +28,24 @@ public static class GameplayLevels
 
         return activities;
     }
+
+    /// <summary>
+    /// The round the scene will most likely play: the level asked for on the command line (the first time), else
+    /// the saved record's current level; null when there is no record to go by yet.
+    /// </summary>
+    public static LevelRound? LikelyRound(Scene scene, SceneObject activities)
+    {
+        var runtime = scene.Runtime;
+        int? level = runtime.FindService<GameOptions>() is { Level: { } asked } && !LaunchLevel.WasUsed(runtime)
+            ? asked
+            : runtime.Find<DataManager>()?.Data.CurrentLevel;
+        if (level is not { } chosen)
+        {
+            return null;
+        }
+
+        var roots = activities.Transform.Children;
+        var index = Math.Min(Levels.Playable(chosen), roots.Count - 1);
+        return index >= 0 ? roots[index].Object.Get<LevelRound>() : null;
+    }
 }

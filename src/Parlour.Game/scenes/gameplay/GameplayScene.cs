@@ -55,6 +55,17 @@ public static class GameplayScene
         var refs = new GameplayRefs(ui, hud, worldCamera, fading);
         var activities = GameplayLevels.Build(scene, refs);
         scene.Create<ActivityManager>("ActivityManager", a => a.Activities = activities);
+
+        // The level about to be played is built now, a part per frame behind the loading bar, rather than all
+        // at once in the first frame of play (where it cost a tenth of a second). A guess that turns out wrong
+        // only means that level builds when its root is switched on, as before.
+        if (GameplayLevels.LikelyRound(scene, activities) is { } round)
+        {
+            foreach (var progress in round.BuildSteps())
+            {
+                yield return 0.85f + (0.15f * progress);
+            }
+        }
     }
 
     private static SceneObject CameraRig(Scene scene, Transform player)

@@ -26,6 +26,9 @@ public static class ParlourFurniture
     /// </summary>
     public static readonly (Vector3 Min, Vector3 Max) LegRest = (TattooChair + new Vector3(-0.28f, 0.12f, 0.4f), TattooChair + new Vector3(0.28f, 0.36f, 0.45f));
 
+    /// <summary>Height of the top of the chair's footrest.</summary>
+    public const float FootrestTop = 0.1f;
+
     public static readonly Vector3 MirrorCorner = new(5.6f, 0f, -5.6f);
 
     public static readonly Vector3 Reception = new(4.4f, 0f, 3.2f);
@@ -53,6 +56,10 @@ public static class ParlourFurniture
         kit.Box("Chair back", c + new Vector3(0f, 0.95f, -0.32f), new Vector3(0.75f, 0.9f, 0.14f), P.Leather, solid: true, gloss: 0.5f);
         kit.Box("Chair headrest", c + new Vector3(0f, 1.5f, -0.34f), new Vector3(0.4f, 0.2f, 0.12f), P.Leather, gloss: 0.5f);
         kit.Box("Chair leg rest", (LegRest.Min + LegRest.Max) / 2f, LegRest.Max - LegRest.Min, P.Leather, gloss: 0.5f);
+
+        // The footrest under a seated customer's feet: solid, so their feet are grounded on it.
+        kit.Box("Chair footrest", c + new Vector3(0f, FootrestTop - 0.03f, 0.62f), new Vector3(0.52f, 0.06f, 0.32f), P.Leather, solid: true, gloss: 0.5f);
+        kit.Box("Chair footrest bar", c + new Vector3(0f, 0.04f, 0.42f), new Vector3(0.08f, 0.05f, 0.16f), P.Chrome, gloss: 0.8f);
         foreach (var side in new[] { -1f, 1f })
         {
             kit.Box($"Chair arm {side}", c + new Vector3(side * 0.42f, 0.72f, 0.05f), new Vector3(0.1f, 0.08f, 0.6f), P.Leather, gloss: 0.5f);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Parlour.Engine;
 
 namespace Parlour.Game;
@@ -11,11 +10,29 @@ public static class TattooRound
 {
     public static IReadOnlyList<LevelStepLink> Build(Scene scene, SceneObject root, LevelData data, GameplayRefs refs)
     {
-        Customer(scene, root, data);
-        return LevelStepBuilders.Build(scene, root, data, refs);
+        var links = new List<LevelStepLink>();
+        foreach (var _ in Steps(scene, root, data, refs, links))
+        {
+        }
+
+        return links;
     }
 
-    private static HumanoidRig Customer(Scene scene, SceneObject root, LevelData data)
+    /// <summary>
+    /// The round built a part at a time (the customer, then each step of the script), so a scene load can spread
+    /// it over frames behind its loading bar; each value is how far along the round is.
+    /// </summary>
+    public static IEnumerable<float> Steps(Scene scene, SceneObject root, LevelData data, GameplayRefs refs, List<LevelStepLink> links)
+    {
+        Customer(scene, root, data, refs.WorldCamera.Get<Camera>()!);
+        yield return 0.3f;
+        foreach (var progress in LevelStepBuilders.BuildSteps(scene, root, data, refs, links))
+        {
+            yield return 0.3f + (0.7f * progress);
+        }
+    }
+
+    private static HumanoidRig Customer(Scene scene, SceneObject root, LevelData data, Camera camera)
     {
         var looks = CharacterLook.LoadAll(ContentFolder.PathOf("characters/looks.json"));
         if (!looks.TryGetValue(data.Customer, out var look))
@@ -24,10 +41,6 @@ public static class TattooRound
             look = CharacterLook.Default;
         }
 
-        var customer = HumanoidBuilder.Build(scene, "Customer", look, HumanoidStateMachines.Actions(), root.Transform);
-        customer.Transform.Position = ParlourFurniture.ChairFront;
-        customer.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        customer.Object.Add<SeatedCustomer>();
-        return customer;
+        return SeatedCustomerBuilder.Build(scene, root.Transform, look, look.Name, camera).Rig;
     }
 }

@@ -11,6 +11,9 @@ public static class TattooDesigns
 {
     public const string Folder = "designs";
 
+    /// <summary>A design of a few dozen dots takes a few kilobytes; a file far larger is refused before it is parsed.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = false };
 
     /// <summary>Every sound design in <paramref name="folder"/> (default: the content folder's), easiest first.</summary>
@@ -40,33 +43,35 @@ public static class TattooDesigns
     /// <summary>One design file, or null (with the reason in the log) if it cannot be used.</summary>
     public static TattooDesign? TryLoad(string file)
     {
+        byte[] bytes;
         try
         {
-            return Parse(File.ReadAllText(file), Path.GetFileName(file));
+            bytes = OutsideFile.ReadAllBytes(file, MaxFileBytes);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Tattoo design '{Path.GetFileName(file)}' could not be read: {e.Message}");
             return null;
         }
-        catch (UnauthorizedAccessException e)
-        {
-            Log.Error($"Tattoo design '{Path.GetFileName(file)}' could not be read: {e.Message}");
-            return null;
-        }
+
+        return Parse(bytes, Path.GetFileName(file));
     }
 
     /// <summary>A design from its JSON text, or null (with the reason in the log) if it is not a sound one.</summary>
-    public static TattooDesign? Parse(string json, string source)
+    public static TattooDesign? Parse(string json, string source) => Parse(System.Text.Encoding.UTF8.GetBytes(json), source);
+
+    /// <summary>A design from its file's bytes, or null (with the reason in the log) if it is not a sound one.</summary>
+    public static TattooDesign? Parse(byte[] json, string source)
     {
         DesignFile? file;
         try
         {
             file = JsonSerializer.Deserialize<DesignFile>(json, Options);
         }
-        catch (JsonException e)
+        catch (Exception e)
         {
-            Log.Error($"Tattoo design '{source}' is not valid JSON: {e.Message}");
+            // Whatever the parser or the text decoding throws, the bytes are no design.
+            Log.Error($"Tattoo design '{source}' is not valid JSON: {e.GetType().Name}: {e.Message}");
             return null;
         }
 

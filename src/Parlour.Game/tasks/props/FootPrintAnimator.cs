@@ -19,44 +19,68 @@ public sealed class FootPrintAnimator : Component
 
     public SpriteRenderer[] Pair = [];
 
+    // The waves on the trail, each a kind and the print it reaches next. One routine steps them all, so the
+    // chase goes on for ever without making a new routine per wave.
+    private readonly List<(bool Restore, int Print)> waves = [];
+
     protected override void OnFirstFrame()
     {
         GetPairs();
-        StartRoutine(Highlight());
+        waves.Clear();
+        waves.Add((false, 0));
+        StartRoutine(Run());
     }
 
     public void GetPairs() => Pair = Object.GetAllInChildren<SpriteRenderer>().ToArray();
 
-    private IEnumerator<Wait> Highlight()
+    private IEnumerator<Wait> Run()
     {
-        for (var k = 0; k < Pair.Length; k++)
+        while (waves.Count > 0)
         {
-            if (k == NextRound)
+            var stepping = waves.Count;
+            for (var w = 0; w < stepping; w++)
             {
-                StartRoutine(Restore());
+                var (restore, k) = waves[w];
+                if (k == NextRound)
+                {
+                    // The wave it starts takes its first print at once, before this one takes its own.
+                    Paint(!restore, 0);
+                    waves.Add((!restore, 1));
+                }
+
+                Paint(restore, k);
+                waves[w] = (restore, k + 1);
             }
 
-            Pair[k].Color = SecondaryColor;
-            if (k > 0)
+            for (var w = waves.Count - 1; w >= 0; w--)
             {
-                Pair[k - 1].Color = MainColor;
+                if (waves[w].Print >= Pair.Length)
+                {
+                    waves.RemoveAt(w);
+                }
             }
 
             yield return Wait.Seconds(Speed);
         }
     }
 
-    private IEnumerator<Wait> Restore()
+    private void Paint(bool restore, int k)
     {
-        for (var k = 0; k < Pair.Length; k++)
+        if (k >= Pair.Length)
         {
-            if (k == NextRound)
-            {
-                StartRoutine(Highlight());
-            }
+            return;
+        }
 
+        if (restore)
+        {
             Pair[k].Color = MainColor;
-            yield return Wait.Seconds(Speed);
+            return;
+        }
+
+        Pair[k].Color = SecondaryColor;
+        if (k > 0)
+        {
+            Pair[k - 1].Color = MainColor;
         }
     }
 }

@@ -38,9 +38,8 @@ public sealed class Material_Animator : Component
         {
             if (i >= mats.Length)
             {
+                // Round again in the same routine: starting a fresh one each round would allocate it for good.
                 i = 0;
-                StartRoutine(Flipbook());
-                yield break;
             }
 
             yield return Wait.Seconds(delay);

@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Parlour.Engine;
+
+/// <summary>
+/// What each scene's frames cost in a run: how many, how long the update and the draw with its present took,
+/// the garbage collections and the bytes allocated while the scene was showing. A host records every frame and
+/// prints <see cref="Lines"/> at exit, so a run in the window can be measured by anyone.
+/// </summary>
+public sealed class FrameStats
+{
+    private readonly List<SceneFrames> scenes = [];
+    private readonly Dictionary<string, SceneFrames> byName = new(StringComparer.Ordinal);
+    /// <summary>Frames of each visit to a scene that count as its start (building, first uploads) rather than its steady run.</summary>
+    public const int SettlingFrames = 120;
+
+    private readonly int[] collections = new int[3];
+    private long allocated;
+    private SceneFrames? last;
+    private int framesIntoVisit;
+
+    public FrameStats() => TakeCounters(null);
+
+    public IReadOnlyList<SceneFrames> Scenes => scenes;
+
+    /// <summary>One frame of <paramref name="scene"/>: its update and its draw and present, in seconds.</summary>
+    public void Record(string scene, double update, double drawPresent)
+    {
+        if (!byName.TryGetValue(scene, out var frames))
+        {
+            frames = new SceneFrames(scene);
+            byName[scene] = frames;
+            scenes.Add(frames);
+        }
+
+        framesIntoVisit = frames == last ? framesIntoVisit + 1 : 0;
+        last = frames;
+        frames.Update.Add(update);
+        frames.DrawPresent.Add(drawPresent);
+        TakeCounters(frames);
+    }
+
+    /// <summary>Seconds between two <see cref="Stopwatch.GetTimestamp"/> readings.</summary>
+    public static double Seconds(long from, long to) => (to - from) / (double)Stopwatch.Frequency;
+
+    /// <summary>One line per scene, in the order the scenes were first shown.</summary>
+    public IEnumerable<string> Lines()
+    {
+        var c = CultureInfo.InvariantCulture;
+        foreach (var s in scenes)
+        {
+            yield return string.Create(c,
+                $"Frame stats: {s.Name}: {s.Update.Count} frames; update p50 {Ms(s.Update.Percentile(0.5))}, p95 {Ms(s.Update.Percentile(0.95))}, max {Ms(s.Update.Max)} ms; " +
+                $"draw+present p50 {Ms(s.DrawPresent.Percentile(0.5))}, p95 {Ms(s.DrawPresent.Percentile(0.95))}, max {Ms(s.DrawPresent.Max)} ms; " +
+                $"GC gen0 {s.Collections[0]}, gen1 {s.Collections[1]}, gen2 {s.Collections[2]}; allocated {s.AllocatedBytes} B, " +
+                $"{s.SteadyAllocatedBytes / (double)Math.Max(1, s.SteadyFrames):0.##} B/frame after the first {SettlingFrames} frames");
+        }
+
+        static string Ms(double seconds) => (seconds * 1000).ToString("0.00", CultureInfo.InvariantCulture);
+    }
+
+    // Collections and allocations since the last reading go to this frame's scene (nothing, at the start).
+    private void TakeCounters(SceneFrames? frames)
+    {
+        for (var g = 0; g < collections.Length; g++)
+        {
+            var now = GC.CollectionCount(g);
+            if (frames is not null)
+            {
+                frames.Collections[g] += now - collections[g];
+            }
+
+            collections[g] = now;
+        }
+
+        var total = GC.GetAllocatedBytesForCurrentThread();
+        if (frames is not null)
+        {
+            frames.AllocatedBytes += total - allocated;
+            if (framesIntoVisit >= SettlingFrames)
+            {
+                frames.SteadyFrames++;
+                frames.SteadyAllocatedBytes += total - allocated;
+            }
+        }
+
+        allocated = total;
+    }
+
+    /// <summary>The frames of one scene.</summary>
+    public sealed class SceneFrames(string name)
+    {
+        public string Name { get; } = name;
+
+        public FrameTimeHistogram Update { get; } = new();
+
+        public FrameTimeHistogram DrawPresent { get; } = new();
+
+        public int[] Collections { get; } = new int[3];
+
+        public long AllocatedBytes { get; set; }
+
+        /// <summary>Frames past the first <see cref="SettlingFrames"/> of a visit, and what they allocated.</summary>
+        public long SteadyFrames { get; set; }
+
+        public long SteadyAllocatedBytes { get; set; }
+    }
+}

@@ -1,0 +1,29 @@
+namespace Parlour.Engine;
+
+/// <summary>
+/// What every reader of the player's files does with one it cannot use: move it aside under a new name, byte
+/// for byte, so nothing the player had is lost and the game can start afresh in its place, and say so.
+/// </summary>
+public static class DamagedFile
+{
+    /// <summary>
+    /// Moves <paramref name="path"/> aside and logs one error: "<paramref name="what"/> 'path' is damaged
+    /// (<paramref name="reason"/>); it was set aside as '…' and <paramref name="instead"/>." Returns where it
+    /// went, or null when it could not be moved (then it is left untouched and the error says why).
+    /// </summary>
+    /// <param name="move">How to move it; a test replaces it to play a folder that refuses.</param>
+    public static string? SetAside(string path, string what, string reason, string instead, Func<string, string>? move = null)
+    {
+        try
+        {
+            var aside = (move ?? AtomicFile.MoveAside)(path);
+            Log.Error($"{what} '{path}' is damaged ({reason}); it was set aside as '{aside}' and {instead}.");
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{what} '{path}' is damaged ({reason}); it could not be moved aside ({e.Message}), so it is left untouched, and {instead}.");
+            return null;
+        }
+    }
+}

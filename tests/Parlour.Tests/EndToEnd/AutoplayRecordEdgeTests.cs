@@ -1,0 +1,57 @@
+using Parlour.Desktop;
+using Parlour.Engine;
+using Parlour.Game;
+
+namespace Parlour.Tests.EndToEnd;
+
+/// <summary>
+/// The bot started on saved records a hand-edited or damaged file can hold, and on runs that end before it is
+/// done: it always picks a level the selection offers, and a run it did not finish never reports success.
+/// </summary>
+public sealed class AutoplayRecordEdgeTests : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("tp-autoplay-edge-");
+    private readonly LogCapture log = new();
+
+    public void Dispose()
+    {
+        log.Dispose();
+        folder.Delete(recursive: true);
+    }
+
+    [Theory]
+    [InlineData(-3, 0, 0)]
+    [InlineData(-3, 5, 0)]
+    [InlineData(4, -2, 0)]
+    [InlineData(9, 9, 8)]
+    [InlineData(12, 3, 3)]
+    [InlineData(12, 20, 8)]
+    public void The_bot_chooses_a_level_the_selection_offers_whatever_the_record_holds(int unlock, int current, int chosen)
+    {
+        var data = folder.FullName;
+        File.WriteAllBytes(Path.Combine(data, SaveLoadData.fileName), SaveFileFormat.Write(new GameData { UnlockLevel = unlock, CurrentLevel = current }));
+        var input = new ScriptedInput();
+        using var runtime = new Runtime(input, new PreferenceStore(data), new Platform(data));
+        var host = new HeadlessHost(runtime, input);
+        runtime.SetService(input);
+        var options = new GameOptions { DataDirectory = data, StartScene = SceneNames.MainMenu, Autoplay = true };
+        GameSetup.Install(runtime, options);
+        GameSetup.Start(runtime, options);
+
+        var loaded = host.RunUntil(() => log.Contains(AutoplayBot.Prefix + $"chose level {chosen}") || runtime.QuitRequested, 6_000);
+
+        Assert.True(loaded, "the bot neither chose a level nor stopped");
+        Assert.False(runtime.QuitRequested, string.Join('\n', log.Errors));
+        Assert.DoesNotContain(log.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_bot_run_cut_short_by_the_frame_limit_exits_1_and_says_why()
+    {
+        var code = Program.Main(["--headless", "--autoplay", "--frames", "200", "--data-dir", folder.FullName]);
+
+        Assert.Equal(1, code);
+        Assert.Contains(log.Errors, e => e.StartsWith(AutoplayBot.Prefix, StringComparison.Ordinal) && e.Contains("--frames", StringComparison.Ordinal) && e.Contains("200", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Messages, m => m.Contains("completed", StringComparison.Ordinal));
+    }
+}

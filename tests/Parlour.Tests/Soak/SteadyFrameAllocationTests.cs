@@ -1,0 +1,90 @@
+using System.Numerics;
+using Parlour.Engine;
+using Parlour.Game;
+using Xunit.Abstractions;
+
+namespace Parlour.Tests.Soak;
+
+/// <summary>
+/// Once a scene has settled, a frame allocates nothing, while the player's input keeps arriving and the
+/// frame-rate overlay is on: garbage made every frame is what grows a long run's memory and, sooner or later,
+/// stalls a frame for a collection.
+/// </summary>
+public sealed class SteadyFrameAllocationTests(ITestOutputHelper output)
+{
+    private const int WarmFrames = 2400;
+    private const int MeasuredFrames = 1200;
+
+    [Theory]
+    [InlineData(SceneNames.MainMenu)]
+    [InlineData(SceneNames.LevelSelection)]
+    [InlineData(SceneNames.Gameplay)]
+    [InlineData(CharacterShowroomScene.Name)]
+    [InlineData(TaskShowroomScene.Name)]
+    [InlineData(ShowroomScene.Name)]
+    [InlineData(CameraShowroomScene.Name)]
+    [InlineData(UiShowroomScene.Name)]
+    [InlineData(AdShowroomScene.Name)]
+    public void Steady_frames_with_input_arriving_and_the_overlay_on_allocate_nothing(string scene)
+    {
+        var data = Directory.CreateTempSubdirectory("tp-alloc-");
+        try
+        {
+            using var host = new HeadlessHost(dataDirectory: data.FullName);
+            var options = new GameOptions { DataDirectory = data.FullName, StartScene = scene };
+            GameSetup.Install(host.Runtime, options);
+            GameSetup.Start(host.Runtime, options);
+
+            // The overlay on, as a player who pressed F3 sees it.
+            host.Input.KeyDown(Key.F3);
+            host.Step();
+            host.Input.KeyUp(Key.F3);
+
+            for (var i = 0; i < WarmFrames; i++)
+            {
+                Fidget(host, i);
+                host.Step();
+            }
+
+            Assert.Equal(scene, host.Scene.Name);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = WarmFrames; i < WarmFrames + MeasuredFrames; i++)
+            {
+                Fidget(host, i);
+                host.Step();
+            }
+
+            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
+            output.WriteLine($"{scene}: {perFrame:0.##} B/frame");
+            Assert.Equal(scene, host.Scene.Name);
+            Assert.True(perFrame == 0, $"{scene} allocates {perFrame:0.##} B per steady frame");
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// Input that keeps arriving without taking the player anywhere: the pointer circling a corner with the
+    /// middle button turning the camera, the wheel, a walking key held in turns.
+    /// </summary>
+    internal static void Fidget(HeadlessHost host, int frame)
+    {
+        var angle = frame % 60 * (MathF.Tau / 60);
+        host.Input.PointerMove(new Vector2(1180 + (40 * MathF.Cos(angle)), 90 + (40 * MathF.Sin(angle))));
+        if (frame % 40 == 0)
+        {
+            host.Input.PointerDown(host.Input.PointerPosition, PointerButton.Middle);
+        }
+        else if (frame % 40 == 20)
+        {
+            host.Input.PointerUp(PointerButton.Middle);
+        }
+
+        host.Input.ScrollBy(frame % 2 == 0 ? 1 : -1);
+        var walk = (frame / 90 % 4) switch { 0 => Key.W, 1 => Key.D, 2 => Key.S, _ => Key.A };
+        host.Input.ReleaseAll();
+        host.Input.KeyDown(walk);
+    }
+}
