@@ -93,6 +93,7 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
 
             var updateStart = Stopwatch.GetTimestamp();
             runtime.Frame(delta);
+            sound.ReleaseIfAsked(UnusedAssets.Of(runtime));
             sound.Sync(mixer);
             settings = ToggleFullscreen(settings, platform, runtime.Input);
 

@@ -16,6 +16,9 @@ public sealed class Hands_On_Task : Component
 
     public bool Done { get; private set; }
 
+    /// <summary>Whether a task is on screen and not finished: the player's hands are on the customer's skin.</summary>
+    public static bool AnyRunning(Runtime runtime) => runtime.FindAll<Hands_On_Task>().Exists(t => t.Begun && !t.Done);
+
     /// <summary>Shows the task and lets it run. A second call while it runs changes nothing.</summary>
     public void Begin()
     {
