@@ -35,6 +35,7 @@ public static class AdLayer
 
     public static void RegisterTemplates(TemplateLibrary templates)
     {
+        InHouseTemplates.Register(templates);
         templates.Add(GeneralTemplate, root =>
         {
             root.Add<KeptOnce>();

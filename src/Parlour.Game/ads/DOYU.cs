@@ -12,6 +12,14 @@ public sealed class DOYU : Component
 
     protected override void OnFirstFrame()
     {
+        // The menu copies the banner in on every visit; the first copy lives on and renews itself, a second one
+        // would stack another banner and another renewal for every visit.
+        if (Object.Name == InHouseAds.BannerObject && Runtime.Scenes.Kept.Objects.Any(o => o != Object && o.Name == Object.Name && o.Transform.Parent is null && !o.IsDestroyed))
+        {
+            Object.DestroyNow();
+            return;
+        }
+
         Object.KeepAcrossLoads();
         if (Runtime.FindObject("Canvas") is { } canvasObject && canvasObject.Get<Canvas>() is { } canvas && FirstSceneLoaded)
         {

@@ -26,6 +26,7 @@ public static class MainMenuScene
         canvas.Object.Add<RightToLeftMirror>();
 
         var manager = scene.Create<Main_Menu_Manager>(nameof(Main_Menu_Manager));
+        scene.Create<MainMenuIH>(nameof(MainMenuIH));
         var play = FrontEndLook.Button(canvas, PlayButton, r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(560, 160), new Vector2(0, 10)), "Play", FrontEndLook.Primary, 76);
         play.OnClick.Add(manager, nameof(Main_Menu_Manager.Play));
 
