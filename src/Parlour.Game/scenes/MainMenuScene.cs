@@ -30,9 +30,11 @@ public static class MainMenuScene
         var play = FrontEndLook.Button(canvas, PlayButton, r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(560, 160), new Vector2(0, 10)), "Play", FrontEndLook.Primary, 76);
         play.OnClick.Add(manager, nameof(Main_Menu_Manager.Play));
 
-        var settingsButton = Row(canvas, "Settings_btn", 0, "Settings");
-        var languageButton = Row(canvas, "Language_btn", 1, "Language");
-        var rateButton = Row(canvas, "RateUs_btn", 2, "Rate Us");
+        // Without a store page to rate on, the row is two buttons, still centred under Play.
+        var columns = MenuLinkButton.IsConfigured(scene.Runtime, MenuLink.RateUs) ? 3 : 2;
+        var settingsButton = Row(canvas, "Settings_btn", 0, columns, "Settings");
+        var languageButton = Row(canvas, "Language_btn", 1, columns, "Language");
+        var rateButton = Row(canvas, "RateUs_btn", 2, columns, "Rate Us");
         rateButton.Object.Add<MenuLinkButton>(b => b.Link = MenuLink.RateUs);
         rateButton.OnClick.Add(manager, nameof(Main_Menu_Manager.RateUs));
 
@@ -56,10 +58,10 @@ public static class MainMenuScene
         manager.Loading_Slider = bar;
     }
 
-    /// <summary>One of the three buttons under play, left to right.</summary>
-    private static Button Row(Transform canvas, string name, int column, string caption)
+    /// <summary>One of the buttons under play, left to right, <paramref name="columns"/> of them centred.</summary>
+    private static Button Row(Transform canvas, string name, int column, int columns, string caption)
     {
-        var x = (column - 1) * 370f;
+        var x = (column - ((columns - 1) / 2f)) * 370f;
         return FrontEndLook.Button(canvas, name, r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(330, 100), new Vector2(x, 190)), caption, FrontEndLook.Secondary, 42);
     }
 
@@ -69,17 +71,21 @@ public static class MainMenuScene
     /// </summary>
     private static SceneObject Promotion(Transform canvas, Main_Menu_Manager manager)
     {
-        var card = UiFactory.Image(canvas, "Inhouse", r => r.Pin(new Vector2(1f, 1f), new Vector2(430, 320), new Vector2(-40, -40)), FrontEndLook.Card, 22);
+        // The card is as tall as what it holds: the more-games link only when it has somewhere to go.
+        var withLink = MenuLinkButton.IsConfigured(canvas.Object.Runtime, MenuLink.MoreGames);
+        var card = UiFactory.Image(canvas, "Inhouse", r => r.Pin(new Vector2(1f, 1f), new Vector2(430, withLink ? 320 : 228), new Vector2(-40, -40)), FrontEndLook.Card, 22);
         UiFactory.Label(card.Transform, "Text", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(400, 56), new Vector2(0, 14), new Vector2(0.5f, 0f)),
             "", 32, TextAlign.Centre, FrontEndLook.Cream, "More from our studio");
-        MoreAppsTile(card.Transform);
+        var view = MoreAppsTile(card.Transform);
+        view.Corner = card.Object.Add<CanvasGroup>();
+        view.CornerHasMore = withLink;
         var more = FrontEndLook.Button(card.Transform, "MoreGames_btn", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(300, 76), new Vector2(0, -16)), "More Games", FrontEndLook.Primary, 34);
         more.Object.Add<MenuLinkButton>(b => b.Link = MenuLink.MoreGames);
         more.OnClick.Add(manager, nameof(Main_Menu_Manager.MoreGames));
         return card.Object;
     }
 
-    private static void MoreAppsTile(Transform card)
+    private static MoreAppsView MoreAppsTile(Transform card)
     {
         var holder = UiFactory.Element(card, "MoreApps", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(390, 128), new Vector2(0, 80), new Vector2(0.5f, 0f)));
         var tile = UiFactory.Image(holder.Transform, "MoreApps_Tile", r => r.Stretch(), FrontEndLook.Muted, 18);
@@ -105,6 +111,7 @@ public static class MainMenuScene
             h.configFileUrl = ServiceSettings.MoreAppsDescriptorUrl;
             h.View = view;
         });
+        return view;
     }
 
     /// <summary>Sound on/off (the labels the menu colours), three volume sliders and full screen.</summary>

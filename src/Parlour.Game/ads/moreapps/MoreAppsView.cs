@@ -16,6 +16,11 @@ public sealed class MoreAppsView : Component
 
     public TextLabel? Title;
 
+    /// <summary>The corner the tile sits in; with no app and <see cref="CornerHasMore"/> false it shows nothing at all.</summary>
+    public CanvasGroup? Corner;
+
+    public bool CornerHasMore;
+
     public int Count => items.Count;
 
     public string? ShownTitle => items.Count > 0 ? items[0].Title : null;
@@ -48,6 +53,13 @@ public sealed class MoreAppsView : Component
     private void Refresh()
     {
         Tile?.SetActive(items.Count > 0);
+        if (Corner is not null)
+        {
+            var shown = items.Count > 0 || CornerHasMore;
+            Corner.Alpha = shown ? 1f : 0f;
+            Corner.BlocksInput = shown;
+        }
+
         if (items.Count == 0)
         {
             return;
