@@ -111,6 +111,7 @@ public static class Program
         Autoplay = options.Autoplay,
         MonkeySeconds = options.MonkeySeconds,
         Seed = options.Seed,
+        DevPanels = options.DevPanels,
     };
 
     /// <summary>A start refused for what the command line asked: one line saying why, and the usage exit code.</summary>
