@@ -17,7 +17,7 @@ public static class ImageDecoder
             {
                 if (ImageInfo.FromStream(header) is not { } info)
                 {
-                    problem = "not a PNG or JPEG picture";
+                    problem = "not a PNG or JPEG picture the decoder accepts (damaged, or too large to hold)";
                     return null;
                 }
 

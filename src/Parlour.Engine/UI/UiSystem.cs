@@ -218,6 +218,9 @@ public sealed class UiSystem
                 var next = at < 0 ? (backwards ? selectables.Count - 1 : 0) : (at + (backwards ? -1 : 1) + selectables.Count) % selectables.Count;
                 Focused = selectables[next];
             }
+
+            // A scratch list only: kept full, it would hold the controls of a scene long gone.
+            selectables.Clear();
         }
 
         if (Focused is not null && (!Focused.IsAlive || !Focused.IsInteractable))

@@ -38,13 +38,13 @@ public static class InHouseTemplates
         var strip = UiFactory.Image(banner.Transform, "Strip", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(760f, 118f), new Vector2(0f, -14f), new Vector2(0.5f, 1f)), CardColour, 24f);
         var group = strip.Object.Add<CanvasGroup>();
         root.Add<InHouseBannerGuard>(g => g.Group = group);
-        UiFactory.Label(strip.Transform, "Ad", r => r.Pin(new Vector2(0f, 0f), new Vector2(60f, 30f), new Vector2(14f, 6f)), "AD", 20f, TextAlign.Left, FrontEndLook.Amber);
+        UiFactory.Label(strip.Transform, "Ad", r => r.Pin(new Vector2(0f, 0f), new Vector2(60f, 30f), new Vector2(14f, 6f)), "", 20f, TextAlign.Left, FrontEndLook.Amber, "AD");
         var game = InHouseGames.All[0];
         var card = strip.Object.Add<InHouseCard>(c => c.AppId = game.Id);
         UiFactory.Image(strip.Transform, "Icon", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(90f, 90f), new Vector2(70f, 0f)), Color.White, 18f, InHouseGames.IconOf(game)).InputTarget = false;
-        UiFactory.Label(strip.Transform, "Title", r => r.Pin(new Vector2(0f, 0f), new Vector2(380f, 52f), new Vector2(178f, 12f)), game.Title, 36f, TextAlign.Left, FrontEndLook.Cream);
-        UiFactory.Label(strip.Transform, "Tagline", r => r.Pin(new Vector2(0f, 0f), new Vector2(380f, 44f), new Vector2(178f, 62f)), game.Tagline, 24f, TextAlign.Left, new Color(214, 196, 200));
-        var get = UiFactory.Button(strip.Transform, "Get", r => r.Pin(new Vector2(1f, 0.5f), new Vector2(130f, 64f), new Vector2(-86f, 0f)), "Get it", FrontEndLook.Primary, 30f);
+        UiFactory.Label(strip.Transform, "Title", r => r.Pin(new Vector2(0f, 0f), new Vector2(380f, 52f), new Vector2(178f, 12f)), "", 36f, TextAlign.Left, FrontEndLook.Cream, game.Title);
+        UiFactory.Label(strip.Transform, "Tagline", r => r.Pin(new Vector2(0f, 0f), new Vector2(380f, 44f), new Vector2(178f, 62f)), "", 24f, TextAlign.Left, new Color(214, 196, 200), game.Tagline);
+        var get = UiFactory.Button(strip.Transform, "Get", r => r.Pin(new Vector2(1f, 0.5f), new Vector2(130f, 64f), new Vector2(-86f, 0f)), "", FrontEndLook.Primary, 30f, "Get it");
         get.OnClick.Add(card, nameof(InHouseCard.Open));
         card.GetButton = get.Object;
         Close(strip.Transform, banner, 44f);
@@ -61,7 +61,7 @@ public static class InHouseTemplates
         var promotion = UiFactory.Image(panel.Transform, "Promotion", r => r.Stretch(), Shade);
         var card = UiFactory.Image(promotion.Transform, "Card", r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(1400f, 780f)), CardColour, 36f);
         UiFactory.Label(card.Transform, "Heading", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(1100f, 100f), new Vector2(0f, 36f)), "", 64f, TextAlign.Centre, FrontEndLook.Cream, "More from our studio");
-        UiFactory.Label(card.Transform, "Sub", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(1100f, 50f), new Vector2(0f, 128f)), "Free games from the makers of Tattoo Parlour", 30f, TextAlign.Centre, new Color(214, 196, 200));
+        UiFactory.Label(card.Transform, "Sub", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(1100f, 50f), new Vector2(0f, 128f)), "", 30f, TextAlign.Centre, new Color(214, 196, 200), "Free games from the makers of Tattoo Parlour");
         for (var i = 0; i < InHouseGames.All.Length; i++)
         {
             var x = (i - 1) * 430f;
@@ -84,9 +84,9 @@ public static class InHouseTemplates
         var game = InHouseGames.All[0];
         var card = wide.Object.Add<InHouseCard>(c => c.AppId = game.Id);
         UiFactory.Image(wide.Transform, "Icon", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(110f, 110f), new Vector2(24f, 0f)), Color.White, 20f, InHouseGames.IconOf(game)).InputTarget = false;
-        UiFactory.Label(wide.Transform, "Title", r => r.Pin(new Vector2(0f, 0f), new Vector2(520f, 60f), new Vector2(156f, 20f)), game.Title, 40f, TextAlign.Left, FrontEndLook.Cream);
-        UiFactory.Label(wide.Transform, "Tagline", r => r.Pin(new Vector2(0f, 0f), new Vector2(520f, 50f), new Vector2(156f, 80f)), game.Tagline, 28f, TextAlign.Left, new Color(214, 196, 200));
-        var get = UiFactory.Button(wide.Transform, "Get", r => r.Pin(new Vector2(1f, 0.5f), new Vector2(160f, 72f), new Vector2(-90f, 0f)), "Get it", FrontEndLook.Primary, 32f);
+        UiFactory.Label(wide.Transform, "Title", r => r.Pin(new Vector2(0f, 0f), new Vector2(520f, 60f), new Vector2(156f, 20f)), "", 40f, TextAlign.Left, FrontEndLook.Cream, game.Title);
+        UiFactory.Label(wide.Transform, "Tagline", r => r.Pin(new Vector2(0f, 0f), new Vector2(520f, 50f), new Vector2(156f, 80f)), "", 28f, TextAlign.Left, new Color(214, 196, 200), game.Tagline);
+        var get = UiFactory.Button(wide.Transform, "Get", r => r.Pin(new Vector2(1f, 0.5f), new Vector2(160f, 72f), new Vector2(-90f, 0f)), "", FrontEndLook.Primary, 32f, "Get it");
         get.OnClick.Add(card, nameof(InHouseCard.Open));
         card.GetButton = get.Object;
         Close(wide.Transform, wide.Object, 44f);
@@ -102,9 +102,9 @@ public static class InHouseTemplates
         var tile = UiFactory.Image(parent, name, place, TileColour, 26f);
         var card = tile.Object.Add<InHouseCard>(c => c.AppId = game.Id);
         UiFactory.Image(tile.Transform, "Icon", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(190f, 190f), new Vector2(0f, 34f), new Vector2(0.5f, 0f)), Color.White, 34f, InHouseGames.IconOf(game)).InputTarget = false;
-        UiFactory.Label(tile.Transform, "Title", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(280f, 60f), new Vector2(0f, 240f), new Vector2(0.5f, 0f)), game.Title, 36f, TextAlign.Centre, FrontEndLook.Cream);
-        UiFactory.Label(tile.Transform, "Tagline", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(270f, 90f), new Vector2(0f, 300f), new Vector2(0.5f, 0f)), game.Tagline, 26f, TextAlign.Centre, new Color(214, 196, 200));
-        var get = UiFactory.Button(tile.Transform, "Get", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(200f, 70f), new Vector2(0f, -26f), new Vector2(0.5f, 1f)), "Get it", FrontEndLook.Primary, 32f);
+        UiFactory.Label(tile.Transform, "Title", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(280f, 60f), new Vector2(0f, 240f), new Vector2(0.5f, 0f)), "", 36f, TextAlign.Centre, FrontEndLook.Cream, game.Title);
+        UiFactory.Label(tile.Transform, "Tagline", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(270f, 90f), new Vector2(0f, 300f), new Vector2(0.5f, 0f)), "", 26f, TextAlign.Centre, new Color(214, 196, 200), game.Tagline);
+        var get = UiFactory.Button(tile.Transform, "Get", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(200f, 70f), new Vector2(0f, -26f), new Vector2(0.5f, 1f)), "", FrontEndLook.Primary, 32f, "Get it");
         get.OnClick.Add(card, nameof(InHouseCard.Open));
         card.GetButton = get.Object;
         if (parent.Object.Get<Canvas>() is not null)
