@@ -81,7 +81,9 @@ public class WindowTests
         Assert.True(run.WaitForLog("Scene loaded: Main_Menu", 1), "the menu never loaded");
 
         // The first run opens the language list over the menu; its close button goes with a short click too.
-        ProgramRun.Tool("xdotool", "sleep", "1", "mousemove", "942", "157", "mousedown", "1", "sleep", "0.003", "mouseup", "1", "sleep", "0.5");
+        // Staying on the menu past the rating prompt's two-second check keeps it away (it asks only once a
+        // first menu has been left), so nothing covers Play during the rounds.
+        ProgramRun.Tool("xdotool", "sleep", "1", "mousemove", "942", "157", "mousedown", "1", "sleep", "0.003", "mouseup", "1", "sleep", "2.5");
         for (var round = 0; round < Rounds; round++)
         {
             // 3, 4 and 5 ms: all far shorter than a 16.7 ms frame, so most fall between two frames.

@@ -35,19 +35,19 @@ public static class InHouseTemplates
         root.Add<DOYU>();
         var banner = Child(root.Transform, "Banner");
         banner.Add<Canvas>(c => c.SortingOrder = BannerOrder);
-        var strip = UiFactory.Image(banner.Transform, "Strip", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(760f, 118f), new Vector2(0f, -14f), new Vector2(0.5f, 1f)), CardColour, 24f);
+        var strip = UiFactory.Image(banner.Transform, "Strip", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(820f, 92f), new Vector2(0f, -8f), new Vector2(0.5f, 1f)), CardColour, 20f);
         var group = strip.Object.Add<CanvasGroup>();
         root.Add<InHouseBannerGuard>(g => g.Group = group);
-        UiFactory.Label(strip.Transform, "Ad", r => r.Pin(new Vector2(0f, 0f), new Vector2(60f, 30f), new Vector2(14f, 6f)), "", 20f, TextAlign.Left, FrontEndLook.Amber, "AD");
-        var game = InHouseGames.All[0];
+        UiFactory.Label(strip.Transform, "Ad", r => r.Pin(new Vector2(0f, 0f), new Vector2(60f, 24f), new Vector2(12f, 4f)), "", 18f, TextAlign.Left, FrontEndLook.Amber, "AD");
+        var game = InHouseGames.All[1];
         var card = strip.Object.Add<InHouseCard>(c => c.AppId = game.Id);
-        UiFactory.Image(strip.Transform, "Icon", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(90f, 90f), new Vector2(70f, 0f)), Color.White, 18f, InHouseGames.IconOf(game)).InputTarget = false;
-        UiFactory.Label(strip.Transform, "Title", r => r.Pin(new Vector2(0f, 0f), new Vector2(380f, 52f), new Vector2(178f, 12f)), "", 36f, TextAlign.Left, FrontEndLook.Cream, game.Title);
-        UiFactory.Label(strip.Transform, "Tagline", r => r.Pin(new Vector2(0f, 0f), new Vector2(380f, 44f), new Vector2(178f, 62f)), "", 24f, TextAlign.Left, new Color(214, 196, 200), game.Tagline);
-        var get = UiFactory.Button(strip.Transform, "Get", r => r.Pin(new Vector2(1f, 0.5f), new Vector2(130f, 64f), new Vector2(-86f, 0f)), "", FrontEndLook.Primary, 30f, "Get it");
+        UiFactory.Image(strip.Transform, "Icon", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(72f, 72f), new Vector2(64f, 0f)), Color.White, 14f, InHouseGames.IconOf(game)).InputTarget = false;
+        UiFactory.Label(strip.Transform, "Title", r => r.Pin(new Vector2(0f, 0f), new Vector2(420f, 44f), new Vector2(152f, 6f)), "", 30f, TextAlign.Left, FrontEndLook.Cream, game.Title);
+        UiFactory.Label(strip.Transform, "Tagline", r => r.Pin(new Vector2(0f, 0f), new Vector2(420f, 36f), new Vector2(152f, 50f)), "", 22f, TextAlign.Left, new Color(214, 196, 200), game.Tagline);
+        var get = UiFactory.Button(strip.Transform, "Get", r => r.Pin(new Vector2(1f, 0.5f), new Vector2(130f, 60f), new Vector2(-140f, 0f)), "", FrontEndLook.Primary, 28f, "Get it");
         get.OnClick.Add(card, nameof(InHouseCard.Open));
         card.GetButton = get.Object;
-        Close(strip.Transform, banner, 44f);
+        Close(strip.Transform, banner, 40f);
         banner.SetActive(false);
     }
 
@@ -72,7 +72,7 @@ public static class InHouseTemplates
         promotion.Object.SetActive(false);
     }
 
-    /// <summary>"Inhouse_Ads(Clone)" → "2": tiles 0 and 1 beside a result panel, tile 2 a wide one under it.</summary>
+    /// <summary>"Inhouse_Ads(Clone)" → "2": tiles 0 and 1 beside a result panel, tile 2 a wide one above it.</summary>
     private static void BuildSlots(SceneObject root)
     {
         root.Add<KeptOnce>();
@@ -80,7 +80,8 @@ public static class InHouseTemplates
         slots.Add<Canvas>(c => c.SortingOrder = SlotsOrder);
         var left = GameTile(slots.Transform, "Slot 0", InHouseGames.All[1], r => r.Pin(new Vector2(0f, 0.5f), new Vector2(300f, 460f), new Vector2(30f, 0f)));
         var right = GameTile(slots.Transform, "Slot 1", InHouseGames.All[2], r => r.Pin(new Vector2(1f, 0.5f), new Vector2(300f, 460f), new Vector2(-30f, 0f)));
-        var wide = UiFactory.Image(slots.Transform, "Slot 2", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(900f, 150f), new Vector2(0f, -14f), new Vector2(0.5f, 1f)), TileColour, 24f);
+        // Over the result card, where the HUD's clock stood before the panel faded it: the bottom is the banner's.
+        var wide = UiFactory.Image(slots.Transform, "Slot 2", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 150f), new Vector2(0f, 24f), new Vector2(0.5f, 0f)), TileColour, 24f);
         var game = InHouseGames.All[0];
         var card = wide.Object.Add<InHouseCard>(c => c.AppId = game.Id);
         UiFactory.Image(wide.Transform, "Icon", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(110f, 110f), new Vector2(24f, 0f)), Color.White, 20f, InHouseGames.IconOf(game)).InputTarget = false;
