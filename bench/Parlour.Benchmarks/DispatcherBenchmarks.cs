@@ -22,9 +22,17 @@ public class DispatcherBenchmarks
         runtime = new Runtime();
         var scene = runtime.Scenes.Active;
         manager = scene.Create<GameManager>("GameManager");
+        // Four kinds of component in turn, as a scene holds many kinds: with one kind alone the runtime would
+        // specialise either pass for it and measure that trick rather than the pass.
         for (var i = 0; i < Count; i++)
         {
-            scene.Create<Ticker>("ticker " + i);
+            _ = (i % 4) switch
+            {
+                0 => (Ticker)scene.Create<Ticker>("ticker " + i),
+                1 => scene.Create<CameraTicker>("camera ticker " + i),
+                2 => scene.Create<InputTicker>("input ticker " + i),
+                _ => scene.Create<HudTicker>("hud ticker " + i),
+            };
         }
 
         runtime.Frame(1f / 60f);
@@ -50,7 +58,7 @@ public class DispatcherBenchmarks
     [Benchmark(Description = "dispatcher pass, 10k entries")]
     public void DispatcherPass() => manager.m_TickUpdate.Run();
 
-    public sealed class Ticker : Component, IUpdateOptimizer
+    public class Ticker : Component, IUpdateOptimizer
     {
         public int Ticks;
 
@@ -58,12 +66,33 @@ public class DispatcherBenchmarks
 
         public void RemoveUpdate() => DispatchRegistration.RemoveUpdate(this, TickUpdate);
 
-        public void TickUpdate() => Ticks++;
+        public virtual void TickUpdate() => Ticks++;
 
         protected internal override void OnFrame() => Ticks++;
 
         protected internal override void OnEnabled() => AddUpdate();
 
         protected internal override void OnDisabled() => RemoveUpdate();
+    }
+
+    public sealed class CameraTicker : Ticker
+    {
+        public override void TickUpdate() => Ticks += 2;
+
+        protected internal override void OnFrame() => Ticks += 2;
+    }
+
+    public sealed class InputTicker : Ticker
+    {
+        public override void TickUpdate() => Ticks += 3;
+
+        protected internal override void OnFrame() => Ticks += 3;
+    }
+
+    public sealed class HudTicker : Ticker
+    {
+        public override void TickUpdate() => Ticks += 4;
+
+        protected internal override void OnFrame() => Ticks += 4;
     }
 }

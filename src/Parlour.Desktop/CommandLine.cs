@@ -18,6 +18,7 @@ public sealed record CommandLine
           --level N             the level (0 to 8) to play
           --screenshot F:FILE   write the window to FILE.png at frame F (may repeat)
           --autoplay            a bot plays what is on screen
+          --autoplay-shop       the bot buys a tattoo in the shop, then plays on
           --touch               play the touch path (the mouse acts as a finger)
           --log FILE            also write the log to FILE
           --fail-on-error       exit with code 1 if any error was logged
@@ -43,6 +44,8 @@ public sealed record CommandLine
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
 
     public bool Autoplay { get; init; }
+
+    public bool AutoplayShop { get; init; }
 
     public bool Touch { get; init; }
 
@@ -93,6 +96,7 @@ public sealed record CommandLine
                     "--level" => result with { Level = ParseLevel(Value()) },
                     "--screenshot" => AddShot(result, shots, Value()),
                     "--autoplay" => result with { Autoplay = true },
+                    "--autoplay-shop" => result with { Autoplay = true, AutoplayShop = true },
                     "--touch" => result with { Touch = true },
                     "--log" => result with { LogFile = NotBlank(arg, Value(), "a file") },
                     "--fail-on-error" => result with { FailOnError = true },

@@ -109,6 +109,7 @@ public static class Program
         Level = options.Level,
         Touch = options.Touch,
         Autoplay = options.Autoplay,
+        AutoplayShop = options.AutoplayShop,
         MonkeySeconds = options.MonkeySeconds,
         Seed = options.Seed,
         DevPanels = options.DevPanels,

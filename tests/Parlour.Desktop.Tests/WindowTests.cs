@@ -71,6 +71,19 @@ public class WindowTests
         Assert.True(picture.DistinctColours() > 500, "the parlour picture is (nearly) blank");
     }
 
+    [WindowFact]
+    public void In_the_window_the_shop_bot_buys_a_tattoo_that_is_on_disk_for_the_next_start()
+    {
+        using var run = new ProgramRun("--autoplay-shop", "--frames", "40000");
+
+        Assert.Equal(0, run.WaitForExit(seconds: 600));
+        Assert.Contains("autoplay: keeping the tattoo", run.Log);
+        Assert.Contains("autoplay: level 0 completed", run.Log);
+        var keys = new Parlour.Engine.PreferenceStore(run.DataDirectory);
+        Assert.Equal(1, keys.GetInt("L_Arm"));
+        Assert.Equal(3, keys.GetInt("Body_Index"));
+    }
+
     [WindowFact(needsXdotool: true)]
     public void Clicks_on_Play_and_taps_of_Escape_held_3_to_5_ms_all_count()
     {

@@ -65,6 +65,12 @@ public sealed class AnimationController : Component
     /// <summary>Turn the clips gave this frame about the vertical axis.</summary>
     public Quaternion RootRotation { get; private set; } = Quaternion.Identity;
 
+    /// <summary>True while a cutscene's clips pose this character: its own root motion is held back, as the cutscene places it.</summary>
+    public bool DirectedByCutscene { get; internal set; }
+
+    /// <summary>Each bone's rest pose as first seen, shared with whatever else poses these bones (a cutscene's clips).</summary>
+    internal Dictionary<Transform, (Vector3 Position, Quaternion Rotation)> RestPoses => restPoses;
+
     /// <summary>True once the asset is bound to the bones and running.</summary>
     public bool IsPlaying => bound && stateMachine is not null;
 
@@ -216,17 +222,17 @@ public sealed class AnimationController : Component
             bones[i].LocalPosition = posePositions[i];
         }
 
-        if (ApplyRootMotion)
+        if (ApplyRootMotion && !DirectedByCutscene)
         {
             TakeRootMotion();
         }
     }
 
-    internal void NotifyEnter(LayerPlayback layer, StateRun run) => Tell(layer, run, 0);
+    internal void NotifyEnter(LayerPlayback layer, StateRun run) => Tell(layer, run, StateMoment.Enter);
 
-    internal void NotifyUpdate(LayerPlayback layer, StateRun run) => Tell(layer, run, 1);
+    internal void NotifyUpdate(LayerPlayback layer, StateRun run) => Tell(layer, run, StateMoment.Update);
 
-    internal void NotifyExit(LayerPlayback layer, StateRun run) => Tell(layer, run, 2);
+    internal void NotifyExit(LayerPlayback layer, StateRun run) => Tell(layer, run, StateMoment.Exit);
 
     /// <summary>The first transition of a layer whose conditions hold: from any state first, then from the current one.</summary>
     internal AnimationTransition? FindTransition(LayerPlayback layer)
@@ -314,7 +320,7 @@ public sealed class AnimationController : Component
         return true;
     }
 
-    private void Tell(LayerPlayback layer, StateRun run, int what)
+    private void Tell(LayerPlayback layer, StateRun run, StateMoment what)
     {
         if (run.State is not { Index: >= 0 } state)
         {
@@ -334,13 +340,13 @@ public sealed class AnimationController : Component
             {
                 switch (what)
                 {
-                    case 0:
+                    case StateMoment.Enter:
                         behaviour.OnStateEnter(this, info);
                         break;
-                    case 1:
+                    case StateMoment.Update:
                         behaviour.OnStateUpdate(this, info);
                         break;
-                    default:
+                    case StateMoment.Exit:
                         behaviour.OnStateExit(this, info);
                         break;
                 }

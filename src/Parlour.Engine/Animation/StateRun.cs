@@ -65,55 +65,62 @@ internal sealed class StateRun
     /// <summary>Adds this run's pose at <paramref name="weight"/>.</summary>
     public void Sample(PoseBuffer pose, BoneBinding binding, float weight)
     {
-        switch (State?.Motion)
+        foreach (var (clip, share) in Clips(weight))
         {
-            case AnimationClip clip:
-                pose.AddClip(clip, binding.MapOf(clip), ClipTime(clip), weight, binding.RestRotations);
-                break;
-            case BlendTree2D tree:
-                var children = tree.Children;
-                for (var i = 0; i < children.Count; i++)
-                {
-                    var w = Weights[i] * weight;
-                    if (w > 1e-4f)
-                    {
-                        var child = children[i].Clip;
-                        pose.AddClip(child, binding.MapOf(child), ClipTime(child), w, binding.RestRotations);
-                    }
-                }
-
-                break;
+            pose.AddClip(clip, binding.MapOf(clip), ClipTime(clip), share, binding.RestRotations);
         }
     }
 
     /// <summary>Root travel of this update (in the character's space) and turn, at <paramref name="weight"/>.</summary>
     public void AddRootDelta(float weight, ref Vector3 move, ref float turn)
     {
-        switch (State?.Motion)
+        foreach (var (clip, share) in Clips(weight))
         {
-            case AnimationClip clip:
-                clip.RootDelta(PreviousNormalizedTime, NormalizedTime, out var m, out var t);
-                move += m * weight;
-                turn += t * weight;
-                break;
-            case BlendTree2D tree:
-                var children = tree.Children;
-                for (var i = 0; i < children.Count; i++)
-                {
-                    var w = Weights[i] * weight;
-                    if (w > 1e-4f)
-                    {
-                        children[i].Clip.RootDelta(PreviousNormalizedTime, NormalizedTime, out var cm, out var ct);
-                        move += cm * w;
-                        turn += ct * w;
-                    }
-                }
-
-                break;
+            clip.RootDelta(PreviousNormalizedTime, NormalizedTime, out var m, out var t);
+            move += m * share;
+            turn += t * share;
         }
     }
+
+    /// <summary>The clips this run plays, each with its share of <paramref name="weight"/>: one clip whole, or a blend tree's children by their weights (those too small to see left out).</summary>
+    private WeightedClips Clips(float weight) => new(State?.Motion, Weights, weight);
 
     private float ClipTime(AnimationClip clip) => clip.Loop
         ? (NormalizedTime - MathF.Floor(NormalizedTime)) * clip.Length
         : Math.Clamp(NormalizedTime, 0f, 1f) * clip.Length;
+
+    /// <summary>Walks <see cref="Clips"/> without allocating.</summary>
+    private struct WeightedClips(Motion? motion, float[] weights, float weight)
+    {
+        private int index = -1;
+
+        public (AnimationClip Clip, float Weight) Current { get; private set; }
+
+        public readonly WeightedClips GetEnumerator() => this;
+
+        public bool MoveNext()
+        {
+            switch (motion)
+            {
+                case AnimationClip clip when index < 0:
+                    index = 0;
+                    Current = (clip, weight);
+                    return true;
+                case BlendTree2D tree:
+                    while (++index < tree.Children.Count)
+                    {
+                        var share = weights[index] * weight;
+                        if (share > 1e-4f)
+                        {
+                            Current = (tree.Children[index].Clip, share);
+                            return true;
+                        }
+                    }
+
+                    return false;
+                default:
+                    return false;
+            }
+        }
+    }
 }

@@ -56,15 +56,15 @@ public static class HumanoidBuilder
             r.SharedMaterial = vertexColours;
         });
 
-        void Tattooable(BodyPart part, Transform bone, Mesh mesh, Vector3 centre, Vector3 size, Color colour)
+        void Tattooable(BodyPart part, Transform bone, Mesh mesh, Vector3 centre, Color colour)
         {
             var holder = scene.Create(part + "Part", bone);
             holder.Transform.LocalPosition = centre;
-            holder.Transform.LocalScale = size;
             var renderer = holder.Add<MeshRenderer>(r =>
             {
                 r.Mesh = mesh;
-                r.SharedMaterial = new Material($"{look.Name} {part}", colour);
+                // Bare skin is the rig's one skin material, the look the tattoo shop puts back before the saved tattoos.
+                r.SharedMaterial = colour == skin ? rig.SkinMaterial : new Material($"{look.Name} {part}", colour);
             });
             rig.SetBodyPart(part, renderer);
         }
@@ -76,8 +76,10 @@ public static class HumanoidBuilder
             .Add(Primitives.Box, Place(new Vector3(0f, 0.055f, 0f), new Vector3(0.31f * g, 0.03f, 0.205f * g)), bottom.Scale(0.7f)));
         var spine = Bone(HumanoidBones.Spine, hips, new Vector3(0f, 0.05f, 0f));
         var chest = Bone(HumanoidBones.Chest, spine, new Vector3(0f, HumanoidBones.SpineLength, 0f));
-        Tattooable(BodyPart.Chest, chest, Primitives.Box, new Vector3(0f, 0.12f, -depth / 4f), new Vector3(chestWidth * g, 0.26f, depth / 2f), torso);
-        Tattooable(BodyPart.Back, chest, Primitives.Box, new Vector3(0f, 0.12f, depth / 4f), new Vector3(chestWidth * g, 0.26f, depth / 2f), torso);
+        // Each tattooable part is its own mesh at its real size, laid out so a tattoo shows once where it belongs.
+        var halfChest = new Vector3(chestWidth * g, 0.26f, depth / 2f);
+        Tattooable(BodyPart.Chest, chest, TattooSurface.Panel("Chest", halfChest, -1f, 0.2f), new Vector3(0f, 0.12f, -depth / 4f), torso);
+        Tattooable(BodyPart.Back, chest, TattooSurface.Panel("Back", halfChest, 1f, 0.22f), new Vector3(0f, 0.12f, depth / 4f), torso);
         var shoulderX = (chestWidth * g / 2f) + 0.02f;
         Parts(chest, new MeshBuilder()
             // The waist hangs from the chest: the chest bends a few degrees at most against the spine, and a piece
@@ -114,8 +116,11 @@ public static class HumanoidBuilder
         foreach (var (side, x) in new[] { ("Left", -shoulderX), ("Right", shoulderX) })
         {
             var upper = Bone(side + "UpperArm", chest, new Vector3(x, 0.2f, 0f));
-            Tattooable(side == "Left" ? BodyPart.LeftArm : BodyPart.RightArm, upper, Primitives.Cylinder,
-                new Vector3(0f, -HumanoidBones.UpperArmLength / 2f, 0f), new Vector3(0.09f * g, HumanoidBones.UpperArmLength, 0.09f * g), sleeve);
+            // The outside of the arm, turned a little to the front: the side a tattoo is shown off on.
+            var outside = side == "Left" ? MathF.PI + 0.4f : -0.4f;
+            Tattooable(side == "Left" ? BodyPart.LeftArm : BodyPart.RightArm, upper,
+                TattooSurface.Sleeve(side + " upper arm", 0.045f * g, HumanoidBones.UpperArmLength, outside, 0.13f),
+                new Vector3(0f, -HumanoidBones.UpperArmLength / 2f, 0f), sleeve);
             var lower = Bone(side + "LowerArm", upper, new Vector3(0f, -HumanoidBones.UpperArmLength, 0f));
             Parts(lower, new MeshBuilder()
                 .Add(Primitives.Cylinder, Place(new Vector3(0f, -HumanoidBones.LowerArmLength / 2f, 0f), new Vector3(0.075f * g, HumanoidBones.LowerArmLength, 0.075f * g)), forearm)
@@ -138,8 +143,11 @@ public static class HumanoidBuilder
                 .Add(Primitives.Cylinder, Place(new Vector3(0f, -HumanoidBones.UpperLegLength / 2f, 0f), new Vector3(0.13f * g, HumanoidBones.UpperLegLength, 0.13f * g)), bottom)
                 .Add(Primitives.Sphere, Place(new Vector3(0f, -HumanoidBones.UpperLegLength, 0f), new Vector3(0.11f * g)), shin));
             var lower = Bone(side + "LowerLeg", upper, new Vector3(0f, -HumanoidBones.UpperLegLength, 0f));
-            Tattooable(side == "Left" ? BodyPart.LeftLeg : BodyPart.RightLeg, lower, Primitives.Cylinder,
-                new Vector3(0f, -HumanoidBones.LowerLegLength / 2f, 0f), new Vector3(0.1f * g, HumanoidBones.LowerLegLength, 0.1f * g), shin);
+            // The front of the shin, turned a little outwards.
+            var shinFront = side == "Left" ? (-MathF.PI / 2f) - 0.3f : (-MathF.PI / 2f) + 0.3f;
+            Tattooable(side == "Left" ? BodyPart.LeftLeg : BodyPart.RightLeg, lower,
+                TattooSurface.Sleeve(side + " shin", 0.05f * g, HumanoidBones.LowerLegLength, shinFront, 0.14f),
+                new Vector3(0f, -HumanoidBones.LowerLegLength / 2f, 0f), shin);
             var foot = Bone(side + "Foot", lower, new Vector3(0f, -HumanoidBones.LowerLegLength, 0f));
             Parts(foot, new MeshBuilder()
                 .Add(Primitives.Box, Place(new Vector3(0f, -0.02f, -0.045f), new Vector3(0.095f, 0.06f, 0.23f)), shoes)

@@ -44,23 +44,50 @@ public abstract class Component
         }
     }
 
+    /// <summary>Where it is in its life; the engine alone moves it, and only along <see cref="CanMove"/>.</summary>
+    public ComponentState Lifecycle { get; private set; }
+
     /// <summary>True while the engine considers it running: created, enabled, and its object active in hierarchy.</summary>
-    public bool IsActiveAndEnabled { get; internal set; }
+    public bool IsActiveAndEnabled => Lifecycle is ComponentState.Starting or ComponentState.Running;
 
     /// <summary>False once destroyed, or once its runtime has been replaced; cached references then look again.</summary>
     public bool IsAlive => !IsDestroyed && Object.IsAlive;
 
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed => Lifecycle == ComponentState.Destroyed;
 
-    internal bool Created { get; set; }
-
-    internal bool FirstFrameDone { get; set; }
-
-    internal bool FirstFrameQueued { get; set; }
+    internal bool Created => Lifecycle != ComponentState.New;
 
     internal ComponentHooks Hooks { get; set; }
 
     internal bool HasRoutines => routines is { Count: > 0 };
+
+    /// <summary>The moves a component's life may make; anything else is an engine fault.</summary>
+    public static bool CanMove(ComponentState from, ComponentState to) => (from, to) switch
+    {
+        (ComponentState.Destroyed, _) => false,
+        (_, ComponentState.Destroyed) => true,
+        (ComponentState.New, ComponentState.Created) => true,
+        (ComponentState.Created, ComponentState.Starting) => true,
+        (ComponentState.Starting, ComponentState.Created or ComponentState.Running) => true,
+        (ComponentState.Running, ComponentState.Sleeping) => true,
+        (ComponentState.Sleeping, ComponentState.Running) => true,
+        _ => false,
+    };
+
+    internal void MoveTo(ComponentState next)
+    {
+        CheckMove(Lifecycle, next);
+        Lifecycle = next;
+    }
+
+    [System.Diagnostics.Conditional("DEBUG")]
+    private void CheckMove(ComponentState from, ComponentState to)
+    {
+        if (!CanMove(from, to))
+        {
+            throw new InvalidOperationException($"'{Object?.Name}' ({GetType().Name}) cannot go from {from} to {to}.");
+        }
+    }
 
     // ---- lifecycle hooks ------------------------------------------------------------------------------
 

@@ -6,6 +6,15 @@ namespace Parlour.Engine;
 /// </summary>
 public static class AtomicFile
 {
+    /// <summary>The steps of a write, in order, as <see cref="StepReached"/> names them.</summary>
+    internal static readonly string[] Steps = ["created", "written", "flushed", "renamed"];
+
+    /// <summary>
+    /// Told each step of every write as it is reached. Only the crash harness listens: it stops a writer dead at
+    /// an exact step, so the test that kills it knows what the disk must hold.
+    /// </summary>
+    internal static Action<string>? StepReached;
+
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
@@ -15,11 +24,15 @@ public static class AtomicFile
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
             {
+                StepReached?.Invoke("created");
                 stream.Write(bytes);
+                StepReached?.Invoke("written");
                 stream.Flush(flushToDisk: true);
+                StepReached?.Invoke("flushed");
             }
 
             File.Move(temporary, path, overwrite: true);
+            StepReached?.Invoke("renamed");
         }
         finally
         {

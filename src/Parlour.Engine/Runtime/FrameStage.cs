@@ -12,6 +12,9 @@ public enum FrameStage
     /// <summary>After routines: animation controllers and clip players pose their objects.</summary>
     Animation,
 
+    /// <summary>After animation, before the after-animation calls: cutscene players set their tracks to this frame's moment.</summary>
+    Cutscene,
+
     /// <summary>After the after-animation calls: IK solvers bend the animated pose (feet, head, hands, fingers).</summary>
     InverseKinematics,
 

@@ -36,29 +36,35 @@ public sealed partial class Runtime
         // 6. Animation poses objects from what this frame's code set (parameters, triggers, clips).
         RunSystems(FrameStage.Animation);
 
-        // 7. After-animation calls adjust the pose (look-at, pinning) before anything follows it.
+        // 7. Cutscenes set every track to this frame's moment after animation, so what they direct wins over this
+        //    frame's state machines and root motion (their clips are laid over the fresh pose, their keys over the
+        //    moved bodies), and what follows sees it: pinning and the IK solvers adjust the directed pose, cameras
+        //    read the directed positions, and the camera brain finds the live cutscene camera.
+        RunSystems(FrameStage.Cutscene);
+
+        // 8. After-animation calls adjust the pose (look-at, pinning) before anything follows it.
         AfterAnimationHooks.Run<AfterAnimationCall>();
 
-        // 8. IK solvers bend the animated pose: after the after-animation calls have moved the characters (root
+        // 9. IK solvers bend the animated pose: after the after-animation calls have moved the characters (root
         //    motion, pinning) so the feet are grounded where the body now stands, and before the late calls so a
         //    follower of a hand or a head sees it where it is drawn. Solvers only read the targets code set earlier.
         RunSystems(FrameStage.InverseKinematics);
 
-        // 9. Late calls: followers and cameras that must see where everything ended up.
+        // 10. Late calls: followers and cameras that must see where everything ended up.
         LateFrameHooks.Run<LateFrameCall>();
 
-        // 10. Camera brains choose and blend the view last, from final positions.
+        // 11. Camera brains choose and blend the view last, from final positions.
         RunSystems(FrameStage.CameraBrain);
 
-        // 11. Draw the 3D view and the canvases (the 2D overlay starts empty each frame).
+        // 12. Draw the 3D view and the canvases (the 2D overlay starts empty each frame).
         Overlay.Clear();
         RunSystems(FrameStage.Draw);
 
-        // 12. Immediate-mode GUI over the drawn frame.
+        // 13. Immediate-mode GUI over the drawn frame.
         GuiHooks.Run<GuiCall>();
         RunSystems(FrameStage.Gui);
 
-        // 13. End of frame: deferred destroys, then a pending scene switch or a step of an asynchronous load.
+        // 14. End of frame: deferred destroys, then a pending scene switch or a step of an asynchronous load.
         RunDestroyQueue();
         Scenes.EndOfFrame();
         RunDestroyQueue();

@@ -134,7 +134,7 @@ public sealed partial class Runtime
 
         if (!component.Created)
         {
-            component.Created = true;
+            component.MoveTo(ComponentState.Created);
             if (!Call(component, ComponentHooks.Created, static c => c.OnCreated()))
             {
                 return;
@@ -146,18 +146,21 @@ public sealed partial class Runtime
             return;
         }
 
-        component.IsActiveAndEnabled = true;
-        Call(component, ComponentHooks.Enabled, static c => c.OnEnabled());
-        if (!component.FirstFrameDone && !component.FirstFrameQueued)
+        // A component switched off and on again before its first frame may sit in the queue twice; only the
+        // first visit finds it still starting, so it gets one first frame.
+        var starting = component.Lifecycle == ComponentState.Created;
+        component.MoveTo(starting ? ComponentState.Starting : ComponentState.Running);
+        if (starting)
         {
-            component.FirstFrameQueued = true;
             firstFrameQueue.Enqueue(component);
         }
+
+        Call(component, ComponentHooks.Enabled, static c => c.OnEnabled());
     }
 
     internal void DisableComponent(Component component)
     {
-        component.IsActiveAndEnabled = false;
+        component.MoveTo(component.Lifecycle == ComponentState.Starting ? ComponentState.Created : ComponentState.Sleeping);
         Call(component, ComponentHooks.Disabled, static c => c.OnDisabled());
     }
 
@@ -220,7 +223,7 @@ public sealed partial class Runtime
             Call(component, ComponentHooks.Destroyed, static c => c.OnDestroyed());
         }
 
-        component.IsDestroyed = true;
+        component.MoveTo(ComponentState.Destroyed);
         component.Object.RemoveComponent(component);
         NoteDestroyed();
     }
@@ -240,8 +243,7 @@ public sealed partial class Runtime
                 Call(component, ComponentHooks.Destroyed, static c => c.OnDestroyed());
             }
 
-            component.IsActiveAndEnabled = false;
-            component.IsDestroyed = true;
+            component.MoveTo(ComponentState.Destroyed);
         }
 
         target.IsDestroyed = true;
@@ -285,19 +287,15 @@ public sealed partial class Runtime
         for (var i = 0; i < due; i++)
         {
             var component = firstFrameQueue.Dequeue();
-            component.FirstFrameQueued = false;
-            if (component.IsDestroyed || component.FirstFrameDone)
+
+            // Destroyed, already past its first frame, or switched off before it came (it gets one when next
+            // switched on): nothing to do.
+            if (component.Lifecycle != ComponentState.Starting)
             {
                 continue;
             }
 
-            if (!component.IsActiveAndEnabled)
-            {
-                // Switched off before its first frame came: it gets one when it is next enabled.
-                continue;
-            }
-
-            component.FirstFrameDone = true;
+            component.MoveTo(ComponentState.Running);
             Call(component, ComponentHooks.FirstFrame, static c => c.OnFirstFrame());
             var hooks = component.Hooks;
             if ((hooks & ComponentHooks.Frame) != 0)

@@ -24,14 +24,10 @@ public sealed class AdmobScript : Component
 
     protected override void OnCreated()
     {
-        if (cached is { IsAlive: true } other && other != this)
+        if (!KeptSingleton.Claim(ref cached, this, atOnce: true))
         {
-            Object.DestroyNow();
             return;
         }
-
-        Object.KeepAcrossLoads();
-        cached = this;
 
         // Ads of an earlier run (tests, a restarted runtime) belong to services that are gone.
         bannerView = null;

@@ -11,14 +11,7 @@ public sealed class GoogleAnalytics : AnalyticsSender
 
     protected override void OnCreated()
     {
-        if (cached is { IsAlive: true } other && other != this)
-        {
-            Object.DestroyNow();
-            return;
-        }
-
-        Object.KeepAcrossLoads();
-        cached = this;
+        KeptSingleton.Claim(ref cached, this, atOnce: true);
     }
 
     protected override void OnFirstFrame()

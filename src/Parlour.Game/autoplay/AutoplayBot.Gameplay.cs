@@ -6,7 +6,11 @@ namespace Parlour.Game;
 /// <summary>The bot in the parlour: walk with the stick to where the marker glows, tap the action button, work the tasks, press Next.</summary>
 public sealed partial class AutoplayBot
 {
+    /// <summary>Game seconds of a skippable cutscene the bot watches before it presses skip.</summary>
+    private const double CutsceneWatchSeconds = 4;
+
     private bool walking;
+    private double? cutsceneSeen;
     private int? completedLevel;
     private GameManager? managerAtNext;
 
@@ -39,9 +43,26 @@ public sealed partial class AutoplayBot
             return;
         }
 
-        // Nothing to see while loading or behind the fader; a player waits too.
-        if (ui.Loading is { ActiveInHierarchy: true } || Fading.Instance?.Fader is { Alpha: > 0.5f })
+        // Nothing to see while loading or behind the fader, and a fade takes every press until it is over; a player waits too.
+        if (ui.Loading is { ActiveInHierarchy: true } || Fading.Instance?.Fader is { Alpha: > 0.5f } or { Object.ActiveInHierarchy: true, BlocksInput: true })
         {
+            return;
+        }
+
+        if (BotEyes.Button(Runtime, GameplayHud.CutsceneSkipName, out var skip))
+        {
+            // Watch the opening for a while, as a first-time player would, then skip the rest.
+            StopWalking();
+            cutsceneSeen ??= Runtime.Time.Elapsed;
+            Milestone("watching a cutscene");
+            if (Runtime.Time.Elapsed - cutsceneSeen > CutsceneWatchSeconds)
+            {
+                hand.Tap(skip);
+                hand.Wait(10);
+                cutsceneSeen = null;
+                Milestone("skipped the cutscene");
+            }
+
             return;
         }
 
@@ -57,6 +78,11 @@ public sealed partial class AutoplayBot
             hand.Tap(tap);
             hand.Wait(20);
             Milestone("tapped the action button");
+            return;
+        }
+
+        if (shopping && Shop(manager))
+        {
             return;
         }
 
@@ -112,7 +138,7 @@ public sealed partial class AutoplayBot
     {
         foreach (var trigger in Runtime.FindAll<TriggerEvents>())
         {
-            // Other corners arm the action button too (the arcade cabinet); the round goes on at the work spot.
+            // Other corners arm the action button too (the arcade cabinet, the tattoo shop); the round goes on at the work spot.
             if (trigger.Object.Name == WorkSpot.Name && trigger.Get<ButtonEventsAssign>() is not null)
             {
                 return trigger;

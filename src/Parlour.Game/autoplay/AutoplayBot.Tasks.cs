@@ -47,6 +47,31 @@ public sealed partial class AutoplayBot
         hand.Wait(10);
     }
 
+    /// <summary>In the task showroom the bot plays the task on show and then waits, so the finished work stays to be looked at.</summary>
+    private void TaskShowroom()
+    {
+        if (Runtime.Find<DrawLine>() is { } tracing)
+        {
+            if (tracing.Trace_Completed && Runtime.Find<Hands_On_Task>() is { Done: true })
+            {
+                Milestone("task showroom: tattoo done");
+                return;
+            }
+
+            Trace(tracing);
+        }
+        else if (Runtime.Find<Shaving_Manager>() is { } shaving)
+        {
+            if (shaving.Tast_Complete && Runtime.Find<Hands_On_Task>() is { Done: true })
+            {
+                Milestone("task showroom: shave done");
+                return;
+            }
+
+            Shave(shaving);
+        }
+    }
+
     private void Trace(DrawLine tracing)
     {
         if (tracing.Trace_Completed || Camera.Main is not { } camera)

@@ -22,11 +22,15 @@ public sealed partial class AutoplayBot : Component
     private string lastMilestone = "started";
     private Key? pendingKeyUp;
 
-    /// <summary>Puts a bot on its own object that outlives scene loads; it plays through <paramref name="input"/>.</summary>
-    public static AutoplayBot Start(Runtime runtime, ScriptedInput input)
+    /// <summary>
+    /// Puts a bot on its own object that outlives scene loads; it plays through <paramref name="input"/>. With
+    /// <paramref name="buyTattoo"/> it first buys the player character a tattoo in the shop.
+    /// </summary>
+    public static AutoplayBot Start(Runtime runtime, ScriptedInput input, bool buyTattoo = false)
     {
         var bot = runtime.Scenes.Active.Create<AutoplayBot>("Autoplay Bot");
         bot.input = input;
+        bot.shopping = buyTattoo;
         bot.Object.KeepAcrossLoads();
         runtime.SetService(bot);
         return bot;
@@ -94,6 +98,9 @@ public sealed partial class AutoplayBot : Component
                 break;
             case SceneNames.Gameplay:
                 Gameplay();
+                break;
+            case TaskShowroomScene.Name:
+                TaskShowroom();
                 break;
             default:
                 Milestone($"waiting in scene {Runtime.Scenes.Active.Name}");

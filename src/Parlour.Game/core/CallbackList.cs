@@ -54,9 +54,9 @@ public abstract class CallbackList
         depth++;
         try
         {
-            for (var i = 0; i < count; i++)
+            foreach (var operation in pass.AsSpan(0, count))
             {
-                pass[i]();
+                operation();
             }
         }
         finally

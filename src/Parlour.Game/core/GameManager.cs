@@ -11,8 +11,8 @@ public sealed partial class GameManager : Component
 {
     private static GameManager? instance;
 
-    /// <summary>Tattoo shop that dresses the player character when the scene wakes.</summary>
-    public Component? Tattoo_Manager;
+    /// <summary>The scene's tattoo shop, which dresses the player character in its saved tattoos when the scene wakes.</summary>
+    public Player_Tattoo_Manager? Tattoo_Manager;
 
     /// <summary>Kept for designers; nothing reads it.</summary>
     public bool Clear_Pref;
@@ -43,7 +43,9 @@ public sealed partial class GameManager : Component
             instance = this;
         }
 
-        WakeTattooShop();
+        // Before any component's first frame, so nothing ever sees the player without its tattoos. A scene
+        // without a shop (a test's bare managers) has nothing to put on.
+        Tattoo_Manager?.Load_Tattoo();
     }
 
     protected override void OnFirstFrame() => InitAllBehavior();
@@ -62,8 +64,6 @@ public sealed partial class GameManager : Component
             m_InitAllBehavior.Run();
         }
     }
-
-    partial void WakeTattooShop();
 
     partial void FindController();
 

@@ -22,14 +22,10 @@ public sealed class DataManager : Component
 
     public void Initialized()
     {
-        if (instance is { IsAlive: true } && !ReferenceEquals(instance, this))
+        if (!KeptSingleton.Claim(ref instance, this, atOnce: false))
         {
-            Object.Destroy();
             return;
         }
-
-        instance = this;
-        Object.KeepAcrossLoads();
 
         if (SaveLoadData.FileCheck() && SaveLoadData.LoadData() is { } stored)
         {

@@ -15,6 +15,9 @@ public sealed record GameOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>The bot first buys a tattoo in the shop (it implies <see cref="Autoplay"/>).</summary>
+    public bool AutoplayShop { get; init; }
+
     /// <summary>Seconds of random-input soak to run instead of a normal game, or null.</summary>
     public double? MonkeySeconds { get; init; }
 

@@ -59,7 +59,7 @@ public static class GameSetup
         {
             if (runtime.FindService<ScriptedInput>() is { } hand)
             {
-                AutoplayBot.Start(runtime, hand);
+                AutoplayBot.Start(runtime, hand, buyTattoo: options.AutoplayShop);
             }
             else
             {

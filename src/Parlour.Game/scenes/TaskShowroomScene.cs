@@ -4,7 +4,8 @@ namespace Parlour.Game;
 
 /// <summary>
 /// A scene to play one hands-on task on its own, for testing and tuning: keys 1 and 2 pick shaving or tracing,
-/// B the body part, Left and Right the design, R starts again. The choice lives on the runtime, so the scene
+/// B the body part, Left and Right the design, R starts again. Started for a level (--level N) it opens on
+/// that level's design and body part. The choice lives on the runtime, so the scene
 /// is rebuilt with it whenever it changes.
 /// </summary>
 public static class TaskShowroomScene
@@ -20,8 +21,8 @@ public static class TaskShowroomScene
     public static void Build(Scene scene)
     {
         var runtime = scene.Runtime;
-        var choice = runtime.Service(_ => new Choice());
         var designs = runtime.Service(_ => new DesignShelf(TattooDesigns.LoadAll())).Designs;
+        var choice = runtime.Service(_ => Choice.For(runtime.FindService<GameOptions>()?.Level, designs));
         var controls = scene.Create<Controls>("Showroom Controls", c => c.Chosen = choice);
         if (choice.Task == Task.Tracing && designs.Count > 0)
         {
@@ -39,6 +40,20 @@ public static class TaskShowroomScene
     /// <summary>What the showroom shows; kept across rebuilds.</summary>
     internal sealed class Choice
     {
+        /// <summary>Shaving to begin with; for a level (--level N), that level's design on its body part.</summary>
+        public static Choice For(int? level, List<TattooDesign> designs)
+        {
+            if (level is not { } n || n < 0 || n >= Levels.Count)
+            {
+                return new Choice();
+            }
+
+            var row = LevelTable.Load()[n];
+            var wanted = row.Steps.FirstOrDefault(s => s.Kind == "Trace")?.Text("Design");
+            var index = designs.FindIndex(d => d.Name == wanted);
+            return new Choice { Task = Task.Tracing, Part = row.BodyPart, DesignIndex = Math.Max(0, index) };
+        }
+
         public Task Task { get; set; } = Task.Shaving;
 
         public TaskBodyPart Part { get; set; } = TaskBodyPart.Arm;

@@ -14,12 +14,25 @@ public sealed class ButtonEventsAssign : Component
 
     public ConditionalTriggerEvents? ConditionalEvents;
 
+    /// <summary>
+    /// The term the button shows while armed here: one button serves every spot, so each spot says what its tap
+    /// does (the HUD's own word by default); empty leaves the caption alone.
+    /// </summary>
+    public string Caption = DefaultCaption;
+
+    public const string DefaultCaption = "START";
+
     /// <summary>Shows the button and makes <see cref="Events"/> its only run-time callback.</summary>
     public void AssignEvents()
     {
         Button ??= UIManager.Instance!.ActionButton;
         var button = Button!;
         button.Object.SetActive(true);
+        if (Caption.Length > 0 && button.GetInChildren<TextLabel>() is { } label)
+        {
+            label.Term = Caption;
+        }
+
         button.OnClick.RemoveAllListeners();
         button.OnClick.AddListener(Events);
     }

@@ -21,6 +21,19 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--autoplay" }, true, false)]
+    [InlineData(new[] { "--autoplay-shop" }, true, true)]
+    [InlineData(new[] { "--headless" }, false, false)]
+    public void The_shop_bot_is_a_kind_of_autoplay(string[] args, bool autoplay, bool shop)
+    {
+        var parsed = CommandLine.Parse(args, out _)!;
+        var game = Program.ToGameOptions(parsed, "d");
+
+        Assert.Equal((autoplay, shop), (parsed.Autoplay, parsed.AutoplayShop));
+        Assert.Equal((autoplay, shop), (game.Autoplay, game.AutoplayShop));
+    }
+
+    [Theory]
     [InlineData("--bogus")]
     [InlineData("--frames")]
     [InlineData("--frames", "-1")]

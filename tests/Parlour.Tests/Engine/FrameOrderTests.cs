@@ -40,14 +40,14 @@ public class FrameOrderTests
 
         string[] frame1 =
         [
-            "[Input]", "[PhysicsSimulation]", "a.first", "a.frame", "[Animation]", "a.afteranim", "[InverseKinematics]", "a.late",
+            "[Input]", "[PhysicsSimulation]", "a.first", "a.frame", "[Animation]", "[Cutscene]", "a.afteranim", "[InverseKinematics]", "a.late",
             "[CameraBrain]", "[Draw]", "a.gui", "[Gui]",
         ];
 
         // A component's first physics step comes after its first frame; its routine resumes from the second frame on.
         string[] frame2 =
         [
-            "[Input]", "a.step", "[PhysicsSimulation]", "a.frame", "a.routine", "[Animation]", "a.afteranim", "[InverseKinematics]", "a.late",
+            "[Input]", "a.step", "[PhysicsSimulation]", "a.frame", "a.routine", "[Animation]", "[Cutscene]", "a.afteranim", "[InverseKinematics]", "a.late",
             "[CameraBrain]", "[Draw]", "a.gui", "[Gui]",
         ];
         Assert.Equal([.. frame1, .. frame2], journal);

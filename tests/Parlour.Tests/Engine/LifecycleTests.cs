@@ -98,6 +98,49 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_component_walks_its_life_as_one_state_through_every_switch()
+    {
+        using var host = new HeadlessHost();
+        var item = host.Scene.Create("walker");
+        item.SetActive(false);
+        var component = item.Add<Recorder>();
+        var seen = new List<ComponentState> { component.Lifecycle };
+
+        void Note() => seen.Add(component.Lifecycle);
+
+        host.Step();
+        Note(); // built inactive: nothing yet
+        item.SetActive(true);
+        Note();
+        component.Enabled = false;
+        Note(); // off before its first frame
+        component.Enabled = true;
+        host.Step();
+        Note();
+        item.SetActive(false);
+        Note();
+        item.SetActive(true);
+        Note();
+        component.DestroyNow();
+        Note();
+
+        Assert.Equal(
+            [ComponentState.New, ComponentState.New, ComponentState.Starting, ComponentState.Created, ComponentState.Running, ComponentState.Sleeping, ComponentState.Running, ComponentState.Destroyed],
+            seen);
+    }
+
+    [Theory]
+    [InlineData(ComponentState.New, ComponentState.Running, false)]
+    [InlineData(ComponentState.Created, ComponentState.Sleeping, false)]
+    [InlineData(ComponentState.Sleeping, ComponentState.Starting, false)]
+    [InlineData(ComponentState.Destroyed, ComponentState.Running, false)]
+    [InlineData(ComponentState.Destroyed, ComponentState.Destroyed, false)]
+    [InlineData(ComponentState.Starting, ComponentState.Created, true)]
+    [InlineData(ComponentState.New, ComponentState.Destroyed, true)]
+    public void Only_the_lifes_own_moves_are_allowed(ComponentState from, ComponentState to, bool allowed) =>
+        Assert.Equal(allowed, Component.CanMove(from, to));
+
+    [Fact]
     public void Destroy_is_deferred_to_the_end_of_the_frame_and_destroy_now_is_immediate()
     {
         using var host = new HeadlessHost();

@@ -88,6 +88,13 @@ public sealed class OutsideBytesFuzzTests(ITestOutputHelper output) : IDisposabl
             return Reported(log);
         }),
 
+        ["cutscenes"] = new(_ => [.. Directory.GetFiles(ContentFolder.PathOf(CutsceneLibrary.Folder), "*.json").Order(StringComparer.Ordinal).Select(File.ReadAllBytes).Where((_, i) => DamagedInputs.Long || i is 0 or 3)], FileFormat.Json, (bytes, _) =>
+        {
+            var read = CutsceneAsset.TryDecode(bytes, "fuzz.json", out var asset, out var problem);
+            Assert.True(read ? asset is { Duration: > 0f, Tracks.Count: > 0 } : !string.IsNullOrEmpty(problem));
+            return !read;
+        }),
+
         ["translations: terms"] = new(_ => [Content("translations/terms.csv")], FileFormat.Text, (bytes, log) =>
             Translate(TermTable.FromBytes(Content("translations/languages.csv"), bytes, "fuzz"), log)),
 

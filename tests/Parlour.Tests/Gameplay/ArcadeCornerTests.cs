@@ -18,7 +18,10 @@ public abstract class ArcadeFixture : IDisposable
         GameSetup.Install(host.Runtime, options);
         GameSetup.Start(host.Runtime, options);
         host.Step();
-        Assert.True(host.RunUntil(() => Input.CanControl && UIManager.Instance!.ControlsGroup!.Alpha >= 1f, 900), "the opening never gave control");
+        Assert.True(host.RunUntil(() => Input.CanControl && UIManager.Instance!.ControlsGroup!.Alpha >= 1f, 1500), "the opening never gave control");
+
+        // Level 0's opening ends behind a fade, which takes taps until it has cleared.
+        Assert.True(host.RunUntil(() => !Fading.Instance!.Fader!.BlocksInput, 300), "the fade after the opening never cleared");
     }
 
     public void Dispose()

@@ -25,11 +25,12 @@ public sealed class GameplaySceneTests : IDisposable
 
     private SceneObject Root(int level) => Runtime.FindObject(GameplayLevels.ActivitiesName)!.Transform.Children[level].Object;
 
-    /// <summary>Steps past the opening camera shot, until the player has the controls back.</summary>
+    /// <summary>Steps past the opening (level 0's cutscene and the fade after it), until the player has the controls back.</summary>
     private void PastOpening()
     {
         host.Step();
-        Assert.True(host.RunUntil(() => Root(0).Transform.Find(WorkSpot.Name)!.Object.ActiveSelf, 900), "the opening shot never ended");
+        Assert.True(host.RunUntil(() => Root(0).Transform.Find(WorkSpot.Name)!.Object.ActiveSelf, 1200), "the opening never ended");
+        Assert.True(host.RunUntil(() => !Fading.Instance!.Fader!.BlocksInput, 300), "the fade after the opening never cleared");
         host.StepSeconds(0.3f);
     }
 
@@ -121,10 +122,10 @@ public sealed class GameplaySceneTests : IDisposable
         var spot = Root(0).Transform.Find(WorkSpot.Name)!.Object;
         Assert.False(spot.ActiveSelf);
 
-        // The opening shot holds the view and the controls, then hands both back and lights the spot.
+        // The opening holds the view and the controls, then hands both back and lights the spot.
         host.StepSeconds(2f);
         Assert.False(ui.gameManager!.Controller!.CanControl);
-        Assert.True(host.RunUntil(() => spot.ActiveSelf, 600));
+        Assert.True(host.RunUntil(() => spot.ActiveSelf, 1200));
         host.StepSeconds(0.2f);
         Assert.True(ui.gameManager.Controller.CanControl);
 

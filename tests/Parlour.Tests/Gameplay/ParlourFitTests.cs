@@ -35,6 +35,13 @@ public sealed class ParlourFitTests : IDisposable
         host.Step();
         ActivityManager.Instance!.NextActivity();
         host.StepSeconds(4f);
+        if (TimelineManager.Instance is { timeline: true } director)
+        {
+            // A level that opens with its cutscene seats the customer at the cutscene's end.
+            director.SkipCutscene();
+            host.StepSeconds(2f);
+        }
+
         var root = host.Runtime.FindObject(GameplayLevels.ActivitiesName)!.Transform.Children[level];
         var customer = root.Find("Customer")!.Object;
         var rest = ParlourFurniture.LegRest;
@@ -59,7 +66,8 @@ public sealed class ParlourFitTests : IDisposable
 
         // Seen from the opening shot, the shins run down to the ankles in full view: a leg rest in front of them
         // reads as legs pushed through it.
-        var shot = root.Find(CameraShotStepBuilder.CameraName)!.Position;
+        var shot = root.Find(CameraShotStepBuilder.CameraName)?.Position
+            ?? TimelineManager.Instance!.Custscens[0]!.Cameras.Single(c => c.Name == "Chair Shot").Position;
         var rig = customer.Get<HumanoidRig>()!;
         foreach (var (knee, ankle) in new[] { (HumanoidBones.LeftLowerLeg, HumanoidBones.LeftFoot), (HumanoidBones.RightLowerLeg, HumanoidBones.RightFoot) })
         {

@@ -29,6 +29,13 @@ public sealed class SeatedCustomerTests : IDisposable
     {
         using var log = new LogCapture();
         host.StepSeconds(3f);
+        if (TimelineManager.Instance is { timeline: true } director)
+        {
+            // Level 0 opens with the customer walking in; the chair is theirs once its cutscene is over.
+            director.SkipCutscene();
+            host.StepSeconds(3f);
+        }
+
         var customer = host.Runtime.FindObject(SeatedCustomerBuilder.CustomerName)!.Get<HumanoidRig>()!;
         var behavior = customer.Get<HumanoidBehavior>()!;
         var arms = customer.Transform.Parent!.Find("Armrest Hands")!.Object.Get<StateIK>()!;

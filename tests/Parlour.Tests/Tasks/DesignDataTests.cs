@@ -23,19 +23,51 @@ public class DesignDataTests
         }
     }
 
+    private const string TwoDots = "\"Dots\":[{\"Name\":\"a\",\"X\":0,\"Y\":0,\"Fill_Amount\":0},{\"Name\":\"b\",\"X\":0.5,\"Y\":0,\"Fill_Amount\":1}]";
+
+    private const string Square = """{"Points":[[-0.5,-0.5],[0.5,-0.5],[0.5,0.5]],"Closed":true}""";
+
     [Theory]
     [InlineData("not json", "not valid JSON")]
-    [InlineData("""{"Name":"One","Dots":[{"Name":"a","X":0,"Y":0,"Fill_Amount":1}]}""", "at least two dots")]
-    [InlineData("""{"Dots":[]}""", "no name")]
-    [InlineData("""{"Name":"Far","Dots":[{"Name":"a","X":0,"Y":0,"Fill_Amount":0},{"Name":"b","X":3,"Y":0,"Fill_Amount":1}]}""", "outside the design's")]
-    [InlineData("""{"Name":"Over","Dots":[{"Name":"a","X":0,"Y":0,"Fill_Amount":0},{"Name":"b","X":0.5,"Y":0,"Fill_Amount":1.5}]}""", "Fill_Amount outside")]
-    [InlineData("""{"Name":"Nameless","Dots":[{"X":0,"Y":0,"Fill_Amount":0},{"Name":"b","X":0.5,"Y":0,"Fill_Amount":1}]}""", "dot 1 has no name")]
-    [InlineData("""{"Name":"Hole","Dots":[null,{"Name":"b","X":0.5,"Y":0,"Fill_Amount":1}]}""", "dot 1 has no name")]
-    public void A_bad_design_is_left_out_with_the_reason_in_the_log(string json, string reason)
+    [InlineData("""{"Name":"None","Dots":[]}""", "Dots: a design needs at least two dots, this one has 0")]
+    [InlineData("""{"Name":"Missing"}""", "Dots: a design needs at least two dots, this one has 0")]
+    [InlineData("""{"Name":"One","Dots":[{"Name":"a","X":0,"Y":0,"Fill_Amount":1}]}""", "Dots: a design needs at least two dots, this one has 1")]
+    [InlineData("""{"Dots":[]}""", "Name: the design has no name")]
+    [InlineData("""{"Name":"Far","Dots":[{"Name":"a","X":0,"Y":0,"Fill_Amount":0},{"Name":"b","X":3,"Y":0,"Fill_Amount":1}]}""", "Dots[1].X is 3, outside the skin")]
+    [InlineData("""{"Name":"Low","Dots":[{"Name":"a","X":0,"Y":-1.01,"Fill_Amount":0},{"Name":"b","X":0,"Y":0,"Fill_Amount":1}]}""", "Dots[0].Y is -1.01, outside the skin")]
+    [InlineData("""{"Name":"Over","Dots":[{"Name":"a","X":0,"Y":0,"Fill_Amount":0},{"Name":"b","X":0.5,"Y":0,"Fill_Amount":1.5}]}""", "Dots[1].Fill_Amount is 1.5, outside 0..1")]
+    [InlineData("""{"Name":"Nameless","Dots":[{"X":0,"Y":0,"Fill_Amount":0},{"Name":"b","X":0.5,"Y":0,"Fill_Amount":1}]}""", "Dots[0].Name: the dot has no name")]
+    [InlineData("""{"Name":"Hole","Dots":[null,{"Name":"b","X":0.5,"Y":0,"Fill_Amount":1}]}""", "Dots[0]: the dot is empty")]
+    [InlineData("""{"Name":"Glitter",""" + TwoDots + ""","Layers":[{"Kind":"Fill","Colour":"#FF0000","Paths":[""" + Square + """]},{"Kind":"Glitter","Colour":"#FF0000","Paths":[""" + Square + """]}]}""", "Layers[1].Kind 'Glitter' is not a kind of layer (Fill, Shading, Outline, Line)")]
+    [InlineData("""{"Name":"Numbered",""" + TwoDots + ""","Layers":[{"Kind":"2","Colour":"#FF0000","Paths":[""" + Square + """]}]}""", "Layers[0].Kind '2' is not a kind of layer")]
+    [InlineData("""{"Name":"Kindless",""" + TwoDots + ""","Layers":[{"Colour":"#FF0000","Paths":[""" + Square + """]}]}""", "Layers[0].Kind '' is not a kind of layer")]
+    [InlineData("""{"Name":"Pale",""" + TwoDots + ""","Layers":[{"Kind":"Fill","Colour":"red","Paths":[""" + Square + """]}]}""", "Layers[0].Colour 'red' is not a colour")]
+    [InlineData("""{"Name":"Fat",""" + TwoDots + ""","Layers":[{"Kind":"Outline","Colour":"#000000","Width":2,"Paths":[""" + Square + """]}]}""", "Layers[0].Width is 2")]
+    [InlineData("""{"Name":"Bare",""" + TwoDots + ""","Layers":[{"Kind":"Fill","Colour":"#000000","Paths":[]}]}""", "Layers[0].Paths: the layer has no paths")]
+    [InlineData("""{"Name":"Thin",""" + TwoDots + ""","Layers":[{"Kind":"Fill","Colour":"#000000","Paths":[{"Points":[[0,0],[0.5,0]]}]}]}""", "Layers[0].Paths[0].Points: a path here needs at least 3 points")]
+    [InlineData("""{"Name":"Stray",""" + TwoDots + ""","Layers":[{"Kind":"Line","Colour":"#000000","Paths":[{"Points":[[0,0],[0.5,1.2]]}]}]}""", "Layers[0].Paths[0].Points[1][1] is 1.2, outside the skin")]
+    [InlineData("""{"Name":"Flat",""" + TwoDots + ""","Layers":[{"Kind":"Line","Colour":"#000000","Paths":[{"Points":[[0,0],[0.5]]}]}]}""", "Layers[0].Paths[0].Points[1] is not a point")]
+    [InlineData("""{"Name":"Bent",""" + TwoDots + ""","Layers":[{"Kind":"Line","Colour":"#000000","Paths":[{"Points":[[0,0],[0.5,0]],"Corners":[4]}]}]}""", "Layers[0].Paths[0].Corners names point 4")]
+    public void A_damaged_design_is_refused_naming_the_file_and_the_field(string json, string reason)
     {
         using var log = new LogCapture();
         Assert.Null(TattooDesigns.Parse(json, "bad.json"));
-        Assert.Contains(log.Errors, e => e.Contains("bad.json") && e.Contains(reason));
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("'bad.json' refused", error);
+        Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void A_level_whose_design_is_refused_traces_a_shipped_one_and_says_so()
+    {
+        using var log = new LogCapture();
+        var shipped = TattooDesigns.LoadAll();
+        var design = TattooDesigns.Pick(shipped, "Broken Skull", "Level 4");
+
+        Assert.Same(shipped[0], design);
+        Assert.Contains(log.Lines, l => l.Text.Contains("Level 4") && l.Text.Contains("'Broken Skull'") && l.Text.Contains($"'{shipped[0].Name}'"));
+        Assert.Same(shipped[^1], TattooDesigns.Pick(shipped, shipped[^1].Name, "Level 8"));
+        Assert.Null(TattooDesigns.Pick([], "Star", "Level 0"));
     }
 
     [Fact]

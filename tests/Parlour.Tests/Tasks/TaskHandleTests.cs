@@ -41,7 +41,8 @@ public class TaskHandleTests
         Assert.True(tracer.Trace_Completed);
         Assert.Equal(0, done);
 
-        f.Host.StepSeconds(1.6f);
+        // The design inks in first; the message then shows for its moment before the level hears.
+        f.Host.StepSeconds(DesignInk.InkInSeconds + 1.6f);
         Assert.Equal(1, done);
         Assert.True(task.Done);
 

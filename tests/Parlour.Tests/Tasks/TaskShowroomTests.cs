@@ -43,4 +43,21 @@ public class TaskShowroomTests
         Press(host, Key.Digit1);
         Assert.NotNull(host.Runtime.Find<Shaving_Manager>());
     }
+
+    [Fact]
+    public void Opened_for_a_level_it_shows_that_levels_design_on_its_body_part()
+    {
+        using var host = new HeadlessHost();
+        using var log = new LogCapture();
+        var options = new GameOptions { StartScene = TaskShowroomScene.Name, Level = 8 };
+        GameSetup.Install(host.Runtime, options);
+        GameSetup.Start(host.Runtime, options);
+        host.Step();
+
+        Assert.Empty(log.Errors);
+        var tracer = host.Runtime.Find<DrawLine>()!;
+        Assert.StartsWith("Dragon Dot", tracer.Dots[0].Name);
+        var skin = host.Runtime.FindObject("Skin")!.Get<MeshRenderer>()!;
+        Assert.Contains(nameof(TaskBodyPart.Back), skin.SharedMaterial!.Texture!.Name);
+    }
 }

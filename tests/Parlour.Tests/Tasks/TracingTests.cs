@@ -16,7 +16,7 @@ public class TracingTests
 
     private static Vector3 Dot(TaskViewFixture f, int i) => f.Tracing.DotPosition(i);
 
-    private static void Stroke(TaskViewFixture f, int from, int to)
+    internal static void Stroke(TaskViewFixture f, int from, int to)
     {
         f.Down(Dot(f, from));
         f.Step();
@@ -51,6 +51,7 @@ public class TracingTests
     {
         using var f = TaskViewFixture.Trace(Line3);
         var t = f.Tracing.Tracer;
+        t.Object.Layer = 9;
         var finger = new Vector3(-1f, 1f, 0f);
         f.Down(Dot(f, 0));
         f.Step();
@@ -61,6 +62,7 @@ public class TracingTests
         Assert.Equal(1, t.index);
         var line = t.line!;
         Assert.Equal(DrawLine.LineObjectName, line.Name);
+        Assert.Equal(9, line.Object.Layer);
         Assert.Equal(2, line.PositionCount);
         Assert.Equal(Dot(f, 0), line.GetPosition(0));
         Assert.True(Vector3.Distance(finger, line.GetPosition(1)) < 1e-3f);
@@ -239,7 +241,7 @@ public class TracingTests
     }
 
     [Fact]
-    public void Completion_hides_the_dots_and_stencil_resets_the_gun_and_celebrates_once()
+    public void Completion_hides_the_dots_and_stencil_resets_the_gun_inks_in_and_then_celebrates_once()
     {
         using var f = TaskViewFixture.Trace(Line3);
         var t = f.Tracing.Tracer;
@@ -262,7 +264,18 @@ public class TracingTests
         Assert.Equal(new Vector3(2), t.Tattoo_Gun.Transform.Children[0].LocalScale);
         Assert.False(t.Tattoo_Gun_Sound!.IsPlaying);
 
+        // While the design inks in, the words wait; they show once it has, and the level hears a moment later.
+        var words = t.Task_Complete_text.Transform.Children[0].Object;
+        Assert.True(f.Tracing.Ink.Ink!.InkingIn);
+        Assert.False(words.ActiveSelf);
+        f.Host.StepSeconds(DesignInk.InkInSeconds * 0.5f);
+        Assert.False(words.ActiveSelf);
+        f.Host.StepSeconds((DesignInk.InkInSeconds * 0.5f) + 0.1f);
+        Assert.True(words.ActiveSelf);
+        Assert.Equal(0, completed);
         f.Host.StepSeconds(1.6f);
+        Assert.Equal(1, completed);
+        f.Host.StepSeconds(3f);
         Assert.Equal(1, completed);
     }
 

@@ -37,7 +37,8 @@ public static class HandsOnStep
         return new LevelStepLink(kind, start, step.OnComplete);
     }
 
-    private static void PutOnTaskLayer(SceneObject taskRoot)
+    /// <summary>Puts a close-up on the task layer, seen only by its own camera, which draws over the parlour's view.</summary>
+    internal static void PutOnTaskLayer(SceneObject taskRoot)
     {
         foreach (var item in Descendants(taskRoot.Transform))
         {

@@ -13,6 +13,7 @@ public static class LevelStepBuilders
     private static readonly Dictionary<string, ILevelStepBuilder> Kinds = new(StringComparer.Ordinal)
     {
         ["CameraShot"] = new CameraShotStepBuilder(),
+        ["Cutscene"] = new CutsceneStepBuilder(),
         ["WalkTo"] = new WalkToStepBuilder(),
         ["Shave"] = new ShaveStepBuilder(),
         ["Trace"] = new TraceStepBuilder(),

@@ -15,7 +15,7 @@ public sealed class TraceStepBuilder : ILevelStepBuilder
     public LevelStepLink Build(LevelStepContext context, LevelStep step)
     {
         var name = step.Text("Design");
-        var design = context.Designs.Find(d => d.Name == name) ?? context.Designs[0];
+        var design = TattooDesigns.Pick(context.Designs, name ?? "", $"Level {context.Level.Level}") ?? TattooDesigns.LastResort;
         var view = TracingView.Build(context.Scene, context.Level.BodyPart, design, begin: false);
         return HandsOnStep.Build(context, step.Kind, StepName, view.Task, view.Completed);
     }

@@ -10,6 +10,10 @@ namespace Parlour.Game;
 /// </summary>
 public sealed class GameplayHud
 {
+    public const string CutsceneSkipName = "Cutscene Skip Button";
+
+    public const string CutsceneSkipTerm = "Skip cutscene »";
+
     /// <summary>The double reward's caption: it names the fixed bonus it pays, whatever the level paid.</summary>
     public const string DoubleRewardTerm = "+{0} bonus coins";
 
@@ -26,6 +30,9 @@ public sealed class GameplayHud
     public required Button SoundButton { get; init; }
 
     public required Button SkipButton { get; init; }
+
+    /// <summary>Skips the cutscene running; outside the fading controls, shown only while a skippable cutscene runs.</summary>
+    public required Button CutsceneSkipButton { get; init; }
 
     public required TextLabel LevelLabel { get; init; }
 
@@ -113,6 +120,11 @@ public sealed class GameplayHud
             u.Clock = clockChip.Object.Get<UiRect>();
         });
 
+        // Not among the controls: a cutscene fades those out, and this is the one thing a player may press meanwhile.
+        var cutsceneSkip = UiFactory.Button(canvas, CutsceneSkipName, r => r.Pin(new Vector2(1f, 1f), new Vector2(500f, 104f), new Vector2(-48f, -48f)), "", HudStyle.Chip, 38f, CutsceneSkipTerm);
+        cutsceneSkip.Get<Image>()!.CornerRadius = 52f;
+        cutsceneSkip.Object.SetActive(false);
+
         var panels = UiFactory.ScreenCanvas(scene, "Panels", sortingOrder: 20).Transform;
         var pauseCard = HudStyle.Panel(panels, "Pause Panel", new Vector2(1100f, 520f), "Paused", Color.White);
         var resume = HudStyle.RowButton(pauseCard, "Resume", "Resume", HudStyle.Go, 0, 3, 60f);
@@ -160,6 +172,7 @@ public sealed class GameplayHud
             PauseButton = pause,
             SoundButton = sound,
             SkipButton = skip,
+            CutsceneSkipButton = cutsceneSkip,
             LevelLabel = level,
             ClockLabel = clock,
             CloseUp = closeUp,

@@ -43,7 +43,7 @@ public static class GameplayScene
 
         var player = PlayerBuilder.Build(scene, PlayerStart, -CameraStartHeading);
         manager.Player = player.Animator;
-        manager.Player_Avatar = player.Animator;
+        manager.Player_Avatar = player.Avatar;
         yield return 0.7f;
 
         var worldCamera = CameraRig(scene, player.Transform);
@@ -51,8 +51,11 @@ public static class GameplayScene
 
         var hud = GameplayHud.Build(scene);
         var (ui, fading) = Managers(scene, hud);
+        Director(scene, hud);
         ArcadeCorner.Build(scene, set.Transform, hud, ui, worldCamera);
         var refs = new GameplayRefs(ui, hud, worldCamera, fading);
+        manager.Tattoo_Manager = TattooShopBuilder.Build(scene, player.Rig, worldCamera.Get<CameraBrain>()!, refs, player.Object);
+        yield return 0.9f;
         var activities = GameplayLevels.Build(scene, refs);
         scene.Create<ActivityManager>("ActivityManager", a => a.Activities = activities);
 
@@ -102,6 +105,18 @@ public static class GameplayScene
             m.MainCamera = orbit;
         });
         return view;
+    }
+
+    /// <summary>The cutscene director with the one player level cutscenes play on, their list and the HUD's skip button.</summary>
+    private static void Director(Scene scene, GameplayHud hud)
+    {
+        var player = scene.Create<CutscenePlayer>("Cutscene Player");
+        scene.Create<TimelineManager>("TimelineManager", m =>
+        {
+            m.playableDirector = player;
+            m.Custscens = CutsceneLibrary.LoadLevels();
+            m.SkipButton = hud.CutsceneSkipButton;
+        });
     }
 
     private static (UIManager Ui, Fading Fading) Managers(Scene scene, GameplayHud hud)

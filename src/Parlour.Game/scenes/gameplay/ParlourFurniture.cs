@@ -20,6 +20,9 @@ public static class ParlourFurniture
     /// <summary>Where the artist stands to work, beside the chair.</summary>
     public static readonly Vector3 ArtistSpot = TattooChair + new Vector3(1.2f, 0f, 0.9f);
 
+    /// <summary>The artist's stool beside the chair (its foot, on the floor); the artist sits on it to work.</summary>
+    public static readonly Vector3 ArtistStool = ArtistSpot + new Vector3(0.9f, 0f, -0.6f);
+
     /// <summary>
     /// The chair's leg rest, as the corners of its box: a calf board hanging from the seat's front edge, behind a
     /// seated customer's shins, so the legs hang in front of it rather than through a rest laid across them.
@@ -80,7 +83,8 @@ public static class ParlourFurniture
         kit.Cylinder("Lamp stand", t + new Vector3(-0.25f, 1.5f, -0.15f), 0.025f, 1f, P.Chrome, gloss: 0.8f);
         kit.Box("Lamp arm", t + new Vector3(-0.75f, 2f, -0.15f), new Vector3(1f, 0.04f, 0.04f), P.Chrome, gloss: 0.8f);
         kit.Lit("Lamp head", t + new Vector3(-1.2f, 1.9f, -0.15f), new Vector3(0.3f, 0.12f, 0.3f), P.LampGlow);
-        kit.Cylinder("Artist stool", ArtistSpot + new Vector3(0.9f, 0.25f, -0.6f), 0.2f, 0.5f, P.Leather, solid: true);
+        // Not solid: the artist sits on it (a collider would push their body off the seat).
+        kit.Cylinder("Artist stool", ArtistStool + new Vector3(0f, 0.25f, 0f), 0.2f, 0.5f, P.Leather);
     }
 
     private static void NeonSign(ParlourKit kit)
@@ -150,7 +154,8 @@ public static class ParlourFurniture
         kit.Box("Mirror frame", new Vector3(x, 1.3f, m.Z), new Vector3(0.06f, 2.1f, 1.1f), P.Frame, gloss: 0.7f);
         kit.Box("Mirror", new Vector3(x - 0.04f, 1.3f, m.Z), new Vector3(0.02f, 1.9f, 0.9f), P.Mirror, gloss: 1f);
         kit.Box("Mirror rug", m + new Vector3(-0.6f, 0.008f, 0f), new Vector3(1.4f, 0.01f, 1.4f), P.AccentWall);
-        kit.Cylinder("Mirror stool", m + new Vector3(-1.2f, 0.25f, 0.6f), 0.22f, 0.5f, P.Cushion, solid: true);
+        // The stool stands aside by the wall, leaving the floor before the mirror to the shop's turntable.
+        kit.Cylinder("Mirror stool", m + new Vector3(0.4f, 0.25f, 1.2f), 0.22f, 0.5f, P.Cushion, solid: true);
     }
 
     private static void Plants(ParlourKit kit)

@@ -20,6 +20,9 @@ public static class ParlourRoom
     /// <summary>The entrance, in the right wall near the front.</summary>
     public static readonly Vector3 DoorPosition = new(HalfSize, 0f, 4.6f);
 
+    /// <summary>The door's hinge: a root of its own, turned about y to open (negative yaw swings it into the room).</summary>
+    public const string EntranceDoorName = "Entrance Door";
+
     public const float DoorWidth = 1.6f;
 
     public const float DoorHeight = 2.2f;
@@ -93,15 +96,17 @@ public static class ParlourRoom
     private static void Entrance(ParlourKit kit)
     {
         var d = DoorPosition;
-        var hinge = kit.Scene.Create("Entrance Door", kit.Root);
+
+        // The door swings (customers come in through it), so it hangs from a hinge outside the set that is merged
+        // into static batches.
+        var hinge = kit.Scene.Create(EntranceDoorName);
         hinge.Transform.LocalPosition = new Vector3(d.X, 0f, d.Z - (DoorWidth / 2f));
-        var leaf = kit.Box("Door leaf", Vector3.Zero, new Vector3(0.08f, DoorHeight, DoorWidth), P.Door, solid: true);
-        leaf.Transform.SetParent(hinge.Transform, keepWorldPosition: false);
-        leaf.Transform.LocalPosition = new Vector3(0f, DoorHeight / 2f, DoorWidth / 2f);
-        var glass = kit.Glass("Door glass", Vector3.Zero, new Vector3(0.1f, 0.9f, 1f));
-        glass.Transform.SetParent(hinge.Transform, keepWorldPosition: false);
-        glass.Transform.LocalPosition = new Vector3(0f, 1.45f, DoorWidth / 2f);
+        var door = new ParlourKit(kit.Scene, hinge.Transform);
+        door.Box("Door leaf", new Vector3(0f, DoorHeight / 2f, DoorWidth / 2f), new Vector3(0.08f, DoorHeight, DoorWidth), P.Door, solid: true);
+        door.Glass("Door glass", new Vector3(0f, 1.45f, DoorWidth / 2f), new Vector3(0.1f, 0.9f, 1f));
+        door.Box("Door handle", new Vector3(-0.07f, 1.05f, DoorWidth - 0.15f), new Vector3(0.05f, 0.04f, 0.16f), P.Chrome, gloss: 0.8f);
         kit.Box("Door mat", new Vector3(d.X - 0.8f, 0.01f, d.Z), new Vector3(1.2f, 0.02f, 1.6f), P.BrickDark);
+        kit.Box("Doorstep", new Vector3(d.X + 0.9f, -0.04f, d.Z), new Vector3(1.8f, 0.08f, 2.4f), P.Pavement);
     }
 
     private static void Street(ParlourKit kit)

@@ -19,22 +19,36 @@ public static class PlayerBuilder
         Skin = "#C98F6B",
         Hair = HairStyle.Short,
         HairColour = "#1E1A1C",
-        Top = TopStyle.TShirt,
+        // Bare chest, back, arms and shins: the artist wears the tattoos bought in the shop where they show.
+        Top = TopStyle.None,
         TopColour = "#2B2B33",
-        Bottom = BottomStyle.Trousers,
+        Bottom = BottomStyle.Shorts,
         BottomColour = "#3C4A5E",
         ShoeColour = "#E8E2D6",
     };
 
-    public static HumanoidRig Build(Scene scene, Vector3 position, float yawDegrees)
+    public const string AvatarName = "Player Avatar";
+
+    /// <summary>
+    /// The root "Player" carries the body (rigid body, capsule, mover, input reader, cutscene handler) and the
+    /// animation controller that walks it; the visible model hangs under it at local zero with a controller of its
+    /// own, which a cutscene takes away from the root and animates freely before it is put back.
+    /// </summary>
+    public static PlayerCharacter Build(Scene scene, Vector3 position, float yawDegrees)
     {
-        var rig = HumanoidBuilder.Build(scene, "Player", ArtistLook, HumanoidStateMachines.Locomotion());
-        var player = rig.Object;
-        player.Tag = PlayerTag;
-        player.Transform.Position = position;
-        player.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
+        PlayerCharacter made = null!;
         scene.Runtime.Batch(() =>
         {
+            var player = scene.Create("Player");
+            player.Tag = PlayerTag;
+            player.Transform.Position = position;
+            player.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
+            var model = HumanoidBuilder.Build(scene, AvatarName, ArtistLook, stateMachine: null, player.Transform);
+            var avatar = model.Object.Add<AnimationController>();
+
+            // The root's controller poses the model's bones (they are under the root) on the walking state machine
+            // and hands its root motion to the mover; it is added after the model so it finds them.
+            var body = player.Add<AnimationController>(c => c.StateMachine = HumanoidStateMachines.Locomotion());
             player.Add<RigidBody>(b =>
             {
                 b.Mass = 70f;
@@ -48,7 +62,15 @@ public static class PlayerBuilder
             });
             player.Add<GroundMechanics>(g => g.GroundMask = PhysicsLayers.Mask(GameplayLayers.Ground));
             player.Add<ControllerInputManager>();
+            player.Add<TimelineHandler>();
+            made = new PlayerCharacter(player, body, avatar, model);
         });
-        return rig;
+        return made;
     }
+}
+
+/// <summary>The built player character: its root, the root's animation controller, the model's controller and rig.</summary>
+public sealed record PlayerCharacter(SceneObject Object, AnimationController Animator, AnimationController Avatar, HumanoidRig Rig)
+{
+    public Transform Transform => Object.Transform;
 }

@@ -260,6 +260,9 @@ public sealed class DrawLine : Component
     private void Add_Renderer()
     {
         var made = Object.Scene.Create(LineObjectName);
+
+        // On the tracer's own layer, so the close-up's camera (which may see no other) shows the stroke.
+        made.Layer = Object.Layer;
         line = made.Add<LineRenderer>();
         line.Material = Mat;
         line.PositionCount = 0;

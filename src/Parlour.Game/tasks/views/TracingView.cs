@@ -4,16 +4,25 @@ using Parlour.Engine;
 namespace Parlour.Game;
 
 /// <summary>
-/// Builds the tracing close-up for a design: skin, the design's faint stencil, its dots (each pulsing, touchable
-/// by name), the gun with its state light, the hand hint on the first dot, the fill bar whose first child
-/// celebrates the finished design, and the completion message. The finished tattoo (the design inked as a
-/// texture) appears with the message, and <see cref="Completed"/> follows it for the level to move on.
+/// Builds the tracing close-up for a design: skin, the design's faint stencil, the ink over it (fresh lines as
+/// segments are reached, the gun's wet trail, erased strokes fading), its dots (each pulsing, touchable by
+/// name), the gun with its state light, the hand hint on the first dot, the fill bar whose first child
+/// celebrates the finished design, and the completion message. At the last dot the whole design inks in, then
+/// the message shows, and <see cref="Completed"/> follows it for the level to move on.
 /// Everything hangs under one root object, switched off until <see cref="Hands_On_Task.Begin"/>.
 /// </summary>
 public sealed class TracingView
 {
     /// <summary>Half the width of the square the design's -1..1 dots are spread over, in world units.</summary>
     public const float DesignHalfSize = 3.2f;
+
+    /// <summary>Pixels across the ink and stencil pictures.</summary>
+    public const int InkSize = 512;
+
+    /// <summary>How far from a dot's centre a touch still lands on it; dots of a design lie further apart than twice this.</summary>
+    public const float DotTouchRadius = 0.15f;
+
+    private const float DotScale = 0.7f;
 
     public static readonly Vector3 RestPosition = new(5.8f, -2.4f, 0f);
 
@@ -31,7 +40,10 @@ public sealed class TracingView
 
     public TattooDesign Design { get; private init; } = null!;
 
+    /// <summary>The picture of the design's ink: fresh lines as they are traced, the whole tattoo at the end.</summary>
     public SceneObject FinishedTattoo { get; private init; } = null!;
+
+    public Tattoo_Ink Ink { get; private init; } = null!;
 
     /// <summary>Raised a moment after the completion message shows.</summary>
     public SceneEvent Completed => Task.On_Task_Done;
@@ -49,18 +61,24 @@ public sealed class TracingView
         TaskStage.AddCamera(scene).Transform.SetParent(under);
         TaskStage.AddSkin(scene, part).Transform.SetParent(under);
 
-        var stencilScale = DesignHalfSize * 2 / 2.56f;
-        var background = TaskStage.AddSprite(scene, "Stencil", DesignTexture.Render(design, 256, new Color(70, 60, 150, 120), 0.02f), Vector3.Zero, under, order: -1, scale: stencilScale);
-        var finished = TaskStage.AddSprite(scene, "Finished Tattoo", DesignTexture.Render(design, 512), Vector3.Zero, under, order: 1, scale: stencilScale / 2f).Object;
-        finished.SetActive(false);
+        // The stencil and the ink are pictures of the design's -1..1 square laid over the same patch of skin.
+        var ink = new DesignInk(design, InkSize);
+        var pictureScale = DesignHalfSize * 2f / (InkSize * TaskStage.UnitsPerPixel);
+        var background = TaskStage.AddSprite(scene, "Stencil", ink.StencilTexture(), Vector3.Zero, under, order: -1, scale: pictureScale);
+        var inkPicture = TaskStage.AddSprite(scene, "Tattoo Ink", ink.Texture, Vector3.Zero, under, order: 1, scale: pictureScale).Object;
+        var inking = inkPicture.Add<Tattoo_Ink>(i =>
+        {
+            i.Ink = ink;
+            i.Design_Half_Size = DesignHalfSize;
+        });
 
         var dotsParent = scene.Create("Dots", under);
         var dots = new SceneObject[design.Dots.Count];
         for (var i = 0; i < dots.Length; i++)
         {
             var d = design.Dots[i];
-            var dot = TaskStage.AddSprite(scene, d.Name, TaskSprites.Dot, new Vector3(d.X * DesignHalfSize, d.Y * DesignHalfSize, 0f), dotsParent.Transform, order: 3, scale: 0.9f).Object;
-            TaskStage.AddTouchBall(dot, 0.3f);
+            var dot = TaskStage.AddSprite(scene, d.Name, TaskSprites.Dot, new Vector3(d.X * DesignHalfSize, d.Y * DesignHalfSize, 0f), dotsParent.Transform, order: 3, scale: DotScale).Object;
+            TaskStage.AddTouchBall(dot, DotTouchRadius / DotScale);
             TaskStage.AddPulse(dot, peak: 1.35f, seconds: 0.7f, playOnEnable: false);
             dot.SetActive(false);
             dots[i] = dot;
@@ -92,11 +110,16 @@ public sealed class TracingView
             t.Id = DrawLine.TraceCompleteTween;
             t.To = new Vector3(0.5f, 0.5f, 0f);
             t.Duration = 0.8f;
+            t.Delay = DesignInk.InkInSeconds;
             t.Vibrato = 5;
             t.PlayOnEnable = false;
         });
         badge.SetActive(false);
-        var message = TaskStage.AddMessage(ui.Transform, "Task Complete Text", "Beautiful! Tattoo done", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(900, 150), new Vector2(0, -80)), 68);
+        // The tracer shows the holder at the last dot; the design inks in, then the message itself shows.
+        var messagePlace = (Action<UiRect>)(r => r.Pin(new Vector2(0.5f, 1f), new Vector2(860, 110), new Vector2(0, -60)));
+        var message = UiFactory.Element(ui.Transform, "Task Complete Text", messagePlace).Object;
+        var messagePanel = TaskStage.AddMessage(message.Transform, "Message", "Beautiful! Tattoo done", r => r.Stretch(), 60);
+        message.SetActive(false);
 
         var sound = TaskStage.AddSound(scene, "Tattoo Gun Sound", ClipSynth.TattooGunBuzz());
         sound.Transform.SetParent(under);
@@ -116,16 +139,16 @@ public sealed class TracingView
             t.Fill_Amount = design.FillAmounts();
         }, under);
 
-        var shown = message.Add<Shown_Event>(e => e.Delay = 0f);
-        shown.On_Shown.Add(finished, nameof(SceneObject.SetActive), true);
-        var after = message.Add<Shown_Event>(e => e.Delay = 1.5f);
-        after.On_Shown.Add(task, nameof(Hands_On_Task.Finish));
+        inking.Tracer = tracer;
+        message.Add<Shown_Event>(e => e.Delay = 0f).On_Shown.Add(inking, nameof(Tattoo_Ink.Ink_In));
+        inking.On_Inked.Add(messagePanel, nameof(SceneObject.SetActive), true);
+        messagePanel.Add<Shown_Event>(e => e.Delay = 1.5f).On_Shown.Add(task, nameof(Hands_On_Task.Finish));
 
         if (begin)
         {
             task.Begin();
         }
 
-        return new TracingView { Task = task, Tracer = tracer, Design = design, FinishedTattoo = finished };
+        return new TracingView { Task = task, Tracer = tracer, Design = design, FinishedTattoo = inkPicture, Ink = inking };
     }
 }

@@ -1,0 +1,126 @@
+using Parlour.Engine;
+
+namespace Parlour.Game;
+
+/// <summary>
+/// What a purchase starts: the tattooing of the chosen design on the player's own chosen body part, as a run
+/// of hands-on close-ups (today the tracing; skin preparation goes in front of it as one more stage), each
+/// built when it starts from "Body_Index" and "Tattoo", behind a fade, in place of the parlour's view. When the
+/// last stage is done the parlour's view comes back and the shop presents the tattoo.
+/// </summary>
+public sealed class Shop_Tattooing : Component
+{
+    public Player_Tattoo_Manager? Manager;
+
+    /// <summary>The designs, in the shop's design-number order.</summary>
+    public IReadOnlyList<TattooDesign> Designs = [];
+
+    /// <summary>The parlour's rendering camera, which makes way for the close-ups.</summary>
+    public SceneObject? WorldCamera;
+
+    private readonly List<Func<TattooDesign, TaskBodyPart, Hands_On_Task>> stages = [];
+    private Hands_On_Task? current;
+    private int stage;
+    private TattooDesign? design;
+    private TaskBodyPart part;
+
+    /// <summary>The close-up under way, if any.</summary>
+    public Hands_On_Task? Current => current;
+
+    public bool Running => current is not null;
+
+    /// <summary>The task's body part for a shop body number (1 chest … 6 left leg).</summary>
+    public static TaskBodyPart TaskPartOf(int bodyNumber) => bodyNumber switch
+    {
+        1 => TaskBodyPart.Chest,
+        2 => TaskBodyPart.Back,
+        3 or 4 => TaskBodyPart.Arm,
+        _ => TaskBodyPart.Leg,
+    };
+
+    /// <summary>Starts the first stage on the chosen body part with the chosen design.</summary>
+    public void Begin()
+    {
+        var number = Runtime.Preferences.GetInt(PrefKeys.Tattoo);
+        if (number < 0 || number >= Designs.Count)
+        {
+            // The design buttons store their own numbers, so this is a damaged preference: show the body unchanged.
+            Log.Warning($"Tattoo shop: \"{PrefKeys.Tattoo}\" holds {number}, which is no design; nothing is drawn.");
+            Manager!.Tattoo_Applied();
+            return;
+        }
+
+        design = Designs[number];
+        part = TaskPartOf(Runtime.Preferences.GetInt(PrefKeys.BodyIndex));
+        if (stages.Count == 0)
+        {
+            stages.AddRange(Stages());
+        }
+
+        stage = 0;
+        StartStage();
+    }
+
+    /// <summary>The close-ups of a purchase, in order; skin preparation, once the parlour has it, goes in front of the tracing.</summary>
+    private IEnumerable<Func<TattooDesign, TaskBodyPart, Hands_On_Task>> Stages()
+    {
+        yield return Tracing;
+    }
+
+    /// <summary>Puts away whatever close-up is running and brings the parlour's view back (leaving the shop mid-way).</summary>
+    public void Cancel()
+    {
+        if (current is null)
+        {
+            return;
+        }
+
+        Dispose(current);
+        current = null;
+        WorldCamera?.SetActive(true);
+    }
+
+    /// <summary>The running stage is done: the next one starts, or after the last the tattoo is shown.</summary>
+    public void Stage_Done()
+    {
+        if (current is null)
+        {
+            return;
+        }
+
+        Dispose(current);
+        current = null;
+        stage++;
+        if (stage < stages.Count)
+        {
+            StartStage();
+            return;
+        }
+
+        WorldCamera?.SetActive(true);
+        Manager!.Tattoo_Applied();
+    }
+
+    private void StartStage()
+    {
+        current = stages[stage](design!, part);
+        current.On_Task_Done.Add(this, nameof(Stage_Done));
+        Fading.Instance?.Start_Fading();
+        WorldCamera?.SetActive(false);
+        current.Begin();
+    }
+
+    private Hands_On_Task Tracing(TattooDesign chosen, TaskBodyPart on)
+    {
+        var view = TracingView.Build(Object.Scene, on, chosen, begin: false);
+        HandsOnStep.PutOnTaskLayer(view.Task.Object);
+        view.Task.Object.Transform.SetParent(Transform);
+        return view.Task;
+    }
+
+    private static void Dispose(Hands_On_Task task)
+    {
+        task.End();
+        task.Object.Destroy();
+    }
+}

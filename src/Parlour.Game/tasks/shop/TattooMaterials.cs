@@ -1,0 +1,52 @@
+using Parlour.Engine;
+
+namespace Parlour.Game;
+
+/// <summary>
+/// The one place a design becomes a tattoo on a body: the design's own finished art (what a customer is left
+/// wearing after tracing) laid over the wearer's bare skin, as a texture whose border stays bare skin, so a body
+/// part's mesh can hold its coordinates on that border everywhere outside the tattoo.
+/// </summary>
+public static class TattooMaterials
+{
+    /// <summary>Width and height of a tattoo's texture in pixels.</summary>
+    public const int TextureSize = 256;
+
+    /// <summary>The design inked on a square of <paramref name="skin"/>.</summary>
+    public static Texture Texture(TattooDesign design, Color skin)
+    {
+        // The art's own pixels become the tattoo's: one texture made, not two.
+        var texture = DesignTexture.Render(design, TextureSize);
+        for (var y = 0; y < TextureSize; y++)
+        {
+            for (var x = 0; x < TextureSize; x++)
+            {
+                var edge = x == 0 || y == 0 || x == TextureSize - 1 || y == TextureSize - 1;
+                var ink = texture[x, y];
+                texture[x, y] = edge || ink.A == 0 ? skin : Over(skin, ink);
+            }
+        }
+
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>One material per design, in design order, for a body part of a wearer with <paramref name="skin"/>, sharing <paramref name="textures"/>.</summary>
+    public static Material[] ForBodyPart(IReadOnlyList<TattooDesign> designs, IReadOnlyList<Texture> textures, BodyPart part)
+    {
+        var materials = new Material[designs.Count];
+        for (var i = 0; i < materials.Length; i++)
+        {
+            materials[i] = new Material($"{designs[i].Name} tattoo on {part}", Color.White) { Texture = textures[i] };
+        }
+
+        return materials;
+    }
+
+    private static Color Over(Color skin, Color ink)
+    {
+        var a = ink.A / 255f;
+        byte Mix(byte under, byte over) => (byte)MathF.Round(under + ((over - under) * a));
+        return new Color(Mix(skin.R, ink.R), Mix(skin.G, ink.G), Mix(skin.B, ink.B));
+    }
+}

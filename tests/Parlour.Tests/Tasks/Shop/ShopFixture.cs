@@ -1,0 +1,134 @@
+using System.Text.Json;
+using Parlour.Engine;
+using Parlour.Game;
+using Parlour.Tests.Web;
+
+namespace Parlour.Tests.Tasks.Shop;
+
+/// <summary>
+/// The real "Gameplay" scene with its tattoo shop, headless on a fresh data folder, installed as the program
+/// installs it; preference keys written before <see cref="Load"/> are what the player had saved. Optionally the
+/// analytics hits land on a loopback collector.
+/// </summary>
+internal sealed class ShopFixture : IDisposable
+{
+    public ShopFixture(bool analytics = false, int? level = null)
+    {
+        Log = new LogCapture();
+        Data = Path.Combine(Folder.FullName, "data");
+        Input = new ScriptedInput();
+        Runtime = new Runtime(Input, new PreferenceStore(Data), new Platform(Data));
+        Host = new HeadlessHost(Runtime, Input);
+        Runtime.SetService(Input);
+        string? settings = null;
+        if (analytics)
+        {
+            Collector = new LoopbackServer();
+            settings = Path.Combine(Folder.FullName, "settings.json");
+            File.WriteAllText(settings, JsonSerializer.Serialize(new Dictionary<string, object> { ["AnalyticsEndpoint"] = Collector.Address }));
+        }
+
+        Options = new GameOptions { DataDirectory = Data, SettingsFile = settings, StartScene = SceneNames.Gameplay, Level = level };
+        GameSetup.Install(Runtime, Options);
+    }
+
+    public DirectoryInfo Folder { get; } = Directory.CreateTempSubdirectory("tp-shop-");
+
+    public string Data { get; }
+
+    public GameOptions Options { get; }
+
+    public ScriptedInput Input { get; }
+
+    public Runtime Runtime { get; }
+
+    public HeadlessHost Host { get; }
+
+    public LogCapture Log { get; }
+
+    public LoopbackServer? Collector { get; }
+
+    public PreferenceStore Prefs => Runtime.Preferences;
+
+    public Player_Tattoo_Manager Shop => GameManager.Instance!.Tattoo_Manager!;
+
+    public Tattoo_Shop_Station Station => Runtime.Find<Tattoo_Shop_Station>()!;
+
+    public Shop_Tattooing Tattooing => Runtime.Find<Shop_Tattooing>()!;
+
+    public int Coins => DataManager.Instance.GetCoins();
+
+    /// <summary>Loads the parlour (the scene wakes at once) without running a frame.</summary>
+    public ShopFixture Load()
+    {
+        GameSetup.Start(Runtime, Options);
+        return this;
+    }
+
+    /// <summary>
+    /// Steps past a level's opening cutscene (level 0 has one: the customer walking in), skipping it, until the
+    /// player has the controls and the fade after it has cleared, as a player does before walking to the shop.
+    /// </summary>
+    public void PastOpening()
+    {
+        if (!Host.RunUntil(() => TimelineManager.Instance is { timeline: true }, 90))
+        {
+            return;
+        }
+
+        TimelineManager.Instance!.SkipCutscene();
+        Assert.True(Host.RunUntil(() => GameManager.Instance!.Controller!.CanControl && !Fading.Instance!.Fader!.BlocksInput, 300), "the opening never handed the player back");
+    }
+
+    /// <summary>Loads the parlour, opens the shop (once past the opening) and waits until its panel is up.</summary>
+    public ShopFixture Opened()
+    {
+        Load();
+        Host.Step();
+        PastOpening();
+        Station.Open();
+        Assert.True(Host.RunUntil(() => Shop.Tattoo_Panel!.ActiveSelf, 300), "the shop's panel never came up");
+        return this;
+    }
+
+    /// <summary>An object of the parlour by name, switched on or not.</summary>
+    public SceneObject Named(string name) => Runtime.Scenes.Active.Objects.First(o => o.Name == name && !o.IsDestroyed);
+
+    public void SetCoins(int coins) => DataManager.Instance.Setting__Coins(coins);
+
+    /// <summary>Chooses body part <paramref name="body"/> (1 to 6) and design <paramref name="design"/> through the shop's own buttons.</summary>
+    public Tattoo_Data Choose(int body, int design)
+    {
+        var panels = Named("Tattoo Shop UI");
+        Tap(TattooShopPanels.BodyButtonName(body), panels);
+        Tap(TattooShopPanels.SelectName, panels);
+        var offer = Shop.Tattoo_panels[body].GetAllInChildren<Tattoo_Data>()[design];
+        Assert.True(offer.Get<Button>()!.Tap());
+        return offer;
+    }
+
+    /// <summary>Taps the named button under <paramref name="under"/> as the UI would deliver a click.</summary>
+    public void Tap(string name, SceneObject under)
+    {
+        var button = under.GetAllInChildren<Button>().Single(b => b.Name == name);
+        Assert.True(button.Tap(), $"'{name}' would not take a tap");
+    }
+
+    /// <summary>The screen titles the collector has received once it holds <paramref name="count"/> hits, in arrival order.</summary>
+    public List<string> ScreenTitles(int count)
+    {
+        Assert.True(Collector!.WaitFor(count), $"the collector saw {Collector.RawUrls.Count} of {count} hits");
+        return Collector.RawUrls
+            .Select(url => url.Split('?', 2)[1].Split('&').Single(p => p.StartsWith("cd=", StringComparison.Ordinal))[3..])
+            .Select(Uri.UnescapeDataString)
+            .ToList();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Collector?.Dispose();
+        Log.Dispose();
+        Folder.Delete(recursive: true);
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Parlour.Engine;
+using Parlour.Game;
+
+namespace Parlour.Tests.Tasks.Shop;
+
+/// <summary>
+/// A player hammering the shop: seeded random taps, drags and keys over its screen for two minutes of game time,
+/// opening it again at once whenever it closes. Nothing may fail, the coins may only move by the shop's own rules, and
+/// whatever is saved must be a real design on a real body part.
+/// </summary>
+public sealed class ShopSoakTests : IDisposable
+{
+    private readonly ShopFixture shop = new();
+
+    public void Dispose() => shop.Dispose();
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(11)]
+    public void Random_input_in_the_shop_breaks_nothing_and_never_takes_coins_without_a_kept_tattoo(int seed)
+    {
+        shop.Opened();
+        var random = new Random(seed);
+        var manager = shop.Shop;
+        var kept = 0;
+        var earned = 0;
+        manager.Tattoo_Done.AddListener(() => kept += manager.Tattoo_Price);
+        var earn = shop.Named(TattooShopPanels.EarnName).Get<Button>()!;
+        earn.OnClick.AddListener(() => earned += 200);
+        var start = shop.Coins;
+        var reopened = 0;
+        var drawing = 0;
+        manager.Start_Drawing_Tattoo.AddListener(() => drawing++);
+
+        for (var frame = 0; frame < 7200; frame++)
+        {
+            // Straight back in: what the parlour's own HUD pays (SKIP, a win) is no business of this soak.
+            if (!shop.Station.IsOpen)
+            {
+                reopened++;
+                shop.Station.Open();
+            }
+
+            switch (random.Next(12))
+            {
+                case 0:
+                    shop.Input.PointerDown(new Vector2(random.Next(1280), random.Next(720)));
+                    break;
+                case 8 or 9 when shop.Runtime.Find<DrawLine>() is { Trace_Completed: false } tracer && Camera.Main is { } view:
+                    // Now and then the design is traced properly, so the drawn tattoo gets kept or turned down too.
+                    Trace(tracer, view);
+                    break;
+                case 6 or 7 when Buttons() is { Count: > 0 } shown:
+                    // Most of a player's taps land on something: a button on screen, pressed and let go.
+                    var at = shown[random.Next(shown.Count)];
+                    if (at.Name == TattooShopPanels.CloseName && random.Next(6) != 0)
+                    {
+                        break;
+                    }
+
+                    shop.Input.PointerDown(at.Centre);
+                    shop.Host.Step();
+                    shop.Input.PointerUp();
+                    break;
+                case 1:
+                    shop.Input.PointerUp();
+                    break;
+                case 2:
+                    shop.Input.PointerMove(new Vector2(random.Next(1280), random.Next(720)));
+                    break;
+                case 3 when random.Next(40) == 0:
+                    shop.Input.KeyDown(Key.Escape);
+                    break;
+                case 4:
+                    shop.Input.KeyUp(Key.Escape);
+                    shop.Input.KeyDown(random.Next(2) == 0 ? Key.Left : Key.Right);
+                    break;
+                case 5:
+                    shop.Input.KeyUp(Key.Left);
+                    shop.Input.KeyUp(Key.Right);
+                    break;
+            }
+
+            shop.Host.Step();
+            Assert.False(UIManager.Instance!.Get<PauseShortcut>()!.PausePanel!.ActiveSelf, "Escape in the shop paused the level");
+        }
+
+        Assert.Empty(shop.Log.Errors);
+        Assert.True(reopened > 0 && earned > 0 && drawing > 0 && kept > 0, $"the soak left the shop {reopened} times, earned {earned}, started {drawing} tattoos and kept {kept} coins' worth");
+        Assert.Equal(start + earned - kept, shop.Coins);
+        foreach (var (worn, design) in PrefKeys.BodyParts)
+        {
+            if (shop.Prefs.GetInt(worn) == 1)
+            {
+                Assert.InRange(shop.Prefs.GetInt(design), 0, manager.L_Arm.Length - 1);
+            }
+        }
+    }
+
+    /// <summary>The usable buttons on screen this frame, by name and centre.</summary>
+    private List<(string Name, Vector2 Centre)> Buttons() =>
+        UiSystem.Of(shop.Runtime).Nodes
+            .Where(n => n.Graphic.Object.Get<Button>() is { IsInteractable: true } && n.Alpha > 0.5f)
+            .Select(n => (n.Graphic.Object.Name, new Vector2(n.ScreenRect.X + (n.ScreenRect.Width / 2f), n.ScreenRect.Y + (n.ScreenRect.Height / 2f))))
+            .ToList();
+
+    /// <summary>One segment from the current dot to the next, dragged as a finger would.</summary>
+    private void Trace(DrawLine tracer, Camera view)
+    {
+        if (tracer.index + 1 >= tracer.Dots.Length)
+        {
+            return;
+        }
+
+        var from = view.WorldToScreenPoint(tracer.Dots[tracer.index].Transform.Position);
+        var to = view.WorldToScreenPoint(tracer.Dots[tracer.index + 1].Transform.Position);
+        for (var i = 0; i <= 8; i++)
+        {
+            var p = Vector3.Lerp(from, to, i / 8f);
+            shop.Input.PointerDown(new Vector2(p.X, p.Y));
+            shop.Host.Step();
+        }
+
+        shop.Input.PointerUp();
+    }
+}
