@@ -146,6 +146,32 @@ public sealed class AmbientPropsTests : IDisposable
         Assert.Empty(empty.Pair);
     }
 
+    [Theory]
+    [InlineData(0f, 7)]
+    [InlineData(4.5f, 0)]
+    public void A_trail_is_laid_from_where_the_player_stands_when_it_comes_on(float playerZ, int laid)
+    {
+        var manager = host.Scene.Create<GameManager>("GameManager");
+        var player = host.Scene.Create("Player");
+        player.Transform.Position = new Vector3(1f, 0f, -playerZ);
+        manager.Player = player.Add<AnimationController>();
+        var goal = host.Scene.Create("Goal").Transform;
+        goal.Position = new Vector3(1f, 0f, -5f);
+        var holder = host.Scene.Create("Spot");
+        holder.SetActive(false);
+        var trail = FootprintTrail.Build(host.Scene, holder.Transform, goal, fallbackStart: Vector3.Zero);
+        host.Step();
+
+        holder.SetActive(true);
+        host.Step();
+
+        var prints = trail.Transform.Children.Where(c => c.Object.ActiveSelf).ToArray();
+        Assert.Equal(laid, prints.Length);
+        Assert.Equal(laid, trail.Pair.Length);
+        Assert.All(prints, p => Assert.InRange(p.Position.Z, -5f + FootprintTrail.Stride, -playerZ));
+        Assert.All(prints, p => Assert.InRange(p.Position.X, 0.85f, 1.15f));
+    }
+
     [Fact]
     public void A_pigeon_pecks_for_its_delay_then_flaps()
     {

@@ -16,32 +16,28 @@ public static class FootprintTrail
 
     private static readonly Lazy<Texture> Print = new(PaintPrint);
 
-    /// <summary>Lays prints from <paramref name="from"/> to a stride short of <paramref name="to"/> (world, on the floor).</summary>
-    public static FootPrintAnimator Build(Scene scene, Transform parent, Vector3 from, Vector3 to)
+    /// <summary>Enough prints for the longest way across the parlour.</summary>
+    public const int Prints = 28;
+
+    /// <summary>A trail to <paramref name="goal"/>, laid from where the player stands each time it is switched on.</summary>
+    public static FootPrintAnimator Build(Scene scene, Transform parent, Transform goal, Vector3 fallbackStart)
     {
         var trail = scene.Create(Name, parent);
-        var path = new Vector3(to.X - from.X, 0f, to.Z - from.Z);
-        var length = path.Length();
-        var heading = path / MathF.Max(length, 1e-4f);
-        var side = new Vector3(-heading.Z, 0f, heading.X);
-        var yaw = MathF.Atan2(-heading.X, -heading.Z);
-
-        // Lying flat (the picture's +z turned up), toes along the path.
-        var facing = Quaternion.CreateFromYawPitchRoll(yaw, -MathF.PI / 2f, 0f);
-        var count = Math.Max(1, (int)((length - (Stride * 1.2f)) / Stride));
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < Prints; i++)
         {
-            var left = i % 2 == 0;
-            var sprite = scene.Create<SpriteRenderer>($"Footprint {i}", s =>
+            scene.Create<SpriteRenderer>($"Footprint {i}", s =>
             {
                 s.Texture = Print.Value;
                 s.PixelsPerUnit = 190f;
-                s.FlipX = !left;
             }, trail.Transform);
-            sprite.Transform.Position = from + (heading * (Stride * (i + 0.6f))) + (side * (left ? -0.11f : 0.11f)) + new Vector3(0f, 0.03f, 0f);
-            sprite.Transform.Rotation = facing;
         }
 
+        trail.Add<FootprintPath>(p =>
+        {
+            p.Goal = goal;
+            p.Fallback = fallbackStart;
+            p.Stride = Stride;
+        });
         return trail.Add<FootPrintAnimator>(f =>
         {
             f.MainColor = new Color(80, 220, 205, 150);

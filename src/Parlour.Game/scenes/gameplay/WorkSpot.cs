@@ -50,7 +50,7 @@ public static class WorkSpot
         marker.Transform.LocalScale = new Vector3(0.22f);
 
         // The way there, from where the player takes control; it goes once the player has arrived.
-        var trail = FootprintTrail.Build(scene, spot.Transform, GameplayScene.PlayerStart, ParlourFurniture.ArtistSpot);
+        var trail = FootprintTrail.Build(scene, spot.Transform, spot.Transform, GameplayScene.PlayerStart);
         trigger.OnTriggerEnterEvent.Add(trail.Object, nameof(SceneObject.SetActive), false);
         return spot;
     }
