@@ -22,15 +22,33 @@ public sealed class MainMenuIH : Component
 
     protected override void OnFirstFrame()
     {
-        var templates = Runtime.Templates;
         if (Prefs.GetInt(PrefKeys.IsFamily) == 0)
         {
-            Object.Scene.Spawn(templates.Get(Big));
-            Object.Scene.Spawn(templates.Get(InhouseAds));
+            Copy(Big);
+            Copy(InhouseAds);
         }
 
-        Object.Scene.Spawn(templates.Get(Ban));
-        Object.Scene.Spawn(templates.Get(Prefs.GetInt(PrefKeys.AmazonAds) == 1 ? AdLayer.AmazonTemplate : AdLayer.GeneralTemplate));
+        Copy(Ban);
+        Copy(Prefs.GetInt(PrefKeys.AmazonAds) == 1 ? AdLayer.AmazonTemplate : AdLayer.GeneralTemplate);
+    }
+
+    /// <summary>
+    /// A copy of <paramref name="template"/>, unless the one made on an earlier visit of the menu lives on: a second
+    /// copy would only remove itself, and half woken it could still start what the first has done already (the
+    /// rating prompt, say).
+    /// </summary>
+    private void Copy(string template)
+    {
+        var copyName = template + "(Clone)";
+        foreach (var kept in Runtime.Scenes.Kept.Objects)
+        {
+            if (kept.Name == copyName && kept.Transform.Parent is null && !kept.IsDestroyed)
+            {
+                return;
+            }
+        }
+
+        Object.Scene.Spawn(Runtime.Templates.Get(template));
     }
 
     protected override void OnDisabled()
