@@ -20,7 +20,7 @@ public static class FootprintTrail
     public const int Prints = 28;
 
     /// <summary>A trail to <paramref name="goal"/>, laid from where the player stands each time it is switched on.</summary>
-    public static FootPrintAnimator Build(Scene scene, Transform parent, Transform goal, Vector3 fallbackStart)
+    public static FootPrintAnimator Build(Scene scene, Transform parent, Transform goal, Vector3 fallbackStart, Color? tint = null)
     {
         var trail = scene.Create(Name, parent);
         for (var i = 0; i < Prints; i++)
@@ -40,8 +40,9 @@ public static class FootprintTrail
         });
         return trail.Add<FootPrintAnimator>(f =>
         {
-            f.MainColor = new Color(80, 220, 205, 150);
-            f.SecondaryColor = new Color(190, 255, 246, 255);
+            var colour = tint ?? new Color(80, 220, 205);
+            f.MainColor = new Color(colour.R, colour.G, colour.B, 150);
+            f.SecondaryColor = Color.Lerp(colour, Color.White, 0.6f);
             f.Speed = 0.12f;
         });
     }

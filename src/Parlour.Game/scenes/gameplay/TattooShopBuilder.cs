@@ -98,6 +98,7 @@ public static class TattooShopBuilder
             s.ClockLabel = ui.ClockTime;
         });
         station.Get<ButtonEventsAssign>()!.OnButtonClick.Add(door, nameof(Tattoo_Shop_Station.Open));
+        Hint(scene, station, prices);
 
         Wire(manager, ui, cams, prices, tattooing, door);
 
@@ -244,6 +245,19 @@ public static class TattooShopBuilder
         });
         made.SetActive(false);
         return camera;
+    }
+
+    /// <summary>Pink footprints to the station, laid the first time the shop is any use (see <see cref="ShopHint"/>).</summary>
+    private static void Hint(Scene scene, SceneObject station, int[] prices)
+    {
+        var trail = FootprintTrail.Build(scene, station.Transform, station.Transform, GameplayScene.PlayerStart, ParlourPalette.NeonPink);
+        trail.Object.SetActive(false);
+        station.Get<TriggerEvents>()!.OnTriggerEnterEvent.Add(trail.Object, nameof(SceneObject.SetActive), false);
+        station.Add<ShopHint>(h =>
+        {
+            h.Trail = trail.Object;
+            h.CheapestPrice = prices.Length == 0 ? int.MaxValue : prices.Min();
+        });
     }
 
     /// <summary>The ring in front of the turntable: walking onto it arms the action button to open the shop.</summary>
