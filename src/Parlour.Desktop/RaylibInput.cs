@@ -9,7 +9,7 @@ namespace Parlour.Desktop;
 /// each poll, and a poll forgets its key queue, wheel and typed characters, so the run samples after every poll
 /// (<see cref="Sample"/>: through the frame's idle wait, about every millisecond) into a latch that hands each
 /// frame every press and release in order. The engine turns the left button into the primary touch, so nothing
-/// here pretends to be a finger.
+/// here pretends to be a finger. A gamepad is read as the keys it stands for (<see cref="GamepadKeys"/>).
 /// </summary>
 internal sealed class RaylibInput : IInputSource
 {
@@ -20,12 +20,21 @@ internal sealed class RaylibInput : IInputSource
 
     private readonly InputLatch latch = new();
 
+    private readonly GamepadKeys pad;
+
+    /// <summary><paramref name="bound"/> names the player's key for an action, so the pad's Start and right stick follow a rebinding.</summary>
+    public RaylibInput(Func<Parlour.Game.ControlAction, Key> bound) => pad = new GamepadKeys(bound);
+
     public InputLatch Latch => latch;
 
     /// <summary>Polls the window's events now and samples them.</summary>
     public void PollNow()
     {
         Raylib.PollInputEvents();
+
+        // A pad's sticks and buttons are held states, not taps: once a frame is enough, and keeps the
+        // millisecond samples of the idle wait as cheap as they must be for short key and mouse presses.
+        pad.Read();
         Sample();
     }
 
@@ -49,7 +58,7 @@ internal sealed class RaylibInput : IInputSource
 
         foreach (var (key, raylib) in KeyMap.All)
         {
-            latch.SetKey(key, Raylib.IsKeyDown(raylib));
+            latch.SetKey(key, Raylib.IsKeyDown(raylib) || pad.Holds(key));
         }
 
         Span<char> units = stackalloc char[2];

@@ -65,10 +65,14 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
         var platform = new Platform(dataDirectory) { IsMobile = options.Touch, Fullscreen = settings.Fullscreen };
         // Under --autoplay (or --monkey) a bot's hand is laid over the mouse and keyboard, through the same input path.
         var bot = new ScriptedInput();
-        var device = new RaylibInput();
+        Runtime? run = null;
+        var device = new RaylibInput(action => run is null ? ControlBindings.Defaults[action] : PlayerSettings.Of(run).Controls[action]);
         IInputSource input = options.Autoplay || options.MonkeySeconds is not null ? new MergedInput(device, bot) : device;
         using var runtime = new Runtime(input, new PreferenceStore(dataDirectory), platform);
+        run = runtime;
         runtime.SetService(bot);
+        var photos = new RaylibPhotos();
+        runtime.SetService<IPhotoBackend>(photos);
         using var renderer = new FrameRenderer(ContentFolder.PathOf(UiFont.FileName));
         using var sound = new SoundOutput();
         runtime.FontMetrics = renderer.FontMetrics;
@@ -94,6 +98,7 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
             var updateStart = Stopwatch.GetTimestamp();
             runtime.Frame(delta);
             sound.ReleaseIfAsked(UnusedAssets.Of(runtime));
+            mixer.Silenced = PlayerSettings.Of(runtime).MuteUnfocused && !Raylib.IsWindowFocused();
             sound.Sync(mixer);
             settings = ToggleFullscreen(settings, platform, runtime.Input);
 
@@ -103,6 +108,12 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
             Raylib.BeginDrawing();
             renderer.Draw(runtime, platform.ScreenWidth, platform.ScreenHeight);
             shots.Take(runtime.Time.FrameCount);
+            if (runtime.Input.WasPressed(Key.F12))
+            {
+                PhotoAlbum.Of(runtime).Request();
+            }
+
+            PhotoAlbum.Of(runtime).TakePending(photos);
             Raylib.EndDrawing();
             device.Sample();
             var drawEnd = Stopwatch.GetTimestamp();

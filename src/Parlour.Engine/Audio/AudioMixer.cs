@@ -23,6 +23,9 @@ public sealed class AudioMixer : IFrameSystem
     /// <summary>Holds every sound where it is (the game's sound switch, the pause menu).</summary>
     public bool Paused { get; set; }
 
+    /// <summary>Silences everything from outside the game (its window is in the background) without touching the player's volumes or sound switch.</summary>
+    public bool Silenced { get; set; }
+
     /// <summary>0..1, over every source.</summary>
     public float Volume
     {
@@ -46,7 +49,7 @@ public sealed class AudioMixer : IFrameSystem
 
     /// <summary>How loud <paramref name="source"/> is heard: its own volume under its channel's and the master volume.</summary>
     public float VolumeOf(AudioSource source) =>
-        source.Volume * volume * (source.Channel == AudioChannel.Music ? musicVolume : effectsVolume);
+        Silenced ? 0f : source.Volume * volume * (source.Channel == AudioChannel.Music ? musicVolume : effectsVolume);
 
     /// <summary>The global pause of the current runtime.</summary>
     public static bool GlobalPause

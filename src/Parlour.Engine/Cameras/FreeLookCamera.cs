@@ -22,6 +22,9 @@ public sealed class FreeLookCamera : VirtualCamera
 
     public OrbitRing BottomRing = new(0.4f, 2.6f);
 
+    /// <summary>Scales the rings' radii and heights: below 1 the camera comes closer, above 1 it stands back.</summary>
+    public float Zoom = 1f;
+
     /// <summary>Added to the aim point (a character's chest rather than its feet).</summary>
     public Vector3 AimOffset = new(0f, 1.2f, 0f);
 
@@ -110,7 +113,8 @@ public sealed class FreeLookCamera : VirtualCamera
         }
 
         var ring = RingAt(VerticalAxis.Value);
-        var desired = centre + (OutwardAt(HorizontalAxis.Value) * ring.Radius) + new Vector3(0f, ring.Height, 0f);
+        var zoom = float.IsFinite(Zoom) && Zoom > 0f ? Zoom : 1f;
+        var desired = centre + (OutwardAt(HorizontalAxis.Value) * ring.Radius * zoom) + new Vector3(0f, ring.Height * zoom, 0f);
         var aim = (LookAt is null ? centre : LookAt.Position) + AimOffset;
         var outward = desired - aim;
         var wanted = outward.Length();

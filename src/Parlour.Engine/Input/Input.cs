@@ -16,6 +16,9 @@ public sealed class Input
     public const string MouseY = "Mouse Y";
     public const string MouseScroll = "Mouse ScrollWheel";
 
+    /// <summary>Turns the camera from the keyboard (or a pad's right stick): -1 to the left, 1 to the right.</summary>
+    public const string CameraTurn = "Camera Turn";
+
     /// <summary>Axis units per pixel of pointer movement for the mouse axes.</summary>
     public const float MouseAxisPerPixel = 0.1f;
 
@@ -33,6 +36,7 @@ public sealed class Input
     {
         [Horizontal] = (Key.A, Key.D, Key.Left, Key.Right),
         [Vertical] = (Key.S, Key.W, Key.Down, Key.Up),
+        [CameraTurn] = (Key.Q, Key.E, Key.None, Key.None),
     };
 
     private readonly Dictionary<string, float> smoothed = new(StringComparer.Ordinal);
@@ -136,10 +140,39 @@ public sealed class Input
         smoothed.Remove(name);
     }
 
+    private (Vector2 Position, bool LeftHeld)? steered;
+
+    /// <summary>Where the device's own pointer is, whether or not <see cref="SteerPointer"/> stands in for it.</summary>
+    public Vector2 DevicePointer { get; private set; }
+
+    /// <summary>
+    /// From the next frame on, the pointer is at <paramref name="position"/> with the left button held or not, as
+    /// if a mouse were there: how keys and a pad drive what only a pointer could. Holds until <see cref="FreePointer"/>.
+    /// </summary>
+    public void SteerPointer(Vector2 position, bool leftHeld) => steered = (position, leftHeld);
+
+    /// <summary>Hands the pointer back to the device.</summary>
+    public void FreePointer() => steered = null;
+
+    public bool PointerSteered => steered is not null;
+
     internal void BeginFrame(float unscaledDelta)
     {
         now.CopyTo(before);
         source.Poll(now);
+        DevicePointer = now.PointerPosition;
+        if (steered is { } steer)
+        {
+            now.PointerPosition = steer.Position;
+            if (steer.LeftHeld)
+            {
+                now.ButtonsHeld.Add(PointerButton.Left);
+            }
+            else
+            {
+                now.ButtonsHeld.Remove(PointerButton.Left);
+            }
+        }
         PointerDelta = first ? Vector2.Zero : now.PointerPosition - before.PointerPosition;
         first = false;
 

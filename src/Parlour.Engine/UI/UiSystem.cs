@@ -200,23 +200,24 @@ public sealed class UiSystem
 
     private void HandleKeys(Input input)
     {
-        if (input.WasPressed(Key.Tab))
+        var tab = input.WasPressed(Key.Tab);
+        var step = ArrowStep(input);
+        if (tab || (step != Vector2.Zero && (Focused is not null || ArrowsStartFocus > 0)))
         {
-            selectables.Clear();
-            foreach (var node in nodes)
-            {
-                if (node.Graphic is Selectable { TakesInput: true, IsInteractable: true } s && node.BlocksInput && !selectables.Contains(s))
-                {
-                    selectables.Add(s);
-                }
-            }
-
+            CollectReachable();
             if (selectables.Count > 0)
             {
-                var backwards = input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift);
-                var at = Focused is null ? -1 : selectables.IndexOf(Focused);
-                var next = at < 0 ? (backwards ? selectables.Count - 1 : 0) : (at + (backwards ? -1 : 1) + selectables.Count) % selectables.Count;
-                Focused = selectables[next];
+                if (tab)
+                {
+                    var backwards = input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift);
+                    var at = Focused is null ? -1 : selectables.IndexOf(Focused);
+                    var next = at < 0 ? (backwards ? selectables.Count - 1 : 0) : (at + (backwards ? -1 : 1) + selectables.Count) % selectables.Count;
+                    Focused = selectables[next];
+                }
+                else
+                {
+                    Focused = Focused is null || !selectables.Contains(Focused) ? selectables[0] : Nearest(Focused, step) ?? Focused;
+                }
             }
 
             // A scratch list only: kept full, it would hold the controls of a scene long gone.
@@ -232,6 +233,73 @@ public sealed class UiSystem
         {
             Focused.Submit();
         }
+    }
+
+    /// <summary>
+    /// While above 0, the arrow keys (and a pad's stick, which the window reads as them) put focus on a menu that
+    /// has none yet; without it they only move a focus Tab gave, so in play they stay the walking keys.
+    /// </summary>
+    public int ArrowsStartFocus { get; set; }
+
+    private static Vector2 ArrowStep(Input input) =>
+        input.WasPressed(Key.Up) ? new Vector2(0, -1)
+        : input.WasPressed(Key.Down) ? new Vector2(0, 1)
+        : input.WasPressed(Key.Left) ? new Vector2(-1, 0)
+        : input.WasPressed(Key.Right) ? new Vector2(1, 0)
+        : Vector2.Zero;
+
+    /// <summary>
+    /// The controls keyboard focus can reach, in hierarchy order: interactable ones that a pointer at their centre
+    /// would hit, so nothing under an open panel's shade is reachable while the panel is up.
+    /// </summary>
+    private void CollectReachable()
+    {
+        selectables.Clear();
+        foreach (var node in nodes)
+        {
+            if (node.Graphic is Selectable { TakesInput: true, IsInteractable: true } s && node.BlocksInput && !selectables.Contains(s)
+                && TryHit(node.ScreenRect.Centre, out var top, out _) && FindControl(top.Graphic.Object) == s)
+            {
+                selectables.Add(s);
+            }
+        }
+    }
+
+    /// <summary>The reachable control nearest <paramref name="from"/> in the direction <paramref name="step"/>, favouring ones in line with it.</summary>
+    private Selectable? Nearest(Selectable from, Vector2 step)
+    {
+        if (NodeOf(from) is not { } origin)
+        {
+            return null;
+        }
+
+        Selectable? best = null;
+        var bestScore = float.PositiveInfinity;
+        var start = origin.ScreenRect.Centre;
+        foreach (var candidate in selectables)
+        {
+            if (candidate == from || NodeOf(candidate) is not { } node)
+            {
+                continue;
+            }
+
+            var offset = node.ScreenRect.Centre - start;
+            var along = Vector2.Dot(offset, step);
+            if (along <= 1f)
+            {
+                continue;
+            }
+
+            var across = MathF.Abs((offset.X * step.Y) - (offset.Y * step.X));
+            var score = along + (2f * across);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = candidate;
+            }
+        }
+
+        return best;
     }
 
     private UiNode? NodeOf(Selectable selectable)

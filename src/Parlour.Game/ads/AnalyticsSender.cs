@@ -5,7 +5,7 @@ namespace Parlour.Game;
 /// <summary>
 /// Sends screen and event hits to the analytics collector as plain GET requests. Each hit is independent: the
 /// request is polled by a routine of this sender and disposed once it is done; its answer, or its failure, is
-/// not looked at, retried or logged. With no collector configured nothing is sent.
+/// not looked at, retried or logged. With no collector configured, or once the player has declined, nothing is sent.
 /// </summary>
 public abstract class AnalyticsSender : Component
 {
@@ -49,6 +49,12 @@ public abstract class AnalyticsSender : Component
     {
         // A sender switched off has no routine to poll with, so it sends nothing rather than leave a request behind.
         if (ServiceSettings.AnalyticsCollectUrl is not { } collect || IsDestroyed || !Object.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        // A player who said no is never counted; every feature works the same without the hits.
+        if (PlayerSettings.Of(Runtime).AnalyticsConsent == false)
         {
             return;
         }

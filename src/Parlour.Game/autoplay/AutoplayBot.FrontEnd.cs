@@ -16,6 +16,15 @@ public sealed partial class AutoplayBot
             return;
         }
 
+        // The usage question has no back: it is answered. The bot allows the hits, so a run against a collector
+        // shows them arriving as a player's who said yes would.
+        if (BotEyes.Button(Runtime, "Consent_Yes", out var allow))
+        {
+            hand.Tap(allow);
+            hand.Wait(20);
+            return;
+        }
+
         // Something covers Play (the first run's language list, a panel): the back key closes it.
         PressKey(Key.Escape);
         hand.Wait(20);

@@ -14,7 +14,7 @@ public sealed class PauseShortcut : Component
 
     protected override void OnFrame()
     {
-        if (!Runtime.Input.BackPressed || PausePanel is null || UIManager.Instance is not { } ui)
+        if (!PauseAsked() || PausePanel is null || UIManager.Instance is not { } ui)
         {
             return;
         }
@@ -42,4 +42,8 @@ public sealed class PauseShortcut : Component
         PausePanel!.SetActive(false);
         ui.Pause_Gameplay(1);
     }
+
+    /// <summary>Escape always pauses (it is the back key); the player's own pause key does too.</summary>
+    private bool PauseAsked() =>
+        Runtime.Input.BackPressed || Runtime.Input.WasPressed(PlayerSettings.Of(Runtime).Controls[ControlAction.Pause]);
 }

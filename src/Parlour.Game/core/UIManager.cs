@@ -54,6 +54,9 @@ public sealed class UIManager : GameplayManager, IUpdateOptimizer
     /// <summary>What the level being played has come to; once it is won or failed, nothing reopens it.</summary>
     public LevelOutcome Outcome { get; private set; }
 
+    /// <summary>True once SKIP has bought the win: the level was not played out, so it sets no best score.</summary>
+    public bool Skipped { get; private set; }
+
     /// <summary>The fixed bonus of the double reward, whatever the level paid.</summary>
     public const int DoubleRewardBonus = 500;
 
@@ -119,6 +122,7 @@ public sealed class UIManager : GameplayManager, IUpdateOptimizer
             return;
         }
 
+        Skipped = true;
         NexActivityUnlock();
         MissionComplete(500);
     }

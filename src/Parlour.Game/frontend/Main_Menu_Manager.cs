@@ -25,6 +25,12 @@ public sealed class Main_Menu_Manager : Component
 
     public SceneObject? Setting_Panel;
 
+    /// <summary>The photo gallery; like the other panels, it holds play while it is open.</summary>
+    public SceneObject? Gallery_Panel;
+
+    /// <summary>The usage question, which holds play until it is answered.</summary>
+    public SceneObject? Consent_Panel;
+
     /// <summary>The in-house promotion area of the menu.</summary>
     public SceneObject? Inhouse;
 
@@ -39,9 +45,10 @@ public sealed class Main_Menu_Manager : Component
 
     private FrontEndServices Services => FrontEndServices.Of(Runtime);
 
-    /// <summary>True when neither panel is open in the scene.</summary>
+    /// <summary>True when no panel (settings, language, gallery, the usage question) is open in the scene.</summary>
     public bool IsFree =>
-        Setting_Panel is not { ActiveInHierarchy: true } && Language_Panel is not { ActiveInHierarchy: true };
+        Setting_Panel is not { ActiveInHierarchy: true } && Language_Panel is not { ActiveInHierarchy: true } && Gallery_Panel is not { ActiveInHierarchy: true }
+        && Consent_Panel is not { ActiveInHierarchy: true };
 
     public void Check_Language()
     {

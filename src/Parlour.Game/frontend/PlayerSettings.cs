@@ -5,7 +5,7 @@ using Parlour.Engine;
 namespace Parlour.Game;
 
 /// <summary>
-/// The player's own settings: master, music and effects volume (0..1), full screen and the arcade's best score, kept as a small JSON file
+/// The player's own settings: master, music and effects volume (0..1), full screen, the arcade's best score and the assists, kept as a small JSON file
 /// in the data folder. Writes are atomic; a file that cannot be read is moved aside and reported, and the
 /// defaults are used, so a damaged file never costs the player the game.
 /// </summary>
@@ -16,7 +16,7 @@ public sealed class PlayerSettings
     /// <summary>A handful of values fit in a hundred bytes; a file far larger is not one the game wrote.</summary>
     public const int MaxFileBytes = 64 * 1024;
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, Converters = { new JsonStringEnumConverter() } };
 
     private readonly string? path;
     private Values values = new();
@@ -55,11 +55,39 @@ public sealed class PlayerSettings
         set => values.Fullscreen = value;
     }
 
+    /// <summary>Whether the game falls silent while its window is in the background.</summary>
+    public bool MuteUnfocused
+    {
+        get => values.MuteUnfocused;
+        set => values.MuteUnfocused = value;
+    }
+
+    /// <summary>Whether analytics hits may be sent: null until the player has been asked, then their answer.</summary>
+    public bool? AnalyticsConsent
+    {
+        get => values.AnalyticsConsent;
+        set => values.AnalyticsConsent = value;
+    }
+
     /// <summary>The most targets knocked over in one go at the parlour's arcade cabinet.</summary>
     public int ArcadeBest
     {
         get => values.ArcadeBest;
         set => values.ArcadeBest = Math.Max(0, value);
+    }
+
+    /// <summary>The tasks' assists; a change takes effect at the next task that starts.</summary>
+    public AssistSettings Assists
+    {
+        get => values.Assists;
+        set => values.Assists = value ?? AssistSettings.Defaults;
+    }
+
+    /// <summary>The player's keys; <see cref="ControlBindings.ApplyTo"/> puts them in play.</summary>
+    public ControlBindings Controls
+    {
+        get => values.Controls;
+        set => values.Controls = value ?? new ControlBindings();
     }
 
     public static PlayerSettings Of(Runtime runtime) =>
@@ -147,6 +175,12 @@ public sealed class PlayerSettings
         EffectsVolume = read.EffectsVolume;
         Fullscreen = read.Fullscreen;
         ArcadeBest = read.ArcadeBest;
+        MuteUnfocused = read.MuteUnfocused;
+        AnalyticsConsent = read.AnalyticsConsent;
+        Assists = read.Assists;
+        Assists.HoldToRange();
+        Controls = read.Controls;
+        Controls.HoldToRange();
     }
 
     internal sealed class Values
@@ -163,7 +197,19 @@ public sealed class PlayerSettings
         [JsonPropertyName("fullscreen")]
         public bool Fullscreen { get; set; }
 
+        [JsonPropertyName("analyticsConsent")]
+        public bool? AnalyticsConsent { get; set; }
+
+        [JsonPropertyName("muteUnfocused")]
+        public bool MuteUnfocused { get; set; }
+
         [JsonPropertyName("arcadeBest")]
         public int ArcadeBest { get; set; }
+
+        [JsonPropertyName("assists")]
+        public AssistSettings Assists { get; set; } = AssistSettings.Defaults;
+
+        [JsonPropertyName("controls")]
+        public ControlBindings Controls { get; set; } = new();
     }
 }

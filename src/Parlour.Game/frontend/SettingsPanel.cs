@@ -17,6 +17,12 @@ public sealed class SettingsPanel : Component
     /// <summary>Shows "On" or "Off" beside the full-screen switch.</summary>
     public TextLabel? FullscreenState;
 
+    /// <summary>Shows "On" or "Off" beside the mute-in-the-background switch.</summary>
+    public TextLabel? MuteUnfocusedState;
+
+    /// <summary>Shows "On" or "Off" beside the usage-statistics switch.</summary>
+    public TextLabel? ConsentState;
+
     private bool changed;
 
     private PlayerSettings Settings => PlayerSettings.Of(Runtime);
@@ -34,6 +40,10 @@ public sealed class SettingsPanel : Component
         Settings.Fullscreen = !Services.Fullscreen;
         Services.Fullscreen = Settings.Fullscreen;
     });
+
+    public void ToggleMuteUnfocused() => Change(() => Settings.MuteUnfocused = !Settings.MuteUnfocused);
+
+    public void ToggleConsent() => Change(() => Settings.AnalyticsConsent = Settings.AnalyticsConsent != true);
 
     protected override void OnEnabled() => Show();
 
@@ -85,6 +95,16 @@ public sealed class SettingsPanel : Component
 
     private void ShowFullscreen()
     {
+        if (ConsentState is not null)
+        {
+            ConsentState.Term = Settings.AnalyticsConsent == true ? "On" : "Off";
+        }
+
+        if (MuteUnfocusedState is not null)
+        {
+            MuteUnfocusedState.Term = Settings.MuteUnfocused ? "On" : "Off";
+        }
+
         if (FullscreenState is not null)
         {
             FullscreenState.Term = Services.Fullscreen ? "On" : "Off";

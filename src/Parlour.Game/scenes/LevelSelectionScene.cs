@@ -5,7 +5,7 @@ namespace Parlour.Game;
 
 /// <summary>
 /// "Level_Selection": nine level buttons in a three-by-three grid, each locked until the record unlocks it,
-/// with room under the number for stars or a best score, a back button and the loading overlay.
+/// with the best stars and time under the number, a back button and the loading overlay.
 /// </summary>
 public static class LevelSelectionScene
 {
@@ -25,6 +25,7 @@ public static class LevelSelectionScene
         FrontEndScenes.EnsureFrameCounter(scene);
         var canvas = FrontEndLook.Canvas(scene, "Canvas");
         FrontEndLook.Backdrop(canvas, lamp: false);
+        canvas.Object.Add<MenuFocus>();
         UiFactory.Label(canvas, "Heading", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900, 120), new Vector2(0, 50), new Vector2(0.5f, 0f)),
             "", 96, TextAlign.Centre, FrontEndLook.Neon, "Level");
 
@@ -72,11 +73,32 @@ public static class LevelSelectionScene
         button.OnClick.Add(screen, nameof(Level_Selection.Level_Function), index);
 
         Lock(panel.Transform);
-        UiFactory.Label(panel.Transform, "Number", r => r.Pin(new Vector2(0.5f, 0.42f), new Vector2(200, 120)),
-            (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 96, TextAlign.Centre, FrontEndLook.Cream);
-        UiFactory.Label(panel.Transform, "Stars", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(240, 50), new Vector2(0, -18), new Vector2(0.5f, 1f)),
-            "★ ★ ★", 40, TextAlign.Centre, FrontEndLook.Cream.WithAlpha(0.25f));
+        UiFactory.Label(panel.Transform, "Number", r => r.Pin(new Vector2(0.5f, 0.34f), new Vector2(200, 100)),
+            (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 84, TextAlign.Centre, FrontEndLook.Cream);
+        Best(panel.Transform, index);
         return panel.Object;
+    }
+
+    /// <summary>The card's best: three stars along the bottom (lit from the reading side) and the best time above them.</summary>
+    private static void Best(Transform card, int index)
+    {
+        var row = UiFactory.Element(card, "Stars", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(180, 50), new Vector2(0, -12), new Vector2(0.5f, 1f))).Transform;
+        row.Object.Add<RightToLeftMirror>();
+        var stars = new TextLabel[3];
+        for (var i = 0; i < stars.Length; i++)
+        {
+            var x = i * 60f;
+            stars[i] = UiFactory.Label(row, $"Star {i + 1}", r => r.Pin(Vector2.Zero, new Vector2(60, 50), new Vector2(x, 0), Vector2.Zero), "★", 42, TextAlign.Centre, LevelCardBest.Unlit);
+        }
+
+        var time = UiFactory.Label(card, "Best Time", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(280, 34), new Vector2(0, -62), new Vector2(0.5f, 1f)),
+            "", 26, TextAlign.Centre, FrontEndLook.Cream);
+        card.Object.Add<LevelCardBest>(b =>
+        {
+            b.Level = index;
+            b.Stars = stars;
+            b.BestTime = time;
+        });
     }
 
     /// <summary>A dark veil with a padlock in the corner; the number stays readable through it.</summary>

@@ -12,6 +12,15 @@ public static class MainMenuScene
     /// <summary>The play button's object, for anything that drives the menu from outside (tests, a playing bot).</summary>
     public const string PlayButton = "Play_btn";
 
+    public const string QuitButtonName = "Quit_btn";
+
+    public const string QuitPanelName = "Quit_Panel";
+
+    public const string ConsentPanelName = "Consent_Panel";
+
+    /// <summary>The settings rows' pitch: eight rows fit the card on a 1080-high reference screen.</summary>
+    private const float RowStep = 104f;
+
     /// <summary>An on/off button of the settings panel: wide enough for the longest word the languages use ("Desactivado").</summary>
     private static readonly Vector2 SwitchSize = new(280, 84);
 
@@ -24,27 +33,35 @@ public static class MainMenuScene
 
         // The row under Play, and the corners' links and promotion, read from the right in Arabic.
         canvas.Object.Add<RightToLeftMirror>();
+        canvas.Object.Add<MenuFocus>();
 
         var manager = scene.Create<Main_Menu_Manager>(nameof(Main_Menu_Manager));
         scene.Create<MainMenuIH>(nameof(MainMenuIH));
         var play = FrontEndLook.Button(canvas, PlayButton, r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(560, 160), new Vector2(0, 10)), "Play", FrontEndLook.Primary, 76);
         play.OnClick.Add(manager, nameof(Main_Menu_Manager.Play));
 
-        // Without a store page to rate on, the row is two buttons, still centred under Play.
-        var columns = MenuLinkButton.IsConfigured(scene.Runtime, MenuLink.RateUs) ? 3 : 2;
+        // Without a store page to rate on, the row is one button shorter, still centred under Play.
+        var rated = MenuLinkButton.IsConfigured(scene.Runtime, MenuLink.RateUs);
+        var columns = rated ? 4 : 3;
         var settingsButton = Row(canvas, "Settings_btn", 0, columns, "Settings");
         var languageButton = Row(canvas, "Language_btn", 1, columns, "Language");
         var rateButton = Row(canvas, "RateUs_btn", 2, columns, "Rate Us");
         rateButton.Object.Add<MenuLinkButton>(b => b.Link = MenuLink.RateUs);
         rateButton.OnClick.Add(manager, nameof(Main_Menu_Manager.RateUs));
+        var galleryButton = Row(canvas, "Gallery_btn", rated ? 3 : 2, columns, "Gallery");
 
         var privacy = FrontEndLook.Button(canvas, "Privacy_btn", r => r.Pin(new Vector2(0f, 1f), new Vector2(360, 70), new Vector2(40, -40)), "Privacy Policy", FrontEndLook.Muted, 32);
         privacy.Object.Add<MenuLinkButton>(b => b.Link = MenuLink.PrivacyPolicy);
         privacy.OnClick.Add(manager, nameof(Main_Menu_Manager.Privacy_policy));
 
+        var asker = QuitButton(canvas, manager);
         var inhouse = Promotion(canvas, manager);
         var (settings, soundLabels) = SettingsPanel(canvas, manager);
         var language = LanguagePanel(canvas);
+        var gallery = GalleryPanelBuilder.Build(canvas);
+        galleryButton.OnClick.Add(gallery, nameof(SceneObject.SetActive), true);
+        QuitPromptPanel(canvas, asker);
+        ConsentPanel(canvas, manager);
         settingsButton.OnClick.Add(settings, nameof(SceneObject.SetActive), true);
         languageButton.OnClick.Add(language, nameof(SceneObject.SetActive), true);
         var (loading, bar) = FrontEndLook.LoadingOverlay(canvas);
@@ -53,9 +70,49 @@ public static class MainMenuScene
         manager.loading = loading;
         manager.Language_Panel = language;
         manager.Setting_Panel = settings;
+        manager.Gallery_Panel = gallery;
         manager.Inhouse = inhouse;
         manager.Sound_txt = soundLabels;
         manager.Loading_Slider = bar;
+    }
+
+    /// <summary>Quit at the lower left beside the privacy link, under every panel: a deliberate click ends the run.</summary>
+    private static QuitPrompt QuitButton(Transform canvas, Main_Menu_Manager manager)
+    {
+        var asker = manager.Object.Add<QuitPrompt>(q => q.Menu = manager);
+        var button = FrontEndLook.Button(canvas, QuitButtonName, r => r.Pin(new Vector2(0f, 1f), new Vector2(240, 70), new Vector2(420, -40)), "Quit", FrontEndLook.Muted, 32);
+        button.OnClick.Add(asker, nameof(QuitPrompt.Quit));
+        return asker;
+    }
+
+    /// <summary>The question Escape asks on the bare menu, above everything but the loading overlay.</summary>
+    private static void QuitPromptPanel(Transform canvas, QuitPrompt asker)
+    {
+        var (prompt, card) = FrontEndLook.Panel(canvas, QuitPanelName, "Quit the game?", new Vector2(900, 400));
+        prompt.Get<GoAwayAtEscapeKey>()!.Enabled = false;
+        asker.Prompt = prompt;
+        var quit = FrontEndLook.Button(card, "Quit_Yes", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(330, 100), new Vector2(-185, -50), new Vector2(0.5f, 1f)), "Quit", FrontEndLook.Primary, 42);
+        quit.OnClick.Add(asker, nameof(QuitPrompt.Quit));
+        var stay = FrontEndLook.Button(card, "Quit_No", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(330, 100), new Vector2(185, -50), new Vector2(0.5f, 1f)), "Stay", FrontEndLook.Secondary, 42);
+        stay.OnClick.Add(prompt, nameof(SceneObject.SetActive), false);
+    }
+
+    /// <summary>The one question about usage hits, asked on the first menu when a collector is configured.</summary>
+    private static void ConsentPanel(Transform canvas, Main_Menu_Manager manager)
+    {
+        var (prompt, card) = FrontEndLook.Panel(canvas, ConsentPanelName, "Usage statistics", new Vector2(1100, 480));
+        prompt.Get<GoAwayAtEscapeKey>()!.Enabled = false;
+        var asker = manager.Object.Add<ConsentPrompt>(c => c.Prompt = prompt);
+        manager.Consent_Panel = prompt;
+        UiFactory.Label(card, "Question", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(960, 130), new Vector2(0, 130), new Vector2(0.5f, 0f)), "", 36, TextAlign.Centre, FrontEndLook.Cream,
+            "May the game send anonymous usage hits? Everything works the same either way.");
+        var allow = FrontEndLook.Button(card, "Consent_Yes", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(360, 100), new Vector2(-200, -50), new Vector2(0.5f, 1f)), "Allow", FrontEndLook.Secondary, 40);
+        allow.OnClick.Add(asker, nameof(ConsentPrompt.Allow));
+        var decline = FrontEndLook.Button(card, "Consent_No", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(360, 100), new Vector2(200, -50), new Vector2(0.5f, 1f)), "No thanks", FrontEndLook.Muted, 40);
+        decline.OnClick.Add(asker, nameof(ConsentPrompt.Decline));
+
+        // The question has no close button: it is answered, once.
+        card.Find("Close")!.Object.SetActive(false);
     }
 
     /// <summary>One of the buttons under play, left to right, <paramref name="columns"/> of them centred.</summary>
@@ -117,7 +174,7 @@ public static class MainMenuScene
     /// <summary>Sound on/off (the labels the menu colours), three volume sliders and full screen.</summary>
     private static (SceneObject Panel, TextLabel?[] SoundLabels) SettingsPanel(Transform canvas, Main_Menu_Manager manager)
     {
-        var (panel, card) = FrontEndLook.Panel(canvas, "Setting_Panel", "Settings", new Vector2(1040, 800));
+        var (panel, card) = FrontEndLook.Panel(canvas, "Setting_Panel", "Settings", new Vector2(1040, 1040));
         var controller = panel.Add<SettingsPanel>();
 
         RowLabel(card, "Sound_lbl", 0, "", "Sound");
@@ -135,6 +192,25 @@ public static class MainMenuScene
         fullscreen.OnClick.Add(controller, nameof(Game.SettingsPanel.ToggleFullscreen));
         controller.FullscreenState = fullscreen.Object.Transform.GetChild(0).Object.Get<TextLabel>();
 
+        // A switch, not a slider, sits on this row: its caption may run wider, as the longer languages need.
+        UiFactory.Label(card, "MuteUnfocused_lbl", r => r.Pin(new Vector2(0f, 0f), new Vector2(480, 84), new Vector2(70, 160 + (5 * RowStep))), "", 34, TextAlign.Left, FrontEndLook.Cream, "Mute in background");
+        var mute = FrontEndLook.Button(card, "MuteUnfocused_btn", r => RowControl(r, 5, SwitchSize, 0), "Off", FrontEndLook.Secondary, 38);
+        mute.OnClick.Add(controller, nameof(Game.SettingsPanel.ToggleMuteUnfocused));
+        controller.MuteUnfocusedState = Caption(mute);
+
+        UiFactory.Label(card, "Consent_lbl", r => r.Pin(new Vector2(0f, 0f), new Vector2(480, 84), new Vector2(70, 160 + (6 * RowStep))), "", 34, TextAlign.Left, FrontEndLook.Cream, "Usage statistics");
+        var consent = FrontEndLook.Button(card, "Consent_btn", r => RowControl(r, 6, SwitchSize, 0), "Off", FrontEndLook.Secondary, 38);
+        consent.OnClick.Add(controller, nameof(Game.SettingsPanel.ToggleConsent));
+        controller.ConsentState = Caption(consent);
+
+        // The assists and the keys open over the settings, from the row under full screen.
+        var assist = AssistPanelBuilder.Build(canvas);
+        var assistButton = FrontEndLook.Button(card, "Assist_btn", r => RowControl(r, 7, SwitchSize, -(SwitchSize.X + 16) / 2), "Assist", FrontEndLook.Secondary, 38);
+        assistButton.OnClick.Add(assist, nameof(SceneObject.SetActive), true);
+        var controls = ControlsPanelBuilder.Build(canvas);
+        var controlsButton = FrontEndLook.Button(card, "Controls_btn", r => RowControl(r, 7, SwitchSize, (SwitchSize.X + 16) / 2), "Controls", FrontEndLook.Secondary, 38);
+        controlsButton.OnClick.Add(controls, nameof(SceneObject.SetActive), true);
+
         return (panel, [Caption(on), Caption(off)]);
     }
 
@@ -149,11 +225,11 @@ public static class MainMenuScene
     }
 
     private static void RowLabel(Transform card, string name, int row, string text, string term) =>
-        UiFactory.Label(card, name, r => r.Pin(new Vector2(0f, 0f), new Vector2(380, 84), new Vector2(70, 170 + (row * 120))), text, 40, TextAlign.Left, FrontEndLook.Cream, term);
+        UiFactory.Label(card, name, r => r.Pin(new Vector2(0f, 0f), new Vector2(380, 84), new Vector2(70, 160 + (row * RowStep))), text, 40, TextAlign.Left, FrontEndLook.Cream, term);
 
     /// <summary>The control column of a settings row, centred at <paramref name="x"/> from the column's middle.</summary>
     private static void RowControl(UiRect r, int row, Vector2 size, float x) =>
-        r.Pin(new Vector2(0f, 0f), size, new Vector2(700 + x, 212 + (row * 120)), new Vector2(0.5f, 0.5f));
+        r.Pin(new Vector2(0f, 0f), size, new Vector2(700 + x, 202 + (row * RowStep)), new Vector2(0.5f, 0.5f));
 
     private static TextLabel? Caption(Button button) => button.Object.Transform.GetChild(0).Object.Get<TextLabel>();
 

@@ -128,8 +128,11 @@ public sealed class CameraManager : GameplayManager, IUpdateOptimizer
         }
         else
         {
-            SetInput(orbit, 0f, 0f);
+            // The camera keys (and a pad's right stick) turn the view at the orbit's own top speed.
+            SetInput(orbit, input.GetAxis(Input.CameraTurn), 0f);
         }
+
+        Zoom(orbit, input.Scroll);
     }
 
     protected override void Claim() => ClaimSlot(ref instance, this);
@@ -138,6 +141,23 @@ public sealed class CameraManager : GameplayManager, IUpdateOptimizer
 
     protected override void OnDisabled() => RemoveUpdate();
 
+
+    /// <summary>How near the wheel may bring the orbit (a share of its rings' size) and how far it may push it back.</summary>
+    public const float MinZoom = 0.6f;
+
+    public const float MaxZoom = 1.5f;
+
+    /// <summary>The share of the rings one notch of the wheel moves the camera by.</summary>
+    public const float ZoomPerNotch = 0.1f;
+
+    /// <summary>The wheel zooms the parlour's orbit within its limits; rolling it forwards comes closer.</summary>
+    internal static void Zoom(FreeLookCamera orbit, float notches)
+    {
+        if (notches != 0f && float.IsFinite(notches))
+        {
+            orbit.Zoom = Math.Clamp(orbit.Zoom - (notches * ZoomPerNotch), MinZoom, MaxZoom);
+        }
+    }
 
     private static void SetInput(FreeLookCamera orbit, float horizontal, float vertical)
     {

@@ -22,7 +22,52 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Equal((0.4f, 1f, 0f, true), (again.MasterVolume, again.MusicVolume, again.EffectsVolume, again.Fullscreen));
     }
 
+    [Fact]
+    public void Muting_in_the_background_is_off_as_made_survives_a_restart_and_silences_without_touching_the_volumes()
+    {
+        Assert.False(new PlayerSettings(data.FullName).MuteUnfocused);
+        new PlayerSettings(data.FullName) { MuteUnfocused = true }.Save();
+        Assert.True(new PlayerSettings(data.FullName).MuteUnfocused);
+
+        using var host = new HeadlessHost();
+        var mixer = AudioMixer.Of(host.Runtime);
+        var source = host.Scene.Create("Buzz").Add<AudioSource>();
+        mixer.Volume = 0.5f;
+        mixer.Silenced = true;
+        Assert.Equal(0f, mixer.VolumeOf(source));
+        mixer.Silenced = false;
+        Assert.Equal(0.5f, mixer.VolumeOf(source));
+        Assert.Equal(0.5f, mixer.Volume);
+    }
+
+    [Fact]
+    public void Assists_survive_a_restart_and_a_file_from_before_them_reads_as_the_rules_as_made()
+    {
+        var first = new PlayerSettings(data.FullName);
+        first.Assists.Tolerance = DotTolerance.Large;
+        first.Assists.GhostPreview = false;
+        first.Assists.Undo = true;
+        first.Assists.Clock = RelaxedClock.NoLimit;
+        first.Save();
+
+        var again = new PlayerSettings(data.FullName).Assists;
+        Assert.Equal((DotTolerance.Large, false, true, false, RelaxedClock.NoLimit), (again.Tolerance, again.GhostPreview, again.Undo, again.ContinuousStroke, again.Clock));
+
+        File.WriteAllText(FilePath, "{\"masterVolume\": 0.5}");
+        var older = new PlayerSettings(data.FullName);
+        Assert.Equal(0.5f, older.MasterVolume);
+        var made = older.Assists;
+        Assert.Equal((DotTolerance.Normal, true, false, false, false, RelaxedClock.Off), (made.Tolerance, made.GhostPreview, made.Undo, made.ContinuousStroke, made.ColourSafe, made.Clock));
+
+        // A number that names no choice, as a hand edit may leave, is the choice as made.
+        File.WriteAllText(FilePath, "{\"assists\": {\"relaxedClock\": 7, \"dotTolerance\": -1}}");
+        var edited = new PlayerSettings(data.FullName).Assists;
+        Assert.Equal((DotTolerance.Normal, RelaxedClock.Off), (edited.Tolerance, edited.Clock));
+    }
+
     [Theory]
+    [InlineData("{\"assists\": {\"dotTolerance\": \"Huge\"}}")]
+    [InlineData("{\"assists\": {\"relaxedClock\": [1]}}")]
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
     [InlineData("null")]

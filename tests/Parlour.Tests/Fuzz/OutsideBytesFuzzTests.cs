@@ -53,6 +53,13 @@ public sealed class OutsideBytesFuzzTests(ITestOutputHelper output) : IDisposabl
             return values is null;
         }, PlayerSettings.FileName),
 
+        ["best scores"] = new(RealBestScores, FileFormat.Json, (bytes, _) =>
+        {
+            var scores = BestScores.Decode(bytes, out var damage);
+            Assert.True(scores is not null || !string.IsNullOrEmpty(damage));
+            return scores is null;
+        }, BestScores.FileName),
+
         ["service settings"] = new(_ => [Content("settings.json")], FileFormat.Json, (bytes, log) =>
         {
             var settings = BuildSettings.FromBytes(bytes, "fuzz");
@@ -182,6 +189,9 @@ public sealed class OutsideBytesFuzzTests(ITestOutputHelper output) : IDisposabl
             case PreferenceStore.FileName:
                 _ = new PreferenceStore(folder.FullName);
                 break;
+            case BestScores.FileName:
+                _ = new BestScores(folder.FullName);
+                break;
             default:
                 _ = new PlayerSettings(folder.FullName);
                 break;
@@ -230,9 +240,22 @@ public sealed class OutsideBytesFuzzTests(ITestOutputHelper output) : IDisposabl
         return [bytes];
     }
 
+    private static byte[][] RealBestScores(DirectoryInfo folder)
+    {
+        var scores = new BestScores(folder.FullName);
+        scores.Record(0, new LevelScore { Accuracy = 0.9f, Seconds = 71.5f, Coins = 300 });
+        scores.Record(4, new LevelScore { Accuracy = 0.5f, Seconds = 200f, Coins = 750 });
+        var bytes = File.ReadAllBytes(Path.Combine(folder.FullName, BestScores.FileName));
+        File.Delete(Path.Combine(folder.FullName, BestScores.FileName));
+        return [bytes];
+    }
+
     private static byte[][] RealPlayerSettings(DirectoryInfo folder)
     {
-        new PlayerSettings(folder.FullName) { MasterVolume = 0.8f, MusicVolume = 0.35f, EffectsVolume = 1f, Fullscreen = true }.Save();
+        var assisted = new PlayerSettings(folder.FullName) { MasterVolume = 0.8f, MusicVolume = 0.35f, EffectsVolume = 1f, Fullscreen = true };
+        assisted.Assists.Tolerance = DotTolerance.Large;
+        assisted.Assists.Clock = RelaxedClock.HalfAgain;
+        assisted.Save();
         var bytes = File.ReadAllBytes(Path.Combine(folder.FullName, PlayerSettings.FileName));
         File.Delete(Path.Combine(folder.FullName, PlayerSettings.FileName));
         return [bytes];

@@ -27,9 +27,14 @@ internal sealed class TaskViewFixture : IDisposable
         return fixture;
     }
 
-    public static TaskViewFixture Trace(TattooDesign design, TaskBodyPart part = TaskBodyPart.Arm, bool begin = true)
+    public static TaskViewFixture Trace(TattooDesign design, TaskBodyPart part = TaskBodyPart.Arm, bool begin = true, AssistSettings? assists = null)
     {
         var fixture = new TaskViewFixture(new HeadlessHost());
+        if (assists is not null)
+        {
+            PlayerSettings.Of(fixture.Host.Runtime).Assists = assists;
+        }
+
         fixture.Host.Runtime.Scenes.Register("Trace", scene => fixture.Tracing = TracingView.Build(scene, part, design, begin));
         fixture.Start("Trace");
         return fixture;

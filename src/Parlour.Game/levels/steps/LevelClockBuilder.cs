@@ -7,7 +7,7 @@ public static class LevelClockBuilder
 {
     public const string Name = "Level Clock";
 
-    public static Timer Build(Scene scene, SceneObject root, LevelData level, GameplayRefs refs, SceneEvent roundStart, SceneEvent roundEnd)
+    public static Timer Build(Scene scene, SceneObject root, float limit, GameplayRefs refs, SceneEvent roundStart, SceneEvent roundEnd)
     {
         var clock = scene.Create(Name, root.Transform);
         clock.SetActive(false);
@@ -15,7 +15,7 @@ public static class LevelClockBuilder
         {
             t.manager = refs.Ui;
             t.timerLabel = refs.Hud.ClockLabel;
-            t.Levels_Time = Enumerable.Repeat(level.TimeLimit, Levels.Count).ToArray();
+            t.Levels_Time = Enumerable.Repeat(limit, Levels.Count).ToArray();
         });
         var chip = refs.Hud.ClockLabel.Object.Transform.Parent!.Object;
         roundStart.Add(clock, nameof(SceneObject.SetActive), true).Add(chip, nameof(SceneObject.SetActive), true);

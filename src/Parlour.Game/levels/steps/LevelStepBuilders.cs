@@ -69,9 +69,10 @@ public static class LevelStepBuilders
             previousEnd = link.End;
         }
 
-        if (level.TimeLimit > 0)
+        // The relaxed clock assist may lengthen the limit or take the clock away; as made it is the level's own.
+        if (level.TimeLimit > 0 && PlayerSettings.Of(scene.Runtime).Assists.TimeLimit(level.TimeLimit) is { } limit)
         {
-            LevelClockBuilder.Build(scene, root, level, refs, rootStep.OnInit, previousEnd);
+            LevelClockBuilder.Build(scene, root, limit, refs, rootStep.OnInit, previousEnd);
         }
 
         previousEnd.Add(refs.Ui, nameof(UIManager.MissionComplete), level.Coins);

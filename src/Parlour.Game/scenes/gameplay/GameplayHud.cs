@@ -10,6 +10,9 @@ namespace Parlour.Game;
 /// </summary>
 public sealed class GameplayHud
 {
+    /// <summary>The mission-complete panel's camera button.</summary>
+    public const string PhotoButtonName = "Photo Button";
+
     public const string CutsceneSkipName = "Cutscene Skip Button";
 
     public const string CutsceneSkipTerm = "Skip cutscene »";
@@ -100,6 +103,7 @@ public sealed class GameplayHud
         var stick = UiFactory.Element(c, "Stick", r => r.Pin(new Vector2(0f, 1f), new Vector2(300f, 300f), new Vector2(90f, -90f))).Object.Add<OnScreenStick>();
         var action = UiFactory.Button(c, "Action Button", r => r.Pin(new Vector2(1f, 1f), new Vector2(230f, 230f), new Vector2(-120f, -120f)), "", HudStyle.Go, 50f, "START");
         action.Get<Image>()!.CornerRadius = 115f;
+        action.Object.Add<ActionKey>();
         action.Object.SetActive(false);
         var pause = HudStyle.CornerButton(c, "Pause Button", HudIcons.Pause, 0, HudStyle.Chip);
         var sound = HudStyle.CornerButton(c, "Sound Button", HudIcons.SoundOn, 1, HudStyle.Chip);
@@ -141,6 +145,8 @@ public sealed class GameplayHud
         var next = HudStyle.RowButton(completeCard, "Next", "Next", HudStyle.Go, 0, 3, 50f);
         var restart = HudStyle.RowButton(completeCard, "Restart", "Restart", HudStyle.Calm, 1, 3, 50f);
         var completeHome = HudStyle.RowButton(completeCard, "Home", "Home", HudStyle.Stop, 2, 3, 50f);
+        var photo = UiFactory.Button(completeCard, PhotoButtonName, r => r.Pin(new Vector2(1f, 0f), new Vector2(200f, 80f), new Vector2(-30f, 30f), new Vector2(1f, 0f)), "", HudStyle.Calm, 36f, "Photo");
+        photo.OnClick.Add(photo.Object.Add<PhotoButton>(), nameof(PhotoButton.Take));
 
         var failedCard = HudStyle.Panel(panels, "Mission Failed Panel", new Vector2(1000f, 520f), "Mission Failed", HudStyle.Stop);
         UiFactory.Label(failedCard, "Sorry", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(800f, 70f), new Vector2(0f, 180f)), "", 40f, TextAlign.Centre, term: "Time is up: the customer has had enough.");
@@ -161,6 +167,12 @@ public sealed class GameplayHud
         foreach (var panel in new[] { pauseCard.Parent!.Object, completeCard.Parent!.Object, failedCard.Parent!.Object, loading.Object })
         {
             panel.SetActive(false);
+        }
+
+        // Over play, the arrows are the walking keys; on these panels they (and a pad's stick) move the focus.
+        foreach (var card in new[] { pauseCard, completeCard, failedCard })
+        {
+            card.Parent!.Object.Add<MenuFocus>();
         }
 
         return new GameplayHud

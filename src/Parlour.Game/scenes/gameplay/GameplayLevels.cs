@@ -18,6 +18,8 @@ public static class GameplayLevels
         {
             var root = scene.Create($"Level {level}", activities.Transform);
             root.Add<Activity>(a => a.OnInitDelayTimer = 0.8f);
+            var index = level;
+            root.Add<LevelScoreKeeper>(k => k.Level = index);
             var data = table[level];
             root.Add<LevelRound>(r =>
             {

@@ -130,6 +130,9 @@ public static class GameplayScene
             f.FadeOutOnLoad = true;
         });
         scene.Create<LevelLabel>("Level Label", l => l.Label = hud.LevelLabel);
+
+        // The tasks played from the keyboard or a pad: the walking keys move a cursor, the action key holds the tool.
+        scene.Create<KeyboardTool>("Keyboard Tool");
         return (ui, fading);
     }
 }

@@ -10,7 +10,7 @@ namespace Parlour.Game;
 /// reached, the dots and the stencil vanish and the finished design shows. Nothing is raised from here: the
 /// scene leads the level on from the completion objects it shows.
 /// </summary>
-public sealed class DrawLine : Component
+public sealed partial class DrawLine : Component
 {
     /// <summary>The id of the tweens that celebrate a finished design.</summary>
     public const string TraceCompleteTween = "Trace_Complete";
@@ -84,10 +84,16 @@ public sealed class DrawLine : Component
         Dots[index].SetActive(true);
         Dots[index + 1].SetActive(true);
         TweenOf(index)?.Restart();
+        ApplyAssists();
         Reset_Tattoo_Gun();
     }
 
-    protected override void OnFrame() => Step(TaskPointer.Read(Runtime.Input));
+    protected override void OnFrame()
+    {
+        ReadUndoKey();
+        Step(TaskPointer.Read(Runtime.Input));
+        ShowAssists();
+    }
 
     /// <summary>One frame of the stroke logic.</summary>
     internal void Step(TaskPointer pointer)
@@ -112,6 +118,11 @@ public sealed class DrawLine : Component
 
         if (isMousePressed && camera is not null)
         {
+            ContinueThrough(camera, pointer.Position);
+        }
+
+        if (isMousePressed && camera is not null)
+        {
             DrawStroke(camera, pointer.Position);
         }
     }
@@ -128,8 +139,8 @@ public sealed class DrawLine : Component
         TweenOf(index)?.Restart();
         line!.PositionCount = 0;
         pointsList.Clear();
-        line.StartColor = StrokeGreen;
-        line.EndColor = StrokeGreen;
+        line.StartColor = StrokeColour;
+        line.EndColor = StrokeColour;
         Tattoo_Gun_Sound!.Play();
         if (!Destroyed)
         {
@@ -156,6 +167,7 @@ public sealed class DrawLine : Component
     private void ReachDot()
     {
         Reached = true;
+        SegmentsReached++;
         Tattoo_Gun_Sound!.Pause();
         Fill_Slider!.Value = Fill_Amount[index];
         DestroyLine();
@@ -191,6 +203,7 @@ public sealed class DrawLine : Component
     private void Erase()
     {
         count = 1;
+        StrokesErased++;
         Log.Message("Erased");
         Dots[index].SetActive(false);
         Log.Message(Dots.Length.ToString(CultureInfo.InvariantCulture));
@@ -268,8 +281,8 @@ public sealed class DrawLine : Component
         line.PositionCount = 0;
         line.StartWidth = 0.1f;
         line.EndWidth = 0.1f;
-        line.StartColor = StrokeGreen;
-        line.EndColor = StrokeGreen;
+        line.StartColor = StrokeColour;
+        line.EndColor = StrokeColour;
         line.UseWorldSpace = true;
         isMousePressed = false;
         pointsList = [];

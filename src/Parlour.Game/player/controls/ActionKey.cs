@@ -1,0 +1,15 @@
+using Parlour.Engine;
+
+namespace Parlour.Game;
+
+/// <summary>On the HUD's action button: the player's action key presses it whenever it is up and can be pressed.</summary>
+public sealed class ActionKey : Component
+{
+    protected override void OnFrame()
+    {
+        if (Runtime.Input.WasPressed(PlayerSettings.Of(Runtime).Controls[ControlAction.Action]) && Object.Get<Button>() is { IsInteractable: true } button)
+        {
+            button.Tap();
+        }
+    }
+}

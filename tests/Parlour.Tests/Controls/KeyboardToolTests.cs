@@ -1,0 +1,62 @@
+using System.Numerics;
+using Parlour.Engine;
+using Parlour.Game;
+using Parlour.Tests.Tasks;
+
+namespace Parlour.Tests.Controls;
+
+public class KeyboardToolTests
+{
+    private static readonly TattooDesign Line2 = new("Line", 1, [new DesignDot("A", -0.5f, 0f, 0.5f), new DesignDot("B", 0.5f, 0f, 1f)]);
+
+    [Fact]
+    public void In_a_task_the_arrows_move_a_cursor_the_action_key_holds_the_tool_and_the_mouse_takes_over_again()
+    {
+        using var f = TaskViewFixture.Trace(Line2);
+        var tool = f.Host.Scene.Create<KeyboardTool>("Keyboard Tool");
+        var input = f.Host.Runtime.Input;
+        f.Step();
+        Assert.False(tool.Steering);
+
+        // Steer onto dot A: the cursor starts mid-screen, left of it by the dot's offset.
+        var a = f.Screen(f.Tracing.DotPosition(0));
+        var centre = new Vector2(f.Host.Runtime.Platform.ScreenWidth / 2f, f.Host.Runtime.Platform.ScreenHeight / 2f);
+        f.Input.KeyDown(Key.Left);
+        var frames = 0;
+        while (tool.Cursor.X > a.X + 2f || !tool.Steering)
+        {
+            f.Step();
+            Assert.True(++frames < 600, "the cursor never got there");
+        }
+
+        f.Input.KeyUp(Key.Left);
+        f.Step(2);
+        Assert.True(MathF.Abs(input.PointerPosition.X - tool.Cursor.X) < 0.01f);
+        Assert.True(tool.Cursor.X < centre.X);
+
+        // Space holds the tool down on A, the arrows drag it to B, letting go reaches B.
+        f.Input.KeyDown(Key.Space);
+        f.Step(2);
+        Assert.True(f.Tracing.Tracer.isMousePressed);
+        f.Input.KeyDown(Key.Right);
+        var b = f.Screen(f.Tracing.DotPosition(1));
+        while (tool.Cursor.X < b.X)
+        {
+            f.Step();
+            Assert.True(++frames < 1200, "the drag never got there");
+        }
+
+        f.Input.KeyUp(Key.Right);
+        f.Input.KeyUp(Key.Space);
+        f.Step(3);
+        Assert.True(f.Tracing.Tracer.Trace_Completed);
+
+        // The real mouse moving hands the pointer back.
+        f.Input.KeyDown(Key.Left);
+        f.Step(2);
+        f.Input.KeyUp(Key.Left);
+        f.Input.PointerMove(new Vector2(5, 5));
+        f.Step(2);
+        Assert.False(input.PointerSteered);
+    }
+}
