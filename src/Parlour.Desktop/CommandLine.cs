@@ -26,6 +26,7 @@ public sealed record CommandLine
           --frame-stats         at exit, print per scene the frame count, update and draw times, GC counts
           --monkey SECONDS      a random-input soak through every scene for SECONDS, then a report
           --seed N              the soak's random seed (default 1)
+          --dev-panels          show the ad test panels (F9 switches between them)
           --help                show this text
         """;
 
@@ -64,6 +65,9 @@ public sealed record CommandLine
     public int Seed { get; init; } = 1;
 
     public bool Help { get; init; }
+
+    /// <summary>The developer's ad test panels; a normal run never draws them.</summary>
+    public bool DevPanels { get; init; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -104,6 +108,7 @@ public sealed record CommandLine
                     "--frame-stats" => result with { FrameStats = true },
                     "--monkey" => result with { MonkeySeconds = ParsePositive(arg, Value()) },
                     "--seed" => result with { Seed = ParseSeed(Value()) },
+                    "--dev-panels" => result with { DevPanels = true },
                     "--help" or "-h" => result with { Help = true },
                     _ => throw new FormatException($"unknown option '{arg}'"),
                 };

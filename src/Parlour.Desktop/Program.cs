@@ -112,6 +112,7 @@ public static class Program
         AutoplayShop = options.AutoplayShop,
         MonkeySeconds = options.MonkeySeconds,
         Seed = options.Seed,
+        DevPanels = options.DevPanels,
     };
 
     /// <summary>A start refused for what the command line asked: one line saying why, and the usage exit code.</summary>

@@ -97,6 +97,7 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
 
             var updateStart = Stopwatch.GetTimestamp();
             runtime.Frame(delta);
+            sound.ReleaseIfAsked(UnusedAssets.Of(runtime));
             mixer.Silenced = PlayerSettings.Of(runtime).MuteUnfocused && !Raylib.IsWindowFocused();
             sound.Sync(mixer);
             settings = ToggleFullscreen(settings, platform, runtime.Input);

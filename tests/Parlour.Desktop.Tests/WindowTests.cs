@@ -94,13 +94,16 @@ public class WindowTests
         Assert.True(run.WaitForLog("Scene loaded: Main_Menu", 1), "the menu never loaded");
 
         // The first run opens the language list over the menu; its close button goes with a short click too.
-        ProgramRun.Tool("xdotool", "sleep", "1", "mousemove", "942", "157", "mousedown", "1", "sleep", "0.003", "mouseup", "1", "sleep", "0.5");
+        // Staying on the menu past the rating prompt's check (two seconds of game time after the menu's ad objects
+        // start, which lag the wall clock while the first frames load) keeps the prompt away: it asks only once a
+        // first menu has been left, and its dialog would cover Play during the rounds.
+        ProgramRun.Tool("xdotool", "sleep", "1", "mousemove", "942", "157", "mousedown", "1", "sleep", "0.003", "mouseup", "1", "sleep", "5");
         for (var round = 0; round < Rounds; round++)
         {
             // 3, 4 and 5 ms: all far shorter than a 16.7 ms frame, so most fall between two frames.
             var hold = $"0.00{3 + (round % 3)}";
             ProgramRun.Tool("xdotool", "mousemove", "640", "366", "mousedown", "1", "sleep", hold, "mouseup", "1");
-            Assert.True(run.WaitForLog("Scene loaded: Level_Selection", round + 1), $"click {round + 1} of {Rounds} on Play (held {hold} s) was lost");
+            Assert.True(run.WaitForLog("Scene loaded: Level_Selection", round + 1), $"click {round + 1} of {Rounds} on Play (held {hold} s) was lost; the log:\n{run.Log}");
             ProgramRun.Tool("xdotool", "sleep", "0.3", "keydown", "Escape", "sleep", hold, "keyup", "Escape");
             Assert.True(run.WaitForLog("Scene loaded: Main_Menu", round + 2), $"tap {round + 1} of {Rounds} of Escape (held {hold} s) was lost");
             ProgramRun.Tool("xdotool", "sleep", "0.3");

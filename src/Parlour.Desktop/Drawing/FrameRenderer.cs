@@ -31,8 +31,23 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Draws <paramref name="runtime"/>'s frame; call between the window's begin and end of drawing.</summary>
     public void Draw(Runtime runtime, int width, int height)
     {
+        ReleaseUnusedIfAsked(runtime);
         scene.Draw(runtime, width, height);
         overlay.Draw(runtime.Overlay, runtime.Time.FrameCount);
+    }
+
+    /// <summary>An unload asked for during the frame: the GPU copies no live object holds go before anything is drawn.</summary>
+    private void ReleaseUnusedIfAsked(Runtime runtime)
+    {
+        var unused = UnusedAssets.Of(runtime);
+        IReadOnlySet<object>? inUse = null;
+        IReadOnlySet<object> InUse() => inUse ??= unused.InUse();
+        var meshes = scene.Meshes.ReleaseIfAsked(unused, InUse);
+        var gone = textures.ReleaseIfAsked(unused, InUse);
+        if (meshes + gone > 0)
+        {
+            Log.Message($"Unused assets unloaded: {meshes} meshes and {gone} textures no live object holds.");
+        }
     }
 
     public void Dispose()

@@ -11,8 +11,7 @@ namespace Parlour.Desktop;
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
     private const long ForgetAfterFrames = 600;
-    private readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> stale = [];
+    private readonly ResidentAssets<Mesh, Entry> entries = new(Unload);
 
     public int Count => entries.Count;
 
@@ -21,11 +20,10 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     /// <summary>The GPU pieces of <paramref name="mesh"/>, uploading it if new or changed.</summary>
     public RlMesh[] Get(Mesh mesh, long frame)
     {
-        if (!entries.TryGetValue(mesh, out var entry))
+        if (!entries.TryGet(mesh, frame, out var entry))
         {
-            entry = new Entry();
-            entries[mesh] = entry;
-            entry.Version = mesh.Version - 1;
+            entry = new Entry { Version = mesh.Version - 1 };
+            entries.Set(mesh, entry, frame);
         }
 
         if (entry.Version != mesh.Version || !ReferenceEquals(entry.Positions, mesh.Positions))
@@ -37,38 +35,16 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             Uploads++;
         }
 
-        entry.LastUsed = frame;
         return entry.Parts;
     }
 
     /// <summary>Lets go of meshes no camera has drawn for <see cref="ForgetAfterFrames"/> frames.</summary>
-    public void Sweep(long frame)
-    {
-        stale.Clear();
-        foreach (var (mesh, entry) in entries)
-        {
-            if (frame - entry.LastUsed > ForgetAfterFrames)
-            {
-                stale.Add(mesh);
-            }
-        }
+    public void Sweep(long frame) => entries.Sweep(frame, ForgetAfterFrames);
 
-        foreach (var mesh in stale)
-        {
-            Unload(entries[mesh]);
-            entries.Remove(mesh);
-        }
-    }
+    /// <summary>After an unload was asked for, the meshes nothing live draws go (a later draw uploads again).</summary>
+    public int ReleaseIfAsked(UnusedAssets unused, Func<IReadOnlySet<object>> inUse) => entries.ReleaseIfAsked(unused, inUse);
 
-    public void Dispose()
-    {
-        foreach (var entry in entries.Values)
-        {
-            Unload(entry);
-        }
-
-        entries.Clear();
-    }
+    public void Dispose() => entries.Clear();
 
     private static RlMesh[] Upload(Mesh mesh)
     {
@@ -129,6 +105,5 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         public RlMesh[] Parts = [];
         public int Version;
         public object? Positions;
-        public long LastUsed;
     }
 }

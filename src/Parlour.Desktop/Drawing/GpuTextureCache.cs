@@ -13,14 +13,13 @@ namespace Parlour.Desktop;
 internal sealed class GpuTextureCache : IDisposable
 {
     private const long ForgetAfterFrames = 600;
-    private readonly Dictionary<EngineTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineTexture> stale = [];
+    private readonly ResidentAssets<EngineTexture, Entry> entries = new(static e => Raylib.UnloadTexture(e.Gpu));
 
     public int Count => entries.Count;
 
     public unsafe Texture2D Get(EngineTexture texture, long frame)
     {
-        if (!entries.TryGetValue(texture, out var entry))
+        if (!entries.TryGet(texture, frame, out var entry))
         {
             var image = new Image
             {
@@ -37,7 +36,7 @@ internal sealed class GpuTextureCache : IDisposable
 
             entry.Version = texture.Version;
             entry.Smooth = !texture.Smooth;
-            entries[texture] = entry;
+            entries.Set(texture, entry, frame);
         }
         else if (entry.Version != texture.Version)
         {
@@ -51,43 +50,20 @@ internal sealed class GpuTextureCache : IDisposable
             entry.Smooth = texture.Smooth;
         }
 
-        entry.LastUsed = frame;
         return entry.Gpu;
     }
 
-    public void Sweep(long frame)
-    {
-        stale.Clear();
-        foreach (var (texture, entry) in entries)
-        {
-            if (frame - entry.LastUsed > ForgetAfterFrames)
-            {
-                stale.Add(texture);
-            }
-        }
+    public void Sweep(long frame) => entries.Sweep(frame, ForgetAfterFrames);
 
-        foreach (var texture in stale)
-        {
-            Raylib.UnloadTexture(entries[texture].Gpu);
-            entries.Remove(texture);
-        }
-    }
+    /// <summary>After an unload was asked for, the textures nothing live shows go (a later draw uploads again).</summary>
+    public int ReleaseIfAsked(UnusedAssets unused, Func<IReadOnlySet<object>> inUse) => entries.ReleaseIfAsked(unused, inUse);
 
-    public void Dispose()
-    {
-        foreach (var entry in entries.Values)
-        {
-            Raylib.UnloadTexture(entry.Gpu);
-        }
-
-        entries.Clear();
-    }
+    public void Dispose() => entries.Clear();
 
     private sealed class Entry
     {
         public Texture2D Gpu;
         public int Version;
         public bool Smooth;
-        public long LastUsed;
     }
 }

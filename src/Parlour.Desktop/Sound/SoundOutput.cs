@@ -10,7 +10,7 @@ namespace Parlour.Desktop;
 /// </summary>
 internal sealed unsafe class SoundOutput : IDisposable
 {
-    private readonly Dictionary<AudioClip, Sound> clips = new(ReferenceEqualityComparer.Instance);
+    private readonly ResidentAssets<AudioClip, Sound> clips = new(Raylib.UnloadSound);
     private readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> gone = [];
     private long pass;
@@ -75,6 +75,36 @@ internal sealed unsafe class SoundOutput : IDisposable
         }
     }
 
+    /// <summary>After an unload was asked for, the sounds of clips no live object holds go, their voices first.</summary>
+    public void ReleaseIfAsked(UnusedAssets unused)
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        clips.ReleaseIfAsked(unused, () =>
+        {
+            var inUse = unused.InUse();
+            gone.Clear();
+            foreach (var (source, voice) in voices)
+            {
+                if (!inUse.Contains(voice.Clip))
+                {
+                    gone.Add(source);
+                }
+            }
+
+            foreach (var source in gone)
+            {
+                Release(voices[source]);
+                voices.Remove(source);
+            }
+
+            return inUse;
+        });
+    }
+
     public void Dispose()
     {
         if (!IsOpen)
@@ -87,10 +117,7 @@ internal sealed unsafe class SoundOutput : IDisposable
             Release(voice);
         }
 
-        foreach (var sound in clips.Values)
-        {
-            Raylib.UnloadSound(sound);
-        }
+        clips.Clear();
 
         Raylib.CloseAudioDevice();
     }
@@ -139,7 +166,7 @@ internal sealed unsafe class SoundOutput : IDisposable
 
     private Sound SoundOf(AudioClip clip)
     {
-        if (clips.TryGetValue(clip, out var sound))
+        if (clips.TryGet(clip, pass, out var sound))
         {
             return sound;
         }
@@ -156,7 +183,7 @@ internal sealed unsafe class SoundOutput : IDisposable
             sound = Raylib.LoadSoundFromWave(wave);
         }
 
-        clips[clip] = sound;
+        clips.Set(clip, sound, pass);
         return sound;
     }
 

@@ -219,6 +219,9 @@ public sealed class UiSystem
                     Focused = Focused is null || !selectables.Contains(Focused) ? selectables[0] : Nearest(Focused, step) ?? Focused;
                 }
             }
+
+            // A scratch list only: kept full, it would hold the controls of a scene long gone.
+            selectables.Clear();
         }
 
         if (Focused is not null && (!Focused.IsAlive || !Focused.IsInteractable))

@@ -14,7 +14,16 @@ public sealed class WebRequest : IWaitable, IDisposable
     private int statusCode;
     private bool disposed;
 
-    private WebRequest(string url) => Url = url;
+    private readonly long maxBytes;
+
+    private WebRequest(string url, long maxBytes)
+    {
+        Url = url;
+        this.maxBytes = maxBytes;
+    }
+
+    /// <summary>No cap on the answer's size: for addresses the build itself configures.</summary>
+    public const long Unlimited = long.MaxValue;
 
     public string Url { get; }
 
@@ -31,10 +40,14 @@ public sealed class WebRequest : IWaitable, IDisposable
 
     public string Text => done ? System.Text.Encoding.UTF8.GetString(bytes) : "";
 
-    /// <summary>Starts a GET of <paramref name="url"/>. Only absolute http and https addresses are fetched; anything else is done at once with an error.</summary>
-    public static WebRequest Get(string url)
+    /// <summary>
+    /// Starts a GET of <paramref name="url"/>. Only absolute http and https addresses are fetched; anything else is
+    /// done at once with an error. An answer longer than <paramref name="maxBytes"/> fails as soon as it is
+    /// known to be (from its declared length, or while it streams in), so a hostile server cannot fill memory.
+    /// </summary>
+    public static WebRequest Get(string url, long maxBytes = Unlimited)
     {
-        var request = new WebRequest(url);
+        var request = new WebRequest(url, maxBytes);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             request.Finish([], 0, $"'{url}' is not an http or https address");
@@ -61,9 +74,22 @@ public sealed class WebRequest : IWaitable, IDisposable
     {
         try
         {
-            using var response = await WebClient.Shared.GetAsync(uri, HttpCompletionOption.ResponseContentRead, cancel.Token).ConfigureAwait(false);
-            var body = await response.Content.ReadAsByteArrayAsync(cancel.Token).ConfigureAwait(false);
-            Finish(body, (int)response.StatusCode, response.IsSuccessStatusCode ? null : $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
+            using var response = await WebClient.Shared.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+            var status = (int)response.StatusCode;
+            if (response.Content.Headers.ContentLength > maxBytes)
+            {
+                Finish([], status, TooLong());
+                return;
+            }
+
+            var body = await ReadCapped(response.Content, cancel.Token).ConfigureAwait(false);
+            if (body is null)
+            {
+                Finish([], status, TooLong());
+                return;
+            }
+
+            Finish(body, status, response.IsSuccessStatusCode ? null : $"HTTP {status} {response.ReasonPhrase}");
         }
         catch (OperationCanceledException) when (cancel.IsCancellationRequested)
         {
@@ -77,6 +103,28 @@ public sealed class WebRequest : IWaitable, IDisposable
         {
             Finish([], 0, e.Message);
         }
+    }
+
+    private string TooLong() => $"the answer is larger than {OutsideFile.Size(maxBytes)}";
+
+    /// <summary>The body, or null once it grows past the cap.</summary>
+    private async Task<byte[]?> ReadCapped(HttpContent content, CancellationToken token)
+    {
+        await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var kept = new MemoryStream();
+        var buffer = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
+        {
+            if (kept.Length + read > maxBytes)
+            {
+                return null;
+            }
+
+            kept.Write(buffer, 0, read);
+        }
+
+        return kept.ToArray();
     }
 
     private void Finish(byte[] body, int status, string? failure)

@@ -22,6 +22,10 @@ public static class AdLayer
         Configure(runtime, BuildSettings.Load(ContentFolder.PathOf(SettingsFileName), options.SettingsFile));
         RegisterTemplates(runtime.Templates);
         CreateKeptObjects(runtime);
+        if (options.DevPanels)
+        {
+            DevPanels.Create(runtime);
+        }
     }
 
     /// <summary>Applies the settings to the layer's statics and the runtime's ad services.</summary>
@@ -35,6 +39,7 @@ public static class AdLayer
 
     public static void RegisterTemplates(TemplateLibrary templates)
     {
+        InHouseTemplates.Register(templates);
         templates.Add(GeneralTemplate, root =>
         {
             root.Add<KeptOnce>();

@@ -15,6 +15,11 @@ public static class AddsCalling
     /// <summary>An interstitial, unless the next one is to be swallowed.</summary>
     public static void Show_Ads()
     {
+        if (HandsOnTaskRunning())
+        {
+            return;
+        }
+
         if (Prefs.GetInt(PrefKeys.AmazonAds) != 0)
         {
             Amazon_Show_Ads();
@@ -35,6 +40,11 @@ public static class AddsCalling
     /// <summary>A rewarded video (the caller has credited the reward already).</summary>
     public static void Show_Rewarded_Ads()
     {
+        if (HandsOnTaskRunning())
+        {
+            return;
+        }
+
         if (Prefs.GetInt(PrefKeys.AmazonAds) != 0)
         {
             Amazon_Show_Ads();
@@ -98,6 +108,31 @@ public static class AddsCalling
             AdViewTest.instance?.Hidee();
             InHouseAds.SetBannerActive(Runtime, true);
         }
+    }
+
+    /// <summary>
+    /// After a full-screen ad: a garbage collection, and the window's caches give back the textures, meshes and
+    /// sounds that no live object holds any more.
+    /// </summary>
+    public static void ReleaseUnusedAssets()
+    {
+        GC.Collect();
+        UnusedAssets.Of(Runtime).Request();
+    }
+
+    /// <summary>
+    /// Nothing covers the screen while the player works on the customer's skin (the pause menu asks for an
+    /// interstitial too): a full-screen ad there would swallow the stroke under the player's finger.
+    /// </summary>
+    private static bool HandsOnTaskRunning()
+    {
+        if (!Hands_On_Task.AnyRunning(Runtime))
+        {
+            return false;
+        }
+
+        Log.Message("A hands-on task is running; no ad is shown now.");
+        return true;
     }
 
     /// <summary>A wrapper missing from the scenes is a setup fault: said in the log, and the request does nothing.</summary>

@@ -155,5 +155,5 @@ public sealed class AdmobScript : Component
     }
 
     /// <summary>A full-screen ad opening or closing is a good moment to give back memory.</summary>
-    private static void ReleaseMemory() => GC.Collect();
+    private static void ReleaseMemory() => AddsCalling.ReleaseUnusedAssets();
 }

@@ -15,6 +15,7 @@ public static class ServiceSettings
     public const string AmazonStorePrefixKey = "AmazonStorePrefix";
     public const string SecondFallbackSdkKeyKey = "SecondFallbackSdkKey";
     public const string DemoAdsKey = "DemoAds";
+    public const string MoreAppsDescriptorUrlKey = "MoreAppsDescriptorUrl";
 
     /// <summary>Scheme, host and optional port of the analytics collector, as configured.</summary>
     public static string AnalyticsEndpoint { get; private set; } = "";
@@ -34,9 +35,12 @@ public static class ServiceSettings
 
     public static bool DemoAds { get; private set; }
 
+    /// <summary>Where the more-apps tile downloads its app list; empty means no request is made.</summary>
+    public static string MoreAppsDescriptorUrl { get; private set; } = "";
+
     public static void Apply(BuildSettings settings)
     {
-        foreach (var key in new[] { AnalyticsEndpointKey, PrivacyPolicyUrlKey, AndroidStorePrefixKey, AmazonStorePrefixKey, SecondFallbackSdkKeyKey })
+        foreach (var key in new[] { AnalyticsEndpointKey, PrivacyPolicyUrlKey, AndroidStorePrefixKey, AmazonStorePrefixKey, SecondFallbackSdkKeyKey, MoreAppsDescriptorUrlKey })
         {
             if (settings.IsWrongKind(key, JsonValueKind.String))
             {
@@ -56,6 +60,12 @@ public static class ServiceSettings
         AmazonStorePrefix = settings.GetString(AmazonStorePrefixKey);
         SecondFallbackSdkKey = settings.GetString(SecondFallbackSdkKeyKey);
         DemoAds = settings.GetBool(DemoAdsKey);
+        MoreAppsDescriptorUrl = settings.GetString(MoreAppsDescriptorUrlKey).Trim();
+        if (MoreAppsDescriptorUrl.Length > 0 && !UrlLauncher.IsAllowed(MoreAppsDescriptorUrl))
+        {
+            Log.Error($"Setting '{MoreAppsDescriptorUrlKey}' ('{MoreAppsDescriptorUrl}') is not an http or https address; the more-apps list is not downloaded.");
+            MoreAppsDescriptorUrl = "";
+        }
     }
 
     /// <summary>Only an http(s) address without query or fragment can take the hit's path and query.</summary>

@@ -97,7 +97,7 @@ public sealed class VideoAdsBridge : Component
                 break;
         }
 
-        GC.Collect();
+        AddsCalling.ReleaseUnusedAssets();
         callback?.Invoke();
         _onContinue?.Invoke();
     }

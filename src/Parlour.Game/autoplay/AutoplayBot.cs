@@ -83,6 +83,11 @@ public sealed partial class AutoplayBot : Component
 
     private void Think()
     {
+        if (CloseWhatCoversTheGame())
+        {
+            return;
+        }
+
         switch (Runtime.Scenes.Active.Name)
         {
             case SceneNames.MainMenu:

@@ -23,6 +23,9 @@ public sealed record GameOptions
 
     public int Seed { get; init; } = 1;
 
+    /// <summary>Draw the ad test panels (a developer's run).</summary>
+    public bool DevPanels { get; init; }
+
     /// <summary>Whether something plays through the scripted input (the bot or the soak).</summary>
     public bool Scripted => Autoplay || MonkeySeconds is not null;
 }

@@ -18,6 +18,7 @@ public static class GameSetup
         (UiShowroomScene.Name, s => s.Register(UiShowroomScene.Name, UiShowroomScene.Build)),
         (ShowroomScene.Name, s => s.Register(ShowroomScene.Name, ShowroomScene.Build)),
         (AdShowroomScene.Name, s => s.Register(AdShowroomScene.Name, AdShowroomScene.Build)),
+        (NativeAdScene.Name, s => s.Register(NativeAdScene.Name, NativeAdScene.Build)),
     ];
 
     public static IEnumerable<string> AllScenes => Scenes.Select(s => s.Name);

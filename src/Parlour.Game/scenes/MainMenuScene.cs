@@ -36,16 +36,22 @@ public static class MainMenuScene
         canvas.Object.Add<MenuFocus>();
 
         var manager = scene.Create<Main_Menu_Manager>(nameof(Main_Menu_Manager));
+        scene.Create<MainMenuIH>(nameof(MainMenuIH));
         var play = FrontEndLook.Button(canvas, PlayButton, r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(560, 160), new Vector2(0, 10)), "Play", FrontEndLook.Primary, 76);
         play.OnClick.Add(manager, nameof(Main_Menu_Manager.Play));
 
-        var settingsButton = Row(canvas, "Settings_btn", 0, "Settings");
-        var languageButton = Row(canvas, "Language_btn", 1, "Language");
-        var rateButton = Row(canvas, "RateUs_btn", 2, "Rate Us");
+        // Without a store page to rate on, the row is one button shorter, still centred under Play.
+        var rated = MenuLinkButton.IsConfigured(scene.Runtime, MenuLink.RateUs);
+        var columns = rated ? 4 : 3;
+        var settingsButton = Row(canvas, "Settings_btn", 0, columns, "Settings");
+        var languageButton = Row(canvas, "Language_btn", 1, columns, "Language");
+        var rateButton = Row(canvas, "RateUs_btn", 2, columns, "Rate Us");
+        rateButton.Object.Add<MenuLinkButton>(b => b.Link = MenuLink.RateUs);
         rateButton.OnClick.Add(manager, nameof(Main_Menu_Manager.RateUs));
-        var galleryButton = Row(canvas, "Gallery_btn", 3, "Gallery");
+        var galleryButton = Row(canvas, "Gallery_btn", rated ? 3 : 2, columns, "Gallery");
 
         var privacy = FrontEndLook.Button(canvas, "Privacy_btn", r => r.Pin(new Vector2(0f, 1f), new Vector2(360, 70), new Vector2(40, -40)), "Privacy Policy", FrontEndLook.Muted, 32);
+        privacy.Object.Add<MenuLinkButton>(b => b.Link = MenuLink.PrivacyPolicy);
         privacy.OnClick.Add(manager, nameof(Main_Menu_Manager.Privacy_policy));
 
         var asker = QuitButton(canvas, manager);
@@ -109,22 +115,60 @@ public static class MainMenuScene
         card.Find("Close")!.Object.SetActive(false);
     }
 
-    /// <summary>One of the four buttons under play, left to right.</summary>
-    private static Button Row(Transform canvas, string name, int column, string caption)
+    /// <summary>One of the buttons under play, left to right, <paramref name="columns"/> of them centred.</summary>
+    private static Button Row(Transform canvas, string name, int column, int columns, string caption)
     {
-        var x = (column - 1.5f) * 370f;
+        var x = (column - ((columns - 1) / 2f)) * 370f;
         return FrontEndLook.Button(canvas, name, r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(330, 100), new Vector2(x, 190)), caption, FrontEndLook.Secondary, 42);
     }
 
-    /// <summary>The studio's own promotion corner; hidden whenever a panel is open.</summary>
+    /// <summary>
+    /// The studio's own promotion corner, hidden whenever a panel is open: the more-apps tile (one of the studio's
+    /// other apps from the downloaded list; none in a family build) over the more-games link.
+    /// </summary>
     private static SceneObject Promotion(Transform canvas, Main_Menu_Manager manager)
     {
-        var card = UiFactory.Image(canvas, "Inhouse", r => r.Pin(new Vector2(1f, 1f), new Vector2(430, 170), new Vector2(-40, -40)), FrontEndLook.Card, 22);
+        // The card is as tall as what it holds: the more-games link only when it has somewhere to go.
+        var withLink = MenuLinkButton.IsConfigured(canvas.Object.Runtime, MenuLink.MoreGames);
+        var card = UiFactory.Image(canvas, "Inhouse", r => r.Pin(new Vector2(1f, 1f), new Vector2(430, withLink ? 320 : 228), new Vector2(-40, -40)), FrontEndLook.Card, 22);
         UiFactory.Label(card.Transform, "Text", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(400, 56), new Vector2(0, 14), new Vector2(0.5f, 0f)),
             "", 32, TextAlign.Centre, FrontEndLook.Cream, "More from our studio");
+        var view = MoreAppsTile(card.Transform);
+        view.Corner = card.Object.Add<CanvasGroup>();
+        view.CornerHasMore = withLink;
         var more = FrontEndLook.Button(card.Transform, "MoreGames_btn", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(300, 76), new Vector2(0, -16)), "More Games", FrontEndLook.Primary, 34);
+        more.Object.Add<MenuLinkButton>(b => b.Link = MenuLink.MoreGames);
         more.OnClick.Add(manager, nameof(Main_Menu_Manager.MoreGames));
         return card.Object;
+    }
+
+    private static MoreAppsView MoreAppsTile(Transform card)
+    {
+        var holder = UiFactory.Element(card, "MoreApps", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(390, 128), new Vector2(0, 80), new Vector2(0.5f, 0f)));
+        var tile = UiFactory.Image(holder.Transform, "MoreApps_Tile", r => r.Stretch(), FrontEndLook.Muted, 18);
+        var icon = UiFactory.Image(tile.Transform, "Icon", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(104, 104), new Vector2(12, 0)), Color.White, 16);
+        icon.InputTarget = false;
+        var title = UiFactory.Label(tile.Transform, "Title", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(250, 100), new Vector2(130, 0)), "", 30, TextAlign.Left, FrontEndLook.Cream);
+        var view = holder.Object.Add<MoreAppsView>(v =>
+        {
+            v.Tile = tile.Object;
+            v.Icon = icon;
+            v.Title = title;
+        });
+        tile.Object.Add<Button>().OnClick.Add(view, nameof(MoreAppsView.Press));
+        FrontEndLook.Feedback(tile.Object.Get<Button>()!);
+        tile.Object.SetActive(false);
+        holder.Object.Add<DOYU1>();
+
+        // Not inside the card: the card hides while a panel is open, and that must not end a download.
+        var page = card.Object.Scene.Create("MoreAppsPage");
+        page.Add<DOYU1>();
+        page.Add<MoreAppsHandler>(h =>
+        {
+            h.configFileUrl = ServiceSettings.MoreAppsDescriptorUrl;
+            h.View = view;
+        });
+        return view;
     }
 
     /// <summary>Sound on/off (the labels the menu colours), three volume sliders and full screen.</summary>

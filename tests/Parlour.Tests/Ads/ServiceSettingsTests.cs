@@ -6,7 +6,7 @@ namespace Parlour.Tests.Ads;
 
 public sealed class ServiceSettingsTests
 {
-    private static readonly string[] LayerKeys = ["AnalyticsEndpoint", "PrivacyPolicyUrl", "AndroidStorePrefix", "AmazonStorePrefix", "SecondFallbackSdkKey", "DemoAds"];
+    private static readonly string[] LayerKeys = ["AnalyticsEndpoint", "PrivacyPolicyUrl", "AndroidStorePrefix", "AmazonStorePrefix", "SecondFallbackSdkKey", "DemoAds", "MoreAppsDescriptorUrl"];
 
     [Fact]
     public void The_shipped_settings_hold_every_key_with_every_identifier_empty()

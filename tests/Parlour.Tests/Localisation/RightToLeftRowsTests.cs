@@ -22,7 +22,7 @@ public sealed class RightToLeftRowsTests : IDisposable
     [InlineData("Gameplay", "Mission Failed Panel", "Retry", "Home")]
     [InlineData("Main_Menu", "Setting_Panel", "Sound_lbl", "Sound_On")]
     [InlineData("Main_Menu", "Setting_Panel", "Sound_On", "Sound_Off")]
-    [InlineData("Main_Menu", "Canvas", "Settings_btn", "RateUs_btn")]
+    [InlineData("Main_Menu", "Canvas", "Settings_btn", "Language_btn")]
     [InlineData("Main_Menu", "Language_Panel", "English", "Spanish")]
     [InlineData("Level_Selection", "Levels", "Level 1", "Level 3")]
     public void In_arabic_the_first_of_a_row_is_on_the_right_and_in_english_on_the_left(string scene, string panel, string first, string second)

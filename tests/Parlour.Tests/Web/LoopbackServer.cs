@@ -12,7 +12,19 @@ internal sealed class LoopbackServer : IDisposable
     private readonly Task serving;
 
     public LoopbackServer(string reply = "ok", int status = 200)
+        : this(reply, status, null)
     {
+    }
+
+    /// <summary>Answers each path in <paramref name="routes"/> with its bytes, anything else with 404.</summary>
+    public LoopbackServer(IReadOnlyDictionary<string, byte[]> routes)
+        : this("not found", 404, routes)
+    {
+    }
+
+    private LoopbackServer(string reply, int status, IReadOnlyDictionary<string, byte[]>? routes)
+    {
+        Routes = routes;
         Reply = reply;
         Status = status;
         Port = FreePort();
@@ -28,6 +40,8 @@ internal sealed class LoopbackServer : IDisposable
     public string Reply { get; }
 
     public int Status { get; }
+
+    public IReadOnlyDictionary<string, byte[]>? Routes { get; }
 
     public ConcurrentQueue<string> RawUrls { get; } = new();
 
@@ -71,11 +85,20 @@ internal sealed class LoopbackServer : IDisposable
             }
 
             RawUrls.Enqueue(context.Request.RawUrl ?? "");
-            var body = Encoding.UTF8.GetBytes(Reply);
-            context.Response.StatusCode = Status;
+            var routed = Routes is not null && Routes.TryGetValue(context.Request.Url?.AbsolutePath ?? "", out var found) ? found : null;
+            var body = routed ?? Encoding.UTF8.GetBytes(Reply);
+            context.Response.StatusCode = routed is null ? Status : 200;
             context.Response.ContentLength64 = body.Length;
-            await context.Response.OutputStream.WriteAsync(body);
-            context.Response.Close();
+            try
+            {
+                await context.Response.OutputStream.WriteAsync(body);
+                context.Response.Close();
+            }
+            catch (HttpListenerException)
+            {
+                // The client gave up mid-answer (a capped download): that is its right.
+                context.Response.Abort();
+            }
         }
     }
 }

@@ -173,6 +173,10 @@ public sealed class GameplayHud
         var faderCanvas = UiFactory.ScreenCanvas(scene, "Fader", sortingOrder: 100).Transform;
         var fader = UiFactory.Image(faderCanvas, "Fader Overlay", r => r.Stretch(), Color.Black).Object.Add<CanvasGroup>();
 
+        // The studio's own tiles stand beside a result panel while it is up.
+        completeCard.Parent!.Object.Add<NativeAdsController>();
+        failedCard.Parent!.Object.Add<NativeAdsController>();
+
         foreach (var panel in new[] { pauseCard.Parent!.Object, completeCard.Parent!.Object, failedCard.Parent!.Object, loading.Object })
         {
             panel.SetActive(false);

@@ -16,6 +16,39 @@ public sealed class Hands_On_Task : Component
 
     public bool Done { get; private set; }
 
+    /// <summary>The tasks switched on now, in any runtime; asked every frame, so looked through without a copy.</summary>
+    private static readonly List<Hands_On_Task> Shown = [];
+
+    /// <summary>Whether a task is on screen and not finished: the player's hands are on the customer's skin.</summary>
+    public static bool AnyRunning(Runtime runtime)
+    {
+        for (var i = Shown.Count - 1; i >= 0; i--)
+        {
+            var task = Shown[i];
+            if (!task.IsAlive || !task.IsActiveAndEnabled || !task.Object.Scene.IsLoaded)
+            {
+                // Left behind by a scene or a runtime that ended without switching its objects off.
+                Shown.RemoveAt(i);
+            }
+            else if (task.Runtime == runtime && task.Begun && !task.Done)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    protected override void OnEnabled()
+    {
+        AnyRunning(Runtime);
+        Shown.Add(this);
+    }
+
+    protected override void OnDisabled() => Shown.Remove(this);
+
+    protected override void OnDestroyed() => Shown.Remove(this);
+
     /// <summary>Shows the task and lets it run. A second call while it runs changes nothing.</summary>
     public void Begin()
     {

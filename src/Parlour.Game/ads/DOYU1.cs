@@ -1,0 +1,15 @@
+using Parlour.Engine;
+
+namespace Parlour.Game;
+
+/// <summary>Promotion that a family build must not show: it removes itself there.</summary>
+public sealed class DOYU1 : Component
+{
+    protected override void OnFirstFrame()
+    {
+        if (Runtime.Preferences.GetInt(PrefKeys.IsFamily) == 1)
+        {
+            Object.Destroy();
+        }
+    }
+}

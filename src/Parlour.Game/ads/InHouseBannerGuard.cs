@@ -1,0 +1,28 @@
+using Parlour.Engine;
+
+namespace Parlour.Game;
+
+/// <summary>
+/// Keeps the in-house banner out of the player's way: while a hands-on task runs, or the parlour has the player's
+/// attention elsewhere (a cutscene, a conversation, the shop, a result panel: the HUD is faded out), the banner
+/// fades out and lets presses through, so a stroke across the skin or a press on a panel's button never lands on
+/// it. Whether the banner is up at all stays the ad layer's choice (it switches the banner object itself).
+/// </summary>
+public sealed class InHouseBannerGuard : Component
+{
+    public CanvasGroup? Group;
+
+    protected override void OnFrame()
+    {
+        if (Group is null)
+        {
+            return;
+        }
+
+        var hidden = Hands_On_Task.AnyRunning(Runtime)
+            || (Runtime.Scenes.Active.Name == SceneNames.Gameplay && UIManager.Instance is { isFocus: true });
+        Group.Alpha = hidden ? 0f : 1f;
+        Group.BlocksInput = !hidden;
+        Group.Interactable = !hidden;
+    }
+}

@@ -1,0 +1,13 @@
+using Parlour.Engine;
+
+namespace Parlour.Game;
+
+/// <summary>The buttons of the promotion demo scene.</summary>
+public sealed class NativeAdDemo : Component
+{
+    public void ShowPromotion() => InHouseAds.ShowFullScreenPromotion(Runtime);
+
+    public void ShowBanner() => InHouseAds.SetBannerActive(Runtime, true);
+
+    public void Back() => Runtime.Scenes.Load(SceneNames.MainMenu);
+}
