@@ -126,7 +126,7 @@ public static class AddsCalling
     /// </summary>
     private static bool HandsOnTaskRunning()
     {
-        if (!Hands_On_Task.AnyRunning(Runtime))
+        if (!HandsOnTask.AnyRunning(Runtime))
         {
             return false;
         }

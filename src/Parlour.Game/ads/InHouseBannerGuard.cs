@@ -19,7 +19,7 @@ public sealed class InHouseBannerGuard : Component
             return;
         }
 
-        var hidden = Hands_On_Task.AnyRunning(Runtime)
+        var hidden = HandsOnTask.AnyRunning(Runtime)
             || (Runtime.Scenes.Active.Name == SceneNames.Gameplay && UIManager.Instance is { isFocus: true });
         Group.Alpha = hidden ? 0f : 1f;
         Group.BlocksInput = !hidden;

@@ -21,7 +21,7 @@ public sealed partial class AutoplayBot
     /// <summary>True while the shop has the bot's attention this frame; false hands the frame to the level's play (tracing included).</summary>
     private bool Shop(GameManager manager)
     {
-        if (Runtime.Find<Tattoo_Shop_Station>() is not { } station || station.Manager is not { } shop)
+        if (Runtime.Find<TattooShopStation>() is not { } station || station.Manager is not { } shop)
         {
             return false;
         }
@@ -121,7 +121,7 @@ public sealed partial class AutoplayBot
     }
 
     /// <summary>Once the shop has closed, back onto open floor; then the level's play takes over.</summary>
-    private bool LeaveShop(GameManager manager, Tattoo_Shop_Station station)
+    private bool LeaveShop(GameManager manager, TattooShopStation station)
     {
         if (station.IsOpen || manager.Controller is not { CanControl: true } || manager.Player is not { } player)
         {

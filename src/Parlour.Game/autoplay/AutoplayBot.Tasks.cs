@@ -16,7 +16,7 @@ public sealed partial class AutoplayBot
             return;
         }
 
-        var area = shaving.Object.Transform.Parent?.Object.GetInChildren<Skin_Area_Trigger>();
+        var area = shaving.Object.Transform.Parent?.Object.GetInChildren<SkinAreaTrigger>();
         if (area is null)
         {
             return;
@@ -75,7 +75,7 @@ public sealed partial class AutoplayBot
     {
         if (Runtime.Find<DrawLine>() is { } tracing)
         {
-            if (tracing.Trace_Completed && Runtime.Find<Hands_On_Task>() is { Done: true })
+            if (tracing.Trace_Completed && Runtime.Find<HandsOnTask>() is { Done: true })
             {
                 Milestone("task showroom: tattoo done");
                 return;
@@ -85,7 +85,7 @@ public sealed partial class AutoplayBot
         }
         else if (Runtime.Find<Shaving_Manager>() is { } shaving)
         {
-            if (shaving.Tast_Complete && Runtime.Find<Hands_On_Task>() is { Done: true })
+            if (shaving.Tast_Complete && Runtime.Find<HandsOnTask>() is { Done: true })
             {
                 Milestone("task showroom: shave done");
                 return;
@@ -95,7 +95,7 @@ public sealed partial class AutoplayBot
         }
         else if (Runtime.Find<Precautions_Manager>() is { } prep)
         {
-            if (prep.Tast_Complete && prep.Step_Index == 1 && Runtime.Find<Hands_On_Task>() is { Done: true })
+            if (prep.Tast_Complete && prep.Step_Index == 1 && Runtime.Find<HandsOnTask>() is { Done: true })
             {
                 Milestone("task showroom: skin prepared");
                 return;

@@ -102,7 +102,7 @@ public sealed class InHousePromotionTests
         InHouseAds.SetBannerActive(fx.Runtime, true);
         var task = fx.Scene.Create("Shaving View");
         task.SetActive(false);
-        var hands = task.Add<Hands_On_Task>();
+        var hands = task.Add<HandsOnTask>();
         hands.Begin();
         fx.Host.Step();
 

@@ -48,7 +48,7 @@ public sealed class AutoplayPromotionTests : IDisposable
             var shown = InHouseAds.FullScreenPromotion(runtime) is { ActiveInHierarchy: true };
             promotionsSeen += shown && !wasShown ? 1 : 0;
             wasShown = shown;
-            if (Hands_On_Task.AnyRunning(runtime) && (shown || AdServices.Of(runtime).Placeholders.TopModal is not null))
+            if (HandsOnTask.AnyRunning(runtime) && (shown || AdServices.Of(runtime).Placeholders.TopModal is not null))
             {
                 coveredTask++;
             }

@@ -167,7 +167,7 @@ public sealed class GameplaySceneTests : IDisposable
 
         var shave = Root(0).Transform.Find(ShaveStepBuilder.StepName)!.Object;
         Assert.True(shave.ActiveSelf);
-        Assert.True(shave.GetInChildren<Hands_On_Task>()!.Begun);
+        Assert.True(shave.GetInChildren<HandsOnTask>()!.Begun);
         Assert.False(spot.ActiveSelf);
         Assert.False(action.Object.ActiveSelf);
         Assert.False(CameraManager.Instance!.CameraBrain!.Object.ActiveSelf, "the parlour camera still draws over the close-up");

@@ -167,7 +167,7 @@ public sealed class LevelChainTests : IDisposable
 
             start.Invoke();
             host.Step(3);
-            var view = root.GetAllInChildren<Hands_On_Task>().Single(t => t.Object.ActiveInHierarchy);
+            var view = root.GetAllInChildren<HandsOnTask>().Single(t => t.Object.ActiveInHierarchy);
 
             // The tracing's worst frame is its last, with every dot shown.
             foreach (var dot in view.Object.GetInChildren<DrawLine>()?.Dots ?? [])

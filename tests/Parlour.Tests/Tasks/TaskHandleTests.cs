@@ -24,7 +24,7 @@ public class TaskHandleTests
         Assert.Null(Camera.Main);
 
         // What a level's step object would wire: its event begins the task; the step's completion listens.
-        var stepStarts = new SceneEvent().Add(task, nameof(Hands_On_Task.Begin));
+        var stepStarts = new SceneEvent().Add(task, nameof(HandsOnTask.Begin));
         var done = 0;
         task.On_Task_Done.AddListener(() => done++);
         stepStarts.Invoke();
@@ -76,7 +76,7 @@ public class TaskHandleTests
             f.Step();
         }
 
-        var head = from + new Vector3(0, 1.5f, 0) + new Razor_Trail().Head_Offset;
+        var head = from + new Vector3(0, 1.5f, 0) + new RazorTrail().Head_Offset;
         var cut = TaskStage.SkinPixel(view.FoamLayer, head);
         var aside = TaskStage.SkinPixel(view.FoamLayer, head + new Vector3(2f, 0, 0));
         foreach (var layer in new[] { view.FoamLayer, view.Hair })

@@ -11,17 +11,17 @@ namespace Parlour.Game;
 public static class HandsOnStep
 {
     /// <param name="completed">The view's own "task is over" event; the step ends a moment after it.</param>
-    public static LevelStepLink Build(LevelStepContext context, string kind, string name, Hands_On_Task task, SceneEvent completed)
+    public static LevelStepLink Build(LevelStepContext context, string kind, string name, HandsOnTask task, SceneEvent completed)
     {
         var refs = context.Refs;
         var step = context.Scene.Create<Activity>(name, parent: context.Root.Transform);
         PutOnTaskLayer(task.Object);
         task.Object.Transform.SetParent(step.Transform);
 
-        step.OnInit.Add(task, nameof(Hands_On_Task.Begin));
+        step.OnInit.Add(task, nameof(HandsOnTask.Begin));
         completed.Add(step, nameof(Activity.ActivityComplete), 0.3f);
         step.OnComplete
-            .Add(task, nameof(Hands_On_Task.End))
+            .Add(task, nameof(HandsOnTask.End))
             .Add(refs.WorldCamera, nameof(SceneObject.SetActive), true)
             .Add(refs.Controls, nameof(SceneObject.SetActive), true)
             .Add(refs.Hud.CloseUp, nameof(CloseUpIndicators.Leave));

@@ -24,8 +24,8 @@ public sealed class PrepStepBuilder : ILevelStepBuilder
         var part = context.Level.BodyPart;
         var index = PrepView.BodyIndexOf(part) ?? throw new InvalidOperationException($"Level {context.Level.Level}: {CheckPart(part)}.");
         var view = PrepView.Build(context.Scene, context.SkinTone, begin: false, gameManager: GameManager.Instance);
-        var choice = context.Scene.Create<Prep_Body_Choice>("Prep Body Choice", c => c.Body_Index = index, context.Root.Transform);
+        var choice = context.Scene.Create<PrepBodyChoice>("Prep Body Choice", c => c.Body_Index = index, context.Root.Transform);
         var link = HandsOnStep.Build(context, step.Kind, StepName, view.Task, view.Completed);
-        return link with { Start = [StepCall.Of(choice, nameof(Prep_Body_Choice.Choose)), .. link.Start] };
+        return link with { Start = [StepCall.Of(choice, nameof(PrepBodyChoice.Choose)), .. link.Start] };
     }
 }

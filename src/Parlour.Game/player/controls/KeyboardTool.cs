@@ -57,7 +57,7 @@ public sealed class KeyboardTool : Component
         var objects = Object.Scene.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
-            if (objects[i] is { IsDestroyed: false, ActiveInHierarchy: true } item && item.Get<Hands_On_Task>() is { Begun: true })
+            if (objects[i] is { IsDestroyed: false, ActiveInHierarchy: true } item && item.Get<HandsOnTask>() is { Begun: true })
             {
                 return true;
             }

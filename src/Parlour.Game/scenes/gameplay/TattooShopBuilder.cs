@@ -75,7 +75,7 @@ public static class TattooShopBuilder
         }, shop.Transform);
         ramp.Get<Rotate_OnTouch>()!.Tutorail = ui.TurnHint;
 
-        var tattooing = scene.Create<Shop_Tattooing>("Shop Tattooing", t =>
+        var tattooing = scene.Create<ShopTattooing>("Shop Tattooing", t =>
         {
             t.Manager = manager;
             t.Designs = designs;
@@ -85,7 +85,7 @@ public static class TattooShopBuilder
         exit.Transform.Position = ExitSpot;
         exit.Transform.Rotation = FacingRoom;
         var station = Station(scene, shop.Transform);
-        var door = station.Add<Tattoo_Shop_Station>(s =>
+        var door = station.Add<TattooShopStation>(s =>
         {
             s.Manager = manager;
             s.Tattooing = tattooing;
@@ -97,7 +97,7 @@ public static class TattooShopBuilder
             s.ClockNote = ui.ClockNote;
             s.ClockLabel = ui.ClockTime;
         });
-        station.Get<ButtonEventsAssign>()!.OnButtonClick.Add(door, nameof(Tattoo_Shop_Station.Open));
+        station.Get<ButtonEventsAssign>()!.OnButtonClick.Add(door, nameof(TattooShopStation.Open));
         Hint(scene, station, prices);
 
         Wire(manager, ui, cams, prices, tattooing, door);
@@ -114,7 +114,7 @@ public static class TattooShopBuilder
     /// <summary>The player character faces into the room (characters face -z; a quarter turn faces -x).</summary>
     private static Quaternion FacingRoom => Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
 
-    private static void Wire(Player_Tattoo_Manager manager, TattooShopPanels ui, VirtualCamera[] cams, int[] prices, Shop_Tattooing tattooing, Tattoo_Shop_Station door)
+    private static void Wire(Player_Tattoo_Manager manager, TattooShopPanels ui, VirtualCamera[] cams, int[] prices, ShopTattooing tattooing, TattooShopStation door)
     {
         const string SetActive = nameof(SceneObject.SetActive);
         for (var part = 0; part < 6; part++)
@@ -142,14 +142,14 @@ public static class TattooShopBuilder
         ui.Back.OnClick.Add(manager, nameof(Player_Tattoo_Manager.Back));
         ui.Buy.OnClick.Add(manager, nameof(Player_Tattoo_Manager.Purchase_Tattoo));
         ui.Earn.OnClick.Add(manager, nameof(Player_Tattoo_Manager.Earn_Coins));
-        ui.Close.OnClick.Add(door, nameof(Tattoo_Shop_Station.Leave));
+        ui.Close.OnClick.Add(door, nameof(TattooShopStation.Leave));
         ui.Like.OnClick.Add(manager, nameof(Player_Tattoo_Manager.Apply_Tattoo));
         // Turning the tattoo down starts the visit again; the old price goes with it, as nothing is chosen any more.
         ui.Dislike.OnClick.Add(ui.Review, SetActive, false).Add(ui.PricePanel, SetActive, false).Add(manager, nameof(Player_Tattoo_Manager.Try_Again));
 
-        manager.Start_Drawing_Tattoo.Add(ui.Main, SetActive, false).Add(tattooing, nameof(Shop_Tattooing.Begin));
+        manager.Start_Drawing_Tattoo.Add(ui.Main, SetActive, false).Add(tattooing, nameof(ShopTattooing.Begin));
         manager.Check_Tattoo.Add(ui.Review, SetActive, true);
-        manager.Tattoo_Done.Add(ui.Review, SetActive, false).Add(door, nameof(Tattoo_Shop_Station.Leave));
+        manager.Tattoo_Done.Add(ui.Review, SetActive, false).Add(door, nameof(TattooShopStation.Leave));
     }
 
     private static Material[] MaterialsOf(Player_Tattoo_Manager m, int part) => part switch

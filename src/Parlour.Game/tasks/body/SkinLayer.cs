@@ -7,7 +7,7 @@ namespace Parlour.Game;
 /// breadth nearer the camera, with a see-through picture. It fades with the canvas groups above it, as the
 /// flat overlays it stands for did, so a task fading its overlay group fades what lies on the skin.
 /// </summary>
-public sealed class Skin_Layer : Component
+public sealed class SkinLayer : Component
 {
     private float shownAlpha = -1f;
 

@@ -69,11 +69,11 @@ public sealed class TaskBody
     }
 
     /// <summary>A picture laid on the skin, above the layers of lower <paramref name="order"/>; it fades with the canvas groups above it.</summary>
-    public Skin_Layer AddLayer(Scene scene, string name, Texture picture, int order, Transform? parent = null) =>
+    public SkinLayer AddLayer(Scene scene, string name, Texture picture, int order, Transform? parent = null) =>
         AddLayer(scene, name, Mesh, picture, order, parent ?? Root.Transform);
 
     /// <summary>A layer on <paramref name="mesh"/> under <paramref name="parent"/>, lifted towards the camera by its order.</summary>
-    public static Skin_Layer AddLayer(Scene scene, string name, Mesh mesh, Texture picture, int order, Transform parent)
+    public static SkinLayer AddLayer(Scene scene, string name, Mesh mesh, Texture picture, int order, Transform parent)
     {
         var layer = scene.Create(name, parent);
         layer.Transform.LocalPosition = new Vector3(0f, 0f, LayerLift * (order + 1));
@@ -83,7 +83,7 @@ public sealed class TaskBody
             r.SharedMaterial = new Material(name, Color.White) { Texture = picture, Transparent = true };
             r.CastShadows = false;
         });
-        return layer.Add<Skin_Layer>(l => l.Renderer = renderer);
+        return layer.Add<SkinLayer>(l => l.Renderer = renderer);
     }
 
     /// <summary>What the part lies on in the chair, for the part whose close-up is at <paramref name="at"/>: the armrest under a forearm, the leg rest under a calf.</summary>

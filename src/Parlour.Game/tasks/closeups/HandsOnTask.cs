@@ -8,7 +8,7 @@ namespace Parlour.Game;
 /// completion listens to <see cref="On_Task_Done"/>, raised once when the task is finished and its message
 /// has been seen. <see cref="End"/> puts the view away again.
 /// </summary>
-public sealed class Hands_On_Task : Component
+public sealed class HandsOnTask : Component
 {
     public SceneEvent On_Task_Done = new();
 
@@ -17,7 +17,7 @@ public sealed class Hands_On_Task : Component
     public bool Done { get; private set; }
 
     /// <summary>The tasks switched on now, in any runtime; asked every frame, so looked through without a copy.</summary>
-    private static readonly List<Hands_On_Task> Shown = [];
+    private static readonly List<HandsOnTask> Shown = [];
 
     /// <summary>Whether a task is on screen and not finished: the player's hands are on the customer's skin.</summary>
     public static bool AnyRunning(Runtime runtime)

@@ -8,7 +8,7 @@ namespace Parlour.Game;
 /// razor (both named "Interactable") with their rest place, hints, bars and the completion message, and the
 /// wiring the task leaves to its scene: the skin area reports the tool over it, full foam moves on to the
 /// razor, and the completion message leads to <see cref="Shaving_Manager.Shave_Completed"/>.
-/// Everything hangs under one root object, switched off until <see cref="Hands_On_Task.Begin"/>.
+/// Everything hangs under one root object, switched off until <see cref="HandsOnTask.Begin"/>.
 /// </summary>
 public sealed class ShavingView
 {
@@ -21,13 +21,13 @@ public sealed class ShavingView
     {
     }
 
-    public Hands_On_Task Task { get; private init; } = null!;
+    public HandsOnTask Task { get; private init; } = null!;
 
     public Shaving_Manager Manager { get; private init; } = null!;
 
-    public Foam_Spreader Foam { get; private init; } = null!;
+    public FoamSpreader Foam { get; private init; } = null!;
 
-    public Skin_Area_Trigger Area { get; private init; } = null!;
+    public SkinAreaTrigger Area { get; private init; } = null!;
 
     public SceneObject FoamCan { get; private init; } = null!;
 
@@ -42,12 +42,12 @@ public sealed class ShavingView
     /// <summary>Raised when the whole task (foam and shave) is done and its message has been seen.</summary>
     public SceneEvent Completed => Task.On_Task_Done;
 
-    /// <summary>Builds the view under a root of its own; <paramref name="begin"/> false leaves it off until something calls <see cref="Hands_On_Task.Begin"/>.</summary>
+    /// <summary>Builds the view under a root of its own; <paramref name="begin"/> false leaves it off until something calls <see cref="HandsOnTask.Begin"/>.</summary>
     public static ShavingView Build(Scene scene, TaskBodyPart part, float reduceValue = 0.5f, bool begin = true, Color? skinTone = null)
     {
         var root = scene.Create("Shaving Task");
         root.SetActive(false);
-        var task = root.Add<Hands_On_Task>();
+        var task = root.Add<HandsOnTask>();
         var under = root.Transform;
 
         var camera = TaskStage.AddCamera(scene);
@@ -111,7 +111,7 @@ public sealed class ShavingView
             m.Sounds = [sound];
         }, under);
 
-        var area = scene.Create<Skin_Area_Trigger>("Skin Area", a =>
+        var area = scene.Create<SkinAreaTrigger>("Skin Area", a =>
         {
             a.Watched = [foamCan, razor];
             a.Half_Size = framing.AreaHalfSize;
@@ -120,7 +120,7 @@ public sealed class ShavingView
         area.On_Enter.Add(manager, nameof(Shaving_Manager.Interactable_Collide), true);
         area.On_Leave.Add(manager, nameof(Shaving_Manager.Interactable_Collide), false);
 
-        var foam = scene.Create<Foam_Spreader>("Foam Spreader", f =>
+        var foam = scene.Create<FoamSpreader>("Foam Spreader", f =>
         {
             f.Applicator = foamCan;
             f.Area = area;
@@ -131,15 +131,15 @@ public sealed class ShavingView
         foam.Foam_Covered.Add(manager, nameof(Shaving_Manager.Foam_Applied));
         foam.Foam_Covered.Add(manager, nameof(Shaving_Manager.Start_Shaving));
 
-        scene.Create<Razor_Trail>("Razor Trail", t =>
+        scene.Create<RazorTrail>("Razor Trail", t =>
         {
             t.Manager = manager;
             t.Razor = razor;
             t.Layers = [hair, foamLayer];
         }, under);
 
-        done.Add<Shown_Event>(e => e.Delay = 1.5f).On_Shown.Add(manager, nameof(Shaving_Manager.Shave_Completed));
-        manager.Task_Two_Complete.Add(task, nameof(Hands_On_Task.Finish));
+        done.Add<ShownEvent>(e => e.Delay = 1.5f).On_Shown.Add(manager, nameof(Shaving_Manager.Shave_Completed));
+        manager.Task_Two_Complete.Add(task, nameof(HandsOnTask.Finish));
 
         if (begin)
         {

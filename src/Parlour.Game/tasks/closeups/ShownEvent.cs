@@ -6,7 +6,7 @@ namespace Parlour.Game;
 /// Raises <see cref="On_Shown"/> a moment after its object is shown: the scene hangs what follows a task's
 /// completion message (the step's completion, the next screen) on it, so the player sees the message first.
 /// </summary>
-public sealed class Shown_Event : Component
+public sealed class ShownEvent : Component
 {
     public float Delay = 1.5f;
 

@@ -8,7 +8,7 @@ namespace Parlour.Game;
 /// one of the watched tools comes over it and <see cref="On_Leave"/> when none is over it any more. A tool that
 /// is switched off counts as gone.
 /// </summary>
-public sealed class Skin_Area_Trigger : Component
+public sealed class SkinAreaTrigger : Component
 {
     public SceneObject[] Watched = [];
 

@@ -9,7 +9,7 @@ namespace Parlour.Game;
 /// name), the gun with its state light, the hand hint on the first dot, the fill bar whose first child
 /// celebrates the finished design, and the completion message. At the last dot the whole design inks in, then
 /// the message shows, and <see cref="Completed"/> follows it for the level to move on.
-/// Everything hangs under one root object, switched off until <see cref="Hands_On_Task.Begin"/>.
+/// Everything hangs under one root object, switched off until <see cref="HandsOnTask.Begin"/>.
 /// </summary>
 public sealed class TracingView
 {
@@ -34,7 +34,7 @@ public sealed class TracingView
     {
     }
 
-    public Hands_On_Task Task { get; private init; } = null!;
+    public HandsOnTask Task { get; private init; } = null!;
 
     public DrawLine Tracer { get; private init; } = null!;
 
@@ -43,7 +43,7 @@ public sealed class TracingView
     /// <summary>The picture of the design's ink: fresh lines as they are traced, the whole tattoo at the end.</summary>
     public SceneObject FinishedTattoo { get; private init; } = null!;
 
-    public Tattoo_Ink Ink { get; private init; } = null!;
+    public TattooInk Ink { get; private init; } = null!;
 
     public TaskBody Body { get; private init; } = null!;
 
@@ -57,7 +57,7 @@ public sealed class TracingView
     {
         var root = scene.Create("Tracing Task");
         root.SetActive(false);
-        var task = root.Add<Hands_On_Task>();
+        var task = root.Add<HandsOnTask>();
         var under = root.Transform;
 
         TaskStage.AddCamera(scene).Transform.SetParent(under);
@@ -68,7 +68,7 @@ public sealed class TracingView
         var pictureScale = DesignHalfSize * 2f / (InkSize * TaskStage.UnitsPerPixel);
         var background = TaskStage.AddSprite(scene, "Stencil", ink.StencilTexture(), Vector3.Zero, under, order: -1, scale: pictureScale);
         var inkPicture = TaskStage.AddSprite(scene, "Tattoo Ink", ink.Texture, Vector3.Zero, under, order: 1, scale: pictureScale).Object;
-        var inking = inkPicture.Add<Tattoo_Ink>(i =>
+        var inking = inkPicture.Add<TattooInk>(i =>
         {
             i.Ink = ink;
             i.Design_Half_Size = DesignHalfSize;
@@ -142,9 +142,9 @@ public sealed class TracingView
         }, under);
 
         inking.Tracer = tracer;
-        message.Add<Shown_Event>(e => e.Delay = 0f).On_Shown.Add(inking, nameof(Tattoo_Ink.Ink_In));
+        message.Add<ShownEvent>(e => e.Delay = 0f).On_Shown.Add(inking, nameof(TattooInk.Ink_In));
         inking.On_Inked.Add(messagePanel, nameof(SceneObject.SetActive), true);
-        messagePanel.Add<Shown_Event>(e => e.Delay = 1.5f).On_Shown.Add(task, nameof(Hands_On_Task.Finish));
+        messagePanel.Add<ShownEvent>(e => e.Delay = 1.5f).On_Shown.Add(task, nameof(HandsOnTask.Finish));
 
         if (begin)
         {

@@ -8,7 +8,7 @@ namespace Parlour.Game;
 /// with its grimy overlay and a trigger volume the tools are felt in; a stand for the model and one for the
 /// light per "Body_Index" entry; the wipe and the lotion bottle (both named "Interactable") with their rest
 /// place; hints, the panel with its bars, the completion message, and the wiring the task leaves to its scene.
-/// Everything hangs under one root object, switched off until <see cref="Hands_On_Task.Begin"/>.
+/// Everything hangs under one root object, switched off until <see cref="HandsOnTask.Begin"/>.
 /// </summary>
 /// <remarks>
 /// The body parts lie side by side inside the model, far enough apart that the close-up sees only one; putting
@@ -43,7 +43,7 @@ public sealed class PrepView
     {
     }
 
-    public Hands_On_Task Task { get; private init; } = null!;
+    public HandsOnTask Task { get; private init; } = null!;
 
     public Precautions_Manager Manager { get; private init; } = null!;
 
@@ -80,7 +80,7 @@ public sealed class PrepView
     {
         var root = scene.Create("Prep Task");
         root.SetActive(false);
-        var task = root.Add<Hands_On_Task>();
+        var task = root.Add<HandsOnTask>();
         var under = root.Transform;
 
         var camera = TaskStage.AddCamera(scene);
@@ -191,7 +191,7 @@ public sealed class PrepView
         // The message stays up a moment before the level moves on.
         var finished = scene.Create("Prep Finished", under);
         finished.SetActive(false);
-        finished.Add<Shown_Event>(e => e.Delay = 1.5f).On_Shown.Add(task, nameof(Hands_On_Task.Finish));
+        finished.Add<ShownEvent>(e => e.Delay = 1.5f).On_Shown.Add(task, nameof(HandsOnTask.Finish));
         manager.Task_Two_Complete.Add(finished, nameof(SceneObject.SetActive), true);
 
         if (begin)

@@ -9,10 +9,10 @@ namespace Parlour.Game;
 /// The area is a grid of cells; a cell counts once, so scrubbing one spot does not finish the step. The foam is
 /// painted into a layer over the hair, so the razor can cut it away again in stripes.
 /// </summary>
-public sealed class Foam_Spreader : Component
+public sealed class FoamSpreader : Component
 {
     public SceneObject? Applicator;
-    public Skin_Area_Trigger? Area;
+    public SkinAreaTrigger? Area;
 
     /// <summary>The foam layer's picture, stretched over the skin; painted here.</summary>
     public Texture? Foam_Layer;

@@ -8,7 +8,7 @@ namespace Parlour.Game;
 /// between where the head was and where it is. The task's own measure (frames of movement, the hair layer's
 /// fade) is untouched; the stripes are what the player sees of each pass.
 /// </summary>
-public sealed class Razor_Trail : Component
+public sealed class RazorTrail : Component
 {
     public Shaving_Manager? Manager;
     public SceneObject? Razor;

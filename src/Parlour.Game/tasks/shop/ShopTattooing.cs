@@ -8,7 +8,7 @@ namespace Parlour.Game;
 /// built when it starts from "Body_Index" and "Tattoo", behind a fade, in place of the parlour's view. When the
 /// last stage is done the parlour's view comes back and the shop presents the tattoo.
 /// </summary>
-public sealed class Shop_Tattooing : Component
+public sealed class ShopTattooing : Component
 {
     public Player_Tattoo_Manager? Manager;
 
@@ -18,14 +18,14 @@ public sealed class Shop_Tattooing : Component
     /// <summary>The parlour's rendering camera, which makes way for the close-ups.</summary>
     public SceneObject? WorldCamera;
 
-    private readonly List<Func<TattooDesign, TaskBodyPart, Hands_On_Task>> stages = [];
-    private Hands_On_Task? current;
+    private readonly List<Func<TattooDesign, TaskBodyPart, HandsOnTask>> stages = [];
+    private HandsOnTask? current;
     private int stage;
     private TattooDesign? design;
     private TaskBodyPart part;
 
     /// <summary>The close-up under way, if any.</summary>
-    public Hands_On_Task? Current => current;
+    public HandsOnTask? Current => current;
 
     public bool Running => current is not null;
 
@@ -62,7 +62,7 @@ public sealed class Shop_Tattooing : Component
     }
 
     /// <summary>The close-ups of a purchase, in order; skin preparation, once the parlour has it, goes in front of the tracing.</summary>
-    private IEnumerable<Func<TattooDesign, TaskBodyPart, Hands_On_Task>> Stages()
+    private IEnumerable<Func<TattooDesign, TaskBodyPart, HandsOnTask>> Stages()
     {
         yield return Tracing;
     }
@@ -110,7 +110,7 @@ public sealed class Shop_Tattooing : Component
         current.Begin();
     }
 
-    private Hands_On_Task Tracing(TattooDesign chosen, TaskBodyPart on)
+    private HandsOnTask Tracing(TattooDesign chosen, TaskBodyPart on)
     {
         var view = TracingView.Build(Object.Scene, on, chosen, begin: false);
         HandsOnStep.PutOnTaskLayer(view.Task.Object);
@@ -118,7 +118,7 @@ public sealed class Shop_Tattooing : Component
         return view.Task;
     }
 
-    private static void Dispose(Hands_On_Task task)
+    private static void Dispose(HandsOnTask task)
     {
         task.End();
         task.Object.Destroy();

@@ -8,11 +8,11 @@ namespace Parlour.Game;
 /// still and handed to the turntable), and the close button, Escape, or an accepted tattoo leave it: the player
 /// character steps off onto the floor beside the turntable and gets its controls back.
 /// </summary>
-public sealed class Tattoo_Shop_Station : Component
+public sealed class TattooShopStation : Component
 {
     public Player_Tattoo_Manager? Manager;
 
-    public Shop_Tattooing? Tattooing;
+    public ShopTattooing? Tattooing;
 
     /// <summary>Everything the shop shows on screen; on only while the shop is open.</summary>
     public SceneObject? Shop_UI;

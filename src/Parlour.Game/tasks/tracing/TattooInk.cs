@@ -9,7 +9,7 @@ namespace Parlour.Game;
 /// where it was, and, once <see cref="Ink_In"/> is called (the scene calls it from the completion message),
 /// the whole design inking in; <see cref="On_Inked"/> follows when it has.
 /// </summary>
-public sealed class Tattoo_Ink : Component
+public sealed class TattooInk : Component
 {
     public DrawLine? Tracer;
 

@@ -52,9 +52,9 @@ internal sealed class ShopFixture : IDisposable
 
     public Player_Tattoo_Manager Shop => GameManager.Instance!.Tattoo_Manager!;
 
-    public Tattoo_Shop_Station Station => Runtime.Find<Tattoo_Shop_Station>()!;
+    public TattooShopStation Station => Runtime.Find<TattooShopStation>()!;
 
-    public Shop_Tattooing Tattooing => Runtime.Find<Shop_Tattooing>()!;
+    public ShopTattooing Tattooing => Runtime.Find<ShopTattooing>()!;
 
     public int Coins => DataManager.Instance.GetCoins();
 

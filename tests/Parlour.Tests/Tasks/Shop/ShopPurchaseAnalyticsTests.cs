@@ -52,7 +52,7 @@ public sealed class ShopPurchaseAnalyticsTests : IDisposable
         Assert.False(manager.Tattoo_Panel!.ActiveSelf);
         var tracing = shop.Tattooing.Current!.Object.GetInChildren<DrawLine>(includeInactive: true)!;
         Assert.Equal(TattooDesigns.LoadAll()[2].Dots.Count, tracing.Dots.Length);
-        Assert.Equal(TaskBodyPart.Chest, Shop_Tattooing.TaskPartOf(shop.Prefs.GetInt(PrefKeys.BodyIndex)));
+        Assert.Equal(TaskBodyPart.Chest, ShopTattooing.TaskPartOf(shop.Prefs.GetInt(PrefKeys.BodyIndex)));
         var titles = shop.ScreenTitles(3);
         var from = titles.IndexOf("Bodypart Selected = 1");
         Assert.True(from >= 0, string.Join(" | ", titles));
