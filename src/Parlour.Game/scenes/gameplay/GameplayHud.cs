@@ -20,63 +20,63 @@ public sealed class GameplayHud
     /// <summary>The double reward's caption: it names the fixed bonus it pays, whatever the level paid.</summary>
     public const string DoubleRewardTerm = "+{0} bonus coins";
 
-    public required CanvasGroup Controls { get; init; }
+    public CanvasGroup Controls { get; private set; } = null!;
 
-    public required CanvasGroup Indicators { get; init; }
+    public CanvasGroup Indicators { get; private set; } = null!;
 
-    public required OnScreenStick Stick { get; init; }
+    public OnScreenStick Stick { get; private set; } = null!;
 
-    public required Button ActionButton { get; init; }
+    public Button ActionButton { get; private set; } = null!;
 
-    public required Button PauseButton { get; init; }
+    public Button PauseButton { get; private set; } = null!;
 
-    public required Button SoundButton { get; init; }
+    public Button SoundButton { get; private set; } = null!;
 
-    public required Button SkipButton { get; init; }
+    public Button SkipButton { get; private set; } = null!;
 
     /// <summary>Skips the cutscene running; outside the fading controls, shown only while a skippable cutscene runs.</summary>
-    public required Button CutsceneSkipButton { get; init; }
+    public Button CutsceneSkipButton { get; private set; } = null!;
 
-    public required TextLabel LevelLabel { get; init; }
+    public TextLabel LevelLabel { get; private set; } = null!;
 
-    public required TextLabel ClockLabel { get; init; }
+    public TextLabel ClockLabel { get; private set; } = null!;
 
     /// <summary>Moves the indicators out of a close-up's way and back.</summary>
-    public required CloseUpIndicators CloseUp { get; init; }
+    public CloseUpIndicators CloseUp { get; private set; } = null!;
 
-    public required DialogueBox Dialogue { get; init; }
+    public DialogueBox Dialogue { get; private set; } = null!;
 
-    public required SceneObject PausePanel { get; init; }
+    public SceneObject PausePanel { get; private set; } = null!;
 
-    public required Button ResumeButton { get; init; }
+    public Button ResumeButton { get; private set; } = null!;
 
-    public required Button PauseRestartButton { get; init; }
+    public Button PauseRestartButton { get; private set; } = null!;
 
-    public required Button PauseHomeButton { get; init; }
+    public Button PauseHomeButton { get; private set; } = null!;
 
-    public required SceneObject MissionCompletePanel { get; init; }
+    public SceneObject MissionCompletePanel { get; private set; } = null!;
 
-    public required TextLabel MissionRewardTxt { get; init; }
+    public TextLabel MissionRewardTxt { get; private set; } = null!;
 
-    public required Button DoubleRewardButton { get; init; }
+    public Button DoubleRewardButton { get; private set; } = null!;
 
-    public required Button NextButton { get; init; }
+    public Button NextButton { get; private set; } = null!;
 
-    public required Button RestartButton { get; init; }
+    public Button RestartButton { get; private set; } = null!;
 
-    public required Button CompleteHomeButton { get; init; }
+    public Button CompleteHomeButton { get; private set; } = null!;
 
-    public required SceneObject MissionFailedPanel { get; init; }
+    public SceneObject MissionFailedPanel { get; private set; } = null!;
 
-    public required Button RetryButton { get; init; }
+    public Button RetryButton { get; private set; } = null!;
 
-    public required Button FailedHomeButton { get; init; }
+    public Button FailedHomeButton { get; private set; } = null!;
 
-    public required SceneObject LoadingPanel { get; init; }
+    public SceneObject LoadingPanel { get; private set; } = null!;
 
-    public required Slider LoadingSlider { get; init; }
+    public Slider LoadingSlider { get; private set; } = null!;
 
-    public required CanvasGroup Fader { get; init; }
+    public CanvasGroup Fader { get; private set; } = null!;
 
     /// <summary>Hands the presenter of conversations its box, and binds the box's continue control to it.</summary>
     public void Assign(DialogueManager d)
@@ -106,72 +106,73 @@ public sealed class GameplayHud
 
     public static GameplayHud Build(Scene scene)
     {
+        var hud = new GameplayHud();
         var canvas = UiFactory.ScreenCanvas(scene, "HUD", sortingOrder: 10).Transform;
-        var controls = UiFactory.Element(canvas, "Controls", r => r.Stretch()).Object.Add<CanvasGroup>();
-        var indicators = UiFactory.Element(canvas, "Indicators", r => r.Stretch()).Object.Add<CanvasGroup>();
-        var c = controls.Transform;
+        hud.Controls = UiFactory.Element(canvas, "Controls", r => r.Stretch()).Object.Add<CanvasGroup>();
+        hud.Indicators = UiFactory.Element(canvas, "Indicators", r => r.Stretch()).Object.Add<CanvasGroup>();
+        var c = hud.Controls.Transform;
 
-        var stick = UiFactory.Element(c, "Stick", r => r.Pin(new Vector2(0f, 1f), new Vector2(300f, 300f), new Vector2(90f, -90f))).Object.Add<OnScreenStick>();
-        var action = UiFactory.Button(c, "Action Button", r => r.Pin(new Vector2(1f, 1f), new Vector2(230f, 230f), new Vector2(-120f, -120f)), "", HudStyle.Go, 50f, "START");
-        action.Get<Image>()!.CornerRadius = 115f;
-        action.Object.Add<ActionKey>();
-        action.Object.SetActive(false);
-        var pause = HudStyle.CornerButton(c, "Pause Button", HudIcons.Pause, 0, HudStyle.Chip);
-        var sound = HudStyle.CornerButton(c, "Sound Button", HudIcons.SoundOn, 1, HudStyle.Chip);
-        var skip = UiFactory.Button(c, "Skip Button", r => r.Pin(new Vector2(1f, 0f), new Vector2(330f, 84f), new Vector2(-40f, 190f)), "", HudStyle.Chip, 36f, "SKIP");
+        hud.Stick = UiFactory.Element(c, "Stick", r => r.Pin(new Vector2(0f, 1f), new Vector2(300f, 300f), new Vector2(90f, -90f))).Object.Add<OnScreenStick>();
+        hud.ActionButton = UiFactory.Button(c, "Action Button", r => r.Pin(new Vector2(1f, 1f), new Vector2(230f, 230f), new Vector2(-120f, -120f)), "", HudStyle.Go, 50f, "START");
+        hud.ActionButton.Get<Image>()!.CornerRadius = 115f;
+        hud.ActionButton.Object.Add<ActionKey>();
+        hud.ActionButton.Object.SetActive(false);
+        hud.PauseButton = HudStyle.CornerButton(c, "Pause Button", HudIcons.Pause, 0, HudStyle.Chip);
+        hud.SoundButton = HudStyle.CornerButton(c, "Sound Button", HudIcons.SoundOn, 1, HudStyle.Chip);
+        hud.SkipButton = UiFactory.Button(c, "Skip Button", r => r.Pin(new Vector2(1f, 0f), new Vector2(330f, 84f), new Vector2(-40f, 190f)), "", HudStyle.Chip, 36f, "SKIP");
 
-        var i = indicators.Transform;
+        var i = hud.Indicators.Transform;
         var coins = UiFactory.Image(i, "Coins", r => r.Pin(Vector2.Zero, new Vector2(330f, 100f), new Vector2(40f, 40f)), HudStyle.Chip, 50f);
         UiFactory.Image(coins.Transform, "Coin Icon", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(76f, 76f), new Vector2(14f, 0f)), HudStyle.Gold, texture: HudIcons.Coin).InputTarget = false;
         var coinText = UiFactory.Label(coins.Transform, "Coin Text", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(220f, 90f), new Vector2(104f, 0f)), "0", 48f, TextAlign.Left, HudStyle.Gold);
         coinText.Object.Add<CoinDisplay>(d => d.Label = coinText);
-        var level = UiFactory.Label(i, "Level Label", r => r.Pin(new Vector2(0f, 0f), new Vector2(330f, 60f), new Vector2(40f, 150f)), "", 40f, TextAlign.Left);
+        hud.LevelLabel = UiFactory.Label(i, "Level Label", r => r.Pin(new Vector2(0f, 0f), new Vector2(330f, 60f), new Vector2(40f, 150f)), "", 40f, TextAlign.Left);
         var clockChip = UiFactory.Image(i, "Clock", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(220f, 90f), new Vector2(0f, 40f)), HudStyle.Chip, 45f);
-        var clock = UiFactory.Label(clockChip.Transform, "Clock Text", r => r.Stretch(), "0:00", 52f, TextAlign.Centre);
+        hud.ClockLabel = UiFactory.Label(clockChip.Transform, "Clock Text", r => r.Stretch(), "0:00", 52f, TextAlign.Centre);
         clockChip.Object.SetActive(false);
-        var closeUp = indicators.Object.Add<CloseUpIndicators>(u =>
+        hud.CloseUp = hud.Indicators.Object.Add<CloseUpIndicators>(u =>
         {
-            u.StepAside = [coins.Object, level.Object];
+            u.StepAside = [coins.Object, hud.LevelLabel.Object];
             u.Clock = clockChip.Object.Get<UiRect>();
         });
 
-        // Over the controls and indicators, which fade away while it is open; under every panel.
-        var dialogue = DialogueBoxBuilder.Build(canvas);
-        // Not among the controls: a cutscene fades those out, and this is the one thing a player may press meanwhile.
-        var cutsceneSkip = UiFactory.Button(canvas, CutsceneSkipName, r => r.Pin(new Vector2(1f, 1f), new Vector2(500f, 104f), new Vector2(-48f, -48f)), "", HudStyle.Chip, 38f, CutsceneSkipTerm);
-        cutsceneSkip.Get<Image>()!.CornerRadius = 52f;
-        cutsceneSkip.Object.SetActive(false);
+        // Over the hud.Controls and hud.Indicators, which fade away while it is open; under every panel.
+        hud.Dialogue = DialogueBoxBuilder.Build(canvas);
+        // Not among the hud.Controls: a cutscene fades those out, and this is the one thing a player may press meanwhile.
+        hud.CutsceneSkipButton = UiFactory.Button(canvas, CutsceneSkipName, r => r.Pin(new Vector2(1f, 1f), new Vector2(500f, 104f), new Vector2(-48f, -48f)), "", HudStyle.Chip, 38f, CutsceneSkipTerm);
+        hud.CutsceneSkipButton.Get<Image>()!.CornerRadius = 52f;
+        hud.CutsceneSkipButton.Object.SetActive(false);
 
         var panels = UiFactory.ScreenCanvas(scene, "Panels", sortingOrder: 20).Transform;
         var pauseCard = HudStyle.Panel(panels, "Pause Panel", new Vector2(1100f, 520f), "Paused", Color.White);
-        var resume = HudStyle.RowButton(pauseCard, "Resume", "Resume", HudStyle.Go, 0, 3, 60f);
-        var pauseRestart = HudStyle.RowButton(pauseCard, "Restart", "Restart", HudStyle.Calm, 1, 3, 60f);
-        var pauseHome = HudStyle.RowButton(pauseCard, "Home", "Home", HudStyle.Stop, 2, 3, 60f);
+        hud.ResumeButton = HudStyle.RowButton(pauseCard, "Resume", "Resume", HudStyle.Go, 0, 3, 60f);
+        hud.PauseRestartButton = HudStyle.RowButton(pauseCard, "Restart", "Restart", HudStyle.Calm, 1, 3, 60f);
+        hud.PauseHomeButton = HudStyle.RowButton(pauseCard, "Home", "Home", HudStyle.Stop, 2, 3, 60f);
         UiFactory.Label(pauseCard, "Hint", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 60f), new Vector2(0f, 190f)), "", 34f, TextAlign.Centre, new Color(200, 190, 210), "Esc resumes");
 
         var completeCard = HudStyle.Panel(panels, "Mission Complete Panel", new Vector2(1200f, 680f), "Mission Complete", HudStyle.Gold);
         var earned = UiFactory.Label(completeCard, "Coins Earned", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 90f), new Vector2(0f, 180f)), "", 60f, TextAlign.Centre, Color.White);
         earned.Object.Add<CoinsEarnedLabel>(l => l.Label = earned);
-        var reward = UiFactory.Label(completeCard, "Reward Text", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 70f), new Vector2(0f, 270f)), "", 48f, TextAlign.Centre, HudStyle.Gold);
-        var doubleReward = UiFactory.Button(completeCard, "Double Reward", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(520f, 100f), new Vector2(0f, -200f), new Vector2(0.5f, 1f)), "", HudStyle.Calm, 42f, DoubleRewardTerm);
-        doubleReward.Object.Transform.GetChild(0).Object.Get<TextLabel>()!.TermArgument = UIManager.DoubleRewardBonus.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var next = HudStyle.RowButton(completeCard, "Next", "Next", HudStyle.Go, 0, 3, 50f);
-        var restart = HudStyle.RowButton(completeCard, "Restart", "Restart", HudStyle.Calm, 1, 3, 50f);
-        var completeHome = HudStyle.RowButton(completeCard, "Home", "Home", HudStyle.Stop, 2, 3, 50f);
+        hud.MissionRewardTxt = UiFactory.Label(completeCard, "Reward Text", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 70f), new Vector2(0f, 270f)), "", 48f, TextAlign.Centre, HudStyle.Gold);
+        hud.DoubleRewardButton = UiFactory.Button(completeCard, "Double Reward", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(520f, 100f), new Vector2(0f, -200f), new Vector2(0.5f, 1f)), "", HudStyle.Calm, 42f, DoubleRewardTerm);
+        hud.DoubleRewardButton.Object.Transform.GetChild(0).Object.Get<TextLabel>()!.TermArgument = UIManager.DoubleRewardBonus.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        hud.NextButton = HudStyle.RowButton(completeCard, "Next", "Next", HudStyle.Go, 0, 3, 50f);
+        hud.RestartButton = HudStyle.RowButton(completeCard, "Restart", "Restart", HudStyle.Calm, 1, 3, 50f);
+        hud.CompleteHomeButton = HudStyle.RowButton(completeCard, "Home", "Home", HudStyle.Stop, 2, 3, 50f);
         var photo = UiFactory.Button(completeCard, PhotoButtonName, r => r.Pin(new Vector2(1f, 0f), new Vector2(200f, 80f), new Vector2(-30f, 30f), new Vector2(1f, 0f)), "", HudStyle.Calm, 36f, "Photo");
         photo.OnClick.Add(photo.Object.Add<PhotoButton>(), nameof(PhotoButton.Take));
 
         var failedCard = HudStyle.Panel(panels, "Mission Failed Panel", new Vector2(1000f, 520f), "Mission Failed", HudStyle.Stop);
         UiFactory.Label(failedCard, "Sorry", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(800f, 70f), new Vector2(0f, 180f)), "", 40f, TextAlign.Centre, term: "Time is up: the customer has had enough.");
-        var retry = HudStyle.RowButton(failedCard, "Retry", "Retry", HudStyle.Go, 0, 2, 60f);
-        var failedHome = HudStyle.RowButton(failedCard, "Home", "Home", HudStyle.Stop, 1, 2, 60f);
+        hud.RetryButton = HudStyle.RowButton(failedCard, "Retry", "Retry", HudStyle.Go, 0, 2, 60f);
+        hud.FailedHomeButton = HudStyle.RowButton(failedCard, "Home", "Home", HudStyle.Stop, 1, 2, 60f);
 
         var loading = UiFactory.Image(panels, "Loading Panel", r => r.Stretch(), new Color(24, 18, 28));
         UiFactory.Label(loading.Transform, "Loading Text", r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(900f, 100f), new Vector2(0f, -80f)), "", 64f, TextAlign.Centre, term: "Loading...");
-        var slider = UiFactory.Slider(loading.Transform, "Loading Slider", r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(900f, 44f), new Vector2(0f, 40f)), 0f, 1f, 0f, displayOnly: true);
+        hud.LoadingSlider = UiFactory.Slider(loading.Transform, "Loading Slider", r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(900f, 44f), new Vector2(0f, 40f)), 0f, 1f, 0f, displayOnly: true);
 
         var faderCanvas = UiFactory.ScreenCanvas(scene, "Fader", sortingOrder: 100).Transform;
-        var fader = UiFactory.Image(faderCanvas, "Fader Overlay", r => r.Stretch(), Color.Black).Object.Add<CanvasGroup>();
+        hud.Fader = UiFactory.Image(faderCanvas, "Fader Overlay", r => r.Stretch(), Color.Black).Object.Add<CanvasGroup>();
 
         // The studio's own tiles stand beside a result panel while it is up.
         completeCard.Parent!.Object.Add<NativeAdsController>();
@@ -182,42 +183,16 @@ public sealed class GameplayHud
             panel.SetActive(false);
         }
 
-        // Over play, the arrows are the walking keys; on these panels they (and a pad's stick) move the focus.
+        // Over play, the arrows are the walking keys; on these panels they (and a pad's hud.Stick) move the focus.
         foreach (var card in new[] { pauseCard, completeCard, failedCard })
         {
             card.Parent!.Object.Add<MenuFocus>();
         }
 
-        return new GameplayHud
-        {
-            Controls = controls,
-            Indicators = indicators,
-            Stick = stick,
-            ActionButton = action,
-            PauseButton = pause,
-            SoundButton = sound,
-            SkipButton = skip,
-            CutsceneSkipButton = cutsceneSkip,
-            LevelLabel = level,
-            ClockLabel = clock,
-            CloseUp = closeUp,
-            Dialogue = dialogue,
-            PausePanel = pauseCard.Parent!.Object,
-            ResumeButton = resume,
-            PauseRestartButton = pauseRestart,
-            PauseHomeButton = pauseHome,
-            MissionCompletePanel = completeCard.Parent!.Object,
-            MissionRewardTxt = reward,
-            DoubleRewardButton = doubleReward,
-            NextButton = next,
-            RestartButton = restart,
-            CompleteHomeButton = completeHome,
-            MissionFailedPanel = failedCard.Parent!.Object,
-            RetryButton = retry,
-            FailedHomeButton = failedHome,
-            LoadingPanel = loading.Object,
-            LoadingSlider = slider,
-            Fader = fader,
-        };
+        hud.PausePanel = pauseCard.Parent!.Object;
+        hud.MissionCompletePanel = completeCard.Parent!.Object;
+        hud.MissionFailedPanel = failedCard.Parent!.Object;
+        hud.LoadingPanel = loading.Object;
+        return hud;
     }
 }
