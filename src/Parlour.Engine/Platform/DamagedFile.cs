@@ -6,6 +6,45 @@ namespace Parlour.Engine;
 /// </summary>
 public static class DamagedFile
 {
+    /// <summary>Turns a file's bytes into what it holds, or null with the reason it cannot.</summary>
+    public delegate T? Decoder<T>(byte[] bytes, out string? damage)
+        where T : class;
+
+    /// <summary>
+    /// Reads one of the player's files, at most <paramref name="maxBytes"/> of it and only if it is a regular file:
+    /// what it holds, or null when there is no file. A file that cannot be read or decoded is set aside as
+    /// <see cref="SetAside"/> does, and null comes back, so the caller goes on with its defaults.
+    /// </summary>
+    public static T? Read<T>(string path, int maxBytes, Decoder<T> decode, string what, string instead)
+        where T : class
+    {
+        T? read;
+        string? damage;
+        try
+        {
+            read = decode(OutsideFile.ReadAllBytes(path, maxBytes), out damage);
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
+        }
+        catch (UnusableFileException e)
+        {
+            (read, damage) = (null, e.Reason);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            (read, damage) = (null, e.Message);
+        }
+
+        if (read is null)
+        {
+            SetAside(path, what, damage ?? "it could not be read", instead);
+        }
+
+        return read;
+    }
+
     /// <summary>
     /// Moves <paramref name="path"/> aside and logs one error: "<paramref name="what"/> 'path' is damaged
     /// (<paramref name="reason"/>); it was set aside as '…' and <paramref name="instead"/>." Returns where it

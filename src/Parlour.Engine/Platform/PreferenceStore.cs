@@ -142,28 +142,8 @@ public sealed class PreferenceStore
             return;
         }
 
-        Dictionary<string, int>? read;
-        string? damage;
-        try
+        if (DamagedFile.Read<Dictionary<string, int>>(path, MaxFileBytes, (byte[] bytes, out string? damage) => Decode(bytes, path, out damage), "Preferences file", "the defaults are used") is not { } read)
         {
-            read = Decode(OutsideFile.ReadAllBytes(path, MaxFileBytes), path, out damage);
-        }
-        catch (FileNotFoundException)
-        {
-            return;
-        }
-        catch (UnusableFileException e)
-        {
-            (read, damage) = (null, e.Reason);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            (read, damage) = (null, e.Message);
-        }
-
-        if (read is null)
-        {
-            DamagedFile.SetAside(path, "Preferences file", damage!, "the defaults are used");
             return;
         }
 

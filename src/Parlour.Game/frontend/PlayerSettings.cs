@@ -144,28 +144,8 @@ public sealed class PlayerSettings
             return;
         }
 
-        Values? read;
-        string? damage;
-        try
+        if (DamagedFile.Read<Values>(path, MaxFileBytes, Decode, "Player settings file", "the defaults are used") is not { } read)
         {
-            read = Decode(OutsideFile.ReadAllBytes(path, MaxFileBytes), out damage);
-        }
-        catch (FileNotFoundException)
-        {
-            return;
-        }
-        catch (UnusableFileException e)
-        {
-            (read, damage) = (null, e.Reason);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            (read, damage) = (null, e.Message);
-        }
-
-        if (read is null)
-        {
-            DamagedFile.SetAside(path, "Player settings file", damage!, "the defaults are used");
             return;
         }
 

@@ -116,28 +116,8 @@ public sealed class BestScores
             return;
         }
 
-        Dictionary<int, LevelScore>? read;
-        string? damage;
-        try
+        if (DamagedFile.Read<Dictionary<int, LevelScore>>(path, MaxFileBytes, Decode, "Best scores file", "no bests are shown until the next win") is not { } read)
         {
-            read = Decode(OutsideFile.ReadAllBytes(path, MaxFileBytes), out damage);
-        }
-        catch (FileNotFoundException)
-        {
-            return;
-        }
-        catch (UnusableFileException e)
-        {
-            (read, damage) = (null, e.Reason);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            (read, damage) = (null, e.Message);
-        }
-
-        if (read is null)
-        {
-            DamagedFile.SetAside(path, "Best scores file", damage!, "no bests are shown until the next win");
             return;
         }
 
