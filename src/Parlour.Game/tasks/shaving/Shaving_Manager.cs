@@ -142,21 +142,12 @@ public sealed class Shaving_Manager : Component
 
         if (pointer.Released)
         {
-            Interactable_Object!.Transform.Position = Orignal_Pos!.Position;
-            Activity_Sound!.Pause();
-            if (!Tast_Complete)
-            {
-                Circle_Indicator!.SetActive(true);
-            }
-
+            HeldTool.LetGo(Interactable_Object!, Orignal_Pos!, Activity_Sound!, Circle_Indicator!, Tast_Complete);
             Dragable = false;
         }
         else if (Dragable)
         {
-            var view = Camera.Main ?? Main_Cam!;
-            var world = view.ScreenToWorldPoint(new Vector3(pointer.Position, 0f));
-            mousePos = new Vector3(world.X, world.Y, 0f);
-            Interactable_Object!.Transform.LocalPosition = mousePos;
+            mousePos = HeldTool.Follow(Interactable_Object!, Main_Cam!, pointer.Position, 0f);
         }
 
         if (In_Place && !Tast_Complete && Precaution_Index != 0)
