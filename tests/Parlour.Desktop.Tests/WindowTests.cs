@@ -48,6 +48,9 @@ public class WindowTests
         var window = ProgramRun.Tool("xdotool", "search", "--sync", "--onlyvisible", "--name", "Tattoo Parlour").Trim();
         Assert.False(string.IsNullOrEmpty(window), "no window appeared");
 
+        // The window shows before the scene has loaded; a press before then would have nothing to reach.
+        Assert.True(run.WaitForLog("Scene loaded: Showroom", 1), "the showroom never loaded");
+
         // Presses as short as a quick player's (5 ms, well under a frame) must reach the game.
         ProgramRun.Tool("xdotool", "mousemove", "700", "400", "sleep", "0.5", "mousedown", "1", "sleep", "0.005", "mouseup", "1");
         ProgramRun.Tool("xdotool", "sleep", "0.3", "keydown", "Escape", "sleep", "0.005", "keyup", "Escape");
