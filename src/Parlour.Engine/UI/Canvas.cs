@@ -5,7 +5,7 @@ namespace Parlour.Engine;
 /// <summary>
 /// The root of a UI tree. A screen canvas lays its elements out on a 1920×1080 reference and scales that to
 /// the window, matching width and height by <see cref="MatchWidthOrHeight"/> so any size and aspect keeps the
-/// layout's proportions; screen canvases draw over the 3D view in ascending <see cref="SortingOrder"/>.
+/// layout's proportions, times the player's <see cref="UiSystem.Scale"/>; screen canvases draw over the 3D view in ascending <see cref="SortingOrder"/>.
 /// A world canvas is a panel of <see cref="WorldSize"/> canvas units on its object's x-y plane (one canvas
 /// unit per world unit, times the object's scale), seen through <see cref="EventCamera"/> or the main camera;
 /// world canvases draw before the screen ones.
@@ -49,7 +49,7 @@ public sealed class Canvas : Component
         var platform = Runtime.Platform;
         if (Mode == CanvasMode.Screen)
         {
-            var scale = ScaleFactor(platform.ScreenWidth, platform.ScreenHeight);
+            var scale = ScaleFactor(platform.ScreenWidth, platform.ScreenHeight) * UiSystem.Of(Runtime).Scale;
             return CanvasMapping.ForScreen(scale, new Vector2(platform.ScreenWidth, platform.ScreenHeight) / scale);
         }
 

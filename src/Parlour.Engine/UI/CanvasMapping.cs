@@ -11,14 +11,16 @@ namespace Parlour.Engine;
 public readonly struct CanvasMapping
 {
     private readonly float scale;
+    private readonly Vector2 shift;
     private readonly Camera? camera;
     private readonly Vector3 origin;
     private readonly Vector3 alongX;
     private readonly Vector3 alongY;
 
-    private CanvasMapping(float scale, Vector2 size, Camera? camera, Vector3 origin, Vector3 alongX, Vector3 alongY)
+    private CanvasMapping(float scale, Vector2 size, Camera? camera, Vector3 origin, Vector3 alongX, Vector3 alongY, Vector2 shift = default)
     {
         this.scale = scale;
+        this.shift = shift;
         Size = size;
         this.camera = camera;
         this.origin = origin;
@@ -33,6 +35,42 @@ public readonly struct CanvasMapping
 
     public static CanvasMapping ForScreen(float scale, Vector2 size) => new(scale, size, null, default, default, default);
 
+    /// <summary>Whether this maps a screen canvas (a plain scale), not a world one.</summary>
+    public bool IsScreen => camera is null;
+
+    /// <summary>
+    /// For an element of a screen canvas that is larger than <paramref name="room"/> (screen pixels; its parent's
+    /// rectangle on the screen), or that runs off <paramref name="screen"/>: a mapping for it and everything inside it
+    /// that shrinks it about its pivot until it fits the room and moves it back onto the screen. Its children keep
+    /// their layout in canvas units, so the whole panel shrinks as one, text included.
+    /// </summary>
+    public bool TryFit(Rect rect, Vector2 pivot, Rect room, Rect screen, out CanvasMapping fitted)
+    {
+        fitted = this;
+        var drawn = ToScreen(rect);
+        if (camera is not null || drawn.Width <= 0 || drawn.Height <= 0)
+        {
+            return false;
+        }
+
+        var shrink = MathF.Min(1f, MathF.Min(room.Width / drawn.Width, room.Height / drawn.Height));
+        var pivotAt = drawn.Position + (pivot * drawn.Size);
+        var size = drawn.Size * shrink;
+        var topLeft = pivotAt - (pivot * size);
+
+        // Only what had to shrink is held inside its parent: a badge hanging over its card's edge is meant to.
+        var within = shrink < 1f ? room : screen;
+        var moved = new Vector2(Math.Clamp(topLeft.X, within.X, MathF.Max(within.X, within.Right - size.X)), Math.Clamp(topLeft.Y, within.Y, MathF.Max(within.Y, within.Bottom - size.Y)));
+        if (shrink >= 1f && Vector2.DistanceSquared(moved, topLeft) < 0.25f)
+        {
+            return false;
+        }
+
+        var unit = scale * shrink;
+        fitted = new CanvasMapping(unit, Size, null, default, default, default, moved - (rect.Position * unit));
+        return true;
+    }
+
     public static CanvasMapping ForWorld(Canvas canvas, Camera camera)
     {
         var origin = canvas.CanvasToWorld(Vector2.Zero);
@@ -46,7 +84,7 @@ public readonly struct CanvasMapping
     {
         if (camera is null)
         {
-            return new Rect(rect.X * scale, rect.Y * scale, rect.Width * scale, rect.Height * scale);
+            return new Rect((rect.X * scale) + shift.X, (rect.Y * scale) + shift.Y, rect.Width * scale, rect.Height * scale);
         }
 
         var minX = float.MaxValue;
@@ -80,7 +118,7 @@ public readonly struct CanvasMapping
     {
         if (camera is null)
         {
-            point = scale > 0 ? screen / scale : Vector2.Zero;
+            point = scale > 0 ? (screen - shift) / scale : Vector2.Zero;
             return scale > 0;
         }
 

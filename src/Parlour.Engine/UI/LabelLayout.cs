@@ -51,6 +51,46 @@ public static class LabelLayout
         }
     }
 
+    /// <summary>The smallest a label's text is drawn to make it fit its box, as a fraction of its own size: smaller would not read.</summary>
+    public const float SmallestFit = 0.6f;
+
+    /// <summary>
+    /// Breaks <paramref name="text"/> as <see cref="BreakLines(string, float, float, IFontMetrics, bool, List{string})"/>,
+    /// at <paramref name="fontSize"/> or, when its lines would run past <paramref name="box"/>, at the largest size down to
+    /// <see cref="SmallestFit"/> of it at which they do not; returns the size the lines are for.
+    /// </summary>
+    public static float BreakToFit(string text, Rect box, float fontSize, IFontMetrics fonts, bool wrap, List<string> lines)
+    {
+        var size = fontSize;
+        BreakLines(text, box.Width, size, fonts, wrap, lines);
+        while (size > fontSize * SmallestFit && !Fits(lines, box, size, fonts))
+        {
+            size = MathF.Max(fontSize * SmallestFit, size * 0.92f);
+            BreakLines(text, box.Width, size, fonts, wrap, lines);
+        }
+
+        return size;
+    }
+
+    private static bool Fits(List<string> lines, Rect box, float fontSize, IFontMetrics fonts)
+    {
+        // Half a line of slack in height: a caption a touch taller than its box still reads, and shrinking it would jitter.
+        if (box.Height > 0 && fontSize * LineSpacing * (lines.Count - 0.5f) > box.Height)
+        {
+            return false;
+        }
+
+        foreach (var line in lines)
+        {
+            if (box.Width > 0 && fonts.Measure(line, fontSize).X > box.Width + 0.5f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>Adds the lines of <paramref name="text"/> to <paramref name="draw"/>, aligned in <paramref name="box"/>.</summary>
     public static void Draw(DrawList2D draw, Rect box, IReadOnlyList<string> lines, float fontSize, Color colour, TextAlign align, TextVerticalAlign vertical)
     {

@@ -1,7 +1,8 @@
 namespace Parlour.Engine;
 
 /// <summary>
-/// Text in an element's rectangle: size in canvas units, colour, alignment, wrapping. With a
+/// Text in an element's rectangle: size in canvas units, colour, alignment, wrapping. Text that would not fit
+/// its rectangle (a long translation, a large UI scale) is drawn a little smaller until it does. With a
 /// <see cref="Term"/> it shows that term in the current language and follows language changes by itself.
 /// Labels let the pointer through unless made an input target.
 /// </summary>
@@ -25,7 +26,9 @@ public sealed class TextLabel : UiGraphic
 
     private string laidText = "";
     private float laidWidth = -1f;
+    private float laidHeight = -1f;
     private float laidSize = -1f;
+    private float fittedSize;
     private readonly List<string> laidLines = [];
     private string termShown = "";
     private string argumentShown = "";
@@ -73,14 +76,15 @@ public sealed class TextLabel : UiGraphic
         }
 
         var box = node.ScreenRect;
-        if (text != laidText || box.Width != laidWidth || size != laidSize)
+        if (text != laidText || box.Width != laidWidth || box.Height != laidHeight || size != laidSize)
         {
-            LabelLayout.BreakLines(text, box.Width, size, fonts, Wrap, laidLines);
+            fittedSize = LabelLayout.BreakToFit(text, box, size, fonts, Wrap, laidLines);
             laidText = text;
             laidWidth = box.Width;
+            laidHeight = box.Height;
             laidSize = size;
         }
 
-        LabelLayout.Draw(draw, box, laidLines, size, colour, Align, VerticalAlign);
+        LabelLayout.Draw(draw, box, laidLines, fittedSize, colour, Align, VerticalAlign);
     }
 }

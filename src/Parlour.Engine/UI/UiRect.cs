@@ -24,6 +24,17 @@ public sealed class UiRect : Component
     /// <summary>How far the pivot is moved from where the anchors put it.</summary>
     public Vector2 Offset;
 
+    /// <summary>
+    /// Whether an element pinned at a point (a panel, a row of buttons) that comes out larger than its parent or the
+    /// screen, as a large UI scale on a small window can make it, is shrunk with all it holds to fit inside, and one
+    /// pushed off the screen by its offset is moved back onto it. A region of the screen is made by stretching an empty
+    /// element over it: what is pinned inside then keeps to it. Off for decoration meant to bleed off the edge.
+    /// </summary>
+    public bool KeepOnScreen = true;
+
+    /// <summary>Whether the element is pinned at one point of its parent with a size of its own, not stretched with it.</summary>
+    public bool IsPinned => AnchorMin == AnchorMax;
+
     /// <summary>Anchors at one point of the parent, with a fixed size.</summary>
     public UiRect Pin(Vector2 anchor, Vector2 size, Vector2 offset = default, Vector2? pivot = null)
     {

@@ -21,7 +21,35 @@ public sealed class UiSystem
     private UiNode pressedNode;
     private Selectable? hovered;
 
+    private Rect screenArea;
+    private Rect screenRect;
+    private float uiScale = 1f;
+
     private UiSystem(Runtime runtime) => this.runtime = runtime;
+
+    public const float MinScale = 0.75f;
+
+    public const float MaxScale = 1.5f;
+
+    /// <summary>
+    /// The player's UI scale, a multiplier on every screen canvas's scaling (<see cref="MinScale"/> to
+    /// <see cref="MaxScale"/>). Layout is worked out afresh every frame, so a change shows on the next one, in every scene.
+    /// </summary>
+    public float Scale
+    {
+        get => uiScale;
+        set => uiScale = float.IsFinite(value) ? Math.Clamp(value, MinScale, MaxScale) : 1f;
+    }
+
+    /// <summary>
+    /// What a pinned element too large for its parent or the screen is shrunk to fit: the window less a small margin, so a panel that
+    /// has to shrink still shows a rim of the screen behind it.
+    /// </summary>
+    public static Rect SafeArea(int screenWidth, int screenHeight)
+    {
+        var margin = 0.02f * Math.Min(screenWidth, screenHeight);
+        return new Rect(margin, margin, Math.Max(1f, screenWidth - (2 * margin)), Math.Max(1f, screenHeight - (2 * margin)));
+    }
 
     /// <summary>The control with keyboard focus (moved by Tab), if any.</summary>
     public Selectable? Focused { get; private set; }
@@ -102,6 +130,8 @@ public sealed class UiSystem
             return byOrder != 0 ? byOrder : a.Registration.CompareTo(b.Registration);
         });
 
+        screenArea = SafeArea(runtime.Platform.ScreenWidth, runtime.Platform.ScreenHeight);
+        screenRect = new Rect(0, 0, runtime.Platform.ScreenWidth, runtime.Platform.ScreenHeight);
         foreach (var canvas in ordered)
         {
             if (canvas.Mapping() is not { } mapping)
@@ -339,6 +369,20 @@ public sealed class UiSystem
         return null;
     }
 
+    private static Rect Within(Rect parent, Rect screen)
+    {
+        if (parent.Width <= 0 || parent.Height <= 0)
+        {
+            return screen;
+        }
+
+        var x = MathF.Max(parent.X, screen.X);
+        var y = MathF.Max(parent.Y, screen.Y);
+        var right = MathF.Min(parent.Right, screen.Right);
+        var bottom = MathF.Min(parent.Bottom, screen.Bottom);
+        return right > x && bottom > y ? new Rect(x, y, right - x, bottom - y) : screen;
+    }
+
     private void Visit(SceneObject item, int canvasIndex, CanvasMapping mapping, Rect parentRect, float alpha, bool blocks, float rotation, float scale, bool isRoot)
     {
         if (!item.ActiveInHierarchy || item.IsDestroyed)
@@ -359,6 +403,16 @@ public sealed class UiSystem
 
             // Scaling an element scales what is inside it too: text sizes and corner radii follow.
             scale *= MathF.Abs(item.Transform.LocalScale.Y);
+
+            // One rule for every panel rather than a size per window: what cannot fit its parent, or the screen, is
+            // drawn (and touched) smaller, whole, rather than running off the edge or over its neighbours.
+            if (layout.KeepOnScreen && layout.IsPinned && mapping.IsScreen
+                && mapping.TryFit(rect, layout.Pivot, Within(mapping.ToScreen(parentRect), screenArea), screenRect, out var fitted))
+            {
+                mappings.Add(fitted);
+                mapping = fitted;
+                canvasIndex = mappings.Count - 1;
+            }
         }
 
         // Indexed rather than foreach: the component list is an interface, and this runs for every element every frame.

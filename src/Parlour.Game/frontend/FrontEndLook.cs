@@ -120,7 +120,8 @@ public static class FrontEndLook
 
         // A card's rows (a label then its control, a pair of switches) read from the right in Arabic.
         card.Object.Add<RightToLeftMirror>();
-        UiFactory.Label(card, "Heading", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(size.X - 200, 100), new Vector2(0, 30), new Vector2(0.5f, 0f)),
+        // Narrower than the card by the close button twice over, so a long heading (Arabic mirrors the button to the left) never runs under it.
+        UiFactory.Label(card, "Heading", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(size.X - 260, 100), new Vector2(0, 30), new Vector2(0.5f, 0f)),
             "", 60, TextAlign.Centre, Cream, headingTerm);
         var close = Button(card, "Close", r => r.Pin(new Vector2(1f, 0f), new Vector2(84, 84), new Vector2(-24, 24), new Vector2(1f, 0f)), "X", Muted, 44, translate: false);
         close.OnClick.Add(panel, nameof(SceneObject.SetActive), false);
@@ -152,6 +153,7 @@ public static class FrontEndLook
     {
         var frame = UiFactory.Image(parent, name, r => r.Pin(anchor, size, pivot: new Vector2(0.5f, 0.5f)), Frame, 8);
         frame.InputTarget = false;
+        frame.Get<UiRect>()!.KeepOnScreen = false;
         var paper = UiFactory.Image(frame.Transform, "Paper", r => r.Stretch(14), Paper, 4);
         paper.InputTarget = false;
 
@@ -164,8 +166,13 @@ public static class FrontEndLook
         Deco(paper.Transform, "Banner", r => r.Pin(new Vector2(0.5f, 0.75f), new Vector2(w * 0.8f, h * 0.1f)), b, 6);
     }
 
-    private static void Deco(Transform parent, string name, Action<UiRect> place, Color colour, float corner = 0f) =>
-        UiFactory.Image(parent, name, place, colour, corner).InputTarget = false;
+    /// <summary>Scenery: it takes no taps, and may bleed off the edge (the lamp's glow above the top) at any UI scale.</summary>
+    private static void Deco(Transform parent, string name, Action<UiRect> place, Color colour, float corner = 0f)
+    {
+        var image = UiFactory.Image(parent, name, place, colour, corner);
+        image.InputTarget = false;
+        image.Get<UiRect>()!.KeepOnScreen = false;
+    }
 
     /// <summary>A full-width band between two fractions of the height.</summary>
     private static void Band(UiRect r, float top, float bottom)

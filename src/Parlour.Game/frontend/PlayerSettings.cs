@@ -5,7 +5,7 @@ using Parlour.Engine;
 namespace Parlour.Game;
 
 /// <summary>
-/// The player's own settings: master, music and effects volume (0..1), full screen, the arcade's best score and the assists, kept as a small JSON file
+/// The player's own settings: master, music and effects volume (0..1), full screen, the UI scale, the arcade's best score and the assists, kept as a small JSON file
 /// in the data folder. Writes are atomic; a file that cannot be read is moved aside and reported, and the
 /// defaults are used, so a damaged file never costs the player the game.
 /// </summary>
@@ -54,6 +54,55 @@ public sealed class PlayerSettings
         get => values.Fullscreen;
         set => values.Fullscreen = value;
     }
+
+    /// <summary>
+    /// The size of the whole interface in percent of its designed size (<see cref="MinUiScale"/> to
+    /// <see cref="MaxUiScale"/>); <see cref="ApplyTo(Runtime)"/> puts it on screen.
+    /// </summary>
+    public int UiScale
+    {
+        get => (int)values.UiScale;
+        set => values.UiScale = Math.Clamp(value, MinUiScale, MaxUiScale);
+    }
+
+    public const int MinUiScale = 75;
+
+    public const int MaxUiScale = 150;
+
+    public const int DefaultUiScale = 100;
+
+    /// <summary>The sizes the settings' stepper offers, smallest first: fine steps near the designed size, coarser towards the ends.</summary>
+    public static readonly int[] UiScaleSteps = [75, 90, 100, 110, 125, 150];
+
+    /// <summary>The next offered size up (<paramref name="direction"/> 1) or down (-1) from <paramref name="current"/>, or the end it is at.</summary>
+    public static int StepUiScale(int current, int direction)
+    {
+        if (direction > 0)
+        {
+            foreach (var step in UiScaleSteps)
+            {
+                if (step > current)
+                {
+                    return step;
+                }
+            }
+
+            return MaxUiScale;
+        }
+
+        for (var i = UiScaleSteps.Length - 1; i >= 0; i--)
+        {
+            if (UiScaleSteps[i] < current)
+            {
+                return UiScaleSteps[i];
+            }
+        }
+
+        return MinUiScale;
+    }
+
+    /// <summary>Puts the stored UI scale on every screen canvas, this scene's and every later one's.</summary>
+    public void ApplyTo(Runtime runtime) => UiSystem.Of(runtime).Scale = UiScale / 100f;
 
     /// <summary>Whether the game falls silent while its window is in the background.</summary>
     public bool MuteUnfocused
@@ -161,6 +210,12 @@ public sealed class PlayerSettings
         Assists.HoldToRange();
         Controls = read.Controls;
         Controls.HoldToRange();
+        // Read as any number, so a hand-written 1.25 or 300 costs only this value, not the whole file.
+        UiScale = (int)Math.Round(Math.Clamp(read.UiScale, MinUiScale, MaxUiScale));
+        if (UiScale != read.UiScale)
+        {
+            Log.Warning($"The UI scale of {read.UiScale} % in '{path}' is outside {MinUiScale} to {MaxUiScale} %; {UiScale} % is used.");
+        }
     }
 
     internal sealed class Values
@@ -185,6 +240,9 @@ public sealed class PlayerSettings
 
         [JsonPropertyName("arcadeBest")]
         public int ArcadeBest { get; set; }
+
+        [JsonPropertyName("uiScale")]
+        public double UiScale { get; set; } = DefaultUiScale;
 
         [JsonPropertyName("assists")]
         public AssistSettings Assists { get; set; } = AssistSettings.Defaults;

@@ -1,9 +1,10 @@
+using System.Globalization;
 using Parlour.Engine;
 
 namespace Parlour.Game;
 
 /// <summary>
-/// The settings panel's volume sliders and full-screen switch: shows the stored values when it opens, applies
+/// The settings panel's volume sliders, full-screen switch and UI scale: shows the stored values when it opens, applies
 /// each change at once, and writes the settings file when it closes, so dragging a slider writes nothing per frame.
 /// </summary>
 public sealed class SettingsPanel : Component
@@ -23,6 +24,9 @@ public sealed class SettingsPanel : Component
     /// <summary>Shows "On" or "Off" beside the usage-statistics switch.</summary>
     public TextLabel? ConsentState;
 
+    /// <summary>Shows the UI scale between its smaller and larger buttons.</summary>
+    public TextLabel? UiScaleValue;
+
     private bool changed;
 
     private PlayerSettings Settings => PlayerSettings.Of(Runtime);
@@ -40,6 +44,11 @@ public sealed class SettingsPanel : Component
         Settings.Fullscreen = !Services.Fullscreen;
         Services.Fullscreen = Settings.Fullscreen;
     });
+
+    /// <summary>One size larger; the screen lays itself out again at once, this panel with it.</summary>
+    public void ScaleUp() => Change(() => Settings.UiScale = PlayerSettings.StepUiScale(Settings.UiScale, 1));
+
+    public void ScaleDown() => Change(() => Settings.UiScale = PlayerSettings.StepUiScale(Settings.UiScale, -1));
 
     public void ToggleMuteUnfocused() => Change(() => Settings.MuteUnfocused = !Settings.MuteUnfocused);
 
@@ -61,6 +70,7 @@ public sealed class SettingsPanel : Component
         set();
         changed = true;
         Settings.ApplyTo(Services);
+        Settings.ApplyTo(Runtime);
         ShowFullscreen();
     }
 
@@ -95,6 +105,11 @@ public sealed class SettingsPanel : Component
 
     private void ShowFullscreen()
     {
+        if (UiScaleValue is not null)
+        {
+            UiScaleValue.TermArgument = Settings.UiScale.ToString(CultureInfo.InvariantCulture);
+        }
+
         if (ConsentState is not null)
         {
             ConsentState.Term = Settings.AnalyticsConsent == true ? "On" : "Off";

@@ -15,6 +15,9 @@ public static class LevelSelectionScene
 
     public const float Gap = 44f;
 
+    /// <summary>Where the heading ends, from the top; the grid keeps below it.</summary>
+    private const float HeadingBottom = 180f;
+
     /// <summary>The object name of level <paramref name="index"/>'s button (0-based index, 1-based name as shown).</summary>
     public static string ButtonName(int index) => $"Level {index + 1}";
 
@@ -33,7 +36,14 @@ public static class LevelSelectionScene
         var back = FrontEndLook.Button(canvas, "Back_btn", r => r.Pin(new Vector2(0f, 0f), new Vector2(240, 96), new Vector2(40, 40)), "Back", FrontEndLook.Muted, 40);
         back.OnClick.Add(screen, nameof(Level_Selection.Back));
 
-        var grid = UiFactory.Element(canvas, "Levels", r => r.Pin(new Vector2(0.5f, 0.5f), GridSize, new Vector2(0, 70))).Transform;
+        // The grid keeps to the room under the heading, so at a large UI scale on a small window it shrinks there rather than over it.
+        var room = UiFactory.Element(canvas, "Level Room", r =>
+        {
+            r.Stretch();
+            r.Size = new Vector2(-40, -(HeadingBottom + 20));
+            r.Offset = new Vector2(0, (HeadingBottom - 20) / 2f);
+        }).Transform;
+        var grid = UiFactory.Element(room, "Levels", r => r.Pin(new Vector2(0.5f, 0.5f), GridSize)).Transform;
 
         // Levels count in reading order: from the right in Arabic.
         grid.Object.Add<RightToLeftMirror>();

@@ -18,8 +18,8 @@ public static class MainMenuScene
 
     public const string ConsentPanelName = "Consent_Panel";
 
-    /// <summary>The settings rows' pitch: eight rows fit the card on a 1080-high reference screen.</summary>
-    private const float RowStep = 104f;
+    /// <summary>The settings rows' pitch: nine rows fit the card on a 1080-high reference screen.</summary>
+    private const float RowStep = 94f;
 
     /// <summary>An on/off button of the settings panel: wide enough for the longest word the languages use ("Desactivado").</summary>
     private static readonly Vector2 SwitchSize = new(280, 84);
@@ -192,27 +192,49 @@ public static class MainMenuScene
         fullscreen.OnClick.Add(controller, nameof(Game.SettingsPanel.ToggleFullscreen));
         controller.FullscreenState = fullscreen.Object.Transform.GetChild(0).Object.Get<TextLabel>();
 
+        UiScaleRow(card, controller);
+
         // A switch, not a slider, sits on this row: its caption may run wider, as the longer languages need.
-        UiFactory.Label(card, "MuteUnfocused_lbl", r => r.Pin(new Vector2(0f, 0f), new Vector2(480, 84), new Vector2(70, 160 + (5 * RowStep))), "", 34, TextAlign.Left, FrontEndLook.Cream, "Mute in background");
-        var mute = FrontEndLook.Button(card, "MuteUnfocused_btn", r => RowControl(r, 5, SwitchSize, 0), "Off", FrontEndLook.Secondary, 38);
+        WideRowLabel(card, "MuteUnfocused_lbl", 6, "Mute in background");
+        var mute = FrontEndLook.Button(card, "MuteUnfocused_btn", r => RowControl(r, 6, SwitchSize, 0), "Off", FrontEndLook.Secondary, 38);
         mute.OnClick.Add(controller, nameof(Game.SettingsPanel.ToggleMuteUnfocused));
         controller.MuteUnfocusedState = Caption(mute);
 
-        UiFactory.Label(card, "Consent_lbl", r => r.Pin(new Vector2(0f, 0f), new Vector2(480, 84), new Vector2(70, 160 + (6 * RowStep))), "", 34, TextAlign.Left, FrontEndLook.Cream, "Usage statistics");
-        var consent = FrontEndLook.Button(card, "Consent_btn", r => RowControl(r, 6, SwitchSize, 0), "Off", FrontEndLook.Secondary, 38);
+        WideRowLabel(card, "Consent_lbl", 7, "Usage statistics");
+        var consent = FrontEndLook.Button(card, "Consent_btn", r => RowControl(r, 7, SwitchSize, 0), "Off", FrontEndLook.Secondary, 38);
         consent.OnClick.Add(controller, nameof(Game.SettingsPanel.ToggleConsent));
         controller.ConsentState = Caption(consent);
 
         // The assists and the keys open over the settings, from the row under full screen.
         var assist = AssistPanelBuilder.Build(canvas);
-        var assistButton = FrontEndLook.Button(card, "Assist_btn", r => RowControl(r, 7, SwitchSize, -(SwitchSize.X + 16) / 2), "Assist", FrontEndLook.Secondary, 38);
+        var assistButton = FrontEndLook.Button(card, "Assist_btn", r => RowControl(r, 8, SwitchSize, -(SwitchSize.X + 16) / 2), "Assist", FrontEndLook.Secondary, 38);
         assistButton.OnClick.Add(assist, nameof(SceneObject.SetActive), true);
         var controls = ControlsPanelBuilder.Build(canvas);
-        var controlsButton = FrontEndLook.Button(card, "Controls_btn", r => RowControl(r, 7, SwitchSize, (SwitchSize.X + 16) / 2), "Controls", FrontEndLook.Secondary, 38);
+        var controlsButton = FrontEndLook.Button(card, "Controls_btn", r => RowControl(r, 8, SwitchSize, (SwitchSize.X + 16) / 2), "Controls", FrontEndLook.Secondary, 38);
         controlsButton.OnClick.Add(controls, nameof(SceneObject.SetActive), true);
 
         return (panel, [Caption(on), Caption(off)]);
     }
+
+    /// <summary>
+    /// The UI scale as a stepper, smaller, the size, larger: not a slider, because the panel grows and shrinks as
+    /// the value changes, and a slider's knob would run away from the pointer dragging it.
+    /// </summary>
+    private static void UiScaleRow(Transform card, SettingsPanel controller)
+    {
+        const int Row = 5;
+        var step = new Vector2(84, 84);
+        WideRowLabel(card, "UiScale_lbl", Row, "UI scale");
+        var down = FrontEndLook.Button(card, "UiScale_Down", r => RowControl(r, Row, step, -125), "–", FrontEndLook.Muted, 48, translate: false);
+        down.OnClick.Add(controller, nameof(Game.SettingsPanel.ScaleDown));
+        controller.UiScaleValue = UiFactory.Label(card, "UiScale_Value", r => RowControl(r, Row, new Vector2(150, 84), 0), "", 38, TextAlign.Centre, FrontEndLook.Cream, "{0} %");
+        var up = FrontEndLook.Button(card, "UiScale_Up", r => RowControl(r, Row, step, 125), "+", FrontEndLook.Muted, 48, translate: false);
+        up.OnClick.Add(controller, nameof(Game.SettingsPanel.ScaleUp));
+    }
+
+    /// <summary>The label of a row whose control is narrow (a switch, the stepper), so the longer languages' captions have room.</summary>
+    private static void WideRowLabel(Transform card, string name, int row, string term) =>
+        UiFactory.Label(card, name, r => r.Pin(new Vector2(0f, 0f), new Vector2(450, 84), new Vector2(70, 160 + (row * RowStep))), "", 34, TextAlign.Left, FrontEndLook.Cream, term);
 
     private static Slider VolumeRow(Transform card, int row, string caption, SettingsPanel controller, string operation)
     {

@@ -44,6 +44,7 @@ public static class GameSetup
         // The player's volumes hold from the first sound on, whichever scene the run starts in.
         PlayerSettings.Of(runtime).ApplyTo(FrontEndServices.Of(runtime));
         PlayerSettings.Of(runtime).Controls.ApplyTo(runtime.Input);
+        PlayerSettings.Of(runtime).ApplyTo(runtime);
         var name = options.StartScene ?? runtime.Scenes.NameOf(0);
         if (options.MonkeySeconds is { } soak)
         {
