@@ -22,6 +22,44 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Equal((0.4f, 1f, 0f, true), (again.MasterVolume, again.MusicVolume, again.EffectsVolume, again.Fullscreen));
     }
 
+    [Theory]
+    [InlineData("{\"uiScale\": 125}", 125, false)]
+    [InlineData("{\"uiScale\": 300}", 150, true)]
+    [InlineData("{\"uiScale\": 10}", 75, true)]
+    [InlineData("{\"uiScale\": 1.25}", 75, true)]
+    [InlineData("{\"uiScale\": -1e300}", 75, true)]
+    [InlineData("{\"masterVolume\": 0.5}", 100, false)]
+    public void A_ui_scale_out_of_range_is_held_to_75_to_150_percent_with_a_warning_and_the_rest_of_the_file_kept(string file, int expected, bool warned)
+    {
+        File.WriteAllText(FilePath, file.Replace("}", ", \"musicVolume\": 0.25}"));
+        using var log = new LogCapture();
+
+        var read = new PlayerSettings(data.FullName);
+
+        Assert.Equal((expected, 0.25f), (read.UiScale, read.MusicVolume));
+        Assert.Equal(warned, log.Warnings.Any(w => w.Contains("UI scale")));
+        Assert.True(File.Exists(FilePath), "a value held to range is no damage: the file stays where it is");
+    }
+
+    [Fact]
+    public void The_ui_scale_survives_a_restart_and_steps_through_its_sizes_without_passing_the_ends()
+    {
+        new PlayerSettings(data.FullName) { UiScale = 125 }.Save();
+        Assert.Equal(125, new PlayerSettings(data.FullName).UiScale);
+
+        var up = new List<int> { PlayerSettings.MinUiScale };
+        while (up[^1] != PlayerSettings.StepUiScale(up[^1], 1))
+        {
+            up.Add(PlayerSettings.StepUiScale(up[^1], 1));
+        }
+
+        Assert.Equal(PlayerSettings.UiScaleSteps, up);
+        Assert.Equal(PlayerSettings.MinUiScale, PlayerSettings.StepUiScale(PlayerSettings.MinUiScale, -1));
+
+        // A hand-written size between the steps goes to its neighbours.
+        Assert.Equal((110, 125), (PlayerSettings.StepUiScale(117, -1), PlayerSettings.StepUiScale(117, 1)));
+    }
+
     [Fact]
     public void Muting_in_the_background_is_off_as_made_survives_a_restart_and_silences_without_touching_the_volumes()
     {

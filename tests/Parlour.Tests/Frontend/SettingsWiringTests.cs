@@ -24,6 +24,47 @@ public sealed class SettingsWiringTests : IDisposable
     private static Button ButtonNamed(HeadlessHost host, string name) => host.Scene.FindObject(name)!.Get<Button>()!;
 
     [Fact]
+    public void The_ui_scale_stepper_lays_the_open_screen_out_again_at_once_and_every_later_scene_starts_at_that_size()
+    {
+        using (var host = OpenMenu())
+        {
+            ButtonNamed(host, "Settings_btn").Tap();
+            host.Step();
+            var scene = host.Scene;
+            var play = host.Scene.FindObject(MainMenuScene.PlayButton)!;
+            Assert.True(BotEyes.Rect(host.Runtime, play, out var before));
+            var value = host.Scene.FindObject("UiScale_Value")!.Get<TextLabel>()!;
+            Assert.Equal("100 %", value.Shown);
+
+            ButtonNamed(host, "UiScale_Up").Tap();
+            host.Step();
+
+            Assert.Same(scene, host.Scene);
+            Assert.Equal("110 %", value.Shown);
+            Assert.True(BotEyes.Rect(host.Runtime, play, out var after));
+            Assert.Equal(before.Width * 1.1f, after.Width, 2);
+            Assert.Equal(before.Centre.X, after.Centre.X, 2);
+
+            ButtonNamed(host, "UiScale_Down").Tap();
+            ButtonNamed(host, "UiScale_Down").Tap();
+            host.Step();
+            Assert.Equal("90 %", value.Shown);
+            Assert.True(BotEyes.Rect(host.Runtime, play, out var smaller));
+            Assert.Equal(before.Width * 0.9f, smaller.Width, 2);
+            ButtonNamed(host, "Close").Tap();
+        }
+
+        using var again = OpenMenu();
+        Assert.Equal(90, PlayerSettings.Of(again.Runtime).UiScale);
+        Assert.Equal(0.9f, UiSystem.Of(again.Runtime).Scale, 3);
+        again.Runtime.Scenes.Load(SceneNames.LevelSelection);
+        again.Step(2);
+        var back = again.Scene.FindObject("Back_btn")!;
+        Assert.True(BotEyes.Rect(again.Runtime, back, out var rect));
+        Assert.Equal(240 * (1280f / 1920f) * 0.9f, rect.Width, 2);
+    }
+
+    [Fact]
     public void Sound_switch_volumes_and_full_screen_reach_the_mixer_and_the_window_and_hold_at_the_next_start()
     {
         using (var host = OpenMenu())

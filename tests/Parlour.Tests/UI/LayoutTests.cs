@@ -49,6 +49,66 @@ public class LayoutTests
     }
 
     [Fact]
+    public void A_pinned_panel_too_large_for_the_screen_shrinks_whole_onto_it_and_is_touched_where_it_is_drawn()
+    {
+        using var ui = new UiFixture(1280, 720);
+        UiSystem.Of(ui.Runtime).Scale = 1.5f;
+        var panel = UiFactory.Image(ui.Root, "Panel", r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(1040, 1040), new Vector2(0, 200)), Color.Red);
+        var clicks = 0;
+        var button = UiFactory.Button(panel.Transform, "Corner", r => r.Pin(Vector2.One, new Vector2(200, 100), pivot: Vector2.One), "Go", Color.Blue, 40);
+        button.OnClick.AddListener(() => clicks++);
+
+        ui.Host.Step();
+
+        var rects = ui.Drawn(Draw2DKind.Rect).Select(c => c.Rect).ToList();
+        var area = UiSystem.SafeArea(1280, 720);
+        var card = rects[0];
+        Assert.Equal(area.Height, card.Height, 2);
+        Assert.Equal(card.Width, card.Height, 2);
+        Assert.Equal(area.Y, card.Y, 2);
+        Assert.Equal(640f, card.Centre.X, 2);
+
+        // What it holds shrinks with it, text included, and stays where it is in the panel.
+        var corner = rects[1];
+        var shrink = card.Height / 1040f;
+        Assert.Equal(200 * shrink, corner.Width, 2);
+        Assert.Equal(card.Right, corner.Right, 2);
+        Assert.Equal(card.Bottom, corner.Bottom, 2);
+        Assert.Equal(40 * shrink, ui.Drawn(Draw2DKind.Text).Single().FontSize, 2);
+        ui.Tap(corner.Centre.X, corner.Centre.Y);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void The_ui_scale_multiplies_the_reference_scaling_and_a_panel_that_fits_is_left_as_laid_out()
+    {
+        using var ui = new UiFixture(1280, 720);
+        UiFactory.Image(ui.Root, "Chip", r => r.Pin(Vector2.Zero, new Vector2(300, 100), new Vector2(40, 40)), Color.Red);
+        UiSystem.Of(ui.Runtime).Scale = 0.75f;
+        ui.Host.Step();
+        Assert.Equal(new Rect(20, 20, 150, 50), ui.Drawn(Draw2DKind.Rect).Single().Rect);
+
+        UiSystem.Of(ui.Runtime).Scale = 9f;
+        ui.Host.Step();
+        Assert.Equal(new Rect(40, 40, 300, 100), ui.Drawn(Draw2DKind.Rect).Single().Rect);
+    }
+
+    [Fact]
+    public void Text_too_long_for_its_box_is_drawn_smaller_down_to_a_floor()
+    {
+        using var ui = new UiFixture();
+        var label = UiFactory.Label(ui.Root, "Caption", UiFixture.At(0, 0, 200, 60), "Einstellungen", fontSize: 40);
+        label.Wrap = false;
+        ui.Host.Step();
+        var size = ui.Drawn(Draw2DKind.Text).Single().FontSize;
+        Assert.InRange(ui.Runtime.FontMetrics.Measure("Einstellungen", size).X, 150f, 200f);
+
+        label.Text = new string('x', 200);
+        ui.Host.Step();
+        Assert.Equal(40 * LabelLayout.SmallestFit, ui.Drawn(Draw2DKind.Text).Single().FontSize, 2);
+    }
+
+    [Fact]
     public void Local_scale_scales_an_element_and_its_children_about_its_pivot()
     {
         using var ui = new UiFixture();
