@@ -40,11 +40,12 @@ public readonly struct CanvasMapping
 
     /// <summary>
     /// For an element of a screen canvas that is larger than <paramref name="room"/> (screen pixels; its parent's
-    /// rectangle on the screen), or that runs off <paramref name="screen"/>: a mapping for it and everything inside it
-    /// that shrinks it about its pivot until it fits the room and moves it back onto the screen. Its children keep
-    /// their layout in canvas units, so the whole panel shrinks as one, text included.
+    /// rectangle on the screen), or that runs out of <paramref name="bounds"/>: a mapping for it and everything inside
+    /// it that shrinks it about its pivot until it fits the room and moves it back inside the bounds (the room itself
+    /// once it has had to shrink). Its children keep their layout in canvas units, so the whole panel shrinks as one,
+    /// text included.
     /// </summary>
-    public bool TryFit(Rect rect, Vector2 pivot, Rect room, Rect screen, out CanvasMapping fitted)
+    public bool TryFit(Rect rect, Vector2 pivot, Rect room, Rect bounds, out CanvasMapping fitted)
     {
         fitted = this;
         var drawn = ToScreen(rect);
@@ -58,8 +59,8 @@ public readonly struct CanvasMapping
         var size = drawn.Size * shrink;
         var topLeft = pivotAt - (pivot * size);
 
-        // Only what had to shrink is held inside its parent: a badge hanging over its card's edge is meant to.
-        var within = shrink < 1f ? room : screen;
+        // What had to shrink is held inside its parent; otherwise a badge hanging over its card's edge is meant to.
+        var within = shrink < 1f ? room : bounds;
         var moved = new Vector2(Math.Clamp(topLeft.X, within.X, MathF.Max(within.X, within.Right - size.X)), Math.Clamp(topLeft.Y, within.Y, MathF.Max(within.Y, within.Bottom - size.Y)));
         if (shrink >= 1f && Vector2.DistanceSquared(moved, topLeft) < 0.25f)
         {

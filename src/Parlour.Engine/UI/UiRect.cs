@@ -27,10 +27,16 @@ public sealed class UiRect : Component
     /// <summary>
     /// Whether an element pinned at a point (a panel, a row of buttons) that comes out larger than its parent or the
     /// screen, as a large UI scale on a small window can make it, is shrunk with all it holds to fit inside, and one
-    /// pushed off the screen by its offset is moved back onto it. A region of the screen is made by stretching an empty
-    /// element over it: what is pinned inside then keeps to it. Off for decoration meant to bleed off the edge.
+    /// pushed off the screen by its offset is moved back onto it. Off for decoration meant to bleed off the edge.
     /// </summary>
     public bool KeepOnScreen = true;
+
+    /// <summary>
+    /// Makes this element a region of the screen (stretched over the room left by its neighbours): what is pinned
+    /// inside it is moved back inside when its offset takes it out, not only when it has to shrink. A card leaves this
+    /// off, so a badge may hang over its edge.
+    /// </summary>
+    public bool KeepsChildrenInside;
 
     /// <summary>Whether the element is pinned at one point of its parent with a size of its own, not stretched with it.</summary>
     public bool IsPinned => AnchorMin == AnchorMax;

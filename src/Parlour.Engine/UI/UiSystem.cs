@@ -406,12 +406,16 @@ public sealed class UiSystem
 
             // One rule for every panel rather than a size per window: what cannot fit its parent, or the screen, is
             // drawn (and touched) smaller, whole, rather than running off the edge or over its neighbours.
-            if (layout.KeepOnScreen && layout.IsPinned && mapping.IsScreen
-                && mapping.TryFit(rect, layout.Pivot, Within(mapping.ToScreen(parentRect), screenArea), screenRect, out var fitted))
+            if (layout.KeepOnScreen && layout.IsPinned && mapping.IsScreen)
             {
-                mappings.Add(fitted);
-                mapping = fitted;
-                canvasIndex = mappings.Count - 1;
+                var room = Within(mapping.ToScreen(parentRect), screenArea);
+                var region = item.Transform.Parent?.Object.Get<UiRect>() is { KeepsChildrenInside: true };
+                if (mapping.TryFit(rect, layout.Pivot, room, region ? room : screenRect, out var fitted))
+                {
+                    mappings.Add(fitted);
+                    mapping = fitted;
+                    canvasIndex = mappings.Count - 1;
+                }
             }
         }
 

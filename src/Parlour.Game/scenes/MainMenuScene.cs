@@ -21,6 +21,17 @@ public static class MainMenuScene
     /// <summary>The settings rows' pitch: nine rows fit the card on a 1080-high reference screen.</summary>
     private const float RowStep = 94f;
 
+    /// <summary>The band along the bottom of the menu: the promotion's card (200) 40 from the edge, and a gap above it.</summary>
+    private const float BandHeight = 260f;
+
+    /// <summary>How much of the band's width the links (privacy, quit) take; the promotion has the rest.</summary>
+    private const float LinksShare = 0.42f;
+
+    /// <summary>The buttons of the row under Play, and their pitch.</summary>
+    private static readonly Vector2 RowButton = new(330, 100);
+
+    private const float RowPitch = 370f;
+
     /// <summary>An on/off button of the settings panel: wide enough for the longest word the languages use ("Desactivado").</summary>
     private static readonly Vector2 SwitchSize = new(280, 84);
 
@@ -29,33 +40,41 @@ public static class MainMenuScene
         FrontEndScenes.EnsureFrameCounter(scene);
         var canvas = FrontEndLook.Canvas(scene, "Canvas");
         FrontEndLook.Backdrop(canvas);
-        FrontEndLook.Title(canvas, 120, 140);
 
-        // The row under Play, and the corners' links and promotion, read from the right in Arabic.
+        // The corners' links and promotion read from the right in Arabic.
         canvas.Object.Add<RightToLeftMirror>();
         canvas.Object.Add<MenuFocus>();
+        var (menu, links, corner) = Regions(canvas);
+        FrontEndLook.Title(menu, 0, 140);
 
         var manager = scene.Create<Main_Menu_Manager>(nameof(Main_Menu_Manager));
         scene.Create<MainMenuIH>(nameof(MainMenuIH));
-        var play = FrontEndLook.Button(canvas, PlayButton, r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(560, 160), new Vector2(0, 10)), "Play", FrontEndLook.Primary, 76);
+        var play = FrontEndLook.Button(menu, PlayButton, r => r.Pin(new Vector2(0.5f, 0f), new Vector2(560, 160), new Vector2(0, 430), new Vector2(0.5f, 0.5f)), "Play", FrontEndLook.Primary, 76);
         play.OnClick.Add(manager, nameof(Main_Menu_Manager.Play));
 
         // Without a store page to rate on, the row is one button shorter, still centred under Play.
         var rated = MenuLinkButton.IsConfigured(scene.Runtime, MenuLink.RateUs);
         var columns = rated ? 4 : 3;
-        var settingsButton = Row(canvas, "Settings_btn", 0, columns, "Settings");
-        var languageButton = Row(canvas, "Language_btn", 1, columns, "Language");
-        var rateButton = Row(canvas, "RateUs_btn", 2, columns, "Rate Us");
+        var row = UiFactory.Element(menu, "Menu_Row", r => r.Pin(new Vector2(0.5f, 0f), new Vector2((columns * RowPitch) - (RowPitch - RowButton.X), RowButton.Y), new Vector2(0, 610), new Vector2(0.5f, 0.5f))).Transform;
+
+        // The row under Play reads from the right in Arabic.
+        row.Object.Add<RightToLeftMirror>();
+        var settingsButton = Row(row, "Settings_btn", 0, "Settings");
+        var languageButton = Row(row, "Language_btn", 1, "Language");
+        var rateButton = Row(row, "RateUs_btn", 2, "Rate Us");
         rateButton.Object.Add<MenuLinkButton>(b => b.Link = MenuLink.RateUs);
         rateButton.OnClick.Add(manager, nameof(Main_Menu_Manager.RateUs));
-        var galleryButton = Row(canvas, "Gallery_btn", rated ? 3 : 2, columns, "Gallery");
+        var galleryButton = Row(row, "Gallery_btn", rated ? 3 : 2, "Gallery");
 
-        var privacy = FrontEndLook.Button(canvas, "Privacy_btn", r => r.Pin(new Vector2(0f, 1f), new Vector2(360, 70), new Vector2(40, -40)), "Privacy Policy", FrontEndLook.Muted, 32);
+        // The links as one row, so when the band is short of room they shrink together rather than slide over each other.
+        var linksRow = UiFactory.Element(links, "Links_Row", r => r.Pin(new Vector2(0f, 1f), new Vector2(620, 70), new Vector2(40, -40))).Transform;
+        linksRow.Object.Add<RightToLeftMirror>();
+        var privacy = FrontEndLook.Button(linksRow, "Privacy_btn", r => r.Pin(Vector2.Zero, new Vector2(360, 70), Vector2.Zero, Vector2.Zero), "Privacy Policy", FrontEndLook.Muted, 32);
         privacy.Object.Add<MenuLinkButton>(b => b.Link = MenuLink.PrivacyPolicy);
         privacy.OnClick.Add(manager, nameof(Main_Menu_Manager.Privacy_policy));
 
-        var asker = QuitButton(canvas, manager);
-        var inhouse = Promotion(canvas, manager);
+        var asker = QuitButton(linksRow, manager);
+        var inhouse = Promotion(corner, manager);
         var (settings, soundLabels) = SettingsPanel(canvas, manager);
         var language = LanguagePanel(canvas);
         var gallery = GalleryPanelBuilder.Build(canvas);
@@ -77,10 +96,10 @@ public static class MainMenuScene
     }
 
     /// <summary>Quit at the lower left beside the privacy link, under every panel: a deliberate click ends the run.</summary>
-    private static QuitPrompt QuitButton(Transform canvas, Main_Menu_Manager manager)
+    private static QuitPrompt QuitButton(Transform links, Main_Menu_Manager manager)
     {
         var asker = manager.Object.Add<QuitPrompt>(q => q.Menu = manager);
-        var button = FrontEndLook.Button(canvas, QuitButtonName, r => r.Pin(new Vector2(0f, 1f), new Vector2(240, 70), new Vector2(420, -40)), "Quit", FrontEndLook.Muted, 32);
+        var button = FrontEndLook.Button(links, QuitButtonName, r => r.Pin(Vector2.Zero, new Vector2(240, 70), new Vector2(380, 0), Vector2.Zero), "Quit", FrontEndLook.Muted, 32);
         button.OnClick.Add(asker, nameof(QuitPrompt.Quit));
         return asker;
     }
@@ -115,36 +134,66 @@ public static class MainMenuScene
         card.Find("Close")!.Object.SetActive(false);
     }
 
-    /// <summary>One of the buttons under play, left to right, <paramref name="columns"/> of them centred.</summary>
-    private static Button Row(Transform canvas, string name, int column, int columns, string caption)
+    /// <summary>One of the buttons of the row under Play, left to right.</summary>
+    private static Button Row(Transform row, string name, int column, string caption) =>
+        FrontEndLook.Button(row, name, r => r.Pin(Vector2.Zero, RowButton, new Vector2(column * RowPitch, 0), Vector2.Zero), caption, FrontEndLook.Secondary, 42);
+
+    /// <summary>
+    /// The screen's three regions: the menu (title, Play and the row under it) above a band along the bottom that holds
+    /// the links at the left and the promotion at the right. Each keeps what it holds inside it, so a large UI scale on
+    /// a small window shrinks the menu into its room instead of running it into the band, and the band's two ends
+    /// never meet.
+    /// </summary>
+    private static (Transform Menu, Transform Links, Transform Corner) Regions(Transform canvas)
     {
-        var x = (column - ((columns - 1) / 2f)) * 370f;
-        return FrontEndLook.Button(canvas, name, r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(330, 100), new Vector2(x, 190)), caption, FrontEndLook.Secondary, 42);
+        Transform Region(string name, Vector2 min, Vector2 max, float top, float bottom)
+        {
+            var region = UiFactory.Element(canvas, name, r =>
+            {
+                r.AnchorMin = min;
+                r.AnchorMax = max;
+                r.Pivot = new Vector2(0.5f, 0.5f);
+                r.Size = new Vector2(0, -(top + bottom));
+                r.Offset = new Vector2(0, (top - bottom) / 2f);
+            });
+            region.KeepsChildrenInside = true;
+            region.Object.Add<RightToLeftMirror>();
+            return region.Transform;
+        }
+
+        var menuRoom = Region("Menu_Room", Vector2.Zero, Vector2.One, 0, BandHeight);
+        var menu = UiFactory.Element(menuRoom, "Menu", r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(1500, 660), new Vector2(0, 40)));
+        var links = Region("Links", new Vector2(0f, 1f), new Vector2(LinksShare, 1f), -BandHeight, 0);
+        var corner = Region("Corner", new Vector2(LinksShare, 1f), Vector2.One, -BandHeight, 0);
+        return (menu.Transform, links, corner);
     }
 
     /// <summary>
     /// The studio's own promotion corner, hidden whenever a panel is open: the more-apps tile (one of the studio's
     /// other apps from the downloaded list; none in a family build) over the more-games link.
     /// </summary>
-    private static SceneObject Promotion(Transform canvas, Main_Menu_Manager manager)
+    private static SceneObject Promotion(Transform corner, Main_Menu_Manager manager)
     {
-        // The card is as tall as what it holds: the more-games link only when it has somewhere to go.
-        var withLink = MenuLinkButton.IsConfigured(canvas.Object.Runtime, MenuLink.MoreGames);
-        var card = UiFactory.Image(canvas, "Inhouse", r => r.Pin(new Vector2(1f, 1f), new Vector2(430, withLink ? 320 : 228), new Vector2(-40, -40)), FrontEndLook.Card, 22);
-        UiFactory.Label(card.Transform, "Text", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(400, 56), new Vector2(0, 14), new Vector2(0.5f, 0f)),
-            "", 32, TextAlign.Centre, FrontEndLook.Cream, "More from our studio");
-        var view = MoreAppsTile(card.Transform);
+        // Low and wide, to keep the band along the bottom short: the tile, and the more-games link beside it only
+        // when it has somewhere to go.
+        var withLink = MenuLinkButton.IsConfigured(corner.Object.Runtime, MenuLink.MoreGames);
+        var size = new Vector2(withLink ? 760 : 430, 200);
+        var card = UiFactory.Image(corner, "Inhouse", r => r.Pin(new Vector2(1f, 1f), size, new Vector2(-40, -40)), FrontEndLook.Card, 22);
+        UiFactory.Label(card.Transform, "Text", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(size.X - 30, 44), new Vector2(0, 10), new Vector2(0.5f, 0f)),
+            "", 30, TextAlign.Centre, FrontEndLook.Cream, "More from our studio");
+        card.Object.Add<RightToLeftMirror>();
+        var view = MoreAppsTile(card.Transform, withLink);
         view.Corner = card.Object.Add<CanvasGroup>();
         view.CornerHasMore = withLink;
-        var more = FrontEndLook.Button(card.Transform, "MoreGames_btn", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(300, 76), new Vector2(0, -16)), "More Games", FrontEndLook.Primary, 34);
+        var more = FrontEndLook.Button(card.Transform, "MoreGames_btn", r => r.Pin(new Vector2(1f, 0f), new Vector2(300, 76), new Vector2(-20, 86), new Vector2(1f, 0f)), "More Games", FrontEndLook.Primary, 34);
         more.Object.Add<MenuLinkButton>(b => b.Link = MenuLink.MoreGames);
         more.OnClick.Add(manager, nameof(Main_Menu_Manager.MoreGames));
         return card.Object;
     }
 
-    private static MoreAppsView MoreAppsTile(Transform card)
+    private static MoreAppsView MoreAppsTile(Transform card, bool besideLink)
     {
-        var holder = UiFactory.Element(card, "MoreApps", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(390, 128), new Vector2(0, 80), new Vector2(0.5f, 0f)));
+        var holder = UiFactory.Element(card, "MoreApps", r => r.Pin(new Vector2(besideLink ? 0f : 0.5f, 0f), new Vector2(390, 128), new Vector2(besideLink ? 20 : 0, 60), new Vector2(besideLink ? 0f : 0.5f, 0f)));
         var tile = UiFactory.Image(holder.Transform, "MoreApps_Tile", r => r.Stretch(), FrontEndLook.Muted, 18);
         var icon = UiFactory.Image(tile.Transform, "Icon", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(104, 104), new Vector2(12, 0)), Color.White, 16);
         icon.InputTarget = false;

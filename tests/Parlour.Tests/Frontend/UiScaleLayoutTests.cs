@@ -18,9 +18,13 @@ public sealed class UiScaleLayoutTests : IDisposable
         folder.Delete(recursive: true);
     }
 
+    /// <summary>A build with every link of the menu set, so the row under Play is four wide and the promotion's corner is up.</summary>
+    private const string EverythingSet = "Main_Menu with every link";
+
     public static TheoryData<string, string?> Screens() => new()
     {
         { SceneNames.MainMenu, null },
+        { EverythingSet, null },
         { SceneNames.MainMenu, "Setting_Panel" },
         { SceneNames.MainMenu, "Language_Panel" },
         { SceneNames.MainMenu, AssistPanelBuilder.PanelName },
@@ -61,13 +65,24 @@ public sealed class UiScaleLayoutTests : IDisposable
     /// <summary>Starts <paramref name="scene"/> on a window of the given size and shows <paramref name="panel"/> as its button would; returns what to look at.</summary>
     private SceneObject Open(string scene, string? panel, int width, int height, int scale, string language)
     {
+        string? settings = null;
+        if (scene == EverythingSet)
+        {
+            scene = SceneNames.MainMenu;
+            settings = Path.Combine(folder.FullName, "every-link.json");
+            File.WriteAllText(settings, """
+                { "PrivacyPolicyUrl": "https://example.com/privacy", "AndroidStorePrefix": "https://store.example.com/details?id=",
+                  "Package": "com.example.parlour", "MoreGamesURL": "https://example.com/games" }
+                """);
+        }
+
         host = new HeadlessHost(dataDirectory: folder.FullName);
         host.Runtime.Platform.ScreenWidth = width;
         host.Runtime.Platform.ScreenHeight = height;
         Assert.True(Translations.Of(host.Runtime).TrySetLanguage(language));
         host.Runtime.Preferences.SetInt(PrefKeys.Language, 1);
         PlayerSettings.Of(host.Runtime).UiScale = scale;
-        var options = new GameOptions { DataDirectory = folder.FullName, StartScene = scene };
+        var options = new GameOptions { DataDirectory = folder.FullName, StartScene = scene, SettingsFile = settings };
         GameSetup.Install(host.Runtime, options);
         GameSetup.Start(host.Runtime, options);
         host.Step(2);
