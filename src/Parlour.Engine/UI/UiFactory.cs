@@ -31,6 +31,24 @@ public static class UiFactory
         return made.Add(place);
     }
 
+    /// <summary>
+    /// A region of <paramref name="parent"/>: an empty element stretched between two anchors, less <paramref name="top"/>
+    /// and <paramref name="bottom"/> canvas units, that keeps what is pinned in it inside it (see <see cref="UiRect.KeepsChildrenInside"/>).
+    /// </summary>
+    public static Transform Region(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, float top = 0f, float bottom = 0f)
+    {
+        var region = Element(parent, name, r =>
+        {
+            r.AnchorMin = anchorMin;
+            r.AnchorMax = anchorMax;
+            r.Pivot = new Vector2(0.5f, 0.5f);
+            r.Size = new Vector2(0, -(top + bottom));
+            r.Offset = new Vector2(0, (top - bottom) / 2f);
+        });
+        region.KeepsChildrenInside = true;
+        return region.Transform;
+    }
+
     public static Image Image(Transform parent, string name, Action<UiRect> place, Color colour, float cornerRadius = 0f, Texture? texture = null)
     {
         var rect = Element(parent, name, place);

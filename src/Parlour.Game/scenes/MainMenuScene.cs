@@ -148,17 +148,9 @@ public static class MainMenuScene
     {
         Transform Region(string name, Vector2 min, Vector2 max, float top, float bottom)
         {
-            var region = UiFactory.Element(canvas, name, r =>
-            {
-                r.AnchorMin = min;
-                r.AnchorMax = max;
-                r.Pivot = new Vector2(0.5f, 0.5f);
-                r.Size = new Vector2(0, -(top + bottom));
-                r.Offset = new Vector2(0, (top - bottom) / 2f);
-            });
-            region.KeepsChildrenInside = true;
+            var region = UiFactory.Region(canvas, name, min, max, top, bottom);
             region.Object.Add<RightToLeftMirror>();
-            return region.Transform;
+            return region;
         }
 
         var menuRoom = Region("Menu_Room", Vector2.Zero, Vector2.One, 0, BandHeight);

@@ -10,14 +10,14 @@ namespace Parlour.Tests.Frontend;
 /// </summary>
 public static class ScreenLayoutAudit
 {
-    public static List<string> Faults(Runtime runtime, SceneObject root)
+    public static List<string> Faults(Runtime runtime, params SceneObject[] roots)
     {
-        var items = Shown(runtime, root);
+        var items = roots.SelectMany(root => Shown(runtime, root)).ToList();
         var screen = new Rect(0, 0, runtime.Platform.ScreenWidth, runtime.Platform.ScreenHeight);
         var faults = new List<string>();
         if (items.Count == 0)
         {
-            faults.Add($"nothing is shown under {Path(root)}");
+            faults.Add($"nothing is shown under {string.Join(", ", roots.Select(Path))}");
         }
 
         foreach (var (item, box, _) in items)

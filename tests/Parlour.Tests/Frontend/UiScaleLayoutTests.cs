@@ -38,7 +38,18 @@ public sealed class UiScaleLayoutTests : IDisposable
         { SceneNames.Gameplay, "Pause Panel" },
         { SceneNames.Gameplay, "Mission Complete Panel" },
         { SceneNames.Gameplay, "Mission Failed Panel" },
+        { SceneNames.Gameplay, CloseUp },
+        { SceneNames.Gameplay, ShopParts },
+        { SceneNames.Gameplay, ShopDesigns },
     };
+
+    /// <summary>A hands-on task's close-up: its progress card with the HUD's clock beside it.</summary>
+    private const string CloseUp = "close-up";
+
+    /// <summary>The tattoo shop choosing a body part, and then a design to buy.</summary>
+    private const string ShopParts = "shop: body parts";
+
+    private const string ShopDesigns = "shop: designs";
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -51,8 +62,8 @@ public sealed class UiScaleLayoutTests : IDisposable
             {
                 foreach (var scale in new[] { PlayerSettings.MaxUiScale, PlayerSettings.DefaultUiScale, PlayerSettings.MinUiScale })
                 {
-                    var root = Open(scene, panel, width, height, scale, language);
-                    faults.AddRange(ScreenLayoutAudit.Faults(host!.Runtime, root).Select(f => $"{width}x{height} {scale} % {language}: {f}"));
+                    var roots = Open(scene, panel, width, height, scale, language);
+                    faults.AddRange(ScreenLayoutAudit.Faults(host!.Runtime, roots).Select(f => $"{width}x{height} {scale} % {language}: {f}"));
                     host.Dispose();
                     host = null;
                 }
@@ -63,7 +74,7 @@ public sealed class UiScaleLayoutTests : IDisposable
     }
 
     /// <summary>Starts <paramref name="scene"/> on a window of the given size and shows <paramref name="panel"/> as its button would; returns what to look at.</summary>
-    private SceneObject Open(string scene, string? panel, int width, int height, int scale, string language)
+    private SceneObject[] Open(string scene, string? panel, int width, int height, int scale, string language)
     {
         string? settings = null;
         if (scene == EverythingSet)
@@ -96,12 +107,17 @@ public sealed class UiScaleLayoutTests : IDisposable
             hud.Transform.Find("Controls")!.Find("Action Button")!.Object.SetActive(true);
             hud.Transform.Find("Indicators")!.Find("Clock")!.Object.SetActive(true);
             host.StepSeconds(1.5f);
-            return hud;
+            return [hud];
         }
 
-        if (panel is null)
+        switch (panel)
         {
-            return host.Scene.FindObject("Canvas")!;
+            case null:
+                return [host.Scene.FindObject("Canvas")!];
+            case CloseUp:
+                return OpenCloseUp();
+            case ShopParts or ShopDesigns:
+                return [OpenShop(panel == ShopDesigns)];
         }
 
         var shown = host.Scene.FindObject(panel)!;
@@ -114,7 +130,7 @@ public sealed class UiScaleLayoutTests : IDisposable
             line.Text = string.Join(' ', Enumerable.Repeat("Mia wants a rose on her arm, small and neat.", 3));
             shown.Transform.Find("Name Chip")!.Find("Name")!.Object.Get<TextLabel>()!.Text = "Customer";
             host.StepSeconds(1f);
-            return shown;
+            return [shown];
         }
 
         var holder = shown;
@@ -126,6 +142,50 @@ public sealed class UiScaleLayoutTests : IDisposable
         holder.SetActive(true);
         shown.SetActive(true);
         host.Step();
-        return shown;
+        return [shown];
+    }
+
+    /// <summary>Straight into a timed level's first close-up, as the work spot's button would start it.</summary>
+    private SceneObject[] OpenCloseUp()
+    {
+        var timed = Array.FindIndex(LevelTable.Load(), l => l.TimeLimit > 0);
+        DataManager.Instance.Data.CurrentLevel = timed;
+        ActivityManager.Instance!.NextActivity();
+        host!.StepSeconds(1f);
+        var root = host.Runtime.FindObject(GameplayLevels.ActivitiesName)!.Transform.Children[timed].Object;
+        var enter = new SceneEvent();
+        foreach (var call in root.Get<LevelRound>()!.Steps.First(s => s.Kind == "Shave").Start)
+        {
+            call.AddTo(enter);
+        }
+
+        enter.Invoke();
+        host.StepSeconds(2.5f);
+        var card = root.GetAllInChildren<UiRect>().First(r => r.Name == "Progress Card").Object;
+        return [card.Transform.Parent!.Object, host.Scene.FindObject("HUD")!];
+    }
+
+    /// <summary>The shop's panels as the player meets them: the body parts with a part chosen, or a part's designs with one priced.</summary>
+    private SceneObject OpenShop(bool designs)
+    {
+        var ui = host!.Scene.FindObject("Tattoo Shop UI")!;
+        ui.SetActive(true);
+        var main = ui.Transform.Find("Tattoo Panel")!;
+        main.Object.SetActive(true);
+        string[] shown = designs
+            ? ["Chest Designs", TattooShopPanels.BackName, "Price Panel", TattooShopPanels.BuyName]
+            : ["Body Parts Panel", TattooShopPanels.SelectName];
+        foreach (var panel in main.Object.GetAllInChildren<UiRect>(includeInactive: true).Where(r => r.Name.EndsWith(" Designs", StringComparison.Ordinal) || r.Name == "Body Parts Panel"))
+        {
+            panel.Object.SetActive(false);
+        }
+
+        foreach (var name in shown)
+        {
+            main.Object.GetAllInChildren<UiRect>(includeInactive: true).First(r => r.Name == name).Object.SetActive(true);
+        }
+
+        host.StepSeconds(0.5f);
+        return ui;
     }
 }

@@ -84,16 +84,21 @@ public sealed class TattooShopPanels
         var main = UiFactory.Element(ui, "Tattoo Panel", r => r.Stretch()).Object;
         var m = main.Transform;
 
-        var chip = UiFactory.Image(m, "Shop Coins", r => r.Pin(Vector2.Zero, new Vector2(330f, 100f), new Vector2(40f, 40f)), HudStyle.Chip, 50f);
+        // Bands across the top and the bottom and two sides between them, each keeping what it holds: at a large UI
+        // scale on a small window each part shrinks into its own room instead of running over its neighbours.
+        var wallet = UiFactory.Element(Region(m, "Shop Top Left", 0f, TopSplit.X, top: true), "Shop Wallet", r => r.Pin(Vector2.Zero, new Vector2(650f, 100f), new Vector2(40f, 40f))).Transform;
+        var chip = UiFactory.Image(wallet, "Shop Coins", r => r.Pin(Vector2.Zero, new Vector2(330f, 100f), Vector2.Zero), HudStyle.Chip, 50f);
         UiFactory.Image(chip.Transform, "Coin Icon", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(76f, 76f), new Vector2(14f, 0f)), HudStyle.Gold, texture: HudIcons.Coin).InputTarget = false;
         var cash = UiFactory.Label(chip.Transform, "Cash", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(220f, 90f), new Vector2(104f, 0f)), "0", 48f, TextAlign.Left, HudStyle.Gold);
-        var earn = UiFactory.Button(m, EarnName, r => r.Pin(Vector2.Zero, new Vector2(300f, 100f), new Vector2(390f, 40f)), "", HudStyle.Calm, 40f, term: "+{0} coins");
+        var earn = UiFactory.Button(wallet, EarnName, r => r.Pin(Vector2.Zero, new Vector2(300f, 100f), new Vector2(350f, 0f)), "", HudStyle.Calm, 40f, term: "+{0} coins");
         earn.GetInChildren<TextLabel>()!.TermArgument = "200";
-        UiFactory.Label(m, "Shop Title", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(700f, 100f), new Vector2(0f, 40f)), "", 64f, TextAlign.Centre, HudStyle.Gold, term: "Tattoo Shop");
-        var close = UiFactory.Button(m, CloseName, r => r.Pin(new Vector2(1f, 0f), new Vector2(220f, 100f), new Vector2(-40f, 40f)), "", HudStyle.Stop, 42f, term: "Close");
+        UiFactory.Label(Region(m, "Shop Top Middle", TopSplit.X, TopSplit.Y, top: true), "Shop Title", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(440f, 100f), new Vector2(0f, 40f)), "", 64f, TextAlign.Centre, HudStyle.Gold, term: "Tattoo Shop");
+        var close = UiFactory.Button(Region(m, "Shop Top Right", TopSplit.Y, 1f, top: true), CloseName, r => r.Pin(new Vector2(1f, 0f), new Vector2(220f, 100f), new Vector2(-40f, 40f)), "", HudStyle.Stop, 42f, term: "Close");
+        var left = UiFactory.Region(m, "Shop Left", Vector2.Zero, new Vector2(MiddleSplit, 1f), Band, Band);
+        var right = UiFactory.Region(m, "Shop Right", new Vector2(MiddleSplit, 0f), Vector2.One, Band, Band);
 
         var panels = new SceneObject[7];
-        var (chooser, chooserCard) = Card(m, "Body Parts Panel", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(460f, 780f), new Vector2(40f, 40f)));
+        var (chooser, chooserCard) = Card(left, "Body Parts Panel", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(460f, 780f), new Vector2(40f, 0f)));
         panels[0] = chooser;
         CardTitle(chooserCard, "Choose a body part");
         var bodyButtons = new Button[6];
@@ -108,18 +113,19 @@ public sealed class TattooShopPanels
         var designButtons = new Button[6][];
         for (var part = 0; part < 6; part++)
         {
-            var (panel, card) = Card(m, BodyPartNames[part] + " Designs", r => r.Pin(new Vector2(1f, 0.5f), new Vector2(660f, 700f), new Vector2(-40f, 40f)));
+            var (panel, card) = Card(right, BodyPartNames[part] + " Designs", r => r.Pin(new Vector2(1f, 0.5f), new Vector2(660f, 700f), new Vector2(-40f, 0f)));
             panels[part + 1] = panel;
             CardTitle(card, BodyPartNames[part] + " designs");
             designButtons[part] = DesignGrid(card, designs, pictures, prices);
         }
 
-        var back = UiFactory.Button(m, BackName, r => r.Pin(new Vector2(0f, 1f), new Vector2(320f, 100f), new Vector2(40f, -40f)), "", HudStyle.Calm, 40f, term: "« Body parts");
-        var price = UiFactory.Image(m, "Price Panel", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(360f, 100f), new Vector2(-190f, -40f)), HudStyle.Chip, 50f);
+        var back = UiFactory.Button(Region(m, "Shop Bottom Left", 0f, BottomSplit.X, top: false), BackName, r => r.Pin(new Vector2(0f, 1f), new Vector2(320f, 100f), new Vector2(40f, -40f)), "", HudStyle.Calm, 40f, term: "« Body parts");
+        var checkout = UiFactory.Element(Region(m, "Shop Bottom Middle", BottomSplit.X, BottomSplit.Y, top: false), "Shop Checkout", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(700f, 100f), new Vector2(-20f, -40f))).Transform;
+        var price = UiFactory.Image(checkout, "Price Panel", r => r.Pin(Vector2.Zero, new Vector2(360f, 100f), Vector2.Zero, Vector2.Zero), HudStyle.Chip, 50f);
         UiFactory.Label(price.Transform, "Price Caption", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(120f, 90f), new Vector2(24f, 0f)), "", 36f, TextAlign.Left, term: "Price");
         UiFactory.Image(price.Transform, "Coin Icon", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(140f, 0f)), HudStyle.Gold, texture: HudIcons.Coin).InputTarget = false;
         var priceText = UiFactory.Label(price.Transform, "Price", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(150f, 90f), new Vector2(212f, 0f)), "0", 46f, TextAlign.Left, HudStyle.Gold);
-        var buy = UiFactory.Button(m, BuyName, r => r.Pin(new Vector2(0.5f, 1f), new Vector2(300f, 100f), new Vector2(180f, -40f)), "", HudStyle.Go, 46f, term: "Buy");
+        var buy = UiFactory.Button(checkout, BuyName, r => r.Pin(Vector2.Zero, new Vector2(300f, 100f), new Vector2(400f, 0f), Vector2.Zero), "", HudStyle.Go, 46f, term: "Buy");
 
         var review = UiFactory.Element(ui, "Tattoo Review", r => r.Stretch()).Object;
         var caption = UiFactory.Image(review.Transform, "Review Caption", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 110f), new Vector2(0f, 40f)), HudStyle.Card, 30f);
@@ -185,6 +191,24 @@ public sealed class TattooShopPanels
             ClockTime = time,
         };
     }
+
+    /// <summary>How tall the bands across the top and the bottom are: a 100-high row 40 from the edge, and a gap.</summary>
+    private const float Band = 150f;
+
+    /// <summary>Where the top band's left, middle and right parts meet, as fractions of the width.</summary>
+    private static readonly Vector2 TopSplit = new(0.38f, 0.62f);
+
+    /// <summary>Where the bottom band's back button, checkout and the rest meet.</summary>
+    private static readonly Vector2 BottomSplit = new(0.25f, 0.75f);
+
+    /// <summary>Where the body-part chooser's side ends and the designs' side begins.</summary>
+    private const float MiddleSplit = 0.4f;
+
+    /// <summary>A part of the band across the top or the bottom, between two fractions of the width.</summary>
+    private static Transform Region(Transform main, string name, float from, float to, bool top) =>
+        top
+            ? UiFactory.Region(main, name, new Vector2(from, 0f), new Vector2(to, 0f), top: 0f, bottom: -Band)
+            : UiFactory.Region(main, name, new Vector2(from, 1f), new Vector2(to, 1f), top: -Band, bottom: 0f);
 
     /// <summary>A panel whose first child is its card, which pops in whenever the panel is opened.</summary>
     private static (SceneObject Panel, Transform Card) Card(Transform parent, string name, Action<UiRect> place)
