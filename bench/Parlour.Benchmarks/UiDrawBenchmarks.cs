@@ -6,7 +6,9 @@ namespace Parlour.Benchmarks;
 
 /// <summary>
 /// What the UI costs per frame: laying out and drawing 200 panels with labels on a screen canvas, against
-/// writing the same 400 draw commands straight into a draw list (the floor any UI layer can reach).
+/// writing the same 400 draw commands straight into a draw list (the floor any UI layer can reach). At a UI scale
+/// of 150 % the right-hand panels run off the 1280×720 screen and are each moved back onto it, the dearest case of
+/// the layout's fitting rule.
 /// </summary>
 [MemoryDiagnoser]
 public class UiDrawBenchmarks
@@ -15,6 +17,9 @@ public class UiDrawBenchmarks
     private Runtime runtime = null!;
     private UiSystem ui = null!;
     private DrawList2D plain = null!;
+
+    [Params(1f, 1.5f)]
+    public float UiScale { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -30,6 +35,7 @@ public class UiDrawBenchmarks
         }
 
         ui = UiSystem.Of(runtime);
+        ui.Scale = UiScale;
         plain = new DrawList2D();
         runtime.Frame(1f / 60f);
     }

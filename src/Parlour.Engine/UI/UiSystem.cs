@@ -140,7 +140,7 @@ public sealed class UiSystem
             }
 
             mappings.Add(mapping);
-            Visit(canvas.Object, mappings.Count - 1, mapping, mapping.Bounds, 1f, true, 0f, 1f, isRoot: true);
+            Visit(canvas.Object, mappings.Count - 1, mapping, mapping.Bounds, mapping.ToScreen(mapping.Bounds), false, 1f, true, 0f, 1f, isRoot: true);
         }
     }
 
@@ -383,7 +383,9 @@ public sealed class UiSystem
         return right > x && bottom > y ? new Rect(x, y, right - x, bottom - y) : screen;
     }
 
-    private void Visit(SceneObject item, int canvasIndex, CanvasMapping mapping, Rect parentRect, float alpha, bool blocks, float rotation, float scale, bool isRoot)
+    /// <param name="parentScreen">The parent's rectangle on screen, the room a pinned element must fit.</param>
+    /// <param name="inRegion">Whether the parent keeps what is pinned in it inside it.</param>
+    private void Visit(SceneObject item, int canvasIndex, CanvasMapping mapping, Rect parentRect, Rect parentScreen, bool inRegion, float alpha, bool blocks, float rotation, float scale, bool isRoot)
     {
         if (!item.ActiveInHierarchy || item.IsDestroyed)
         {
@@ -397,8 +399,10 @@ public sealed class UiSystem
         }
 
         var rect = parentRect;
+        var holdsChildren = false;
         if (!isRoot && item.Get<UiRect>() is { } layout)
         {
+            holdsChildren = layout.KeepsChildrenInside;
             rect = layout.ComputeScaled(parentRect);
 
             // Scaling an element scales what is inside it too: text sizes and corner radii follow.
@@ -408,9 +412,14 @@ public sealed class UiSystem
             // drawn (and touched) smaller, whole, rather than running off the edge or over its neighbours.
             if (layout.KeepOnScreen && layout.IsPinned && mapping.IsScreen)
             {
-                var room = Within(mapping.ToScreen(parentRect), screenArea);
-                var region = item.Transform.Parent?.Object.Get<UiRect>() is { KeepsChildrenInside: true };
-                if (mapping.TryFit(rect, layout.Pivot, room, region ? room : screenRect, out var fitted))
+                var room = Within(parentScreen, screenArea);
+                var bounds = inRegion ? room : screenRect;
+                var drawn = mapping.ToScreen(rect);
+
+                // Nearly every element fits where it is; only the rest pay for a mapping of their own.
+                var fits = drawn.Width <= room.Width && drawn.Height <= room.Height
+                    && drawn.X >= bounds.X - 0.5f && drawn.Y >= bounds.Y - 0.5f && drawn.Right <= bounds.Right + 0.5f && drawn.Bottom <= bounds.Bottom + 0.5f;
+                if (!fits && mapping.TryFit(rect, layout.Pivot, room, bounds, out var fitted))
                 {
                     mappings.Add(fitted);
                     mapping = fitted;
@@ -447,7 +456,7 @@ public sealed class UiSystem
         var children = item.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Visit(children[i].Object, canvasIndex, mapping, rect, alpha, blocks, turn, scale, isRoot: false);
+            Visit(children[i].Object, canvasIndex, mapping, rect, screen, holdsChildren, alpha, blocks, turn, scale, isRoot: false);
         }
     }
 }
