@@ -60,6 +60,10 @@ public sealed class AutoplayShopTests : IDisposable
         Assert.Equal(number, keys.GetInt(PrefKeys.Tattoo));
         Assert.Equal(3, keys.GetInt(PrefKeys.BodyIndex));
         Assert.All(PrefKeys.BodyParts.Where(p => p.Worn != PrefKeys.LeftArm), p => Assert.Equal(0, keys.GetInt(p.Worn)));
+
+        // It tried the design on a size larger, a step turned and in red, and that is how the arm wears it.
+        Assert.Equal(new FittedDesign(number, new TattooFit(110, 0, 0, TattooFit.RotationStep, FitInk.Red)), new TattooFits(data).For(Array.FindIndex(PrefKeys.BodyParts, p => p.Worn == PrefKeys.LeftArm)));
+        Assert.Contains(AutoplayBot.Prefix + "trying the tattoo on", log.Messages);
         Assert.Empty(log.Errors);
     }
 }

@@ -83,6 +83,9 @@ public static class TattooShopBuilder
             t.Size_Text = tryOnPanel.Size;
             t.Turn_Text = tryOnPanel.Turn;
             t.Ink_Text = tryOnPanel.InkName;
+            t.Ink_Swatches = tryOnPanel.Swatches;
+            t.Swatch_Ring = TattooTryOnPanel.Ring;
+            t.Chosen_Ring = TattooTryOnPanel.ChosenRing;
         }, shop.Transform);
         ramp.Get<Rotate_OnTouch>()!.Tutorail = ui.TurnHint;
 

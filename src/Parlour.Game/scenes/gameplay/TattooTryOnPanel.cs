@@ -51,6 +51,14 @@ public sealed class TattooTryOnPanel
     /// <summary>One per ink of <see cref="FitInks.All"/>, in that order.</summary>
     public Button[] Inks { get; private init; } = [];
 
+    /// <summary>The inks' swatches (their rings), in the order of <see cref="Inks"/>.</summary>
+    public Image[] Swatches { get; private init; } = [];
+
+    /// <summary>The ring of a swatch not chosen, and of the chosen one.</summary>
+    public static readonly Color Ring = new(120, 104, 130);
+
+    public static readonly Color ChosenRing = HudStyle.Gold;
+
     public Button Reset { get; private init; } = null!;
 
     public TextLabel Size { get; private init; } = null!;
@@ -91,10 +99,12 @@ public sealed class TattooTryOnPanel
 
         Caption(c, "Ink Caption", "Ink", inkRow);
         var inks = new Button[FitInks.All.Length];
+        var swatches = new Image[inks.Length];
         for (var i = 0; i < inks.Length; i++)
         {
             var ink = FitInks.All[i];
-            var swatch = UiFactory.Image(c, InkButtonName(ink), r => r.Pin(Vector2.Zero, new Vector2(46f, 46f), new Vector2(ControlsX + 4f + (i * 54f), inkRow + 12f)), Color.White, 23f);
+            var swatch = UiFactory.Image(c, InkButtonName(ink), r => r.Pin(Vector2.Zero, new Vector2(46f, 46f), new Vector2(ControlsX + 4f + (i * 54f), inkRow + 12f)), i == 0 ? ChosenRing : Ring, 23f);
+            swatches[i] = swatch;
             UiFactory.Image(swatch.Transform, "Colour", r => r.Stretch(5f), FitInks.ColourOf(ink), 18f).InputTarget = false;
             inks[i] = swatch.Object.Add<Button>();
         }
@@ -115,6 +125,7 @@ public sealed class TattooTryOnPanel
             Down = moves[2],
             Right = moves[3],
             Inks = inks,
+            Swatches = swatches,
             Reset = reset,
             Size = size,
             Turn = turn,

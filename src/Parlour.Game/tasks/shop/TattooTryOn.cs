@@ -22,6 +22,13 @@ public sealed class TattooTryOn : Component
 
     public TextLabel? Ink_Text;
 
+    /// <summary>The inks' swatches in <see cref="FitInks.All"/> order; the chosen one's ring is lit.</summary>
+    public Image[] Ink_Swatches = [];
+
+    public Color Swatch_Ring = Color.White;
+
+    public Color Chosen_Ring = Color.White;
+
     private int part = -1;
     private int design;
     private TattooFit fit = TattooFit.Default;
@@ -102,6 +109,10 @@ public sealed class TattooTryOn : Component
         }
 
         Ink_Text?.Term = FitInks.TermOf(fit.Ink);
+        for (var i = 0; i < Ink_Swatches.Length; i++)
+        {
+            Ink_Swatches[i].Color = i == (int)fit.Ink ? Chosen_Ring : Swatch_Ring;
+        }
     }
 
     /// <summary>The tattoo was accepted: its fit is kept with it (a default fit keeps none).</summary>
