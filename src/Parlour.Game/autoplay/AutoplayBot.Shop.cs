@@ -5,15 +5,20 @@ namespace Parlour.Game;
 
 /// <summary>
 /// The bot in the tattoo shop: walk to the ring by the mirror, open the shop with the action button, choose the
-/// left arm and the cheapest design, try it on a size larger, turned a step and in red, earn coins while they fall
-/// short, buy, trace the design, keep it. Then it plays the level on as usual.
+/// left arm and the cheapest design, try it on (three sizes larger, turned three steps, moved up a step, in navy),
+/// earn coins while they fall short, buy, trace the design, keep it. Then it plays the level on as usual.
 /// </summary>
 public sealed partial class AutoplayBot
 {
     private const int ShopBodyPart = 4;
 
     /// <summary>The try-on buttons the bot presses once each, in order, before it buys.</summary>
-    public static readonly string[] TryOnPresses = [TattooTryOnPanel.BiggerName, TattooTryOnPanel.TurnRightName, TattooTryOnPanel.InkButtonName(FitInk.Red)];
+    public static readonly string[] TryOnPresses =
+    [
+        TattooTryOnPanel.BiggerName, TattooTryOnPanel.BiggerName, TattooTryOnPanel.BiggerName,
+        TattooTryOnPanel.TurnRightName, TattooTryOnPanel.TurnRightName, TattooTryOnPanel.TurnRightName,
+        TattooTryOnPanel.UpName, TattooTryOnPanel.InkButtonName(FitInk.Navy),
+    ];
 
     private int triedOn;
 

@@ -19,7 +19,7 @@ public sealed class FittedTattoos
     private readonly Color[]?[] art;
     private readonly Texture?[] textures = new Texture?[PrefKeys.BodyParts.Length];
     private readonly Material?[] materials = new Material?[PrefKeys.BodyParts.Length];
-    private readonly FittedDesign?[] drawn = new FittedDesign?[PrefKeys.BodyParts.Length];
+    private readonly (int Design, TattooFit Fit)?[] drawn = new (int, TattooFit)?[PrefKeys.BodyParts.Length];
 
     public FittedTattoos(IReadOnlyList<TattooDesign> designs, Color skin, TattooFits fits)
     {
@@ -49,7 +49,7 @@ public sealed class FittedTattoos
             return null;
         }
 
-        var wanted = new FittedDesign(design, fit);
+        var wanted = (design, fit);
         var texture = textures[part] ??= new Texture(Size, Size, $"Fitted tattoo on {PrefKeys.BodyParts[part].Worn}");
         var material = materials[part] ??= new Material($"Fitted tattoo on {PrefKeys.BodyParts[part].Worn}", Color.White) { Texture = texture };
         if (drawn[part] != wanted)
