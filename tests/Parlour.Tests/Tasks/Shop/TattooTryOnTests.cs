@@ -180,6 +180,29 @@ public sealed class TattooTryOnTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_the_shop_mid_try_on_keeps_nothing_and_the_next_visit_starts_as_drawn()
+    {
+        shop.Opened();
+        shop.Choose(LeftArm, Design);
+        Press(TattooTryOnPanel.SmallerName);
+        shop.Input.KeyDown(Key.Escape);
+        shop.Host.Step();
+        shop.Input.KeyUp(Key.Escape);
+        shop.Host.Step();
+
+        Assert.False(shop.Station.IsOpen);
+        Assert.False(shop.Named("Try On Panel").ActiveSelf);
+        Assert.Same(Manager.Null_Material, Arm.SharedMaterial);
+        Assert.False(File.Exists(FitFile));
+
+        shop.Station.Open();
+        Assert.True(shop.Host.RunUntil(() => Manager.Tattoo_Panel!.ActiveSelf, 300));
+        shop.Choose(LeftArm, Design);
+        Assert.Equal(TattooFit.Default, TryOn.Fit);
+        Assert.Same(Manager.L_Arm[Design], Arm.SharedMaterial);
+    }
+
+    [Fact]
     public void The_keyboard_focus_reaches_the_try_on_buttons_and_enter_presses_them()
     {
         shop.Opened();
