@@ -94,6 +94,7 @@ public static class TattooShopBuilder
             t.Manager = manager;
             t.Designs = designs;
             t.WorldCamera = refs.WorldCamera;
+            t.TryOn = tryOn;
         }, shop.Transform);
         var exit = scene.Create("Shop Exit", shop.Transform);
         exit.Transform.Position = ExitSpot;

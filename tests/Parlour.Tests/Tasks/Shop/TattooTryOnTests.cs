@@ -180,6 +180,37 @@ public sealed class TattooTryOnTests : IDisposable
     }
 
     [Fact]
+    public void The_tracing_close_up_shows_the_design_turned_as_it_was_tried_on()
+    {
+        System.Numerics.Vector3 UpTheDesign()
+        {
+            var dots = shop.Runtime.Find<DrawLine>()!.Dots;
+            return dots[0].Transform.Position - dots[5].Transform.Position;
+        }
+
+        shop.Opened();
+        shop.SetCoins(5000);
+        shop.Choose(LeftArm, 0);
+        Manager.Purchase_Tattoo();
+        var asDrawn = UpTheDesign();
+        shop.Tattooing.Cancel();
+        Manager.Tattoo_Applied();
+        Press(TattooShopPanels.DislikeName);
+        shop.Host.StepSeconds(2f);
+
+        shop.Choose(LeftArm, 0);
+        for (var i = 0; i < 6; i++)
+        {
+            Press(TattooTryOnPanel.TurnRightName);
+        }
+
+        Manager.Purchase_Tattoo();
+        var turned = UpTheDesign();
+        var cos = System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(asDrawn), System.Numerics.Vector3.Normalize(turned));
+        Assert.InRange(cos, -0.05f, 0.05f);
+    }
+
+    [Fact]
     public void Leaving_the_shop_mid_try_on_keeps_nothing_and_the_next_visit_starts_as_drawn()
     {
         shop.Opened();
