@@ -184,6 +184,12 @@ public sealed class TattooTryOnTests : IDisposable
     {
         System.Numerics.Vector3 UpTheDesign()
         {
+            // The skin is prepared first; the tracing comes after it.
+            for (var i = 0; i < 5 && shop.Runtime.Find<DrawLine>() is null; i++)
+            {
+                shop.Tattooing.Stage_Done();
+            }
+
             var dots = shop.Runtime.Find<DrawLine>()!.Dots;
             return dots[0].Transform.Position - dots[5].Transform.Position;
         }
