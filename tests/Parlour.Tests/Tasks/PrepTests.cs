@@ -6,6 +6,9 @@ namespace Parlour.Tests.Tasks;
 
 public class PrepTests
 {
+    /// <summary>Every "Body_Index" the shop leaves while a body part is chosen: the six parts, left and right.</summary>
+    public static TheoryData<int> ShopBodyIndexes => [1, 2, 3, 4, 5, 6];
+
     private static Vector3 AreaPoint(int entry, float dx = 0f, float dy = 0f)
     {
         var (centre, _) = PrepView.AreaOf(entry);
@@ -133,12 +136,7 @@ public class PrepTests
 
     /// <summary>Every body part the shop can choose (1 to 6), left and right sides both.</summary>
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
+    [MemberData(nameof(ShopBodyIndexes))]
     public void Wiping_fades_the_overlay_while_the_tool_moves_over_the_part(int entry)
     {
         using var f = TaskViewFixture.Prepare(entry, reduceValue: 10f);
@@ -253,12 +251,7 @@ public class PrepTests
     /// the lotion picked up inside it: the lotion must still be felt.
     /// </summary>
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
+    [MemberData(nameof(ShopBodyIndexes))]
     public void Both_steps_finish_on_every_body_part_the_shop_can_choose(int entry)
     {
         using var f = TaskViewFixture.Prepare(entry, reduceValue: 10f);

@@ -42,6 +42,11 @@ internal sealed class ShopFixture : IDisposable
 
         Options = new GameOptions { DataDirectory = Data, SettingsFile = settings, StartScene = SceneNames.Gameplay, Level = level };
         GameSetup.Install(Runtime, Options);
+        if (analytics)
+        {
+            // The player has said yes to usage hits; the question itself is tested on its own.
+            PlayerSettings.Of(Runtime).AnalyticsConsent = true;
+        }
     }
 
     public DirectoryInfo Folder { get; } = Directory.CreateTempSubdirectory("tp-shop-");
