@@ -12,10 +12,22 @@ namespace Parlour.Tests.Tasks.Shop;
 /// </summary>
 internal sealed class ShopFixture : IDisposable
 {
-    public ShopFixture(bool analytics = false, int? level = null)
+    private bool disposed;
+
+    public ShopFixture(bool analytics = false, int? level = null, string? dataFrom = null)
     {
+        if (dataFrom is not null)
+        {
+            Directory.CreateDirectory(Path.Combine(Folder.FullName, "data"));
+            foreach (var file in Directory.GetFiles(dataFrom))
+            {
+                File.Copy(file, Path.Combine(Folder.FullName, "data", Path.GetFileName(file)));
+            }
+        }
+
         Log = new LogCapture();
         Data = Path.Combine(Folder.FullName, "data");
+
         Input = new ScriptedInput();
         Runtime = new Runtime(Input, new PreferenceStore(Data), new Platform(Data));
         Host = new HeadlessHost(Runtime, Input);
@@ -30,6 +42,11 @@ internal sealed class ShopFixture : IDisposable
 
         Options = new GameOptions { DataDirectory = Data, SettingsFile = settings, StartScene = SceneNames.Gameplay, Level = level };
         GameSetup.Install(Runtime, Options);
+        if (analytics)
+        {
+            // The player has said yes to usage hits; the question itself is tested on its own.
+            PlayerSettings.Of(Runtime).AnalyticsConsent = true;
+        }
     }
 
     public DirectoryInfo Folder { get; } = Directory.CreateTempSubdirectory("tp-shop-");
@@ -117,18 +134,51 @@ internal sealed class ShopFixture : IDisposable
         Assert.True(button.Tap(), $"'{name}' would not take a tap");
     }
 
-    /// <summary>The screen titles the collector has received once it holds <paramref name="count"/> hits, in arrival order.</summary>
-    public List<string> ScreenTitles(int count)
+    /// <summary>
+    /// The screen titles the collector has seen once every one of <paramref name="wanted"/> is among them. Each
+    /// hit is a request of its own, so they may arrive in any order and after others.
+    /// </summary>
+    public List<string> ScreenTitlesWith(params string[] wanted)
     {
-        Assert.True(Collector!.WaitFor(count), $"the collector saw {Collector.RawUrls.Count} of {count} hits");
-        return Collector.RawUrls
-            .Select(url => url.Split('?', 2)[1].Split('&').Single(p => p.StartsWith("cd=", StringComparison.Ordinal))[3..])
-            .Select(Uri.UnescapeDataString)
-            .ToList();
+        var seen = SpinWait.SpinUntil(() => wanted.All(Titles().Contains), TimeSpan.FromSeconds(10));
+        Assert.True(seen, $"the collector saw {string.Join(" | ", Titles())}, not all of {string.Join(" | ", wanted)}");
+        return Titles();
+    }
+
+    private List<string> Titles() => Collector!.RawUrls.ToArray()
+        .Select(url => url.Split('?', 2)[1].Split('&').Single(p => p.StartsWith("cd=", StringComparison.Ordinal))[3..])
+        .Select(Uri.UnescapeDataString)
+        .ToList();
+
+    /// <summary>The game quits and starts again: a fresh fixture on what this one left on disk (this one is disposed).</summary>
+    public ShopFixture Restarted()
+    {
+        Runtime.Preferences.Flush();
+        var copy = Directory.CreateTempSubdirectory("tp-shop-restart-");
+        try
+        {
+            foreach (var file in Directory.GetFiles(Data))
+            {
+                File.Copy(file, Path.Combine(copy.FullName, Path.GetFileName(file)));
+            }
+
+            Dispose();
+            return new ShopFixture(dataFrom: copy.FullName);
+        }
+        finally
+        {
+            copy.Delete(recursive: true);
+        }
     }
 
     public void Dispose()
     {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
         Host.Dispose();
         Collector?.Dispose();
         Log.Dispose();
