@@ -173,7 +173,7 @@ public sealed class UiScaleLayoutTests : IDisposable
         var main = ui.Transform.Find("Tattoo Panel")!;
         main.Object.SetActive(true);
         string[] shown = designs
-            ? ["Chest Designs", TattooShopPanels.BackName, "Price Panel", TattooShopPanels.BuyName]
+            ? ["Chest Designs", "Try On Panel", TattooShopPanels.BackName, "Price Panel", TattooShopPanels.BuyName]
             : ["Body Parts Panel", TattooShopPanels.SelectName];
         foreach (var panel in main.Object.GetAllInChildren<UiRect>(includeInactive: true).Where(r => r.Name.EndsWith(" Designs", StringComparison.Ordinal) || r.Name == "Body Parts Panel"))
         {

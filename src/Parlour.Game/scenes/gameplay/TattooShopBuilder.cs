@@ -45,7 +45,7 @@ public static class TattooShopBuilder
         var ramp = Turntable(scene, shop.Transform, out var standOn);
         var cams = Cameras(scene, shop.Transform, ramp.Transform, standOn.Transform, player);
         var ui = TattooShopPanels.Build(scene, designs, pictures, prices);
-        var tryOnPanel = TattooTryOnPanel.Build(ui.Main.Transform);
+        var tryOnPanel = TattooTryOnPanel.Build(ui.TryOnSide);
 
         var rends = player.BodyPartRenderers.ToArray();
         var manager = scene.Create<Player_Tattoo_Manager>("Player Tattoo Manager", m =>

@@ -31,6 +31,9 @@ public sealed class TattooShopPanels
 
     public SceneObject Root { get; private init; } = null!;
 
+    /// <summary>The room at the left between the bands for the try-on's controls: the chooser's side, made last so what is put in it draws over the rest.</summary>
+    public Transform TryOnSide { get; private init; } = null!;
+
     public SceneObject Main { get; private init; } = null!;
 
     public TextLabel Cash { get; private init; } = null!;
@@ -127,6 +130,8 @@ public sealed class TattooShopPanels
         var priceText = UiFactory.Label(price.Transform, "Price", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(150f, 90f), new Vector2(212f, 0f)), "0", 46f, TextAlign.Left, HudStyle.Gold);
         var buy = UiFactory.Button(checkout, BuyName, r => r.Pin(Vector2.Zero, new Vector2(300f, 100f), new Vector2(400f, 0f), Vector2.Zero), "", HudStyle.Go, 46f, term: "Buy");
 
+        var tryOnSide = UiFactory.Region(m, "Shop Try On Side", Vector2.Zero, new Vector2(MiddleSplit, 1f), Band, Band);
+
         var review = UiFactory.Element(ui, "Tattoo Review", r => r.Stretch()).Object;
         var caption = UiFactory.Image(review.Transform, "Review Caption", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 110f), new Vector2(0f, 40f)), HudStyle.Card, 30f);
         caption.InputTarget = false;
@@ -171,6 +176,7 @@ public sealed class TattooShopPanels
         {
             Root = root.Object,
             Main = main,
+            TryOnSide = tryOnSide,
             Cash = cash,
             Earn = earn,
             Close = close,
