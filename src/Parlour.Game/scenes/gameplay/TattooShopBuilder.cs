@@ -80,6 +80,8 @@ public static class TattooShopBuilder
             t.Manager = manager;
             t.Designs = designs;
             t.WorldCamera = refs.WorldCamera;
+            t.CloseUpLayer = GameplayLayers.Task;
+            t.SkinTone = Color.FromHex(PlayerBuilder.ArtistLook.Skin);
         }, shop.Transform);
         var exit = scene.Create("Shop Exit", shop.Transform);
         exit.Transform.Position = ExitSpot;
