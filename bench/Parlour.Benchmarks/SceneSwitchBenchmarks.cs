@@ -66,7 +66,7 @@ internal sealed class SwitchHost : IDisposable
 {
     private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("tp-bench-");
 
-    private SwitchHost(string? start, bool warmUp = false)
+    private SwitchHost(string? start, WarmupHold warmUp = WarmupHold.None)
     {
         Host = new HeadlessHost(dataDirectory: data.FullName);
         var options = new GameOptions { DataDirectory = data.FullName, StartScene = start, WarmUpFirstPlay = warmUp };
@@ -96,7 +96,7 @@ internal sealed class SwitchHost : IDisposable
     public static SwitchHost AsAPlayerToLevelSelection()
     {
         _ = CodeWarmup.Start(typeof(Runtime).Assembly, typeof(GameSetup).Assembly, typeof(Jitter2.World).Assembly);
-        var player = new SwitchHost(null, warmUp: true);
+        var player = new SwitchHost(null, WarmupHold.InOneFrame);
         if (!player.Host.RunUntil(() => player.Host.Scene.Name == SceneNames.MainMenu, 2000))
         {
             throw new InvalidOperationException("the splash never handed over to the menu");

@@ -113,7 +113,7 @@ public static class Program
         MonkeySeconds = options.MonkeySeconds,
         Seed = options.Seed,
         DevPanels = options.DevPanels,
-        WarmUpFirstPlay = true,
+        WarmUpFirstPlay = options.Headless ? WarmupHold.InOneFrame : WarmupHold.OverFrames,
     };
 
     /// <summary>A start refused for what the command line asked: one line saying why, and the usage exit code.</summary>

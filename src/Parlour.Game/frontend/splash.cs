@@ -17,6 +17,7 @@ public sealed class splash : Component
 
     private static readonly TimeSpan HeldFrameWait = TimeSpan.FromMilliseconds(10);
 
+    private WarmupHold hold;
     private Task<TimeSpan>? warmup;
 
     /// <summary>The splash bar; its maximum must be at least 100.</summary>
@@ -42,7 +43,8 @@ public sealed class splash : Component
         }
 
         StartupClock.Of(Runtime).SplashShown();
-        if (Runtime.FindService<GameOptions>() is { WarmUpFirstPlay: true })
+        hold = Runtime.FindService<GameOptions>()?.WarmUpFirstPlay ?? WarmupHold.None;
+        if (hold != WarmupHold.None)
         {
             warmup = FirstPlayWarmup.Start();
         }
@@ -72,13 +74,15 @@ public sealed class splash : Component
             yield return Wait.Frame;
         }
 
-        // Each held frame gives the warm-up a few milliseconds: a window's frame would idle them away anyway, and a
-        // run without one (which steps as fast as it can) holds for about as many frames as the wait lasts.
+        // Each held frame gives the warm-up a few milliseconds, which a window's frame would idle away anyway.
         var held = Stopwatch.StartNew();
         while (!WarmedUp() && held.Elapsed < MaxHold)
         {
-            warmup!.Wait(HeldFrameWait);
-            yield return Wait.Frame;
+            WaitForWarmup(hold == WarmupHold.InOneFrame ? MaxHold - held.Elapsed : HeldFrameWait);
+            if (hold == WarmupHold.OverFrames)
+            {
+                yield return Wait.Frame;
+            }
         }
 
         ReportWarmup(held.Elapsed);
@@ -88,6 +92,10 @@ public sealed class splash : Component
 
     // The code compiler the host may have started counts too: the first game would otherwise meet it half done.
     private bool WarmedUp() => warmup is null || (warmup.IsCompleted && CodeWarmup.Running is null or { IsCompleted: true });
+
+    // Waiting on a task that failed would throw; WaitAny only returns.
+    private void WaitForWarmup(TimeSpan longest) =>
+        Task.WaitAny([warmup!.IsCompleted ? CodeWarmup.Running! : warmup], longest > TimeSpan.Zero ? longest : TimeSpan.Zero);
 
     private void ReportWarmup(TimeSpan held)
     {

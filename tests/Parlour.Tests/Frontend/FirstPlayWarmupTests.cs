@@ -16,12 +16,14 @@ public class FirstPlayWarmupTests
         Assert.Equal(["after the warm-up"], log.Errors);
     }
 
-    [Fact]
-    public void A_run_that_warms_up_holds_the_full_bar_until_the_warm_up_is_done_then_plays_on_as_before()
+    [Theory]
+    [InlineData(WarmupHold.OverFrames)]
+    [InlineData(WarmupHold.InOneFrame)]
+    public void A_run_that_warms_up_holds_the_full_bar_until_the_warm_up_is_done_then_plays_on_as_before(WarmupHold hold)
     {
         using var log = new LogCapture();
         using var host = new HeadlessHost();
-        host.Runtime.SetService(new GameOptions { WarmUpFirstPlay = true });
+        host.Runtime.SetService(new GameOptions { WarmUpFirstPlay = hold });
         host.Runtime.Scenes.Register(SceneNames.Splash, scene =>
         {
             var (slider, _) = Controls.Bar(scene, 100f);
@@ -42,8 +44,17 @@ public class FirstPlayWarmupTests
         };
         host.Runtime.Scenes.LoadNow(SceneNames.Splash);
 
-        // Each held frame waits a few milliseconds for the warm-up, and the hold has a bound in seconds.
-        Assert.True(host.RunUntil(() => host.Scene.Name == SceneNames.MainMenu, 2000));
+        // Held over frames, each waits a few milliseconds and the hold has a bound in seconds; held in one frame,
+        // the menu comes on the frame it would without a warm-up (half a second's pause, two steps, one more frame).
+        if (hold == WarmupHold.OverFrames)
+        {
+            Assert.True(host.RunUntil(() => host.Scene.Name == SceneNames.MainMenu, 2000));
+        }
+        else
+        {
+            host.Step(33);
+            Assert.Equal(SceneNames.MainMenu, host.Scene.Name);
+        }
 
         Assert.True(doneWhenTheMenuCame);
         Assert.Contains(log.Messages, m => m.StartsWith("Start-up: warm-up for the first game took", StringComparison.Ordinal));
