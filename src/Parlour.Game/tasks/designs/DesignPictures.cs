@@ -11,7 +11,7 @@ namespace Parlour.Game;
 internal static class DesignPictures
 {
     // Far more than the shipped designs at the sizes they are drawn; past it the oldest are simply painted again.
-    private const int MaxPictures = 96;
+    private const int MaxPictures = 32;
 
     private static readonly Lock Gate = new();
     private static readonly Dictionary<int, List<Picture>> ByArt = [];
