@@ -29,6 +29,12 @@ public sealed class Canvas : Component
     /// <summary>The point of a world canvas that sits at its object's position (0.5, 0.5 = the centre).</summary>
     public Vector2 WorldPivot = new(0.5f, 0.5f);
 
+    /// <summary>
+    /// Whether the player's UI scale applies: on for what the player reads and presses; off for scenery drawn as
+    /// UI (a menu's backdrop), which stays the size of the window rather than crowding the title at 150 %.
+    /// </summary>
+    public bool FollowsUiScale = true;
+
     /// <summary>The camera a world canvas is seen and touched through; empty means the main camera.</summary>
     public Camera? EventCamera;
 
@@ -49,7 +55,7 @@ public sealed class Canvas : Component
         var platform = Runtime.Platform;
         if (Mode == CanvasMode.Screen)
         {
-            var scale = ScaleFactor(platform.ScreenWidth, platform.ScreenHeight) * UiSystem.Of(Runtime).Scale;
+            var scale = ScaleFactor(platform.ScreenWidth, platform.ScreenHeight) * (FollowsUiScale ? UiSystem.Of(Runtime).Scale : 1f);
             return CanvasMapping.ForScreen(scale, new Vector2(platform.ScreenWidth, platform.ScreenHeight) / scale);
         }
 

@@ -36,9 +36,15 @@ public static class FrontEndLook
     /// The parlour seen from the waiting area: a panelled wall hung with framed flash sheets, a neon sign, a
     /// hanging lamp, the tattoo chair and a plank floor. Decoration only: none of it takes the pointer.
     /// </summary>
+    /// <remarks>It hangs on a canvas of its own just under <paramref name="canvas"/>, one the player's UI scale leaves alone.</remarks>
     public static void Backdrop(Transform canvas, bool lamp = true)
     {
-        var root = UiFactory.Element(canvas, "Backdrop", r => r.Stretch()).Transform;
+        var front = canvas.Object.Get<Canvas>()!;
+        var behind = UiFactory.ScreenCanvas(canvas.Object.Scene, "Backdrop Canvas", front.SortingOrder - 1);
+        behind.FollowsUiScale = false;
+        behind.ReferenceResolution = front.ReferenceResolution;
+        behind.MatchWidthOrHeight = front.MatchWidthOrHeight;
+        var root = UiFactory.Element(behind.Transform, "Backdrop", r => r.Stretch()).Transform;
         Deco(root, "Wall", r => r.Stretch(), Wall);
         Deco(root, "Wainscot", r => Band(r, 0.62f, 0.88f), WallPanel);
         for (var i = 0; i < 12; i++)
