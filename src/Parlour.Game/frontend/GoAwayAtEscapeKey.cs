@@ -10,7 +10,7 @@ public sealed class GoAwayAtEscapeKey : Component
 {
     protected override void OnFrame()
     {
-        if (Runtime.Input.WasReleased(Key.Escape))
+        if (Runtime.Input.WasReleased(Key.Escape) && !InHouseAds.PromotionHasBackKey(Runtime))
         {
             Object.SetActive(false);
         }

@@ -33,7 +33,7 @@ public static class MainMenuScene
 
         // The row under Play, and the corners' links and promotion, read from the right in Arabic.
         canvas.Object.Add<RightToLeftMirror>();
-        canvas.Object.Add<MenuFocus>();
+        var focus = canvas.Object.Add<MenuFocus>();
 
         var manager = scene.Create<Main_Menu_Manager>(nameof(Main_Menu_Manager));
         scene.Create<MainMenuIH>(nameof(MainMenuIH));
@@ -67,6 +67,7 @@ public static class MainMenuScene
         var (loading, bar) = FrontEndLook.LoadingOverlay(canvas);
 
         manager.Play_btn = play;
+        focus.First = play;
         manager.loading = loading;
         manager.Language_Panel = language;
         manager.Setting_Panel = settings;
@@ -259,6 +260,9 @@ public static class MainMenuScene
             button.OnClick.Add(panel, nameof(SceneObject.SetActive), false);
         }
 
+        // The keys start on the language now shown, so Enter alone keeps it.
+        var runtime = canvas.Object.Runtime;
+        panel.Add<MenuFocus>(f => f.FirstNow = () => list.Transform.Find(Translations.Of(runtime).CurrentLanguage)?.Object.Get<Button>());
         return panel;
     }
 }
