@@ -200,6 +200,12 @@ public sealed class UiSystem
 
     private void HandleKeys(Input input)
     {
+        // A stand-in ad or dialog drawn over everything takes the keys itself, later in the frame.
+        if (runtime.FindService<AdServices>() is { Placeholders.HoldsKeys: true })
+        {
+            return;
+        }
+
         var tab = input.WasPressed(Key.Tab);
         var step = ArrowStep(input);
         var wanted = tab || (step != Vector2.Zero && (Focused is not null || focusStarts.Count > 0));

@@ -18,7 +18,7 @@ public sealed class ContinueShortcut : Component
             return;
         }
 
-        if (input.WasPressed(Key.Space) || input.WasPressed(Key.Enter))
+        if ((input.WasPressed(Key.Space) || input.WasPressed(Key.Enter)) && !AdKeys.Held(Runtime))
         {
             button.Tap();
         }
