@@ -11,6 +11,9 @@ public sealed class KeyHint : Component
 {
     public TextLabel? Label;
 
+    /// <summary>A term whose "{0}" the key's name fills ("{0} or Enter to read on"); empty to show the name alone.</summary>
+    public string Sentence = "";
+
     /// <summary>The action whose key is named; empty for <see cref="Fixed"/>.</summary>
     public ControlAction? Action;
 
@@ -19,11 +22,14 @@ public sealed class KeyHint : Component
     private Key shown = Key.None;
     private int version = -1;
 
-    /// <summary>The key as its cap reads, in the current language.</summary>
+    /// <summary>
+    /// The key as its cap reads, in the current language as written (logical order): what goes into a sentence's
+    /// "{0}" before the sentence is shaped for right-to-left display as a whole.
+    /// </summary>
     public static string NameOf(Runtime runtime, Key key)
     {
         var (term, text) = ControlsPanel.KeyName(key);
-        return term.Length > 0 ? Translations.Of(runtime).Translate(term) : text;
+        return term.Length > 0 ? Translations.Of(runtime).TranslateLogical(term) : text;
     }
 
     protected override void OnEnabled()
@@ -51,14 +57,16 @@ public sealed class KeyHint : Component
 
         shown = key;
         version = translator.Version;
-        var name = NameOf(Runtime, key);
-        if (Label.Term.Length > 0)
+        if (Sentence.Length > 0)
         {
-            Label.TermArgument = name;
+            Label.Term = Sentence;
+            Label.TermArgument = NameOf(Runtime, key);
+            return;
         }
-        else
-        {
-            Label.Text = name;
-        }
+
+        // The name alone: a named key as its own term, so the label follows the language like any other.
+        var (term, text) = ControlsPanel.KeyName(key);
+        Label.Term = term;
+        Label.Text = text;
     }
 }

@@ -91,12 +91,13 @@ public static class DialogueBoxBuilder
         // Straddling the top edge across from the name: which key reads on, for a player without a mouse.
         var keys = UiFactory.Image(item.Transform, "Keys Chip", r => r.Pin(new Vector2(1f, 0f), new Vector2(560f, 56f), new Vector2(-44f, -22f)), HudStyle.Chip, 28f);
         keys.InputTarget = false;
-        var keysText = UiFactory.Label(keys.Transform, "Keys Hint", r => r.Stretch(6f), "", 28f, TextAlign.Centre, new Color(230, 220, 235), ReadOnHintTerm);
+        var keysText = UiFactory.Label(keys.Transform, "Keys Hint", r => r.Stretch(6f), "", 28f, TextAlign.Centre, new Color(230, 220, 235));
         keysText.Wrap = false;
         keysText.VerticalAlign = TextVerticalAlign.Middle;
         keys.Object.Add<KeyHint>(h =>
         {
             h.Label = keysText;
+            h.Sentence = ReadOnHintTerm;
             h.Fixed = Key.Space;
         });
 

@@ -89,11 +89,12 @@ public static class TaskStage
         card.InputTarget = false;
 
         // Under the caption and the bar: how to work the tool without a mouse.
-        var keys = UiFactory.Label(card.Transform, "Keys Hint", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(730, 34), new Vector2(0, -10), new Vector2(0.5f, 1f)), "", 24, TextAlign.Centre, new Color(210, 196, 214), KeysHintTerm);
+        var keys = UiFactory.Label(card.Transform, "Keys Hint", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(730, 34), new Vector2(0, -10), new Vector2(0.5f, 1f)), "", 24, TextAlign.Centre, new Color(210, 196, 214));
         keys.Wrap = false;
         keys.Object.Add<KeyHint>(h =>
         {
             h.Label = keys;
+            h.Sentence = KeysHintTerm;
             h.Action = ControlAction.Action;
         });
         return card.Transform;
