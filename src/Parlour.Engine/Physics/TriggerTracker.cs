@@ -9,7 +9,9 @@ namespace Parlour.Engine;
 /// filter; a pair with a trigger in it is noted and refused (so nothing bounces), every other pair goes on to
 /// become a contact. After each step the noted pairs are compared with the last step's to give enter and leave.
 /// A body that has fallen asleep is no longer offered to the filter, so a pair whose bodies are both at rest
-/// counts as still inside rather than as a leave.
+/// counts as still inside rather than as a leave; and a pair Jitter skips for a step (a body teleported by code
+/// loses its cached contacts, and a sleeping partner is met again only a step later) is asked directly whether
+/// its shapes still overlap before it is called a leave.
 /// </summary>
 internal sealed class TriggerTracker : INarrowPhaseFilter
 {
@@ -67,7 +69,7 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
                 continue;
             }
 
-            if (pair.First.InWorld && pair.Second.InWorld && BothAtRest(pair))
+            if (pair.First.InWorld && pair.Second.InWorld && (BothAtRest(pair) || StillOverlapping(pair)))
             {
                 touching.Add(pair);
                 touchingOrder.Add(pair);
@@ -108,4 +110,37 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
     private static bool BothAtRest(ColliderPair pair) => AtRest(pair.First) && AtRest(pair.Second);
 
     private static bool AtRest(Collider collider) => collider.Body is not { } body || !body.Handle.IsActive;
+
+    private static bool StillOverlapping(ColliderPair pair)
+    {
+        if (pair.First.Body is not { } a || pair.Second.Body is not { } b)
+        {
+            return false;
+        }
+
+        foreach (var shapeA in a.Handle.Shapes)
+        {
+            if (shapeA is not IColliderShape { } ownA || ownA.Owner != pair.First)
+            {
+                continue;
+            }
+
+            foreach (var shapeB in b.Handle.Shapes)
+            {
+                if (shapeB is IColliderShape { } ownB && ownB.Owner == pair.Second && Overlap(shapeA, a.Handle, shapeB, b.Handle))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Overlap(RigidBodyShape shapeA, Jitter2.Dynamics.RigidBody bodyA, RigidBodyShape shapeB, Jitter2.Dynamics.RigidBody bodyB)
+    {
+        var (orientationA, orientationB) = (bodyA.Orientation, bodyB.Orientation);
+        var (positionA, positionB) = (bodyA.Position, bodyB.Position);
+        return NarrowPhase.Overlap(shapeA, shapeB, orientationA, orientationB, positionA, positionB);
+    }
 }

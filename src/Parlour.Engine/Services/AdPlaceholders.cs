@@ -93,13 +93,11 @@ public sealed class AdPlaceholders
 
             overlay.Rect(body, placeholder.Colour, placeholder.Kind == PlaceholderKind.Banner ? 0 : 12 * s);
             var titleSize = placeholder.Kind == PlaceholderKind.Banner ? MathF.Min(22 * s, body.Height * 0.45f) : 40 * s;
-            var titleBox = placeholder.Kind == PlaceholderKind.Banner
-                ? body
-                : new Rect(body.X, body.Y + (80 * s), body.Width, 56 * s);
+            var titleBox = PlaceholderLayout.Title(placeholder, screen);
             overlay.Text(Centred(titleBox, titleSize), placeholder.Title, titleSize, Ink, TextAlign.Centre);
             if (placeholder.Message.Length > 0 && placeholder.Kind != PlaceholderKind.Banner)
             {
-                overlay.Text(new Rect(body.X + (24 * s), titleBox.Bottom + (16 * s), body.Width - (48 * s), 90 * s), placeholder.Message, 24 * s, Ink, TextAlign.Centre, wrap: true);
+                overlay.Text(PlaceholderLayout.Message(placeholder, screen), placeholder.Message, 24 * s, Ink, TextAlign.Centre, wrap: true);
             }
 
             var buttons = PlaceholderLayout.Buttons(placeholder, screen);

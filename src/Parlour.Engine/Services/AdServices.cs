@@ -52,7 +52,13 @@ public sealed class AdServices
     /// <summary>What is on screen: banners, full-screen ads and dialogs, later ones on top.</summary>
     public AdPlaceholders Placeholders { get; } = new();
 
-    /// <summary>Every call the stand-ins were given, in order.</summary>
+    /// <summary>
+    /// How many calls the history keeps: plenty for any test or a look in the debugger, while a long session
+    /// (an ad request every level, hour after hour) does not grow it for good.
+    /// </summary>
+    public const int HistoryLimit = 1024;
+
+    /// <summary>The latest calls the stand-ins were given (at most <see cref="HistoryLimit"/>), in order.</summary>
     public IReadOnlyList<AdServiceCall> History => history;
 
     /// <summary>"service detail" of every ad shown so far, in order.</summary>
@@ -63,7 +69,16 @@ public sealed class AdServices
 
     public static AdServices Of(Runtime runtime) => runtime.Service(r => new AdServices(r));
 
-    public void Record(string service, string operation, string detail = "") => history.Add(new AdServiceCall(service, operation, detail));
+    public void Record(string service, string operation, string detail = "")
+    {
+        if (history.Count >= HistoryLimit)
+        {
+            // Drop the older half at once, so recording stays cheap on average.
+            history.RemoveRange(0, HistoryLimit / 2);
+        }
+
+        history.Add(new AdServiceCall(service, operation, detail));
+    }
 
     public void ClearHistory() => history.Clear();
 

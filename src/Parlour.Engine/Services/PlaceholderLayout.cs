@@ -19,7 +19,7 @@ public static class PlaceholderLayout
                 return new Rect(screen.X * 0.08f, screen.Y * 0.08f, screen.X * 0.84f, screen.Y * 0.84f);
             case PlaceholderKind.Dialog:
                 var width = MathF.Min(600 * s, screen.X * 0.9f);
-                return Rect.FromCentre(screen / 2, new Vector2(width, 280 * s));
+                return Rect.FromCentre(screen / 2, new Vector2(width, 300 * s));
         }
 
         var size = placeholder.Size;
@@ -32,6 +32,33 @@ public static class PlaceholderLayout
             BannerAnchor.MiddleLeft => new Rect(0, ((screen.Y - h) / 2) + margin, w, h),
             _ => new Rect((screen.X - w) / 2, margin, w, h),
         };
+    }
+
+    /// <summary>Where the title goes: the whole of a banner; below the close box of a full-screen ad; at the top of a dialog.</summary>
+    public static Rect Title(Placeholder placeholder, Vector2 screen)
+    {
+        var body = Body(placeholder, screen);
+        var s = Scale(screen);
+        return placeholder.Kind switch
+        {
+            PlaceholderKind.Banner => body,
+            PlaceholderKind.Dialog => new Rect(body.X, body.Y + (20 * s), body.Width, 56 * s),
+            _ => new Rect(body.X, body.Y + (80 * s), body.Width, 56 * s),
+        };
+    }
+
+    /// <summary>
+    /// The box the message is wrapped in: between the title and the buttons, so a message of several lines is
+    /// never drawn under a button.
+    /// </summary>
+    public static Rect Message(Placeholder placeholder, Vector2 screen)
+    {
+        var body = Body(placeholder, screen);
+        var s = Scale(screen);
+        var top = Title(placeholder, screen).Bottom + (12 * s);
+        var buttons = Buttons(placeholder, screen);
+        var bottom = placeholder.Kind == PlaceholderKind.Dialog && buttons.Length > 0 ? buttons[0].Top - (12 * s) : top + (90 * s);
+        return new Rect(body.X + (24 * s), top, body.Width - (48 * s), MathF.Max(0f, bottom - top));
     }
 
     /// <summary>The button rectangles in the order of <see cref="Placeholder.Buttons"/>.</summary>

@@ -17,6 +17,12 @@ public sealed class Slider : Selectable
 
     public SliderDirection Direction = SliderDirection.LeftToRight;
 
+    /// <summary>
+    /// A horizontal slider fills from the right while the language reads right to left, as its row is mirrored
+    /// round it; off for one whose direction means something of its own.
+    /// </summary>
+    public bool FollowsReadingDirection = true;
+
     public bool DisplayOnly;
 
     /// <summary>An element stretched over the filled part (its anchors are set by the slider).</summary>
@@ -99,7 +105,7 @@ public sealed class Slider : Selectable
         }
 
         var r = node.CanvasRect;
-        var along = Direction switch
+        var along = Flow switch
         {
             SliderDirection.LeftToRight => (canvasPoint.X - r.X) / r.Width,
             SliderDirection.RightToLeft => (r.Right - canvasPoint.X) / r.Width,
@@ -116,7 +122,8 @@ public sealed class Slider : Selectable
     protected internal override void BeforeChildrenLayout(Rect canvasRect)
     {
         var f = NormalizedValue;
-        var (min, max) = Direction switch
+        var flow = Flow;
+        var (min, max) = flow switch
         {
             SliderDirection.LeftToRight => (Vector2.Zero, new Vector2(f, 1)),
             SliderDirection.RightToLeft => (new Vector2(1 - f, 0), Vector2.One),
@@ -134,7 +141,7 @@ public sealed class Slider : Selectable
 
         if (HandleRect is not null)
         {
-            var at = Direction switch
+            var at = flow switch
             {
                 SliderDirection.LeftToRight => new Vector2(f, 0.5f),
                 SliderDirection.RightToLeft => new Vector2(1 - f, 0.5f),
@@ -157,7 +164,8 @@ public sealed class Slider : Selectable
         var radius = CornerRadius * node.UnitScale;
         draw.Rect(r, Shade(TrackColour, Tint, node.Alpha), radius);
         var f = NormalizedValue;
-        var fill = Direction switch
+        var flow = Flow;
+        var fill = flow switch
         {
             SliderDirection.LeftToRight => r with { Width = r.Width * f },
             SliderDirection.RightToLeft => new Rect(r.Right - (r.Width * f), r.Y, r.Width * f, r.Height),
@@ -172,8 +180,8 @@ public sealed class Slider : Selectable
 
         if (!DisplayOnly && HandleRect is null)
         {
-            var horizontal = Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
-            var end = Direction switch
+            var horizontal = flow is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
+            var end = flow switch
             {
                 SliderDirection.LeftToRight => new Vector2(fill.Right, r.Centre.Y),
                 SliderDirection.RightToLeft => new Vector2(fill.X, r.Centre.Y),
@@ -184,6 +192,17 @@ public sealed class Slider : Selectable
             draw.Circle(end, handle, Shade(HandleColour, Tint, node.Alpha));
         }
     }
+
+    /// <summary>The way the slider fills now: its direction, turned round for a right-to-left language when it follows that.</summary>
+    public SliderDirection Flow =>
+        FollowsReadingDirection && Object is not null && Translations.Of(Runtime).Current.RightToLeft
+            ? Direction switch
+            {
+                SliderDirection.LeftToRight => SliderDirection.RightToLeft,
+                SliderDirection.RightToLeft => SliderDirection.LeftToRight,
+                _ => Direction,
+            }
+            : Direction;
 
     private void Set(float newValue, bool notify)
     {

@@ -16,6 +16,14 @@ public abstract class AnalyticsSender : Component
     public string screenRes = "";
     public string clientID = "";
 
+    /// <summary>Enough for a first session's menus and a level or two; a player who never answers costs no more.</summary>
+    internal const int HeldBackLimit = 64;
+
+    private readonly List<string> heldBack = [];
+
+    /// <summary>Hits waiting for the player's answer to the consent question.</summary>
+    internal int HeldBack => heldBack.Count;
+
     /// <summary>Requests started and not yet finished (or dropped).</summary>
     internal int InFlight { get; private set; }
 
@@ -53,12 +61,46 @@ public abstract class AnalyticsSender : Component
             return;
         }
 
-        // A player who said no is never counted; every feature works the same without the hits.
-        if (PlayerSettings.Of(Runtime).AnalyticsConsent == false)
+        // A player who said no is never counted; every feature works the same without the hits. Until the question
+        // is answered nothing leaves the machine either: the hits wait, and go only if the answer is yes.
+        switch (PlayerSettings.Of(Runtime).AnalyticsConsent)
+        {
+            case false:
+                return;
+            case null:
+                if (heldBack.Count < HeldBackLimit)
+                {
+                    heldBack.Add(query);
+                }
+
+                return;
+        }
+
+        StartRoutine(Process(WebRequest.Get(collect + "?" + query)));
+    }
+
+    /// <summary>The player has answered the question (or changed the answer): every sender acts on it.</summary>
+    public static void ConsentChanged(Runtime runtime)
+    {
+        foreach (var sender in runtime.FindAll<AnalyticsSender>(includeInactive: true))
+        {
+            sender.ConsentAnswered();
+        }
+    }
+
+    /// <summary>What waited for the answer is sent, or forgotten.</summary>
+    private void ConsentAnswered()
+    {
+        var waiting = heldBack.ToArray();
+        heldBack.Clear();
+        if (PlayerSettings.Of(Runtime).AnalyticsConsent != true)
         {
             return;
         }
 
-        StartRoutine(Process(WebRequest.Get(collect + "?" + query)));
+        foreach (var query in waiting)
+        {
+            Send(query);
+        }
     }
 }

@@ -30,5 +30,6 @@ public sealed class ConsentPrompt : Component
         Settings.AnalyticsConsent = allowed;
         Settings.Save();
         Prompt?.SetActive(false);
+        AnalyticsSender.ConsentChanged(Runtime);
     }
 }

@@ -43,7 +43,11 @@ public sealed class SettingsPanel : Component
 
     public void ToggleMuteUnfocused() => Change(() => Settings.MuteUnfocused = !Settings.MuteUnfocused);
 
-    public void ToggleConsent() => Change(() => Settings.AnalyticsConsent = Settings.AnalyticsConsent != true);
+    public void ToggleConsent() => Change(() =>
+    {
+        Settings.AnalyticsConsent = Settings.AnalyticsConsent != true;
+        AnalyticsSender.ConsentChanged(Runtime);
+    });
 
     protected override void OnEnabled() => Show();
 

@@ -36,6 +36,13 @@ internal sealed class AdFixture : IDisposable
         Runtime.Platform.ReachabilityOverride = NetworkReachability.ViaLocalArea;
 
         var values = new Dictionary<string, object>(settings ?? new Dictionary<string, object>()) { ["DemoAds"] = demo };
+
+        // A collector is set up to be heard: the player has said yes (the question itself is tested on its own).
+        if (values.ContainsKey("AnalyticsEndpoint"))
+        {
+            PlayerSettings.Of(Runtime).AnalyticsConsent = true;
+        }
+
         AdLayer.Configure(Runtime, BuildSettings.FromJson(JsonSerializer.Serialize(values)));
         AdLayer.RegisterTemplates(Runtime.Templates);
         AdLayer.CreateKeptObjects(Runtime, flags);

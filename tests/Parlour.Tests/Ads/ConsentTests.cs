@@ -41,9 +41,11 @@ public sealed class ConsentTests : IDisposable
             host.Scene.FindObject("Consent_No")!.Get<Button>()!.Tap();
             Assert.False(Prompt(host).ActiveSelf);
 
-            // What the menu sent before the answer has landed; from the answer on, nothing more may.
-            Assert.True(WebRequestTests.StepUntil(host, () => GoogleAnalytics.instance!.InFlight == 0));
+            // Nothing went before the answer, and what waited for it is forgotten.
+            host.Step(10);
+            Assert.Equal(0, GoogleAnalytics.instance!.HeldBack);
             var before = server.RawUrls.Count;
+            Assert.Equal(0, before);
 
             GoogleAnalytics.instance!.LogScreen("Level Completed = 1");
             Assert.Equal(0, GoogleAnalytics.instance.InFlight);
@@ -81,6 +83,32 @@ public sealed class ConsentTests : IDisposable
         Assert.Equal(0, GoogleAnalytics.instance.InFlight);
         host.Step(30);
         Assert.Equal(after, server.RawUrls.Count);
+    }
+
+    [Fact]
+    public void Until_the_question_is_answered_no_hit_leaves_and_a_yes_sends_what_waited()
+    {
+        using var server = new LoopbackServer();
+        using var host = OpenMenu(server.Address);
+        var sender = GoogleAnalytics.instance!;
+        sender.LogScreen("Before the answer");
+        for (var i = 0; i < AnalyticsSender.HeldBackLimit + 10; i++)
+        {
+            sender.LogEvent("Waiting", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        host.Step(30);
+        Assert.Equal(0, sender.InFlight);
+        Assert.Empty(server.RawUrls);
+        Assert.Equal(AnalyticsSender.HeldBackLimit, sender.HeldBack);
+
+        host.Scene.FindObject("Consent_Yes")!.Get<Button>()!.Tap();
+
+        Assert.True(server.WaitFor(AnalyticsSender.HeldBackLimit), $"the collector saw {server.RawUrls.Count} hits");
+        Assert.Contains(server.RawUrls, u => u.Contains("cd=Before%20the%20answer", StringComparison.Ordinal));
+        Assert.Equal(0, sender.HeldBack);
+        Assert.True(WebRequestTests.StepUntil(host, () => sender.InFlight == 0));
+        Assert.Equal(AnalyticsSender.HeldBackLimit, server.RawUrls.Count);
     }
 
     [Fact]

@@ -77,4 +77,19 @@ public sealed class DemoPlaceholderTests
             folder.Delete(recursive: true);
         }
     }
+
+    [Fact]
+    public void A_long_sessions_calls_keep_the_history_bounded_with_the_latest_last()
+    {
+        using var ads = new AdFixture(new Dictionary<string, object> { ["FBInit"] = "pr-interstitial" });
+        for (var i = 0; i < AdServices.HistoryLimit * 5; i++)
+        {
+            ads.Services.Record("interstitial", "load", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        Assert.InRange(ads.Services.History.Count, AdServices.HistoryLimit / 2, AdServices.HistoryLimit);
+        Assert.Equal(((AdServices.HistoryLimit * 5) - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), ads.Services.History[^1].Detail);
+        var details = ads.Services.History.Select(c => int.Parse(c.Detail, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(details.Order(), details);
+    }
 }

@@ -71,6 +71,29 @@ public sealed class StoreLinkAndPopupTests
         Assert.Equal(opens ? "Like this game?" : null, ads.Services.Placeholders.TopModal?.Title);
     }
 
+    /// <summary>The dialog's message, wrapped as drawn, fits between its title and its buttons on a wide and a small screen.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(480, 640)]
+    public void The_rate_us_message_fits_above_the_buttons(int width, int height)
+    {
+        using var ads = new AdFixture(Stores);
+        ads.Pop = 1;
+        ads.Host.StepSeconds(2.1f);
+        var dialog = ads.Services.Placeholders.TopModal!;
+        var screen = new Vector2(width, height);
+        var s = PlaceholderLayout.Scale(screen);
+
+        var box = PlaceholderLayout.Message(dialog, screen);
+        var lines = LabelLayout.BreakLines(dialog.Message, box.Width, 24 * s, new ApproximateFontMetrics(), wrap: true);
+
+        Assert.True(lines.Count * 24 * s * 1.2f <= box.Height, $"{lines.Count} lines need {lines.Count * 24 * s * 1.2f:0} px; the box has {box.Height:0}");
+        Assert.True(box.Top >= PlaceholderLayout.Title(dialog, screen).Bottom);
+        Assert.All(PlaceholderLayout.Buttons(dialog, screen), b => Assert.True(b.Top >= box.Bottom, "a button lies over the message"));
+        Assert.True(PlaceholderLayout.Body(dialog, screen).Top >= 0f && PlaceholderLayout.Body(dialog, screen).Bottom <= height);
+    }
+
     [Fact]
     public void Pressing_rate_on_the_dialog_opens_the_store_page_and_is_logged()
     {

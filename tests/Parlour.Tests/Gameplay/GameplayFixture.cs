@@ -24,6 +24,7 @@ internal sealed class GameplayFixture : IDisposable
         {
             Collector = new LoopbackServer();
             settings["AnalyticsEndpoint"] = Collector.Address;
+            PlayerSettings.Of(Runtime).AnalyticsConsent = true;
         }
 
         AdLayer.Configure(Runtime, BuildSettings.FromJson(JsonSerializer.Serialize(settings)));

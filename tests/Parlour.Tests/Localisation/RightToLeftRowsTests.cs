@@ -47,6 +47,22 @@ public sealed class RightToLeftRowsTests : IDisposable
         Assert.Equal(TextAlign.Left, Find("Setting_Panel", "Sound_lbl").Get<TextLabel>()!.Align);
     }
 
+    [Fact]
+    public void In_arabic_a_volume_slider_fills_and_is_dragged_from_the_right()
+    {
+        Open("Main_Menu", "Arabic", "Setting_Panel");
+        var music = Find("Setting_Panel", "Music_Slider").Get<Slider>()!;
+        Assert.Equal(SliderDirection.RightToLeft, music.Flow);
+        var track = Rect("Setting_Panel", "Music_Slider");
+
+        // A press near the track's right end is a low value in Arabic.
+        host!.Tap(new System.Numerics.Vector2(track.Right - (track.Width * 0.1f), track.Centre.Y));
+        Assert.InRange(music.NormalizedValue, 0.05f, 0.15f);
+
+        Translations.Of(host.Runtime).CurrentLanguage = "English";
+        Assert.Equal(SliderDirection.LeftToRight, music.Flow);
+    }
+
     private void Open(string scene, string language, string panel)
     {
         host = new HeadlessHost(dataDirectory: folder.FullName);

@@ -45,6 +45,51 @@ public sealed class TriggerAndPairTests : PhysicsFixture
         Assert.Equal(["enter Crate [Untagged]"], log.Events);
     }
 
+    /// <summary>
+    /// A tool held in the finger is a frozen body placed by code each frame, and the trigger it works in may
+    /// belong to a body that has long since fallen asleep. A teleport costs the pair its cached contact, so for a
+    /// step Jitter does not offer it: moving the tool within the volume must not read as leaving and coming back,
+    /// which a leave delivered late would turn into "outside".
+    /// </summary>
+    [Fact]
+    public void A_body_placed_by_code_within_a_sleeping_bodys_trigger_stays_inside_until_placed_out()
+    {
+        var zone = Scene.Create("Zone");
+        zone.Add<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = new Vector3(4f, 4f, 4f);
+        });
+        var body = zone.Add<RigidBody>(r =>
+        {
+            r.IsKinematic = true;
+            r.UseGravity = false;
+        });
+        var log = zone.Add<TriggerLog>();
+        var tool = Scene.Create("Tool");
+        tool.Transform.Position = new Vector3(1.5f, 0f, 0f);
+        tool.Add<SphereCollider>(c => c.Radius = 0.3f);
+        tool.Add<RigidBody>(r =>
+        {
+            r.UseGravity = false;
+            r.Constraints = RigidBodyConstraints.FreezeAll;
+        });
+        Seconds(4f);
+        Assert.True(body.IsSleeping, "the zone's body should have fallen asleep");
+
+        foreach (var x in new[] { -1.5f, 0f, 1f })
+        {
+            tool.Transform.Position = new Vector3(x, 0.5f, 0f);
+            Seconds(0.05f);
+        }
+
+        Assert.Equal(["enter Tool [Untagged]"], log.Events);
+
+        tool.Transform.Position = new Vector3(6f, 0f, 0f);
+        Seconds(0.1f);
+        Assert.Equal(["enter Tool [Untagged]", "leave Tool [Untagged]"], log.Events);
+    }
+
     [Fact]
     public void Switching_off_a_collider_inside_a_trigger_delivers_its_leave()
     {

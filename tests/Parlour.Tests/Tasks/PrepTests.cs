@@ -6,6 +6,9 @@ namespace Parlour.Tests.Tasks;
 
 public class PrepTests
 {
+    /// <summary>Every "Body_Index" the shop leaves while a body part is chosen: the six parts, left and right.</summary>
+    public static TheoryData<int> ShopBodyIndexes => [1, 2, 3, 4, 5, 6];
+
     private static Vector3 AreaPoint(int entry, float dx = 0f, float dy = 0f)
     {
         var (centre, _) = PrepView.AreaOf(entry);
@@ -85,6 +88,40 @@ public class PrepTests
         var sources = drawn.Opaque.Concat(drawn.Transparent).Select(i => i.Source).ToList();
         Assert.Contains(m.Mesh_Rend[entry], sources);
         Assert.Contains(m.Body_Parts[entry].GetInChildren<MeshRenderer>()!, sources);
+
+        // The tool at its rest is off the skin: moving the pointer elsewhere cleans nothing.
+        f.Step(10);
+        Assert.False(m.In_Place, $"entry {entry}'s volume feels the tool at its rest");
+    }
+
+    /// <summary>Narrower windows than 16:9 must still show the tools at their rest and the whole of the skin's volume.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(600, 800)]
+    [InlineData(2560, 1080)]
+    public void The_tools_rest_and_the_skin_stay_in_view_in_any_window_shape(int width, int height)
+    {
+        using var f = TaskViewFixture.Prepare(4);
+        f.Host.Runtime.Platform.ScreenWidth = width;
+        f.Host.Runtime.Platform.ScreenHeight = height;
+        f.Step();
+
+        var (centre, half) = PrepView.AreaOf(4);
+        // The hint ring round the resting tool reaches about 0.95 out from it.
+        var ring = 0.95f;
+        Vector3[] corners =
+        [
+            PrepView.RestPosition + new Vector3(ring, -ring, 0f),
+            new(centre.X - half.X, centre.Y + half.Y, 0f),
+            new(centre.X + half.X, centre.Y - half.Y, 0f),
+        ];
+        foreach (var corner in corners)
+        {
+            var p = f.Screen(corner);
+            Assert.InRange(p.X, 0f, width);
+            Assert.InRange(p.Y, 0f, height);
+        }
     }
 
     [Fact]
@@ -97,12 +134,14 @@ public class PrepTests
         Assert.Contains(log.Warnings, w => w.Contains("\"Body_Index\" is 9"));
     }
 
-    [Fact]
-    public void Wiping_fades_the_overlay_while_the_tool_moves_over_the_part()
+    /// <summary>Every body part the shop can choose (1 to 6), left and right sides both.</summary>
+    [Theory]
+    [MemberData(nameof(ShopBodyIndexes))]
+    public void Wiping_fades_the_overlay_while_the_tool_moves_over_the_part(int entry)
     {
-        using var f = TaskViewFixture.Prepare(3, reduceValue: 10f);
+        using var f = TaskViewFixture.Prepare(entry, reduceValue: 10f);
         var m = f.Prep.Manager;
-        PickUpOntoSkin(f, 3);
+        PickUpOntoSkin(f, entry);
 
         Assert.True(m.Dragable);
         Assert.True(m.In_Place, "the wipe over the arm should be felt by the arm's volume");
@@ -110,7 +149,7 @@ public class PrepTests
         Assert.False(m.Hand_Indicator!.ActiveSelf);
 
         var before = m.Progress;
-        Scrub(f, 3, () => false, frames: 3);
+        Scrub(f, entry, () => false, frames: 3);
         Assert.Equal(before + 30f, m.Progress);
         Assert.Equal((100f - m.Progress) / 100f, m.World_Canvas!.Alpha, 3);
         Assert.Equal($"{m.Temp}%", m.Complete_Text!.Text);
@@ -125,6 +164,24 @@ public class PrepTests
         f.Move(new Vector3(-8.2f, 4.5f, 0f));
         f.Step();
         Assert.Equal(off, m.Progress);
+    }
+
+    /// <summary>A player may look at the skin a while before picking the tool up; by then the body model has come to rest.</summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(6)]
+    public void A_tool_picked_up_after_a_long_wait_still_wipes(int entry)
+    {
+        using var f = TaskViewFixture.Prepare(entry, reduceValue: 10f);
+        var m = f.Prep.Manager;
+        f.Step(240);
+
+        PickUpOntoSkin(f, entry);
+        Scrub(f, entry, () => false, frames: 3);
+
+        Assert.True(m.In_Place, "the part's volume should feel the wipe");
+        Assert.True(m.Progress > 0f, "the wipe should have cleaned some skin");
     }
 
     [Fact]
@@ -187,6 +244,26 @@ public class PrepTests
         Assert.Same(m.Skin_mat, m.Temp_Mat);
         Assert.Same(m.Skin_mat, m.Mesh_Rend[5].SharedMaterial);
         Assert.Equal(0f, m.Skin_mat!.GetFloat(Material.GlossMapScale));
+    }
+
+    /// <summary>
+    /// On the left-hand parts the tools' rest lies at the edge of the skin's volume, so the wipe is put down and
+    /// the lotion picked up inside it: the lotion must still be felt.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ShopBodyIndexes))]
+    public void Both_steps_finish_on_every_body_part_the_shop_can_choose(int entry)
+    {
+        using var f = TaskViewFixture.Prepare(entry, reduceValue: 10f);
+        var m = f.Prep.Manager;
+        WipeClean(f, entry);
+        f.Step(30);
+
+        PickUpOntoSkin(f, entry);
+        Scrub(f, entry, () => m.Tast_Complete);
+
+        Assert.True(m.Tast_Complete, $"entry {entry}'s lotion never finished (bar at {m.Complete_Bar!.Value})");
+        Assert.Contains("Lotion Complete", f.Log.Messages);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public static class HandsOnStep
     {
         var refs = context.Refs;
         var step = context.Scene.Create<Activity>(name, parent: context.Root.Transform);
-        PutOnTaskLayer(task.Object);
+        TaskStage.PutOnLayer(task.Object, GameplayLayers.Task);
         task.Object.Transform.SetParent(step.Transform);
 
         step.OnInit.Add(task, nameof(HandsOnTask.Begin));
@@ -35,33 +35,5 @@ public static class HandsOnStep
             StepCall.Of(step.Object, nameof(SceneObject.SetActive), true),
         ];
         return new LevelStepLink(kind, start, step.OnComplete);
-    }
-
-    /// <summary>Puts a close-up on the task layer, seen only by its own camera, which draws over the parlour's view.</summary>
-    internal static void PutOnTaskLayer(SceneObject taskRoot)
-    {
-        foreach (var item in Descendants(taskRoot.Transform))
-        {
-            item.Object.Layer = GameplayLayers.Task;
-        }
-
-        foreach (var camera in taskRoot.GetAllInChildren<Camera>(includeInactive: true))
-        {
-            // The close-up sees only its own layer and draws over the (switched off) parlour view.
-            camera.CullingMask = PhysicsLayers.Mask(GameplayLayers.Task);
-            camera.Depth = 1f;
-        }
-    }
-
-    private static IEnumerable<Transform> Descendants(Transform t)
-    {
-        yield return t;
-        foreach (var child in t.Children)
-        {
-            foreach (var below in Descendants(child))
-            {
-                yield return below;
-            }
-        }
     }
 }

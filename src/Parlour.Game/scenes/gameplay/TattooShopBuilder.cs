@@ -80,6 +80,8 @@ public static class TattooShopBuilder
             t.Manager = manager;
             t.Designs = designs;
             t.WorldCamera = refs.WorldCamera;
+            t.CloseUpLayer = GameplayLayers.Task;
+            t.SkinTone = Color.FromHex(PlayerBuilder.ArtistLook.Skin);
         }, shop.Transform);
         var exit = scene.Create("Shop Exit", shop.Transform);
         exit.Transform.Position = ExitSpot;
@@ -279,20 +281,7 @@ public static class TattooShopBuilder
         trigger.OnTriggerEnterEvent.Add(button, nameof(ButtonEventsAssign.AssignEvents));
 
         var glow = new Material("Shop ring", ParlourPalette.NeonPink) { Unlit = true };
-        scene.Create<MeshRenderer>("Shop Ring", r =>
-        {
-            r.Mesh = Primitives.Cylinder;
-            r.SharedMaterial = glow;
-            r.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
-            r.Transform.LocalScale = new Vector3(0.9f, 0.02f, 0.9f);
-        }, station.Transform);
-        scene.Create<MeshRenderer>("Shop Ring Inner", r =>
-        {
-            r.Mesh = Primitives.Cylinder;
-            r.SharedMaterial = new Material("Shop ring floor", ParlourPalette.AccentWall);
-            r.Transform.LocalPosition = new Vector3(0f, 0.025f, 0f);
-            r.Transform.LocalScale = new Vector3(0.72f, 0.02f, 0.72f);
-        }, station.Transform);
+        FloorRing.Add(scene, station.Transform, "Shop Ring", "Shop Ring Inner", glow, new Material("Shop ring floor", ParlourPalette.AccentWall));
         return station;
     }
 }

@@ -27,20 +27,7 @@ public static class WorkSpot
         trigger.OnTriggerEnterEvent.Add(button, nameof(ButtonEventsAssign.AssignEvents));
 
         var glow = new Material("Work spot", ParlourPalette.NeonTeal) { Unlit = true };
-        scene.Create<MeshRenderer>("Work Spot Ring", r =>
-        {
-            r.Mesh = Primitives.Cylinder;
-            r.SharedMaterial = glow;
-            r.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
-            r.Transform.LocalScale = new Vector3(0.9f, 0.02f, 0.9f);
-        }, spot.Transform);
-        scene.Create<MeshRenderer>("Work Spot Inner", r =>
-        {
-            r.Mesh = Primitives.Cylinder;
-            r.SharedMaterial = new Material("Work spot floor", ParlourPalette.FloorWood);
-            r.Transform.LocalPosition = new Vector3(0f, 0.025f, 0f);
-            r.Transform.LocalScale = new Vector3(0.72f, 0.02f, 0.72f);
-        }, spot.Transform);
+        FloorRing.Add(scene, spot.Transform, "Work Spot Ring", "Work Spot Inner", glow, new Material("Work spot floor", ParlourPalette.FloorWood));
         var marker = scene.Create<MarkerBob>("Work Spot Marker", b => b.Transform.LocalPosition = new Vector3(0f, 1.9f, 0f), spot.Transform);
         marker.Object.Add<MeshRenderer>(r =>
         {

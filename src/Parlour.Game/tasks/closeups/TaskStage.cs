@@ -31,7 +31,26 @@ public static class TaskStage
         });
         camera.Object.Tag = Camera.MainCameraTag;
         camera.Transform.Position = new Vector3(0, 0, 10);
+        camera.Object.Add<TaskFraming>(f => f.View = camera).Fit();
         return camera;
+    }
+
+    /// <summary>
+    /// Puts a close-up on a layer of its own, seen only by its own camera, which draws over the (switched off)
+    /// view of the scene it is staged in.
+    /// </summary>
+    public static void PutOnLayer(SceneObject root, int layer)
+    {
+        foreach (var item in Descendants(root.Transform))
+        {
+            item.Object.Layer = layer;
+        }
+
+        foreach (var camera in root.GetAllInChildren<Camera>(includeInactive: true))
+        {
+            camera.CullingMask = PhysicsLayers.Mask(layer);
+            camera.Depth = 1f;
+        }
     }
 
     /// <summary>The pixel of a layer texture stretched over the skin that lies under a world point.</summary>
@@ -135,4 +154,16 @@ public static class TaskStage
             t.LoopMode = TweenLoop.Yoyo;
             t.PlayOnEnable = playOnEnable;
         });
+
+    private static IEnumerable<Transform> Descendants(Transform t)
+    {
+        yield return t;
+        foreach (var child in t.Children)
+        {
+            foreach (var below in Descendants(child))
+            {
+                yield return below;
+            }
+        }
+    }
 }

@@ -20,7 +20,12 @@ public sealed class PrepView
     /// <summary>The tag the tools carry, which the body parts' trigger volumes listen for.</summary>
     public const string ToolTag = "Prep_Tool";
 
-    public static readonly Vector3 RestPosition = new(7.2f, -3.3f, Precautions_Manager.ToolPlane);
+    /// <summary>
+    /// Where the tools wait: in the lower right corner, clear of every part's volume (the left-hand parts'
+    /// volumes reach furthest right). A tool resting inside one would be felt there, and every pointer move
+    /// anywhere would then clean skin nobody touched.
+    /// </summary>
+    public static readonly Vector3 RestPosition = new(7.6f, -3.95f, Precautions_Manager.ToolPlane);
 
     /// <summary>The body parts inside the model, in the order of their stands; "Body_Index" 0 is the chest again.</summary>
     private static readonly (string Name, TaskBodyPart Part, bool Left)[] Parts =
@@ -123,7 +128,8 @@ public sealed class PrepView
         var circle = TaskStage.AddPicture(scene, "Circle Indicator", TaskSprites.CircleHint, RestPosition, order: 4, scale: 1.3f);
         circle.Transform.SetParent(under);
         TaskStage.AddPulse(circle, peak: 1.12f, seconds: 1f);
-        var hand = TaskStage.AddPicture(scene, "Hand Indicator", TaskSprites.Hand, RestPosition + new Vector3(0.7f, -0.9f, 0), order: 6);
+        // Beside the tool rather than under it: the rest sits low in the corner, and below it the hand would be cut off.
+        var hand = TaskStage.AddPicture(scene, "Hand Indicator", TaskSprites.Hand, RestPosition + new Vector3(-1.05f, -0.3f, 0), order: 6);
         hand.Transform.SetParent(under);
         TaskStage.AddPulse(hand, peak: 1.15f, seconds: 0.9f);
 

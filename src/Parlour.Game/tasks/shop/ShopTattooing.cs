@@ -4,9 +4,9 @@ namespace Parlour.Game;
 
 /// <summary>
 /// What a purchase starts: the tattooing of the chosen design on the player's own chosen body part, as a run
-/// of hands-on close-ups (today the tracing; skin preparation goes in front of it as one more stage), each
-/// built when it starts from "Body_Index" and "Tattoo", behind a fade, in place of the parlour's view. When the
-/// last stage is done the parlour's view comes back and the shop presents the tattoo.
+/// of hands-on close-ups (the skin is prepared, then the design traced), each built when it starts from
+/// "Body_Index" and "Tattoo", behind a fade, in place of the parlour's view. When the last stage is done the
+/// parlour's view comes back and the shop presents the tattoo.
 /// </summary>
 public sealed class ShopTattooing : Component
 {
@@ -17,6 +17,12 @@ public sealed class ShopTattooing : Component
 
     /// <summary>The parlour's rendering camera, which makes way for the close-ups.</summary>
     public SceneObject? WorldCamera;
+
+    /// <summary>The layer the close-ups are put on, which only their own cameras see.</summary>
+    public int CloseUpLayer;
+
+    /// <summary>The player's own skin, which the close-ups show.</summary>
+    public Color SkinTone = SkinTexture.BaseTone;
 
     private readonly List<Func<TattooDesign, TaskBodyPart, HandsOnTask>> stages = [];
     private HandsOnTask? current;
@@ -61,9 +67,10 @@ public sealed class ShopTattooing : Component
         StartStage();
     }
 
-    /// <summary>The close-ups of a purchase, in order; skin preparation, once the parlour has it, goes in front of the tracing.</summary>
+    /// <summary>The close-ups of a purchase, in order: as for a customer, the skin is prepared before the needle touches it.</summary>
     private IEnumerable<Func<TattooDesign, TaskBodyPart, HandsOnTask>> Stages()
     {
+        yield return Preparing;
         yield return Tracing;
     }
 
@@ -110,12 +117,21 @@ public sealed class ShopTattooing : Component
         current.Begin();
     }
 
-    private HandsOnTask Tracing(TattooDesign chosen, TaskBodyPart on)
+    /// <summary>
+    /// Wiping and lotion on the chosen part. The task reads "Body_Index" itself, which holds the shop's number for
+    /// the part while it is chosen, and puts the player's saved tattoos back on through the shop at set-up.
+    /// </summary>
+    private HandsOnTask Preparing(TattooDesign chosen, TaskBodyPart on) =>
+        Staged(PrepView.Build(Object.Scene, SkinTone, begin: false, shop: Manager).Task);
+
+    private HandsOnTask Tracing(TattooDesign chosen, TaskBodyPart on) =>
+        Staged(TracingView.Build(Object.Scene, on, chosen, begin: false, skinTone: SkinTone).Task);
+
+    private HandsOnTask Staged(HandsOnTask task)
     {
-        var view = TracingView.Build(Object.Scene, on, chosen, begin: false);
-        HandsOnStep.PutOnTaskLayer(view.Task.Object);
-        view.Task.Object.Transform.SetParent(Transform);
-        return view.Task;
+        TaskStage.PutOnLayer(task.Object, CloseUpLayer);
+        task.Object.Transform.SetParent(Transform);
+        return task;
     }
 
     private static void Dispose(HandsOnTask task)

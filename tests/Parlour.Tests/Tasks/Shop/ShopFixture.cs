@@ -30,6 +30,11 @@ internal sealed class ShopFixture : IDisposable
 
         Options = new GameOptions { DataDirectory = Data, SettingsFile = settings, StartScene = SceneNames.Gameplay, Level = level };
         GameSetup.Install(Runtime, Options);
+        if (analytics)
+        {
+            // The player has said yes to usage hits; the question itself is tested on its own.
+            PlayerSettings.Of(Runtime).AnalyticsConsent = true;
+        }
     }
 
     public DirectoryInfo Folder { get; } = Directory.CreateTempSubdirectory("tp-shop-");
@@ -117,15 +122,21 @@ internal sealed class ShopFixture : IDisposable
         Assert.True(button.Tap(), $"'{name}' would not take a tap");
     }
 
-    /// <summary>The screen titles the collector has received once it holds <paramref name="count"/> hits, in arrival order.</summary>
-    public List<string> ScreenTitles(int count)
+    /// <summary>
+    /// The screen titles the collector has seen once every one of <paramref name="wanted"/> is among them. Each
+    /// hit is a request of its own, so they may arrive in any order and after others.
+    /// </summary>
+    public List<string> ScreenTitlesWith(params string[] wanted)
     {
-        Assert.True(Collector!.WaitFor(count), $"the collector saw {Collector.RawUrls.Count} of {count} hits");
-        return Collector.RawUrls
-            .Select(url => url.Split('?', 2)[1].Split('&').Single(p => p.StartsWith("cd=", StringComparison.Ordinal))[3..])
-            .Select(Uri.UnescapeDataString)
-            .ToList();
+        var seen = SpinWait.SpinUntil(() => wanted.All(Titles().Contains), TimeSpan.FromSeconds(10));
+        Assert.True(seen, $"the collector saw {string.Join(" | ", Titles())}, not all of {string.Join(" | ", wanted)}");
+        return Titles();
     }
+
+    private List<string> Titles() => Collector!.RawUrls.ToArray()
+        .Select(url => url.Split('?', 2)[1].Split('&').Single(p => p.StartsWith("cd=", StringComparison.Ordinal))[3..])
+        .Select(Uri.UnescapeDataString)
+        .ToList();
 
     public void Dispose()
     {

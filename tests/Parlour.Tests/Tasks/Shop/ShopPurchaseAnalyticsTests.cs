@@ -33,14 +33,11 @@ public sealed class ShopPurchaseAnalyticsTests : IDisposable
         Assert.False(manager.No_Coins_Error.ActiveSelf);
         Assert.Equal(offer.Price - 1, shop.Coins);
 
-        var titles = shop.ScreenTitles(3);
-        var from = titles.IndexOf("Bodypart Selected = 4");
-        Assert.True(from >= 0, string.Join(" | ", titles));
-        Assert.Equal("Tattoo Selected = 3", titles[from + 1]);
+        shop.ScreenTitlesWith("Bodypart Selected = 4", "Tattoo Selected = 3");
     }
 
     [Fact]
-    public void An_affordable_purchase_starts_the_tracing_of_the_chosen_design_on_the_chosen_part_and_logs_the_choice()
+    public void An_affordable_purchase_prepares_the_chosen_part_then_traces_the_chosen_design_and_logs_the_choice()
     {
         shop.Opened();
         var manager = shop.Shop;
@@ -50,12 +47,21 @@ public sealed class ShopPurchaseAnalyticsTests : IDisposable
         manager.Purchase_Tattoo();
 
         Assert.False(manager.Tattoo_Panel!.ActiveSelf);
+        Assert.Equal(TaskBodyPart.Chest, ShopTattooing.TaskPartOf(shop.Prefs.GetInt(PrefKeys.BodyIndex)));
+        shop.ScreenTitlesWith("Bodypart Selected = 1", "Tattoo Selected = 2");
+
+        // First the skin is prepared: the chest, as "Body_Index" 1 names it, in front of the camera.
+        var prep = shop.Tattooing.Current!.Object.GetInChildren<Precautions_Manager>(includeInactive: true)!;
+        Assert.NotNull(prep);
+        Assert.Null(shop.Tattooing.Current.Object.GetInChildren<DrawLine>(includeInactive: true));
+        shop.Host.Step(2);
+        Assert.Equal(prep.Player_Pos[1].Position, prep.Player!.Transform.Position);
+        Assert.Equal(TaskBodyPart.Chest, PrepView.PartOf(1));
+
+        // Then, once it is done, the chosen design is traced.
+        shop.Tattooing.Current.Finish();
         var tracing = shop.Tattooing.Current!.Object.GetInChildren<DrawLine>(includeInactive: true)!;
         Assert.Equal(TattooDesigns.LoadAll()[2].Dots.Count, tracing.Dots.Length);
-        Assert.Equal(TaskBodyPart.Chest, ShopTattooing.TaskPartOf(shop.Prefs.GetInt(PrefKeys.BodyIndex)));
-        var titles = shop.ScreenTitles(3);
-        var from = titles.IndexOf("Bodypart Selected = 1");
-        Assert.True(from >= 0, string.Join(" | ", titles));
-        Assert.Equal("Tattoo Selected = 2", titles[from + 1]);
+        Assert.Null(shop.Runtime.Find<Precautions_Manager>());
     }
 }

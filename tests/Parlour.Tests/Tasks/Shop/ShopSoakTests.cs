@@ -47,8 +47,11 @@ public sealed class ShopSoakTests : IDisposable
                 case 0:
                     shop.Input.PointerDown(new Vector2(random.Next(1280), random.Next(720)));
                     break;
+                case 8 or 9 when shop.Runtime.Find<Precautions_Manager>() is { Tast_Complete: false, Main_Cam: { } prepView } prep:
+                    // Now and then the skin is prepared and the design traced properly, so the drawn tattoo gets kept or turned down too.
+                    Prepare(prep, prepView);
+                    break;
                 case 8 or 9 when shop.Runtime.Find<DrawLine>() is { Trace_Completed: false } tracer && Camera.Main is { } view:
-                    // Now and then the design is traced properly, so the drawn tattoo gets kept or turned down too.
                     Trace(tracer, view);
                     break;
                 case 6 or 7 when Buttons() is { Count: > 0 } shown:
@@ -104,6 +107,30 @@ public sealed class ShopSoakTests : IDisposable
             .Where(n => n.Graphic.Object.Get<Button>() is { IsInteractable: true } && n.Alpha > 0.5f)
             .Select(n => (n.Graphic.Object.Name, new Vector2(n.ScreenRect.X + (n.ScreenRect.Width / 2f), n.ScreenRect.Y + (n.ScreenRect.Height / 2f))))
             .ToList();
+
+    /// <summary>The tool picked up where it rests and rubbed round the part being prepared for a while.</summary>
+    private void Prepare(Precautions_Manager prep, Camera view)
+    {
+        var zone = Array.Find(prep.Body_Parts, p => p.Get<TriggerEvents>() is { Enabled: true });
+        if (prep.Interactable_Object is not { } tool || zone?.Get<BoxCollider>() is not { } volume)
+        {
+            return;
+        }
+
+        var centre = zone.Transform.Position + volume.Center;
+        var rest = view.WorldToScreenPoint(tool.Transform.Position);
+        shop.Input.PointerDown(new Vector2(rest.X, rest.Y));
+        shop.Host.Step();
+        for (var i = 0; i < 60; i++)
+        {
+            var round = new Vector3(MathF.Sin(i * 0.7f) * volume.Size.X * 0.3f, MathF.Cos(i * 0.5f) * volume.Size.Y * 0.3f, 0f);
+            var p = view.WorldToScreenPoint(centre + round);
+            shop.Input.PointerDown(new Vector2(p.X, p.Y));
+            shop.Host.Step();
+        }
+
+        shop.Input.PointerUp();
+    }
 
     /// <summary>One segment from the current dot to the next, dragged as a finger would.</summary>
     private void Trace(DrawLine tracer, Camera view)
