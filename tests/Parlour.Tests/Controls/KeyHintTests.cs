@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Text;
 using Parlour.Engine;
 using Parlour.Game;
 
@@ -64,5 +66,53 @@ public sealed class KeyHintTests : IDisposable
         host.Runtime.Platform.IsMobile = true;
         var start = Hint("", ControlAction.Action);
         Assert.False(start.Enabled);
+    }
+
+    /// <summary>The keys a player may choose for the action, by the longest names they have in any language.</summary>
+    public static TheoryData<Key> BindableKeys => new() { Key.Space, Key.Backspace, Key.LeftShift, Key.LeftControl, Key.LeftAlt, Key.W };
+
+    [Theory]
+    [MemberData(nameof(BindableKeys))]
+    public void Every_hint_fits_its_place_in_every_language_whatever_the_action_key(Key action)
+    {
+        host.Runtime.Platform.ScreenWidth = 800;
+        host.Runtime.Platform.ScreenHeight = 600;
+        PlayerSettings.Of(host.Runtime).Controls.Bind(ControlAction.Action, action);
+        var hud = GameplayHud.Build(host.Scene);
+        hud.Dialogue.Animator.SetBool(DialogueManager.IsOpenParameter, true);
+        hud.ActionButton.Object.SetActive(true);
+        hud.CutsceneSkipButton.Object.SetActive(true);
+        var tasks = UiFactory.ScreenCanvas(host.Scene, "Task UI", sortingOrder: 10);
+        TaskStage.AddHudCard(tasks.Transform);
+        host.StepSeconds(0.5f);
+
+        var metrics = new WideFontMetrics();
+        var ui = UiSystem.Of(host.Runtime);
+        var translator = Translations.Of(host.Runtime);
+        foreach (var language in translator.Languages)
+        {
+            Assert.True(translator.TrySetLanguage(language.Name));
+            host.Step();
+            ui.Layout();
+            var hints = host.Runtime.FindAll<KeyHint>().Select(h => h.Label!).ToList();
+            Assert.Equal(4, hints.Count);
+            foreach (var label in hints)
+            {
+                var node = ui.Nodes.Single(n => n.Graphic == label);
+                var size = label.FontSize * node.UnitScale;
+                var lines = LabelLayout.BreakLines(label.Shown, node.ScreenRect.Width, size, metrics, label.Wrap);
+                var where = $"{language.Name}, {action}, '{label.Shown}' on {label.Object.Transform.Parent!.Object.Name}";
+                Assert.All(lines, l => Assert.True(metrics.Measure(l, size).X <= node.ScreenRect.Width, $"{where}: '{l}' is wider than its place"));
+                Assert.True(lines.Count * size * LabelLayout.LineSpacing <= node.ScreenRect.Height + 0.5f, $"{where}: {lines.Count} lines do not fit");
+            }
+        }
+    }
+
+    /// <summary>Wider than the shipped font's glyphs on average (about 0.55 of the size), so text that fits here fits in the window.</summary>
+    private sealed class WideFontMetrics : IFontMetrics
+    {
+        public Vector2 Measure(string text, float fontSize) => new(text.EnumerateRunes().Count() * fontSize * 0.62f, fontSize * 1.2f);
+
+        public float Advance(Rune codepoint, float fontSize) => fontSize * 0.62f;
     }
 }

@@ -89,7 +89,7 @@ public static class DialogueBoxBuilder
         line.VerticalAlign = TextVerticalAlign.Top;
 
         // Straddling the top edge across from the name: which key reads on, for a player without a mouse.
-        var keys = UiFactory.Image(item.Transform, "Keys Chip", r => r.Pin(new Vector2(1f, 0f), new Vector2(560f, 56f), new Vector2(-44f, -22f)), HudStyle.Chip, 28f);
+        var keys = UiFactory.Image(item.Transform, "Keys Chip", r => r.Pin(new Vector2(1f, 0f), new Vector2(640f, 56f), new Vector2(-44f, -22f)), HudStyle.Chip, 28f);
         keys.InputTarget = false;
         var keysText = UiFactory.Label(keys.Transform, "Keys Hint", r => r.Stretch(6f), "", 28f, TextAlign.Centre, new Color(230, 220, 235));
         keysText.Wrap = false;
