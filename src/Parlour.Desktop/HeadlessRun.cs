@@ -30,12 +30,12 @@ internal sealed class HeadlessRun(CommandLine options, string dataDirectory)
         var stats = options.FrameStats ? new FrameStats() : null;
         for (long frame = 0; frame < limit && !runtime.QuitRequested; frame++)
         {
-            var scene = runtime.Scenes.Active.Name;
+            var scene = runtime.Scenes.Active;
             var start = Stopwatch.GetTimestamp();
             host.Step();
 
             // Nothing is drawn or presented without a window.
-            stats?.Record(scene, FrameStats.Seconds(start, Stopwatch.GetTimestamp()), 0);
+            stats?.Record(scene.Name, FrameStats.Seconds(start, Stopwatch.GetTimestamp()), 0, runtime.Scenes.IsLoading || runtime.Scenes.Active != scene);
         }
 
         foreach (var line in stats?.Lines() ?? [])

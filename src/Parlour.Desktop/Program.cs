@@ -114,6 +114,7 @@ public static class Program
         MonkeySeconds = options.MonkeySeconds,
         Seed = options.Seed,
         DevPanels = options.DevPanels,
+        WarmUpFirstPlay = options.Headless ? WarmupHold.InOneFrame : WarmupHold.OverFrames,
     };
 
     /// <summary>A start refused for what the command line asked: one line saying why, and the usage exit code.</summary>

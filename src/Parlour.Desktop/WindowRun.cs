@@ -93,7 +93,7 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
             FollowWindowSize(platform);
             var wanted = runtime.Time.TargetFrameRate > 0 ? runtime.Time.TargetFrameRate : 60;
             var delta = pacer.BeginFrame(wanted);
-            var scene = runtime.Scenes.Active.Name;
+            var scene = runtime.Scenes.Active;
 
             var updateStart = Stopwatch.GetTimestamp();
             runtime.Frame(delta);
@@ -117,7 +117,7 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
             Raylib.EndDrawing();
             device.Sample();
             var drawEnd = Stopwatch.GetTimestamp();
-            stats?.Record(scene, FrameStats.Seconds(updateStart, drawStart), FrameStats.Seconds(drawStart, drawEnd));
+            stats?.Record(scene.Name, FrameStats.Seconds(updateStart, drawStart), FrameStats.Seconds(drawStart, drawEnd), runtime.Scenes.IsLoading || runtime.Scenes.Active != scene);
 
             // The idle rest of the frame polls the window about every millisecond, so short presses are seen.
             pacer.IdleUntilNextFrame(poll);

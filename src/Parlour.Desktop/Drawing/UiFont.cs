@@ -29,6 +29,8 @@ internal sealed unsafe class UiFont : IFontMetrics, IDisposable
         (0xFE70, 0xFEFF), // Arabic Presentation Forms-B
         (0x2010, 0x2027), // dashes, quotes, ellipsis
         (0x20AC, 0x20AC), // euro
+        (0x2190, 0x21FF), // arrows (the tattoo try-on's move and turn buttons)
+        (0x2212, 0x2212), // minus sign
         (0x2605, 0x2606), // black and white stars (level ratings)
     ];
 

@@ -78,8 +78,8 @@ public static class HumanoidBuilder
         var chest = Bone(HumanoidBones.Chest, spine, new Vector3(0f, HumanoidBones.SpineLength, 0f));
         // Each tattooable part is its own mesh at its real size, laid out so a tattoo shows once where it belongs.
         var halfChest = new Vector3(chestWidth * g, 0.26f, depth / 2f);
-        Tattooable(BodyPart.Chest, chest, TattooSurface.Panel("Chest", halfChest, -1f, 0.2f), new Vector3(0f, 0.12f, -depth / 4f), torso);
-        Tattooable(BodyPart.Back, chest, TattooSurface.Panel("Back", halfChest, 1f, 0.22f), new Vector3(0f, 0.12f, depth / 4f), torso);
+        Tattooable(BodyPart.Chest, chest, TattooSurface.Panel("Chest", halfChest, -1f, 0.2f * TattooSurface.Room), new Vector3(0f, 0.12f, -depth / 4f), torso);
+        Tattooable(BodyPart.Back, chest, TattooSurface.Panel("Back", halfChest, 1f, 0.22f * TattooSurface.Room), new Vector3(0f, 0.12f, depth / 4f), torso);
         var shoulderX = (chestWidth * g / 2f) + 0.02f;
         Parts(chest, new MeshBuilder()
             // The waist hangs from the chest: the chest bends a few degrees at most against the spine, and a piece
@@ -119,7 +119,7 @@ public static class HumanoidBuilder
             // The outside of the arm, turned a little to the front: the side a tattoo is shown off on.
             var outside = side == "Left" ? MathF.PI + 0.4f : -0.4f;
             Tattooable(side == "Left" ? BodyPart.LeftArm : BodyPart.RightArm, upper,
-                TattooSurface.Sleeve(side + " upper arm", 0.045f * g, HumanoidBones.UpperArmLength, outside, 0.13f),
+                TattooSurface.Sleeve(side + " upper arm", 0.045f * g, HumanoidBones.UpperArmLength, outside, 0.13f * TattooSurface.Room),
                 new Vector3(0f, -HumanoidBones.UpperArmLength / 2f, 0f), sleeve);
             var lower = Bone(side + "LowerArm", upper, new Vector3(0f, -HumanoidBones.UpperArmLength, 0f));
             Parts(lower, new MeshBuilder()
@@ -146,7 +146,7 @@ public static class HumanoidBuilder
             // The front of the shin, turned a little outwards.
             var shinFront = side == "Left" ? (-MathF.PI / 2f) - 0.3f : (-MathF.PI / 2f) + 0.3f;
             Tattooable(side == "Left" ? BodyPart.LeftLeg : BodyPart.RightLeg, lower,
-                TattooSurface.Sleeve(side + " shin", 0.05f * g, HumanoidBones.LowerLegLength, shinFront, 0.14f),
+                TattooSurface.Sleeve(side + " shin", 0.05f * g, HumanoidBones.LowerLegLength, shinFront, 0.14f * TattooSurface.Room),
                 new Vector3(0f, -HumanoidBones.LowerLegLength / 2f, 0f), shin);
             var foot = Bone(side + "Foot", lower, new Vector3(0f, -HumanoidBones.LowerLegLength, 0f));
             Parts(foot, new MeshBuilder()

@@ -11,7 +11,14 @@ namespace Parlour.Engine;
 /// </summary>
 public static class TattooSurface
 {
-    private const int BandColumns = 10;
+    /// <summary>
+    /// How many times the side a design is worn at by default a body part's tattoo square is: the ring of bare skin
+    /// round the design is where the shop's try-on can grow, turn and move it on the body.
+    /// </summary>
+    public const float Room = 1.5f;
+
+    // Even with the band's room round the design, its columns stay as close as they were without it.
+    private const int BandColumns = 15;
 
     /// <summary>
     /// A box of <paramref name="size"/> centred on its origin, the design square of side <paramref name="decal"/>

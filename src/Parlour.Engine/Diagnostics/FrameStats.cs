@@ -19,14 +19,36 @@ public sealed class FrameStats
     private long allocated;
     private SceneFrames? last;
     private int framesIntoVisit;
+    private readonly List<SceneSwitch> switches = [];
+    private SceneSwitch? openSwitch;
 
     public FrameStats() => TakeCounters(null);
 
     public IReadOnlyList<SceneFrames> Scenes => scenes;
 
-    /// <summary>One frame of <paramref name="scene"/>: its update and its draw and present, in seconds.</summary>
-    public void Record(string scene, double update, double drawPresent)
+    /// <summary>Every finished switch between scenes, in order.</summary>
+    public IReadOnlyList<SceneSwitch> Switches => switches;
+
+    /// <summary>
+    /// One frame of <paramref name="scene"/>: its update and its draw and present, in seconds. A frame that loaded
+    /// part of the next scene or switched to it is <paramref name="switching"/>; the switch it belongs to ends with
+    /// the new scene's first frame (its first-frame work is part of what the switch costs the player).
+    /// </summary>
+    public void Record(string scene, double update, double drawPresent, bool switching = false)
     {
+        if (switching)
+        {
+            openSwitch ??= new SceneSwitch(scene);
+            openSwitch.Add(update + drawPresent);
+        }
+        else if (openSwitch is { } ended)
+        {
+            ended.Add(update + drawPresent);
+            ended.To = scene;
+            switches.Add(ended);
+            openSwitch = null;
+        }
+
         if (!byName.TryGetValue(scene, out var frames))
         {
             frames = new SceneFrames(scene);
@@ -55,6 +77,18 @@ public sealed class FrameStats
                 $"draw+present p50 {Ms(s.DrawPresent.Percentile(0.5))}, p95 {Ms(s.DrawPresent.Percentile(0.95))}, max {Ms(s.DrawPresent.Max)} ms; " +
                 $"GC gen0 {s.Collections[0]}, gen1 {s.Collections[1]}, gen2 {s.Collections[2]}; allocated {s.AllocatedBytes} B, " +
                 $"{s.SteadyAllocatedBytes / (double)Math.Max(1, s.SteadyFrames):0.##} B/frame after the first {SettlingFrames} frames");
+        }
+
+        // A run may switch hundreds of times: one line per pair of scenes, the first switch apart from the rest.
+        foreach (var pair in switches.GroupBy(w => (w.From, w.To)))
+        {
+            var first = pair.First();
+            var times = pair.Count() == 1 ? "once" : $"{pair.Count()} times";
+            var line = string.Create(c, $"Frame stats: switch {pair.Key.From} -> {pair.Key.To}: {times}; first {first.Frames} frames, {Ms(first.Seconds)} ms, longest frame {Ms(first.Longest)} ms");
+            var later = pair.Skip(1).ToList();
+            yield return later.Count == 0
+                ? line
+                : line + string.Create(c, $"; later at most {Ms(later.Max(w => w.Seconds))} ms, longest frame {Ms(later.Max(w => w.Longest))} ms");
         }
 
         static string Ms(double seconds) => (seconds * 1000).ToString("0.00", CultureInfo.InvariantCulture);
@@ -86,6 +120,27 @@ public sealed class FrameStats
         }
 
         allocated = total;
+    }
+
+    /// <summary>The frames of one switch from one scene to the next, and what they cost in all.</summary>
+    public sealed class SceneSwitch(string from)
+    {
+        public string From { get; } = from;
+
+        public string To { get; internal set; } = "";
+
+        public int Frames { get; private set; }
+
+        public double Seconds { get; private set; }
+
+        public double Longest { get; private set; }
+
+        internal void Add(double seconds)
+        {
+            Frames++;
+            Seconds += seconds;
+            Longest = Math.Max(Longest, seconds);
+        }
     }
 
     /// <summary>The frames of one scene.</summary>

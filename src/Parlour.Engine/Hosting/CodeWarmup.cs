@@ -11,8 +11,11 @@ namespace Parlour.Engine;
 /// </summary>
 public static class CodeWarmup
 {
+    /// <summary>The compiling started last in this process, if any; a splash may wait for it.</summary>
+    public static Task<int>? Running { get; private set; }
+
     /// <summary>Starts compiling every method of <paramref name="assemblies"/>; the task reports how many were prepared.</summary>
-    public static Task<int> Start(params Assembly[] assemblies) => Task.Factory.StartNew(
+    public static Task<int> Start(params Assembly[] assemblies) => Running = Task.Factory.StartNew(
         () => Prepare(assemblies),
         CancellationToken.None,
         TaskCreationOptions.LongRunning,

@@ -2,12 +2,16 @@ namespace Parlour.Engine;
 
 /// <summary>
 /// The engine's log. Game code writes fixed strings through it ("Load From file", "Wiping Complete", ...);
-/// hosts decide where they go by adding sinks. Everything runs on the main thread, but sinks may be added
+/// hosts decide where they go by adding sinks. Lines come from the main thread (a warm-up thread mutes itself), but sinks may be added
 /// from a test fixture, so the sink list is swapped atomically rather than locked on every write.
 /// </summary>
 public static class Log
 {
     private static ILogSink[] sinks = [];
+
+    // A warm-up repeating the game's own work on another thread leaves any complaint to the real run.
+    [ThreadStatic]
+    private static bool mutedHere;
 
     /// <summary>How many errors have been logged since start (for --fail-on-error).</summary>
     public static int ErrorCount { get; private set; }
@@ -39,6 +43,11 @@ public static class Log
 
     public static void Write(LogLevel level, string text)
     {
+        if (mutedHere)
+        {
+            return;
+        }
+
         if (level == LogLevel.Error)
         {
             ErrorCount++;
@@ -51,6 +60,13 @@ public static class Log
                 sink.Write(level, text);
             }
         }
+    }
+
+    /// <summary>Drops every line written from the calling thread until the scope is disposed.</summary>
+    public static MutedThread MuteThisThread()
+    {
+        mutedHere = true;
+        return default;
     }
 
     public static void AddSink(ILogSink sink)
@@ -78,4 +94,9 @@ public static class Log
     }
 
     public static void ResetErrorCount() => ErrorCount = 0;
+
+    public readonly struct MutedThread : IDisposable
+    {
+        public void Dispose() => mutedHere = false;
+    }
 }

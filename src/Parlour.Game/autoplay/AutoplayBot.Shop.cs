@@ -5,12 +5,22 @@ namespace Parlour.Game;
 
 /// <summary>
 /// The bot in the tattoo shop: walk to the ring by the mirror, open the shop with the action button, choose the
-/// left arm and the cheapest design, earn coins while they fall short, buy, trace the design, keep it. Then it
-/// plays the level on as usual.
+/// left arm and the cheapest design, try it on (three sizes larger, turned three steps, moved up a step, in navy),
+/// earn coins while they fall short, buy, trace the design, keep it. Then it plays the level on as usual.
 /// </summary>
 public sealed partial class AutoplayBot
 {
     private const int ShopBodyPart = 4;
+
+    /// <summary>The try-on buttons the bot presses once each, in order, before it buys.</summary>
+    public static readonly string[] TryOnPresses =
+    [
+        TattooTryOnPanel.BiggerName, TattooTryOnPanel.BiggerName, TattooTryOnPanel.BiggerName,
+        TattooTryOnPanel.TurnRightName, TattooTryOnPanel.TurnRightName, TattooTryOnPanel.TurnRightName,
+        TattooTryOnPanel.UpName, TattooTryOnPanel.InkButtonName(FitInk.Navy),
+    ];
+
+    private int triedOn;
 
     /// <summary>Open floor on the way back: the straight line from the shop to the chair runs into the artist's trolley and stool.</summary>
     private static readonly Vector3 BackIntoTheRoom = new(2.6f, 0f, -2.6f);
@@ -85,6 +95,13 @@ public sealed partial class AutoplayBot
             {
                 Milestone($"chose {offer.Name} for {offer.Price} coins");
                 hand.Tap(design);
+                triedOn = 0;
+            }
+            else if (triedOn < TryOnPresses.Length && BotEyes.Button(Runtime, TryOnPresses[triedOn], out var control))
+            {
+                Milestone("trying the tattoo on");
+                hand.Tap(control);
+                triedOn++;
             }
             else if (DataManager.Instance.GetCoins() < offer.Price && BotEyes.Button(Runtime, TattooShopPanels.EarnName, out var earn))
             {

@@ -5,34 +5,34 @@ namespace Parlour.Game;
 /// <summary>
 /// An ordered list of (component, operation) callbacks run as one pass. Adding appends (duplicates run twice);
 /// removing drops the last equal entry. A pass walks the list as it stood when the pass began; changes show from
-/// the next pass on. The operations live in two packed arrays used in turn, so joining and leaving (a request that
-/// pins a character for half a second, again and again) allocates nothing once the arrays are large enough.
+/// the next pass on. The calls live in two packed arrays used in turn, so joining and leaving (a request that pins
+/// a character for half a second, again and again) allocates nothing once the arrays are large enough.
 /// </summary>
 public abstract class CallbackList
 {
     private readonly List<Entry> entries = [];
 
-    // What passes walk: the operations alone, in entry order, and a second array the next change is written into.
-    private Action[] operations = [];
-    private int operationCount;
-    private Action[] spare = [];
+    // What passes walk: the calls alone, in entry order, and a second array the next change is written into.
+    private DispatchCall[] calls = [];
+    private int callCount;
+    private DispatchCall[] spare = [];
 
     // The array the running pass walks, which no change may write into, and how deep passes are nested.
-    private Action[]? walking;
+    private DispatchCall[]? walking;
     private int depth;
 
     public int Count => entries.Count;
 
     public void Add(Component target, Action operation)
     {
-        entries.Add(new Entry(target, operation));
+        entries.Add(new Entry(target, operation, DispatchCall.For(operation)));
         Publish();
     }
 
     /// <summary>Removes the last entry for this pair; a pair not in the list leaves it unchanged.</summary>
     public void Remove(Component target, Action operation)
     {
-        var index = LastIndexOf(new Entry(target, operation));
+        var index = LastIndexOf(target, operation);
         if (index < 0)
         {
             return;
@@ -42,21 +42,21 @@ public abstract class CallbackList
         Publish();
     }
 
-    public bool Contains(Component target, Action operation) => LastIndexOf(new Entry(target, operation)) >= 0;
+    public bool Contains(Component target, Action operation) => LastIndexOf(target, operation) >= 0;
 
     /// <summary>Runs every entry in order. A failing entry ends the pass; the next pass starts from the first again.</summary>
     public void Run()
     {
-        var pass = operations;
-        var count = operationCount;
+        var pass = calls;
+        var count = callCount;
         var outer = walking;
         walking = pass;
         depth++;
         try
         {
-            foreach (var operation in pass.AsSpan(0, count))
+            foreach (ref readonly var call in pass.AsSpan(0, count))
             {
-                operation();
+                call.Invoke();
             }
         }
         finally
@@ -66,11 +66,11 @@ public abstract class CallbackList
         }
     }
 
-    private int LastIndexOf(Entry probe)
+    private int LastIndexOf(Component target, Action operation)
     {
         for (var i = entries.Count - 1; i >= 0; i--)
         {
-            if (entries[i].Equals(probe))
+            if (entries[i].Is(target, operation))
             {
                 return i;
             }
@@ -84,27 +84,25 @@ public abstract class CallbackList
         var next = spare;
         if (next.Length < entries.Count || (depth > 0 && (ReferenceEquals(next, walking) || depth > 1)))
         {
-            next = new Action[Math.Max(entries.Count, Math.Max(4, operations.Length))];
+            next = new DispatchCall[Math.Max(entries.Count, Math.Max(4, calls.Length))];
         }
 
         for (var i = 0; i < entries.Count; i++)
         {
-            next[i] = entries[i].Operation;
+            next[i] = entries[i].Call;
         }
 
-        // Nothing past the end may keep a removed component's operation alive.
+        // Nothing past the end may keep a removed component alive.
         Array.Clear(next, entries.Count, next.Length - entries.Count);
-        spare = operations;
-        operations = next;
-        operationCount = entries.Count;
+        spare = calls;
+        calls = next;
+        callCount = entries.Count;
     }
 
-    private readonly record struct Entry(Component Target, Action Operation)
+    private readonly record struct Entry(Component Target, Action Operation, DispatchCall Call)
     {
-        // Two entries are the same pair when target and operation agree; delegates made from one method
-        // group on one target compare equal, so removal can rebuild the pair it is looking for.
-        public bool Equals(Entry other) => ReferenceEquals(Target, other.Target) && Operation.Equals(other.Operation);
-
-        public override int GetHashCode() => HashCode.Combine(Target, Operation.Method);
+        // The same pair when target and operation agree; delegates made from one method group on one target
+        // compare equal, so removal can rebuild the pair it is looking for.
+        public bool Is(Component target, Action operation) => ReferenceEquals(Target, target) && Operation.Equals(operation);
     }
 }

@@ -53,6 +53,9 @@ public static class GameplayScene
         var (ui, fading) = Managers(scene, hud);
         Director(scene, hud);
         ArcadeCorner.Build(scene, set.Transform, hud, ui, worldCamera);
+
+        // The shop paints a picture of every design it sells: a frame of its own.
+        yield return 0.85f;
         var refs = new GameplayRefs(ui, hud, worldCamera, fading) { Artist = player.Object.Get<HumanoidBehavior>() };
         manager.Tattoo_Manager = TattooShopBuilder.Build(scene, player.Rig, worldCamera.Get<CameraBrain>()!, refs, player.Object);
         yield return 0.9f;

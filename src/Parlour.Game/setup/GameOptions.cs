@@ -29,6 +29,9 @@ public sealed record GameOptions
     /// <summary>Draw the ad test panels (a developer's run).</summary>
     public bool DevPanels { get; init; }
 
+    /// <summary>Whether the splash warms what the first game needs (see <see cref="FirstPlayWarmup"/>), and how it waits for it.</summary>
+    public WarmupHold WarmUpFirstPlay { get; init; }
+
     /// <summary>Whether something plays through the scripted input (the bot or the soak).</summary>
     public bool Scripted => Autoplay || MonkeySeconds is not null;
 }

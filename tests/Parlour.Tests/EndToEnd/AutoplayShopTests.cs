@@ -5,7 +5,7 @@ namespace Parlour.Tests.EndToEnd;
 
 /// <summary>
 /// The bot's shop round on a fresh install, through the player's input: to the mirror, the left arm, the cheapest
-/// design, earning coins while short, buying, tracing and keeping it; then level 0 as usual. Checked on disk as
+/// design tried on, earning coins while short, buying, tracing and keeping it; then level 0 as usual. Checked on disk as
 /// the next start would find it.
 /// </summary>
 public sealed class AutoplayShopTests : IDisposable
@@ -60,6 +60,10 @@ public sealed class AutoplayShopTests : IDisposable
         Assert.Equal(number, keys.GetInt(PrefKeys.Tattoo));
         Assert.Equal(3, keys.GetInt(PrefKeys.BodyIndex));
         Assert.All(PrefKeys.BodyParts.Where(p => p.Worn != PrefKeys.LeftArm), p => Assert.Equal(0, keys.GetInt(p.Worn)));
+
+        // It tried the design on three sizes larger, turned three steps, a step up and in navy: that is how the arm wears it.
+        Assert.Equal(new FittedDesign(number, new TattooFit(130, 0, TattooFit.OffsetStep, 3 * TattooFit.RotationStep, FitInk.Navy)), new TattooFits(data).For(Array.FindIndex(PrefKeys.BodyParts, p => p.Worn == PrefKeys.LeftArm)));
+        Assert.Contains(AutoplayBot.Prefix + "trying the tattoo on", log.Messages);
         Assert.Empty(log.Errors);
     }
 }

@@ -60,6 +60,14 @@ public sealed class OutsideBytesFuzzTests(ITestOutputHelper output) : IDisposabl
             return scores is null;
         }, BestScores.FileName),
 
+        ["tattoo fits"] = new(RealTattooFits, FileFormat.Json, (bytes, _) =>
+        {
+            var fits = TattooFits.Decode(bytes, out var damage);
+            Assert.True(fits is not null || !string.IsNullOrEmpty(damage));
+            Assert.All(fits ?? [], f => Assert.True(f is null || (f.Design >= 0 && f.Fit == f.Fit.Held() && !f.Fit.IsDefault)));
+            return fits is null;
+        }, TattooFits.FileName),
+
         ["service settings"] = new(_ => [Content("settings.json")], FileFormat.Json, (bytes, log) =>
         {
             var settings = BuildSettings.FromBytes(bytes, "fuzz");
@@ -192,6 +200,9 @@ public sealed class OutsideBytesFuzzTests(ITestOutputHelper output) : IDisposabl
             case BestScores.FileName:
                 _ = new BestScores(folder.FullName);
                 break;
+            case TattooFits.FileName:
+                _ = new TattooFits(folder.FullName);
+                break;
             default:
                 _ = new PlayerSettings(folder.FullName);
                 break;
@@ -247,6 +258,16 @@ public sealed class OutsideBytesFuzzTests(ITestOutputHelper output) : IDisposabl
         scores.Record(4, new LevelScore { Accuracy = 0.5f, Seconds = 200f, Coins = 750 });
         var bytes = File.ReadAllBytes(Path.Combine(folder.FullName, BestScores.FileName));
         File.Delete(Path.Combine(folder.FullName, BestScores.FileName));
+        return [bytes];
+    }
+
+    private static byte[][] RealTattooFits(DirectoryInfo folder)
+    {
+        var fits = new TattooFits(folder.FullName);
+        fits.Keep(3, 2, new TattooFit(120, -5, 10, 45, FitInk.Navy));
+        fits.Keep(0, 7, new TattooFit(60, 25, -25, -165, FitInk.Black));
+        var bytes = File.ReadAllBytes(Path.Combine(folder.FullName, TattooFits.FileName));
+        File.Delete(Path.Combine(folder.FullName, TattooFits.FileName));
         return [bytes];
     }
 

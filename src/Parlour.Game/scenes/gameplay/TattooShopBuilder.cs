@@ -38,12 +38,14 @@ public static class TattooShopBuilder
         var designs = TattooDesigns.LoadAll();
         var skin = Color.FromHex(player.Look.Skin);
         var pictures = designs.Select(d => TattooMaterials.Texture(d, skin)).ToArray();
+        var onBody = pictures.Select(p => TattooMaterials.OnBody(p, skin)).ToArray();
         var prices = designs.Select(PriceOf).ToArray();
 
         var shop = scene.Create("Tattoo Shop");
         var ramp = Turntable(scene, shop.Transform, out var standOn);
         var cams = Cameras(scene, shop.Transform, ramp.Transform, standOn.Transform, player);
         var ui = TattooShopPanels.Build(scene, designs, pictures, prices);
+        var tryOnPanel = TattooTryOnPanel.Build(ui.Main.Transform);
 
         var rends = player.BodyPartRenderers.ToArray();
         var manager = scene.Create<Player_Tattoo_Manager>("Player Tattoo Manager", m =>
@@ -51,12 +53,12 @@ public static class TattooShopBuilder
             m.Cams = cams;
             m.Rends = rends;
             m.Tattoo_panels = ui.Panels;
-            m.Chest_Mat = TattooMaterials.ForBodyPart(designs, pictures, BodyPart.Chest);
-            m.Back_Mat = TattooMaterials.ForBodyPart(designs, pictures, BodyPart.Back);
-            m.R_Arm = TattooMaterials.ForBodyPart(designs, pictures, BodyPart.RightArm);
-            m.L_Arm = TattooMaterials.ForBodyPart(designs, pictures, BodyPart.LeftArm);
-            m.R_Leg = TattooMaterials.ForBodyPart(designs, pictures, BodyPart.RightLeg);
-            m.L_Leg = TattooMaterials.ForBodyPart(designs, pictures, BodyPart.LeftLeg);
+            m.Chest_Mat = TattooMaterials.ForBodyPart(designs, onBody, BodyPart.Chest);
+            m.Back_Mat = TattooMaterials.ForBodyPart(designs, onBody, BodyPart.Back);
+            m.R_Arm = TattooMaterials.ForBodyPart(designs, onBody, BodyPart.RightArm);
+            m.L_Arm = TattooMaterials.ForBodyPart(designs, onBody, BodyPart.LeftArm);
+            m.R_Leg = TattooMaterials.ForBodyPart(designs, onBody, BodyPart.RightLeg);
+            m.L_Leg = TattooMaterials.ForBodyPart(designs, onBody, BodyPart.LeftLeg);
             m.Player = root ?? player.Object;
             m.Tattoo_Panel = ui.Main;
             m.Ramp = ramp;
@@ -72,6 +74,18 @@ public static class TattooShopBuilder
             m.Null_Material = player.SkinMaterial;
             m.Cash = ui.Cash;
             m.Price = ui.Price;
+            m.Fitting = new FittedTattoos(designs, skin, TattooFits.Of(scene.Runtime));
+        }, shop.Transform);
+        var tryOn = scene.Create<TattooTryOn>("Tattoo Try On", t =>
+        {
+            t.Manager = manager;
+            t.Panel = tryOnPanel.Root;
+            t.Size_Text = tryOnPanel.Size;
+            t.Turn_Text = tryOnPanel.Turn;
+            t.Ink_Text = tryOnPanel.InkName;
+            t.Ink_Swatches = tryOnPanel.Swatches;
+            t.Swatch_Ring = TattooTryOnPanel.Ring;
+            t.Chosen_Ring = TattooTryOnPanel.ChosenRing;
         }, shop.Transform);
         ramp.Get<Rotate_OnTouch>()!.Tutorail = ui.TurnHint;
 
@@ -82,6 +96,7 @@ public static class TattooShopBuilder
             t.WorldCamera = refs.WorldCamera;
             t.CloseUpLayer = GameplayLayers.Task;
             t.SkinTone = Color.FromHex(PlayerBuilder.ArtistLook.Skin);
+            t.TryOn = tryOn;
         }, shop.Transform);
         var exit = scene.Create("Shop Exit", shop.Transform);
         exit.Transform.Position = ExitSpot;
@@ -92,7 +107,7 @@ public static class TattooShopBuilder
             s.Manager = manager;
             s.Tattooing = tattooing;
             s.Shop_UI = ui.Root;
-            s.Hide_On_Leave = [ui.Review];
+            s.Hide_On_Leave = [ui.Review, tryOnPanel.Root];
             s.Exit = exit.Transform;
             s.Controls = refs.Controls;
             s.LevelClock = refs.Hud.ClockLabel;
@@ -102,7 +117,8 @@ public static class TattooShopBuilder
         station.Get<ButtonEventsAssign>()!.OnButtonClick.Add(door, nameof(TattooShopStation.Open));
         Hint(scene, station, prices);
 
-        Wire(manager, ui, cams, prices, tattooing, door);
+        Wire(manager, ui, cams, prices, tattooing, door, tryOn);
+        WireTryOn(manager, ui, tryOnPanel, tryOn);
 
         // Escape belongs to the shop while it is open, not to the pause panel.
         if (refs.Ui.Get<PauseShortcut>() is { } pause)
@@ -116,7 +132,7 @@ public static class TattooShopBuilder
     /// <summary>The player character faces into the room (characters face -z; a quarter turn faces -x).</summary>
     private static Quaternion FacingRoom => Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
 
-    private static void Wire(Player_Tattoo_Manager manager, TattooShopPanels ui, VirtualCamera[] cams, int[] prices, ShopTattooing tattooing, TattooShopStation door)
+    private static void Wire(Player_Tattoo_Manager manager, TattooShopPanels ui, VirtualCamera[] cams, int[] prices, ShopTattooing tattooing, TattooShopStation door, TattooTryOn tryOn)
     {
         const string SetActive = nameof(SceneObject.SetActive);
         for (var part = 0; part < 6; part++)
@@ -125,7 +141,7 @@ public static class TattooShopBuilder
                 .Add(manager, nameof(Player_Tattoo_Manager.Body_Part_Index), part + 1)
                 .Add(manager, nameof(Player_Tattoo_Manager.Body_Part_Selctor), cams[part + 2].Object);
             var renderer = manager.Rends[part];
-            var materials = MaterialsOf(manager, part);
+            var materials = manager.MaterialsOf(part);
             for (var d = 0; d < ui.DesignButtons[part].Length; d++)
             {
                 var button = ui.DesignButtons[part][d];
@@ -151,18 +167,42 @@ public static class TattooShopBuilder
 
         manager.Start_Drawing_Tattoo.Add(ui.Main, SetActive, false).Add(tattooing, nameof(ShopTattooing.Begin));
         manager.Check_Tattoo.Add(ui.Review, SetActive, true);
-        manager.Tattoo_Done.Add(ui.Review, SetActive, false).Add(door, nameof(TattooShopStation.Leave));
+        manager.Tattoo_Done.Add(ui.Review, SetActive, false).Add(tryOn, nameof(TattooTryOn.Keep_Fit)).Add(door, nameof(TattooShopStation.Leave));
     }
 
-    private static Material[] MaterialsOf(Player_Tattoo_Manager m, int part) => part switch
+    /// <summary>
+    /// The try-on: a chosen design opens it, its buttons change the fit on the body, and the fit goes with the
+    /// purchase: shown again when the drawn tattoo is presented, kept when it is accepted (before the shop is left,
+    /// which dresses the player in what is kept), dropped on the way back to the body parts or when turned down.
+    /// </summary>
+    private static void WireTryOn(Player_Tattoo_Manager manager, TattooShopPanels ui, TattooTryOnPanel panel, TattooTryOn tryOn)
     {
-        0 => m.Chest_Mat,
-        1 => m.Back_Mat,
-        2 => m.R_Arm,
-        3 => m.L_Arm,
-        4 => m.R_Leg,
-        _ => m.L_Leg,
-    };
+        for (var part = 0; part < 6; part++)
+        {
+            for (var d = 0; d < ui.DesignButtons[part].Length; d++)
+            {
+                ui.DesignButtons[part][d].OnClick.Add(tryOn, nameof(TattooTryOn.Try_On), d);
+            }
+        }
+
+        panel.Bigger.OnClick.Add(tryOn, nameof(TattooTryOn.Bigger));
+        panel.Smaller.OnClick.Add(tryOn, nameof(TattooTryOn.Smaller));
+        panel.TurnLeft.OnClick.Add(tryOn, nameof(TattooTryOn.Turn_Left));
+        panel.TurnRight.OnClick.Add(tryOn, nameof(TattooTryOn.Turn_Right));
+        panel.Up.OnClick.Add(tryOn, nameof(TattooTryOn.Move_Up));
+        panel.Down.OnClick.Add(tryOn, nameof(TattooTryOn.Move_Down));
+        panel.Left.OnClick.Add(tryOn, nameof(TattooTryOn.Move_Left));
+        panel.Right.OnClick.Add(tryOn, nameof(TattooTryOn.Move_Right));
+        for (var i = 0; i < panel.Inks.Length; i++)
+        {
+            panel.Inks[i].OnClick.Add(tryOn, nameof(TattooTryOn.Ink), i);
+        }
+
+        panel.Reset.OnClick.Add(tryOn, nameof(TattooTryOn.Reset));
+        ui.Back.OnClick.Add(tryOn, nameof(TattooTryOn.Close));
+        ui.Dislike.OnClick.Add(tryOn, nameof(TattooTryOn.Close));
+        manager.Check_Tattoo.Add(tryOn, nameof(TattooTryOn.Show_Fit));
+    }
 
     /// <summary>The turntable: an unscaled root (the player character becomes its child), a disc, and a touch area that starts empty.</summary>
     private static SceneObject Turntable(Scene scene, Transform parent, out SceneObject standOn)

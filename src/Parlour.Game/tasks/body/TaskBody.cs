@@ -51,9 +51,14 @@ public sealed class TaskBody
         return new TaskBody { Root = root, Skin = skin, Mesh = mesh, Part = part, Framing = framing, Light = light };
     }
 
+    /// <summary>The size of the skin's picture, in pixels.</summary>
+    public const int SkinWidth = 1152;
+
+    public const int SkinHeight = 640;
+
     /// <summary>The skin's material: the painted skin in <paramref name="tone"/>, lit, matt until something makes it shine.</summary>
     public static Material SkinMaterial(TaskBodyPart part, Color tone, string name = "Skin") =>
-        new(name, Color.White) { Texture = SkinTexture.Generate(part, tone, 1152, 640) };
+        new(name, Color.White) { Texture = SkinTexture.Generate(part, tone, SkinWidth, SkinHeight) };
 
     /// <summary>The task's own light (on the close-up's layer in a level, so the room keeps its light).</summary>
     public static DirectionalLight AddLight(Scene scene, Transform parent, Vector3 forward)

@@ -10,40 +10,84 @@ public static class SkinTexture
 {
     public static readonly Color BaseTone = new(226, 178, 146);
 
+    // The noise of a full-size skin (some 740,000 pixels, 45 ms) is the same for every tone: it is worked out once
+    // per size and seed and kept, and each skin only lays its tone over it. A level paints two or three skins.
+    private const int KeptFields = 4;
+    private static readonly Lock Gate = new();
+    private static readonly List<LightField> Fields = [];
+
     public static Texture Generate(TaskBodyPart part, int width = 576, int height = 320, int seed = 7) =>
         Generate(part, BaseTone, width, height, seed);
 
     public static Texture Generate(TaskBodyPart part, Color tone, int width = 576, int height = 320, int seed = 7)
     {
+        var field = Field(width, height, seed);
         var texture = new Texture(width, height, $"Skin ({part})");
-        var blotches = new ValueNoise(seed);
-        var pores = new ValueNoise(seed + 101);
-        var freckles = new ValueNoise(seed + 202);
         var freckle = tone.Scale(0.68f);
-        for (var y = 0; y < height; y++)
+        for (var i = 0; i < texture.Pixels.Length; i++)
         {
-            var v = (y + 0.5f) / height;
-            for (var x = 0; x < width; x++)
-            {
-                var u = (x + 0.5f) / width;
-                var light = 1f + ((blotches.Fractal(u * 7f, v * 4f, 3) - 0.5f) * 0.12f);
-                var pore = pores.At(x * 0.45f, y * 0.45f);
-                if (pore > 0.86f)
-                {
-                    light -= (pore - 0.86f) * 0.5f;
-                }
-
-                var colour = tone.Scale(Math.Clamp(light, 0.6f, 1.1f));
-                if (freckles.Hash(x / 2, y / 2) > 0.9985f)
-                {
-                    colour = Color.Lerp(colour, freckle, 0.35f);
-                }
-
-                texture[x, y] = colour;
-            }
+            var colour = tone.Scale(field.Light[i]);
+            texture.Pixels[i] = field.Freckled[i] ? Color.Lerp(colour, freckle, 0.35f) : colour;
         }
 
         texture.Apply();
         return texture;
+    }
+
+    /// <summary>Works out the skin's light (and freckles) for a size and seed ahead of need; any thread may.</summary>
+    public static void Prepare(int width, int height, int seed = 7) => _ = Field(width, height, seed);
+
+    private static LightField Field(int width, int height, int seed)
+    {
+        lock (Gate)
+        {
+            if (Fields.Find(f => f.Width == width && f.Height == height && f.Seed == seed) is { } kept)
+            {
+                return kept;
+            }
+        }
+
+        var made = LightField.Make(width, height, seed);
+        lock (Gate)
+        {
+            if (Fields.Count >= KeptFields)
+            {
+                Fields.RemoveAt(0);
+            }
+
+            Fields.Add(made);
+            return made;
+        }
+    }
+
+    private sealed record LightField(int Width, int Height, int Seed, float[] Light, bool[] Freckled)
+    {
+        public static LightField Make(int width, int height, int seed)
+        {
+            var light = new float[width * height];
+            var freckled = new bool[width * height];
+            var blotches = new ValueNoise(seed);
+            var pores = new ValueNoise(seed + 101);
+            var freckles = new ValueNoise(seed + 202);
+            for (var y = 0; y < height; y++)
+            {
+                var v = (y + 0.5f) / height;
+                for (var x = 0; x < width; x++)
+                {
+                    var u = (x + 0.5f) / width;
+                    var here = 1f + ((blotches.Fractal(u * 7f, v * 4f, 3) - 0.5f) * 0.12f);
+                    var pore = pores.At(x * 0.45f, y * 0.45f);
+                    if (pore > 0.86f)
+                    {
+                        here -= (pore - 0.86f) * 0.5f;
+                    }
+
+                    light[(y * width) + x] = Math.Clamp(here, 0.6f, 1.1f);
+                    freckled[(y * width) + x] = freckles.Hash(x / 2, y / 2) > 0.9985f;
+                }
+            }
+
+            return new LightField(width, height, seed, light, freckled);
+        }
     }
 }

@@ -22,13 +22,9 @@ public static class DesignTexture
     {
         if (inkIn >= 1f)
         {
-            var plates = new DesignPlates(design, size, finishedOnly: true);
+            // Each caller gets a texture of its own: the shop paints skin under the ink in place.
             var finished = new Texture(size, size, design.Name + " Tattoo");
-            for (var i = 0; i < finished.Pixels.Length; i++)
-            {
-                finished.Pixels[i] = DesignPlates.ToPixel(plates.Finished[i], plates.ClearInk);
-            }
-
+            DesignPictures.Finished(design, size, () => Paint(design, size)).CopyTo(finished.Pixels, 0);
             finished.Apply();
             return finished;
         }
@@ -45,5 +41,17 @@ public static class DesignTexture
         var colour = ink ?? DefaultInk;
         var lines = design.Art().Where(l => l.IsLine).Select(l => l with { Colour = colour, Width = lineWidth * 2f }).ToList();
         return Render(design with { Layers = lines.Count > 0 ? lines : [] }, size);
+    }
+
+    private static Color[] Paint(TattooDesign design, int size)
+    {
+        var plates = new DesignPlates(design, size, finishedOnly: true);
+        var pixels = new Color[size * size];
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            pixels[i] = DesignPlates.ToPixel(plates.Finished[i], plates.ClearInk);
+        }
+
+        return pixels;
     }
 }

@@ -87,6 +87,9 @@ public sealed class Player_Tattoo_Manager : Component
     /// <summary>Raised last when the tattoo has been paid for and saved.</summary>
     public SceneEvent Tattoo_Done = new();
 
+    /// <summary>The tattoos worn as they were tried on; without it (or a fit) every part wears its design's own material.</summary>
+    public FittedTattoos? Fitting;
+
     public const string NoCashTween = "No_Cash";
 
     /// <summary>The coin count last shown.</summary>
@@ -196,12 +199,12 @@ public sealed class Player_Tattoo_Manager : Component
     }
 
     /// <summary>
-    /// Puts each saved tattoo on its body part; parts with none keep their look. A saved design number that is not
-    /// in its part's materials (a damaged or hand-edited preference file) leaves that part as it is, with a warning.
+    /// Puts each saved tattoo on its body part, in the fit it was tried on in if it has one; parts with none keep
+    /// their look. A saved design number that is not in its part's materials (a damaged or hand-edited preference
+    /// file) leaves that part as it is, with a warning.
     /// </summary>
     public void Load_Tattoo()
     {
-        Material[][] materials = [Chest_Mat, Back_Mat, R_Arm, L_Arm, R_Leg, L_Leg];
         for (var part = 0; part < PrefKeys.BodyParts.Length; part++)
         {
             var (worn, design) = PrefKeys.BodyParts[part];
@@ -211,15 +214,27 @@ public sealed class Player_Tattoo_Manager : Component
             }
 
             var number = Prefs.GetInt(design);
-            if (number < 0 || number >= materials[part].Length)
+            var materials = MaterialsOf(part);
+            if (number < 0 || number >= materials.Length)
             {
-                Log.Warning($"Tattoo shop: \"{design}\" holds {number}, which is no design of that body part (0 to {materials[part].Length - 1}); the body part is left as it is.");
+                Log.Warning($"Tattoo shop: \"{design}\" holds {number}, which is no design of that body part (0 to {materials.Length - 1}); the body part is left as it is.");
                 continue;
             }
 
-            Rends[part].SharedMaterial = materials[part][number];
+            Rends[part].SharedMaterial = Fitting?.Saved(part, number) ?? materials[number];
         }
     }
+
+    /// <summary>Body part <paramref name="part"/>'s (0 chest … 5 left leg) materials, one per design.</summary>
+    public Material[] MaterialsOf(int part) => part switch
+    {
+        0 => Chest_Mat,
+        1 => Back_Mat,
+        2 => R_Arm,
+        3 => L_Arm,
+        4 => R_Leg,
+        _ => L_Leg,
+    };
 
     /// <summary>Shows the drawn tattoo on the turntable, which the player can now spin, with accept and reject.</summary>
     public void Tattoo_Applied()

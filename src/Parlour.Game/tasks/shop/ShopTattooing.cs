@@ -24,6 +24,9 @@ public sealed class ShopTattooing : Component
     /// <summary>The player's own skin, which the close-ups show.</summary>
     public Color SkinTone = SkinTexture.BaseTone;
 
+    /// <summary>The try-on, whose turn and ink the close-ups show the design in.</summary>
+    public TattooTryOn? TryOn;
+
     private readonly List<Func<TattooDesign, TaskBodyPart, HandsOnTask>> stages = [];
     private HandsOnTask? current;
     private int stage;
@@ -56,7 +59,7 @@ public sealed class ShopTattooing : Component
             return;
         }
 
-        design = Designs[number];
+        design = TryOn is { Part: >= 0 } tried ? TracedInFit.Of(Designs[number], tried.Fit) : Designs[number];
         part = TaskPartOf(Runtime.Preferences.GetInt(PrefKeys.BodyIndex));
         if (stages.Count == 0)
         {

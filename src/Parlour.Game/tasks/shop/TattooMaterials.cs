@@ -5,12 +5,38 @@ namespace Parlour.Game;
 /// <summary>
 /// The one place a design becomes a tattoo on a body: the design's own finished art (what a customer is left
 /// wearing after tracing) laid over the wearer's bare skin, as a texture whose border stays bare skin, so a body
-/// part's mesh can hold its coordinates on that border everywhere outside the tattoo.
+/// part's mesh can hold its coordinates on that border everywhere outside the tattoo. On the body the art sits in
+/// the middle of a larger square of skin (<see cref="TattooSurface.Room"/> times its side), the room a tried-on
+/// design can be grown, turned and moved into.
 /// </summary>
 public static class TattooMaterials
 {
-    /// <summary>Width and height of a tattoo's texture in pixels.</summary>
+    /// <summary>Width and height of a design's picture in pixels, and of the design where it is worn on a body.</summary>
     public const int TextureSize = 256;
+
+    /// <summary>Width and height of a body's tattoo texture: the design's pixels at the same size, with the room round them.</summary>
+    public const int OnBodySize = (int)(TextureSize * TattooSurface.Room);
+
+    /// <summary>Where the design's own square starts in the body's texture, in pixels from the edge.</summary>
+    public const int OnBodyMargin = (OnBodySize - TextureSize) / 2;
+
+    /// <summary>
+    /// The design on a body: <paramref name="picture"/> (from <see cref="Texture"/>) in the middle of a square of
+    /// <paramref name="skin"/>, pixel for pixel, so a body part's tattoo square shows the design as large and as
+    /// sharp as the picture drawn at the design's own size.
+    /// </summary>
+    public static Texture OnBody(Texture picture, Color skin)
+    {
+        var body = new Texture(OnBodySize, OnBodySize, picture.Name + " on body");
+        body.Fill(skin);
+        for (var y = 0; y < picture.Height; y++)
+        {
+            Array.Copy(picture.Pixels, y * picture.Width, body.Pixels, ((y + OnBodyMargin) * OnBodySize) + OnBodyMargin, picture.Width);
+        }
+
+        body.Apply();
+        return body;
+    }
 
     /// <summary>The design inked on a square of <paramref name="skin"/>.</summary>
     public static Texture Texture(TattooDesign design, Color skin)

@@ -12,10 +12,22 @@ namespace Parlour.Tests.Tasks.Shop;
 /// </summary>
 internal sealed class ShopFixture : IDisposable
 {
-    public ShopFixture(bool analytics = false, int? level = null)
+    private bool disposed;
+
+    public ShopFixture(bool analytics = false, int? level = null, string? dataFrom = null)
     {
+        if (dataFrom is not null)
+        {
+            Directory.CreateDirectory(Path.Combine(Folder.FullName, "data"));
+            foreach (var file in Directory.GetFiles(dataFrom))
+            {
+                File.Copy(file, Path.Combine(Folder.FullName, "data", Path.GetFileName(file)));
+            }
+        }
+
         Log = new LogCapture();
         Data = Path.Combine(Folder.FullName, "data");
+
         Input = new ScriptedInput();
         Runtime = new Runtime(Input, new PreferenceStore(Data), new Platform(Data));
         Host = new HeadlessHost(Runtime, Input);
@@ -138,8 +150,35 @@ internal sealed class ShopFixture : IDisposable
         .Select(Uri.UnescapeDataString)
         .ToList();
 
+    /// <summary>The game quits and starts again: a fresh fixture on what this one left on disk (this one is disposed).</summary>
+    public ShopFixture Restarted()
+    {
+        Runtime.Preferences.Flush();
+        var copy = Directory.CreateTempSubdirectory("tp-shop-restart-");
+        try
+        {
+            foreach (var file in Directory.GetFiles(Data))
+            {
+                File.Copy(file, Path.Combine(copy.FullName, Path.GetFileName(file)));
+            }
+
+            Dispose();
+            return new ShopFixture(dataFrom: copy.FullName);
+        }
+        finally
+        {
+            copy.Delete(recursive: true);
+        }
+    }
+
     public void Dispose()
     {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
         Host.Dispose();
         Collector?.Dispose();
         Log.Dispose();

@@ -54,6 +54,25 @@ public sealed class TattooMaterialsTests
     }
 
     [Fact]
+    public void On_a_body_the_picture_sits_pixel_for_pixel_in_the_middle_of_bare_skin_half_as_wide_again()
+    {
+        var design = TattooDesigns.LoadAll()[6];
+        var picture = TattooMaterials.Texture(design, Skin);
+        var body = TattooMaterials.OnBody(picture, Skin);
+
+        Assert.Equal(TattooMaterials.TextureSize * TattooSurface.Room, body.Width);
+        var m = TattooMaterials.OnBodyMargin;
+        for (var y = 0; y < body.Height; y++)
+        {
+            for (var x = 0; x < body.Width; x++)
+            {
+                var inside = x >= m && y >= m && x < m + picture.Width && y < m + picture.Height;
+                Assert.Equal(inside ? picture[x - m, y - m] : Skin, body[x, y]);
+            }
+        }
+    }
+
+    [Fact]
     public void Every_body_part_gets_one_material_per_design_in_order_sharing_the_designs_textures()
     {
         var designs = TattooDesigns.LoadAll();
