@@ -19,6 +19,7 @@ public sealed record CommandLine
           --screenshot F:FILE   write the window to FILE.png at frame F (may repeat)
           --autoplay            a bot plays what is on screen
           --autoplay-shop       the bot buys a tattoo in the shop, then plays on
+          --autoplay-keys       the bot plays with the keyboard alone, never the mouse
           --touch               play the touch path (the mouse acts as a finger)
           --log FILE            also write the log to FILE
           --verbose             also write debug lines (per-frame task chatter)
@@ -47,6 +48,8 @@ public sealed record CommandLine
     public bool Autoplay { get; init; }
 
     public bool AutoplayShop { get; init; }
+
+    public bool AutoplayKeys { get; init; }
 
     public bool Touch { get; init; }
 
@@ -101,6 +104,7 @@ public sealed record CommandLine
                     "--screenshot" => AddShot(result, shots, Value()),
                     "--autoplay" => result with { Autoplay = true },
                     "--autoplay-shop" => result with { Autoplay = true, AutoplayShop = true },
+                    "--autoplay-keys" => result with { Autoplay = true, AutoplayKeys = true },
                     "--touch" => result with { Touch = true },
                     "--log" => result with { LogFile = NotBlank(arg, Value(), "a file") },
                     "--verbose" => result with { Verbose = true },
@@ -118,6 +122,12 @@ public sealed record CommandLine
                 error = e.Message;
                 return null;
             }
+        }
+
+        if (result.AutoplayKeys && result.AutoplayShop)
+        {
+            error = "--autoplay-keys plays a level with the keyboard and does not go to the shop; leave out --autoplay-shop";
+            return null;
         }
 
         return result with { Screenshots = shots };

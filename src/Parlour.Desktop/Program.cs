@@ -110,6 +110,7 @@ public static class Program
         Touch = options.Touch,
         Autoplay = options.Autoplay,
         AutoplayShop = options.AutoplayShop,
+        AutoplayKeys = options.AutoplayKeys,
         MonkeySeconds = options.MonkeySeconds,
         Seed = options.Seed,
         DevPanels = options.DevPanels,

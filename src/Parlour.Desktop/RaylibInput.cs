@@ -23,7 +23,7 @@ internal sealed class RaylibInput : IInputSource
     private readonly GamepadKeys pad;
 
     /// <summary><paramref name="bound"/> names the player's key for an action, so the pad's Start and right stick follow a rebinding.</summary>
-    public RaylibInput(Func<Parlour.Game.ControlAction, Key> bound) => pad = new GamepadKeys(bound);
+    public RaylibInput(Func<Parlour.Game.ControlAction, Key> bound, IGamepad? gamepad = null) => pad = new GamepadKeys(bound, gamepad);
 
     public InputLatch Latch => latch;
 
@@ -56,10 +56,7 @@ internal sealed class RaylibInput : IInputSource
             }
         }
 
-        foreach (var (key, raylib) in KeyMap.All)
-        {
-            latch.SetKey(key, Raylib.IsKeyDown(raylib) || pad.Holds(key));
-        }
+        SampleKeys(latch, Keyboard, pad);
 
         Span<char> units = stackalloc char[2];
         for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
@@ -78,4 +75,18 @@ internal sealed class RaylibInput : IInputSource
     }
 
     public void Poll(InputSnapshot into) => latch.Poll(into);
+
+    private static readonly Func<KeyboardKey, bool> Keyboard = static key => Raylib.IsKeyDown(key);
+
+    /// <summary>
+    /// Each key's held state into the latch: down on the keyboard or held by the pad. A key the pad lets go of
+    /// (it was unplugged mid-walk) is released here, unless the keyboard still holds it.
+    /// </summary>
+    internal static void SampleKeys(InputLatch latch, Func<KeyboardKey, bool> keyboard, GamepadKeys pad)
+    {
+        foreach (var (key, raylib) in KeyMap.All)
+        {
+            latch.SetKey(key, keyboard(raylib) || pad.Holds(key));
+        }
+    }
 }

@@ -8,12 +8,19 @@ public sealed class AdPlaceholders
     private static readonly Color Backdrop = new(0, 0, 0, 170);
     private static readonly Color Ink = new(34, 28, 24);
     private static readonly Color ButtonFace = new(255, 250, 240);
+    private static readonly Color MarkColour = new(255, 214, 90);
 
     private readonly List<Placeholder> visible = [];
 
     public IReadOnlyList<Placeholder> Visible => visible;
 
     public Placeholder? TopModal => visible.LastOrDefault(p => p.IsModal);
+
+    /// <summary>While a modal placeholder is up the keyboard is its own: the game's screens under it leave the keys alone.</summary>
+    public bool HoldsKeys => TopModal is not null;
+
+    /// <summary>The button of the topmost modal placeholder that Enter presses, drawn with a ring.</summary>
+    public (Placeholder Placeholder, int Button)? Marked { get; internal set; }
 
     public void Show(Placeholder placeholder)
     {
@@ -96,6 +103,12 @@ public sealed class AdPlaceholders
             var buttons = PlaceholderLayout.Buttons(placeholder, screen);
             for (var i = 0; i < buttons.Length; i++)
             {
+                if (Marked is { } marked && marked.Placeholder == placeholder && marked.Button == i)
+                {
+                    var ring = 3 * s;
+                    overlay.Rect(new Rect(buttons[i].X - ring, buttons[i].Y - ring, buttons[i].Width + (2 * ring), buttons[i].Height + (2 * ring)), MarkColour, 10 * s);
+                }
+
                 overlay.Rect(buttons[i], ButtonFace, 8 * s);
                 overlay.Text(Centred(buttons[i], 24 * s), placeholder.Buttons[i].Label, 24 * s, Ink, TextAlign.Centre);
             }

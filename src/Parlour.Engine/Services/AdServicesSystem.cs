@@ -1,8 +1,9 @@
 namespace Parlour.Engine;
 
 /// <summary>
-/// The ad services' share of a frame, after the immediate-mode GUI: deliver due callbacks, take the press on a
-/// placeholder's button, and draw the placeholders on top of everything else.
+/// The ad services' share of a frame, after the immediate-mode GUI: deliver due callbacks, take the keys and the
+/// press on a placeholder's button, and draw the placeholders on top of everything else. It runs after every
+/// per-frame call, so in the frame a key closes a placeholder the screens under it still saw it up.
 /// </summary>
 internal sealed class AdServicesSystem(AdServices services) : IFrameSystem
 {
@@ -15,6 +16,7 @@ internal sealed class AdServicesSystem(AdServices services) : IFrameSystem
     {
         services.RunDue();
         var screen = new System.Numerics.Vector2(runtime.Platform.ScreenWidth, runtime.Platform.ScreenHeight);
+        PlaceholderKeys.Handle(services.Placeholders, runtime.Input);
         if (PressedAt(runtime.Input) is { } point)
         {
             services.Placeholders.Press(point, screen);

@@ -27,6 +27,9 @@ public sealed class OnScreenStick : Selectable
 
     public bool IsHeld => held;
 
+    /// <summary>The keys walk already; Enter on a stick would do nothing.</summary>
+    public override bool TakesFocus => false;
+
     internal override void PointerDown(UiNode node, Vector2 canvasPoint)
     {
         held = true;

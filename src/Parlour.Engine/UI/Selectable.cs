@@ -26,6 +26,9 @@ public abstract class Selectable : UiGraphic
     /// <summary>Whether the pointer and the keyboard may pick it (display-only sliders may not).</summary>
     public virtual bool TakesInput => true;
 
+    /// <summary>Whether Tab and the arrows may land on it: only what Enter or Space can work.</summary>
+    public virtual bool TakesFocus => TakesInput;
+
     internal UiGraphic Target => TargetGraphic ?? FindTargetOnObject() ?? this;
 
     internal void ShowState(bool hovered, bool pressed, bool focused)

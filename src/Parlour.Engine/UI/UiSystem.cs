@@ -230,34 +230,59 @@ public sealed class UiSystem
 
     private void HandleKeys(Input input)
     {
-        var tab = input.WasPressed(Key.Tab);
-        var step = ArrowStep(input);
-        if (tab || (step != Vector2.Zero && (Focused is not null || ArrowsStartFocus > 0)))
+        // A stand-in ad or dialog drawn over everything takes the keys itself, later in the frame.
+        if (runtime.FindService<AdServices>() is { Placeholders.HoldsKeys: true })
         {
-            CollectReachable();
-            if (selectables.Count > 0)
-            {
-                if (tab)
-                {
-                    var backwards = input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift);
-                    var at = Focused is null ? -1 : selectables.IndexOf(Focused);
-                    var next = at < 0 ? (backwards ? selectables.Count - 1 : 0) : (at + (backwards ? -1 : 1) + selectables.Count) % selectables.Count;
-                    Focused = selectables[next];
-                }
-                else
-                {
-                    Focused = Focused is null || !selectables.Contains(Focused) ? selectables[0] : Nearest(Focused, step) ?? Focused;
-                }
-            }
-
-            // A scratch list only: kept full, it would hold the controls of a scene long gone.
-            selectables.Clear();
+            return;
         }
 
-        if (Focused is not null && (!Focused.IsAlive || !Focused.IsInteractable))
+        var tab = input.WasPressed(Key.Tab);
+        var step = ArrowStep(input);
+        var wanted = tab || (step != Vector2.Zero && (Focused is not null || focusStarts.Count > 0));
+
+        // Enter on a menu with nothing focused presses its first choice, as a desktop dialog's default button does.
+        var byDefault = Focused is null && focusStarts.Count > 0 && input.WasPressed(Key.Enter);
+
+        // Focus goes with what the player can see: a control that faded out (the HUD under a conversation) or
+        // went under a panel's shade lets go of it, or Space and Enter would go to something not there.
+        if (wanted || byDefault || Focused is not null)
+        {
+            CollectReachable();
+        }
+
+        if (Focused is not null && !selectables.Contains(Focused))
         {
             Focused = null;
         }
+
+        if (byDefault && NamedFirst() is { } first)
+        {
+            Focused = first;
+            selectables.Clear();
+            first.Submit();
+            return;
+        }
+
+        if (wanted && selectables.Count > 0)
+        {
+            if (Focused is null)
+            {
+                Focused = FirstFocus(tab && (input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift)));
+            }
+            else if (tab)
+            {
+                var backwards = input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift);
+                var at = selectables.IndexOf(Focused);
+                Focused = selectables[(at + (backwards ? -1 : 1) + selectables.Count) % selectables.Count];
+            }
+            else
+            {
+                Focused = Nearest(Focused, step) ?? Focused;
+            }
+        }
+
+        // A scratch list only: kept full, it would hold the controls of a scene long gone.
+        selectables.Clear();
 
         if (Focused is not null && (input.WasPressed(Key.Enter) || input.WasPressed(Key.Space)))
         {
@@ -266,10 +291,38 @@ public sealed class UiSystem
     }
 
     /// <summary>
-    /// While above 0, the arrow keys (and a pad's stick, which the window reads as them) put focus on a menu that
-    /// has none yet; without it they only move a focus Tab gave, so in play they stay the walking keys.
+    /// Where focus lands when a key first asks for it: the newest open menu's own first choice (Play, the level
+    /// to play, Next) when it can be reached, else the first control in order (the last, going backwards).
     /// </summary>
-    public int ArrowsStartFocus { get; set; }
+    private Selectable FirstFocus(bool backwards) => NamedFirst() ?? (backwards ? selectables[^1] : selectables[0]);
+
+    /// <summary>The newest open menu's own first choice that can be reached now, if any.</summary>
+    private Selectable? NamedFirst()
+    {
+        for (var i = focusStarts.Count - 1; i >= 0; i--)
+        {
+            if (focusStarts[i]() is { } first && selectables.Contains(first))
+            {
+                return first;
+            }
+        }
+
+        return null;
+    }
+
+    private readonly List<Func<Selectable?>> focusStarts = [];
+
+    /// <summary>
+    /// A menu, or a panel over play, is showing: until <see cref="EndFocusStart"/>, the arrow keys (and a pad's
+    /// stick, which the window reads as them) put focus on it, starting at what <paramref name="first"/> names.
+    /// With none showing the arrows only move a focus Tab gave, so in play they stay the walking keys.
+    /// </summary>
+    public void BeginFocusStart(Func<Selectable?> first) => focusStarts.Add(first);
+
+    public void EndFocusStart(Func<Selectable?> first) => focusStarts.Remove(first);
+
+    /// <summary>How many menus now let the arrows bring focus.</summary>
+    public int ArrowsStartFocus => focusStarts.Count;
 
     private static Vector2 ArrowStep(Input input) =>
         input.WasPressed(Key.Up) ? new Vector2(0, -1)
@@ -279,21 +332,25 @@ public sealed class UiSystem
         : Vector2.Zero;
 
     /// <summary>
-    /// The controls keyboard focus can reach, in hierarchy order: interactable ones that a pointer at their centre
-    /// would hit, so nothing under an open panel's shade is reachable while the panel is up.
+    /// The controls keyboard focus can reach, in hierarchy order: interactable ones that take focus, show clearly
+    /// (a faded HUD is not there for the player), and that a pointer at their centre would hit, so nothing under
+    /// an open panel's shade is reachable while the panel is up.
     /// </summary>
     private void CollectReachable()
     {
         selectables.Clear();
         foreach (var node in nodes)
         {
-            if (node.Graphic is Selectable { TakesInput: true, IsInteractable: true } s && node.BlocksInput && !selectables.Contains(s)
+            if (node.Graphic is Selectable { TakesFocus: true, IsInteractable: true } s && node.BlocksInput && node.Alpha >= VisibleAlpha && !selectables.Contains(s)
                 && TryHit(node.ScreenRect.Centre, out var top, out _) && FindControl(top.Graphic.Object) == s)
             {
                 selectables.Add(s);
             }
         }
     }
+
+    /// <summary>How opaque a control must be drawn for focus to reach it.</summary>
+    public const float VisibleAlpha = 0.5f;
 
     /// <summary>The reachable control nearest <paramref name="from"/> in the direction <paramref name="step"/>, favouring ones in line with it.</summary>
     private Selectable? Nearest(Selectable from, Vector2 step)
@@ -315,12 +372,14 @@ public sealed class UiSystem
 
             var offset = node.ScreenRect.Centre - start;
             var along = Vector2.Dot(offset, step);
-            if (along <= 1f)
+            var across = MathF.Abs((offset.X * step.Y) - (offset.Y * step.X));
+
+            // Only what lies that way: a button far off to the side is not "to the right" because it is a little right.
+            if (along <= 1f || across > 2f * along)
             {
                 continue;
             }
 
-            var across = MathF.Abs((offset.X * step.Y) - (offset.Y * step.X));
             var score = along + (2f * across);
             if (score < bestScore)
             {

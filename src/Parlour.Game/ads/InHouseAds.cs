@@ -21,6 +21,10 @@ public static class InHouseAds
 
     public static void ShowFullScreenPromotion(Runtime runtime) => FullScreenPromotion(runtime)?.SetActive(true);
 
+    /// <summary>Whether this frame's back key is the promotion's (it is up, or the key just closed it): the screen under it lets it be.</summary>
+    public static bool PromotionHasBackKey(Runtime runtime) =>
+        runtime.FindObject(PromotionObject) is not null && FullScreenPromotion(runtime)?.Get<PromotionBackKey>() is { HasBackKey: true };
+
     /// <summary>Follows first children <paramref name="depth"/> levels down.</summary>
     private static SceneObject? Descend(SceneObject? root, int depth)
     {

@@ -68,7 +68,9 @@ public static class InHouseTemplates
             GameTile(card.Transform, "Game " + (i + 1), InHouseGames.All[i], r => r.Pin(new Vector2(0.5f, 1f), new Vector2(390f, 520f), new Vector2(x, -60f), new Vector2(0.5f, 1f)));
         }
 
-        Close(card.Transform, promotion.Object, 64f);
+        var close = Close(card.Transform, promotion.Object, 64f);
+        promotion.Object.Add<PromotionBackKey>();
+        promotion.Object.Add<MenuFocus>(f => f.First = close);
         promotion.Object.SetActive(false);
     }
 
@@ -117,11 +119,12 @@ public static class InHouseTemplates
     }
 
     /// <summary>The round "×" in a card's top-right corner; it puts <paramref name="closes"/> away.</summary>
-    private static void Close(Transform card, SceneObject closes, float size)
+    private static Button Close(Transform card, SceneObject closes, float size)
     {
         var close = UiFactory.Button(card, CloseButton, r => r.Pin(new Vector2(1f, 0f), new Vector2(size, size), new Vector2(-12f, 12f)), "×", FrontEndLook.Muted, size * 0.7f);
         close.Get<Image>()!.CornerRadius = size / 2f;
         close.OnClick.Add(closes, nameof(SceneObject.SetActive), false);
+        return close;
     }
 
     private static SceneObject Child(Transform parent, string name) => parent.Object.Scene.Create(name, parent);

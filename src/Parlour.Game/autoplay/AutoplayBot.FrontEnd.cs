@@ -10,9 +10,12 @@ public sealed partial class AutoplayBot
         Milestone("main menu");
         if (BotEyes.Button(Runtime, MainMenuScene.PlayButton, out var play))
         {
-            hand.Tap(play);
-            hand.Wait(30);
-            Milestone("pressed Play");
+            if (Press(MainMenuScene.PlayButton, play))
+            {
+                hand.Wait(30);
+                Milestone("pressed Play");
+            }
+
             return;
         }
 
@@ -20,7 +23,7 @@ public sealed partial class AutoplayBot
         // shows them arriving as a player's who said yes would.
         if (BotEyes.Button(Runtime, "Consent_Yes", out var allow))
         {
-            hand.Tap(allow);
+            Press("Consent_Yes", allow);
             hand.Wait(20);
             return;
         }
@@ -45,9 +48,11 @@ public sealed partial class AutoplayBot
 
         if (BotEyes.Button(Runtime, LevelSelectionScene.ButtonName(level), out var button))
         {
-            hand.Tap(button);
-            hand.Wait(60);
-            Milestone($"chose level {level}");
+            if (Press(LevelSelectionScene.ButtonName(level), button))
+            {
+                hand.Wait(60);
+                Milestone($"chose level {level}");
+            }
         }
         else
         {

@@ -16,6 +16,7 @@ public sealed partial class AutoplayBot
 
     private bool walking;
     private int linesRead;
+    private string? lineSeen;
     private bool spaceDue;
     private double? cutsceneSeen;
     private int? completedLevel;
@@ -64,7 +65,16 @@ public sealed partial class AutoplayBot
             Milestone("watching a cutscene");
             if (Runtime.Time.Elapsed - cutsceneSeen > CutsceneWatchSeconds)
             {
-                hand.Tap(skip);
+                if (keysOnly)
+                {
+                    // Space skips, as the hint on the button says.
+                    PressKey(Key.Space);
+                }
+                else
+                {
+                    hand.Tap(skip);
+                }
+
                 hand.Wait(10);
                 cutsceneSeen = null;
                 Milestone("skipped the cutscene");
@@ -75,7 +85,7 @@ public sealed partial class AutoplayBot
 
         if (BotEyes.Button(Runtime, "Resume", out var resume))
         {
-            hand.Tap(resume);
+            Press("Resume", resume);
             return;
         }
 
@@ -89,7 +99,15 @@ public sealed partial class AutoplayBot
         if (ui.ActionButton is { } action && BotEyes.Button(Runtime, action.Object.Name, out var tap))
         {
             StopWalking();
-            hand.Tap(tap);
+            if (keysOnly)
+            {
+                PressKey(Keys[ControlAction.Action]);
+            }
+            else
+            {
+                hand.Tap(tap);
+            }
+
             hand.Wait(20);
             Milestone("tapped the action button");
             return;
@@ -134,7 +152,14 @@ public sealed partial class AutoplayBot
     /// <summary>Reads on as a player does, after a moment: a tap on the box, or Space, taken in turns so both ways are played.</summary>
     private void ReadOn(System.Numerics.Vector2 box)
     {
-        Progressing();
+        // Only a new line is progress: a box that does not read on, however often pressed, stalls the bot.
+        var line = Runtime.FindObject(DialogueBoxBuilder.BoxName)?.Transform.Find("Line")?.Object.Get<TextLabel>()?.Shown;
+        if (line != lineSeen)
+        {
+            lineSeen = line;
+            Progressing();
+        }
+
         if (spaceDue)
         {
             spaceDue = false;
@@ -145,7 +170,13 @@ public sealed partial class AutoplayBot
 
         Milestone("reading a conversation");
         hand.Wait(ReadingFrames);
-        if (linesRead++ % 2 == 0)
+        if (keysOnly)
+        {
+            // Space and Enter in turns: both read on.
+            PressKey(linesRead++ % 2 == 0 ? Key.Space : Key.Enter);
+            hand.Wait(4);
+        }
+        else if (linesRead++ % 2 == 0)
         {
             hand.Tap(box);
 
@@ -170,9 +201,8 @@ public sealed partial class AutoplayBot
 
         Milestone($"mission complete: {ui.DoubleCoins} coins paid, {DataManager.Instance.GetCoins()} in all");
         var panel = ui.MissionCompletePanel!.Transform;
-        if (BotEyes.Button(Runtime, "Next", out var next, panel))
+        if (BotEyes.Button(Runtime, "Next", out var next, panel) && Press("Next", next, panel))
         {
-            hand.Tap(next);
             completedLevel = level;
             managerAtNext = manager;
             Milestone("pressed Next");
@@ -207,6 +237,12 @@ public sealed partial class AutoplayBot
     /// <summary>Holds the on-screen stick over towards <paramref name="target"/>, as a thumb would.</summary>
     private void WalkTowards(GameManager manager, Vector3 target)
     {
+        if (keysOnly)
+        {
+            WalkByKeys(manager, target);
+            return;
+        }
+
         var stick = Runtime.Find<OnScreenStick>();
         var view = CameraManager.Instance?.CameraBrain?.Transform;
         if (stick is null || view is null || manager.Player is not { } player || !BotEyes.Rect(Runtime, stick.Object, out var ring))
@@ -241,11 +277,16 @@ public sealed partial class AutoplayBot
 
     private void StopWalking()
     {
-        if (walking)
+        if (walking && keysOnly)
+        {
+            StopWalkingKeys();
+        }
+        else if (walking)
         {
             input!.PointerUp();
-            walking = false;
         }
+
+        walking = false;
     }
 
     private static Vector3 Flat(Vector3 v)

@@ -19,6 +19,16 @@ public sealed partial class AutoplayBot
             var buttons = PlaceholderLayout.Buttons(modal, screen);
             if (buttons.Length > 0)
             {
+                if (keysOnly)
+                {
+                    // The back key presses the button that only closes it.
+                    PressKey(Key.Escape);
+                    hand.Wait(10);
+                    Milestone($"closed the demo ad \"{modal.Buttons[PlaceholderKeys.Dismiss(modal)].Label}\" with the back key");
+                    Progressing();
+                    return true;
+                }
+
                 hand.Tap(BotEyes.Centre(buttons[^1]));
                 hand.Wait(10);
                 Milestone($"closed the demo ad \"{modal.Buttons[^1].Label}\"");
@@ -30,7 +40,16 @@ public sealed partial class AutoplayBot
         if (InHouseAds.FullScreenPromotion(Runtime) is { ActiveInHierarchy: true } promotion
             && BotEyes.Button(Runtime, InHouseTemplates.CloseButton, out var close, promotion.Transform))
         {
-            hand.Tap(close);
+            if (keysOnly)
+            {
+                // The back key, as a phone's back button closes a full-screen ad.
+                PressKey(Key.Escape);
+            }
+            else
+            {
+                hand.Tap(close);
+            }
+
             hand.Wait(10);
             Milestone("closed the studio's promotion");
             Progressing();

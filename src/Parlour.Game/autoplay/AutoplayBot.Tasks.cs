@@ -66,7 +66,7 @@ public sealed partial class AutoplayBot
             }
         }
 
-        hand.Drag(path);
+        Drag(path);
         hand.Wait(10);
     }
 
@@ -124,7 +124,7 @@ public sealed partial class AutoplayBot
         var end = BotEyes.Screen(camera, tracing.Dots[from + 1].Transform.Position);
         var path = new List<Vector2> { start };
         path.AddRange(BotHand.Line(start, end, SweepSpacing));
-        hand.Drag(path, framesPerPoint: 1);
+        Drag(path, framesPerPoint: 1);
         hand.Wait(4);
     }
 }

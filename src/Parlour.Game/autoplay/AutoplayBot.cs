@@ -24,13 +24,15 @@ public sealed partial class AutoplayBot : Component
 
     /// <summary>
     /// Puts a bot on its own object that outlives scene loads; it plays through <paramref name="input"/>. With
-    /// <paramref name="buyTattoo"/> it first buys the player character a tattoo in the shop.
+    /// <paramref name="buyTattoo"/> it first buys the player character a tattoo in the shop; with
+    /// <paramref name="keysOnly"/> it plays the level with key presses alone (and does not shop).
     /// </summary>
-    public static AutoplayBot Start(Runtime runtime, ScriptedInput input, bool buyTattoo = false)
+    public static AutoplayBot Start(Runtime runtime, ScriptedInput input, bool buyTattoo = false, bool keysOnly = false)
     {
         var bot = runtime.Scenes.Active.Create<AutoplayBot>("Autoplay Bot");
         bot.input = input;
-        bot.shopping = buyTattoo;
+        bot.shopping = buyTattoo && !keysOnly;
+        bot.keysOnly = keysOnly;
         bot.Object.KeepAcrossLoads();
         runtime.SetService(bot);
         return bot;
@@ -70,6 +72,11 @@ public sealed partial class AutoplayBot : Component
         if (Runtime.Time.UnscaledElapsed - lastProgress > StallSeconds)
         {
             Stop($"stopped: nothing happened for {StallSeconds:0} s after \"{lastMilestone}\" in scene {Runtime.Scenes.Active.Name}");
+            return;
+        }
+
+        if (FeedCursor())
+        {
             return;
         }
 

@@ -23,6 +23,21 @@ public static class BotEyes
         return false;
     }
 
+    /// <summary>The shown, usable button on the object named <paramref name="name"/>, as <see cref="Button(Runtime, string, out Vector2, Transform?)"/> finds it.</summary>
+    public static Button? Control(Runtime runtime, string name, Transform? under = null)
+    {
+        foreach (var node in UiSystem.Of(runtime).Nodes)
+        {
+            var item = node.Graphic.Object;
+            if (item.Name == name && item.Get<Button>() is { IsInteractable: true } button && node.Alpha > 0.5f && (under is null || item.Transform.IsChildOf(under)))
+            {
+                return button;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The screen rectangle of the shown element on <paramref name="item"/>.</summary>
     public static bool Rect(Runtime runtime, SceneObject item, out Rect rect)
     {

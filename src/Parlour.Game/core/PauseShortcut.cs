@@ -14,7 +14,7 @@ public sealed class PauseShortcut : Component
 
     protected override void OnFrame()
     {
-        if (!PauseAsked() || PausePanel is null || UIManager.Instance is not { } ui)
+        if (!PauseAsked() || PausePanel is null || UIManager.Instance is not { } ui || AdKeys.Held(Runtime))
         {
             return;
         }

@@ -10,7 +10,7 @@ public sealed class GoAwayAtEscapeKey : Component
 {
     protected override void OnFrame()
     {
-        if (Runtime.Input.WasReleased(Key.Escape))
+        if (Runtime.Input.WasReleased(Key.Escape) && !AdKeys.Held(Runtime))
         {
             Object.SetActive(false);
         }

@@ -82,7 +82,7 @@ public sealed class Level_Selection : Component
     protected override void OnFrame()
     {
         // Escape is the back key here too; once a load is under way there is nothing to go back from.
-        if (!Leaving && Runtime.Input.WasReleased(Key.Escape))
+        if (!Leaving && Runtime.Input.WasReleased(Key.Escape) && !AdKeys.Held(Runtime))
         {
             Back();
         }

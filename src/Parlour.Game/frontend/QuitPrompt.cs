@@ -30,7 +30,7 @@ public sealed class QuitPrompt : Component
 
         // The prompt answers its own Escape: the panels' usual closer would run in the very frame a re-opened
         // prompt came up in and shut it again at once.
-        if (Runtime.Input.WasReleased(Key.Escape))
+        if (Runtime.Input.WasReleased(Key.Escape) && !AdKeys.Held(Runtime))
         {
             if (Prompt.ActiveSelf && promptWasOpen)
             {

@@ -28,7 +28,7 @@ public static class LevelSelectionScene
         FrontEndScenes.EnsureFrameCounter(scene);
         var canvas = FrontEndLook.Canvas(scene, "Canvas");
         FrontEndLook.Backdrop(canvas, lamp: false);
-        canvas.Object.Add<MenuFocus>();
+        var focus = canvas.Object.Add<MenuFocus>();
         UiFactory.Label(canvas, "Heading", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900, 120), new Vector2(0, 50), new Vector2(0.5f, 0f)),
             "", 96, TextAlign.Centre, FrontEndLook.Neon, "Level");
 
@@ -57,6 +57,13 @@ public static class LevelSelectionScene
         screen.loading = loading;
         screen.Loading_Slider = bar;
         screen.Levels = levels;
+
+        // The keys start on the level in the record (the one last played) or, if it is locked, the furthest open one.
+        focus.FirstNow = () =>
+        {
+            var current = levels[Math.Clamp(DataManager.Instance.Data.CurrentLevel, 0, levels.Length - 1)]?.Get<Button>();
+            return current is { IsInteractable: true } ? current : levels.LastOrDefault(l => l?.Get<Button>() is { IsInteractable: true })?.Get<Button>();
+        };
     }
 
     private static Vector2 GridSize

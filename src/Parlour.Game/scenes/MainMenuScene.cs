@@ -43,7 +43,7 @@ public static class MainMenuScene
 
         // The corners' links and promotion read from the right in Arabic.
         canvas.Object.Add<RightToLeftMirror>();
-        canvas.Object.Add<MenuFocus>();
+        var focus = canvas.Object.Add<MenuFocus>();
         var (menu, links, corner) = Regions(canvas);
         FrontEndLook.Title(menu, 0, 140);
 
@@ -86,6 +86,7 @@ public static class MainMenuScene
         var (loading, bar) = FrontEndLook.LoadingOverlay(canvas);
 
         manager.Play_btn = play;
+        focus.First = play;
         manager.loading = loading;
         manager.Language_Panel = language;
         manager.Setting_Panel = settings;
@@ -322,6 +323,9 @@ public static class MainMenuScene
             button.OnClick.Add(panel, nameof(SceneObject.SetActive), false);
         }
 
+        // The keys start on the language now shown, so Enter alone keeps it.
+        var runtime = canvas.Object.Runtime;
+        panel.Add<MenuFocus>(f => f.FirstNow = () => list.Transform.Find(Translations.Of(runtime).CurrentLanguage)?.Object.Get<Button>());
         return panel;
     }
 }

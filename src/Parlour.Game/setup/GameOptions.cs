@@ -18,6 +18,9 @@ public sealed record GameOptions
     /// <summary>The bot first buys a tattoo in the shop (it implies <see cref="Autoplay"/>).</summary>
     public bool AutoplayShop { get; init; }
 
+    /// <summary>The bot plays with key presses alone, never the pointer (it implies <see cref="Autoplay"/>).</summary>
+    public bool AutoplayKeys { get; init; }
+
     /// <summary>Seconds of random-input soak to run instead of a normal game, or null.</summary>
     public double? MonkeySeconds { get; init; }
 

@@ -61,7 +61,7 @@ public static class GameSetup
         {
             if (runtime.FindService<ScriptedInput>() is { } hand)
             {
-                AutoplayBot.Start(runtime, hand, buyTattoo: options.AutoplayShop);
+                AutoplayBot.Start(runtime, hand, buyTattoo: options.AutoplayShop, keysOnly: options.AutoplayKeys);
             }
             else
             {

@@ -21,16 +21,17 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(new[] { "--autoplay" }, true, false)]
-    [InlineData(new[] { "--autoplay-shop" }, true, true)]
-    [InlineData(new[] { "--headless" }, false, false)]
-    public void The_shop_bot_is_a_kind_of_autoplay(string[] args, bool autoplay, bool shop)
+    [InlineData(new[] { "--autoplay" }, true, false, false)]
+    [InlineData(new[] { "--autoplay-shop" }, true, true, false)]
+    [InlineData(new[] { "--autoplay-keys" }, true, false, true)]
+    [InlineData(new[] { "--headless" }, false, false, false)]
+    public void The_shop_and_keys_only_bots_are_kinds_of_autoplay(string[] args, bool autoplay, bool shop, bool keys)
     {
         var parsed = CommandLine.Parse(args, out _)!;
         var game = Program.ToGameOptions(parsed, "d");
 
-        Assert.Equal((autoplay, shop), (parsed.Autoplay, parsed.AutoplayShop));
-        Assert.Equal((autoplay, shop), (game.Autoplay, game.AutoplayShop));
+        Assert.Equal((autoplay, shop, keys), (parsed.Autoplay, parsed.AutoplayShop, parsed.AutoplayKeys));
+        Assert.Equal((autoplay, shop, keys), (game.Autoplay, game.AutoplayShop, game.AutoplayKeys));
     }
 
     [Theory]
@@ -41,6 +42,7 @@ public class CommandLineTests
     [InlineData("--level", "9")]
     [InlineData("--screenshot", "a.png")]
     [InlineData("--screenshot", "10:")]
+    [InlineData("--autoplay-keys", "--autoplay-shop")]
     public void Rejects_mistakes_with_a_reason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

@@ -7,7 +7,7 @@ public sealed class ActionKey : Component
 {
     protected override void OnFrame()
     {
-        if (Runtime.Input.WasPressed(PlayerSettings.Of(Runtime).Controls[ControlAction.Action]) && Object.Get<Button>() is { IsInteractable: true } button)
+        if (Runtime.Input.WasPressed(PlayerSettings.Of(Runtime).Controls[ControlAction.Action]) && Object.Get<Button>() is { IsInteractable: true } button && !AdKeys.Held(Runtime))
         {
             button.Tap();
         }

@@ -16,6 +16,8 @@ public static class DialogueBoxBuilder
 {
     public const string BoxName = "Dialogue Box";
 
+    public const string ReadOnHintTerm = "Read on keys hint";
+
     public const float Height = 250f;
 
     /// <summary>Room left at each side: at 800×600 the canvas is about 1660 units wide, so the box stays over 1100.</summary>
@@ -85,6 +87,19 @@ public static class DialogueBoxBuilder
             r.Offset = new Vector2(LinePadSide, LinePadTop);
         }, "", LineFontSize, TextAlign.Left, Color.White);
         line.VerticalAlign = TextVerticalAlign.Top;
+
+        // Straddling the top edge across from the name: which key reads on, for a player without a mouse.
+        var keys = UiFactory.Image(item.Transform, "Keys Chip", r => r.Pin(new Vector2(1f, 0f), new Vector2(640f, 56f), new Vector2(-44f, -22f)), HudStyle.Chip, 28f);
+        keys.InputTarget = false;
+        var keysText = UiFactory.Label(keys.Transform, "Keys Hint", r => r.Stretch(6f), "", 28f, TextAlign.Centre, new Color(230, 220, 235));
+        keysText.Wrap = false;
+        keysText.VerticalAlign = TextVerticalAlign.Middle;
+        keys.Object.Add<KeyHint>(h =>
+        {
+            h.Label = keysText;
+            h.Sentence = ReadOnHintTerm;
+            h.Fixed = Key.Space;
+        });
 
         var arrow = UiFactory.Image(item.Transform, "Continue Arrow", r => r.Pin(Vector2.One, new Vector2(44f, 44f), new Vector2(-22f, -16f), new Vector2(1f, 1f)), HudStyle.Gold, texture: HudIcons.Continue);
         arrow.InputTarget = false;

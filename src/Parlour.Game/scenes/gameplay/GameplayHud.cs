@@ -15,6 +15,9 @@ public sealed class GameplayHud
 
     public const string CutsceneSkipName = "Cutscene Skip Button";
 
+    /// <summary>The small label on a button that names the key pressing it.</summary>
+    public const string KeyHintName = "Key Hint";
+
     public const string CutsceneSkipTerm = "Skip cutscene »";
 
     /// <summary>The double reward's caption: it names the fixed bonus it pays, whatever the level paid.</summary>
@@ -104,6 +107,19 @@ public sealed class GameplayHud
         u.Sound_Images = [HudIcons.SoundOn, HudIcons.SoundOff];
     }
 
+    /// <summary>A small label naming the key that presses <paramref name="button"/>, for a player without a mouse.</summary>
+    private static void AddKeyHint(Transform button, Action<UiRect> place, ControlAction? action, Key key, float size)
+    {
+        var label = UiFactory.Label(button, KeyHintName, place, "", size, TextAlign.Centre, new Color(255, 244, 230));
+        label.Wrap = false;
+        label.Object.Add<KeyHint>(h =>
+        {
+            h.Label = label;
+            h.Action = action;
+            h.Fixed = key;
+        });
+    }
+
     public static GameplayHud Build(Scene scene)
     {
         var hud = new GameplayHud();
@@ -116,6 +132,7 @@ public sealed class GameplayHud
         hud.ActionButton = UiFactory.Button(c, "Action Button", r => r.Pin(new Vector2(1f, 1f), new Vector2(230f, 230f), new Vector2(-120f, -120f)), "", HudStyle.Go, 50f, "START");
         hud.ActionButton.Get<Image>()!.CornerRadius = 115f;
         hud.ActionButton.Object.Add<ActionKey>();
+        AddKeyHint(hud.ActionButton.Transform, r => r.Pin(new Vector2(0.5f, 1f), new Vector2(220f, 40f), new Vector2(0f, -36f), new Vector2(0.5f, 1f)), ControlAction.Action, Key.None, 24f);
         hud.ActionButton.Object.SetActive(false);
         hud.PauseButton = HudStyle.CornerButton(c, "Pause Button", HudIcons.Pause, 0, HudStyle.Chip);
         hud.SoundButton = HudStyle.CornerButton(c, "Sound Button", HudIcons.SoundOn, 1, HudStyle.Chip);
@@ -141,6 +158,8 @@ public sealed class GameplayHud
         // Not among the hud.Controls: a cutscene fades those out, and this is the one thing a player may press meanwhile.
         hud.CutsceneSkipButton = UiFactory.Button(canvas, CutsceneSkipName, r => r.Pin(new Vector2(1f, 1f), new Vector2(500f, 104f), new Vector2(-48f, -48f)), "", HudStyle.Chip, 38f, CutsceneSkipTerm);
         hud.CutsceneSkipButton.Get<Image>()!.CornerRadius = 52f;
+        hud.CutsceneSkipButton.Object.Add<ContinueShortcut>(s => s.Target = hud.CutsceneSkipButton);
+        AddKeyHint(hud.CutsceneSkipButton.Transform, r => r.Pin(new Vector2(0.5f, 0f), new Vector2(500f, 40f), new Vector2(0f, -46f), new Vector2(0.5f, 0f)), null, Key.Space, 28f);
         hud.CutsceneSkipButton.Object.SetActive(false);
 
         var panels = UiFactory.ScreenCanvas(scene, "Panels", sortingOrder: 20).Transform;
@@ -184,9 +203,9 @@ public sealed class GameplayHud
         }
 
         // Over play, the arrows are the walking keys; on these panels they (and a pad's hud.Stick) move the focus.
-        foreach (var card in new[] { pauseCard, completeCard, failedCard })
+        foreach (var (card, first) in new[] { (pauseCard, hud.ResumeButton), (completeCard, hud.NextButton), (failedCard, hud.RetryButton) })
         {
-            card.Parent!.Object.Add<MenuFocus>();
+            card.Parent!.Object.Add<MenuFocus>(f => f.First = first);
         }
 
         hud.PausePanel = pauseCard.Parent!.Object;

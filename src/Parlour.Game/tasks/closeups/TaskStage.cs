@@ -102,12 +102,27 @@ public static class TaskStage
     }
 
     /// <summary>The dark card at the top of the screen that the task's bar and readout sit on, so they read over foam and skin alike.</summary>
-    public static Transform AddHudCard(Transform canvas, float height = 140f)
+    public static Transform AddHudCard(Transform canvas, float height = 184f)
     {
         var card = UiFactory.Image(canvas, "Progress Card", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(760, height), new Vector2(0, 16)), new Color(30, 24, 28, 200), 26f);
         card.InputTarget = false;
+
+        // Under the caption and the bar: how to work the tool without a mouse, on two lines when the words are long.
+        var keys = UiFactory.Label(card.Transform, "Keys Hint", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(KeysHintWidth, 60), new Vector2(0, 112), new Vector2(0.5f, 0f)), "", KeysHintSize, TextAlign.Centre, new Color(210, 196, 214));
+        keys.Object.Add<KeyHint>(h =>
+        {
+            h.Label = keys;
+            h.Sentence = KeysHintTerm;
+            h.Action = ControlAction.Action;
+        });
         return card.Transform;
     }
+
+    public const string KeysHintTerm = "Task keys hint";
+
+    public const float KeysHintWidth = 730f;
+
+    public const float KeysHintSize = 22f;
 
     /// <summary>A message (a translation term) on a dark rounded panel, hidden until shown.</summary>
     public static SceneObject AddMessage(Transform canvas, string name, string term, Action<UiRect> place, float fontSize)
