@@ -3,7 +3,8 @@ using Parlour.Engine;
 namespace Parlour.Game;
 
 /// <summary>
-/// Keeps the in-house banner out of the player's way: while a hands-on task runs, or the parlour has the player's
+/// Keeps the in-house banner out of the player's way: while a hands-on close-up is on screen (still running, or
+/// showing its done message before the next one), or the parlour has the player's
 /// attention elsewhere (a cutscene, a conversation, the shop, a result panel: the HUD is faded out), the banner
 /// fades out and lets presses through, so a stroke across the skin or a press on a panel's button never lands on
 /// it. Whether the banner is up at all stays the ad layer's choice (it switches the banner object itself).
@@ -19,7 +20,7 @@ public sealed class InHouseBannerGuard : Component
             return;
         }
 
-        var hidden = HandsOnTask.AnyRunning(Runtime)
+        var hidden = HandsOnTask.AnyOnScreen(Runtime)
             || (Runtime.Scenes.Active.Name == SceneNames.Gameplay && UIManager.Instance is { isFocus: true });
         Group.Alpha = hidden ? 0f : 1f;
         Group.BlocksInput = !hidden;

@@ -66,10 +66,11 @@ public static class MainMenuScene
         rateButton.OnClick.Add(manager, nameof(Main_Menu_Manager.RateUs));
         var galleryButton = Row(row, "Gallery_btn", rated ? 3 : 2, "Gallery");
 
-        // The links as one row, so when the band is short of room they shrink together rather than slide over each other.
-        var linksRow = UiFactory.Element(links, "Links_Row", r => r.Pin(new Vector2(0f, 1f), new Vector2(620, 70), new Vector2(40, -40))).Transform;
+        // The links as one block, so when the band is short of room they shrink together rather than slide over each
+        // other; stacked in the corner, clear of the middle of the bottom edge, where the banner shows.
+        var linksRow = UiFactory.Element(links, "Links_Row", r => r.Pin(new Vector2(0f, 1f), new Vector2(360, 150), new Vector2(40, -40))).Transform;
         linksRow.Object.Add<RightToLeftMirror>();
-        var privacy = FrontEndLook.Button(linksRow, "Privacy_btn", r => r.Pin(Vector2.Zero, new Vector2(360, 70), Vector2.Zero, Vector2.Zero), "Privacy Policy", FrontEndLook.Muted, 32);
+        var privacy = FrontEndLook.Button(linksRow, "Privacy_btn", r => r.Pin(Vector2.Zero, new Vector2(360, 64), Vector2.Zero, Vector2.Zero), "Privacy Policy", FrontEndLook.Muted, 32);
         privacy.Object.Add<MenuLinkButton>(b => b.Link = MenuLink.PrivacyPolicy);
         privacy.OnClick.Add(manager, nameof(Main_Menu_Manager.Privacy_policy));
 
@@ -96,11 +97,11 @@ public static class MainMenuScene
         manager.Loading_Slider = bar;
     }
 
-    /// <summary>Quit at the lower left beside the privacy link, under every panel: a deliberate click ends the run.</summary>
+    /// <summary>Quit in the lower left corner under the privacy link, under every panel: a deliberate click ends the run.</summary>
     private static QuitPrompt QuitButton(Transform links, Main_Menu_Manager manager)
     {
         var asker = manager.Object.Add<QuitPrompt>(q => q.Menu = manager);
-        var button = FrontEndLook.Button(links, QuitButtonName, r => r.Pin(Vector2.Zero, new Vector2(240, 70), new Vector2(380, 0), Vector2.Zero), "Quit", FrontEndLook.Muted, 32);
+        var button = FrontEndLook.Button(links, QuitButtonName, r => r.Pin(new Vector2(0f, 1f), new Vector2(240, 70), Vector2.Zero, new Vector2(0f, 1f)), "Quit", FrontEndLook.Muted, 32);
         button.OnClick.Add(asker, nameof(QuitPrompt.Quit));
         return asker;
     }

@@ -116,7 +116,11 @@ public sealed class InHousePromotionTests
         var strip = InHouseAds.Banner(fx.Runtime)!.Transform.GetChild(0).Object.Get<CanvasGroup>()!;
         Assert.Equal((0f, false), (strip.Alpha, strip.BlocksInput));
 
+        // Finished, the close-up still shows its done message until it is put away: the banner waits for that.
         hands.Finish();
+        fx.Host.Step();
+        Assert.Equal((0f, false), (strip.Alpha, strip.BlocksInput));
+        hands.End();
         fx.Host.Step();
         Assert.Equal((1f, true), (strip.Alpha, strip.BlocksInput));
         AddsCalling.Show_Ads();

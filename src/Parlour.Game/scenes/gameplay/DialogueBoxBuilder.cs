@@ -88,10 +88,12 @@ public static class DialogueBoxBuilder
         }, "", LineFontSize, TextAlign.Left, Color.White);
         line.VerticalAlign = TextVerticalAlign.Top;
 
-        // Straddling the top edge across from the name: which key reads on, for a player without a mouse.
-        var keys = UiFactory.Image(item.Transform, "Keys Chip", r => r.Pin(new Vector2(1f, 0f), new Vector2(640f, 56f), new Vector2(-44f, -22f)), HudStyle.Chip, 28f);
+        // Just over the box's top edge across from the name, clear of the name's chip above and below, so however
+        // narrow the box gets (a large UI scale, a small window) the two never meet: which key reads on, for a
+        // player without a mouse.
+        var keys = UiFactory.Image(item.Transform, "Keys Chip", r => r.Pin(new Vector2(1f, 0f), new Vector2(540f, 56f), new Vector2(-24f, -92f)), HudStyle.Chip, 28f);
         keys.InputTarget = false;
-        var keysText = UiFactory.Label(keys.Transform, "Keys Hint", r => r.Stretch(6f), "", 28f, TextAlign.Centre, new Color(230, 220, 235));
+        var keysText = UiFactory.Label(keys.Transform, "Keys Hint", r => r.Stretch(6f), "", 25f, TextAlign.Centre, new Color(230, 220, 235));
         keysText.Wrap = false;
         keysText.VerticalAlign = TextVerticalAlign.Middle;
         keys.Object.Add<KeyHint>(h =>

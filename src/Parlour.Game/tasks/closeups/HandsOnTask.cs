@@ -20,7 +20,15 @@ public sealed class HandsOnTask : Component
     private static readonly List<HandsOnTask> Shown = [];
 
     /// <summary>Whether a task is on screen and not finished: the player's hands are on the customer's skin.</summary>
-    public static bool AnyRunning(Runtime runtime)
+    public static bool AnyRunning(Runtime runtime) => Any(runtime, unfinishedOnly: true);
+
+    /// <summary>
+    /// Whether a close-up fills the screen, finished or not: a done task stays in view with its message until
+    /// the next one takes its place or the parlour comes back.
+    /// </summary>
+    public static bool AnyOnScreen(Runtime runtime) => Any(runtime, unfinishedOnly: false);
+
+    private static bool Any(Runtime runtime, bool unfinishedOnly)
     {
         for (var i = Shown.Count - 1; i >= 0; i--)
         {
@@ -30,7 +38,7 @@ public sealed class HandsOnTask : Component
                 // Left behind by a scene or a runtime that ended without switching its objects off.
                 Shown.RemoveAt(i);
             }
-            else if (task.Runtime == runtime && task.Begun && !task.Done)
+            else if (task.Runtime == runtime && task.Begun && !(unfinishedOnly && task.Done))
             {
                 return true;
             }
