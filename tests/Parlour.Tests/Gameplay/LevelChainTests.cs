@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using Parlour.Engine;
 using Parlour.Game;
@@ -141,6 +142,12 @@ public sealed class LevelChainTests : IDisposable
         Assert.True(worn.Object.ActiveInHierarchy);
         var brain = CameraManager.Instance!.CameraBrain!;
         Assert.Equal(CustomerTattoo.ShotName, brain.LiveCamera?.Object.Name);
+
+        // And the shot really sees it: nothing of the parlour (the chair's back above all) stands in between.
+        var eye = brain.LiveCamera!.Transform.Position;
+        var to = worn.Transform.Position - eye;
+        var blocked = PhysicsWorld.Of(host.Runtime).RaycastPast(eye, Vector3.Normalize(to), out var hit, to.Length(), PhysicsLayers.DefaultRayMask, TriggerQuery.Ignore, customer.Transform);
+        Assert.False(blocked, $"the shot of the {part} looks at the tattoo through {hit.Collider?.Object.Name}");
     }
 
     [Theory]
