@@ -87,7 +87,7 @@ public static class CustomerTattoo
     private static Vector3 ShotOffset(TaskBodyPart part) => part switch
     {
         // From behind the chair and above its back, once the customer has stood up to show it.
-        TaskBodyPart.Back => new Vector3(0.45f, 0.4f, -0.95f),
+        TaskBodyPart.Back => new Vector3(0.3f, 0.22f, -0.45f),
         TaskBodyPart.Chest => new Vector3(0.3f, 0.15f, 0.85f),
         TaskBodyPart.Neck => new Vector3(-0.4f, 0.1f, 0.6f),
         TaskBodyPart.Leg => new Vector3(-0.65f, 0.35f, 0.6f),
