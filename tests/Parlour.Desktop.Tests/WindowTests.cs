@@ -44,6 +44,7 @@ public class WindowTests
     [WindowFact(needsXdotool: true)]
     public void A_real_pointer_press_and_the_escape_key_reach_the_game()
     {
+        QuietMachine.WaitForHeadlessSuite(TimeSpan.FromMinutes(10));
         using var run = new ProgramRun("--scene", "Showroom", "--frames", "3000");
         var window = ProgramRun.Tool("xdotool", "search", "--sync", "--onlyvisible", "--name", "Tattoo Parlour").Trim();
         Assert.False(string.IsNullOrEmpty(window), "no window appeared");
@@ -91,6 +92,7 @@ public class WindowTests
     public void Clicks_on_Play_and_taps_of_Escape_held_3_to_5_ms_all_count()
     {
         const int Rounds = 8;
+        QuietMachine.WaitForHeadlessSuite(TimeSpan.FromMinutes(10));
         using var run = new ProgramRun("--scene", "Main_Menu", "--frames", "1000000", "--frame-stats");
         var window = ProgramRun.Tool("xdotool", "search", "--sync", "--onlyvisible", "--name", "Tattoo Parlour").Trim();
         Assert.False(string.IsNullOrEmpty(window), "no window appeared");
