@@ -124,6 +124,9 @@ internal sealed class ProgramRun : IDisposable
         if (!process.HasExited)
         {
             process.Kill(entireProcessTree: true);
+
+            // Gone for good before the next test: a window still closing would take that test's pointer presses.
+            process.WaitForExit(10_000);
         }
 
         process.Dispose();

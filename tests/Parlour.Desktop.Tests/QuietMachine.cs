@@ -24,6 +24,16 @@ internal static class QuietMachine
         }
     }
 
+    /// <summary>Waits until no game window from an earlier test is still on the display, where it would take presses.</summary>
+    public static void WaitForNoGameWindow(TimeSpan longest)
+    {
+        var until = DateTime.UtcNow + longest;
+        while (ProgramRun.Tool("xdotool", "search", "--onlyvisible", "--name", "Tattoo Parlour").Trim().Length > 0 && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(250);
+        }
+    }
+
     private static bool HeadlessSuiteRunning()
     {
         foreach (var process in Directory.EnumerateDirectories("/proc"))

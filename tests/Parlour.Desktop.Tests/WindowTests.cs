@@ -45,6 +45,7 @@ public class WindowTests
     public void A_real_pointer_press_and_the_escape_key_reach_the_game()
     {
         QuietMachine.WaitForHeadlessSuite(TimeSpan.FromMinutes(10));
+        QuietMachine.WaitForNoGameWindow(TimeSpan.FromSeconds(15));
         using var run = new ProgramRun("--scene", "Showroom", "--frames", "3000");
         var window = ProgramRun.Tool("xdotool", "search", "--sync", "--onlyvisible", "--name", "Tattoo Parlour").Trim();
         Assert.False(string.IsNullOrEmpty(window), "no window appeared");
@@ -93,10 +94,12 @@ public class WindowTests
     {
         const int Rounds = 8;
         QuietMachine.WaitForHeadlessSuite(TimeSpan.FromMinutes(10));
+        QuietMachine.WaitForNoGameWindow(TimeSpan.FromSeconds(15));
         using var run = new ProgramRun("--scene", "Main_Menu", "--frames", "1000000", "--frame-stats");
         var window = ProgramRun.Tool("xdotool", "search", "--sync", "--onlyvisible", "--name", "Tattoo Parlour").Trim();
         Assert.False(string.IsNullOrEmpty(window), "no window appeared");
         Assert.True(run.WaitForLog("Scene loaded: Main_Menu", 1), "the menu never loaded");
+        ProgramRun.Tool("xdotool", "windowraise", window.Split('\n')[^1]);
 
         // The first run opens the language list over the menu; its close button goes with a short click too.
         // Staying on the menu past the rating prompt's check (two seconds of game time after the menu's ad objects
