@@ -46,6 +46,25 @@ public static class AtomicFile
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
 
     /// <summary>
+    /// Writes a player's file that the game can do without for a while (settings, bests, fits): a disk that
+    /// refuses the write is reported as an error naming <paramref name="what"/>, and play goes on with what is in
+    /// memory. Returns whether the file was written.
+    /// </summary>
+    public static bool TryWriteAllText(string path, string text, string what)
+    {
+        try
+        {
+            WriteAllText(path, text);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{what} could not be written to '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>
     /// Moves a damaged entry aside as "name.damaged-UTC time" (a rename: the bytes stay as they were) so nothing
     /// the player had is lost; returns the new path. A folder or a pipe standing where a file belongs moves too.
     /// </summary>

@@ -157,14 +157,7 @@ public sealed class PlayerSettings
             return;
         }
 
-        try
-        {
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(values, Json));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Settings could not be written to '{path}': {e.Message}");
-        }
+        AtomicFile.TryWriteAllText(path, JsonSerializer.Serialize(values, Json), "Settings");
     }
 
     private static float Clamp(float value) => float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);

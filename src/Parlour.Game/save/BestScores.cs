@@ -99,14 +99,7 @@ public sealed class BestScores
         }
 
         var entries = best.OrderBy(p => p.Key).Select(p => new Entry { Level = p.Key, Score = p.Value }).ToList();
-        try
-        {
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(entries, Json));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Best scores could not be written to '{path}': {e.Message}");
-        }
+        AtomicFile.TryWriteAllText(path, JsonSerializer.Serialize(entries, Json), "Best scores");
     }
 
     private void Load()

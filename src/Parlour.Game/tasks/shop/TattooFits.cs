@@ -128,14 +128,7 @@ public sealed class TattooFits
             }
         }
 
-        try
-        {
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(entries, Json));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Tattoo fits could not be written to '{path}': {e.Message}");
-        }
+        AtomicFile.TryWriteAllText(path, JsonSerializer.Serialize(entries, Json), "Tattoo fits");
     }
 
     private void Load()
