@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Parlour.Engine;
 
 /// <summary>
@@ -7,6 +9,9 @@ namespace Parlour.Engine;
 public sealed class SceneLoader
 {
     private readonly Runtime runtime;
+    /// <summary>How long a frame of an asynchronous load goes on building: about half a frame at 60 fps.</summary>
+    public static readonly TimeSpan StepBudget = TimeSpan.FromMilliseconds(8);
+
     private readonly List<(string Name, SceneBuilder Build)> registered = [];
     private PendingLoad? pending;
 
@@ -130,7 +135,13 @@ public sealed class SceneLoader
             else if (!load.Built)
             {
                 load.Begin(runtime, registered[load.Index]);
-                load.BuildStep();
+
+                // Steps run until the frame's share of loading is spent: small steps share a frame (each frame of
+                // a load costs a whole frame's time), while a large one has a frame to itself.
+                var started = Stopwatch.GetTimestamp();
+                while (load.BuildStep() && Stopwatch.GetElapsedTime(started) < StepBudget)
+                {
+                }
             }
             else if (load.Handle.AllowActivation)
             {

@@ -47,6 +47,12 @@ public sealed class splash : Component
         if (hold != WarmupHold.None)
         {
             warmup = FirstPlayWarmup.Start();
+
+            // The level the player will most likely play first: its close-ups' pictures too.
+            if (GameplayLevels.LikelyLevel(Runtime) is { } likely)
+            {
+                _ = RoundPictures.Start(Levels.Playable(likely));
+            }
         }
 
         Runtime.Platform.NeverSleep = true;

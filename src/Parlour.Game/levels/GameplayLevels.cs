@@ -37,11 +37,7 @@ public static class GameplayLevels
     /// </summary>
     public static LevelRound? LikelyRound(Scene scene, SceneObject activities)
     {
-        var runtime = scene.Runtime;
-        int? level = runtime.FindService<GameOptions>() is { Level: { } asked } && !LaunchLevel.WasUsed(runtime)
-            ? asked
-            : runtime.Find<DataManager>()?.Data.CurrentLevel;
-        if (level is not { } chosen)
+        if (LikelyLevel(scene.Runtime) is not { } chosen)
         {
             return null;
         }
@@ -50,4 +46,10 @@ public static class GameplayLevels
         var index = Math.Min(Levels.Playable(chosen), roots.Count - 1);
         return index >= 0 ? roots[index].Object.Get<LevelRound>() : null;
     }
+
+    /// <summary>The level <see cref="LikelyRound"/> goes by, as asked or saved (not yet brought into the playable range).</summary>
+    public static int? LikelyLevel(Runtime runtime) =>
+        runtime.FindService<GameOptions>() is { Level: { } asked } && !LaunchLevel.WasUsed(runtime)
+            ? asked
+            : runtime.Find<DataManager>()?.Data.CurrentLevel;
 }

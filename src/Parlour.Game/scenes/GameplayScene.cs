@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Parlour.Engine;
 
@@ -16,12 +17,20 @@ public static class GameplayScene
     /// <summary>The orbit camera's starting heading; the player starts facing away from it, into the room.</summary>
     public const float CameraStartHeading = 20f;
 
+    private static readonly TimeSpan PicturesWait = TimeSpan.FromSeconds(2);
+
     public static IEnumerable<float> Build(Scene scene)
     {
         // A scene's objects wake when it loads, in the order they were made: the saved record and the dispatcher
         // come first, because every manager registers with the one and reads the other.
         scene.Create<DataManager>("DataManager").Object.Add<LaunchLevel>();
         var manager = scene.Create<GameManager>("GameManager");
+
+        // The slowest pictures to paint (the shop's designs on the player's skin, the likely level's close-ups)
+        // are painted on workers while the parlour is built below.
+        var designs = TattooDesigns.LoadAll();
+        var shopPictures = Task.Run(() => TattooShopBuilder.Paint(designs, Color.FromHex(PlayerBuilder.ArtistLook.Skin)));
+        var roundPictures = GameplayLevels.LikelyLevel(scene.Runtime) is { } likely ? RoundPictures.Start(Levels.Playable(likely)) : Task.CompletedTask;
         yield return 0.1f;
 
         var light = scene.Create("Sun").Add<DirectionalLight>(l =>
@@ -54,10 +63,17 @@ public static class GameplayScene
         Director(scene, hud);
         ArcadeCorner.Build(scene, set.Transform, hud, ui, worldCamera);
 
-        // The shop paints a picture of every design it sells: a frame of its own.
+        // The shop, with the pictures of every design it sells, in a frame of its own.
+        foreach (var wait in UntilDone(shopPictures))
+        {
+            yield return 0.85f;
+        }
+
         yield return 0.85f;
+
         var refs = new GameplayRefs(ui, hud, worldCamera, fading) { Artist = player.Object.Get<HumanoidBehavior>() };
-        manager.Tattoo_Manager = TattooShopBuilder.Build(scene, player.Rig, worldCamera.Get<CameraBrain>()!, refs, player.Object);
+        var painted = shopPictures.IsCompletedSuccessfully ? shopPictures.Result : null;
+        manager.Tattoo_Manager = TattooShopBuilder.Build(scene, player.Rig, worldCamera.Get<CameraBrain>()!, refs, player.Object, painted);
         yield return 0.9f;
         var activities = GameplayLevels.Build(scene, refs);
         scene.Create<ActivityManager>("ActivityManager", a => a.Activities = activities);
@@ -67,10 +83,28 @@ public static class GameplayScene
         // only means that level builds when its root is switched on, as before.
         if (GameplayLevels.LikelyRound(scene, activities) is { } round)
         {
+            foreach (var wait in UntilDone(roundPictures))
+            {
+                yield return 0.85f;
+            }
+
             foreach (var progress in round.BuildSteps())
             {
                 yield return 0.85f + (0.15f * progress);
             }
+        }
+    }
+
+    /// <summary>
+    /// A frame at a time until pictures painting on a worker are ready; a slow machine only waits so long, and
+    /// whoever needs a picture that is not ready then paints it itself.
+    /// </summary>
+    private static IEnumerable<bool> UntilDone(Task painting)
+    {
+        var waiting = Stopwatch.StartNew();
+        while (!painting.IsCompleted && waiting.Elapsed < PicturesWait)
+        {
+            yield return true;
         }
     }
 

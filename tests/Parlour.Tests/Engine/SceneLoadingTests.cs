@@ -9,15 +9,22 @@ public class SceneLoadingTests
         var host = new HeadlessHost();
         var scenes = host.Runtime.Scenes;
         scenes.Register("Splash", scene => scene.Create("splash").Add<Recorder>(r => r.Journal = journal));
-        scenes.Register("Slow", Slow);
+        scenes.Register("Slow", scene => Parts(scene, stepLength: SceneLoader.StepBudget + TimeSpan.FromMilliseconds(2)));
+        scenes.Register("Quick", scene => Parts(scene, stepLength: TimeSpan.Zero));
         scenes.Register("Broken", _ => throw new InvalidOperationException("missing content"));
         return host;
 
-        IEnumerable<float> Slow(Scene scene)
+        // Four parts, each as long to build as asked.
+        IEnumerable<float> Parts(Scene scene, TimeSpan stepLength)
         {
             for (var i = 0; i < 4; i++)
             {
                 scene.Create($"part {i}").Add<Recorder>(r => r.Journal = journal);
+                if (stepLength > TimeSpan.Zero)
+                {
+                    Thread.Sleep(stepLength);
+                }
+
                 yield return (i + 1) / 4f;
             }
         }
@@ -64,6 +71,26 @@ public class SceneLoadingTests
         Assert.Equal(1f, load.Progress);
         Assert.Equal("Slow", host.Runtime.Scenes.Active.Name);
         Assert.Equal([0f, 0.225f, 0.45f, 0.675f, 0.9f, 0.9f], seen);
+    }
+
+    [Fact]
+    public void Quick_steps_of_an_asynchronous_load_share_a_frame_and_a_long_one_ends_it()
+    {
+        var journal = new List<string>();
+        using var host = MakeHost(journal);
+        host.Runtime.Scenes.LoadNow("Splash");
+
+        // Every part of the quick scene is built in the load's first frame, which would otherwise cost four.
+        var quick = host.Runtime.Scenes.LoadAsync("Quick");
+        host.Step();
+        Assert.Equal(0.9f, quick.Progress);
+        host.Step();
+        Assert.True(quick.IsDone);
+
+        // A part that takes the frame's whole share has the frame to itself.
+        var slow = host.Runtime.Scenes.LoadAsync("Slow");
+        host.Step();
+        Assert.Equal(0.225f, MathF.Round(slow.Progress, 3));
     }
 
     [Fact]

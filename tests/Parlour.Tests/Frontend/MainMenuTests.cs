@@ -141,7 +141,11 @@ public class MainMenuTests
         Assert.False(host.Runtime.Scenes.IsLoading);
 
         Assert.True(host.RunUntil(() => host.Scene.Name == SceneNames.LevelSelection, 20));
-        Assert.Equal([0.25f, 0.5f, 0.75f, 1f], bar.Select(v => MathF.Round(v, 3)));
+        // The level list builds in a few quick steps, which a frame of loading may take together: the bar only
+        // ever moves forward, and it is full when the scene is.
+        Assert.NotEmpty(bar);
+        Assert.Equal(bar.Order(), bar);
+        Assert.Equal(1f, MathF.Round(bar[^1], 3));
     }
 
     [Fact]

@@ -39,7 +39,9 @@ public sealed class FirstSwitchTests : IDisposable
 
         Assert.Equal(SceneNames.Gameplay, host.Scene.Name);
         Assert.True(builtWhenShown, "the round was left for the first frame of play");
-        Assert.True(loadFrames >= 8, $"the load took {loadFrames} frames: the round was not spread out");
+        // Frames of loading take their steps until half a frame is spent, so how many frames depends on the
+        // machine; one frame would mean the parlour and the round were built in a single stop.
+        Assert.True(loadFrames >= 3, $"the load took {loadFrames} frames: the round was not spread out");
 
         // The other levels still build when (and if) their root is switched on.
         Assert.False(host.Scene.FindObject($"Level {(level + 1) % 9}")!.Get<LevelRound>()!.Built);

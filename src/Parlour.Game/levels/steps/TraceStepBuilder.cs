@@ -27,7 +27,7 @@ public sealed class TraceStepBuilder : ILevelStepBuilder
             return link;
         }
 
-        var worn = CustomerTattoo.Build(context.Scene, customer, context.Level.BodyPart, DesignTexture.Render(design, 256));
+        var worn = CustomerTattoo.Build(context.Scene, customer, context.Level.BodyPart, DesignTexture.Render(design, CustomerTattoo.PictureSize));
         var shot = CustomerTattoo.Shot(context.Scene, context.Root, worn, context.Level.BodyPart, holds: context.IsLast);
         link.End.Add(worn, nameof(Engine.SceneObject.SetActive), true);
 

@@ -9,6 +9,9 @@ namespace Parlour.Game;
 /// </summary>
 public static class CustomerTattoo
 {
+    /// <summary>Pixels across the picture of the finished tattoo the customer wears.</summary>
+    public const int PictureSize = 256;
+
     public const string ShotName = "Tattoo Shot";
 
     /// <summary>The look with the part uncovered: sleeves off the forearm, shorts for a calf, no top for a chest or back.</summary>

@@ -33,12 +33,11 @@ public static class TattooShopBuilder
     public static int PriceOf(TattooDesign design) => 100 * Math.Max(1, design.Difficulty);
 
     /// <param name="root">The player character's root when its model (<paramref name="player"/>) hangs under one.</param>
-    public static Player_Tattoo_Manager Build(Scene scene, HumanoidRig player, CameraBrain brain, GameplayRefs refs, SceneObject? root = null)
+    /// <param name="painted">The designs' pictures on <paramref name="player"/>'s skin, painted ahead (see <see cref="Paint"/>); painted now when none.</param>
+    public static Player_Tattoo_Manager Build(Scene scene, HumanoidRig player, CameraBrain brain, GameplayRefs refs, SceneObject? root = null, ShopPictures? painted = null)
     {
-        var designs = TattooDesigns.LoadAll();
         var skin = Color.FromHex(player.Look.Skin);
-        var pictures = designs.Select(d => TattooMaterials.Texture(d, skin)).ToArray();
-        var onBody = pictures.Select(p => TattooMaterials.OnBody(p, skin)).ToArray();
+        var (designs, pictures, onBody) = painted is { } ahead && ahead.Skin == skin ? ahead : Paint(TattooDesigns.LoadAll(), skin);
         var prices = designs.Select(PriceOf).ToArray();
 
         var shop = scene.Create("Tattoo Shop");
@@ -127,6 +126,16 @@ public static class TattooShopBuilder
         }
 
         return manager;
+    }
+
+    /// <summary>
+    /// Every design's picture in the shop and on the body, on <paramref name="skin"/>: most of a tenth of a second,
+    /// so a level's loading has a worker paint them while it builds the rest. Painting touches no scene; any thread may.
+    /// </summary>
+    public static ShopPictures Paint(List<TattooDesign> designs, Color skin)
+    {
+        var pictures = designs.Select(d => TattooMaterials.Texture(d, skin)).ToArray();
+        return new ShopPictures(designs, pictures, pictures.Select(p => TattooMaterials.OnBody(p, skin)).ToArray()) { Skin = skin };
     }
 
     /// <summary>The player character faces into the room (characters face -z; a quarter turn faces -x).</summary>

@@ -16,23 +16,23 @@ public static class SkinTexture
     private static readonly Lock Gate = new();
     private static readonly List<LightField> Fields = [];
 
+    // A level's close-ups all show the one customer: their skin, toned, is kept too (a few megabytes each) and copied.
+    private const int KeptSkins = 2;
+    private static readonly List<TonedSkin> Skins = [];
+
     public static Texture Generate(TaskBodyPart part, int width = 576, int height = 320, int seed = 7) =>
         Generate(part, BaseTone, width, height, seed);
 
     public static Texture Generate(TaskBodyPart part, Color tone, int width = 576, int height = 320, int seed = 7)
     {
-        var field = Field(width, height, seed);
         var texture = new Texture(width, height, $"Skin ({part})");
-        var freckle = tone.Scale(0.68f);
-        for (var i = 0; i < texture.Pixels.Length; i++)
-        {
-            var colour = tone.Scale(field.Light[i]);
-            texture.Pixels[i] = field.Freckled[i] ? Color.Lerp(colour, freckle, 0.35f) : colour;
-        }
-
+        Toned(tone, width, height, seed).CopyTo(texture.Pixels, 0);
         texture.Apply();
         return texture;
     }
+
+    /// <summary>Paints the skin of one tone ahead of need (a level's loading does it on a worker); any thread may.</summary>
+    public static void Prepare(Color tone, int width, int height, int seed = 7) => _ = Toned(tone, width, height, seed);
 
     /// <summary>Works out the skin's light (and freckles) for a size and seed ahead of need; any thread may.</summary>
     public static void Prepare(int width, int height, int seed = 7) => _ = Field(width, height, seed);
@@ -59,6 +59,39 @@ public static class SkinTexture
             return made;
         }
     }
+
+    private static Color[] Toned(Color tone, int width, int height, int seed)
+    {
+        lock (Gate)
+        {
+            if (Skins.Find(s => s.Tone == tone && s.Width == width && s.Height == height && s.Seed == seed) is { } kept)
+            {
+                return kept.Pixels;
+            }
+        }
+
+        var field = Field(width, height, seed);
+        var pixels = new Color[width * height];
+        var freckle = tone.Scale(0.68f);
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var colour = tone.Scale(field.Light[i]);
+            pixels[i] = field.Freckled[i] ? Color.Lerp(colour, freckle, 0.35f) : colour;
+        }
+
+        lock (Gate)
+        {
+            if (Skins.Count >= KeptSkins)
+            {
+                Skins.RemoveAt(0);
+            }
+
+            Skins.Add(new TonedSkin(tone, width, height, seed, pixels));
+            return pixels;
+        }
+    }
+
+    private sealed record TonedSkin(Color Tone, int Width, int Height, int Seed, Color[] Pixels);
 
     private sealed record LightField(int Width, int Height, int Seed, float[] Light, bool[] Freckled)
     {

@@ -38,7 +38,7 @@ public sealed class DesignInk
     public DesignInk(TattooDesign design, int size = 512)
     {
         Design = design;
-        plates = new DesignPlates(design, size);
+        plates = DesignPlates.For(design, size);
         clearInk = plates.ClearInk;
         trailInk = DesignPlates.Premultiplied(clearInk with { A = 235 });
         Texture = new Texture(size, size, design.Name + " Ink");

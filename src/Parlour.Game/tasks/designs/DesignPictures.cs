@@ -97,7 +97,7 @@ internal static class DesignPictures
     }
 
     // What painting reads: the name (the picture's own) and the art, layer by layer and point by point.
-    private static bool SameArt(TattooDesign a, TattooDesign b)
+    public static bool SameArt(TattooDesign a, TattooDesign b)
     {
         if (ReferenceEquals(a, b))
         {

@@ -18,6 +18,12 @@ internal sealed class DesignPlates
 
     public static readonly Color StencilColour = new(92, 58, 178, 115);
 
+    // Live plates take a tenth of a second to paint at the tracing's size and some 14 MB to keep, so only the
+    // last ones are kept: a level's loading paints its design's on a worker and the tracing then finds them.
+    private const int KeptPlates = 2;
+    private static readonly Lock KeptGate = new();
+    private static readonly List<(TattooDesign Design, DesignPlates Plates)> Kept = [];
+
     /// <param name="finishedOnly">Paint only the finished art (a still picture, a shop's material): no live ink will be mixed from these.</param>
     public DesignPlates(TattooDesign design, int size, bool finishedOnly = false)
     {
@@ -65,6 +71,42 @@ internal sealed class DesignPlates
 
     }
 
+    /// <summary>
+    /// The live plates of <paramref name="design"/> at <paramref name="size"/>: the kept ones when they were
+    /// painted from the same dots and art, else painted now (and kept). Plates are only read once painted, so
+    /// any number of inks may share them; any thread may ask.
+    /// </summary>
+    public static DesignPlates For(TattooDesign design, int size)
+    {
+        lock (KeptGate)
+        {
+            foreach (var (painted, plates) in Kept)
+            {
+                if (plates.Size == size && SameDesign(painted, design))
+                {
+                    return plates;
+                }
+            }
+        }
+
+        var made = new DesignPlates(design, size);
+        _ = made.Order;
+        lock (KeptGate)
+        {
+            if (Kept.Count >= KeptPlates)
+            {
+                Kept.RemoveAt(0);
+            }
+
+            Kept.Add((design, made));
+        }
+
+        return made;
+    }
+
+    private static bool SameDesign(TattooDesign a, TattooDesign b) =>
+        ReferenceEquals(a, b) || (a.Dots.SequenceEqual(b.Dots) && DesignPictures.SameArt(a, b));
+
     public int Size { get; }
 
     public int Segments { get; }
@@ -82,10 +124,13 @@ internal sealed class DesignPlates
     {
         get
         {
-            if (!ordered)
+            lock (orderGate)
             {
-                ComputeOrder();
-                ordered = true;
+                if (!ordered)
+                {
+                    ComputeOrder();
+                    ordered = true;
+                }
             }
 
             return order;
@@ -97,6 +142,7 @@ internal sealed class DesignPlates
 
     private readonly Vector2[] chain;
     private readonly float[] order;
+    private readonly Lock orderGate = new();
     private readonly bool finishedOnly;
     private bool ordered;
 
