@@ -36,10 +36,25 @@ public sealed class FrameRenderer : IDisposable
         overlay.Draw(runtime.Overlay, runtime.Time.FrameCount);
     }
 
+    private int unloadsSeen;
+
     /// <summary>An unload asked for during the frame: the GPU copies no live object holds go before anything is drawn.</summary>
     private void ReleaseUnusedIfAsked(Runtime runtime)
     {
+        // Most frames ask for nothing, and make nothing to find that out.
         var unused = UnusedAssets.Of(runtime);
+        if (unused.Requests == unloadsSeen)
+        {
+            return;
+        }
+
+        unloadsSeen = unused.Requests;
+        Release(unused);
+    }
+
+    // Apart from the check above: a closure's captures are made on entry to the method that holds it.
+    private void Release(UnusedAssets unused)
+    {
         IReadOnlySet<object>? inUse = null;
         IReadOnlySet<object> InUse() => inUse ??= unused.InUse();
         var meshes = scene.Meshes.ReleaseIfAsked(unused, InUse);

@@ -75,14 +75,24 @@ internal sealed unsafe class SoundOutput : IDisposable
         }
     }
 
+    private int unloadsSeen;
+
     /// <summary>After an unload was asked for, the sounds of clips no live object holds go, their voices first.</summary>
     public void ReleaseIfAsked(UnusedAssets unused)
     {
-        if (!IsOpen)
+        // Most frames ask for nothing, and make nothing to find that out.
+        if (!IsOpen || unused.Requests == unloadsSeen)
         {
             return;
         }
 
+        unloadsSeen = unused.Requests;
+        ReleaseUnused(unused);
+    }
+
+    // Apart from the check above: a closure's captures are made on entry to the method that holds it.
+    private void ReleaseUnused(UnusedAssets unused)
+    {
         clips.ReleaseIfAsked(unused, () =>
         {
             var inUse = unused.InUse();

@@ -14,6 +14,7 @@ public sealed class Platform
     private string? deviceId;
     private NetworkReachability reachability;
     private long reachabilityAskedAt;
+    private int changesSeen;
 
     public Platform(string? dataDirectory = null) => DataDirectoryPath = dataDirectory;
 
@@ -49,7 +50,7 @@ public sealed class Platform
     /// <summary>Opens http(s) addresses in the system browser (store pages, privacy policy).</summary>
     public UrlLauncher Urls { get; } = new();
 
-    /// <summary>How long an answer about the network stands before the interfaces are asked again.</summary>
+    /// <summary>How long an answer about the network stands where the system reports no changes.</summary>
     public static readonly TimeSpan ReachabilityRecheck = TimeSpan.FromSeconds(1);
 
     public NetworkReachability Reachability
@@ -61,13 +62,17 @@ public sealed class Platform
                 return forced;
             }
 
-            // Asking the interfaces reads a dozen system files and allocates tens of kilobytes, and the game's
-            // checkers ask every frame; the network does not come and go faster than this.
+            // The game's checkers ask every frame, and asking the interfaces costs tens of kilobytes: the answer
+            // stands until the system reports a change (or, where it cannot, for a second).
             var now = Stopwatch.GetTimestamp();
-            if (reachabilityAskedAt == 0 || Stopwatch.GetElapsedTime(reachabilityAskedAt, now) >= ReachabilityRecheck)
+            var changes = NetworkWatch.Changes;
+            var due = reachabilityAskedAt == 0
+                || (NetworkWatch.Listening ? changes != changesSeen : Stopwatch.GetElapsedTime(reachabilityAskedAt, now) >= ReachabilityRecheck);
+            if (due)
             {
                 reachability = AskInterfaces();
                 reachabilityAskedAt = now;
+                changesSeen = changes;
             }
 
             return reachability;

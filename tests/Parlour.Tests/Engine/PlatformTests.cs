@@ -80,6 +80,30 @@ public class PlatformTests
     }
 
     [Fact]
+    public void Asking_every_frame_whether_the_network_is_there_costs_nothing_until_it_changes()
+    {
+        var platform = new Platform(Directory.CreateTempSubdirectory("tp-net-").FullName);
+        var first = platform.Reachability;
+
+        // Frames over more than a second: asking the interfaces again on a timer would allocate within it.
+        var changed = 0;
+        var allocated = 0L;
+        for (var frame = 0; frame < 70; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            changed += platform.Reachability == first ? 0 : 1;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Thread.Sleep(20);
+        }
+
+        Assert.Equal(0, changed);
+        if (NetworkWatch.Listening)
+        {
+            Assert.Equal(0, allocated);
+        }
+    }
+
+    [Fact]
     public void The_install_id_is_made_once_and_kept()
     {
         var dir = Directory.CreateTempSubdirectory("tp-id-").FullName;
