@@ -23,7 +23,7 @@ public static class RoundPictures
                 return same.Task;
             }
 
-            var task = Quietly(() => Task.WhenAll(Paint(level)));
+            var task = Task.Run(() => Task.WhenAll(Begin(level)));
             running = (level, task);
             return task;
         }
@@ -31,6 +31,21 @@ public static class RoundPictures
 
     private static readonly Lock Gate = new();
     private static (int Level, Task Task)? running;
+
+    // Each painting swallows its own failure, so only reading what the level needs can fail here.
+    private static List<Task> Begin(int level)
+    {
+        using var quiet = Log.MuteThisThread();
+        try
+        {
+            return Paint(level);
+        }
+        catch (Exception)
+        {
+            // Nothing to wait for: the loading reads the same files itself and reports what is wrong.
+            return [];
+        }
+    }
 
     private static List<Task> Paint(int level)
     {
@@ -82,24 +97,6 @@ public static class RoundPictures
         try
         {
             paint();
-        }
-        catch (Exception)
-        {
-            // Left for the close-up to paint, and to report.
-        }
-    });
-
-    private static Task Quietly(Func<Task> start) => Task.Run(async () =>
-    {
-        try
-        {
-            Task all;
-            using (Log.MuteThisThread())
-            {
-                all = start();
-            }
-
-            await all.ConfigureAwait(false);
         }
         catch (Exception)
         {

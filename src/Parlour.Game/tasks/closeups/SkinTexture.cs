@@ -12,13 +12,10 @@ public static class SkinTexture
 
     // The noise of a full-size skin (some 740,000 pixels, 45 ms) is the same for every tone: it is worked out once
     // per size and seed and kept, and each skin only lays its tone over it. A level paints two or three skins.
-    private const int KeptFields = 4;
-    private static readonly Lock Gate = new();
-    private static readonly List<LightField> Fields = [];
+    private static readonly KeptLast<(int Width, int Height, int Seed), LightField> Fields = new(4);
 
     // A level's close-ups all show the one customer: their skin, toned, is kept too (a few megabytes each) and copied.
-    private const int KeptSkins = 2;
-    private static readonly List<TonedSkin> Skins = [];
+    private static readonly KeptLast<(Color Tone, int Width, int Height, int Seed), Color[]> Skins = new(2);
 
     public static Texture Generate(TaskBodyPart part, int width = 576, int height = 320, int seed = 7) =>
         Generate(part, BaseTone, width, height, seed);
@@ -37,41 +34,15 @@ public static class SkinTexture
     /// <summary>Works out the skin's light (and freckles) for a size and seed ahead of need; any thread may.</summary>
     public static void Prepare(int width, int height, int seed = 7) => _ = Field(width, height, seed);
 
-    private static LightField Field(int width, int height, int seed)
+    private static LightField Field(int width, int height, int seed) =>
+        Fields.Get((width, height, seed), static k => LightField.Make(k.Width, k.Height, k.Seed));
+
+    private static Color[] Toned(Color tone, int width, int height, int seed) =>
+        Skins.Get((tone, width, height, seed), static k => Paint(k.Tone, Field(k.Width, k.Height, k.Seed)));
+
+    private static Color[] Paint(Color tone, LightField field)
     {
-        lock (Gate)
-        {
-            if (Fields.Find(f => f.Width == width && f.Height == height && f.Seed == seed) is { } kept)
-            {
-                return kept;
-            }
-        }
-
-        var made = LightField.Make(width, height, seed);
-        lock (Gate)
-        {
-            if (Fields.Count >= KeptFields)
-            {
-                Fields.RemoveAt(0);
-            }
-
-            Fields.Add(made);
-            return made;
-        }
-    }
-
-    private static Color[] Toned(Color tone, int width, int height, int seed)
-    {
-        lock (Gate)
-        {
-            if (Skins.Find(s => s.Tone == tone && s.Width == width && s.Height == height && s.Seed == seed) is { } kept)
-            {
-                return kept.Pixels;
-            }
-        }
-
-        var field = Field(width, height, seed);
-        var pixels = new Color[width * height];
+        var pixels = new Color[field.Width * field.Height];
         var freckle = tone.Scale(0.68f);
         for (var i = 0; i < pixels.Length; i++)
         {
@@ -79,19 +50,8 @@ public static class SkinTexture
             pixels[i] = field.Freckled[i] ? Color.Lerp(colour, freckle, 0.35f) : colour;
         }
 
-        lock (Gate)
-        {
-            if (Skins.Count >= KeptSkins)
-            {
-                Skins.RemoveAt(0);
-            }
-
-            Skins.Add(new TonedSkin(tone, width, height, seed, pixels));
-            return pixels;
-        }
+        return pixels;
     }
-
-    private sealed record TonedSkin(Color Tone, int Width, int Height, int Seed, Color[] Pixels);
 
     private sealed record LightField(int Width, int Height, int Seed, float[] Light, bool[] Freckled)
     {

@@ -20,9 +20,8 @@ internal sealed class DesignPlates
 
     // Live plates take a tenth of a second to paint at the tracing's size and some 14 MB to keep, so only the
     // last ones are kept: a level's loading paints its design's on a worker and the tracing then finds them.
-    private const int KeptPlates = 2;
-    private static readonly Lock KeptGate = new();
-    private static readonly List<(TattooDesign Design, DesignPlates Plates)> Kept = [];
+    private static readonly KeptLast<(TattooDesign Design, int Size), DesignPlates> Kept =
+        new(2, static (a, b) => a.Size == b.Size && SameDesign(a.Design, b.Design));
 
     /// <param name="finishedOnly">Paint only the finished art (a still picture, a shop's material): no live ink will be mixed from these.</param>
     public DesignPlates(TattooDesign design, int size, bool finishedOnly = false)
@@ -76,33 +75,12 @@ internal sealed class DesignPlates
     /// painted from the same dots and art, else painted now (and kept). Plates are only read once painted, so
     /// any number of inks may share them; any thread may ask.
     /// </summary>
-    public static DesignPlates For(TattooDesign design, int size)
+    public static DesignPlates For(TattooDesign design, int size) => Kept.Get((design, size), static k =>
     {
-        lock (KeptGate)
-        {
-            foreach (var (painted, plates) in Kept)
-            {
-                if (plates.Size == size && SameDesign(painted, design))
-                {
-                    return plates;
-                }
-            }
-        }
-
-        var made = new DesignPlates(design, size);
+        var made = new DesignPlates(k.Design, k.Size);
         _ = made.Order;
-        lock (KeptGate)
-        {
-            if (Kept.Count >= KeptPlates)
-            {
-                Kept.RemoveAt(0);
-            }
-
-            Kept.Add((design, made));
-        }
-
         return made;
-    }
+    });
 
     private static bool SameDesign(TattooDesign a, TattooDesign b) =>
         ReferenceEquals(a, b) || (a.Dots.SequenceEqual(b.Dots) && DesignPictures.SameArt(a, b));

@@ -11,8 +11,7 @@ public static class GrimeTexture
 {
     // The film of noise over some 184,000 pixels takes most of a tenth of a second, and it is the same every
     // time: it is painted once per size and seed (ahead of need, on a worker, by a level's loading) and copied.
-    private static readonly Lock Gate = new();
-    private static (int Width, int Height, int Seed, Color[] Pixels)? kept;
+    private static readonly KeptLast<(int Width, int Height, int Seed), Color[]> Kept = new(1);
 
     public static Texture Generate(int width = 576, int height = 320, int seed = 19)
     {
@@ -25,23 +24,8 @@ public static class GrimeTexture
     /// <summary>Paints the grime for a size and seed ahead of need; any thread may.</summary>
     public static void Prepare(int width = 576, int height = 320, int seed = 19) => _ = Pixels(width, height, seed);
 
-    private static Color[] Pixels(int width, int height, int seed)
-    {
-        lock (Gate)
-        {
-            if (kept is { } k && k.Width == width && k.Height == height && k.Seed == seed)
-            {
-                return k.Pixels;
-            }
-        }
-
-        var pixels = Paint(width, height, seed);
-        lock (Gate)
-        {
-            kept = (width, height, seed, pixels);
-            return pixels;
-        }
-    }
+    private static Color[] Pixels(int width, int height, int seed) =>
+        Kept.Get((width, height, seed), static k => Paint(k.Width, k.Height, k.Seed));
 
     private static Color[] Paint(int width, int height, int seed)
     {
