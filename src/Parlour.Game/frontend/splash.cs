@@ -48,10 +48,12 @@ public sealed class splash : Component
         {
             warmup = FirstPlayWarmup.Start();
 
-            // The level the player will most likely play first: its close-ups' pictures too.
+            // Then the close-ups' pictures of the level the player will most likely play first: after the
+            // warm-up, whose own tracing practice would otherwise take the place they are kept in.
             if (GameplayLevels.LikelyLevel(Runtime) is { } likely)
             {
-                _ = RoundPictures.Start(Levels.Playable(likely));
+                var level = Levels.Playable(likely);
+                _ = warmup.ContinueWith(_ => RoundPictures.Start(level), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
             }
         }
 

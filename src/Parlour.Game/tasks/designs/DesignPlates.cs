@@ -19,9 +19,9 @@ internal sealed class DesignPlates
     public static readonly Color StencilColour = new(92, 58, 178, 115);
 
     // Live plates take a tenth of a second to paint at the tracing's size and some 14 MB to keep, so only the
-    // last ones are kept: a level's loading paints its design's on a worker and the tracing then finds them.
+    // last are kept: a level's loading paints its design's on a worker and the level's tracing then finds them.
     private static readonly KeptLast<(TattooDesign Design, int Size), DesignPlates> Kept =
-        new(2, static (a, b) => a.Size == b.Size && SameDesign(a.Design, b.Design));
+        new(1, static (a, b) => a.Size == b.Size && SameDesign(a.Design, b.Design));
 
     /// <param name="finishedOnly">Paint only the finished art (a still picture, a shop's material): no live ink will be mixed from these.</param>
     public DesignPlates(TattooDesign design, int size, bool finishedOnly = false)
