@@ -58,7 +58,7 @@ public class DispatcherBenchmarks
     [Benchmark(Description = "dispatcher pass, 10k entries")]
     public void DispatcherPass() => manager.m_TickUpdate.Run();
 
-    public class Ticker : Component, IUpdateOptimizer
+    public class Ticker : TickedComponent, IUpdateOptimizer
     {
         public int Ticks;
 
@@ -66,7 +66,7 @@ public class DispatcherBenchmarks
 
         public void RemoveUpdate() => DispatchRegistration.RemoveUpdate(this, TickUpdate);
 
-        public virtual void TickUpdate() => Ticks++;
+        public override void TickUpdate() => Ticks++;
 
         protected internal override void OnFrame() => Ticks++;
 

@@ -8,7 +8,8 @@ namespace Parlour.Game;
 /// the next pass on. The calls live in two packed arrays used in turn, so joining and leaving (a request that pins
 /// a character for half a second, again and again) allocates nothing once the arrays are large enough.
 /// </summary>
-public abstract class CallbackList
+public abstract class CallbackList<THook>
+    where THook : struct, IDispatchHook
 {
     private readonly List<Entry> entries = [];
 
@@ -25,7 +26,7 @@ public abstract class CallbackList
 
     public void Add(Component target, Action operation)
     {
-        entries.Add(new Entry(target, operation, DispatchCall.For(operation)));
+        entries.Add(new Entry(target, operation, DispatchCall.For(operation, THook.Slot)));
         Publish();
     }
 
@@ -56,7 +57,7 @@ public abstract class CallbackList
         {
             foreach (ref readonly var call in pass.AsSpan(0, count))
             {
-                call.Invoke();
+                call.Invoke<THook>();
             }
         }
         finally

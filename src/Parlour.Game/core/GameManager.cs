@@ -68,17 +68,17 @@ public sealed partial class GameManager : Component
     partial void FindController();
 
     /// <summary>The one-shot initialisation list, run on the dispatcher's first frame.</summary>
-    public sealed class m_InitAll : CallbackList
+    public sealed class m_InitAll : CallbackList<NoHook>
     {
     }
 
     /// <summary>The per-frame list.</summary>
-    public sealed class TickUpdate : CallbackList
+    public sealed class TickUpdate : CallbackList<TickHook>
     {
     }
 
     /// <summary>The per-physics-step list.</summary>
-    public sealed class FixedTickUpdate : CallbackList
+    public sealed class FixedTickUpdate : CallbackList<FixedTickHook>
     {
     }
 }

@@ -194,7 +194,7 @@ public sealed class UIManager : GameplayManager, IUpdateOptimizer
 
     public void RemoveUpdate() => DispatchRegistration.RemoveUpdate(this, TickUpdate);
 
-    public void TickUpdate() => HudFader();
+    public override void TickUpdate() => HudFader();
 
     /// <summary>Ends the level with <paramref name="outcome"/> unless it has already ended; the second ending is only logged.</summary>
     private bool Decide(LevelOutcome outcome)

@@ -8,7 +8,7 @@ namespace Parlour.Game;
 /// on-screen stick and WASD/arrows both write) into a walk request relative to the gameplay camera and hands
 /// it to <see cref="GroundMechanics"/>. <see cref="CanControl"/> is the one switch that takes control away.
 /// </summary>
-public sealed class ControllerInputManager : Component, IUpdateOptimizer
+public sealed class ControllerInputManager : TickedComponent, IUpdateOptimizer
 {
     public bool CanControl = true;
 
@@ -36,7 +36,7 @@ public sealed class ControllerInputManager : Component, IUpdateOptimizer
 
     public void RemoveUpdate() => DispatchRegistration.RemoveUpdate(this, TickUpdate);
 
-    public void TickUpdate() => InputHandler();
+    public override void TickUpdate() => InputHandler();
 
     public void InputHandler()
     {

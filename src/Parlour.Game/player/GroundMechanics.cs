@@ -8,7 +8,7 @@ namespace Parlour.Game;
 /// root motion, not a speed of our own, becomes the body's velocity after animation. Two short probes ahead of
 /// and behind the feet keep the character on the floor; off it, root motion stops and extra gravity pulls.
 /// </summary>
-public sealed class GroundMechanics : Component, IFixedUpdateOptimizer
+public sealed class GroundMechanics : TickedComponent, IFixedUpdateOptimizer
 {
     public bool CanMoveForward;
 
@@ -62,7 +62,7 @@ public sealed class GroundMechanics : Component, IFixedUpdateOptimizer
 
     public void RemoveFixedUpdate() => DispatchRegistration.RemoveFixedUpdate(this, FixedTickUpdate);
 
-    public void FixedTickUpdate() => Grounded();
+    public override void FixedTickUpdate() => Grounded();
 
     /// <summary>The one entry point for walking: a world-space request of length 0..1 (longer is shortened).</summary>
     public void Move(Vector3 move)

@@ -7,7 +7,7 @@ namespace Parlour.Game;
 /// moments, optional hand targets, and events at its start and end. It joins the frame dispatcher only while it
 /// holds the character on the spot, and leaves it by itself when the time is up.
 /// </summary>
-public sealed class ActionTrigger : Component, IUpdateOptimizer
+public sealed class ActionTrigger : TickedComponent, IUpdateOptimizer
 {
     public Actions ActionToPerform = Actions.None;
 
@@ -60,7 +60,7 @@ public sealed class ActionTrigger : Component, IUpdateOptimizer
     public void RemoveUpdate() => DispatchRegistration.RemoveUpdate(this, tick ??= TickUpdate);
 
     /// <summary>Holds the character on the spot every frame until the time is up, that last frame included.</summary>
-    public void TickUpdate()
+    public override void TickUpdate()
     {
         if (PositionSet)
         {

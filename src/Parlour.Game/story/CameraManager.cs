@@ -59,7 +59,7 @@ public sealed class CameraManager : GameplayManager, IUpdateOptimizer
 
     public void RemoveUpdate() => DispatchRegistration.RemoveUpdate(this, TickUpdate);
 
-    public void TickUpdate() => CameraInputCheck();
+    public override void TickUpdate() => CameraInputCheck();
 
     public void Shake()
     {

@@ -8,7 +8,7 @@ namespace Parlour.Game;
 /// more off this object's forward, the look-at weight rises to 1, otherwise it falls to 0, half a second for a full
 /// change either way. Ticked by the frame dispatcher while enabled.
 /// </summary>
-public sealed class LookAtIKHandler : Component, IUpdateOptimizer
+public sealed class LookAtIKHandler : TickedComponent, IUpdateOptimizer
 {
     public Camera? camera;
 
@@ -24,7 +24,7 @@ public sealed class LookAtIKHandler : Component, IUpdateOptimizer
 
     public void RemoveUpdate() => DispatchRegistration.RemoveUpdate(this, TickUpdate);
 
-    public void TickUpdate()
+    public override void TickUpdate()
     {
         // Switched on during the dispatcher's own first frame (a level's root waking), the handler is ticked once
         // before its first frame has found the solver: that tick has nothing to drive yet.

@@ -10,7 +10,7 @@ namespace Parlour.Tests.Gameplay;
 /// </summary>
 public class CallbackListTests
 {
-    private sealed class List : CallbackList
+    private sealed class List : CallbackList<TickHook>
     {
     }
 
@@ -55,6 +55,28 @@ public class CallbackListTests
         void IUpdateOptimizer.TickUpdate() => Journal.Add("explicit");
     }
 
+    private class TickedBase : TickedComponent
+    {
+        public override void TickUpdate() => Journal.Add("ticked base");
+    }
+
+    private class TickedLeaf : TickedBase
+    {
+        public override void TickUpdate() => Journal.Add("ticked leaf");
+
+        public Action Parent() => base.TickUpdate;
+    }
+
+    private sealed class TickedHider : TickedBase
+    {
+        public new void TickUpdate() => Journal.Add("ticked hider");
+    }
+
+    private sealed class TickedOther : TickedBase
+    {
+        public void Other() => Journal.Add("ticked other");
+    }
+
     private struct Counter
     {
         public int Count;
@@ -90,6 +112,12 @@ public class CallbackListTests
             { "boxed struct", () => new Counter { Count = 4 }.Tick },
             { "generic class", () => new Generic<string>().Tick },
             { "generic method", () => new Generic<int>().Named<Uri> },
+            { "own override of the tick slot", () => new TickedLeaf().TickUpdate },
+            { "override inherited from further up the tick slot", () => new TickedOther().TickUpdate },
+            { "override further up, named with base.", () => new TickedLeaf().Parent() },
+            { "method hiding the tick slot", () => new TickedHider().TickUpdate },
+            { "tick override bound by reflection to a subclass", () => (Action)Delegate.CreateDelegate(typeof(Action), new TickedLeaf(), typeof(TickedBase).GetMethod(nameof(TickedBase.TickUpdate))!) },
+            { "another method of a ticked component", () => new TickedOther().Other },
             { "several at once", () => new Action(Static) + new Derived().Own() },
         };
     }
