@@ -43,6 +43,11 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+            if (!MouseButtonTap.TryInstall(out var why))
+            {
+                Log.Message($"Mouse presses are read once per poll ({why}); a click shorter than a frame may be missed.");
+            }
+
             if (settings.Fullscreen)
             {
                 Raylib.ToggleBorderlessWindowed();
@@ -53,6 +58,7 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
         }
         finally
         {
+            MouseButtonTap.Forget();
             Raylib.CloseWindow();
         }
 

@@ -90,7 +90,7 @@ public class WindowTests
     }
 
     [WindowFact(needsXdotool: true)]
-    public void Clicks_on_Play_and_taps_of_Escape_held_3_to_5_ms_all_count()
+    public void Clicks_on_Play_and_taps_of_Escape_count_however_short()
     {
         const int Rounds = 8;
         QuietMachine.WaitForHeadlessSuite(TimeSpan.FromMinutes(10));
@@ -108,9 +108,18 @@ public class WindowTests
         ProgramRun.Tool("xdotool", "sleep", "1", "mousemove", "942", "157", "mousedown", "1", "sleep", "0.003", "mouseup", "1", "sleep", "5");
         for (var round = 0; round < Rounds; round++)
         {
-            // 3, 4 and 5 ms: all far shorter than a 16.7 ms frame, so most fall between two frames.
-            var hold = $"0.00{3 + (round % 3)}";
-            ProgramRun.Tool("xdotool", "mousemove", "640", "366", "mousedown", "1", "sleep", hold, "mouseup", "1");
+            // 0, 3 and 5 ms: all far shorter than a 16.7 ms frame, so most fall between two frames, and a click
+            // of no length at all (as xdotool's click sends) comes as a press and a release in one poll.
+            var hold = (round % 3) switch { 0 => "0", 1 => "0.003", _ => "0.005" };
+            if (hold == "0")
+            {
+                ProgramRun.Tool("xdotool", "mousemove", "640", "366", "click", "1");
+            }
+            else
+            {
+                ProgramRun.Tool("xdotool", "mousemove", "640", "366", "mousedown", "1", "sleep", hold, "mouseup", "1");
+            }
+
             Assert.True(run.WaitForLog("Scene loaded: Level_Selection", round + 1), $"click {round + 1} of {Rounds} on Play (held {hold} s) was lost; the log:\n{run.Log}");
             ProgramRun.Tool("xdotool", "sleep", "0.3", "keydown", "Escape", "sleep", hold, "keyup", "Escape");
             Assert.True(run.WaitForLog("Scene loaded: Main_Menu", round + 2), $"tap {round + 1} of {Rounds} of Escape (held {hold} s) was lost");

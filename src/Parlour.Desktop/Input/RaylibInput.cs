@@ -42,6 +42,17 @@ internal sealed class RaylibInput : IInputSource
     public void Sample()
     {
         var position = Raylib.GetMousePosition();
+
+        // Every press and release the tap heard since the last sample, in order; then the held state, which
+        // agrees with the last of them (and is all there is where the tap could not be put in).
+        while (MouseButtonTap.TryTake(out var tapped, out var down))
+        {
+            if (tapped >= 0 && tapped < Buttons.Length)
+            {
+                latch.SetButton(Buttons[tapped].Button, down, position);
+            }
+        }
+
         foreach (var (button, raylib) in Buttons)
         {
             latch.SetButton(button, Raylib.IsMouseButtonDown(raylib), position);
