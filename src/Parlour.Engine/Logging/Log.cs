@@ -62,6 +62,9 @@ public static class Log
         }
     }
 
+    /// <summary>True while the calling thread's lines are dropped (see <see cref="MuteThisThread"/>).</summary>
+    public static bool IsMutedHere => mutedHere;
+
     /// <summary>Drops every line written from the calling thread until the scope is disposed.</summary>
     public static MutedThread MuteThisThread()
     {

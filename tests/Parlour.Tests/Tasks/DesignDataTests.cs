@@ -90,6 +90,44 @@ public class DesignDataTests
     }
 
     [Fact]
+    public void A_damaged_file_is_reported_once_a_run_until_it_changes()
+    {
+        var folder = Directory.CreateTempSubdirectory("designs").FullName;
+        var bad = Path.Combine(folder, "bad.json");
+        try
+        {
+            File.WriteAllText(bad, "{");
+            using var log = new LogCapture();
+
+            // A worker painting ahead reads it first with its log muted: that told nobody.
+            var worker = new Thread(() =>
+            {
+                using var muted = Log.MuteThisThread();
+                TattooDesigns.LoadAll(folder);
+            });
+            worker.Start();
+            worker.Join();
+            Assert.Empty(log.Errors);
+
+            TattooDesigns.LoadAll(folder);
+            TattooDesigns.LoadAll(folder);
+            Assert.Single(log.Errors);
+
+            File.WriteAllText(bad, "[1]");
+            TattooDesigns.LoadAll(folder);
+            Assert.Equal(2, log.Errors.Count());
+
+            File.WriteAllText(bad, """{"Name":"Mended","Difficulty":1,"Dots":[{"Name":"a","X":0,"Y":0,"Fill_Amount":0.5},{"Name":"b","X":1,"Y":0,"Fill_Amount":1}]}""");
+            Assert.Equal("Mended", Assert.Single(TattooDesigns.LoadAll(folder)).Name);
+            Assert.Equal(2, log.Errors.Count());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_finished_texture_inks_the_segments_and_leaves_the_rest_clear()
     {
         var design = new TattooDesign("Bar", 1, [new DesignDot("a", -1f, 0f, 0f), new DesignDot("b", 1f, 0f, 1f)]);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
@@ -18,6 +19,11 @@ public static class TattooDesigns
     public const int MaxFileBytes = 1024 * 1024;
 
     private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = false };
+
+    // Each scene that needs the designs loads them again. A file read again unchanged gets the answer it got
+    // before, so a damaged design is reported once a run, not once a scene, and a sound one is not parsed again.
+    // A judgement made on a muted thread (a worker painting ahead) has told nobody, so it is made again aloud.
+    private static readonly ConcurrentDictionary<string, Judged> Judgements = new(StringComparer.Ordinal);
 
     /// <summary>Every sound design in <paramref name="folder"/> (default: the content folder's), easiest first.</summary>
     public static List<TattooDesign> LoadAll(string? folder = null)
@@ -82,7 +88,16 @@ public static class TattooDesigns
             return null;
         }
 
-        return Parse(bytes, Path.GetFileName(file));
+        var key = Path.GetFullPath(file);
+        if (Judgements.TryGetValue(key, out var before) && before.Bytes.AsSpan().SequenceEqual(bytes)
+            && (before.Design is not null || before.Told || Log.IsMutedHere))
+        {
+            return before.Design;
+        }
+
+        var design = Parse(bytes, Path.GetFileName(file));
+        Judgements[key] = new Judged(bytes, design, Told: !Log.IsMutedHere);
+        return design;
     }
 
     /// <summary>A design from its JSON text, or null (with the file and the field at fault in the log) if it is not a sound one.</summary>
@@ -246,6 +261,8 @@ public static class TattooDesigns
     private static string Show(float value) => value.ToString(CultureInfo.InvariantCulture);
 
     private sealed class DesignFault(string message) : Exception(message);
+
+    private sealed record Judged(byte[] Bytes, TattooDesign? Design, bool Told);
 
     private sealed class DesignFile
     {
