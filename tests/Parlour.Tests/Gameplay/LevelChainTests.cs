@@ -148,6 +148,14 @@ public sealed class LevelChainTests : IDisposable
         var to = worn.Transform.Position - eye;
         var blocked = PhysicsWorld.Of(host.Runtime).RaycastPast(eye, Vector3.Normalize(to), out var hit, to.Length(), PhysicsLayers.DefaultRayMask, TriggerQuery.Ignore, customer.Transform);
         Assert.False(blocked, $"the shot of the {part} looks at the tattoo through {hit.Collider?.Object.Name}");
+
+        // All of it is in the view, on the left where the win panel over the middle leaves it clear.
+        var view = Camera.Main!;
+        var (width, height) = (host.Runtime.Platform.ScreenWidth, host.Runtime.Platform.ScreenHeight);
+        foreach (var corner in worn.Mesh!.Positions.Select(worn.Transform.TransformPoint).Select(view.WorldToScreenPoint))
+        {
+            Assert.True(corner.Z > 0f && corner.X >= 0f && corner.X <= width * 0.2f && corner.Y >= 0f && corner.Y <= height, $"the shot of the {part} shows a corner of the tattoo at {corner.X:0}, {corner.Y:0} of {width} x {height}");
+        }
     }
 
     [Theory]

@@ -70,8 +70,9 @@ public static class CustomerTattoo
             f.Target = tattoo.Transform;
             f.Offset = ShotOffset(part);
 
-            // Low on the left, clear of the mission panel that comes up over the middle of the view.
-            f.Frame = holds ? new Vector2(-0.75f, -0.78f) : Vector2.Zero;
+            // On the left, clear of the mission panel that comes up over the middle of the view: low for a part
+            // seen with the customer's face above it, higher for a back, which the camera sees from behind a shoulder.
+            f.Frame = holds ? (part == TaskBodyPart.Back ? new Vector2(-0.76f, -0.55f) : new Vector2(-0.75f, -0.78f)) : Vector2.Zero;
         });
         var virtualCamera = camera.Add<VirtualCamera>(v => v.Lens = new CameraLens(40f));
         return scene.Create<CameraFocus>("Tattoo Focus", f =>
@@ -89,8 +90,8 @@ public static class CustomerTattoo
     /// <summary>Where the closing shot stands from the tattoo, in the world.</summary>
     private static Vector3 ShotOffset(TaskBodyPart part) => part switch
     {
-        // From behind the chair and above its back, once the customer has stood up to show it.
-        TaskBodyPart.Back => new Vector3(0.3f, 0.22f, -0.45f),
+        // Over the customer's shoulder once they have stood up to show it: from straight behind, the chair's back is in the way.
+        TaskBodyPart.Back => new Vector3(0.55f, 0.45f, -0.65f),
         TaskBodyPart.Chest => new Vector3(0.3f, 0.15f, 0.85f),
         TaskBodyPart.Neck => new Vector3(-0.4f, 0.1f, 0.6f),
         TaskBodyPart.Leg => new Vector3(-0.65f, 0.35f, 0.6f),
