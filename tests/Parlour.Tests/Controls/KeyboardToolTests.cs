@@ -59,4 +59,33 @@ public class KeyboardToolTests
         f.Step(2);
         Assert.False(input.PointerSteered);
     }
+
+    [Fact]
+    public void A_tap_nudges_the_cursor_a_few_pixels_and_a_held_key_still_sweeps_the_screen()
+    {
+        using var f = TaskViewFixture.Trace(Line2);
+        var tool = f.Host.Scene.Create<KeyboardTool>("Keyboard Tool");
+        var fullStep = f.Host.Runtime.Platform.ScreenHeight / KeyboardTool.SecondsPerScreen / 60f;
+        f.Step();
+
+        // Each tap is a frame long and starts from rest.
+        var taps = new List<float>();
+        for (var i = 0; i < 3; i++)
+        {
+            var before = tool.Steering ? tool.Cursor.X : f.Host.Runtime.Platform.ScreenWidth / 2f;
+            f.Input.KeyDown(Key.Right);
+            f.Step();
+            f.Input.KeyUp(Key.Right);
+            f.Step(2);
+            taps.Add(tool.Cursor.X - before);
+        }
+
+        Assert.All(taps, moved => Assert.InRange(moved, 0.5f, fullStep * 0.4f));
+
+        var start = tool.Cursor.X;
+        f.Input.KeyDown(Key.Left);
+        f.Step(60);
+        f.Input.KeyUp(Key.Left);
+        Assert.True(start - tool.Cursor.X > fullStep * 60 * 0.8f, $"a second's hold moved the cursor {start - tool.Cursor.X:0} px");
+    }
 }

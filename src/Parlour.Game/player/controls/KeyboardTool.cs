@@ -10,12 +10,21 @@ namespace Parlour.Game;
 /// </summary>
 public sealed class KeyboardTool : Component
 {
-    /// <summary>How fast the cursor crosses the screen: its height in this many seconds.</summary>
+    /// <summary>How fast the cursor crosses the screen at full speed: its height in this many seconds.</summary>
     public const float SecondsPerScreen = 1.6f;
+
+    /// <summary>
+    /// The share of full speed a key starts at, reached in full after <see cref="RampSeconds"/> of holding: a tap
+    /// nudges the cursor a few pixels onto a dot, a held key still crosses the screen.
+    /// </summary>
+    public const float StartingSpeed = 0.25f;
+
+    public const float RampSeconds = 0.4f;
 
     private Vector2 cursor;
     private Vector2 mouseAtStart;
     private bool steering;
+    private float movingFor;
 
     public bool Steering => steering;
 
@@ -44,12 +53,17 @@ public sealed class KeyboardTool : Component
             cursor = new Vector2(Runtime.Platform.ScreenWidth / 2f, Runtime.Platform.ScreenHeight / 2f);
         }
 
-        var speed = Runtime.Platform.ScreenHeight / SecondsPerScreen;
-        cursor += move * speed * Runtime.Time.UnscaledDelta;
+        var delta = Runtime.Time.UnscaledDelta;
+        movingFor = move == Vector2.Zero ? 0f : movingFor + delta;
+        var speed = Runtime.Platform.ScreenHeight / SecondsPerScreen * SpeedAfter(movingFor);
+        cursor += move * speed * delta;
         cursor = Vector2.Clamp(cursor, Vector2.Zero, new Vector2(Runtime.Platform.ScreenWidth, Runtime.Platform.ScreenHeight));
         var held = input.IsHeld(PlayerSettings.Of(Runtime).Controls[ControlAction.Action]) || input.IsHeld(Key.Enter);
         input.SteerPointer(cursor, held);
     }
+
+    /// <summary>The share of full speed after moving for <paramref name="seconds"/> (the first frame counts its own length).</summary>
+    public static float SpeedAfter(float seconds) => StartingSpeed + ((1f - StartingSpeed) * Math.Clamp(seconds / RampSeconds, 0f, 1f));
 
     /// <summary>Whether a hands-on task of this scene has begun; walked by index, as the walking keys ask every frame.</summary>
     private bool TaskUnderway()
