@@ -135,9 +135,9 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
         }
 
         exitCode = platform.ExitCode;
-        if (device.Latch.Dropped > 0)
+        if (device.Latch.Dropped + MouseButtonTap.Overflowed > 0)
         {
-            Log.Warning($"{device.Latch.Dropped} input changes came faster than the frames could take them and were dropped.");
+            Log.Warning($"{device.Latch.Dropped + MouseButtonTap.Overflowed} input changes came faster than the frames could take them and were dropped.");
         }
 
         foreach (var line in stats?.Lines() ?? [])
