@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace Parlour.Desktop;
 
@@ -102,7 +103,7 @@ internal static class ElfSymbols
         }
     }
 
-    private static byte[]? Read(Microsoft.Win32.SafeHandles.SafeFileHandle file, long offset, long count, long length)
+    private static byte[]? Read(SafeFileHandle file, long offset, long count, long length)
     {
         if (offset < 0 || count < 0 || count > MostTableBytes || offset > length - count)
         {

@@ -27,7 +27,7 @@ internal static unsafe class MouseButtonTap
     private static int takenCount;
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> raylibHandler;
 
-    public static bool Installed { get; private set; }
+    private static bool installed;
 
     /// <summary>Events that did not fit before the next sample; the held state still shows where each button ended.</summary>
     public static int Overflowed { get; private set; }
@@ -36,7 +36,7 @@ internal static unsafe class MouseButtonTap
     public static bool TryInstall(out string why)
     {
         why = "";
-        if (Installed)
+        if (installed)
         {
             return true;
         }
@@ -48,22 +48,27 @@ internal static unsafe class MouseButtonTap
         }
 
         var window = (nint)Raylib.GetWindowHandle();
-        if (window == 0 || FindSetter(out why) is not { } setter)
+        if (window == 0)
         {
-            why = window == 0 ? "the window has no native handle" : why;
+            why = "the window has no native handle";
+            return false;
+        }
+
+        if (FindSetter(out why) is not { } setter)
+        {
             return false;
         }
 
         var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setter;
         raylibHandler = set(window, &OnButton);
-        Installed = true;
+        installed = true;
         return true;
     }
 
     /// <summary>Before the window closes: what was heard is dropped, and a later window installs the tap again.</summary>
     public static void Forget()
     {
-        Installed = false;
+        installed = false;
         raylibHandler = null;
         waitingCount = takenCount = 0;
     }

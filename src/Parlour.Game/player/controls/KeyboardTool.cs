@@ -63,7 +63,7 @@ public sealed class KeyboardTool : Component
     }
 
     /// <summary>The share of full speed after moving for <paramref name="seconds"/> (the first frame counts its own length).</summary>
-    public static float SpeedAfter(float seconds) => StartingSpeed + ((1f - StartingSpeed) * Math.Clamp(seconds / RampSeconds, 0f, 1f));
+    private static float SpeedAfter(float seconds) => StartingSpeed + ((1f - StartingSpeed) * Math.Clamp(seconds / RampSeconds, 0f, 1f));
 
     /// <summary>Whether a hands-on task of this scene has begun; walked by index, as the walking keys ask every frame.</summary>
     private bool TaskUnderway()
