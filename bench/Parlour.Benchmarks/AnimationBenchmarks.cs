@@ -1,6 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Parlour.Engine;
+using Parlour.Engine.Animation;
+using Parlour.Engine.Characters;
+using Parlour.Engine.Core;
+using Parlour.Game.Story;
 
 namespace Parlour.Benchmarks;
 

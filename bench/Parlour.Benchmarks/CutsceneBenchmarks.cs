@@ -1,7 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Parlour.Engine;
+using Parlour.Engine.Animation;
+using Parlour.Engine.Cameras;
+using Parlour.Engine.Characters;
+using Parlour.Engine.Core;
+using Parlour.Engine.Cutscenes;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Tweening;
+using Parlour.Game.Story;
 
 namespace Parlour.Benchmarks;
 

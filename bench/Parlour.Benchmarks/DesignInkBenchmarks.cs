@@ -1,7 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Rendering;
+using Parlour.Game.Tasks.Designs;
+using Parlour.Game.Tasks.Tracing;
 
 namespace Parlour.Benchmarks;
 

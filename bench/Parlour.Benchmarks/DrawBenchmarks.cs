@@ -1,13 +1,16 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Parlour.Desktop;
-using Parlour.Engine;
 using Raylib_cs;
-using Camera = Parlour.Engine.Camera;
-using Color = Parlour.Engine.Color;
-using Material = Parlour.Engine.Material;
+using Camera = Parlour.Engine.Rendering.Camera;
+using Color = Parlour.Engine.Rendering.Color;
+using Material = Parlour.Engine.Rendering.Material;
 using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
+using Parlour.Desktop;
+using Parlour.Desktop.Drawing;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Rendering;
 
 namespace Parlour.Benchmarks;
 

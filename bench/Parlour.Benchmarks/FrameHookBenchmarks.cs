@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Parlour.Engine;
+using Parlour.Engine.Core;
 
 namespace Parlour.Benchmarks;
 

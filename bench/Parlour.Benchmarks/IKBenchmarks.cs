@@ -1,6 +1,13 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Parlour.Engine;
+using Parlour.Engine.Animation;
+using Parlour.Engine.Characters;
+using Parlour.Engine.Core;
+using Parlour.Engine.IK;
+using Parlour.Engine.Physics;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Scenes;
+using Parlour.Game.Story;
 
 namespace Parlour.Benchmarks;
 

@@ -5,9 +5,11 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using Parlour.Engine;
 using JitterBody = Jitter2.Dynamics.RigidBody;
-using RigidBody = Parlour.Engine.RigidBody;
+using RigidBody = Parlour.Engine.Physics.RigidBody;
+using Parlour.Engine.Core;
+using Parlour.Engine.Physics;
+using Parlour.Engine.Scenes;
 
 namespace Parlour.Benchmarks;
 

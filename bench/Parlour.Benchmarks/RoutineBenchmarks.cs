@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Routines;
 
 namespace Parlour.Benchmarks;
 

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Game.Save;
 
 namespace Parlour.Benchmarks;
 

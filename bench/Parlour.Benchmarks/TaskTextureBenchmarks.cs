@@ -1,6 +1,9 @@
 using BenchmarkDotNet.Attributes;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Rendering;
+using Parlour.Game.Tasks.Body;
+using Parlour.Game.Tasks.CloseUps;
+using Parlour.Game.Tasks.Designs;
+using Parlour.Game.Tasks.Prep;
 
 namespace Parlour.Benchmarks;
 

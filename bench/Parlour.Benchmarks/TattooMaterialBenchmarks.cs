@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Rendering;
+using Parlour.Game.Frontend;
+using Parlour.Game.Tasks.Designs;
+using Parlour.Game.Tasks.Shop;
 
 namespace Parlour.Benchmarks;
 

@@ -1,7 +1,12 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Animation;
+using Parlour.Engine.Core;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Tweening;
+using Parlour.Engine.UI;
+using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Story;
 
 namespace Parlour.Benchmarks;
 

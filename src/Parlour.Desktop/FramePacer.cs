@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Parlour.Engine;
+using Parlour.Engine.Diagnostics;
 
 namespace Parlour.Desktop;
 

@@ -1,5 +1,12 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Input;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Scenes;
+using Parlour.Engine.Storage;
+using Parlour.Game.Ads;
+using Parlour.Game.Frontend;
+using Parlour.Game.Setup;
 
 namespace Parlour.Desktop;
 

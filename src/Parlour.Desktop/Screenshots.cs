@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Parlour.Engine;
+using Parlour.Engine.Logging;
 
 namespace Parlour.Desktop;
 

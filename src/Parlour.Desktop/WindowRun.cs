@@ -1,7 +1,22 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Desktop.Drawing;
+using Parlour.Desktop.Input;
+using Parlour.Desktop.Audio;
+using Parlour.Engine.Assets;
+using Parlour.Engine.Audio;
+using Parlour.Engine.Core;
+using Parlour.Engine.Diagnostics;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Input;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Storage;
+using Parlour.Game.Autoplay;
+using Parlour.Game.Frontend;
+using Parlour.Game.Frontend.Photos;
+using Parlour.Game.Player.Controls;
+using Parlour.Game.Setup;
 
 namespace Parlour.Desktop;
 
@@ -160,7 +175,7 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
     /// Switches the window mode on F11 or Alt+Enter, or when the game asked for the other mode (its settings
     /// panel); the game is told the mode either way, so its switch always shows what the window does.
     /// </summary>
-    private WindowSettings ToggleFullscreen(WindowSettings settings, Platform platform, Input input)
+    private WindowSettings ToggleFullscreen(WindowSettings settings, Platform platform, InputState input)
     {
         // The frame's own keys, so a quick tap of F11 counts as surely as any key the game reads.
         var alt = input.IsHeld(Key.LeftAlt) || input.IsHeld(Key.RightAlt);

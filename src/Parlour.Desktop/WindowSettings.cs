@@ -1,5 +1,6 @@
 using System.Text.Json;
-using Parlour.Engine;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Storage;
 
 namespace Parlour.Desktop;
 

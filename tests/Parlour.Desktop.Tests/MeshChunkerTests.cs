@@ -1,5 +1,6 @@
 using System.Numerics;
-using Parlour.Engine;
+using Parlour.Desktop.Drawing;
+using Parlour.Engine.Rendering;
 
 namespace Parlour.Desktop.Tests;
 

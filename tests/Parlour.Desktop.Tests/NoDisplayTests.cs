@@ -1,3 +1,6 @@
+using Parlour.Desktop;
+using Parlour.Engine.Logging;
+
 namespace Parlour.Desktop.Tests;
 
 public class NoDisplayTests
@@ -36,7 +39,7 @@ public class NoDisplayTests
     [Fact]
     public void A_headless_run_with_a_screenshot_warns_and_still_runs()
     {
-        using var log = new Parlour.Engine.LogCapture();
+        using var log = new Parlour.Engine.Logging.LogCapture();
         var code = Program.Main(["--headless", "--frames", "5", "--screenshot", "2:x.png", "--data-dir", Directory.CreateTempSubdirectory("tp-headless-").FullName]);
 
         Assert.Equal(0, code);

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Storage;
 
 namespace Parlour.Desktop.Tests;
 

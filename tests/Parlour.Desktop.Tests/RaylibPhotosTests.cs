@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Parlour.Desktop.Drawing;
 
 namespace Parlour.Desktop.Tests;
 

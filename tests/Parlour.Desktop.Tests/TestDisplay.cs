@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Parlour.Desktop;
 
 namespace Parlour.Desktop.Tests;
 

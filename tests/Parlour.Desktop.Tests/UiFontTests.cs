@@ -1,3 +1,5 @@
+using Parlour.Desktop.Drawing;
+
 namespace Parlour.Desktop.Tests;
 
 public class UiFontTests

@@ -1,3 +1,6 @@
+using Parlour.Desktop;
+using Parlour.Engine.Logging;
+
 namespace Parlour.Desktop.Tests;
 
 public class WindowSettingsTests
@@ -24,7 +27,7 @@ public class WindowSettingsTests
     {
         var folder = Directory.CreateTempSubdirectory("tp-window-settings-").FullName;
         File.WriteAllText(Path.Combine(folder, WindowSettings.FileName), file);
-        using var log = new Parlour.Engine.LogCapture();
+        using var log = new Parlour.Engine.Logging.LogCapture();
 
         var settings = WindowSettings.Load(folder);
 

@@ -1,3 +1,8 @@
+using Parlour.Engine.Logging;
+using Parlour.Engine.Scenes;
+using Parlour.Engine.Storage;
+using Parlour.Game.Frontend;
+
 namespace Parlour.Desktop.Tests;
 
 public class WindowTests
@@ -84,7 +89,7 @@ public class WindowTests
         Assert.Equal(0, run.WaitForExit(seconds: 600));
         Assert.Contains("autoplay: keeping the tattoo", run.Log);
         Assert.Contains("autoplay: level 0 completed", run.Log);
-        var keys = new Parlour.Engine.PreferenceStore(run.DataDirectory);
+        var keys = new Parlour.Engine.Storage.PreferenceStore(run.DataDirectory);
         Assert.Equal(1, keys.GetInt("L_Arm"));
         Assert.Equal(3, keys.GetInt("Body_Index"));
     }

@@ -1,8 +1,9 @@
+using Parlour.Engine.Storage;
+using Parlour.Game.Save;
+
 // Saves into one data folder and is killed by the test that runs it. It writes one record (FIRST_COINS) whole,
 // then starts on the next; at the named step of that second write it says "inside STEP COINS" on stdout and
 // stops dead, so the test kills it at exactly that moment and knows which record the file must hold.
-using Parlour.Engine;
-using Parlour.Game;
 
 if (args.Length != 3 || !int.TryParse(args[1], out var first) || Array.IndexOf(AtomicFile.Steps, args[2]) < 0)
 {

@@ -1,6 +1,9 @@
-using Parlour.Engine;
+using Parlour.Engine.Assets;
+using Parlour.Engine.Core;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Rendering;
 
-namespace Parlour.Desktop;
+namespace Parlour.Desktop.Drawing;
 
 /// <summary>Everything the window draws each frame: the cameras' 3D view, then the UI's 2D list over it.</summary>
 public sealed class FrameRenderer : IDisposable

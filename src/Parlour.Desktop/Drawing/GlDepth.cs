@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
+using Parlour.Engine.Core;
+using Parlour.Engine.Logging;
 
-namespace Parlour.Desktop;
+namespace Parlour.Desktop.Drawing;
 
 /// <summary>
 /// Clearing only the depth buffer (a camera drawn over another) has no call in the drawing library, so it
@@ -36,7 +38,7 @@ internal static partial class GlDepth
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             unavailable = true;
-            Parlour.Engine.Log.Warning($"Depth-only camera clears are not available here: {e.Message}");
+            Parlour.Engine.Logging.Log.Warning($"Depth-only camera clears are not available here: {e.Message}");
         }
     }
 

@@ -1,7 +1,8 @@
-using Parlour.Engine;
 using RlMesh = Raylib_cs.Mesh;
+using Parlour.Engine.Assets;
+using Parlour.Engine.Rendering;
 
-namespace Parlour.Desktop;
+namespace Parlour.Desktop.Drawing;
 
 /// <summary>
 /// Meshes on the GPU: each engine mesh is uploaded the first time it is drawn and again only when its

@@ -1,10 +1,12 @@
 using Raylib_cs;
-using Parlour.Engine;
-using Color = Parlour.Engine.Color;
-using EngineTexture = Parlour.Engine.Texture;
+using Color = Parlour.Engine.Rendering.Color;
+using EngineTexture = Parlour.Engine.Rendering.Texture;
 using Image = Raylib_cs.Image;
+using Parlour.Engine.Assets;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.UI;
 
-namespace Parlour.Desktop;
+namespace Parlour.Desktop.Drawing;
 
 /// <summary>
 /// Textures on the GPU: uploaded when first drawn, their pixels updated in place when the version changes

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using Parlour.Engine;
+using Parlour.Engine.Logging;
 
-namespace Parlour.Desktop;
+namespace Parlour.Desktop.Drawing;
 
 /// <summary>
 /// The one shader the 3D view uses: a directional light with ambient (Lambert), a Blinn–Phong highlight whose

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Parlour.Engine;
+using Parlour.Engine.Rendering;
 
-namespace Parlour.Desktop;
+namespace Parlour.Desktop.Drawing;
 
 /// <summary>A piece of a mesh small enough for 16-bit indices, with its own vertex arrays.</summary>
 internal sealed record MeshChunk(Vector3[] Positions, Vector3[] Normals, Vector2[] TexCoords, Color[] Colors, ushort[] Indices);

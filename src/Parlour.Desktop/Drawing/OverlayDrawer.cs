@@ -1,10 +1,10 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
-using Parlour.Engine;
 using Rectangle = Raylib_cs.Rectangle;
+using Parlour.Engine.Rendering;
 
-namespace Parlour.Desktop;
+namespace Parlour.Desktop.Drawing;
 
 /// <summary>
 /// Draws the UI's 2D list over the 3D view, in order: rectangles (rounded when asked), pictures (a part of a

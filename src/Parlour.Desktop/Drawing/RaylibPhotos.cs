@@ -1,9 +1,9 @@
 using Raylib_cs;
-using Parlour.Engine;
-using EngineColor = Parlour.Engine.Color;
-using EngineTexture = Parlour.Engine.Texture;
+using EngineColor = Parlour.Engine.Rendering.Color;
+using EngineTexture = Parlour.Engine.Rendering.Texture;
+using Parlour.Engine.Rendering;
 
-namespace Parlour.Desktop;
+namespace Parlour.Desktop.Drawing;
 
 /// <summary>Photos through the window library's own image code: its screen capture and PNG export, and its PNG loader.</summary>
 internal sealed unsafe class RaylibPhotos : IPhotoBackend

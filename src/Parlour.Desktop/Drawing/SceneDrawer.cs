@@ -1,12 +1,14 @@
 using System.Numerics;
 using Raylib_cs;
-using Parlour.Engine;
-using Camera = Parlour.Engine.Camera;
-using Color = Parlour.Engine.Color;
+using Camera = Parlour.Engine.Rendering.Camera;
+using Color = Parlour.Engine.Rendering.Color;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
+using Parlour.Engine.Core;
+using Parlour.Engine.Rendering;
+using Parlour.Game.Tasks.Tracing;
 
-namespace Parlour.Desktop;
+namespace Parlour.Desktop.Drawing;
 
 /// <summary>
 /// Draws the loaded scenes' 3D view: every running camera in ascending depth, each with what its render list

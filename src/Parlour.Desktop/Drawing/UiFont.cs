@@ -1,9 +1,11 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
-using Parlour.Engine;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Storage;
 
-namespace Parlour.Desktop;
+namespace Parlour.Desktop.Drawing;
 
 /// <summary>
 /// The UI's TTF font with the glyphs of every language the game offers (Latin with its extensions and the

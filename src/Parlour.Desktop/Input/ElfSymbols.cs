@@ -1,8 +1,9 @@
 using System.Buffers.Binary;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
+using Parlour.Engine.Input;
 
-namespace Parlour.Desktop;
+namespace Parlour.Desktop.Input;
 
 /// <summary>
 /// Finds functions by name in a 64-bit little-endian ELF file's full symbol table, which also lists the

@@ -1,8 +1,9 @@
 using Raylib_cs;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Input;
+using Parlour.Engine.UI;
+using Parlour.Game.Player.Controls;
 
-namespace Parlour.Desktop;
+namespace Parlour.Desktop.Input;
 
 /// <summary>
 /// The first gamepad, read as the keys a keyboard player would press, so every screen that takes keys takes the

@@ -1,6 +1,8 @@
 using Raylib_cs;
+using Parlour.Engine.Input;
+using Parlour.Engine.UI;
 
-namespace Parlour.Desktop;
+namespace Parlour.Desktop.Input;
 
 /// <summary>
 /// The first gamepad as the window's input layer reads it: whether one is plugged in, its axes (-1..1) and its

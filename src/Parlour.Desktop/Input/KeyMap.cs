@@ -1,7 +1,7 @@
 using Raylib_cs;
-using Parlour.Engine;
+using Parlour.Engine.Input;
 
-namespace Parlour.Desktop;
+namespace Parlour.Desktop.Input;
 
 /// <summary>The engine's keys and the window's names for them.</summary>
 internal static class KeyMap

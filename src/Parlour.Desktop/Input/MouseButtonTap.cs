@@ -1,8 +1,11 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Parlour.Engine.Core;
+using Parlour.Engine.Input;
+using Parlour.Engine.UI;
 
-namespace Parlour.Desktop;
+namespace Parlour.Desktop.Input;
 
 /// <summary>
 /// Hears every mouse press and release as the windowing layer beneath Raylib reports it, in order, so a click

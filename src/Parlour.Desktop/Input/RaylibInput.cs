@@ -1,8 +1,10 @@
 using System.Text;
 using Raylib_cs;
-using Parlour.Engine;
+using Parlour.Engine.Input;
+using Parlour.Engine.UI;
+using Parlour.Game.Player.Controls;
 
-namespace Parlour.Desktop;
+namespace Parlour.Desktop.Input;
 
 /// <summary>
 /// The window's mouse and keyboard as the engine reads them. The window library keeps only the held state of
@@ -23,7 +25,7 @@ internal sealed class RaylibInput : IInputSource
     private readonly GamepadKeys pad;
 
     /// <summary><paramref name="bound"/> names the player's key for an action, so the pad's Start and right stick follow a rebinding.</summary>
-    public RaylibInput(Func<Parlour.Game.ControlAction, Key> bound, IGamepad? gamepad = null) => pad = new GamepadKeys(bound, gamepad);
+    public RaylibInput(Func<Parlour.Game.Player.Controls.ControlAction, Key> bound, IGamepad? gamepad = null) => pad = new GamepadKeys(bound, gamepad);
 
     public InputLatch Latch => latch;
 

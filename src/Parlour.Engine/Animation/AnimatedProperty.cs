@@ -1,4 +1,6 @@
-namespace Parlour.Engine;
+using Parlour.Engine.UI;
+
+namespace Parlour.Engine.Animation;
 
 /// <summary>
 /// A value other than a bone's pose that a clip can animate on an object found by path under the controller:

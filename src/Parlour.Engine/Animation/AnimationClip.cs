@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Animation;
 
 /// <summary>
 /// A baked animation: for each animated bone, its local rotation (and position, where it moves) sampled at a

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Parlour.Engine.Core;
+using Parlour.Engine.Logging;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Animation;
 
 /// <summary>
 /// A skeletal animation controller: runs a state-machine asset on the bones under its object, and on the other

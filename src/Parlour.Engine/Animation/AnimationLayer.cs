@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Animation;
 
 /// <summary>
 /// One layer of a state machine: its states and transitions, how strongly it counts, and which bones it moves

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Animation;
 
 /// <summary>A state of a layer: what it plays, how fast, where it may go next, and the behaviours told when it is entered, updated and left.</summary>
 public sealed class AnimationState

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Animation;
 
 /// <summary>
 /// The state-machine asset an animation controller runs: named parameters and layers of states. One asset is

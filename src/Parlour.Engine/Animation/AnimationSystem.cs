@@ -1,4 +1,7 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Logging;
+
+namespace Parlour.Engine.Animation;
 
 /// <summary>
 /// The animation stage of the frame: every running animation controller and clip animation, advanced by the

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Animation;
 
 /// <summary>
 /// A way from one state (or from any state) to another: it fires when every condition holds — and, with an

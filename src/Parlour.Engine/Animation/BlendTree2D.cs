@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Animation;
 
 /// <summary>
 /// Clips placed on a plane of two float parameters (locomotion: "Turn" across, "Forward" up); the parameters'

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Parlour.Engine.Core;
+using Parlour.Engine.Logging;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Animation;
 
 /// <summary>
 /// The bones an animation moves, found by name under its object, with each bone's rest pose (its local pose when

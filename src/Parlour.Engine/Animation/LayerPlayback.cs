@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Animation;
 
 /// <summary>A layer at play: its current state, the state it is fading from during a transition, and its pose.</summary>
 internal sealed class LayerPlayback

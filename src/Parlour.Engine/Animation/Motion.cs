@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Animation;
 
 /// <summary>What an animation state plays: a single clip or a blend of clips.</summary>
 public abstract class Motion

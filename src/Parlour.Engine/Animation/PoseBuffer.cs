@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Animation;
 
 /// <summary>
 /// Sums weighted bone poses of the clips a layer plays this frame, then resolves them against the rest pose.

@@ -1,4 +1,8 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.UI;
+
+namespace Parlour.Engine.Animation;
 
 /// <summary>
 /// One animated property bound to its object: reads and writes the value a clip's track drives, and keeps the

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Animation;
 
 /// <summary>
 /// What one property track of a clip drives: <see cref="Property"/> of the object at <see cref="Path"/> under the

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Animation;
 
 /// <summary>What an animation controller does with the travel its clips carry, when root motion is on.</summary>
 public enum RootMotionMode

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Animation;
 
 /// <summary>
 /// Code attached to an animation state: told when the state is entered, on every update while it plays (also

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Animation;
 
 /// <summary>One state playing on a layer: where it is in normalised time and, for a blend tree, its clips' weights.</summary>
 internal sealed class StateRun

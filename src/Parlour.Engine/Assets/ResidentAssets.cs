@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Assets;
 
 /// <summary>
 /// The bookkeeping of a cache of device copies (GPU textures and meshes, loaded sounds) keyed by the engine's

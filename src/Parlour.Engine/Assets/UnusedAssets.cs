@@ -1,4 +1,9 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Audio;
+using Parlour.Engine.Core;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.UI;
+
+namespace Parlour.Engine.Assets;
 
 /// <summary>
 /// "Unload the assets nothing references any more": game code asks for it (after a full-screen ad, say) and the

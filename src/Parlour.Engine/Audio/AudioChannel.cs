@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Audio;
 
 /// <summary>Which of the player's volume settings a sound follows, under the master volume.</summary>
 public enum AudioChannel

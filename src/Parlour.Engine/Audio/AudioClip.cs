@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Audio;
 
 /// <summary>A sound held in memory: mono samples in -1..1 at a sample rate. The window uploads it once.</summary>
 public sealed class AudioClip

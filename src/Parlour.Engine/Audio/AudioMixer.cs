@@ -1,4 +1,7 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Input;
+
+namespace Parlour.Engine.Audio;
 
 /// <summary>
 /// The runtime's sound: the running audio sources, the global pause and the master volume. Each frame it

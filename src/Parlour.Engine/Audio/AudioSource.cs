@@ -1,4 +1,7 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Logging;
+
+namespace Parlour.Engine.Audio;
 
 /// <summary>
 /// Plays a clip from its object: play from the start, pause, resume, stop, loop, volume. The engine keeps the

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Audio;
 
 /// <summary>
 /// The game's sounds, made in code at start so no recording (and no licence question) ships with it. Each is

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Cameras;
 
 /// <summary>
 /// A blend under way: from a view (a camera still being followed, or a frozen view where an earlier blend was

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Cameras;
 
 /// <summary>
 /// A blend as designers set it: a style, a duration in seconds and, for <see cref="CameraBlendStyle.Custom"/>,

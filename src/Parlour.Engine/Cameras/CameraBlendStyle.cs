@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Cameras;
 
 /// <summary>
 /// How the view travels from one virtual camera to the next. "In" is the start of the blend, "out" its end:

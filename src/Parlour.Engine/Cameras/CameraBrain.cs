@@ -1,4 +1,8 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Rendering;
+
+namespace Parlour.Engine.Cameras;
 
 /// <summary>
 /// Sits on the rendering camera's object and shows, each frame, the live virtual camera: the switched-on one

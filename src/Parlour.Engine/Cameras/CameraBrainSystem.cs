@@ -1,4 +1,7 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Logging;
+
+namespace Parlour.Engine.Cameras;
 
 /// <summary>Runs every enabled camera brain once a frame, after the late calls, so views follow final positions.</summary>
 public sealed class CameraBrainSystem : IFrameSystem

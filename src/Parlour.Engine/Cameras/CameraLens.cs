@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Cameras;
 
 /// <summary>What a virtual camera asks of the rendering camera's optics.</summary>
 public struct CameraLens

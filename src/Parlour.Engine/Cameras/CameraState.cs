@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Cameras;
 
 /// <summary>A view: where the camera is, which way it looks, and its lens.</summary>
 public readonly record struct CameraState(Vector3 Position, Quaternion Rotation, CameraLens Lens)

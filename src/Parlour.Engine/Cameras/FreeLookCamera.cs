@@ -1,6 +1,9 @@
 using System.Numerics;
+using Parlour.Engine.Core;
+using Parlour.Engine.Input;
+using Parlour.Engine.Rendering;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Cameras;
 
 /// <summary>
 /// An orbit camera around a target (<see cref="VirtualCamera.Follow"/>; it aims at <see cref="VirtualCamera.LookAt"/>
@@ -139,7 +142,7 @@ public sealed class FreeLookCamera : VirtualCamera
         return PlacementState();
     }
 
-    private static void MoveAxis(OrbitAxis axis, float delta, Input input, bool reading)
+    private static void MoveAxis(OrbitAxis axis, float delta, InputState input, bool reading)
     {
         if (!reading && !string.IsNullOrEmpty(axis.InputAxisName))
         {

@@ -1,4 +1,7 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Rendering;
+
+namespace Parlour.Engine.Cameras;
 
 /// <summary>
 /// What stands between an orbit camera's target and where the camera wants to be. The physics world answers

@@ -1,4 +1,6 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Input;
+
+namespace Parlour.Engine.Cameras;
 
 /// <summary>
 /// One axis of an orbit camera. <see cref="InputValue"/> is a turning rate (1 = <see cref="MaxSpeed"/> per second)
@@ -55,7 +57,7 @@ public sealed class OrbitAxis
     public float Speed => speed;
 
     /// <summary>Moves the value by one frame of <paramref name="delta"/> seconds; reads <paramref name="input"/> when a name is set and it is given.</summary>
-    public void Update(float delta, Input? input)
+    public void Update(float delta, InputState? input)
     {
         if (input is not null && !string.IsNullOrEmpty(InputAxisName))
         {

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Cameras;
 
 /// <summary>One of an orbit camera's three rings: how high above the target it runs and how far out.</summary>
 public struct OrbitRing

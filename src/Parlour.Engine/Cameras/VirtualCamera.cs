@@ -1,6 +1,7 @@
 using System.Numerics;
+using Parlour.Engine.Core;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Cameras;
 
 /// <summary>
 /// A view a camera brain can show: a priority, a lens and a placement. The placement is the object's own

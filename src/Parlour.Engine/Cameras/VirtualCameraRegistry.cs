@@ -1,4 +1,6 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+
+namespace Parlour.Engine.Cameras;
 
 /// <summary>
 /// The virtual cameras of one runtime that are switched on, with the order they were switched on in, so a

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Characters;
 
 /// <summary>The body parts that can be tattooed, numbered as the tattoo shop stores them.</summary>
 public enum BodyPart

@@ -1,7 +1,10 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Storage;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Characters;
 
 public enum HairStyle
 {

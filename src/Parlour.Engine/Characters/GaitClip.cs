@@ -1,4 +1,8 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Animation;
+using Parlour.Engine.Core;
+using Parlour.Engine.Tweening;
+
+namespace Parlour.Engine.Characters;
 
 /// <summary>
 /// Builds a walking or running cycle from where the feet go rather than from guessed angles: each foot stands

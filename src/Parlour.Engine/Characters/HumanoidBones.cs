@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Characters;
 
 /// <summary>
 /// The named bones of the humanoid rig and the skeleton's proportions. Every character shares the leg lengths the

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Parlour.Engine.Animation;
+using Parlour.Engine.Core;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Scenes;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Characters;
 
 /// <summary>
 /// Builds a character from its look: a root (scaled to the look's height, carrying the rig and the animation

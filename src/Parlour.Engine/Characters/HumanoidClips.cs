@@ -1,4 +1,6 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Animation;
+
+namespace Parlour.Engine.Characters;
 
 /// <summary>
 /// The humanoid's clips, authored as keyframes on the bones of <see cref="HumanoidBones"/> and baked once per

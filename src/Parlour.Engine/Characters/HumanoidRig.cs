@@ -1,4 +1,8 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Animation;
+using Parlour.Engine.Core;
+using Parlour.Engine.Rendering;
+
+namespace Parlour.Engine.Characters;
 
 /// <summary>
 /// The rig of a built character: its bones by name, the six renderers the tattoo shop dresses (in the shop's

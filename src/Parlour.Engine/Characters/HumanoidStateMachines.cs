@@ -1,4 +1,6 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Animation;
+
+namespace Parlour.Engine.Characters;
 
 /// <summary>
 /// The humanoid's state-machine assets. <see cref="Locomotion"/> is the player character's: a blend tree keyed on

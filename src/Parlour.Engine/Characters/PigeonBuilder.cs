@@ -1,6 +1,10 @@
 using System.Numerics;
+using Parlour.Engine.Animation;
+using Parlour.Engine.Core;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Scenes;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Characters;
 
 /// <summary>
 /// A pigeon of primitive parts with a clip animation holding "PigeonIdle" (pecking about) and "PigeonFlap"

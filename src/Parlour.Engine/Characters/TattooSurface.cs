@@ -1,6 +1,7 @@
 using System.Numerics;
+using Parlour.Engine.Rendering;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Characters;
 
 /// <summary>
 /// Meshes for the tattooable body parts, built at their real size, whose texture coordinates lay a tattoo's

@@ -1,6 +1,8 @@
 using System.Reflection;
+using Parlour.Engine.Physics;
+using Parlour.Engine.Routines;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Core;
 
 /// <summary>
 /// Behaviour attached to a scene object. The engine calls a component only for the hooks its type overrides,

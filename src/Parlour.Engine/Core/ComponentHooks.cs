@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Parlour.Engine.UI;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Core;
 
 /// <summary>Which hooks a component type overrides; worked out once per type.</summary>
 [Flags]

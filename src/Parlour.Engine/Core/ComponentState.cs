@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Core;
 
 /// <summary>
 /// Where a component is in its life, as one value: attached, created, switched on and waiting for its first

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Core;
 
 /// <summary>The few vector and angle helpers System.Numerics lacks.</summary>
 public static class MathsExtra

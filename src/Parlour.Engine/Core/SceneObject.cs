@@ -1,4 +1,6 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Scenes;
+
+namespace Parlour.Engine.Core;
 
 /// <summary>
 /// A thing in a scene: a name, a tag, a layer, an active flag, a transform and components.

@@ -1,4 +1,6 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+
+namespace Parlour.Engine.Cutscenes;
 
 /// <summary>
 /// Switches its object on over its spans and off outside them (a stopped cutscene puts it back as it was). Within a

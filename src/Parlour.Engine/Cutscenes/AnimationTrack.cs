@@ -1,6 +1,9 @@
 using System.Numerics;
+using Parlour.Engine.Animation;
+using Parlour.Engine.Core;
+using Parlour.Engine.IK;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Cutscenes;
 
 /// <summary>
 /// Plays clips on its object's animation controller, laid over whatever the controller's state machine poses this

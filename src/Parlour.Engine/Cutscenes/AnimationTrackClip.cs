@@ -1,4 +1,6 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Animation;
+
+namespace Parlour.Engine.Cutscenes;
 
 /// <summary>
 /// A clip placed on an animation track: it plays over [<see cref="Start"/>, <see cref="End"/>) from

@@ -1,4 +1,7 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Audio;
+using Parlour.Engine.Core;
+
+namespace Parlour.Engine.Cutscenes;
 
 /// <summary>
 /// Plays its object's audio source over each span while the cutscene plays. Sound is not seekable: playback or a

@@ -1,4 +1,8 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Cameras;
+using Parlour.Engine.Core;
+using Parlour.Engine.Rendering;
+
+namespace Parlour.Engine.Cutscenes;
 
 /// <summary>
 /// Says which of the cutscene's cameras is live over each span (of overlapping shots the later one), raised to

@@ -1,4 +1,8 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Storage;
+
+namespace Parlour.Engine.Cutscenes;
 
 /// <summary>
 /// A cutscene as authored: its tracks, the cameras it brings, how long it lasts and what it does at its end. It is

@@ -1,4 +1,9 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Cameras;
+using Parlour.Engine.Core;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Scenes;
+
+namespace Parlour.Engine.Cutscenes;
 
 /// <summary>
 /// A cutscene asset bound on one player: where its paths are looked up (under the player's binding root, or in every

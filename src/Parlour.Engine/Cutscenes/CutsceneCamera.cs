@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Cutscenes;
 
 /// <summary>
 /// A virtual camera a cutscene brings with it: where it stands, what it aims at (a fixed point or an object's

@@ -1,4 +1,7 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Animation;
+using Parlour.Engine.Characters;
+
+namespace Parlour.Engine.Cutscenes;
 
 /// <summary>The clips a cutscene file may name: the humanoid's own, and any a game registers before loading cutscenes.</summary>
 public static class CutsceneClipLibrary

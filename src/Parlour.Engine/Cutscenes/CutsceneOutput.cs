@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Cutscenes;
 
 /// <summary>
 /// One output of a cutscene: the stream name a game looks for ("Player") and the track it comes from, whose

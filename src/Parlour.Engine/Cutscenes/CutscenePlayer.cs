@@ -1,6 +1,11 @@
 using System.Diagnostics;
+using Parlour.Engine.Cameras;
+using Parlour.Engine.Core;
+using Parlour.Engine.Events;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Scenes;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Cutscenes;
 
 /// <summary>
 /// Plays one cutscene asset at a time on the objects it names. Playback is "evaluate at t": every frame (in the

@@ -2,8 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Parlour.Engine.Cameras;
+using Parlour.Engine.Core;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Tweening;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Cutscenes;
 
 /// <summary>
 /// Turns a cutscene file into an asset, checking as it goes: every field known, every track of a known kind with

@@ -1,4 +1,7 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Events;
+
+namespace Parlour.Engine.Cutscenes;
 
 /// <summary>
 /// A call made when playback passes <see cref="Time"/>: an operation of an object (or of its component named

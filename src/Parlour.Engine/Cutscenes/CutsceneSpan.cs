@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Cutscenes;
 
 /// <summary>
 /// A stretch of cutscene time, from <see cref="Start"/> up to but not including <see cref="End"/>: a span that ends

@@ -1,4 +1,7 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Logging;
+
+namespace Parlour.Engine.Cutscenes;
 
 /// <summary>The cutscene stage of the frame: every enabled cutscene player moves on by the frame's game time and sets its tracks.</summary>
 public sealed class CutsceneSystem : IFrameSystem

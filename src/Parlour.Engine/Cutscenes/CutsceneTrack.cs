@@ -1,4 +1,6 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+
+namespace Parlour.Engine.Cutscenes;
 
 /// <summary>
 /// One track of a cutscene asset: what it drives over time. A track that drives an object is bound either to a

@@ -1,4 +1,7 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Rendering;
+
+namespace Parlour.Engine.Cutscenes;
 
 /// <summary>
 /// The kinds of cutscene track, in the order a frame evaluates them: activation first (so what an object switched on

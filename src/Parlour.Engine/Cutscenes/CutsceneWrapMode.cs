@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Cutscenes;
 
 /// <summary>What a cutscene does when it reaches its end.</summary>
 public enum CutsceneWrapMode

@@ -1,4 +1,8 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Events;
+using Parlour.Engine.Logging;
+
+namespace Parlour.Engine.Cutscenes;
 
 /// <summary>
 /// Makes its calls as playback passes their times. Seeking is a jump, not a passage: the calls it jumps over are

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Parlour.Engine.Core;
+using Parlour.Engine.Tweening;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Cutscenes;
 
 /// <summary>
 /// Moves and turns its object through keys (local position and rotation), each reached along its own ease. Before

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using Parlour.Engine.Input;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Diagnostics;
 
 /// <summary>
 /// What each scene's frames cost in a run: how many, how long the update and the draw with its present took,

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Diagnostics;
 
 /// <summary>
 /// Frame times in fixed buckets of 25 µs up to 100 ms (slower ones share the last bucket; the maximum is kept

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Events;
 
 /// <summary>
 /// An ordered list of callbacks: entries wired by the scene builder (the designers' entries) followed by

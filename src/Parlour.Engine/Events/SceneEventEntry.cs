@@ -1,6 +1,7 @@
 using System.Reflection;
+using Parlour.Engine.Core;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Events;
 
 /// <summary>
 /// One wired entry of a <see cref="SceneEvent"/>: a target (a component, or a scene object for its own

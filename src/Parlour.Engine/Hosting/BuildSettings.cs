@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Storage;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Hosting;
 
 /// <summary>
 /// The build's settings: one JSON object of named values. The shipped defaults are read first, then a

@@ -1,7 +1,8 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Parlour.Engine.Core;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Hosting;
 
 /// <summary>
 /// Compiles the game's code on a background thread while the splash shows, so the first switch to a big scene

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Hosting;
 
 /// <summary>Where the game's data files are: "content" beside the program (as built), else in a parent folder (a checkout).</summary>
 public static class ContentFolder

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Parlour.Engine.Core;
+using Parlour.Engine.Input;
+using Parlour.Engine.Scenes;
+using Parlour.Engine.Storage;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Hosting;
 
 /// <summary>
 /// Runs a game with no window and a manual clock: every frame lasts exactly <see cref="FrameSeconds"/>, input

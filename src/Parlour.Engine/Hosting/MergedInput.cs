@@ -1,4 +1,6 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Input;
+
+namespace Parlour.Engine.Hosting;
 
 /// <summary>
 /// A device with a script laid over it: the script's pointer wins (a bot owns the pointer), held buttons and

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Parlour.Engine.Input;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Hosting;
 
 /// <summary>
 /// Input written by a test or a bot: the pointer, its buttons, keys, the wheel and touches, as a player

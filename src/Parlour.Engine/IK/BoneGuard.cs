@@ -1,6 +1,7 @@
 using System.Numerics;
+using Parlour.Engine.Core;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.IK;
 
 /// <summary>
 /// The animated pose of the bones one solver bends. A solve is laid over the animated pose, never over the last

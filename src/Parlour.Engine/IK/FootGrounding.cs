@@ -1,6 +1,10 @@
 using System.Numerics;
+using Parlour.Engine.Animation;
+using Parlour.Engine.Characters;
+using Parlour.Engine.Core;
+using Parlour.Engine.Physics;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.IK;
 
 /// <summary>
 /// Foot grounding: each foot keeps its animated height over whatever is under it. A ray cast down the physics

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Parlour.Engine.Characters;
+using Parlour.Engine.Core;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.IK;
 
 /// <summary>
 /// The body's hand effectors: each arm is bent by <see cref="TwoBoneIK"/> so the wrist reaches its effector's target

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Parlour.Engine.Core;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.IK;
 
 /// <summary>
 /// Poses a hand's fingers from a pose root: a hierarchy shaped like the hand's (the same children in the same

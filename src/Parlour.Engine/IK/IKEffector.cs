@@ -1,4 +1,6 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+
+namespace Parlour.Engine.IK;
 
 /// <summary>One hand of a <see cref="FullBodyIK"/>: where it should be and how strongly it goes there and turns to match.</summary>
 public sealed class IKEffector

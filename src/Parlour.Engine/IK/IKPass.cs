@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.IK;
 
 /// <summary>
 /// The order solvers run in within the IK stage. Each pass moves the parents of the next: the grounding lowers the

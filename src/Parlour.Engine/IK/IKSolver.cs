@@ -1,4 +1,8 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Characters;
+using Parlour.Engine.Core;
+using Parlour.Engine.Logging;
+
+namespace Parlour.Engine.IK;
 
 /// <summary>
 /// A solver that bends a character's animated pose in the frame's IK stage, after animation. Switched on and off

@@ -1,4 +1,7 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Logging;
+
+namespace Parlour.Engine.IK;
 
 /// <summary>The IK stage of the frame: every switched-on solver, pass by pass (see <see cref="IKPass"/>).</summary>
 public sealed class IKSystem : IFrameSystem

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Parlour.Engine.Characters;
+using Parlour.Engine.Core;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.IK;
 
 /// <summary>
 /// The look-at solver: the upper spine (chest), the neck and the head turn, each by its share, so the eyes face

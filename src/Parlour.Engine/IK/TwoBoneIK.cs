@@ -1,6 +1,7 @@
 using System.Numerics;
+using Parlour.Engine.Core;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.IK;
 
 /// <summary>
 /// The limb solve shared by arms and legs: turns the upper and lower bones so the end bone reaches a target,

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Input;
 
 /// <summary>The device side of input: the window backend, a test script, a bot. Filled once per frame.</summary>
 public interface IInputSource

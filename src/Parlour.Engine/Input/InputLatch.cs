@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Input;
 
 /// <summary>
 /// A device sampled many times a frame (every millisecond of the window's idle wait), turned into what a frame

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Input;
 
 /// <summary>
 /// What an input source reports each frame: where the pointer is, which buttons and keys are held, the wheel,

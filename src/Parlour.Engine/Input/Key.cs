@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Input;
 
 /// <summary>Keyboard keys the game reads.</summary>
 public enum Key

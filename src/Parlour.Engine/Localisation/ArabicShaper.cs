@@ -1,6 +1,7 @@
 using System.Text;
+using Parlour.Engine.Input;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Localisation;
 
 /// <summary>
 /// Turns Arabic letters into their joined presentation forms (isolated, final, initial, medial, and the

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Localisation;
 
 /// <summary>
 /// Puts mixed right-to-left and left-to-right text into the order it is seen, left to right, because the

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Localisation;
 
 /// <summary>
 /// Reads comma-separated tables as spreadsheets write them: quoted cells may hold commas, line breaks and

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Localisation;
 
 /// <summary>
 /// Makes right-to-left text drawable by a renderer that neither joins nor reorders: shape Arabic into its

@@ -1,4 +1,8 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Storage;
+
+namespace Parlour.Engine.Localisation;
 
 /// <summary>
 /// The terms × languages table: <c>languages.csv</c> lists each language (Name, Code, Native, RightToLeft)

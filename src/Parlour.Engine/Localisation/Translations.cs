@@ -1,4 +1,6 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+
+namespace Parlour.Engine.Localisation;
 
 /// <summary>
 /// The game's way to the term translator of the running game, so a component can write

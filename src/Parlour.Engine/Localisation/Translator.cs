@@ -1,4 +1,7 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Storage;
+
+namespace Parlour.Engine.Localisation;
 
 /// <summary>
 /// Translates terms into the current language from the terms table. A term missing from the current

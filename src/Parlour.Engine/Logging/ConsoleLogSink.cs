@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Logging;
 
 /// <summary>Messages to standard output, warnings and errors to standard error; debug lines only when verbose.</summary>
 public sealed class ConsoleLogSink(bool verbose = false) : ILogSink

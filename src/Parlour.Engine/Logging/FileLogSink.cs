@@ -1,4 +1,6 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Storage;
+
+namespace Parlour.Engine.Logging;
 
 /// <summary>
 /// Appends every line to a file, flushed per line so a crash still leaves the log behind. Debug lines go in only

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Logging;
 
 /// <summary>Somewhere log lines go: the console, a file, a test's capture.</summary>
 public interface ILogSink

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Logging;
 
 /// <summary>
 /// The engine's log. Game code writes fixed strings through it ("Load From file", "Wiping Complete", ...);

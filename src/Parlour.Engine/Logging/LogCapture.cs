@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Logging;
 
 /// <summary>Collects log lines while it lives; tests assert on what the game said.</summary>
 public sealed class LogCapture : ILogSink, IDisposable

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Logging;
 
 /// <summary>
 /// How much a log line matters. Debug lines are the per-frame chatter (which step a task is on, a finger at

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Logging;
 
 /// <summary>
 /// The problems one reader finds in one file, logged as found up to a limit and then counted: a damaged file

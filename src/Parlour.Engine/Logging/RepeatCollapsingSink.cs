@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Logging;
 
 /// <summary>
 /// Passes lines on to another sink, but a line said again and again in a row only once, followed by

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Parlour.Engine.Core;
+using Parlour.Engine.Logging;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Navigation;
 
 /// <summary>
 /// Walks its object towards a destination in a straight line on the ground plane, turning to face where it

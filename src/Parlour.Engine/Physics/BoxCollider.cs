@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Physics;
 
 /// <summary>A box of <see cref="Size"/> (full extents in the object's space) around <see cref="Collider.Center"/>.</summary>
 public sealed class BoxCollider : Collider

@@ -1,6 +1,6 @@
 using Jitter2.Collision.Shapes;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Physics;
 
 /// <summary>
 /// An upright capsule: <see cref="Height"/> from the bottom of its lower cap to the top of its upper one, around

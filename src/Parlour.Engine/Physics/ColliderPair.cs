@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Physics;
 
 /// <summary>Two colliders, in a fixed order (lower id first) so (a, b) and (b, a) are the same pair.</summary>
 internal readonly struct ColliderPair : IEquatable<ColliderPair>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Physics;
 
 /// <summary>A Jitter shape that knows which of our colliders it belongs to, so filters and ray hits need no look-up table.</summary>
 internal interface IColliderShape

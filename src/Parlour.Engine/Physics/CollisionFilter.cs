@@ -1,6 +1,6 @@
 using Jitter2.Collision;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Physics;
 
 /// <summary>
 /// Pairs that must never collide, decided before Jitter tests their shapes: two colliders told to ignore each

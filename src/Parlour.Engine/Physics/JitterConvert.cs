@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.LinearMath;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Physics;
 
 /// <summary>Between our System.Numerics values and Jitter's; both are right-handed with y up.</summary>
 internal static class JitterConvert

@@ -1,4 +1,8 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Cameras;
+using Parlour.Engine.Core;
+using Parlour.Engine.Rendering;
+
+namespace Parlour.Engine.Physics;
 
 /// <summary>
 /// Answers an orbit camera's "what is in the way" with a physics ray cast: solid colliders on the asked layers

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Physics;
 
 /// <summary>
 /// The layer numbers physics gives meaning to, and masks built from them. A mask has bit n set for layer n.

@@ -2,8 +2,9 @@ using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using JitterBody = Jitter2.Dynamics.RigidBody;
+using Parlour.Engine.Timing;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Physics;
 
 /// <summary>
 /// The physics library's first steps in a process are slow (its code compiled, its tables and per-thread pools

@@ -1,6 +1,6 @@
 using Jitter2.Collision.Shapes;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Physics;
 
 /// <summary>A sphere of <see cref="Radius"/> around <see cref="Collider.Center"/>; the largest axis of the object's scale sizes it.</summary>
 public sealed class SphereCollider : Collider

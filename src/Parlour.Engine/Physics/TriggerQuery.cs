@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Physics;
 
 /// <summary>Whether a ray cast may stop at a trigger volume.</summary>
 public enum TriggerQuery

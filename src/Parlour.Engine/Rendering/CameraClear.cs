@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Rendering;
 
 /// <summary>What a camera wipes before drawing: a camera drawn over another usually keeps its picture.</summary>
 public enum CameraClear

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Parlour.Engine.UI;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Rendering;
 
 public enum Draw2DKind : byte
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Rendering;
 
 /// <summary>The six planes of a view, taken from a view-projection matrix (row vectors, depth 0..1).</summary>
 public readonly struct Frustum

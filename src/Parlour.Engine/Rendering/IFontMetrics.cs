@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Rendering;
 
 /// <summary>
 /// Measures text as the window will draw it, so layout (wrapping, fitting) agrees with what is shown.

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Rendering;
 
 /// <summary>The window's side of photos: writing the frame as a PNG, and reading a PNG back as a picture.</summary>
 public interface IPhotoBackend

@@ -1,6 +1,6 @@
 using StbImageSharp;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Rendering;
 
 /// <summary>
 /// PNG and JPEG bytes from outside the program into a <see cref="Texture"/>, through the maintained managed

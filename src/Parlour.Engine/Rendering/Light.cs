@@ -1,4 +1,6 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+
+namespace Parlour.Engine.Rendering;
 
 /// <summary>The directional light of a scene (its forward is where the light travels) and the ambient light.</summary>
 public sealed class DirectionalLight : Component

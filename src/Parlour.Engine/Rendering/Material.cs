@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Rendering;
 
 /// <summary>
 /// How a surface looks: a colour, an optional texture, and named float properties the shader reads (for

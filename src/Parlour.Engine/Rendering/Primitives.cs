@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Rendering;
 
 /// <summary>The engine's primitive meshes, each of unit size centred on its origin unless stated.</summary>
 public static class Primitives

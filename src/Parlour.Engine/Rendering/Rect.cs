@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Rendering;
 
 /// <summary>An axis-aligned rectangle: x, y of the top-left corner, width and height.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

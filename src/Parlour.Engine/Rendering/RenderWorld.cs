@@ -1,4 +1,7 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Physics;
+
+namespace Parlour.Engine.Rendering;
 
 /// <summary>
 /// The drawable things of one runtime that are running right now (component enabled, object active),

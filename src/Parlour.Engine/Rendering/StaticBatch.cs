@@ -1,4 +1,7 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Scenes;
+
+namespace Parlour.Engine.Rendering;
 
 /// <summary>
 /// Merges the static props under a root into one mesh per material and layer, so a furnished room costs a

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Rendering;
 
 /// <summary>
 /// Breaks text into lines for a box and places them: at each '\n', and (with wrapping) at the last space

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Rendering;
 
 /// <summary>
 /// A picture held in memory (RGBA, row 0 at the top). Textures are made by the game at start (skin, designs,

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Routines;
 
 /// <summary>Anything a routine can wait on: another routine, a scene load, a web request.</summary>
 public interface IWaitable

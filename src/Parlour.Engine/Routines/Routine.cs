@@ -1,4 +1,8 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Timing;
+
+namespace Parlour.Engine.Routines;
 
 /// <summary>A timed routine: a C# iterator owned by a component, resumed once per frame after the per-frame calls.</summary>
 public sealed class Routine : IWaitable

@@ -1,4 +1,7 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Timing;
+
+namespace Parlour.Engine.Routines;
 
 /// <summary>Holds every running routine and resumes those whose wait is over, once per frame.</summary>
 public sealed class RoutineScheduler

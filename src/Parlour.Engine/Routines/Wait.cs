@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Routines;
 
 internal enum WaitKind : byte
 {

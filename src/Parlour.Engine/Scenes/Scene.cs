@@ -1,4 +1,6 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+
+namespace Parlour.Engine.Scenes;
 
 /// <summary>
 /// A set of scene objects loaded and unloaded together. Builders fill a scene before it is live; objects made

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Scenes;
 
 /// <summary>
 /// Fills a scene with its objects. It may yield fractions (0..1) of its work to spread building over frames;

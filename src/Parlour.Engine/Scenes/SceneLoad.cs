@@ -1,4 +1,6 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Routines;
+
+namespace Parlour.Engine.Scenes;
 
 /// <summary>
 /// The handle of an asynchronous scene load. Progress runs from 0 to 0.9 while the scene is built,

@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using Parlour.Engine.Core;
+using Parlour.Engine.Logging;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Scenes;
 
 /// <summary>
 /// Registered scenes (by name, in build order: index 0 is the first scene the game shows), the loaded scene,

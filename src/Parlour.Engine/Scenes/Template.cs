@@ -1,4 +1,6 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+
+namespace Parlour.Engine.Scenes;
 
 /// <summary>
 /// A named recipe for an object hierarchy, the engine's resource templates: every copy is built fresh by the

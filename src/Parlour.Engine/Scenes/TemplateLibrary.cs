@@ -1,4 +1,6 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+
+namespace Parlour.Engine.Scenes;
 
 /// <summary>Templates by name, the way game code asks for resources ("load the template called X").</summary>
 public sealed class TemplateLibrary

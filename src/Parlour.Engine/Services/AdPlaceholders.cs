@@ -1,6 +1,8 @@
 using System.Numerics;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.UI;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Services;
 
 /// <summary>The placeholders on screen, bottom to top. Only the topmost modal one takes presses.</summary>
 public sealed class AdPlaceholders

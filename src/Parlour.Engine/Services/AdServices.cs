@@ -1,4 +1,7 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Logging;
+
+namespace Parlour.Engine.Services;
 
 /// <summary>
 /// The advertising services of a run, one per kind, behind their interfaces. On a desktop they are stand-ins:

@@ -1,4 +1,9 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Input;
+using Parlour.Engine.UI;
+
+namespace Parlour.Engine.Services;
 
 /// <summary>
 /// The ad services' share of a frame, after the immediate-mode GUI: deliver due callbacks, take the keys and the
@@ -25,7 +30,7 @@ internal sealed class AdServicesSystem(AdServices services) : IFrameSystem
         services.Placeholders.Draw(runtime.Overlay, screen);
     }
 
-    private static System.Numerics.Vector2? PressedAt(Input input)
+    private static System.Numerics.Vector2? PressedAt(InputState input)
     {
         if (input.WasPressed(PointerButton.Left))
         {

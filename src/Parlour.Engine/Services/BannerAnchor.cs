@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Services;
 
 /// <summary>Where on the screen a banner sits.</summary>
 public enum BannerAnchor

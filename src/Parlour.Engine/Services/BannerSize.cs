@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Services;
 
 /// <summary>A banner's size in points; a width of 0 means the full width of the screen.</summary>
 public readonly record struct BannerSize(float Width, float Height)

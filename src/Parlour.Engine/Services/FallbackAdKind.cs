@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Services;
 
 /// <summary>The two kinds of full-screen ad the second fallback network offers.</summary>
 public enum FallbackAdKind

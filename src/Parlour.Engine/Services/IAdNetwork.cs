@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Services;
 
 /// <summary>An ad network with interstitial, rewarded-video and banner units, each made for a unit identifier.</summary>
 public interface IAdNetwork

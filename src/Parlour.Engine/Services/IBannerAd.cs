@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Services;
 
 /// <summary>A banner of one ad unit at an anchor. Shown before it has loaded, it appears once it has.</summary>
 public interface IBannerAd : IDisposable

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Services;
 
 /// <summary>An ad network with a plain and an incentivised interstitial, preloaded and then shown.</summary>
 public interface IFallbackNetwork

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Services;
 
 /// <summary>
 /// An interstitial or rewarded video of one ad unit: loaded, then shown once. Events arrive on the main thread,

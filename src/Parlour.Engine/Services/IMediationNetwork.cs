@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Services;
 
 /// <summary>An ad mediation service: one interstitial, rewarded videos it keeps loaded itself, and a banner.</summary>
 public interface IMediationNetwork

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Services;
 
 /// <summary>The operating system's rate-us dialog and alert message.</summary>
 public interface INativePopups

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Services;
 
 /// <summary>
 /// A second client of the banner-and-interstitial network: banners of any size at an anchor, kept by instance

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Services;
 
 /// <summary>A video-ad service with named placement zones; an empty zone name means its default zone.</summary>
 public interface IVideoNetwork

@@ -1,4 +1,8 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Rendering;
+
+namespace Parlour.Engine.Services;
 
 /// <summary>The system's rate-us dialog and alert, drawn as in-game dialogs. They need no ad setting: they always show.</summary>
 internal sealed class InGamePopups(AdServices services) : INativePopups

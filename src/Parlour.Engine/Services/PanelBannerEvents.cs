@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Services;
 
 /// <summary>The event names the panel-banner plugin reports.</summary>
 public static class PanelBannerEvents

@@ -1,4 +1,6 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Rendering;
+
+namespace Parlour.Engine.Services;
 
 /// <summary>What a stand-in puts on the screen in place of a real ad or system dialog.</summary>
 public sealed class Placeholder

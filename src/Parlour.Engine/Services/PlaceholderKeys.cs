@@ -1,4 +1,7 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Input;
+using Parlour.Engine.UI;
+
+namespace Parlour.Engine.Services;
 
 /// <summary>
 /// The keyboard on the topmost modal placeholder (a stand-in ad, the rate-us dialog), which the pointer alone could
@@ -8,7 +11,7 @@ namespace Parlour.Engine;
 /// </summary>
 public static class PlaceholderKeys
 {
-    internal static void Handle(AdPlaceholders placeholders, Input input)
+    internal static void Handle(AdPlaceholders placeholders, InputState input)
     {
         if (placeholders.TopModal is not { } top || top.Buttons.Count == 0)
         {

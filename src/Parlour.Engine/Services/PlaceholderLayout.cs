@@ -1,6 +1,7 @@
 using System.Numerics;
+using Parlour.Engine.Rendering;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Services;
 
 /// <summary>
 /// Where a placeholder and its buttons sit on a screen of a given size. Drawing and hit-testing both ask here,

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Services;
 
 /// <summary>The button the player chose on the rate-us dialog.</summary>
 public enum RateUsResult

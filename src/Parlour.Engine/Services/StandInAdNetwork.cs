@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Services;
 
 /// <summary>A stand-in ad network whose units follow the stand-in load rule.</summary>
 internal sealed class StandInAdNetwork(AdServices services, string name) : IAdNetwork

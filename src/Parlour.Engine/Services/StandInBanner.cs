@@ -1,4 +1,6 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Rendering;
+
+namespace Parlour.Engine.Services;
 
 /// <summary>A stand-in banner: loads by the stand-in rule and, once loaded and shown, is a strip at its anchor.</summary>
 internal sealed class StandInBanner : IBannerAd

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Services;
 
 /// <summary>The stand-in second fallback network: a plain and an incentivised interstitial, each preloaded once per show.</summary>
 internal sealed class StandInFallbackNetwork(AdServices services) : IFallbackNetwork

@@ -1,4 +1,6 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Rendering;
+
+namespace Parlour.Engine.Services;
 
 /// <summary>A stand-in interstitial or rewarded video: loads by the stand-in rule, shows a full-screen panel with a close box.</summary>
 internal sealed class StandInFullScreenAd(AdServices services, string network, string kind, string unitId) : IFullScreenAd

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Services;
 
 /// <summary>The stand-in mediation service: an interstitial loaded on request, rewarded videos it reloads itself, a banner.</summary>
 internal sealed class StandInMediation(AdServices services) : IMediationNetwork

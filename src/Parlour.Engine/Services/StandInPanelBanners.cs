@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Services;
 
 /// <summary>The stand-in panel-banner plugin: named banners of any size, and an interstitial, reported as named events.</summary>
 internal sealed class StandInPanelBanners(AdServices services) : IPanelBannerPlugin

@@ -1,4 +1,6 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Rendering;
+
+namespace Parlour.Engine.Services;
 
 /// <summary>
 /// The stand-in video service: once initialised with a game identifier (and with demo ads on), every zone is

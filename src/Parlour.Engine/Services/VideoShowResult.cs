@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Services;
 
 /// <summary>How showing a video ad ended.</summary>
 public enum VideoShowResult

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.Timing;
 
 /// <summary>
 /// The clock the game reads: scaled and unscaled frame deltas, the global time scale, the fixed physics step

@@ -1,4 +1,7 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Events;
+using Parlour.Engine.Rendering;
+
+namespace Parlour.Engine.UI;
 
 /// <summary>
 /// A button: a tap (press and release over it) fires <see cref="OnClick"/>, which holds the designer's

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Rendering;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.UI;
 
 /// <summary>
 /// The root of a UI tree. A screen canvas lays its elements out on a 1920×1080 reference and scales that to

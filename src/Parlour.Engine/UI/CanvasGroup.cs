@@ -1,4 +1,6 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+
+namespace Parlour.Engine.UI;
 
 /// <summary>
 /// Fades and gates a branch of the UI: its alpha multiplies down the hierarchy (a group inside a group at

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Parlour.Engine.Rendering;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.UI;
 
 /// <summary>
 /// Canvas units to screen pixels and back, for one canvas in one frame. A screen canvas is a plain scale.

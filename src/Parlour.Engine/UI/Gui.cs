@@ -1,4 +1,8 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Input;
+using Parlour.Engine.Rendering;
+
+namespace Parlour.Engine.UI;
 
 /// <summary>
 /// The immediate-mode GUI: called from a component's GUI hook, each call draws at once, in screen pixels

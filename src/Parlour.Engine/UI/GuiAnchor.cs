@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.UI;
 
 /// <summary>Where text sits in an immediate-mode GUI rectangle.</summary>
 public enum GuiAnchor : byte

@@ -1,4 +1,6 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Rendering;
+
+namespace Parlour.Engine.UI;
 
 /// <summary>How immediate-mode GUI text looks: size in pixels, colour, where it sits, wrapping, and a box's fill.</summary>
 public sealed class GuiStyle

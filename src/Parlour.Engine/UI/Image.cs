@@ -1,4 +1,6 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Rendering;
+
+namespace Parlour.Engine.UI;
 
 /// <summary>A coloured panel or a picture: a rounded rectangle of <see cref="UiGraphic.Color"/>, or <see cref="Texture"/> tinted by it.</summary>
 public sealed class Image : UiGraphic

@@ -1,4 +1,7 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Localisation;
+using Parlour.Engine.Rendering;
+
+namespace Parlour.Engine.UI;
 
 /// <summary>
 /// Breaks text into lines that fit a width and places them in a box, so the window only ever draws single

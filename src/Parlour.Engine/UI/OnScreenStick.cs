@@ -1,6 +1,9 @@
 using System.Numerics;
+using Parlour.Engine.Core;
+using Parlour.Engine.Input;
+using Parlour.Engine.Rendering;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.UI;
 
 /// <summary>
 /// A thumb stick drawn on the HUD. Pressing inside its ring and dragging writes two virtual axes (by default
@@ -9,9 +12,9 @@ namespace Parlour.Engine;
 /// </summary>
 public sealed class OnScreenStick : Selectable
 {
-    public string HorizontalAxis = Input.Horizontal;
+    public string HorizontalAxis = InputState.Horizontal;
 
-    public string VerticalAxis = Input.Vertical;
+    public string VerticalAxis = InputState.Vertical;
 
     /// <summary>Fraction of the ring's radius inside which the stick reads 0, so a resting thumb does not creep.</summary>
     public float DeadZone = 0.1f;

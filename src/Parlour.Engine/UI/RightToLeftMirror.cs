@@ -1,4 +1,8 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Localisation;
+using Parlour.Engine.Rendering;
+
+namespace Parlour.Engine.UI;
 
 /// <summary>
 /// Mirrors the horizontal placement of its object's direct children while the current language reads right to

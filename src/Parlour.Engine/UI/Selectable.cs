@@ -1,4 +1,6 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Rendering;
+
+namespace Parlour.Engine.UI;
 
 /// <summary>
 /// A control the player can use: a button or a slider. It tints its target graphic (an image on the same

@@ -1,6 +1,11 @@
 using System.Numerics;
+using Parlour.Engine.Core;
+using Parlour.Engine.Events;
+using Parlour.Engine.Localisation;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Rendering;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.UI;
 
 /// <summary>
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/>, kept inside that range whatever is

@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.UI;
 
 /// <summary>Which way a slider fills as its value grows.</summary>
 public enum SliderDirection : byte

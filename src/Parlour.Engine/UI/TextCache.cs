@@ -1,4 +1,4 @@
-namespace Parlour.Engine;
+namespace Parlour.Engine.UI;
 
 /// <summary>
 /// Strings for text formatted every frame into a stack buffer (a readout, a counter): the same characters give

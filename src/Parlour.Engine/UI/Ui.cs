@@ -1,6 +1,8 @@
 using System.Numerics;
+using Parlour.Engine.Core;
+using Parlour.Engine.Input;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.UI;
 
 /// <summary>Questions the game's own input code asks of the UI: is this finger on a button or a panel, rather than on the scene?</summary>
 public static class Ui

@@ -1,4 +1,6 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+
+namespace Parlour.Engine.UI;
 
 /// <summary>Draws the canvases into the overlay.</summary>
 internal sealed class UiDrawStage(UiSystem system) : IFrameSystem

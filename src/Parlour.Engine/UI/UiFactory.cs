@@ -1,6 +1,9 @@
 using System.Numerics;
+using Parlour.Engine.Core;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Scenes;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.UI;
 
 /// <summary>
 /// Shorthand for scene builders making UI: a canvas, and elements placed by a rectangle rule

@@ -1,4 +1,7 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Input;
+
+namespace Parlour.Engine.UI;
 
 /// <summary>Delivers pointer and key events to the UI right after input is read.</summary>
 internal sealed class UiInputStage(UiSystem system) : IFrameSystem

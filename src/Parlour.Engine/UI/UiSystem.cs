@@ -1,6 +1,12 @@
 using System.Numerics;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Input;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Services;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.UI;
 
 /// <summary>
 /// The UI of one runtime: its canvases, the layout of their elements, the pointer and keyboard events, and
@@ -228,7 +234,7 @@ public sealed class UiSystem
         overlay.Line(new Vector2(r.X, r.Bottom), new Vector2(r.X, r.Y), Width, colour);
     }
 
-    private void HandleKeys(Input input)
+    private void HandleKeys(InputState input)
     {
         // A stand-in ad or dialog drawn over everything takes the keys itself, later in the frame.
         if (runtime.FindService<AdServices>() is { Placeholders.HoldsKeys: true })
@@ -324,7 +330,7 @@ public sealed class UiSystem
     /// <summary>How many menus now let the arrows bring focus.</summary>
     public int ArrowsStartFocus => focusStarts.Count;
 
-    private static Vector2 ArrowStep(Input input) =>
+    private static Vector2 ArrowStep(InputState input) =>
         input.WasPressed(Key.Up) ? new Vector2(0, -1)
         : input.WasPressed(Key.Down) ? new Vector2(0, 1)
         : input.WasPressed(Key.Left) ? new Vector2(-1, 0)

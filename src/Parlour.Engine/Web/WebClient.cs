@@ -1,6 +1,6 @@
 using System.Net.Http;
 
-namespace Parlour.Engine;
+namespace Parlour.Engine.Web;
 
 /// <summary>
 /// The one HTTP client of the process. Sharing it keeps connections pooled and sockets few, however many

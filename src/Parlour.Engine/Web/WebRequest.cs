@@ -1,4 +1,7 @@
-namespace Parlour.Engine;
+using Parlour.Engine.Routines;
+using Parlour.Engine.Storage;
+
+namespace Parlour.Engine.Web;
 
 /// <summary>
 /// One HTTP GET in flight. The network work runs off the main thread; game code polls <see cref="IsDone"/>

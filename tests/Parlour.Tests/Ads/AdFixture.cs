@@ -1,6 +1,15 @@
 using System.Text.Json;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Scenes;
+using Parlour.Engine.Services;
+using Parlour.Engine.Storage;
+using Parlour.Engine.UI;
+using Parlour.Engine.Web;
+using Parlour.Game.Ads;
+using Parlour.Game.Frontend;
+using Parlour.Game.Save;
 
 namespace Parlour.Tests.Ads;
 

@@ -1,5 +1,9 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Services;
+using Parlour.Game.Ads;
+using Parlour.Game.Save;
 
 namespace Parlour.Tests.Ads;
 

@@ -1,5 +1,10 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Scenes;
+using Parlour.Engine.UI;
+using Parlour.Game.Ads;
+using Parlour.Game.Save;
+using Parlour.Game.Tasks.CloseUps;
 
 namespace Parlour.Tests.Ads;
 

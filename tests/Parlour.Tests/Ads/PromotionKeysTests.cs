@@ -1,5 +1,13 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Input;
+using Parlour.Engine.Services;
+using Parlour.Engine.Storage;
+using Parlour.Engine.UI;
+using Parlour.Game.Ads;
+using Parlour.Game.Core;
+using Parlour.Game.Save;
+using Parlour.Game.Setup;
 
 namespace Parlour.Tests.Ads;
 

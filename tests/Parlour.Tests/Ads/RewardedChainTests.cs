@@ -1,5 +1,7 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Input;
+using Parlour.Engine.Logging;
+using Parlour.Game.Ads;
+using Parlour.Game.Save;
 
 namespace Parlour.Tests.Ads;
 

@@ -1,6 +1,10 @@
 using System.Text.Json;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Input;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Services;
+using Parlour.Game.Ads;
 
 namespace Parlour.Tests.Ads;
 

@@ -1,6 +1,13 @@
 using System.Numerics;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Services;
+using Parlour.Engine.UI;
+using Parlour.Engine.Web;
+using Parlour.Game.Ads;
+using Parlour.Game.Save;
 
 namespace Parlour.Tests.Ads;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Parlour.Engine;
+using Parlour.Engine.Animation;
+using Parlour.Engine.Core;
 
 namespace Parlour.Tests.Animation;
 

@@ -1,4 +1,6 @@
-using Parlour.Engine;
+using Parlour.Engine.Animation;
+using Parlour.Engine.Core;
+using Parlour.Engine.Logging;
 
 namespace Parlour.Tests.Animation;
 

@@ -1,4 +1,4 @@
-using Parlour.Engine;
+using Parlour.Engine.Audio;
 
 namespace Parlour.Tests.Audio;
 

@@ -1,4 +1,4 @@
-using Parlour.Engine;
+using Parlour.Engine.Cameras;
 
 namespace Parlour.Tests.Cameras;
 

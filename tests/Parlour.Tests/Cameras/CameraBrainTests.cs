@@ -1,5 +1,7 @@
 using System.Numerics;
-using Parlour.Engine;
+using Parlour.Engine.Cameras;
+using Parlour.Engine.Core;
+using Parlour.Engine.Rendering;
 
 namespace Parlour.Tests.Cameras;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Parlour.Engine;
+using Parlour.Engine.Cameras;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Scenes;
 
 namespace Parlour.Tests.Cameras;
 

@@ -1,6 +1,12 @@
 using System.Numerics;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Cameras;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Input;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Rendering;
+using Parlour.Game.Scenes.Showrooms;
+using Parlour.Game.Setup;
 
 namespace Parlour.Tests.Cameras;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Parlour.Engine;
+using Parlour.Engine.Cameras;
+using Parlour.Engine.Core;
+using Parlour.Engine.Input;
+using Parlour.Engine.Rendering;
 
 namespace Parlour.Tests.Cameras;
 
@@ -130,7 +133,7 @@ public class FreeLookCameraTests
         f.Step();
         Assert.Equal(0f, orbit.HorizontalAxis.Value);
 
-        orbit.HorizontalAxis.InputAxisName = Input.MouseX;
+        orbit.HorizontalAxis.InputAxisName = InputState.MouseX;
         f.Host.Input.PointerMove(120, 100);
         f.Step();
         Assert.Equal(10f, orbit.HorizontalAxis.Value, 3);
@@ -142,8 +145,8 @@ public class FreeLookCameraTests
     {
         using var f = new CameraFixture();
         var orbit = f.AddOrbit(f.AddTarget(Vector3.Zero));
-        orbit.HorizontalAxis.InputAxisName = Input.MouseX;
-        orbit.VerticalAxis.InputAxisName = Input.MouseY;
+        orbit.HorizontalAxis.InputAxisName = InputState.MouseX;
+        orbit.VerticalAxis.InputAxisName = InputState.MouseY;
         orbit.InputOnlyWhileHeld = PointerButton.Middle;
         f.Host.Input.PointerMove(100, 100);
         f.Step();

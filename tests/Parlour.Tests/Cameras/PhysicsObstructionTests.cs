@@ -1,5 +1,9 @@
 using System.Numerics;
-using Parlour.Engine;
+using Parlour.Engine.Cameras;
+using Parlour.Engine.Core;
+using Parlour.Engine.Physics;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Scenes;
 
 namespace Parlour.Tests.Cameras;
 
@@ -79,7 +83,7 @@ public class PhysicsObstructionTests
         Assert.True(orbit.CurrentDistance < 2.5f);
 
         wall.Transform.Position = new Vector3(0f, 1.5f, 20f);
-        Parlour.Engine.Physics.SyncTransforms();
+        PhysicsQueries.SyncTransforms();
         f.Step(40);
 
         Assert.Equal(Wanted.Length(), orbit.CurrentDistance, 2);

@@ -1,6 +1,13 @@
 using System.Numerics;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Characters;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.IK;
+using Parlour.Engine.Input;
+using Parlour.Engine.Rendering;
+using Parlour.Game.Scenes.Showrooms;
+using Parlour.Game.Setup;
+using Parlour.Game.Story;
 
 namespace Parlour.Tests.Characters;
 

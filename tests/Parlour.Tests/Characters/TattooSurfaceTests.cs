@@ -1,5 +1,6 @@
 using System.Numerics;
-using Parlour.Engine;
+using Parlour.Engine.Characters;
+using Parlour.Engine.Rendering;
 
 namespace Parlour.Tests.Characters;
 

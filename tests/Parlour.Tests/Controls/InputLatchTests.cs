@@ -1,5 +1,6 @@
 using System.Numerics;
-using Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Input;
 
 namespace Parlour.Tests.Controls;
 
@@ -13,7 +14,7 @@ public class InputLatchTests : IDisposable
 
     public void Dispose() => runtime.Dispose();
 
-    private Parlour.Engine.Input In => runtime.Input;
+    private InputState In => runtime.Input;
 
     private void Frame() => runtime.Frame(1f / 60f);
 

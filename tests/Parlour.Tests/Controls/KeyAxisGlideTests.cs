@@ -1,4 +1,6 @@
-using Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Input;
 
 namespace Parlour.Tests.Controls;
 
@@ -8,7 +10,7 @@ public class KeyAxisGlideTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private float Horizontal => host.Runtime.Input.GetAxis(Parlour.Engine.Input.Horizontal);
+    private float Horizontal => host.Runtime.Input.GetAxis(InputState.Horizontal);
 
     [Fact]
     public void A_held_key_glides_the_axis_up_and_letting_go_glides_it_back()
@@ -16,7 +18,7 @@ public class KeyAxisGlideTests : IDisposable
         host.Input.KeyDown(Key.D);
         host.Step(2);
         Assert.Equal(0.6f, Horizontal, 3);
-        Assert.Equal(1f, host.Runtime.Input.GetAxisRaw(Parlour.Engine.Input.Horizontal));
+        Assert.Equal(1f, host.Runtime.Input.GetAxisRaw(InputState.Horizontal));
 
         host.Step(3);
         Assert.Equal(1f, Horizontal);
@@ -45,9 +47,9 @@ public class KeyAxisGlideTests : IDisposable
     {
         host.Input.KeyDown(Key.W);
         host.Step(1);
-        host.Runtime.Input.SetAxis(Parlour.Engine.Input.Vertical, -0.8f);
+        host.Runtime.Input.SetAxis(InputState.Vertical, -0.8f);
 
-        Assert.Equal(-0.8f, host.Runtime.Input.GetAxis(Parlour.Engine.Input.Vertical));
+        Assert.Equal(-0.8f, host.Runtime.Input.GetAxis(InputState.Vertical));
     }
 
     [Fact]

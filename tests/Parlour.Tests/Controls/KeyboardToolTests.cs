@@ -1,7 +1,11 @@
 using System.Numerics;
-using Parlour.Engine;
-using Parlour.Game;
 using Parlour.Tests.Tasks;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Input;
+using Parlour.Engine.Scenes;
+using Parlour.Game.Player.Controls;
+using Parlour.Game.Tasks.Designs;
 
 namespace Parlour.Tests.Controls;
 

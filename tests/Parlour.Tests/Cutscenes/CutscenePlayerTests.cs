@@ -1,5 +1,16 @@
 using System.Numerics;
-using Parlour.Engine;
+using Parlour.Engine.Audio;
+using Parlour.Engine.Cameras;
+using Parlour.Engine.Characters;
+using Parlour.Engine.Core;
+using Parlour.Engine.Cutscenes;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.IK;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Scenes;
+using Parlour.Engine.Tweening;
+using Parlour.Game.Story;
 
 namespace Parlour.Tests.Cutscenes;
 

@@ -1,4 +1,9 @@
-using Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Cutscenes;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Tweening;
+using Parlour.Game.Story;
 
 namespace Parlour.Tests.Cutscenes;
 

@@ -1,4 +1,8 @@
 using Parlour.Desktop;
+using Parlour.Engine.Input;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Scenes;
+using Parlour.Engine.Storage;
 
 namespace Parlour.Tests.Desktop;
 
@@ -156,7 +160,7 @@ public class CommandLineTests
     public void Headless_run_walks_from_the_splash_to_the_menu()
     {
         var data = Directory.CreateTempSubdirectory("tp-cli-");
-        using var log = new Parlour.Engine.LogCapture();
+        using var log = new Parlour.Engine.Logging.LogCapture();
 
         var code = Program.Main(["--headless", "--frames", "180", "--data-dir", data.FullName, "--fail-on-error"]);
 

@@ -1,4 +1,4 @@
-using Parlour.Desktop;
+using Parlour.Desktop.Input;
 
 namespace Parlour.Tests.Desktop;
 

@@ -1,8 +1,17 @@
 using System.Globalization;
 using Raylib_cs;
-using Parlour.Desktop;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Desktop.Input;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Input;
+using Parlour.Engine.Storage;
+using Parlour.Engine.UI;
+using Parlour.Game.Core;
+using Parlour.Game.Frontend;
+using Parlour.Game.Player.Controls;
+using Parlour.Game.Save;
+using Parlour.Game.Scenes;
+using Parlour.Game.Setup;
 
 namespace Parlour.Tests.Desktop;
 
@@ -102,7 +111,7 @@ public sealed class GamepadKeysTests : IDisposable
         Frame();
 
         Assert.True(runtime.Input.IsHeld(Key.Z) && runtime.Input.IsHeld(Key.F) && runtime.Input.IsHeld(Key.P) && runtime.Input.IsHeld(Key.Enter));
-        Assert.Equal(-1f, runtime.Input.GetAxisRaw(Input.CameraTurn));
+        Assert.Equal(-1f, runtime.Input.GetAxisRaw(InputState.CameraTurn));
         Assert.False(runtime.Input.IsHeld(Key.Q) || runtime.Input.IsHeld(Key.Space));
     }
 
@@ -129,7 +138,7 @@ public sealed class GamepadKeysTests : IDisposable
         pad.Buttons.Add(GamepadButton.RightFaceDown);
         keyboard.Add(KeyboardKey.W);
         Frame(30);
-        Assert.Equal(1f, runtime.Input.GetAxis(Input.Horizontal));
+        Assert.Equal(1f, runtime.Input.GetAxis(InputState.Horizontal));
         Assert.True(runtime.Input.IsHeld(Key.Enter));
 
         pad.Available = false;
@@ -138,8 +147,8 @@ public sealed class GamepadKeysTests : IDisposable
         Assert.True(runtime.Input.IsHeld(Key.W), "the keyboard's own key went with the pad");
 
         Frame(30);
-        Assert.Equal(0f, runtime.Input.GetAxis(Input.Horizontal));
-        Assert.Equal(1f, runtime.Input.GetAxisRaw(Input.Vertical));
+        Assert.Equal(0f, runtime.Input.GetAxis(InputState.Horizontal));
+        Assert.Equal(1f, runtime.Input.GetAxisRaw(InputState.Vertical));
 
         // Plugged in again at rest: nothing comes back held.
         pad.Available = true;

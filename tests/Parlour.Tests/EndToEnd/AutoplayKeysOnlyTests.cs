@@ -1,6 +1,17 @@
 using System.Numerics;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Input;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Storage;
+using Parlour.Game.Autoplay;
+using Parlour.Game.Campaign;
+using Parlour.Game.Core;
+using Parlour.Game.Frontend;
+using Parlour.Game.Player.Controls;
+using Parlour.Game.Save;
+using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Setup;
 
 namespace Parlour.Tests.EndToEnd;
 

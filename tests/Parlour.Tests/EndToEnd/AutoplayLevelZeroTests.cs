@@ -1,7 +1,15 @@
 using System.Text.Json;
-using Parlour.Engine;
-using Parlour.Game;
 using Parlour.Tests.Web;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Storage;
+using Parlour.Game.Autoplay;
+using Parlour.Game.Campaign;
+using Parlour.Game.Core;
+using Parlour.Game.Frontend;
+using Parlour.Game.Save;
+using Parlour.Game.Setup;
 
 namespace Parlour.Tests.EndToEnd;
 

@@ -1,5 +1,13 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Services;
+using Parlour.Engine.Storage;
+using Parlour.Game.Ads;
+using Parlour.Game.Autoplay;
+using Parlour.Game.Save;
+using Parlour.Game.Setup;
+using Parlour.Game.Tasks.CloseUps;
 
 namespace Parlour.Tests.EndToEnd;
 

@@ -1,6 +1,11 @@
 using Parlour.Desktop;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Storage;
+using Parlour.Game.Autoplay;
+using Parlour.Game.Save;
+using Parlour.Game.Setup;
 
 namespace Parlour.Tests.EndToEnd;
 

@@ -1,5 +1,14 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Storage;
+using Parlour.Game.Autoplay;
+using Parlour.Game.Campaign;
+using Parlour.Game.Save;
+using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Setup;
+using Parlour.Game.Tasks.Designs;
+using Parlour.Game.Tasks.Shop;
 
 namespace Parlour.Tests.EndToEnd;
 

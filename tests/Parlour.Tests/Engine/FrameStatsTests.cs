@@ -1,4 +1,4 @@
-using Parlour.Engine;
+using Parlour.Engine.Diagnostics;
 
 namespace Parlour.Tests.Engine;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
-using Parlour.Engine;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Storage;
 
 namespace Parlour.Tests.Engine;
 

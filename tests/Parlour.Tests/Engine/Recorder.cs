@@ -1,4 +1,4 @@
-using Parlour.Engine;
+using Parlour.Engine.Core;
 
 namespace Parlour.Tests.Engine;
 

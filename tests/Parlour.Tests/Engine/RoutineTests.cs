@@ -1,4 +1,8 @@
-using Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Routines;
+using Parlour.Engine.Scenes;
 
 namespace Parlour.Tests.Engine;
 

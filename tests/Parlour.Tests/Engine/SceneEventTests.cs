@@ -1,4 +1,7 @@
-using Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Events;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Scenes;
 
 namespace Parlour.Tests.Engine;
 

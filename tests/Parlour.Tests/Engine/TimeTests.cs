@@ -1,4 +1,7 @@
-using Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Scenes;
+using Parlour.Engine.Timing;
 
 namespace Parlour.Tests.Engine;
 

@@ -1,5 +1,14 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Input;
+using Parlour.Engine.Scenes;
+using Parlour.Engine.UI;
+using Parlour.Game.Frontend;
+using Parlour.Game.Player.Controls;
+using Parlour.Game.Save;
+using Parlour.Game.Scenes.Menu;
+using Parlour.Game.Setup;
+using Parlour.Game.Tasks.Assists;
 
 namespace Parlour.Tests.Frontend;
 
@@ -44,7 +53,7 @@ public sealed class ControlsPanelTests : IDisposable
     {
         host.Input.KeyDown(key);
         host.StepSeconds(0.5f);
-        var axis = host.Runtime.Input.GetAxis(Input.Vertical);
+        var axis = host.Runtime.Input.GetAxis(InputState.Vertical);
         host.Input.KeyUp(key);
         host.StepSeconds(1f);
         return axis;

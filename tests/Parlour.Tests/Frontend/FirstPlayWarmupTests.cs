@@ -1,5 +1,9 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Scenes;
+using Parlour.Game.Frontend;
+using Parlour.Game.Setup;
 
 namespace Parlour.Tests.Frontend;
 

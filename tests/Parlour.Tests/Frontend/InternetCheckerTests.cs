@@ -1,5 +1,7 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Web;
+using Parlour.Game.Frontend;
 
 namespace Parlour.Tests.Frontend;
 

@@ -1,5 +1,11 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Localisation;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.UI;
+using Parlour.Game.Frontend;
+using Parlour.Game.Save;
 
 namespace Parlour.Tests.Frontend;
 

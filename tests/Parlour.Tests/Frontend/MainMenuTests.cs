@@ -1,5 +1,12 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Scenes;
+using Parlour.Engine.UI;
+using Parlour.Game.Frontend;
+using Parlour.Game.Save;
+using Parlour.Game.Setup;
 
 namespace Parlour.Tests.Frontend;
 

@@ -1,5 +1,8 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Input;
+using Parlour.Engine.Scenes;
+using Parlour.Game.Frontend;
 
 namespace Parlour.Tests.Frontend;
 

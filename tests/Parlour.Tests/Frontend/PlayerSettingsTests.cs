@@ -1,5 +1,11 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Audio;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Scenes;
+using Parlour.Engine.UI;
+using Parlour.Game.Frontend;
+using Parlour.Game.Tasks.Assists;
 
 namespace Parlour.Tests.Frontend;
 

@@ -1,5 +1,11 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Input;
+using Parlour.Engine.Scenes;
+using Parlour.Engine.UI;
+using Parlour.Game.Save;
+using Parlour.Game.Scenes;
+using Parlour.Game.Setup;
 
 namespace Parlour.Tests.Frontend;
 

@@ -1,5 +1,20 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Animation;
+using Parlour.Engine.Core;
+using Parlour.Engine.Events;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Localisation;
+using Parlour.Engine.Scenes;
+using Parlour.Engine.Storage;
+using Parlour.Engine.UI;
+using Parlour.Game.Campaign;
+using Parlour.Game.Core;
+using Parlour.Game.Frontend;
+using Parlour.Game.Save;
+using Parlour.Game.Scenes;
+using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Scenes.Menu;
+using Parlour.Game.Setup;
+using Parlour.Game.Story;
 
 namespace Parlour.Tests.Frontend;
 

@@ -1,8 +1,20 @@
 using System.Globalization;
-using Parlour.Desktop;
-using Parlour.Engine;
-using Parlour.Game;
 using Xunit.Abstractions;
+using Parlour.Desktop;
+using Parlour.Engine.Characters;
+using Parlour.Engine.Cutscenes;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Localisation;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Storage;
+using Parlour.Game.Ads;
+using Parlour.Game.Campaign;
+using Parlour.Game.Frontend;
+using Parlour.Game.Save;
+using Parlour.Game.Story;
+using Parlour.Game.Tasks.Assists;
+using Parlour.Game.Tasks.Designs;
+using Parlour.Game.Tasks.Shop;
 
 namespace Parlour.Tests.Fuzz;
 

@@ -1,5 +1,9 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Input;
+using Parlour.Engine.Scenes;
+using Parlour.Game.Campaign;
+using Parlour.Game.Core;
+using Parlour.Game.Save;
 
 namespace Parlour.Tests.Gameplay;
 

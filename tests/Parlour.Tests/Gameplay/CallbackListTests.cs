@@ -1,6 +1,6 @@
 using System.Reflection;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Game.Core;
 
 namespace Parlour.Tests.Gameplay;
 

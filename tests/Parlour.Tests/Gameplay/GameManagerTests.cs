@@ -1,5 +1,8 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Scenes;
+using Parlour.Game.Core;
 
 namespace Parlour.Tests.Gameplay;
 

@@ -1,7 +1,18 @@
 using System.Text.Json;
-using Parlour.Engine;
-using Parlour.Game;
 using Parlour.Tests.Web;
+using Parlour.Engine.Animation;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Input;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Scenes;
+using Parlour.Engine.Storage;
+using Parlour.Game.Ads;
+using Parlour.Game.Core;
+using Parlour.Game.Frontend;
+using Parlour.Game.Player;
+using Parlour.Game.Save;
+using Parlour.Game.Scenes.Gameplay;
 
 namespace Parlour.Tests.Gameplay;
 

@@ -1,6 +1,23 @@
 using System.Numerics;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Cameras;
+using Parlour.Engine.Core;
+using Parlour.Engine.Events;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Input;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Storage;
+using Parlour.Engine.UI;
+using Parlour.Game.Autoplay;
+using Parlour.Game.Campaign;
+using Parlour.Game.Campaign.Steps;
+using Parlour.Game.Core;
+using Parlour.Game.Player;
+using Parlour.Game.Save;
+using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Setup;
+using Parlour.Game.Story;
+using Parlour.Game.Tasks.CloseUps;
 
 namespace Parlour.Tests.Gameplay;
 
@@ -84,9 +101,9 @@ public sealed class GameplaySceneTests : IDisposable
         var start = Player.Position;
 
         // Writing the stick's axes is what dragging its knob does.
-        Runtime.Input.SetAxis(Input.Vertical, 1f);
+        Runtime.Input.SetAxis(InputState.Vertical, 1f);
         host.StepSeconds(2f);
-        Runtime.Input.SetAxis(Input.Vertical, 0f);
+        Runtime.Input.SetAxis(InputState.Vertical, 0f);
 
         Assert.True(Vector3.Distance(Flat(Player.Position), Flat(start)) > 0.5f);
         Assert.InRange(Player.Position.Y, -0.05f, 0.1f);
@@ -213,7 +230,7 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.True(ui.MissionCompletePanel!.ActiveSelf);
         Assert.False(ui.MissionFailedPanel!.ActiveSelf, "the clock failed a level that was already won");
         Assert.Equal(LevelOutcome.Won, ui.Outcome);
-        Assert.False(Root(timed).Transform.Find(LevelClockBuilder.Name)!.Object.Get<Game.Timer>()!.islevelfailed);
+        Assert.False(Root(timed).Transform.Find(LevelClockBuilder.Name)!.Object.Get<Parlour.Game.Core.Timer>()!.islevelfailed);
         Assert.Empty(log.Errors);
     }
 
@@ -372,8 +389,8 @@ public sealed class GameplaySceneTests : IDisposable
 
     private void ReleaseStick()
     {
-        Runtime.Input.SetAxis(Input.Horizontal, 0f);
-        Runtime.Input.SetAxis(Input.Vertical, 0f);
+        Runtime.Input.SetAxis(InputState.Horizontal, 0f);
+        Runtime.Input.SetAxis(InputState.Vertical, 0f);
     }
 
     /// <summary>Steers with the stick, relative to the camera as a player does, until <paramref name="arrived"/> holds.</summary>
@@ -391,8 +408,8 @@ public sealed class GameplaySceneTests : IDisposable
 
             var forward = Vector3.Normalize(Flat(cam.Forward));
             var right = Vector3.Normalize(Flat(cam.Right));
-            Runtime.Input.SetAxis(Input.Vertical, Vector3.Dot(to, forward));
-            Runtime.Input.SetAxis(Input.Horizontal, Vector3.Dot(to, right));
+            Runtime.Input.SetAxis(InputState.Vertical, Vector3.Dot(to, forward));
+            Runtime.Input.SetAxis(InputState.Horizontal, Vector3.Dot(to, right));
             host.Step();
         }
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Input;
+using Parlour.Engine.Scenes;
+using Parlour.Game.Player;
+using Parlour.Game.Story;
 
 namespace Parlour.Tests.Gameplay;
 

@@ -1,7 +1,27 @@
 using System.Numerics;
 using System.Reflection;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Cameras;
+using Parlour.Engine.Characters;
+using Parlour.Engine.Core;
+using Parlour.Engine.Events;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Localisation;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Physics;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Scenes;
+using Parlour.Engine.Storage;
+using Parlour.Engine.UI;
+using Parlour.Game.Campaign;
+using Parlour.Game.Campaign.Steps;
+using Parlour.Game.Core;
+using Parlour.Game.Save;
+using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Setup;
+using Parlour.Game.Story;
+using Parlour.Game.Tasks.CloseUps;
+using Parlour.Game.Tasks.Prep;
+using Parlour.Game.Tasks.Tracing;
 
 namespace Parlour.Tests.Gameplay;
 

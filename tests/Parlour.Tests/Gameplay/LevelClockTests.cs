@@ -1,6 +1,10 @@
-using Parlour.Engine;
-using Parlour.Game;
-using Timer = Parlour.Game.Timer;
+using Timer = Parlour.Game.Core.Timer;
+using Parlour.Engine.Core;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Scenes;
+using Parlour.Engine.UI;
+using Parlour.Game.Core;
+using Parlour.Game.Save;
 
 namespace Parlour.Tests.Gameplay;
 

@@ -1,5 +1,12 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Input;
+using Parlour.Engine.Scenes;
+using Parlour.Game.Campaign;
+using Parlour.Game.Frontend;
+using Parlour.Game.Save;
+using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Setup;
+using Parlour.Game.Story;
 
 namespace Parlour.Tests.Gameplay;
 

@@ -1,5 +1,13 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Storage;
+using Parlour.Game.Campaign;
+using Parlour.Game.Core;
+using Parlour.Game.Frontend;
+using Parlour.Game.Save;
+using Parlour.Game.Setup;
+using Parlour.Game.Tasks.Tracing;
 
 namespace Parlour.Tests.Gameplay;
 

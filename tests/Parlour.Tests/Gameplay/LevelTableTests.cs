@@ -1,5 +1,11 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Characters;
+using Parlour.Engine.Cutscenes;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Logging;
+using Parlour.Game.Campaign;
+using Parlour.Game.Campaign.Steps;
+using Parlour.Game.Tasks.CloseUps;
+using Parlour.Game.Tasks.Designs;
 
 namespace Parlour.Tests.Gameplay;
 

@@ -1,6 +1,13 @@
 using System.Numerics;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Characters;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Input;
+using Parlour.Engine.Physics;
+using Parlour.Engine.Scenes;
+using Parlour.Game.Core;
+using Parlour.Game.Player;
+using Parlour.Game.Scenes.Gameplay;
 
 namespace Parlour.Tests.Gameplay;
 
@@ -34,8 +41,8 @@ public sealed class LocomotionTests : IDisposable
 
     private void Stick(float h, float v)
     {
-        Runtime.Input.SetAxis(Input.Horizontal, h);
-        Runtime.Input.SetAxis(Input.Vertical, v);
+        Runtime.Input.SetAxis(InputState.Horizontal, h);
+        Runtime.Input.SetAxis(InputState.Vertical, v);
     }
 
     [Theory]

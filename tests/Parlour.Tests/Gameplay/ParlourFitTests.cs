@@ -1,6 +1,17 @@
 using System.Numerics;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Characters;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Physics;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Storage;
+using Parlour.Game.Campaign;
+using Parlour.Game.Campaign.Steps;
+using Parlour.Game.Core;
+using Parlour.Game.Save;
+using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Setup;
+using Parlour.Game.Story;
 
 namespace Parlour.Tests.Gameplay;
 
@@ -102,7 +113,7 @@ public sealed class ParlourFitTests : IDisposable
                 var angle = step * MathF.PI / 360f;
                 var origin = new Vector3(from.X, height, from.Y);
                 var direction = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-                if (!Parlour.Engine.Physics.Raycast(origin, direction, out _, 2f * ParlourRoom.HalfSize * 1.5f))
+                if (!PhysicsQueries.Raycast(origin, direction, out _, 2f * ParlourRoom.HalfSize * 1.5f))
                 {
                     escapes.Add($"from {origin} towards {direction}");
                 }

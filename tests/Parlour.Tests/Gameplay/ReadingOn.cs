@@ -1,5 +1,8 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Input;
+using Parlour.Engine.UI;
+using Parlour.Game.Scenes.Gameplay;
 
 namespace Parlour.Tests.Gameplay;
 

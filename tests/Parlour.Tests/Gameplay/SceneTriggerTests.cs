@@ -1,5 +1,11 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Animation;
+using Parlour.Engine.Core;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Physics;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Scenes;
+using Parlour.Engine.UI;
+using Parlour.Game.Story;
 
 namespace Parlour.Tests.Gameplay;
 

@@ -1,5 +1,10 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Input;
+using Parlour.Engine.Localisation;
+using Parlour.Engine.UI;
+using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Setup;
 
 namespace Parlour.Tests.Gameplay;
 

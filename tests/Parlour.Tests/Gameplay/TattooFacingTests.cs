@@ -1,6 +1,8 @@
 using System.Numerics;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Scenes;
+using Parlour.Game.Scenes.Gameplay;
 
 namespace Parlour.Tests.Gameplay;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Parlour.Engine;
+using Parlour.Engine.Characters;
+using Parlour.Engine.IK;
+using Parlour.Engine.Physics;
 
 namespace Parlour.Tests.IK;
 

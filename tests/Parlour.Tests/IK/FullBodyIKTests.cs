@@ -1,5 +1,9 @@
 using System.Numerics;
-using Parlour.Engine;
+using Parlour.Engine.Characters;
+using Parlour.Engine.Core;
+using Parlour.Engine.IK;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Scenes;
 
 namespace Parlour.Tests.IK;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
-using Parlour.Engine;
+using Parlour.Engine.Characters;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Physics;
+using Parlour.Engine.Scenes;
+using Parlour.Game.Story;
 
 namespace Parlour.Tests.IK;
 

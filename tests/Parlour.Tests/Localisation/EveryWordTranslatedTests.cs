@@ -1,6 +1,11 @@
 using System.Text.RegularExpressions;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Localisation;
+using Parlour.Engine.Storage;
+using Parlour.Engine.UI;
+using Parlour.Game.Core;
+using Parlour.Game.Setup;
 
 namespace Parlour.Tests.Localisation;
 

@@ -1,4 +1,6 @@
-using Parlour.Engine;
+using Parlour.Engine.Localisation;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.UI;
 
 namespace Parlour.Tests.Localisation;
 

@@ -1,4 +1,6 @@
-using Parlour.Engine;
+using Parlour.Engine.Localisation;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Storage;
 
 namespace Parlour.Tests.Localisation;
 

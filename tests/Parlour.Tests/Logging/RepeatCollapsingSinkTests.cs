@@ -1,4 +1,4 @@
-using Parlour.Engine;
+using Parlour.Engine.Logging;
 
 namespace Parlour.Tests.Logging;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Physics;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Scenes;
 
 namespace Parlour.Tests.Physics;
 
@@ -45,7 +48,7 @@ public sealed class RaycastTests : PhysicsFixture
         StaticBox("Hidden", new Vector3(0f, 0f, -2f), Vector3.One, layer: PhysicsLayers.IgnoreRaycast);
         StaticBox("Seen", new Vector3(0f, 0f, -5f), Vector3.One);
 
-        Assert.True(Parlour.Engine.Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, out var hit));
+        Assert.True(PhysicsQueries.Raycast(Vector3.Zero, -Vector3.UnitZ, out var hit));
         Assert.Equal("Seen", hit.Collider.Name);
     }
 

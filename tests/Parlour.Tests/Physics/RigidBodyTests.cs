@@ -1,5 +1,8 @@
 using System.Numerics;
-using Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Physics;
+using Parlour.Engine.Scenes;
 
 namespace Parlour.Tests.Physics;
 

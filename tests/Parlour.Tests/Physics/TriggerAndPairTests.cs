@@ -1,5 +1,7 @@
 using System.Numerics;
-using Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Physics;
+using Parlour.Engine.Scenes;
 
 namespace Parlour.Tests.Physics;
 

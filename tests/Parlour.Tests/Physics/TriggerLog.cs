@@ -1,4 +1,5 @@
-using Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Physics;
 
 namespace Parlour.Tests.Physics;
 

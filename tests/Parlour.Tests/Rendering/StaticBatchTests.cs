@@ -1,5 +1,8 @@
 using System.Numerics;
-using Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Scenes;
 
 namespace Parlour.Tests.Rendering;
 

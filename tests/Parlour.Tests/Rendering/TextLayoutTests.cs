@@ -1,4 +1,4 @@
-using Parlour.Engine;
+using Parlour.Engine.Rendering;
 
 namespace Parlour.Tests.Rendering;
 

@@ -1,5 +1,6 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Logging;
+using Parlour.Game.Campaign;
+using Parlour.Game.Save;
 
 namespace Parlour.Tests.Save;
 

@@ -1,5 +1,8 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Scenes;
+using Parlour.Engine.Storage;
+using Parlour.Game.Save;
 
 namespace Parlour.Tests.Save;
 

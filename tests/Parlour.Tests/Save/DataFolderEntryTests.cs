@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using Parlour.Desktop;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Storage;
+using Parlour.Game.Frontend;
+using Parlour.Game.Save;
 
 namespace Parlour.Tests.Save;
 

@@ -1,5 +1,8 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Logging;
+using Parlour.Game.Campaign;
+using Parlour.Game.Save;
 
 namespace Parlour.Tests.Save;
 

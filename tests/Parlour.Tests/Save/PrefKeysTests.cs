@@ -1,5 +1,5 @@
 using System.Reflection;
-using Parlour.Game;
+using Parlour.Game.Save;
 
 namespace Parlour.Tests.Save;
 

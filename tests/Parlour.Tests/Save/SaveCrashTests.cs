@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Parlour.Game;
+using Parlour.Engine.Routines;
+using Parlour.Game.Save;
 
 namespace Parlour.Tests.Save;
 

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
-using Parlour.Game;
+using Parlour.Game.Save;
 
 namespace Parlour.Tests.Save;
 

@@ -1,5 +1,7 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Scenes;
+using Parlour.Game.Save;
 
 namespace Parlour.Tests.Save;
 

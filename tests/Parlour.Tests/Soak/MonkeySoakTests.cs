@@ -1,5 +1,10 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Input;
+using Parlour.Engine.Storage;
+using Parlour.Game.Autoplay;
+using Parlour.Game.Scenes.Showrooms;
+using Parlour.Game.Setup;
 
 namespace Parlour.Tests.Soak;
 

@@ -1,7 +1,12 @@
 using System.Numerics;
-using Parlour.Engine;
-using Parlour.Game;
 using Xunit.Abstractions;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Input;
+using Parlour.Engine.Scenes;
+using Parlour.Engine.Storage;
+using Parlour.Game.Scenes.Showrooms;
+using Parlour.Game.Setup;
 
 namespace Parlour.Tests.Soak;
 

@@ -1,6 +1,13 @@
 using System.Numerics;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Animation;
+using Parlour.Engine.Characters;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.IK;
+using Parlour.Engine.Scenes;
+using Parlour.Game.Core;
+using Parlour.Game.Scenes;
+using Parlour.Game.Story;
 
 namespace Parlour.Tests.Story;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Scenes;
+using Parlour.Game.Story;
 
 namespace Parlour.Tests.Story;
 

@@ -1,7 +1,15 @@
 using System.Numerics;
-using Parlour.Engine;
-using Parlour.Game;
 using Parlour.Tests.Gameplay;
+using Parlour.Engine.Animation;
+using Parlour.Engine.Characters;
+using Parlour.Engine.Core;
+using Parlour.Engine.Cutscenes;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Physics;
+using Parlour.Engine.Scenes;
+using Parlour.Game.Core;
+using Parlour.Game.Story;
 
 namespace Parlour.Tests.Story;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Characters;
+using Parlour.Engine.IK;
+using Parlour.Engine.Scenes;
+using Parlour.Game.Story;
 
 namespace Parlour.Tests.Story;
 

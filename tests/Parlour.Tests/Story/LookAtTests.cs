@@ -1,6 +1,15 @@
 using System.Numerics;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Characters;
+using Parlour.Engine.Core;
+using Parlour.Engine.Events;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.IK;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Scenes;
+using Parlour.Game.Core;
+using Parlour.Game.Scenes;
+using Parlour.Game.Story;
 
 namespace Parlour.Tests.Story;
 

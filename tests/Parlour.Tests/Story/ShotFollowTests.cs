@@ -1,6 +1,9 @@
 using System.Numerics;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Scenes;
+using Parlour.Game.Story;
 
 namespace Parlour.Tests.Story;
 

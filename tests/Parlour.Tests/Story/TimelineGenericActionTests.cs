@@ -1,5 +1,9 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Cutscenes;
+using Parlour.Engine.Physics;
+using Parlour.Engine.Scenes;
+using Parlour.Engine.UI;
+using Parlour.Game.Story;
 
 namespace Parlour.Tests.Story;
 

@@ -1,6 +1,16 @@
 using System.Numerics;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Animation;
+using Parlour.Engine.Characters;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Physics;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Scenes;
+using Parlour.Game.Core;
+using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Story;
+using Parlour.Game.Tasks.Props;
 
 namespace Parlour.Tests.Tasks;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Rendering;
+using Parlour.Game.Tasks.Body;
+using Parlour.Game.Tasks.CloseUps;
 
 namespace Parlour.Tests.Tasks;
 

@@ -1,5 +1,6 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Logging;
+using Parlour.Game.Tasks.CloseUps;
+using Parlour.Game.Tasks.Designs;
 
 namespace Parlour.Tests.Tasks;
 

@@ -1,5 +1,7 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Rendering;
+using Parlour.Game.Tasks.CloseUps;
+using Parlour.Game.Tasks.Designs;
+using Parlour.Game.Tasks.Prep;
 
 namespace Parlour.Tests.Tasks;
 

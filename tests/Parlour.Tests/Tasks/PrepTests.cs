@@ -1,6 +1,13 @@
 using System.Numerics;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Physics;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.UI;
+using Parlour.Game.Story;
+using Parlour.Game.Tasks.CloseUps;
+using Parlour.Game.Tasks.Prep;
 
 namespace Parlour.Tests.Tasks;
 

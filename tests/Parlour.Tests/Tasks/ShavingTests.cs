@@ -1,6 +1,11 @@
 using System.Numerics;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Physics;
+using Parlour.Engine.Scenes;
+using Parlour.Game.Tasks.Pointer;
+using Parlour.Game.Tasks.Shaving;
 
 namespace Parlour.Tests.Tasks;
 

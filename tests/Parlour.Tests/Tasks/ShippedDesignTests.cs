@@ -1,6 +1,7 @@
 using System.Numerics;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Rendering;
+using Parlour.Game.Tasks.Designs;
+using Parlour.Game.Tasks.Tracing;
 
 namespace Parlour.Tests.Tasks;
 

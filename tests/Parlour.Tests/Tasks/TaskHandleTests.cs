@@ -1,6 +1,10 @@
 using System.Numerics;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Events;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Rendering;
+using Parlour.Game.Tasks.CloseUps;
+using Parlour.Game.Tasks.Designs;
+using Parlour.Game.Tasks.Shaving;
 
 namespace Parlour.Tests.Tasks;
 

@@ -1,5 +1,16 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Characters;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Input;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Rendering;
+using Parlour.Game.Save;
+using Parlour.Game.Scenes.Showrooms;
+using Parlour.Game.Setup;
+using Parlour.Game.Tasks.CloseUps;
+using Parlour.Game.Tasks.Prep;
+using Parlour.Game.Tasks.Shaving;
+using Parlour.Game.Tasks.Tracing;
 
 namespace Parlour.Tests.Tasks;
 

@@ -1,6 +1,17 @@
 using System.Numerics;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Input;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Rendering;
+using Parlour.Game.Frontend;
+using Parlour.Game.Save;
+using Parlour.Game.Tasks.Assists;
+using Parlour.Game.Tasks.CloseUps;
+using Parlour.Game.Tasks.Designs;
+using Parlour.Game.Tasks.Prep;
+using Parlour.Game.Tasks.Shaving;
+using Parlour.Game.Tasks.Tracing;
 
 namespace Parlour.Tests.Tasks;
 

@@ -1,6 +1,14 @@
 using System.Numerics;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Input;
+using Parlour.Engine.Physics;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Scenes;
+using Parlour.Engine.Tweening;
+using Parlour.Engine.UI;
+using Parlour.Game.Tasks.Assists;
+using Parlour.Game.Tasks.Designs;
+using Parlour.Game.Tasks.Tracing;
 
 namespace Parlour.Tests.Tasks;
 

@@ -1,6 +1,12 @@
 using System.Numerics;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Scenes;
+using Parlour.Engine.Tweening;
+using Parlour.Game.Tasks.Designs;
+using Parlour.Game.Tasks.Pointer;
+using Parlour.Game.Tasks.Tracing;
 
 namespace Parlour.Tests.Tasks;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Scenes;
+using Parlour.Engine.UI;
 
 namespace Parlour.Tests.UI;
 

@@ -1,4 +1,6 @@
-using Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Input;
+using Parlour.Engine.UI;
 
 namespace Parlour.Tests.UI;
 
@@ -9,7 +11,7 @@ public class OnScreenStickTests
         UiFactory.Element(ui.Root, "Stick", UiFixture.At(100, 700, 200, 200)).Object.Add<OnScreenStick>();
 
     private static (float H, float V) Axes(UiFixture ui) =>
-        (ui.Runtime.Input.GetAxisRaw(Input.Horizontal), ui.Runtime.Input.GetAxisRaw(Input.Vertical));
+        (ui.Runtime.Input.GetAxisRaw(InputState.Horizontal), ui.Runtime.Input.GetAxisRaw(InputState.Vertical));
 
     [Theory]
     [InlineData(300f, 800f, 1f, 0f)]

@@ -1,4 +1,7 @@
-using Parlour.Engine;
+using Parlour.Engine.Core;
+using Parlour.Engine.Input;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.UI;
 
 namespace Parlour.Tests.UI;
 

@@ -1,8 +1,14 @@
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Scenes;
+using Parlour.Engine.Storage;
+using Parlour.Game.Ads;
+using Parlour.Game.Ads.MoreApps;
+using Parlour.Game.Save;
 
 namespace Parlour.Tests.Ads.MoreApps;
 

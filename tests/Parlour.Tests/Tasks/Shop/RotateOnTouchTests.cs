@@ -1,6 +1,11 @@
 using System.Numerics;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Input;
+using Parlour.Engine.Physics;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Scenes;
+using Parlour.Game.Tasks.Shop;
 
 namespace Parlour.Tests.Tasks.Shop;
 

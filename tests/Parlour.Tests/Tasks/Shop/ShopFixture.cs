@@ -1,7 +1,18 @@
 using System.Text.Json;
-using Parlour.Engine;
-using Parlour.Game;
 using Parlour.Tests.Web;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Input;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Storage;
+using Parlour.Engine.UI;
+using Parlour.Game.Core;
+using Parlour.Game.Frontend;
+using Parlour.Game.Save;
+using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Setup;
+using Parlour.Game.Story;
+using Parlour.Game.Tasks.Shop;
 
 namespace Parlour.Tests.Tasks.Shop;
 

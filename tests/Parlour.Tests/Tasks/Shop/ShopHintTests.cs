@@ -1,6 +1,8 @@
-using Parlour.Engine;
-using Parlour.Game;
 using Parlour.Tests.Gameplay;
+using Parlour.Engine.Core;
+using Parlour.Engine.Scenes;
+using Parlour.Game.Save;
+using Parlour.Game.Tasks.Shop;
 
 namespace Parlour.Tests.Tasks.Shop;
 

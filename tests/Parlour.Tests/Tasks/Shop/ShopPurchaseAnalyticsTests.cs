@@ -1,5 +1,11 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Tweening;
+using Parlour.Game.Save;
+using Parlour.Game.Tasks.CloseUps;
+using Parlour.Game.Tasks.Designs;
+using Parlour.Game.Tasks.Prep;
+using Parlour.Game.Tasks.Shop;
+using Parlour.Game.Tasks.Tracing;
 
 namespace Parlour.Tests.Tasks.Shop;
 

@@ -1,6 +1,16 @@
 using System.Numerics;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Input;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Physics;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.UI;
+using Parlour.Game.Core;
+using Parlour.Game.Save;
+using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Story;
+using Parlour.Game.Tasks.Prep;
+using Parlour.Game.Tasks.Tracing;
 
 namespace Parlour.Tests.Tasks.Shop;
 

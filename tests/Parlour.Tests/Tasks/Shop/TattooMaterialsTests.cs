@@ -1,5 +1,7 @@
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Characters;
+using Parlour.Engine.Rendering;
+using Parlour.Game.Tasks.Designs;
+using Parlour.Game.Tasks.Shop;
 
 namespace Parlour.Tests.Tasks.Shop;
 

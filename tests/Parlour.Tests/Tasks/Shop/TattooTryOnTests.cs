@@ -1,6 +1,14 @@
 using System.Text.Json;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Engine.Core;
+using Parlour.Engine.Input;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Storage;
+using Parlour.Engine.UI;
+using Parlour.Game.Save;
+using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Tasks.Designs;
+using Parlour.Game.Tasks.Shop;
+using Parlour.Game.Tasks.Tracing;
 
 namespace Parlour.Tests.Tasks.Shop;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Parlour.Engine;
-using Parlour.Game;
+using Parlour.Game.Tasks.Designs;
+using Parlour.Game.Tasks.Shop;
 
 namespace Parlour.Tests.Tasks.Shop;
 

@@ -1,0 +1,123 @@
+using Parlour.Engine.Logging;
+using Parlour.Engine.Physics;
+
+namespace Parlour.Engine.Core;
+
+/// <summary>Finding live things in the loaded scenes.</summary>
+public sealed partial class Runtime
+{
+    /// <summary>The first component of type <typeparamref name="T"/> on an active object of a loaded scene.</summary>
+    public T? Find<T>()
+        where T : class
+    {
+        foreach (var scene in Scenes.Loaded)
+        {
+            foreach (var item in scene.Objects)
+            {
+                if (!item.IsDestroyed && item.Awake && item.ActiveInHierarchy && item.Get<T>() is { } found)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every component of type <typeparamref name="T"/> on active objects of the loaded scenes, in creation order.</summary>
+    public List<T> FindAll<T>(bool includeInactive = false)
+        where T : class
+    {
+        var found = new List<T>();
+        foreach (var scene in Scenes.Loaded)
+        {
+            foreach (var item in scene.Objects)
+            {
+                if (!item.IsDestroyed && item.Awake && (includeInactive || item.ActiveInHierarchy))
+                {
+                    found.AddRange(item.GetAll<T>());
+                }
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>An active object of a loaded scene by name.</summary>
+    public SceneObject? FindObject(string name)
+    {
+        foreach (var scene in Scenes.Loaded)
+        {
+            foreach (var item in scene.Objects)
+            {
+                if (item.Name == name && !item.IsDestroyed && item.Awake && item.ActiveInHierarchy)
+                {
+                    return item;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public List<SceneObject> FindObjectsWithTag(string tag)
+    {
+        var found = new List<SceneObject>();
+        foreach (var scene in Scenes.Loaded)
+        {
+            found.AddRange(scene.Objects.Where(o => o.Tag == tag && !o.IsDestroyed && o.Awake && o.ActiveInHierarchy));
+        }
+
+        return found;
+    }
+
+    /// <summary>
+    /// The cached-singleton rule: return the cache while it is alive, otherwise look up the single live component
+    /// of that type and cache it.
+    /// </summary>
+    public static T? Singleton<T>(ref T? cache)
+        where T : Component
+    {
+        if (cache is { IsAlive: true })
+        {
+            return cache;
+        }
+
+        cache = HasCurrent ? Current.Find<T>() : null;
+        return cache;
+    }
+
+    /// <summary>Calls the trigger-enter hook of every running component on <paramref name="target"/>.</summary>
+    public void DeliverTriggerEnter(SceneObject target, Collider other) =>
+        Deliver(target, other, ComponentHooks.TriggerEnter);
+
+    public void DeliverTriggerLeave(SceneObject target, Collider other) =>
+        Deliver(target, other, ComponentHooks.TriggerLeave);
+
+    private static void Deliver(SceneObject target, Collider other, ComponentHooks hook)
+    {
+        foreach (var component in target.Components.ToArray())
+        {
+            if ((component.Hooks & hook) == 0 || !component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                if (hook == ComponentHooks.TriggerEnter)
+                {
+                    component.OnTriggerEnter(other);
+                }
+                else
+                {
+                    component.OnTriggerLeave(other);
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, target.Name);
+            }
+        }
+    }
+}

@@ -1,8 +1,0 @@
-namespace Parlour.Engine;
-
-public enum NetworkReachability
-{
-    NotReachable,
-    ViaCarrierData,
-    ViaLocalArea,
-}

@@ -1,0 +1,156 @@
+using System.Text.Json;
+using Parlour.Engine.Logging;
+
+namespace Parlour.Engine.Storage;
+
+/// <summary>
+/// The key-value preference store: 32-bit integers by string key, 0 when absent. With a file it persists
+/// itself: every change is written at once, atomically, as a small JSON object. A damaged file is moved
+/// aside and reported, and the store starts empty rather than failing the game.
+/// </summary>
+public sealed class PreferenceStore
+{
+    public const string FileName = "preferences.json";
+
+    /// <summary>The game keeps a few dozen keys; a file far larger than that is not one it wrote.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    private readonly string? path;
+    private bool dirty;
+
+    /// <summary>A store kept in <paramref name="dataDirectory"/>, or only in memory when it is null.</summary>
+    public PreferenceStore(string? dataDirectory)
+    {
+        if (dataDirectory is null)
+        {
+            return;
+        }
+
+        path = Path.Combine(dataDirectory, FileName);
+        Load();
+    }
+
+    /// <summary>When false, changes are kept in memory until <see cref="Flush"/>.</summary>
+    public bool WriteThrough { get; set; } = true;
+
+    public IReadOnlyDictionary<string, int> All => values;
+
+    public int GetInt(string key, int fallback = 0) => values.TryGetValue(key, out var value) ? value : fallback;
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void SetInt(string key, int value)
+    {
+        if (values.TryGetValue(key, out var old) && old == value)
+        {
+            return;
+        }
+
+        values[key] = value;
+        Changed();
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key))
+        {
+            Changed();
+        }
+    }
+
+    public void DeleteAll()
+    {
+        if (values.Count > 0)
+        {
+            values.Clear();
+            Changed();
+        }
+    }
+
+    public void Flush()
+    {
+        if (!dirty || path is null)
+        {
+            return;
+        }
+
+        try
+        {
+            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(values, new JsonSerializerOptions { WriteIndented = true }));
+            dirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences could not be written to '{path}': {e.Message}");
+        }
+    }
+
+    private void Changed()
+    {
+        dirty = true;
+        if (WriteThrough)
+        {
+            Flush();
+        }
+    }
+
+    /// <summary>
+    /// The values in a preferences file's bytes, or null with <paramref name="damage"/> saying why it is no
+    /// such file. Values that are not 32-bit integers are skipped with a warning; the rest still count.
+    /// </summary>
+    public static Dictionary<string, int>? Decode(byte[] bytes, string source, out string? damage)
+    {
+        try
+        {
+            var read = new Dictionary<string, int>(StringComparer.Ordinal);
+            using var document = JsonDocument.Parse(bytes);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                damage = "the file is not a JSON object";
+                return null;
+            }
+
+            var problems = new ProblemReport($"Preferences in '{source}'");
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var value))
+                {
+                    read[property.Name] = value;
+                }
+                else
+                {
+                    problems.Add($"Preference '{property.Name}' in '{source}' is not a 32-bit integer; it is ignored.");
+                }
+            }
+
+            problems.Finish();
+            damage = null;
+            return read;
+        }
+        catch (Exception e)
+        {
+            // Whatever the parser or the text decoding throws, the bytes are no preferences file.
+            damage = $"{e.GetType().Name}: {e.Message}";
+            return null;
+        }
+    }
+
+    private void Load()
+    {
+        if (path is null || !OutsideFile.Exists(path))
+        {
+            return;
+        }
+
+        if (DamagedFile.Read<Dictionary<string, int>>(path, MaxFileBytes, (byte[] bytes, out string? damage) => Decode(bytes, path, out damage), "Preferences file", "the defaults are used") is not { } read)
+        {
+            return;
+        }
+
+        foreach (var (key, value) in read)
+        {
+            values[key] = value;
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Parlour.Engine.Web;
+
+public enum NetworkReachability
+{
+    NotReachable,
+    ViaCarrierData,
+    ViaLocalArea,
+}

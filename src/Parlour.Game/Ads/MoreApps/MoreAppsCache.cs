@@ -1,0 +1,130 @@
+using Parlour.Engine.Logging;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Storage;
+
+namespace Parlour.Game.Ads.MoreApps;
+
+/// <summary>
+/// The more-apps tile's files in the data folder: the last good descriptor and one icon per list index. What
+/// is read back is checked as hard as what was downloaded (a file there may have been changed by anyone).
+/// </summary>
+public sealed class MoreAppsCache
+{
+    public const string FolderName = "moreapps";
+    public const int MaxDescriptorBytes = 256 * 1024;
+    public const int MaxIconBytes = 1024 * 1024;
+    public const int MaxIconSide = 1024;
+
+    private readonly Dictionary<int, Texture> icons = [];
+    private string? descriptorInMemory;
+
+    /// <summary>With no data folder (a run that keeps nothing) the cache lives in memory for the run.</summary>
+    public MoreAppsCache(string? dataDirectory) => Folder = dataDirectory is null ? null : Path.Combine(dataDirectory, FolderName);
+
+    public string? Folder { get; }
+
+    public string DescriptorPath => Path.Combine(Folder ?? "", "descriptor.json");
+
+    public bool HasDescriptor => Folder is null ? descriptorInMemory is not null : File.Exists(DescriptorPath);
+
+    public string? ReadDescriptor()
+    {
+        if (Folder is null)
+        {
+            return descriptorInMemory;
+        }
+
+        try
+        {
+            return OutsideFile.ReadAllText(DescriptorPath, MaxDescriptorBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or UnusableFileException or System.Text.DecoderFallbackException)
+        {
+            Log.Warning($"MoreAppsPage: the cached app list could not be read ({e.Message}).");
+            return null;
+        }
+    }
+
+    public void WriteDescriptor(string text)
+    {
+        descriptorInMemory = text;
+        Write(DescriptorPath, System.Text.Encoding.UTF8.GetBytes(text));
+    }
+
+    public string IconPath(int index) => Path.Combine(Folder ?? "", $"icon_{index}.png");
+
+    public void WriteIcon(int index, byte[] bytes, Texture decoded)
+    {
+        Write(IconPath(index), bytes);
+        icons[index] = decoded;
+    }
+
+    public void DeleteIcon(int index)
+    {
+        icons.Remove(index);
+        if (Folder is null)
+        {
+            return;
+        }
+
+        try
+        {
+            File.Delete(IconPath(index));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"MoreAppsPage: an old icon could not be removed ({e.Message}).");
+        }
+    }
+
+    /// <summary>The icon of list index <paramref name="index"/> as a picture, or null when none is cached or it will not decode.</summary>
+    public Texture? Icon(int index)
+    {
+        if (icons.TryGetValue(index, out var known))
+        {
+            return known;
+        }
+
+        var path = IconPath(index);
+        if (Folder is null || !File.Exists(path))
+        {
+            return null;
+        }
+
+        try
+        {
+            var texture = ImageDecoder.TryDecode(OutsideFile.ReadAllBytes(path, MaxIconBytes), MaxIconSide, MaxIconSide, path, out var problem);
+            if (texture is null)
+            {
+                Log.Warning($"MoreAppsPage: the cached icon {index} is not a usable picture ({problem}).");
+                return null;
+            }
+
+            icons[index] = texture;
+            return texture;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or UnusableFileException)
+        {
+            Log.Warning($"MoreAppsPage: the cached icon {index} could not be read ({e.Message}).");
+            return null;
+        }
+    }
+
+    private void Write(string path, byte[] bytes)
+    {
+        if (Folder is null)
+        {
+            return;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            AtomicFile.WriteAllBytes(path, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"MoreAppsPage: could not write '{path}' ({e.Message}).");
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using Parlour.Engine.Core;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.UI;
+using Parlour.Game.Frontend;
+
+namespace Parlour.Game.Ads.MoreApps;
+
+/// <summary>
+/// The more-apps tile as the player sees it: the first item's icon and title on a button that runs its click
+/// action. With no item the tile is not shown at all.
+/// </summary>
+public sealed class MoreAppsView : Component
+{
+    private readonly List<Entry> items = [];
+
+    public SceneObject? Tile;
+
+    public Image? Icon;
+
+    public TextLabel? Title;
+
+    /// <summary>The corner the tile sits in; with no app and <see cref="CornerHasMore"/> false it shows nothing at all.</summary>
+    public CanvasGroup? Corner;
+
+    public bool CornerHasMore;
+
+    public int Count => items.Count;
+
+    public string? ShownTitle => items.Count > 0 ? items[0].Title : null;
+
+    public Texture? ShownIcon => items.Count > 0 ? items[0].Icon : null;
+
+    protected override void OnEnabled() => Refresh();
+
+    public void Clear()
+    {
+        items.Clear();
+        Refresh();
+    }
+
+    public void AddItem(Texture? icon, string title, Action click)
+    {
+        items.Add(new Entry(icon, title, click));
+        Refresh();
+    }
+
+    /// <summary>The tile's button: the shown app's click action.</summary>
+    public void Press()
+    {
+        if (items.Count > 0)
+        {
+            items[0].Click();
+        }
+    }
+
+    private void Refresh()
+    {
+        Tile?.SetActive(items.Count > 0);
+        if (Corner is not null)
+        {
+            var shown = items.Count > 0 || CornerHasMore;
+            Corner.Alpha = shown ? 1f : 0f;
+            Corner.BlocksInput = shown;
+        }
+
+        if (items.Count == 0)
+        {
+            return;
+        }
+
+        if (Icon is not null)
+        {
+            Icon.Texture = items[0].Icon;
+            Icon.Color = items[0].Icon is null ? FrontEndLook.Muted : Color.White;
+        }
+
+        if (Title is not null)
+        {
+            Title.Text = items[0].Title;
+        }
+    }
+
+    private sealed record Entry(Texture? Icon, string Title, Action Click);
+}

@@ -1,0 +1,310 @@
+using System.Numerics;
+using Parlour.Engine.Cameras;
+using Parlour.Engine.Core;
+using Parlour.Engine.Input;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Routines;
+using Parlour.Engine.UI;
+using Parlour.Game.Core;
+using Parlour.Game.Player.Controls;
+using Parlour.Game.Save;
+using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Story;
+using Parlour.Game.Tasks.Prep;
+using Parlour.Game.Tasks.Shaving;
+using Parlour.Game.Tasks.Tracing;
+
+namespace Parlour.Game.Autoplay;
+
+/// <summary>The bot in the parlour: read conversations on, walk with the stick to where the marker glows, tap the action button, work the tasks, press Next.</summary>
+public sealed partial class AutoplayBot
+{
+    /// <summary>Frames a line stays up before the bot reads on: long enough to see it, and for the camera to arrive.</summary>
+    private const int ReadingFrames = 90;
+
+    private const string CompleteSeen = "looking at the finished tattoo";
+
+    /// <summary>Game seconds of a skippable cutscene the bot watches before it presses skip.</summary>
+    private const double CutsceneWatchSeconds = 4;
+
+    private bool walking;
+    private int linesRead;
+    private string? lineSeen;
+    private bool spaceDue;
+    private double? cutsceneSeen;
+    private int? completedLevel;
+    private GameManager? managerAtNext;
+
+    private void Gameplay()
+    {
+        if (GameManager.Instance is not { } manager || UIManager.Instance is not { } ui)
+        {
+            return;
+        }
+
+        if (completedLevel is { } done)
+        {
+            WaitForNextLevel(manager, done);
+            return;
+        }
+
+        var level = DataManager.Instance.Data.CurrentLevel;
+        Milestone($"level {level} started");
+        if (ui.MissionFailedPanel is { ActiveInHierarchy: true })
+        {
+            StopWalking();
+            Stop($"stopped: level {level} was failed");
+            return;
+        }
+
+        if (ui.MissionCompletePanel is { ActiveInHierarchy: true })
+        {
+            StopWalking();
+            MissionComplete(ui, manager, level);
+            return;
+        }
+
+        // Nothing to see while loading or behind the fader, and a fade takes every press until it is over; a player waits too.
+        if (ui.Loading is { ActiveInHierarchy: true } || Fading.Instance?.Fader is { Alpha: > 0.5f } or { Object.ActiveInHierarchy: true, BlocksInput: true })
+        {
+            return;
+        }
+
+        if (BotEyes.Button(Runtime, GameplayHud.CutsceneSkipName, out var skip))
+        {
+            // Watch the opening for a while, as a first-time player would, then skip the rest.
+            StopWalking();
+            cutsceneSeen ??= Runtime.Time.Elapsed;
+            Milestone("watching a cutscene");
+            if (Runtime.Time.Elapsed - cutsceneSeen > CutsceneWatchSeconds)
+            {
+                if (keysOnly)
+                {
+                    // Space skips, as the hint on the button says.
+                    PressKey(Key.Space);
+                }
+                else
+                {
+                    hand.Tap(skip);
+                }
+
+                hand.Wait(10);
+                cutsceneSeen = null;
+                Milestone("skipped the cutscene");
+            }
+
+            return;
+        }
+
+        if (BotEyes.Button(Runtime, "Resume", out var resume))
+        {
+            Press("Resume", resume);
+            return;
+        }
+
+        if (BotEyes.Button(Runtime, DialogueBoxBuilder.BoxName, out var box))
+        {
+            StopWalking();
+            ReadOn(box);
+            return;
+        }
+
+        if (ui.ActionButton is { } action && BotEyes.Button(Runtime, action.Object.Name, out var tap))
+        {
+            StopWalking();
+            if (keysOnly)
+            {
+                PressKey(Keys[ControlAction.Action]);
+            }
+            else
+            {
+                hand.Tap(tap);
+            }
+
+            hand.Wait(20);
+            Milestone("tapped the action button");
+            return;
+        }
+
+        if (shopping && Shop(manager))
+        {
+            return;
+        }
+
+        if (Runtime.Find<Shaving_Manager>() is { } shaving)
+        {
+            StopWalking();
+            Shave(shaving);
+            return;
+        }
+
+        if (Runtime.Find<Precautions_Manager>() is { } prep)
+        {
+            StopWalking();
+            Prepare(prep);
+            return;
+        }
+
+        if (Runtime.Find<DrawLine>() is { } tracing)
+        {
+            StopWalking();
+            Trace(tracing);
+            return;
+        }
+
+        if (ActiveWorkSpot() is { } spot && manager.Controller is { CanControl: true })
+        {
+            Milestone("walking to the work spot");
+            WalkTowards(manager, spot.Transform.Position);
+            return;
+        }
+
+        StopWalking();
+    }
+
+    /// <summary>Reads on as a player does, after a moment: a tap on the box, or Space, taken in turns so both ways are played.</summary>
+    private void ReadOn(System.Numerics.Vector2 box)
+    {
+        // Only a new line is progress: a box that does not read on, however often pressed, stalls the bot.
+        var line = Runtime.FindObject(DialogueBoxBuilder.BoxName)?.Transform.Find("Line")?.Object.Get<TextLabel>()?.Shown;
+        if (line != lineSeen)
+        {
+            lineSeen = line;
+            Progressing();
+        }
+
+        if (spaceDue)
+        {
+            spaceDue = false;
+            PressKey(Key.Space);
+            hand.Wait(4);
+            return;
+        }
+
+        Milestone("reading a conversation");
+        hand.Wait(ReadingFrames);
+        if (keysOnly)
+        {
+            // Space and Enter in turns: both read on.
+            PressKey(linesRead++ % 2 == 0 ? Key.Space : Key.Enter);
+            hand.Wait(4);
+        }
+        else if (linesRead++ % 2 == 0)
+        {
+            hand.Tap(box);
+
+            // The next line (or the box closing) shows before the bot looks again.
+            hand.Wait(4);
+        }
+        else
+        {
+            spaceDue = true;
+        }
+    }
+
+    private void MissionComplete(UIManager ui, GameManager manager, int level)
+    {
+        if (!said.Contains(CompleteSeen))
+        {
+            // A player takes in the win (and the customer wearing the tattoo) before pressing on.
+            Milestone(CompleteSeen);
+            hand.Wait(90);
+            return;
+        }
+
+        Milestone($"mission complete: {ui.DoubleCoins} coins paid, {DataManager.Instance.GetCoins()} in all");
+        var panel = ui.MissionCompletePanel!.Transform;
+        if (BotEyes.Button(Runtime, "Next", out var next, panel) && Press("Next", next, panel))
+        {
+            completedLevel = level;
+            managerAtNext = manager;
+            Milestone("pressed Next");
+        }
+    }
+
+    private void WaitForNextLevel(GameManager manager, int done)
+    {
+        if (manager == managerAtNext || ActivityManager.Instance?.currentActivity is not { } root || !root.Object.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        Milestone($"level {DataManager.Instance.Data.CurrentLevel} loaded ({root.Object.Name})");
+        Succeed($"level {done} completed");
+    }
+
+    private TriggerEvents? ActiveWorkSpot()
+    {
+        foreach (var trigger in Runtime.FindAll<TriggerEvents>())
+        {
+            // Other corners arm the action button too (the arcade cabinet, the tattoo shop); the round goes on at the work spot.
+            if (trigger.Object.Name == WorkSpot.Name && trigger.Get<ButtonEventsAssign>() is not null)
+            {
+                return trigger;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Holds the on-screen stick over towards <paramref name="target"/>, as a thumb would.</summary>
+    private void WalkTowards(GameManager manager, Vector3 target)
+    {
+        if (keysOnly)
+        {
+            WalkByKeys(manager, target);
+            return;
+        }
+
+        var stick = Runtime.Find<OnScreenStick>();
+        var view = CameraManager.Instance?.CameraBrain?.Transform;
+        if (stick is null || view is null || manager.Player is not { } player || !BotEyes.Rect(Runtime, stick.Object, out var ring))
+        {
+            return;
+        }
+
+        var centre = BotEyes.Centre(ring);
+        if (!walking)
+        {
+            input!.PointerDown(centre);
+            walking = true;
+            return;
+        }
+
+        var to = target - player.Transform.Position;
+        to.Y = 0f;
+        var distance = to.Length();
+        if (distance < 0.05f)
+        {
+            return;
+        }
+
+        var forward = Flat(view.Forward);
+        var right = Flat(view.Right);
+        var along = Vector3.Normalize(to);
+        var push = new Vector2(Vector3.Dot(along, right), -Vector3.Dot(along, forward));
+        var radius = MathF.Min(ring.Width, ring.Height) / 2f;
+        input!.PointerDown(centre + (push * radius * 0.85f));
+        Progressing();
+    }
+
+    private void StopWalking()
+    {
+        if (walking && keysOnly)
+        {
+            StopWalkingKeys();
+        }
+        else if (walking)
+        {
+            input!.PointerUp();
+        }
+
+        walking = false;
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        return v.LengthSquared() > 0f ? Vector3.Normalize(v) : Vector3.Zero;
+    }
+}

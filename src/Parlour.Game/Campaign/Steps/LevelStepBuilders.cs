@@ -1,0 +1,97 @@
+using Parlour.Engine.Core;
+using Parlour.Engine.Cutscenes;
+using Parlour.Engine.Events;
+using Parlour.Engine.Scenes;
+using Parlour.Engine.UI;
+using Parlour.Game.Campaign;
+using Parlour.Game.Core;
+using Parlour.Game.Frontend;
+using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Story;
+
+namespace Parlour.Game.Campaign.Steps;
+
+/// <summary>
+/// The step kinds a level's script may use, each with its builder, and the wiring that chains a script: the
+/// round's root starts the first step when it fires <see cref="Activity.OnInit"/>, each step's end starts the
+/// next, and the last one's end pays the level through <see cref="UIManager.MissionComplete"/>. Every link is
+/// a wired SceneEvent entry, so the whole chain can be followed without playing it.
+/// </summary>
+public static class LevelStepBuilders
+{
+    private static readonly Dictionary<string, ILevelStepBuilder> Kinds = new(StringComparer.Ordinal)
+    {
+        ["CameraShot"] = new CameraShotStepBuilder(),
+        ["Cutscene"] = new CutsceneStepBuilder(),
+        ["WalkTo"] = new WalkToStepBuilder(),
+        ["Dialogue"] = new DialogueStepBuilder(),
+        ["Shave"] = new ShaveStepBuilder(),
+        ["Prep"] = new PrepStepBuilder(),
+        ["Trace"] = new TraceStepBuilder(),
+    };
+
+    public static IEnumerable<string> KindNames => Kinds.Keys;
+
+    public static ILevelStepBuilder? For(string kind) => Kinds.GetValueOrDefault(kind);
+
+    /// <summary>What is wrong with a step, naming the field; null when it can be built.</summary>
+    public static string? Check(LevelStep step, LevelContent content) =>
+        For(step.Kind) is { } builder
+            ? builder.Check(step, content)
+            : $"Kind '{step.Kind}' is not a step kind (known: {string.Join(", ", Kinds.Keys)})";
+
+    /// <summary>As <see cref="Check(LevelStep, LevelContent)"/>, in the light of the rest of its row.</summary>
+    public static string? Check(LevelStep step, LevelContent content, LevelData row) =>
+        For(step.Kind) is { } builder
+            ? builder.Check(step, content, row)
+            : Check(step, content);
+
+    /// <summary>
+    /// Builds every step of <paramref name="level"/>'s script under <paramref name="root"/> and chains them from
+    /// the root's <see cref="Activity.OnInit"/> to the level's payment. The steps must have passed <see cref="Check"/>.
+    /// </summary>
+    public static IReadOnlyList<LevelStepLink> Build(Scene scene, SceneObject root, LevelData level, GameplayRefs refs)
+    {
+        var links = new List<LevelStepLink>(level.Steps.Count);
+        foreach (var _ in BuildSteps(scene, root, level, refs, links))
+        {
+        }
+
+        return links;
+    }
+
+    /// <summary>
+    /// The same, a step at a time, so a scene load can spread a round over frames; <paramref name="links"/> fills
+    /// as it goes and each value is how far along the script the build is.
+    /// </summary>
+    public static IEnumerable<float> BuildSteps(Scene scene, SceneObject root, LevelData level, GameplayRefs refs, List<LevelStepLink> links)
+    {
+        var rootStep = root.Get<Activity>() ?? root.Add<Activity>();
+        for (var i = 0; i < level.Steps.Count; i++)
+        {
+            var step = level.Steps[i];
+            var builder = For(step.Kind) ?? throw new InvalidOperationException($"Level {level.Level}, step {i}: no builder for kind '{step.Kind}'.");
+            links.Add(builder.Build(new LevelStepContext(scene, root, level, refs, i), step));
+            yield return (i + 1f) / level.Steps.Count;
+        }
+
+        var previousEnd = rootStep.OnInit;
+        foreach (var link in links)
+        {
+            foreach (var call in link.Start)
+            {
+                call.AddTo(previousEnd);
+            }
+
+            previousEnd = link.End;
+        }
+
+        // The relaxed clock assist may lengthen the limit or take the clock away; as made it is the level's own.
+        if (level.TimeLimit > 0 && PlayerSettings.Of(scene.Runtime).Assists.TimeLimit(level.TimeLimit) is { } limit)
+        {
+            LevelClockBuilder.Build(scene, root, limit, refs, rootStep.OnInit, previousEnd);
+        }
+
+        previousEnd.Add(refs.Ui, nameof(UIManager.MissionComplete), level.Coins);
+    }
+}

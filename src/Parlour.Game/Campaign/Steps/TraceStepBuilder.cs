@@ -1,0 +1,57 @@
+using Parlour.Engine.Characters;
+using Parlour.Engine.Core;
+using Parlour.Engine.Scenes;
+using Parlour.Game.Core;
+using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Story;
+using Parlour.Game.Tasks.CloseUps;
+using Parlour.Game.Tasks.Designs;
+using Parlour.Game.Tasks.Tracing;
+
+namespace Parlour.Game.Campaign.Steps;
+
+/// <summary>
+/// <c>{ "Kind": "Trace", "Design": "Star" }</c>: trace the named design dot to dot on the level's body part. The
+/// finished tattoo stays on the customer, and a close shot shows it on them before the level goes on (as the
+/// last step, the shot holds while the win is on screen).
+/// </summary>
+public sealed class TraceStepBuilder : ILevelStepBuilder
+{
+    public const string StepName = "Trace Step";
+
+    public string? Check(LevelStep step, LevelContent content) => step.Text("Design") switch
+    {
+        null or "" => "Design is missing (the name of a tattoo design)",
+        var name when !content.Designs.Contains(name) => $"Design '{name}' is not a tattoo design",
+        _ => null,
+    };
+
+    public LevelStepLink Build(LevelStepContext context, LevelStep step)
+    {
+        var name = step.Text("Design");
+        var design = TattooDesigns.Pick(context.Designs, name ?? "", $"Level {context.Level.Level}") ?? TattooDesigns.LastResort;
+        var view = TracingView.Build(context.Scene, context.Level.BodyPart, design, begin: false, skinTone: context.SkinTone);
+        var link = HandsOnStep.Build(context, step.Kind, StepName, view.Task, view.Completed);
+        if (context.Customer is not { } customer)
+        {
+            return link;
+        }
+
+        var worn = CustomerTattoo.Build(context.Scene, customer, context.Level.BodyPart, DesignTexture.Render(design, CustomerTattoo.PictureSize));
+        var shot = CustomerTattoo.Shot(context.Scene, context.Root, worn, context.Level.BodyPart, holds: context.IsLast);
+        link.End.Add(worn, nameof(SceneObject.SetActive), true);
+
+        // A back sits against the chair: the customer stands up to show it.
+        if (context.Level.BodyPart == TaskBodyPart.Back && customer.Object.GetAllInChildren<ActionTrigger>(includeInactive: true).Find(t => t.Name == SeatedCustomerBuilder.StandUpRequest) is { } standUp)
+        {
+            link.End.Add(standUp, nameof(ActionTrigger.SetAction));
+        }
+
+        link.End.Add(shot, nameof(CameraFocus.Focus));
+
+        // The step is over once the tattoo has been seen; whoever ends it finds the parlour's indicators back.
+        var end = context.IsLast ? shot.On_VirtualCameraFocus_Start : shot.On_VirtualCameraFocus_End;
+        end.Add(context.Refs.Hud.CloseUp, nameof(CloseUpIndicators.Leave));
+        return link with { End = end };
+    }
+}

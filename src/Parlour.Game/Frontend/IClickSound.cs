@@ -1,0 +1,7 @@
+namespace Parlour.Game.Frontend;
+
+/// <summary>The short sound a screen plays when one of its buttons is used.</summary>
+public interface IClickSound
+{
+    void Play();
+}

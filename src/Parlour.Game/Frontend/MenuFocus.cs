@@ -1,0 +1,33 @@
+using Parlour.Engine.Core;
+using Parlour.Engine.UI;
+
+namespace Parlour.Game.Frontend;
+
+/// <summary>
+/// On a menu, or a panel over play: while it shows, the arrows and a pad's stick bring keyboard focus to its
+/// buttons, starting at <see cref="First"/> (the choice most players make here) when it can be pressed.
+/// </summary>
+public sealed class MenuFocus : Component
+{
+    public Selectable? First;
+
+    /// <summary>Names the first choice when it is only known as the menu opens (the level to play).</summary>
+    public Func<Selectable?>? FirstNow;
+
+    private Func<Selectable?>? registered;
+
+    protected override void OnEnabled()
+    {
+        registered = () => FirstNow?.Invoke() ?? First;
+        UiSystem.Of(Runtime).BeginFocusStart(registered);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (registered is not null)
+        {
+            UiSystem.Of(Runtime).EndFocusStart(registered);
+            registered = null;
+        }
+    }
+}

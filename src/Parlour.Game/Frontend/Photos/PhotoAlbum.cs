@@ -1,0 +1,159 @@
+using System.Globalization;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Storage;
+using Parlour.Game.Save;
+using Parlour.Game.Setup;
+
+namespace Parlour.Game.Frontend.Photos;
+
+/// <summary>
+/// The player's photos: PNGs in the data folder's "Photos" folder, named by the date and the level they were taken
+/// in. A photo is asked for during a frame and taken by the window once that frame is drawn, written under a
+/// hidden name first and then renamed, so the folder never holds half a picture.
+/// </summary>
+public sealed class PhotoAlbum
+{
+    public const string FolderName = "Photos";
+
+    /// <summary>Far above any screenshot the game writes; a file larger than this is not a photo of ours.</summary>
+    public const int MaxPhotoBytes = 64 * 1024 * 1024;
+
+    private readonly Runtime runtime;
+
+    private PhotoAlbum(Runtime runtime) => this.runtime = runtime;
+
+    /// <summary>Where the photos are kept, or null without a data folder.</summary>
+    public string? Folder => runtime.Platform.DataDirectoryPath is { } data ? Path.Combine(data, FolderName) : null;
+
+    /// <summary>The file the next drawn frame is to be written to, if one was asked for.</summary>
+    public string? Pending { get; private set; }
+
+    public static PhotoAlbum Of(Runtime runtime) => runtime.Service(static r => new PhotoAlbum(r));
+
+    /// <summary>What a photo taken now is named after: the level being played, or the screen.</summary>
+    public string Subject()
+    {
+        if (runtime.Scenes.Active.Name == SceneNames.Gameplay && runtime.Find<DataManager>() is { } data)
+        {
+            return "level-" + (data.Data.CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
+        }
+
+        return new string(runtime.Scenes.Active.Name.Where(char.IsLetterOrDigit).ToArray()).ToLowerInvariant();
+    }
+
+    /// <summary>Asks for a photo of the frame being worked out; a second ask in the same frame is the same photo.</summary>
+    public void Request()
+    {
+        if (Folder is not { } folder || Pending is not null)
+        {
+            return;
+        }
+
+        var stem = $"{DateTime.Now.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture)}_{Subject()}";
+        var name = stem + ".png";
+        for (var n = 2; File.Exists(Path.Combine(folder, name)); n++)
+        {
+            name = $"{stem}_{n.ToString(CultureInfo.InvariantCulture)}.png";
+        }
+
+        Pending = Path.Combine(folder, name);
+    }
+
+    /// <summary>Takes the photo asked for, through <paramref name="backend"/>, once the frame is drawn.</summary>
+    public void TakePending(IPhotoBackend backend)
+    {
+        if (Pending is not { } path)
+        {
+            return;
+        }
+
+        Pending = null;
+        var partial = Path.Combine(Path.GetDirectoryName(path)!, "." + Path.GetFileNameWithoutExtension(path) + ".partial.png");
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (!backend.SaveFrame(partial))
+            {
+                Log.Error($"The photo could not be written to '{path}'.");
+                return;
+            }
+
+            File.Move(partial, path);
+            Log.Message($"Photo saved: {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The photo could not be written to '{path}': {e.Message}");
+            TryDelete(partial);
+        }
+    }
+
+    /// <summary>The photos, newest first (their names start with the date). Hidden half-written ones are not listed.</summary>
+    public IReadOnlyList<string> List()
+    {
+        if (Folder is not { } folder || !Directory.Exists(folder))
+        {
+            return [];
+        }
+
+        try
+        {
+            return Directory.EnumerateFiles(folder, "*.png")
+                .Where(p => !Path.GetFileName(p).StartsWith('.'))
+                .OrderByDescending(p => Path.GetFileName(p), StringComparer.Ordinal)
+                .ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The photos in '{folder}' could not be listed: {e.Message}");
+            return [];
+        }
+    }
+
+    /// <summary>A photo's picture, or null when it cannot be read (damaged, not a PNG, too large, no window to decode it).</summary>
+    public Texture? Load(string path, int maxSide)
+    {
+        if (runtime.FindService<IPhotoBackend>() is not { } backend)
+        {
+            return null;
+        }
+
+        try
+        {
+            return backend.Decode(OutsideFile.ReadAllBytes(path, MaxPhotoBytes), maxSide);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or UnusableFileException)
+        {
+            Log.Warning($"Photo '{path}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Deletes a photo of the album; a path outside its folder is refused.</summary>
+    public bool Delete(string path)
+    {
+        if (Folder is not { } folder || !string.Equals(Path.GetDirectoryName(Path.GetFullPath(path)), Path.GetFullPath(folder), StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        return TryDelete(path);
+    }
+
+    private static bool TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"'{path}' could not be deleted: {e.Message}");
+            return false;
+        }
+    }
+}

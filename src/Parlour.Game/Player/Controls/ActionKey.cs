@@ -1,0 +1,19 @@
+using Parlour.Engine.Core;
+using Parlour.Engine.Input;
+using Parlour.Engine.UI;
+using Parlour.Game.Ads;
+using Parlour.Game.Frontend;
+
+namespace Parlour.Game.Player.Controls;
+
+/// <summary>On the HUD's action button: the player's action key presses it whenever it is up and can be pressed.</summary>
+public sealed class ActionKey : Component
+{
+    protected override void OnFrame()
+    {
+        if (Runtime.Input.WasPressed(PlayerSettings.Of(Runtime).Controls[ControlAction.Action]) && Object.Get<Button>() is { IsInteractable: true } button && !AdKeys.Held(Runtime))
+        {
+            button.Tap();
+        }
+    }
+}

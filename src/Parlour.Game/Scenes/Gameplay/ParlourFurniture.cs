@@ -1,0 +1,187 @@
+using System.Numerics;
+using P = Parlour.Game.Scenes.Gameplay.ParlourPalette;
+using Parlour.Engine.Rendering;
+
+namespace Parlour.Game.Scenes.Gameplay;
+
+/// <summary>
+/// What fills the parlour: the tattoo chair and work station under the neon sign, the reception desk by the
+/// door, waiting chairs by the window, shelves of ink, a mirror corner for trying tattoos on, plants and
+/// framed flash art.
+/// </summary>
+public static class ParlourFurniture
+{
+    /// <summary>Where the tattoo chair stands (its foot, on the floor), facing the room.</summary>
+    public static readonly Vector3 TattooChair = new(0f, 0f, -4.6f);
+
+    /// <summary>Where a customer stands, facing the room, before sitting back into the chair.</summary>
+    public static readonly Vector3 ChairFront = TattooChair + new Vector3(0f, 0f, 0.36f);
+
+    /// <summary>Where the artist stands to work, beside the chair.</summary>
+    public static readonly Vector3 ArtistSpot = TattooChair + new Vector3(1.2f, 0f, 0.9f);
+
+    /// <summary>The artist's stool beside the chair (its foot, on the floor); the artist sits on it to work.</summary>
+    public static readonly Vector3 ArtistStool = ArtistSpot + new Vector3(0.9f, 0f, -0.6f);
+
+    /// <summary>
+    /// The chair's leg rest, as the corners of its box: a calf board hanging from the seat's front edge, behind a
+    /// seated customer's shins, so the legs hang in front of it rather than through a rest laid across them.
+    /// </summary>
+    public static readonly (Vector3 Min, Vector3 Max) LegRest = (TattooChair + new Vector3(-0.28f, 0.12f, 0.4f), TattooChair + new Vector3(0.28f, 0.36f, 0.45f));
+
+    /// <summary>Height of the top of the chair's footrest.</summary>
+    public const float FootrestTop = 0.1f;
+
+    public static readonly Vector3 MirrorCorner = new(5.6f, 0f, -5.6f);
+
+    public static readonly Vector3 Reception = new(4.4f, 0f, 3.2f);
+
+    public static void Build(ParlourKit kit)
+    {
+        TattooStation(kit);
+        NeonSign(kit);
+        ReceptionDesk(kit);
+        WaitingArea(kit);
+        Shelves(kit);
+        MirrorNook(kit);
+        Plants(kit);
+        FlashArt(kit);
+    }
+
+    private static void TattooStation(ParlourKit kit)
+    {
+        var c = TattooChair;
+        kit.Box("Chair rug", c + new Vector3(0.4f, 0.005f, 0.6f), new Vector3(3.4f, 0.01f, 2.6f), P.RugBorder);
+        kit.Box("Chair rug centre", c + new Vector3(0.4f, 0.012f, 0.6f), new Vector3(3.1f, 0.01f, 2.3f), P.Rug);
+        kit.Cylinder("Chair pedestal", c + new Vector3(0f, 0.18f, 0f), 0.18f, 0.36f, P.Chrome, gloss: 0.8f);
+        kit.Box("Chair foot plate", c + new Vector3(0f, 0.03f, 0f), new Vector3(0.8f, 0.06f, 0.8f), P.Chrome, solid: true, gloss: 0.8f);
+        kit.Box("Chair seat", c + new Vector3(0f, 0.44f, 0.1f), new Vector3(0.75f, 0.16f, 0.7f), P.Leather, solid: true, gloss: 0.5f);
+        kit.Box("Chair back", c + new Vector3(0f, 0.95f, -0.32f), new Vector3(0.75f, 0.9f, 0.14f), P.Leather, solid: true, gloss: 0.5f);
+        kit.Box("Chair headrest", c + new Vector3(0f, 1.5f, -0.34f), new Vector3(0.4f, 0.2f, 0.12f), P.Leather, gloss: 0.5f);
+        kit.Box("Chair leg rest", (LegRest.Min + LegRest.Max) / 2f, LegRest.Max - LegRest.Min, P.Leather, gloss: 0.5f);
+
+        // The footrest under a seated customer's feet: solid, so their feet are grounded on it.
+        kit.Box("Chair footrest", c + new Vector3(0f, FootrestTop - 0.03f, 0.62f), new Vector3(0.52f, 0.06f, 0.32f), P.Leather, solid: true, gloss: 0.5f);
+        kit.Box("Chair footrest bar", c + new Vector3(0f, 0.04f, 0.42f), new Vector3(0.08f, 0.05f, 0.16f), P.Chrome, gloss: 0.8f);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            kit.Box($"Chair arm {side}", c + new Vector3(side * 0.42f, 0.72f, 0.05f), new Vector3(0.1f, 0.08f, 0.6f), P.Leather, gloss: 0.5f);
+            kit.Box($"Chair arm post {side}", c + new Vector3(side * 0.42f, 0.62f, -0.15f), new Vector3(0.05f, 0.14f, 0.05f), P.Chrome, gloss: 0.8f);
+        }
+
+        // The artist's trolley: two trays of tools and ink caps, and a lamp on an arm over the chair.
+        var t = c + new Vector3(1.3f, 0f, -0.2f);
+        kit.Box("Trolley", t + new Vector3(0f, 0.5f, 0f), new Vector3(0.6f, 1f, 0.45f), P.Chrome, solid: true, gloss: 0.7f);
+        kit.Box("Trolley top", t + new Vector3(0f, 1.02f, 0f), new Vector3(0.66f, 0.03f, 0.5f), P.Paper);
+        Color[] inks = [P.Ink, new(200, 40, 50), new(40, 90, 200), new(240, 190, 40), new(40, 160, 90)];
+        for (var i = 0; i < inks.Length; i++)
+        {
+            kit.Cylinder($"Ink cap {i}", t + new Vector3(-0.22f + (i * 0.1f), 1.06f, 0.12f), 0.03f, 0.05f, inks[i]);
+        }
+
+        kit.Box("Tattoo machine", t + new Vector3(0.1f, 1.07f, -0.1f), new Vector3(0.16f, 0.06f, 0.05f), P.Ink, gloss: 0.6f);
+        kit.Cylinder("Lamp stand", t + new Vector3(-0.25f, 1.5f, -0.15f), 0.025f, 1f, P.Chrome, gloss: 0.8f);
+        kit.Box("Lamp arm", t + new Vector3(-0.75f, 2f, -0.15f), new Vector3(1f, 0.04f, 0.04f), P.Chrome, gloss: 0.8f);
+        kit.Lit("Lamp head", t + new Vector3(-1.2f, 1.9f, -0.15f), new Vector3(0.3f, 0.12f, 0.3f), P.LampGlow);
+        // Not solid: the artist sits on it (a collider would push their body off the seat).
+        kit.Cylinder("Artist stool", ArtistStool + new Vector3(0f, 0.25f, 0f), 0.2f, 0.5f, P.Leather);
+    }
+
+    private static void NeonSign(ParlourKit kit)
+    {
+        // The teal heart beside the "INK" tubes (those flicker, so they are built with the moving props).
+        var z = -ParlourRoom.HalfSize + 0.16f;
+        var y = 2.35f;
+        // The heart: two glowing lobes over a point made of two strokes.
+        var heart = new Vector3(1.05f, y, z);
+        kit.Bulb("Neon heart left lobe", heart + new Vector3(-0.12f, 0.1f, 0f), new Vector3(0.3f, 0.3f, 0.06f), P.NeonTeal);
+        kit.Bulb("Neon heart right lobe", heart + new Vector3(0.12f, 0.1f, 0f), new Vector3(0.3f, 0.3f, 0.06f), P.NeonTeal);
+        kit.Stroke("Neon heart left", heart + new Vector3(-0.1f, -0.08f, 0f), new Vector3(0.14f, 0.36f, 0.06f), P.NeonTeal, 42f);
+        kit.Stroke("Neon heart right", heart + new Vector3(0.1f, -0.08f, 0f), new Vector3(0.14f, 0.36f, 0.06f), P.NeonTeal, -42f);
+        kit.Box("Neon backing", new Vector3(-0.1f, y, z - 0.03f), new Vector3(3f, 1.1f, 0.02f), new Color(30, 40, 44));
+    }
+
+    private static void ReceptionDesk(ParlourKit kit)
+    {
+        var r = Reception;
+        kit.Box("Reception counter", r + new Vector3(0f, 0.55f, 0f), new Vector3(2.4f, 1.1f, 0.6f), P.DarkWood, solid: true);
+        kit.Box("Reception return", r + new Vector3(1f, 0.55f, -0.8f), new Vector3(0.5f, 1.1f, 1.2f), P.DarkWood, solid: true);
+        kit.Box("Reception top", r + new Vector3(0f, 1.12f, 0f), new Vector3(2.5f, 0.05f, 0.7f), P.LightWood, gloss: 0.4f);
+        kit.Box("Till", r + new Vector3(0.6f, 1.25f, -0.05f), new Vector3(0.4f, 0.2f, 0.3f), P.Ink, gloss: 0.5f);
+        kit.Lit("Till screen", r + new Vector3(0.6f, 1.42f, 0.02f), new Vector3(0.34f, 0.16f, 0.02f), new Color(120, 220, 200));
+        kit.Cylinder("Bell", r + new Vector3(-0.6f, 1.18f, 0.1f), 0.06f, 0.06f, P.Frame, gloss: 0.9f);
+        kit.Box("Appointment book", r + new Vector3(-0.2f, 1.16f, 0.05f), new Vector3(0.35f, 0.03f, 0.25f), P.Paper);
+    }
+
+    private static void WaitingArea(ParlourKit kit)
+    {
+        var x = -ParlourRoom.HalfSize + 0.6f;
+        for (var i = 0; i < 3; i++)
+        {
+            var seat = new Vector3(x, 0f, 2.4f + (i * 0.9f));
+            kit.Box($"Waiting chair {i} seat", seat + new Vector3(0f, 0.45f, 0f), new Vector3(0.6f, 0.1f, 0.6f), P.Cushion, solid: true);
+            kit.Box($"Waiting chair {i} back", seat + new Vector3(-0.26f, 0.8f, 0f), new Vector3(0.08f, 0.6f, 0.6f), P.Cushion);
+            kit.Box($"Waiting chair {i} base", seat + new Vector3(0f, 0.2f, 0f), new Vector3(0.5f, 0.4f, 0.5f), P.DarkWood);
+        }
+
+        var table = new Vector3(x + 1.1f, 0f, 3.3f);
+        kit.Cylinder("Coffee table", table + new Vector3(0f, 0.2f, 0f), 0.45f, 0.4f, P.LightWood, solid: true);
+        kit.Box("Magazine", table + new Vector3(0.05f, 0.41f, 0.1f), new Vector3(0.3f, 0.02f, 0.22f), P.NeonTeal, yawDegrees: 20f);
+        kit.Box("Portfolio", table + new Vector3(-0.12f, 0.42f, -0.12f), new Vector3(0.34f, 0.03f, 0.26f), P.Ink, yawDegrees: -15f);
+    }
+
+    private static void Shelves(ParlourKit kit)
+    {
+        var x = ParlourRoom.HalfSize - 0.25f;
+        Color[] bottles = [new(200, 40, 50), new(40, 90, 200), new(240, 190, 40), new(40, 160, 90), P.Ink, new(150, 60, 170)];
+        for (var shelf = 0; shelf < 3; shelf++)
+        {
+            var y = 1.1f + (shelf * 0.5f);
+            kit.Box($"Shelf {shelf}", new Vector3(x, y, -1.5f), new Vector3(0.3f, 0.04f, 2.2f), P.LightWood);
+            for (var b = 0; b < 6; b++)
+            {
+                kit.Cylinder($"Ink bottle {shelf}-{b}", new Vector3(x, y + 0.1f, -2.4f + (b * 0.36f)), 0.05f, 0.16f + (((b + shelf) % 3) * 0.03f), bottles[(b + shelf) % bottles.Length], gloss: 0.6f);
+            }
+        }
+
+        kit.Box("Cabinet", new Vector3(x - 0.05f, 0.45f, -1.5f), new Vector3(0.45f, 0.9f, 2.2f), P.DarkWood, solid: true);
+    }
+
+    private static void MirrorNook(ParlourKit kit)
+    {
+        var m = MirrorCorner;
+        var x = ParlourRoom.HalfSize - 0.13f;
+        kit.Box("Mirror frame", new Vector3(x, 1.3f, m.Z), new Vector3(0.06f, 2.1f, 1.1f), P.Frame, gloss: 0.7f);
+        kit.Box("Mirror", new Vector3(x - 0.04f, 1.3f, m.Z), new Vector3(0.02f, 1.9f, 0.9f), P.Mirror, gloss: 1f);
+        kit.Box("Mirror rug", m + new Vector3(-0.6f, 0.008f, 0f), new Vector3(1.4f, 0.01f, 1.4f), P.AccentWall);
+        // The stool stands aside by the wall, leaving the floor before the mirror to the shop's turntable.
+        kit.Cylinder("Mirror stool", m + new Vector3(0.4f, 0.25f, 1.2f), 0.22f, 0.5f, P.Cushion, solid: true);
+    }
+
+    private static void Plants(ParlourKit kit)
+    {
+        var s = ParlourRoom.HalfSize - 0.5f;
+        Vector3[] spots = [new(-s, 0f, -s), new(s - 1.6f, 0f, s), new(-s, 0f, s), new(-2.5f, 0f, -s)];
+        for (var i = 0; i < spots.Length; i++)
+        {
+            var p = spots[i];
+            kit.Cylinder($"Plant pot {i}", p + new Vector3(0f, 0.25f, 0f), 0.22f, 0.5f, P.Pot, solid: true);
+            kit.Sphere($"Plant {i} leaves", p + new Vector3(0f, 0.85f, 0f), new Vector3(0.6f, 0.8f, 0.6f), P.Leaf);
+            kit.Sphere($"Plant {i} top", p + new Vector3(0.08f, 1.25f, -0.05f), new Vector3(0.4f, 0.45f, 0.4f), P.LeafLight);
+        }
+    }
+
+    private static void FlashArt(ParlourKit kit)
+    {
+        // Framed designs on the plaster either side of the feature wall.
+        Color[] art = [P.NeonPink, new(240, 190, 40), P.NeonTeal, new(200, 40, 50)];
+        var z = -ParlourRoom.HalfSize + 0.13f;
+        for (var i = 0; i < 4; i++)
+        {
+            var x = i < 2 ? -4.6f - (i * 1.1f) : 4.6f + ((i - 2) * 1.1f);
+            kit.Box($"Flash frame {i}", new Vector3(x, 1.8f, z), new Vector3(0.8f, 1f, 0.04f), P.DarkWood);
+            kit.Box($"Flash sheet {i}", new Vector3(x, 1.8f, z + 0.025f), new Vector3(0.66f, 0.86f, 0.01f), P.Paper);
+            kit.Box($"Flash design {i}", new Vector3(x, 1.85f, z + 0.032f), new Vector3(0.34f, 0.34f, 0.005f), art[i], yawDegrees: 0f);
+        }
+    }
+}

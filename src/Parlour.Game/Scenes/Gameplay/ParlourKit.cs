@@ -1,0 +1,103 @@
+using System.Numerics;
+using Parlour.Engine.Core;
+using Parlour.Engine.Physics;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Scenes;
+
+namespace Parlour.Game.Scenes.Gameplay;
+
+/// <summary>
+/// The parlour's building blocks: boxes, cylinders and spheres placed under one root, one shared material per
+/// colour so the finished room merges into a handful of draws, with box colliders where the player must
+/// not walk through.
+/// </summary>
+public sealed class ParlourKit(Scene scene, Transform root)
+{
+    private readonly Dictionary<(Color Colour, bool Unlit, bool Glass, int Gloss), Material> materials = [];
+
+    public Scene Scene => scene;
+
+    public Transform Root => root;
+
+    /// <summary>A box centred on <paramref name="centre"/>; <paramref name="solid"/> gives it a collider on <paramref name="layer"/>.</summary>
+    public SceneObject Box(string name, Vector3 centre, Vector3 size, Color colour, bool solid = false, float gloss = 0.15f, float yawDegrees = 0f, int layer = PhysicsLayers.Default)
+    {
+        var made = Shape(name, Primitives.Box, centre, size, Material(colour, gloss), yawDegrees);
+        made.Layer = layer;
+        if (solid)
+        {
+            made.Add<BoxCollider>();
+        }
+
+        return made;
+    }
+
+    /// <summary>A box leaning about the view axis, for the strokes of neon letters.</summary>
+    public SceneObject Stroke(string name, Vector3 centre, Vector3 size, Color colour, float rollDegrees)
+    {
+        var made = Shape(name, Primitives.Box, centre, size, Glow(colour), 0f);
+        made.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rollDegrees * MathF.PI / 180f);
+        return made;
+    }
+
+    public SceneObject Cylinder(string name, Vector3 centre, float radius, float height, Color colour, float gloss = 0.2f, bool solid = false)
+    {
+        var made = Shape(name, Primitives.Cylinder, centre, new Vector3(radius * 2f, height, radius * 2f), Material(colour, gloss), 0f);
+        if (solid)
+        {
+            made.Add<BoxCollider>();
+        }
+
+        return made;
+    }
+
+    /// <summary>A round shape that gives its own light, for neon lobes and bulbs.</summary>
+    public SceneObject Bulb(string name, Vector3 centre, Vector3 size, Color colour) =>
+        Shape(name, Primitives.Sphere, centre, size, Glow(colour), 0f);
+
+    public SceneObject Sphere(string name, Vector3 centre, Vector3 size, Color colour, float gloss = 0.1f) =>
+        Shape(name, Primitives.Sphere, centre, size, Material(colour, gloss), 0f);
+
+    /// <summary>A pane of glass (drawn after the solid room, see-through).</summary>
+    public SceneObject Glass(string name, Vector3 centre, Vector3 size) =>
+        Shape(name, Primitives.Box, centre, size, Cached(new Color(170, 215, 235, 70), unlit: false, glass: true, 0.9f), 0f);
+
+    /// <summary>A surface that gives its own light: neon, screens, the street lamps.</summary>
+    public SceneObject Lit(string name, Vector3 centre, Vector3 size, Color colour) =>
+        Shape(name, Primitives.Box, centre, size, Glow(colour), 0f);
+
+    public Material Material(Color colour, float gloss = 0.15f) => Cached(colour, unlit: false, glass: false, gloss);
+
+    private Material Glow(Color colour) => Cached(colour, unlit: true, glass: false, 0f);
+
+    private Material Cached(Color colour, bool unlit, bool glass, float gloss)
+    {
+        var key = (colour, unlit, glass, (int)MathF.Round(gloss * 20f));
+        if (!materials.TryGetValue(key, out var material))
+        {
+            material = new Material($"Parlour {colour}", colour) { Unlit = unlit, Transparent = glass };
+            material.SetFloat(Engine.Rendering.Material.Glossiness, gloss);
+            materials[key] = material;
+        }
+
+        return material;
+    }
+
+    private SceneObject Shape(string name, Mesh mesh, Vector3 centre, Vector3 size, Material material, float yawDegrees)
+    {
+        var made = scene.Create(name, root);
+        made.Transform.LocalPosition = centre;
+        made.Transform.LocalScale = size;
+        if (yawDegrees != 0f)
+        {
+            made.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
+        }
+
+        made.Add<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh;
+            r.SharedMaterial = material;
+        });
+        return made;
+    }
+}

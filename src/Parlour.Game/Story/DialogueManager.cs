@@ -1,0 +1,142 @@
+using Parlour.Engine.Animation;
+using Parlour.Engine.Cameras;
+using Parlour.Engine.Core;
+using Parlour.Engine.Localisation;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Routines;
+using Parlour.Engine.UI;
+using Parlour.Game.Core;
+
+namespace Parlour.Game.Story;
+
+/// <summary>
+/// The one presenter of conversations: while one is open the dialogue box shows the speaker's name and the
+/// current line, the conversation's focus camera takes the view, and the player cannot move. Lines wait for
+/// <see cref="DisplayNextSentence"/> (the box's continue control); each may make a character act.
+/// </summary>
+public sealed class DialogueManager : GameplayManager
+{
+    private static DialogueManager? instance;
+
+    /// <summary>The box's animation bool that opens and closes it.</summary>
+    public const string IsOpenParameter = "IsOpen";
+
+    /// <summary>Above a camera shot's 11, so a conversation always has the view.</summary>
+    public const int FocusPriority = 20;
+
+    public TextLabel? nameText;
+
+    public TextLabel? dialogueText;
+
+    public AnimationController? DialogueBoxAnimator;
+
+    /// <summary>Lines of the current conversation not yet shown (the records themselves, not copies).</summary>
+    public Queue<Dialogue>? AllDialogues;
+
+    public bool isDialoging;
+
+    public VirtualCamera? Focus;
+
+    public UIManager? UI;
+
+    public float filedOfView;
+
+    public bool defaultState;
+
+    public HumanoidBehavior? m_Character;
+
+    public Dialogues? currentDialogue;
+
+    public CameraBlendDefinition BlendModeStart = new(CameraBlendStyle.EaseInOut, 2f);
+
+    public CameraBlendDefinition BlendModeEnd = new(CameraBlendStyle.EaseInOut, 2f);
+
+    public static DialogueManager? Instance => Runtime.Singleton(ref instance);
+
+    public override void Init()
+    {
+        AllDialogues = new Queue<Dialogue>();
+        UI = UIManager.Instance;
+    }
+
+    public void StartDialogue(Dialogues dialogues)
+    {
+        if (dialogues.Focus is null)
+        {
+            Log.Error("There is No Focus For Dialogue");
+            return;
+        }
+
+        BlendModeStart = dialogues.BlendModeStart;
+        BlendModeEnd = dialogues.BlendModeEnd;
+        m_Character = dialogues.Human;
+        currentDialogue = dialogues;
+        Focus = dialogues.Focus;
+        filedOfView = dialogues.FiledOfview;
+        defaultState = dialogues.AtEndDefaultState;
+
+        Dialoging(true);
+        nameText!.Term = "";
+        nameText.Text = Translations.Of(Runtime).Translate(m_Character!.CharacterName);
+
+        AllDialogues!.Clear();
+        foreach (var line in dialogues.dialogue)
+        {
+            AllDialogues.Enqueue(line);
+        }
+
+        // Set before the camera brain next looks, so the cut to the focus camera uses this blend.
+        CameraManager.Instance!.CameraBrain!.DefaultBlend = BlendModeStart;
+        DisplayNextSentence();
+    }
+
+    public void DisplayNextSentence()
+    {
+        if (AllDialogues!.Count == 0)
+        {
+            if (defaultState)
+            {
+                m_Character!.SetDefaultState();
+            }
+
+            EndDialogue();
+            return;
+        }
+
+        StopAllRoutines();
+        var line = AllDialogues.Dequeue();
+        StartRoutine(TypeSentence(line.sentences));
+        line.Actions?.SetAction();
+        line.TriggerEvents?.Invoke();
+    }
+
+    public void EndDialogue()
+    {
+        CameraManager.Instance!.CameraBrain!.DefaultBlend = BlendModeEnd;
+        Dialoging(false);
+        currentDialogue!.DialogueEndEvent?.Invoke();
+    }
+
+    protected override void Claim() => ClaimSlot(ref instance, this);
+
+    private void Dialoging(bool IsDialoging)
+    {
+        isDialoging = IsDialoging;
+        var focus = Focus!;
+        focus.Lens.FieldOfView = filedOfView;
+        focus.Object.SetActive(IsDialoging);
+        focus.Priority = IsDialoging ? FocusPriority : 0;
+        UI!.Focus(IsDialoging);
+        DialogueBoxAnimator!.SetBool(IsOpenParameter, IsDialoging);
+    }
+
+    /// <summary>The whole line in one frame: no letter-by-letter reveal.</summary>
+    private IEnumerator<Wait> TypeSentence(string sentence)
+    {
+        var label = dialogueText!;
+        label.Term = "";
+        label.Text = "";
+        label.Text = Translations.Of(Runtime).Translate(sentence);
+        yield return Wait.Frame;
+    }
+}

@@ -1,0 +1,154 @@
+using Parlour.Engine.Core;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Scenes;
+using Parlour.Game.Core;
+using Parlour.Game.Save;
+using Parlour.Game.Tasks.CloseUps;
+using Parlour.Game.Tasks.Designs;
+using Parlour.Game.Tasks.Prep;
+using Parlour.Game.Tasks.Tracing;
+
+namespace Parlour.Game.Tasks.Shop;
+
+/// <summary>
+/// What a purchase starts: the tattooing of the chosen design on the player's own chosen body part, as a run
+/// of hands-on close-ups (the skin is prepared, then the design traced), each built when it starts from
+/// "Body_Index" and "Tattoo", behind a fade, in place of the parlour's view. When the last stage is done the
+/// parlour's view comes back and the shop presents the tattoo.
+/// </summary>
+public sealed class ShopTattooing : Component
+{
+    public Player_Tattoo_Manager? Manager;
+
+    /// <summary>The designs, in the shop's design-number order.</summary>
+    public IReadOnlyList<TattooDesign> Designs = [];
+
+    /// <summary>The parlour's rendering camera, which makes way for the close-ups.</summary>
+    public SceneObject? WorldCamera;
+
+    /// <summary>The layer the close-ups are put on, which only their own cameras see.</summary>
+    public int CloseUpLayer;
+
+    /// <summary>The player's own skin, which the close-ups show.</summary>
+    public Color SkinTone = SkinTexture.BaseTone;
+
+    /// <summary>The try-on, whose turn and ink the close-ups show the design in.</summary>
+    public TattooTryOn? TryOn;
+
+    private readonly List<Func<TattooDesign, TaskBodyPart, HandsOnTask>> stages = [];
+    private HandsOnTask? current;
+    private int stage;
+    private TattooDesign? design;
+    private TaskBodyPart part;
+
+    /// <summary>The close-up under way, if any.</summary>
+    public HandsOnTask? Current => current;
+
+    public bool Running => current is not null;
+
+    /// <summary>The task's body part for a shop body number (1 chest … 6 left leg).</summary>
+    public static TaskBodyPart TaskPartOf(int bodyNumber) => bodyNumber switch
+    {
+        1 => TaskBodyPart.Chest,
+        2 => TaskBodyPart.Back,
+        3 or 4 => TaskBodyPart.Arm,
+        _ => TaskBodyPart.Leg,
+    };
+
+    /// <summary>Starts the first stage on the chosen body part with the chosen design.</summary>
+    public void Begin()
+    {
+        var number = Runtime.Preferences.GetInt(PrefKeys.Tattoo);
+        if (number < 0 || number >= Designs.Count)
+        {
+            // The design buttons store their own numbers, so this is a damaged preference: show the body unchanged.
+            Log.Warning($"Tattoo shop: \"{PrefKeys.Tattoo}\" holds {number}, which is no design; nothing is drawn.");
+            Manager!.Tattoo_Applied();
+            return;
+        }
+
+        design = TryOn is { Part: >= 0 } tried ? TracedInFit.Of(Designs[number], tried.Fit) : Designs[number];
+        part = TaskPartOf(Runtime.Preferences.GetInt(PrefKeys.BodyIndex));
+        if (stages.Count == 0)
+        {
+            stages.AddRange(Stages());
+        }
+
+        stage = 0;
+        StartStage();
+    }
+
+    /// <summary>The close-ups of a purchase, in order: as for a customer, the skin is prepared before the needle touches it.</summary>
+    private IEnumerable<Func<TattooDesign, TaskBodyPart, HandsOnTask>> Stages()
+    {
+        yield return Preparing;
+        yield return Tracing;
+    }
+
+    /// <summary>Puts away whatever close-up is running and brings the parlour's view back (leaving the shop mid-way).</summary>
+    public void Cancel()
+    {
+        if (current is null)
+        {
+            return;
+        }
+
+        Dispose(current);
+        current = null;
+        WorldCamera?.SetActive(true);
+    }
+
+    /// <summary>The running stage is done: the next one starts, or after the last the tattoo is shown.</summary>
+    public void Stage_Done()
+    {
+        if (current is null)
+        {
+            return;
+        }
+
+        Dispose(current);
+        current = null;
+        stage++;
+        if (stage < stages.Count)
+        {
+            StartStage();
+            return;
+        }
+
+        WorldCamera?.SetActive(true);
+        Manager!.Tattoo_Applied();
+    }
+
+    private void StartStage()
+    {
+        current = stages[stage](design!, part);
+        current.On_Task_Done.Add(this, nameof(Stage_Done));
+        Fading.Instance?.Start_Fading();
+        WorldCamera?.SetActive(false);
+        current.Begin();
+    }
+
+    /// <summary>
+    /// Wiping and lotion on the chosen part. The task reads "Body_Index" itself, which holds the shop's number for
+    /// the part while it is chosen, and puts the player's saved tattoos back on through the shop at set-up.
+    /// </summary>
+    private HandsOnTask Preparing(TattooDesign chosen, TaskBodyPart on) =>
+        Staged(PrepView.Build(Object.Scene, SkinTone, begin: false, shop: Manager).Task);
+
+    private HandsOnTask Tracing(TattooDesign chosen, TaskBodyPart on) =>
+        Staged(TracingView.Build(Object.Scene, on, chosen, begin: false, skinTone: SkinTone).Task);
+
+    private HandsOnTask Staged(HandsOnTask task)
+    {
+        TaskStage.PutOnLayer(task.Object, CloseUpLayer);
+        task.Object.Transform.SetParent(Transform);
+        return task;
+    }
+
+    private static void Dispose(HandsOnTask task)
+    {
+        task.End();
+        task.Object.Destroy();
+    }
+}

@@ -1,0 +1,171 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Parlour.Engine.Core;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Storage;
+using Parlour.Game.Save;
+
+namespace Parlour.Game.Tasks.Shop;
+
+/// <summary>
+/// The fit of each bought tattoo that was tried on (size, move, turn, ink), in a file of its own in the data folder
+/// beside the preference keys, which keep their meaning: a body part with no entry wears its design as the shop has
+/// always drawn it. Each entry names its design, so a fit never lands on a different tattoo than it was chosen for.
+/// Writes are atomic; a file that cannot be read is set aside and reported, and the tattoos are worn unfitted.
+/// </summary>
+public sealed class TattooFits
+{
+    public const string FileName = "tattoo-fit.json";
+
+    /// <summary>Six small entries fit in a kilobyte; a file far larger is not one the game wrote.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, Converters = { new JsonStringEnumConverter() } };
+
+    private readonly string? path;
+    private readonly FittedDesign?[] parts = new FittedDesign?[PrefKeys.BodyParts.Length];
+
+    /// <summary>Fits kept in <paramref name="dataDirectory"/>, or only in memory when it is null.</summary>
+    public TattooFits(string? dataDirectory)
+    {
+        if (dataDirectory is not null)
+        {
+            path = Path.Combine(dataDirectory, FileName);
+            Load();
+        }
+    }
+
+    public static TattooFits Of(Runtime runtime) =>
+        runtime.Service(static r => new TattooFits(r.Platform.DataDirectoryPath));
+
+    /// <summary>The fit kept for body part <paramref name="part"/> (0 chest … 5 left leg), or null when it has none.</summary>
+    public FittedDesign? For(int part) => part >= 0 && part < parts.Length ? parts[part] : null;
+
+    /// <summary>Keeps <paramref name="fit"/> for <paramref name="design"/> on <paramref name="part"/> and writes the file; a default fit removes the entry.</summary>
+    public void Keep(int part, int design, TattooFit fit)
+    {
+        if (part < 0 || part >= parts.Length)
+        {
+            return;
+        }
+
+        var kept = fit.Held().IsDefault ? null : new FittedDesign(design, fit.Held());
+        if (kept == parts[part])
+        {
+            return;
+        }
+
+        parts[part] = kept;
+        Save();
+    }
+
+    /// <summary>The fits in a file's bytes (by body part), or null with <paramref name="damage"/> saying why they are none.</summary>
+    internal static FittedDesign?[]? Decode(byte[] bytes, out string? damage)
+    {
+        try
+        {
+            var read = JsonSerializer.Deserialize<Dictionary<string, Entry?>>(bytes, Json);
+            if (read is null)
+            {
+                damage = "the file holds no fits";
+                return null;
+            }
+
+            var fits = new FittedDesign?[PrefKeys.BodyParts.Length];
+            foreach (var (key, entry) in read)
+            {
+                if (entry is null)
+                {
+                    damage = $"the entry \"{key}\" is empty";
+                    return null;
+                }
+
+                var part = Array.FindIndex(PrefKeys.BodyParts, p => p.Worn == key);
+                if (part < 0 || entry.Design < 0)
+                {
+                    Log.Warning($"Tattoo fits: the entry \"{key}\" (design {entry.Design}) is no body part's tattoo; it is left out.");
+                    continue;
+                }
+
+                var fit = new TattooFit(entry.Scale, entry.X, entry.Y, entry.Rotation, entry.Ink);
+                if (fit.Held() != fit)
+                {
+                    Log.Warning($"Tattoo fits: \"{key}\" holds {fit}, outside what the try-on offers; it is worn as {fit.Held()}.");
+                }
+
+                fits[part] = fit.Held().IsDefault ? null : new FittedDesign(entry.Design, fit.Held());
+            }
+
+            damage = null;
+            return fits;
+        }
+        catch (Exception e)
+        {
+            // Whatever the parser or the text decoding throws, the bytes are no fits file.
+            damage = $"{e.GetType().Name}: {e.Message}";
+            return null;
+        }
+    }
+
+    private void Save()
+    {
+        if (path is null)
+        {
+            return;
+        }
+
+        var entries = new Dictionary<string, Entry>();
+        for (var part = 0; part < parts.Length; part++)
+        {
+            if (parts[part] is { } kept)
+            {
+                entries[PrefKeys.BodyParts[part].Worn] = new Entry
+                {
+                    Design = kept.Design,
+                    Scale = kept.Fit.Scale,
+                    X = kept.Fit.X,
+                    Y = kept.Fit.Y,
+                    Rotation = kept.Fit.Rotation,
+                    Ink = kept.Fit.Ink,
+                };
+            }
+        }
+
+        AtomicFile.TryWriteAllText(path, JsonSerializer.Serialize(entries, Json), "Tattoo fits");
+    }
+
+    private void Load()
+    {
+        if (path is null || !OutsideFile.Exists(path))
+        {
+            return;
+        }
+
+        if (DamagedFile.Read<FittedDesign?[]>(path, MaxFileBytes, Decode, "Tattoo fit file", "the tattoos are worn as drawn") is { } read)
+        {
+            read.CopyTo(parts, 0);
+        }
+    }
+
+    private sealed class Entry
+    {
+        [JsonPropertyName("design")]
+        public int Design { get; set; }
+
+        [JsonPropertyName("scale")]
+        public int Scale { get; set; } = TattooFit.Default.Scale;
+
+        [JsonPropertyName("x")]
+        public int X { get; set; }
+
+        [JsonPropertyName("y")]
+        public int Y { get; set; }
+
+        [JsonPropertyName("rotation")]
+        public int Rotation { get; set; }
+
+        [JsonPropertyName("ink")]
+        public FitInk Ink { get; set; }
+    }
+}

@@ -1,9 +1,0 @@
-namespace Parlour.Game;
-
-/// <summary>Which way up the screen is, as far as banners care.</summary>
-public enum DeviceOrientation
-{
-    Unknown,
-    Portrait,
-    Landscape,
-}

@@ -1,8 +1,0 @@
-namespace Parlour.Game;
-
-/// <summary>Which way the overlay fades; the value is also the overlay's final alpha.</summary>
-public enum FadingMode
-{
-    FadeOut = 0,
-    FadeIn = 1,
-}

@@ -1,7 +1,0 @@
-namespace Parlour.Game;
-
-/// <summary>The short sound a screen plays when one of its buttons is used.</summary>
-public interface IClickSound
-{
-    void Play();
-}

@@ -1,9 +1,0 @@
-using Parlour.Engine;
-
-namespace Parlour.Game;
-
-/// <summary>For objects a designer leaves visible while laying out a scene: hidden on their first frame.</summary>
-public sealed class disable_em : Component
-{
-    protected override void OnFirstFrame() => Object.SetActive(false);
-}

@@ -1,9 +1,0 @@
-using Parlour.Engine;
-
-namespace Parlour.Game;
-
-/// <summary>The camera button's target: a photo of the screen as it is drawn this frame.</summary>
-public sealed class PhotoButton : Component
-{
-    public void Take() => PhotoAlbum.Of(Runtime).Request();
-}

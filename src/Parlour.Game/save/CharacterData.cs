@@ -1,9 +1,0 @@
-namespace Parlour.Game;
-
-/// <summary>The character part of the saved record; carried from file to file, read by nothing yet.</summary>
-public sealed class CharacterData
-{
-    public int CurrentCharacter;
-
-    public CharacterData(int currentcharacter) => CurrentCharacter = currentcharacter;
-}

@@ -1,9 +1,0 @@
-namespace Parlour.Game;
-
-/// <summary>What becomes of a timed level's limit: the level's own, half again as long, or none at all.</summary>
-public enum RelaxedClock
-{
-    Off,
-    HalfAgain,
-    NoLimit,
-}

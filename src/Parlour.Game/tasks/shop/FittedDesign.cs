@@ -1,4 +1,0 @@
-namespace Parlour.Game;
-
-/// <summary>A design number with the fit it was bought in.</summary>
-public sealed record FittedDesign(int Design, TattooFit Fit);
