@@ -9,6 +9,7 @@ using Parlour.Game.Autoplay;
 using Parlour.Game.Frontend;
 using Parlour.Game.Scenes;
 using Parlour.Game.Scenes.Showrooms;
+using Parlour.Game.Sound;
 
 namespace Parlour.Game.Setup;
 
@@ -45,6 +46,7 @@ public static class GameSetup
         if (options.DataDirectory is not null)
         {
             AdLayer.Install(runtime, options);
+            MusicDirector.Install(runtime);
         }
     }
 
