@@ -61,6 +61,12 @@ public sealed class AudioMixer : IFrameSystem
     /// <summary>The limiter's deepest cut so far (1 when it never had to act).</summary>
     public float LimiterGain => limiter.DeepestGain;
 
+    /// <summary>The frame (counted from the first rendered) of the limiter's deepest cut.</summary>
+    public long LimiterDeepestAt => limiter.DeepestAt;
+
+    /// <summary>Frames the limiter has had to turn down.</summary>
+    public long FramesLimited => limiter.SamplesLimited;
+
     /// <summary>Syllables babbled so far.</summary>
     public long Syllables => speech.Syllables;
 

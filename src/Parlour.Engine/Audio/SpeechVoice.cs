@@ -88,7 +88,7 @@ internal sealed class SpeechVoice(int sampleRate)
             first.Process(source);
             second.Process(source);
             var vowel = (first.Band * 1.4f) + (second.Band * 0.9f) + (first.Low * 0.1f);
-            var sample = (vowel + onset) * shape * volume * 0.45f;
+            var sample = (vowel + onset) * shape * volume * 0.14f;
             left[i] += sample;
             right[i] += sample;
         }

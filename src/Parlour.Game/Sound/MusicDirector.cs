@@ -1,5 +1,6 @@
 using Parlour.Engine.Audio;
 using Parlour.Engine.Core;
+using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 using Parlour.Game.Campaign;
@@ -21,10 +22,15 @@ public sealed class MusicDirector : IFrameSystem
     /// <summary>Under this many seconds on the level clock the music turns tense.</summary>
     public const float TenseSeconds = 30f;
 
+    /// <summary>How long a new wish has to last before the loop changes: one close-up handing over to the next keeps its music.</summary>
+    public const float SettleSeconds = 0.6f;
+
     private readonly GameMusic music;
     private Scene? scene;
     private Timer? clock;
     private int clockSearches;
+    private string? pending;
+    private double pendingSince;
 
     private MusicDirector(GameMusic music) => this.music = music;
 
@@ -58,13 +64,30 @@ public sealed class MusicDirector : IFrameSystem
         mixer.Music.Ducked = gameplay && DialogueManager.Instance is { isDialoging: true };
         if (wanted == Wanted)
         {
+            pending = null;
             return;
         }
 
+        var stinging = wanted is GameMusic.Win or GameMusic.Fail or GameMusic.Ending;
+        var now = runtime.Time.UnscaledElapsed;
+        if (wanted != pending)
+        {
+            pending = wanted;
+            pendingSince = now;
+        }
+
+        // A sting, or the first music of a scene, comes at once; a change of loop within a level waits to be sure.
+        var sceneChanged = Wanted is GameMusic.Menu != (wanted is GameMusic.Menu);
+        if (!stinging && !sceneChanged && Wanted is not null && now - pendingSince < SettleSeconds)
+        {
+            return;
+        }
+
+        pending = null;
         Wanted = wanted;
         var track = wanted is null ? null : music[wanted];
-        var stinging = wanted is GameMusic.Win or GameMusic.Fail or GameMusic.Ending;
         mixer.Music.Play(track, stinging ? 0.8f : 2f);
+        Log.Debug($"Music: {wanted ?? "silence"} at {mixer.FramesRendered / (double)AudioMixer.SampleRate:0.0} s of sound");
     }
 
     private string? InLevel(Runtime runtime, AudioMixer mixer)

@@ -33,6 +33,14 @@ public sealed class PeakLimiter
     /// <summary>The lowest gain the limiter has used since it was made (1 when it never acted).</summary>
     public float DeepestGain { get; private set; } = 1f;
 
+    /// <summary>Samples the limiter has turned down since it was made.</summary>
+    public long SamplesLimited { get; private set; }
+
+    /// <summary>Which sample (counted from the first) had the deepest cut.</summary>
+    public long DeepestAt { get; private set; }
+
+    private long processed;
+
     public void Process(ref float left, ref float right)
     {
         var peak = MathF.Max(MathF.Abs(left), MathF.Abs(right));
@@ -58,7 +66,17 @@ public sealed class PeakLimiter
             gain = heldTarget + ((gain - heldTarget) * releaseCoefficient);
         }
 
-        DeepestGain = MathF.Min(DeepestGain, gain);
+        if (gain < 0.9999f)
+        {
+            SamplesLimited++;
+            if (gain < DeepestGain)
+            {
+                DeepestGain = gain;
+                DeepestAt = processed;
+            }
+        }
+
+        processed++;
         var outLeft = delayLeft[at] * gain;
         var outRight = delayRight[at] * gain;
         delayLeft[at] = left;
