@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Parlour.Desktop.Audio;
 using Parlour.Engine.Audio;
 using Parlour.Engine.Core;
 using Parlour.Engine.Diagnostics;
@@ -65,6 +66,11 @@ internal sealed class HeadlessRun(CommandLine options, string dataDirectory)
         }
 
         mixer.Recorder = null;
+        if (recorder is not null)
+        {
+            Log.Message(SoundSummary.Of(mixer));
+        }
+
         Log.Message($"Stopped after {runtime.Time.FrameCount} frames in scene {runtime.Scenes.Active.Name}");
         return runtime.Platform.ExitCode;
     }

@@ -151,6 +151,11 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
         }
 
         mixer.Recorder = null;
+        if (recorder is not null)
+        {
+            Log.Message(SoundSummary.Of(mixer));
+        }
+
         exitCode = platform.ExitCode;
         if (device.Latch.Dropped + MouseButtonTap.Overflowed > 0)
         {

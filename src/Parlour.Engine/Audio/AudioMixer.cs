@@ -2,6 +2,7 @@ using System.Numerics;
 using Parlour.Engine.Audio.Music;
 using Parlour.Engine.Audio.Synthesis;
 using Parlour.Engine.Core;
+using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
 
 namespace Parlour.Engine.Audio;
@@ -37,6 +38,7 @@ public sealed class AudioMixer : IFrameSystem
     private float musicVolume = 1f;
     private float effectsVolume = 1f;
     private double owedFrames;
+    private readonly Dictionary<AudioClip, int> played = new(ReferenceEqualityComparer.Instance);
 
     private AudioMixer()
     {
@@ -124,13 +126,34 @@ public sealed class AudioMixer : IFrameSystem
         return mixer;
     });
 
+    /// <summary>How many times each one-shot clip has been played, for a run's summary of what was heard.</summary>
+    public IReadOnlyDictionary<AudioClip, int> Played => played;
+
     /// <summary>Plays <paramref name="clip"/> once, unplaced (the interface, the player's own sounds).</summary>
-    public void PlayEffect(AudioClip clip, float volume = 1f, float pitch = 1f, float pan = 0f) =>
+    public void PlayEffect(AudioClip clip, float volume = 1f, float pitch = 1f, float pan = 0f)
+    {
+        Count(clip);
         oneShots.Play(clip, Math.Clamp(volume, 0f, 1f), pitch, pan, null);
+    }
 
     /// <summary>Plays <paramref name="clip"/> once from <paramref name="position"/> in the world, placed for the camera.</summary>
-    public void PlayEffectAt(AudioClip clip, Vector3 position, float volume = 1f, float pitch = 1f) =>
+    public void PlayEffectAt(AudioClip clip, Vector3 position, float volume = 1f, float pitch = 1f)
+    {
+        Count(clip);
         oneShots.Play(clip, Math.Clamp(volume, 0f, 1f), pitch, 0f, position);
+    }
+
+    private void Count(AudioClip clip)
+    {
+        if (played.TryGetValue(clip, out var times))
+        {
+            played[clip] = times + 1;
+            return;
+        }
+
+        played[clip] = 1;
+        Log.Debug($"Sound: {clip.Name} first heard at {FramesRendered / (double)SampleRate:0.0} s of sound");
+    }
 
     /// <summary>Babbles in <paramref name="voice"/> for <paramref name="seconds"/> (a line typing); a new line replaces the last.</summary>
     public void Speak(VoiceProfile voice, float seconds) => speech.Speak(voice, seconds);

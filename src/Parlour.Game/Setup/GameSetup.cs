@@ -46,6 +46,8 @@ public static class GameSetup
         if (options.DataDirectory is not null)
         {
             AdLayer.Install(runtime, options);
+            GameAudio.Install(runtime);
+            WorldSounds.Install(runtime);
             MusicDirector.Install(runtime);
         }
     }

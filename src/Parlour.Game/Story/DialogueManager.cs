@@ -6,6 +6,7 @@ using Parlour.Engine.Logging;
 using Parlour.Engine.Routines;
 using Parlour.Engine.UI;
 using Parlour.Game.Core;
+using Parlour.Game.Sound;
 
 namespace Parlour.Game.Story;
 
@@ -112,6 +113,7 @@ public sealed class DialogueManager : GameplayManager
 
     public void EndDialogue()
     {
+        CharacterVoices.Stop(Runtime);
         CameraManager.Instance!.CameraBrain!.DefaultBlend = BlendModeEnd;
         Dialoging(false);
         currentDialogue!.DialogueEndEvent?.Invoke();
@@ -137,6 +139,7 @@ public sealed class DialogueManager : GameplayManager
         label.Term = "";
         label.Text = "";
         label.Text = Translations.Of(Runtime).Translate(sentence);
+        CharacterVoices.Speak(Runtime, m_Character?.CharacterName, label.Text);
         yield return Wait.Frame;
     }
 }
