@@ -125,10 +125,9 @@ public sealed class MusicDirector : IFrameSystem
 
     private bool ClockIsShort(Runtime runtime)
     {
-        // The clock is looked for in the level's first seconds only: a level without one is not searched every frame.
-        if (clock is not { IsAlive: true } && clockSearches < 300)
+        // The clock is looked for once a second in the level's first seconds only: a level without one is not searched every frame.
+        if (clock is not { IsAlive: true } && clockSearches < 300 && clockSearches++ % 60 == 0)
         {
-            clockSearches++;
             clock = runtime.Find<Timer>();
         }
 
