@@ -13,7 +13,7 @@ public sealed partial class Runtime
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
     public void Frame(float realDelta)
     {
-        current = this;
+        current.Value = this;
         var physicsSteps = Time.BeginFrame(realDelta);
 
         // 1. Input first, so everything after sees this frame's pointer, keys and axes (and the UI its clicks).

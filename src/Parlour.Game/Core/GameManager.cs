@@ -40,7 +40,7 @@ public sealed partial class GameManager : Component
 
     protected override void OnCreated()
     {
-        if (instance is not { IsAlive: true })
+        if (SingletonSlots.Of(Runtime).TryClaim(this))
         {
             instance = this;
         }

@@ -6,6 +6,7 @@ using Parlour.Engine.Storage;
 
 namespace Parlour.Tests.Desktop;
 
+[Collection(RunsAlone.Name)]
 public class CommandLineTests
 {
     [Fact]

@@ -41,7 +41,12 @@ public sealed class MoreAppsHandler : Component
 
     public MoreAppsDescriptor? _currentDesc;
 
-    public static bool _updatesChecked;
+    /// <summary>Set once the list has been asked for in this run, so later visits to the menu do not ask again.</summary>
+    public static bool _updatesChecked
+    {
+        get => PerRuntime<RunFlags>.Value.UpdatesChecked;
+        set => PerRuntime<RunFlags>.Value.UpdatesChecked = value;
+    }
 
     public bool isAlreadyUpdated;
 
@@ -310,4 +315,9 @@ public sealed class MoreAppsHandler : Component
     }
 
     private AnalyticsSender? Sibling() => Amazon ? GoogleAnalytics_Amazon.instance : GoogleAnalytics_Android.instance;
+
+    private sealed class RunFlags
+    {
+        public bool UpdatesChecked;
+    }
 }
