@@ -1,9 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Parlour.Engine.Core;
-using Parlour.Engine.Input;
-using Parlour.Engine.UI;
 
 namespace Parlour.Desktop.Input;
 

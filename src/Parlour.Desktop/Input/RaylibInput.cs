@@ -1,8 +1,6 @@
 using System.Text;
 using Raylib_cs;
 using Parlour.Engine.Input;
-using Parlour.Engine.UI;
-using Parlour.Game.Player.Controls;
 
 namespace Parlour.Desktop.Input;
 

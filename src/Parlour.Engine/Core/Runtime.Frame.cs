@@ -1,9 +1,4 @@
-using Parlour.Engine.Cameras;
-using Parlour.Engine.Input;
 using Parlour.Engine.Logging;
-using Parlour.Engine.Physics;
-using Parlour.Engine.Rendering;
-using Parlour.Engine.UI;
 
 namespace Parlour.Engine.Core;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Parlour.Engine.Core;
-using Parlour.Engine.Input;
 using Parlour.Engine.Scenes;
 using Parlour.Engine.Storage;
 

@@ -3,7 +3,6 @@ using System.Text.Json;
 using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
-using Parlour.Game.Frontend;
 
 namespace Parlour.Game.Ads;
 

@@ -1,9 +1,7 @@
 using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Routines;
 using Parlour.Engine.Services;
-using Parlour.Engine.UI;
 using Parlour.Engine.Web;
 using Parlour.Game.Save;
 

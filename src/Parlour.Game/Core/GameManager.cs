@@ -1,5 +1,4 @@
 using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
 using Parlour.Game.Tasks.Shop;
 
 namespace Parlour.Game.Core;

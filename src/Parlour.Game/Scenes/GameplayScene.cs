@@ -7,7 +7,6 @@ using Parlour.Engine.Cutscenes;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
-using Parlour.Engine.UI;
 using Parlour.Game.Campaign;
 using Parlour.Game.Core;
 using Parlour.Game.Player.Controls;

@@ -1,8 +1,4 @@
 using Parlour.Desktop;
-using Parlour.Engine.Input;
-using Parlour.Engine.Logging;
-using Parlour.Engine.Scenes;
-using Parlour.Engine.Storage;
 
 namespace Parlour.Tests.Desktop;
 

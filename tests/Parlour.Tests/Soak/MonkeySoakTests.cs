@@ -1,7 +1,4 @@
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
-using Parlour.Engine.Input;
-using Parlour.Engine.Storage;
 using Parlour.Game.Autoplay;
 using Parlour.Game.Scenes.Showrooms;
 using Parlour.Game.Setup;

@@ -1,12 +1,9 @@
 using Parlour.Engine.Audio;
 using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Routines;
 using Parlour.Engine.Web;
-using Parlour.Game.Ads;
-using Parlour.Game.Frontend;
 using Parlour.Game.Save;
 
 namespace Parlour.Game.Ads.MoreApps;
