@@ -13,10 +13,10 @@ using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Storage;
 using Parlour.Game.Autoplay;
-using Parlour.Game.Frontend;
 using Parlour.Game.Frontend.Photos;
 using Parlour.Game.Player.Controls;
 using Parlour.Game.Setup;
+using Parlour.Game.Save;
 
 namespace Parlour.Desktop;
 

@@ -3,10 +3,10 @@ using Parlour.Engine.Core;
 using Parlour.Engine.Input;
 using Parlour.Engine.UI;
 using Parlour.Game.Core;
-using Parlour.Game.Frontend;
 using Parlour.Game.Player.Controls;
 using Parlour.Game.Story;
 using Parlour.Game.Tasks.CloseUps;
+using Parlour.Game.Save;
 
 namespace Parlour.Game.Autoplay;
 

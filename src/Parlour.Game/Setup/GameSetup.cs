@@ -7,6 +7,7 @@ using Parlour.Game.Autoplay;
 using Parlour.Game.Frontend;
 using Parlour.Game.Scenes;
 using Parlour.Game.Scenes.Showrooms;
+using Parlour.Game.Save;
 
 namespace Parlour.Game.Setup;
 

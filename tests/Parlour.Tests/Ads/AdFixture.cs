@@ -7,7 +7,6 @@ using Parlour.Engine.Services;
 using Parlour.Engine.Storage;
 using Parlour.Engine.Web;
 using Parlour.Game.Ads;
-using Parlour.Game.Frontend;
 using Parlour.Game.Save;
 
 namespace Parlour.Tests.Ads;

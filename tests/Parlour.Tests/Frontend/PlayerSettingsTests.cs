@@ -4,6 +4,7 @@ using Parlour.Engine.Logging;
 using Parlour.Engine.UI;
 using Parlour.Game.Frontend;
 using Parlour.Game.Tasks.Assists;
+using Parlour.Game.Save;
 
 namespace Parlour.Tests.Frontend;
 

@@ -2,7 +2,6 @@ using Parlour.Engine.Audio;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.UI;
 using Parlour.Game.Autoplay;
-using Parlour.Game.Frontend;
 using Parlour.Game.Save;
 using Parlour.Game.Scenes;
 using Parlour.Game.Setup;

@@ -6,7 +6,6 @@ using Parlour.Engine.Localisation;
 using Parlour.Engine.UI;
 using Parlour.Game.Campaign;
 using Parlour.Game.Core;
-using Parlour.Game.Frontend;
 using Parlour.Game.Save;
 using Parlour.Game.Scenes;
 using Parlour.Game.Scenes.Gameplay;

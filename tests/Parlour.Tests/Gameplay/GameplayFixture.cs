@@ -8,7 +8,6 @@ using Parlour.Engine.Scenes;
 using Parlour.Engine.Storage;
 using Parlour.Game.Ads;
 using Parlour.Game.Core;
-using Parlour.Game.Frontend;
 using Parlour.Game.Player;
 using Parlour.Game.Save;
 using Parlour.Game.Scenes.Gameplay;

@@ -3,7 +3,6 @@ using Parlour.Engine.Hosting;
 using Parlour.Game.Campaign;
 using Parlour.Game.Campaign.Steps;
 using Parlour.Game.Core;
-using Parlour.Game.Frontend;
 using Parlour.Game.Save;
 using Parlour.Game.Setup;
 using Parlour.Game.Tasks.Assists;

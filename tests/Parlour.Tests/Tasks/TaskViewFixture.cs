@@ -2,7 +2,6 @@ using System.Numerics;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
-using Parlour.Game.Frontend;
 using Parlour.Game.Save;
 using Parlour.Game.Tasks.Assists;
 using Parlour.Game.Tasks.CloseUps;

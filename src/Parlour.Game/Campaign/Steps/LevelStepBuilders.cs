@@ -1,8 +1,8 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.Scenes;
 using Parlour.Game.Core;
-using Parlour.Game.Frontend;
 using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Save;
 
 namespace Parlour.Game.Campaign.Steps;
 

@@ -3,6 +3,7 @@ using Parlour.Engine.Input;
 using Parlour.Engine.Localisation;
 using Parlour.Engine.UI;
 using Parlour.Game.Frontend;
+using Parlour.Game.Save;
 
 namespace Parlour.Game.Player.Controls;
 

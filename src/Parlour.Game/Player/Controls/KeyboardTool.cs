@@ -2,8 +2,8 @@ using System.Numerics;
 using Parlour.Engine.Core;
 using Parlour.Engine.Input;
 using Parlour.Engine.Rendering;
-using Parlour.Game.Frontend;
 using Parlour.Game.Tasks.CloseUps;
+using Parlour.Game.Save;
 
 namespace Parlour.Game.Player.Controls;
 

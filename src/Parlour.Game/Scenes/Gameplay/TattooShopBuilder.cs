@@ -9,6 +9,7 @@ using Parlour.Game.Core;
 using Parlour.Game.Story;
 using Parlour.Game.Tasks.Designs;
 using Parlour.Game.Tasks.Shop;
+using Parlour.Game.Save;
 
 namespace Parlour.Game.Scenes.Gameplay;
 

@@ -5,9 +5,9 @@ using Parlour.Engine.Logging;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.UI;
-using Parlour.Game.Frontend;
 using Parlour.Game.Tasks.Assists;
 using Parlour.Game.Tasks.Pointer;
+using Parlour.Game.Save;
 
 namespace Parlour.Game.Tasks.Tracing;
 

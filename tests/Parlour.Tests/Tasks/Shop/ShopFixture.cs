@@ -6,7 +6,6 @@ using Parlour.Engine.Logging;
 using Parlour.Engine.Storage;
 using Parlour.Engine.UI;
 using Parlour.Game.Core;
-using Parlour.Game.Frontend;
 using Parlour.Game.Save;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Setup;
