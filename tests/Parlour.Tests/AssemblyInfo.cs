@@ -1,3 +1,2 @@
-// The engine has one current runtime per process (as the game's singletons expect), so test classes must
-// not run at the same time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each game keeps its state per running game (the current runtime, its settings, the log's listeners follow the
+// test's own flow of work), so test classes run side by side, one per core.

@@ -2,8 +2,6 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Parlour.Engine.Input;
-using Parlour.Engine.UI;
-using Parlour.Game.Player.Controls;
 
 namespace Parlour.Desktop.Input;
 

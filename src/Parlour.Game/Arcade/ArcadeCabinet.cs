@@ -1,6 +1,5 @@
 using System.Globalization;
 using Parlour.Engine.Core;
-using Parlour.Engine.Input;
 using Parlour.Engine.Routines;
 using Parlour.Engine.UI;
 using Parlour.Game.Core;

@@ -1,5 +1,4 @@
 using System.Reflection;
-using Parlour.Engine.Core;
 
 namespace Parlour.Game.Core;
 

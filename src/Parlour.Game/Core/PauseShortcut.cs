@@ -1,5 +1,4 @@
 using Parlour.Engine.Core;
-using Parlour.Engine.Input;
 using Parlour.Game.Ads;
 using Parlour.Game.Frontend;
 using Parlour.Game.Player.Controls;

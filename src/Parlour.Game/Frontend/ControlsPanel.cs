@@ -1,7 +1,6 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.Input;
 using Parlour.Engine.Localisation;
-using Parlour.Engine.Rendering;
 using Parlour.Engine.UI;
 using Parlour.Game.Player.Controls;
 

@@ -1,7 +1,6 @@
 using Parlour.Engine.Animation;
 using Parlour.Engine.Cameras;
 using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.UI;

@@ -1,8 +1,6 @@
 using Parlour.Tests.Web;
 using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
-using Parlour.Engine.Scenes;
-using Parlour.Engine.Storage;
 using Parlour.Engine.UI;
 using Parlour.Game.Ads;
 using Parlour.Game.Frontend;

@@ -1,11 +1,9 @@
 using System.Numerics;
 using System.Text;
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
 using Parlour.Engine.Localisation;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
 using Parlour.Game.Frontend;
 using Parlour.Game.Player.Controls;

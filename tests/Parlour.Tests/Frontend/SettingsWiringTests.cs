@@ -1,8 +1,5 @@
 using Parlour.Engine.Audio;
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
-using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
 using Parlour.Game.Autoplay;
 using Parlour.Game.Frontend;

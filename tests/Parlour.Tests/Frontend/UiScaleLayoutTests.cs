@@ -3,8 +3,6 @@ using Parlour.Engine.Core;
 using Parlour.Engine.Events;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Localisation;
-using Parlour.Engine.Scenes;
-using Parlour.Engine.Storage;
 using Parlour.Engine.UI;
 using Parlour.Game.Campaign;
 using Parlour.Game.Core;

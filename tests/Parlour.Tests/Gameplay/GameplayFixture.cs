@@ -3,7 +3,6 @@ using Parlour.Tests.Web;
 using Parlour.Engine.Animation;
 using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
-using Parlour.Engine.Input;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Scenes;
 using Parlour.Engine.Storage;

@@ -1,14 +1,9 @@
-using System.Numerics;
 using Parlour.Tests.Gameplay;
 using Parlour.Engine.Cameras;
 using Parlour.Engine.Characters;
-using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
 using Parlour.Engine.Localisation;
-using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
 using Parlour.Game.Autoplay;
 using Parlour.Game.Scenes;

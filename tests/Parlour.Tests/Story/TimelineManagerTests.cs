@@ -1,10 +1,6 @@
 using System.Numerics;
-using Parlour.Engine.Core;
 using Parlour.Engine.Cutscenes;
 using Parlour.Engine.IK;
-using Parlour.Engine.Input;
-using Parlour.Engine.Logging;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Story;
 
 namespace Parlour.Tests.Story;

@@ -1,5 +1,4 @@
 using Parlour.Engine.Core;
-using Parlour.Engine.Input;
 using Parlour.Engine.UI;
 using Parlour.Game.Ads;
 using Parlour.Game.Frontend;

@@ -4,7 +4,6 @@ using Parlour.Engine.Input;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
 using Parlour.Game.Frontend;
 using Parlour.Game.Tasks.Assists;

@@ -4,7 +4,6 @@ using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Tasks.Shop;
 
 namespace Parlour.Tests.Tasks.Shop;

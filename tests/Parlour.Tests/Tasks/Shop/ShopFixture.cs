@@ -2,7 +2,6 @@ using System.Text.Json;
 using Parlour.Tests.Web;
 using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
-using Parlour.Engine.Input;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Storage;
 using Parlour.Engine.UI;
