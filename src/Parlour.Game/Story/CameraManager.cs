@@ -54,12 +54,8 @@ public sealed class CameraManager : GameplayManager, IUpdateOptimizer
         MainCamera.HorizontalAxis.InputAxisName = "";
         MainCamera.VerticalAxis.InputAxisName = "";
         Controller = GameManager.Instance?.Player?.Get<ControllerInputManager>();
-        if (camera is not null)
-        {
-            var distances = new float[32];
-            distances[SmallPropsLayer] = SmallPropsCullDistance;
-            camera.LayerCullDistances = distances;
-        }
+        // Keeps what the street's detail culling gave layer 10, whether it set up before the rig or after.
+        camera?.LimitLayer(SmallPropsLayer, SmallPropsCullDistance);
     }
 
     public void AddUpdate() => DispatchRegistration.AddUpdate(this, TickUpdate);

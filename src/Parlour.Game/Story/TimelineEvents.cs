@@ -48,8 +48,9 @@ public sealed class TimelineEvents : Component
 
     protected override void OnDisabled()
     {
-        // A scene going away switches everything off; that is no cutscene's end.
-        if (Stays || !Object.Scene.IsLoaded)
+        // A scene going away switches everything off, and so does a cutscene taken off the player for another:
+        // neither is this cutscene's end, and the one taking over hands the player back when it ends.
+        if (Stays || !Object.Scene.IsLoaded || TimelineManager.Instance is { IsReplacing: true })
         {
             return;
         }

@@ -246,6 +246,46 @@ public sealed class DialogueManagerTests : IDisposable
         Assert.Empty(journal);
     }
 
+    [Theory]
+    [InlineData("speaker", "There is No Human For Dialogue")]
+    [InlineData("lines", "There are No Lines For Dialogue")]
+    [InlineData("line", "Line 2 of the Dialogue is missing")]
+    public void A_conversation_without_a_speaker_or_its_lines_is_refused_and_leaves_nothing_open(string missing, string error)
+    {
+        var refused = Conversation("Refused", Line("Mia greets", talk), Line("Mia thanks"));
+        switch (missing)
+        {
+            case "speaker":
+                refused.Human = null;
+                break;
+            case "lines":
+                refused.dialogue = null!;
+                break;
+            default:
+                refused.dialogue[1] = null!;
+                break;
+        }
+
+        manager.StartDialogue(refused);
+        game.Host.Step();
+
+        Assert.Contains(error, game.Log.Errors);
+        Assert.False(manager.isDialoging);
+        Assert.Null(manager.currentDialogue);
+        Assert.Equal((40f, 0), (refused.Focus!.Lens.FieldOfView, refused.Focus.Priority));
+        Assert.False(Box.Animator.GetBool(DialogueManager.IsOpenParameter));
+        Assert.True(game.Input.CanControl);
+        Assert.False(game.UI.isFocus);
+        Assert.Empty(journal);
+
+        // The presenter is as good as new: the next conversation opens and ends as usual.
+        var next = Conversation("Next", Line("Mia thanks"));
+        manager.StartDialogue(next);
+        manager.DisplayNextSentence();
+        Assert.Equal(["Next ended"], journal.Where(j => j.EndsWith("ended", StringComparison.Ordinal)));
+        Assert.True(game.Input.CanControl);
+    }
+
     [Fact]
     public void Names_and_lines_of_a_right_to_left_language_come_shaped_for_the_window()
     {
