@@ -1,14 +1,13 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
-using Parlour.Engine.Input;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Scenes;
-using Parlour.Engine.Storage;
 using Parlour.Game.Ads;
 using Parlour.Game.Autoplay;
 using Parlour.Game.Frontend;
 using Parlour.Game.Scenes;
 using Parlour.Game.Scenes.Showrooms;
+using Parlour.Game.Save;
 using Parlour.Game.Sound;
 
 namespace Parlour.Game.Setup;
@@ -47,8 +46,6 @@ public static class GameSetup
         {
             AdLayer.Install(runtime, options);
             GameAudio.Install(runtime);
-            WorldSounds.Install(runtime);
-            MusicDirector.Install(runtime);
         }
     }
 

@@ -71,6 +71,33 @@ public static class GameAudio
         }
     }
 
+    /// <summary>The level has ended: its sting (or the ending) plays.</summary>
+    public static void LevelEnded(Runtime runtime, LevelEnd end)
+    {
+        if (runtime.FindService<GameAudioReady>() is not null)
+        {
+            MusicDirector.Of(runtime).Ended(runtime, end);
+        }
+    }
+
+    /// <summary>A conversation opened or closed: the music ducks under it.</summary>
+    public static void Conversation(Runtime runtime, bool open)
+    {
+        if (runtime.FindService<GameAudioReady>() is not null)
+        {
+            MusicDirector.Of(runtime).Speaking(runtime, open);
+        }
+    }
+
+    /// <summary>The level clock's time left, each frame it runs: under half a minute the music turns tense.</summary>
+    public static void ClockLeft(Runtime runtime, float seconds)
+    {
+        if (runtime.FindService<GameAudioReady>() is not null)
+        {
+            MusicDirector.Of(runtime).Clock(runtime, seconds);
+        }
+    }
+
     /// <summary>Plays a world sound at <paramref name="position"/>, placed for the camera.</summary>
     public static void At(Runtime runtime, Func<GameSounds, AudioClip> pick, Vector3 position, float volume = 1f, float pitch = 1f)
     {
@@ -86,6 +113,8 @@ public static class GameAudio
         GameSounds.Prepare(runtime);
         runtime.SetService(new GameAudioReady());
         SoundCues.Of(runtime);
+        WorldSounds.Install(runtime);
+        MusicDirector.Of(runtime);
         var ui = UiSystem.Of(runtime);
         ui.Used = () => Pressed(runtime);
         ui.FocusMoved = () => FocusMoved(runtime);

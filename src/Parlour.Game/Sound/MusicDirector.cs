@@ -3,22 +3,21 @@ using Parlour.Engine.Core;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
-using Parlour.Game.Campaign;
-using Parlour.Game.Core;
-using Parlour.Game.Setup;
-using Parlour.Game.Story;
-using Timer = Parlour.Game.Core.Timer;
 
 namespace Parlour.Game.Sound;
 
 /// <summary>
-/// Chooses the music from what the game is doing, each frame, without being told: the theme in the menus, the
-/// parlour's loop in a level, the quieter loop while a close-up task is on screen (tense when the level clock is
-/// under half a minute), a sting when the level is won or failed, the ending's music for the last level won. It
-/// ducks the music while a conversation is open.
+/// Chooses the music from what the game is doing, each frame: the theme in the menus, the parlour's loop in a
+/// level, the quieter loop while a close-up task is on screen (tense while the level clock is under half a minute),
+/// a sting when the level is won or failed, the ending's music for the last level won. It ducks the music while a
+/// conversation is open. The level tells it how it ended, whether someone is speaking and what the clock says;
+/// what it is told holds for the scene it was told in.
 /// </summary>
 public sealed class MusicDirector : IFrameSystem
 {
+    /// <summary>The scene a level is played in (the game's scene names live above this folder; a test keeps them equal).</summary>
+    public const string LevelScene = "Gameplay";
+
     /// <summary>Under this many seconds on the level clock the music turns tense.</summary>
     public const float TenseSeconds = 30f;
 
@@ -26,9 +25,11 @@ public sealed class MusicDirector : IFrameSystem
     public const float SettleSeconds = 0.6f;
 
     private readonly GameMusic music;
-    private Scene? scene;
-    private Timer? clock;
-    private int clockSearches;
+    private Scene? toldIn;
+    private LevelEnd? ended;
+    private bool speaking;
+    private float clockLeft;
+    private long clockFrame = -10;
     private string? pending;
     private double pendingSince;
 
@@ -38,30 +39,43 @@ public sealed class MusicDirector : IFrameSystem
 
     public int Order => 100;
 
-    /// <summary>The track chosen last frame, by its name in the music folder.</summary>
+    /// <summary>The track chosen last, by its name in the music folder.</summary>
     public string? Wanted { get; private set; }
 
-    public static MusicDirector Install(Runtime runtime) => runtime.Service(static r =>
+    public static MusicDirector Of(Runtime runtime) => runtime.Service(static r =>
     {
         var director = new MusicDirector(GameMusic.Of(r));
         r.AddSystem(director);
         return director;
     });
 
+    public void Ended(Runtime runtime, LevelEnd end)
+    {
+        Told(runtime);
+        ended = end;
+    }
+
+    public void Speaking(Runtime runtime, bool open)
+    {
+        Told(runtime);
+        speaking = open;
+    }
+
+    public void Clock(Runtime runtime, float secondsLeft)
+    {
+        Told(runtime);
+        clockLeft = secondsLeft;
+        clockFrame = runtime.Time.FrameCount;
+    }
+
     public void Run(Runtime runtime)
     {
         var mixer = AudioMixer.Of(runtime);
         var active = runtime.Scenes.Active;
-        if (!ReferenceEquals(active, scene))
-        {
-            scene = active;
-            clock = null;
-            clockSearches = 0;
-        }
-
-        var gameplay = active.Name == SceneNames.Gameplay;
-        var wanted = gameplay ? InLevel(runtime, mixer) : GameMusic.Menu;
-        mixer.Music.Ducked = gameplay && DialogueManager.Instance is { isDialoging: true };
+        var current = ReferenceEquals(toldIn, active);
+        var inLevel = active.Name == LevelScene;
+        var wanted = inLevel ? InLevel(runtime, mixer, current) : GameMusic.Menu;
+        mixer.Music.Ducked = inLevel && current && speaking;
         if (wanted == Wanted)
         {
             pending = null;
@@ -85,25 +99,38 @@ public sealed class MusicDirector : IFrameSystem
 
         pending = null;
         Wanted = wanted;
-        var track = wanted is null ? null : music[wanted];
-        mixer.Music.Play(track, stinging ? 0.8f : 2f);
-        Log.Debug($"Music: {wanted ?? "silence"} at {mixer.FramesRendered / (double)AudioMixer.SampleRate:0.0} s of sound");
+        mixer.Music.Play(music[wanted], stinging ? 0.8f : 2f);
+        Log.Debug($"Music: {wanted} at {mixer.FramesRendered / (double)AudioMixer.SampleRate:0.0} s of sound");
     }
 
-    private string? InLevel(Runtime runtime, AudioMixer mixer)
+    private void Told(Runtime runtime)
     {
-        var outcome = UIManager.Instance?.Outcome ?? LevelOutcome.Playing;
-        if (outcome == LevelOutcome.Won)
+        if (ReferenceEquals(toldIn, runtime.Scenes.Active))
         {
-            return runtime.Preferences.GetInt(Save.PrefKeys.Level) == Levels.Last ? GameMusic.Ending : GameMusic.Win;
+            return;
         }
 
-        if (outcome == LevelOutcome.Failed)
+        toldIn = runtime.Scenes.Active;
+        ended = null;
+        speaking = false;
+        clockFrame = -10;
+    }
+
+    private string InLevel(Runtime runtime, AudioMixer mixer, bool current)
+    {
+        switch (current ? ended : null)
         {
-            return GameMusic.Fail;
+            case LevelEnd.Won:
+                return GameMusic.Win;
+            case LevelEnd.Failed:
+                return GameMusic.Fail;
+            case LevelEnd.Finale:
+                return GameMusic.Ending;
         }
 
-        mixer.Music.Tension = ClockIsShort(runtime) ? 1f : 0f;
+        // The clock tells its time every frame it runs; once it stops (the level decided) it is not tense.
+        var clockRunning = current && runtime.Time.FrameCount - clockFrame <= 2;
+        mixer.Music.Tension = clockRunning && clockLeft < TenseSeconds ? 1f : 0f;
         return CloseUpOnScreen(runtime) ? GameMusic.Task : GameMusic.Parlour;
     }
 
@@ -121,16 +148,5 @@ public sealed class MusicDirector : IFrameSystem
         }
 
         return false;
-    }
-
-    private bool ClockIsShort(Runtime runtime)
-    {
-        // The clock is looked for once a second in the level's first seconds only: a level without one is not searched every frame.
-        if (clock is not { IsAlive: true } && clockSearches < 300 && clockSearches++ % 60 == 0)
-        {
-            clock = runtime.Find<Timer>();
-        }
-
-        return clock is { IsAlive: true, IsActiveAndEnabled: true } && clock.time < TenseSeconds;
     }
 }

@@ -1,7 +1,6 @@
 using Parlour.Engine.Animation;
 using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
-using Parlour.Game.Tasks.Props;
 
 namespace Parlour.Game.Sound;
 
@@ -15,7 +14,7 @@ public sealed class PigeonVoice : Component
 
     protected override void OnFirstFrame()
     {
-        animation = Object.Get<Pigeon_Fly>()?.anim ?? Object.GetInChildren<ClipAnimation>();
+        animation = Object.Get<ClipAnimation>();
         seed = (uint)(Object.Name.GetHashCode() | 1);
         untilCoo = 1.5f + (Next() * 4f);
     }

@@ -1,9 +1,9 @@
+using Parlour.Engine.Animation;
 using Parlour.Engine.Audio;
+using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
+using Parlour.Engine.IK;
 using Parlour.Engine.Scenes;
-using Parlour.Game.Scenes.Gameplay;
-using Parlour.Game.Story;
-using Parlour.Game.Tasks.Props;
 
 namespace Parlour.Game.Sound;
 
@@ -17,9 +17,10 @@ public sealed class WorldSounds : IFrameSystem
     /// <summary>Seconds after a scene starts at which it is looked over again, for what its first steps build.</summary>
     private static readonly float[] Looks = [0f, 1f, 4f];
 
-    /// <summary>The objects that carry the parlour's steady sounds, by name.</summary>
+    /// <summary>The parlour's objects that carry sounds, by name (the parlour is built above this folder; a test keeps the names equal).</summary>
     public const string NeonName = "Neon backing";
     public const string WindowName = "Window sill board";
+    public const string EntranceDoorName = "Entrance Door";
 
     private Scene? scene;
     private double since;
@@ -64,23 +65,24 @@ public sealed class WorldSounds : IFrameSystem
 
     private static void Dress(Runtime runtime)
     {
-        foreach (var body in runtime.FindAll<HumanoidBehavior>())
+        // Every character stands on grounded feet; every pigeon has its flapping clip.
+        foreach (var feet in runtime.FindAll<FootGrounding>())
         {
-            if (body.Object.Get<Footsteps>() is null)
+            if (feet.Object.Get<Footsteps>() is null)
             {
-                body.Object.Add<Footsteps>();
+                feet.Object.Add<Footsteps>();
             }
         }
 
-        foreach (var pigeon in runtime.FindAll<Pigeon_Fly>())
+        foreach (var clips in runtime.FindAll<ClipAnimation>())
         {
-            if (pigeon.Object.Get<PigeonVoice>() is null)
+            if (clips.GetClip(PigeonBuilder.FlapClipName) is not null && clips.Object.Get<PigeonVoice>() is null)
             {
-                pigeon.Object.Add<PigeonVoice>();
+                clips.Object.Add<PigeonVoice>();
             }
         }
 
-        if (runtime.FindObject(ParlourRoom.EntranceDoorName) is { } door && door.Get<DoorBell>() is null)
+        if (runtime.FindObject(EntranceDoorName) is { } door && door.Get<DoorBell>() is null)
         {
             door.Add<DoorBell>();
         }

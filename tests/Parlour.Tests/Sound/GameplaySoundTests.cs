@@ -1,0 +1,68 @@
+using Parlour.Engine.Audio;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.IK;
+using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Setup;
+using Parlour.Game.Sound;
+using Parlour.Game.Story;
+
+namespace Parlour.Tests.Sound;
+
+/// <summary>The real "Gameplay" scene, headless, installed as the desktop program installs it: what it sounds like.</summary>
+public sealed class GameplaySoundTests : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("tp-sound-");
+    private readonly HeadlessHost host;
+
+    public GameplaySoundTests()
+    {
+        host = new HeadlessHost(dataDirectory: folder.FullName);
+        var options = new GameOptions { DataDirectory = folder.FullName, StartScene = SceneNames.Gameplay };
+        GameSetup.Install(host.Runtime, options);
+        GameSetup.Start(host.Runtime, options);
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        folder.Delete(recursive: true);
+    }
+
+    private AudioMixer Mixer => AudioMixer.Of(host.Runtime);
+
+    [Fact]
+    public void The_names_the_sound_looks_for_are_the_games_own()
+    {
+        Assert.Equal(SceneNames.Gameplay, MusicDirector.LevelScene);
+        Assert.Equal(ParlourRoom.EntranceDoorName, WorldSounds.EntranceDoorName);
+    }
+
+    [Fact]
+    public void The_parlour_hums_and_murmurs_from_its_sign_and_window_and_everyone_has_steps()
+    {
+        host.StepSeconds(4.5f);
+
+        foreach (var name in new[] { WorldSounds.NeonName, WorldSounds.WindowName })
+        {
+            var source = host.Runtime.FindObject(name)?.Get<AudioSource>();
+            Assert.True(source is { IsPlaying: true, Spatial: true, Loop: true }, $"'{name}' should carry a placed loop");
+        }
+
+        var characters = host.Runtime.FindAll<FootGrounding>();
+        Assert.NotEmpty(characters);
+        Assert.All(characters, c => Assert.NotNull(c.Object.Get<Footsteps>()));
+        Assert.NotNull(host.Runtime.FindObject(WorldSounds.EntranceDoorName)?.Get<DoorBell>());
+        Assert.Equal(GameMusic.Parlour, MusicDirector.Of(host.Runtime).Wanted);
+        Assert.Equal("Parlour", Mixer.Music.Current?.Name);
+    }
+
+    [Fact]
+    public void The_opening_rings_the_bell_and_the_music_ducks_while_someone_speaks()
+    {
+        Assert.True(host.RunUntil(() => host.Runtime.FindObject(WorldSounds.EntranceDoorName)?.Get<DoorBell>() is { Rings: > 0 }, 600), "the door never rang");
+        Assert.True(host.RunUntil(() => DialogueManager.Instance is { isDialoging: true }, 60 * 30), "nobody spoke");
+        host.Step(2);
+        Assert.True(Mixer.Music.Ducked);
+        Assert.True(Mixer.IsSpeaking);
+    }
+}
