@@ -57,6 +57,29 @@ public sealed class GameplaySoundTests : IDisposable
     }
 
     [Fact]
+    public void Steady_frames_of_the_parlour_allocate_nothing_while_its_sound_is_made()
+    {
+        // Into the conversation that follows the opening: the ducked loop, the sign, the street and the pigeons play.
+        for (var i = 0; i < 2400; i++)
+        {
+            host.Step();
+            Mixer.RenderFor(host.FrameSeconds);
+        }
+
+        var notes = Mixer.Music.NotesPlayed;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++)
+        {
+            host.Step();
+            Mixer.RenderFor(host.FrameSeconds);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(Mixer.Music.NotesPlayed > notes + 20, "the music should be playing");
+        Assert.True(Mixer.Peak > 0.05f);
+    }
+
+    [Fact]
     public void The_opening_rings_the_bell_and_the_music_ducks_while_someone_speaks()
     {
         Assert.True(host.RunUntil(() => host.Runtime.FindObject(WorldSounds.EntranceDoorName)?.Get<DoorBell>() is { Rings: > 0 }, 600), "the door never rang");
