@@ -74,6 +74,9 @@ public static class InHouseTemplates
 
         var close = Close(card.Transform, promotion.Object, 64f);
         promotion.Object.Add<PromotionBackKey>();
+
+        // A full-screen ad in all but name: it has the pointer, and the game under it waits, as under an app in front.
+        promotion.Object.Add<ModalPanel>(m => m.HoldsGameTime = true);
         promotion.Object.Add<MenuFocus>(f => f.First = close);
         promotion.Object.SetActive(false);
     }
