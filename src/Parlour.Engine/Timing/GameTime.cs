@@ -32,6 +32,9 @@ public sealed class GameTime
 
     public double UnscaledElapsed { get; private set; }
 
+    /// <summary>Game time as it would be with no hold (scaled, but running on while an ad is in front of the game).</summary>
+    public double ElapsedThroughHolds { get; private set; }
+
     public long FrameCount { get; private set; }
 
     /// <summary>Frames per second the host paces itself to; -1 means as fast as it can.</summary>
@@ -79,6 +82,7 @@ public sealed class GameTime
         UnscaledDelta = realDelta;
         UnscaledElapsed += realDelta;
         frameDelta = IsHeld ? 0f : realDelta * scale;
+        ElapsedThroughHolds += realDelta * scale;
         Elapsed += frameDelta;
 
         accumulator += frameDelta;

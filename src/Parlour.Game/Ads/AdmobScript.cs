@@ -16,6 +16,9 @@ public sealed class AdmobScript : Component
 {
     public const float LoadDelay = 2f;
 
+    /// <summary>The ad service's own timer: it runs on while an ad in front holds the game's clock.</summary>
+    protected override bool TimeGoesOnUnderHolds => true;
+
     public static IBannerAd? bannerView;
     public static IFullScreenAd? interstitial;
 

@@ -15,10 +15,14 @@ namespace Parlour.Game.Ads;
 /// </summary>
 public static class InHouseTemplates
 {
-    /// <summary>Above the HUD (10) and the result panels (20), below the fader (100).</summary>
+    /// <summary>
+    /// The banner and the tiles above the HUD (10) and the result panels (20), below the fader (100); the full-screen
+    /// panel above the fader too, as an app in front: it holds the game's clock, so a fade under it waits, and the
+    /// player must always see it and its close box.
+    /// </summary>
     public const int BannerOrder = 30;
     public const int SlotsOrder = 25;
-    public const int PromotionOrder = 60;
+    public const int PromotionOrder = 110;
 
     public const string CloseButton = "Close";
 
