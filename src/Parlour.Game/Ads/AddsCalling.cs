@@ -1,10 +1,12 @@
 using Parlour.Engine.Assets;
 using Parlour.Engine.Core;
+using Parlour.Engine.Cutscenes;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Services;
 using Parlour.Engine.Storage;
 using Parlour.Game.Frontend;
 using Parlour.Game.Save;
+using Parlour.Game.Story;
 using Parlour.Game.Tasks.CloseUps;
 
 namespace Parlour.Game.Ads;
@@ -22,7 +24,7 @@ public static class AddsCalling
     /// <summary>An interstitial, unless the next one is to be swallowed.</summary>
     public static void Show_Ads()
     {
-        if (HandsOnTaskRunning())
+        if (HandsOnTaskRunning() || CutscenePlaying())
         {
             return;
         }
@@ -139,6 +141,22 @@ public static class AddsCalling
         }
 
         Log.Message("A hands-on task is running; no ad is shown now.");
+        return true;
+    }
+
+    /// <summary>
+    /// Nothing lands over a cutscene (pausing during the opening asks for an interstitial too): the player would come
+    /// back to the middle of a story they never saw begin.
+    /// </summary>
+    private static bool CutscenePlaying()
+    {
+        // The director's player only: the work spot's scripted sit holds its last pose "playing" through the task.
+        if (TimelineManager.Instance is not { playableDirector.State: CutscenePlayerState.Playing })
+        {
+            return false;
+        }
+
+        Log.Message("A cutscene is playing; no ad is shown now.");
         return true;
     }
 
