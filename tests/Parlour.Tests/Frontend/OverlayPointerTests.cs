@@ -168,7 +168,8 @@ public sealed class OverlayPointerTests : IDisposable
         switch (overlay)
         {
             case Overlay.RateUs when placeholders.TopModal is null:
-                AdServices.Of(host.Runtime).Popups.ShowRateUs("Like this game?", "Please take a moment to rate it.", "");
+                // The dialog itself: the system asks at most once a run, and the table opens it again and again.
+                placeholders.Show(((InGamePopups)AdServices.Of(host.Runtime).Popups).RateUsDialog("Like this game?", "Please take a moment to rate it.", "https://store.example/details?id=tattoo"));
                 break;
             case Overlay.Interstitial when placeholders.TopModal is null:
                 placeholders.Show(new Placeholder
