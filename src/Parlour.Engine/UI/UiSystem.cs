@@ -287,7 +287,7 @@ public sealed class UiSystem
     private void HandleKeys(InputState input)
     {
         // A stand-in ad or dialog drawn over everything takes the keys itself, later in the frame.
-        if (runtime.FindService<AdServices>() is { Placeholders.HoldsKeys: true })
+        if (runtime.FindService<AdServices>() is { Placeholders.HoldsKeys: true } || KeysTaken())
         {
             return;
         }
@@ -367,6 +367,29 @@ public sealed class UiSystem
     }
 
     private readonly List<Func<Selectable?>> focusStarts = [];
+
+    private readonly List<Func<bool>> keyTakers = [];
+
+    /// <summary>
+    /// Something on screen wants the raw keys while <paramref name="wanted"/> holds (a control waiting for the key to
+    /// bind): Tab, the arrows, Enter and Space then neither move the focus nor press anything.
+    /// </summary>
+    public void BeginTakingKeys(Func<bool> wanted) => keyTakers.Add(wanted);
+
+    public void EndTakingKeys(Func<bool> wanted) => keyTakers.Remove(wanted);
+
+    private bool KeysTaken()
+    {
+        foreach (var wanted in keyTakers)
+        {
+            if (wanted())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>
     /// A menu, or a panel over play, is showing: until <see cref="EndFocusStart"/>, the arrow keys (and a pad's
