@@ -4,7 +4,6 @@ using Parlour.Engine.Cutscenes;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Services;
 using Parlour.Engine.Storage;
-using Parlour.Game.Frontend;
 using Parlour.Game.Save;
 using Parlour.Game.Story;
 using Parlour.Game.Tasks.CloseUps;
