@@ -47,6 +47,9 @@ internal sealed class InGamePopups(AdServices services) : INativePopups
         return new Placeholder
         {
             Kind = PlaceholderKind.Dialog,
+
+            // The back key puts the question off: only a press on "No, thanks" ends the asking for good.
+            BackButton = buttons.Count - 2,
             Title = title,
             Message = message,
             Colour = new Color(255, 244, 228),

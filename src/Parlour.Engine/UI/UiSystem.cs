@@ -87,8 +87,6 @@ public sealed class UiSystem
     public void SetFocus(Selectable? selectable) => Focused = selectable;
 
     /// <summary>Whether a modal panel is up in this frame's layout.</summary>
-    public bool ModalUp => modalFound;
-
     private bool modalFound;
 
     /// <summary>

@@ -10,6 +10,9 @@ namespace Parlour.Tests.Ads;
 /// </summary>
 public sealed class RateUsPacingTests : IDisposable
 {
+    /// <summary>The back key rather than a button: it puts the question off, as "Later" does.</summary>
+    private const string BackKey = "Escape";
+
     private const string Store = "https://store.example/details?id=com.parlour.tattoo";
 
     private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("tp-rate-us-");
@@ -20,6 +23,7 @@ public sealed class RateUsPacingTests : IDisposable
     [InlineData("Rate", new[] { 1 })]
     [InlineData("No, thanks", new[] { 1 })]
     [InlineData("Later", new[] { 1, 4, 7 })]
+    [InlineData(BackKey, new[] { 1, 4, 7 })]
     public void Over_eight_runs_that_each_ask_twice_the_dialog_shows_only_on_the_runs_the_answer_leaves(string answer, int[] shownOn)
     {
         var shown = new List<int>();
@@ -34,12 +38,28 @@ public sealed class RateUsPacingTests : IDisposable
                 if (ads.Placeholders.TopModal is not null)
                 {
                     shown.Add(run);
-                    Assert.True(ads.Placeholders.Press(answer));
+                    Answer(host, answer);
+                    Assert.Null(ads.Placeholders.TopModal);
                 }
             }
         }
 
         Assert.Equal(shownOn, shown);
+    }
+
+    private static void Answer(HeadlessHost host, string answer)
+    {
+        if (answer != BackKey)
+        {
+            Assert.True(AdServices.Of(host.Runtime).Placeholders.Press(answer));
+            return;
+        }
+
+        host.Step();
+        host.Input.KeyDown(Parlour.Engine.Input.Key.Escape);
+        host.Step();
+        host.Input.KeyUp(Parlour.Engine.Input.Key.Escape);
+        host.Step();
     }
 
     [Fact]
