@@ -5,7 +5,6 @@ using Parlour.Engine.Logging;
 using Parlour.Engine.Services;
 using Parlour.Engine.Storage;
 using Parlour.Game.Save;
-using Parlour.Game.Story;
 using Parlour.Game.Tasks.CloseUps;
 
 namespace Parlour.Game.Ads;
@@ -149,14 +148,17 @@ public static class AddsCalling
     /// </summary>
     private static bool CutscenePlaying()
     {
-        // The director's player only: the work spot's scripted sit holds its last pose "playing" through the task.
-        if (TimelineManager.Instance is not { playableDirector.State: CutscenePlayerState.Playing })
+        foreach (var player in Runtime.FindAll<CutscenePlayer>())
         {
-            return false;
+            // One held at its end (the work spot's sit keeps its last pose "playing" through the task) tells no story.
+            if (player.State == CutscenePlayerState.Playing && player.Time < player.Duration)
+            {
+                Log.Message("A cutscene is playing; no ad is shown now.");
+                return true;
+            }
         }
 
-        Log.Message("A cutscene is playing; no ad is shown now.");
-        return true;
+        return false;
     }
 
     /// <summary>A wrapper missing from the scenes is a setup fault: said in the log, and the request does nothing.</summary>
