@@ -84,6 +84,12 @@ public sealed class AudioMixer : IFrameSystem
     /// <summary>Holds every sound where it is (the game's sound switch, the pause menu).</summary>
     public bool Paused { get; set; }
 
+    /// <summary>
+    /// Whether the game's clock is held by something in front of it (a full-screen ad): its sound holds where it is
+    /// too, as an app's does when another takes the screen, and goes on where it was once the clock does.
+    /// </summary>
+    public bool Held { get; private set; }
+
     /// <summary>Silences everything from outside the game (its window is in the background) without touching the player's volumes or sound switch.</summary>
     public bool Silenced { get; set; }
 
@@ -203,10 +209,11 @@ public sealed class AudioMixer : IFrameSystem
         var audible = !Silenced;
         musicGain.Target = audible ? volume * musicVolume : 0f;
         effectsGain.Target = audible ? volume * effectsVolume : 0f;
-        pauseGain.Target = Paused ? 0f : 1f;
+        var holding = Paused || Held;
+        pauseGain.Target = holding ? 0f : 1f;
 
-        // Held by the pause once its fade is done: nothing moves, so everything resumes where it was.
-        if (Paused && pauseGain.Value <= 0f)
+        // Held by the pause (or an ad in front) once its fade is done: nothing moves, so everything resumes where it was.
+        if (holding && pauseGain.Value <= 0f)
         {
             output.Clear();
             FramesRendered += count;
@@ -245,7 +252,8 @@ public sealed class AudioMixer : IFrameSystem
             ListenerRight = camera.Transform.Right;
         }
 
-        if (Paused)
+        Held = runtime.Time.IsHeld;
+        if (Paused || Held)
         {
             return;
         }

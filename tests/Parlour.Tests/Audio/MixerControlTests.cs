@@ -54,17 +54,38 @@ public class MixerControlTests : IDisposable
         }
     }
 
-    [Fact]
-    public void The_sound_switch_holds_everything_and_lets_it_go_on_where_it_was()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_sound_switch_or_an_ad_in_front_holds_everything_and_lets_it_go_on_where_it_was(bool ad)
     {
+        var holder = new object();
+        void Hold(bool on)
+        {
+            if (!ad)
+            {
+                mixer.Paused = on;
+            }
+            else if (on)
+            {
+                host.Runtime.Time.Hold(holder);
+            }
+            else
+            {
+                host.Runtime.Time.Release(holder);
+            }
+
+            host.Step();
+        }
+
         Level();
-        mixer.Paused = true;
+        Hold(true);
         Level();
         var notes = mixer.Music.NotesPlayed;
         Assert.Equal(0, Level(), 6);
         Assert.Equal(notes, mixer.Music.NotesPlayed);
 
-        mixer.Paused = false;
+        Hold(false);
         Assert.True(Level() > 0.01);
         Assert.True(mixer.Music.NotesPlayed > notes + 2);
     }
