@@ -15,9 +15,14 @@ public sealed class GameplaySoundTests : IDisposable
     private readonly HeadlessHost host;
 
     public GameplaySoundTests()
+        : this(level: null)
+    {
+    }
+
+    private GameplaySoundTests(int? level)
     {
         host = new HeadlessHost(dataDirectory: folder.FullName);
-        var options = new GameOptions { DataDirectory = folder.FullName, StartScene = SceneNames.Gameplay };
+        var options = new GameOptions { DataDirectory = folder.FullName, StartScene = SceneNames.Gameplay, Level = level };
         GameSetup.Install(host.Runtime, options);
         GameSetup.Start(host.Runtime, options);
     }
@@ -77,6 +82,26 @@ public sealed class GameplaySoundTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(Mixer.Music.NotesPlayed > notes + 20, "the music should be playing");
         Assert.True(Mixer.Peak > 0.05f);
+    }
+
+    [Fact]
+    public void The_music_turns_tense_while_the_level_clock_is_under_half_a_minute()
+    {
+        // Level 3 is played against a clock.
+        using var timed = new GameplaySoundTests(level: 3);
+        var clock = () => timed.host.Runtime.Find<Game.Core.Timer>();
+        Assert.True(timed.host.RunUntil(() => clock() is { IsActiveAndEnabled: true }, 60 * 60), "the level's clock never started");
+        var music = AudioMixer.Of(timed.host.Runtime).Music;
+        timed.host.Step(5);
+        Assert.Equal(0f, music.Tension);
+
+        clock()!.time = MusicDirector.TenseSeconds - 5f;
+        timed.host.Step(5);
+        Assert.Equal(1f, music.Tension);
+
+        clock()!.time = MusicDirector.TenseSeconds + 60f;
+        timed.host.Step(5);
+        Assert.Equal(0f, music.Tension);
     }
 
     [Fact]
