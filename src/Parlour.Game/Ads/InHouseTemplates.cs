@@ -62,7 +62,7 @@ public static class InHouseTemplates
     /// <summary>"Big(Clone)" → "Canvas" → "Panel" → "Promotion": the studio's games as three cards over a shade.</summary>
     private static void BuildPromotion(SceneObject root)
     {
-        root.Add<KeptOnce>();
+        root.Add<PersistentRoot>();
         var canvas = Child(root.Transform, "Canvas");
         canvas.Add<Canvas>(c => c.SortingOrder = PromotionOrder);
         var panel = UiFactory.Element(canvas.Transform, "Panel", r => r.Stretch()).Object;
@@ -88,7 +88,7 @@ public static class InHouseTemplates
     /// <summary>"Inhouse_Ads(Clone)" → "2": tiles 0 and 1 beside a result panel, tile 2 a wide one above it.</summary>
     private static void BuildSlots(SceneObject root)
     {
-        root.Add<KeptOnce>();
+        root.Add<PersistentRoot>();
         var slots = Child(root.Transform, MainMenuIH.SlotsObject);
         slots.Add<Canvas>(c => c.SortingOrder = SlotsOrder);
         var left = GameTile(slots.Transform, "Slot 0", InHouseGames.All[1], r => r.Pin(new Vector2(0f, 0.5f), new Vector2(300f, 460f), new Vector2(30f, 0f)));
