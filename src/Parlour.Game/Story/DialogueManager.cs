@@ -6,6 +6,7 @@ using Parlour.Engine.Logging;
 using Parlour.Engine.Routines;
 using Parlour.Engine.UI;
 using Parlour.Game.Core;
+using Parlour.Game.Sound;
 
 namespace Parlour.Game.Story;
 
@@ -114,6 +115,7 @@ public sealed class DialogueManager : SetUpOnceManager
 
     public void EndDialogue()
     {
+        CharacterVoices.Stop(Runtime);
         CameraManager.Instance!.CameraBrain!.DefaultBlend = BlendModeEnd;
         Dialoging(false);
         currentDialogue!.DialogueEndEvent?.Invoke();
@@ -146,6 +148,7 @@ public sealed class DialogueManager : SetUpOnceManager
     private void Dialoging(bool IsDialoging)
     {
         isDialoging = IsDialoging;
+        GameAudio.Conversation(Runtime, IsDialoging);
         var focus = Focus!;
         focus.Lens.FieldOfView = filedOfView;
         focus.Object.SetActive(IsDialoging);
@@ -161,6 +164,7 @@ public sealed class DialogueManager : SetUpOnceManager
         label.Term = "";
         label.Text = "";
         label.Text = Translations.Of(Runtime).Translate(sentence);
+        CharacterVoices.Speak(Runtime, m_Character?.CharacterName, label.Text);
         yield return Wait.Frame;
     }
 }
