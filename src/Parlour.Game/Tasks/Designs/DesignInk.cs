@@ -43,6 +43,11 @@ public sealed class DesignInk
     private TrailRows trailRows;
     private TrailRows lastTrailRows;
 
+    // The trail's ink and shine strength per pixel while it is drawn, back to zero once laid on the texture;
+    // made with the first trail, as a still picture painted through an ink never has one.
+    private float[] wet = [];
+    private float[] wetShine = [];
+
     public DesignInk(TattooDesign design, int size = 512)
     {
         Design = design;
@@ -252,59 +257,92 @@ public sealed class DesignInk
         }
     }
 
+    /// <summary>
+    /// The trail as one stroke: each pixel takes the strongest of the pieces over it, fresher pieces stronger and
+    /// wider, so the trail thins out and dulls evenly from the needle back instead of piling up where pieces
+    /// overlap; then its ink and, on top, its wet shine go over each pixel once.
+    /// </summary>
     private void PaintTrail(double now)
     {
         var size = plates.Size;
         var half = TrailWidth * size / 4f;
-
-        // The ink first, then its wet shine on top, so one piece's ink never dulls the shine of the last.
-        for (var pass = 0; pass < 2; pass++)
+        if (trail.Count < 2)
         {
-            for (var i = 1; i < trail.Count; i++)
+            return;
+        }
+
+        if (wet.Length == 0)
+        {
+            wet = new float[size * size];
+            wetShine = new float[size * size];
+        }
+
+        // Points closer together than the trail's half-width go into one piece: a slow needle leaves a point
+        // every pixel or so, and a piece per point would draw the same pixels over and over.
+        var start = 0;
+        for (var i = 1; i < trail.Count; i++)
+        {
+            if (trail[i - 1].Last)
             {
-                if (trail[i - 1].Last)
+                start = i;
+                continue;
+            }
+
+            var a = DesignRaster.ToPixel(trail[start].Point, size);
+            var b = DesignRaster.ToPixel(trail[i].Point, size);
+            var ends = i == trail.Count - 1 || trail[i].Last;
+            if (!ends && Vector2.DistanceSquared(a, b) < half * half)
+            {
+                continue;
+            }
+
+            // Older ink has soaked in: the trail thins out and dulls from the needle back.
+            var fade = 1f - (float)((now - trail[start].Time) / TrailSeconds);
+            start = i;
+            if (fade <= 0f)
+            {
+                continue;
+            }
+
+            var width = half * (0.6f + (0.4f * fade));
+            var ink = new Strongest(wet, fade);
+            DesignRaster.Capsule(size, a, b, width, ref ink);
+
+            // Lit from the upper left, like the rest of the close-up.
+            var offset = new Vector2(-0.35f, -0.35f) * width;
+            var shine = new Strongest(wetShine, fade * fade);
+            DesignRaster.Capsule(size, a + offset, b + offset, width * 0.3f, ref shine);
+        }
+
+        var pixels = Texture.Pixels;
+        for (var y = trailRows.First; y <= trailRows.Last; y++)
+        {
+            for (var x = trailRows.From[y]; x <= trailRows.To[y]; x++)
+            {
+                var at = (y * size) + x;
+                var strength = wet[at];
+                var gloss = wetShine[at];
+                if (strength <= 0f && gloss <= 0f)
                 {
                     continue;
                 }
 
-                // Older ink has soaked in: the trail thins out and dulls from the needle back.
-                var fade = 1f - (float)((now - trail[i - 1].Time) / TrailSeconds);
-                if (fade <= 0f)
-                {
-                    continue;
-                }
-
-                var a = DesignRaster.ToPixel(trail[i - 1].Point, size);
-                var b = DesignRaster.ToPixel(trail[i].Point, size);
-                var width = half * (0.6f + (0.4f * fade));
-                if (pass == 0)
-                {
-                    Blend(a, b, width, trailInk * fade);
-                }
-                else
-                {
-                    // Lit from the upper left, like the rest of the close-up.
-                    var shine = new Vector2(-0.35f, -0.35f) * width;
-                    Blend(a + shine, b + shine, width * 0.3f, TrailShine * (fade * fade));
-                }
+                var pixel = DesignPlates.Premultiplied(pixels[at]);
+                var src = trailInk * strength;
+                pixel = src + (pixel * (1f - src.W));
+                src = TrailShine * gloss;
+                pixel = src + (pixel * (1f - src.W));
+                pixels[at] = DesignPlates.ToPixel(pixel, clearInk);
+                wet[at] = 0f;
+                wetShine[at] = 0f;
             }
         }
     }
 
-    private void Blend(Vector2 a, Vector2 b, float half, Vector4 ink)
+    /// <summary>Keeps, per pixel, the strongest coverage of the pieces drawn so far.</summary>
+    private readonly struct Strongest(float[] into, float strength) : DesignRaster.ICover
     {
-        var over = new InkOver(Texture.Pixels, ink, clearInk);
-        DesignRaster.Capsule(plates.Size, a, b, half, ref over);
-    }
-
-    private readonly struct InkOver(Color[] pixels, Vector4 ink, Color clear) : DesignRaster.ICover
-    {
-        public void Cover(int at, float coverage)
-        {
-            var under = DesignPlates.Premultiplied(pixels[at]);
-            var src = ink * coverage;
-            pixels[at] = DesignPlates.ToPixel(src + (under * (1f - src.W)), clear);
-        }
+        public void Cover(int at, float coverage) => into[at] = MathF.Max(into[at], coverage * strength);
     }
 
     private readonly record struct TrailPoint(Vector2 Point, double Time, bool Last);

@@ -118,6 +118,10 @@ internal static class DesignRaster
         var maxY = Math.Min(size - 1, (int)MathF.Ceiling(MathF.Max(a.Y, b.Y) + half + 1));
         var ab = b - a;
         var lengthSquared = MathF.Max(ab.LengthSquared(), 1e-6f);
+
+        // Inside the solid core or beyond the soft edge the coverage is known without a square root.
+        var solidSquared = half >= 0.5f ? (half - 0.5f) * (half - 0.5f) : -1f;
+        var edgeSquared = (half + 0.5f) * (half + 0.5f);
         for (var y = minY; y <= maxY; y++)
         {
             // Only the part of the row the line can reach: a long slanted stroke's box is mostly empty.
@@ -128,7 +132,13 @@ internal static class DesignRaster
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
                 var t = Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f);
-                var c = Math.Clamp(half + 0.5f - Vector2.Distance(p, a + (ab * t)), 0f, 1f);
+                var distanceSquared = Vector2.DistanceSquared(p, a + (ab * t));
+                if (distanceSquared >= edgeSquared)
+                {
+                    continue;
+                }
+
+                var c = distanceSquared <= solidSquared ? 1f : Math.Clamp(half + 0.5f - MathF.Sqrt(distanceSquared), 0f, 1f);
                 if (c > 0f)
                 {
                     cover.Cover((y * size) + x, c);
