@@ -1,3 +1,4 @@
+using System.Buffers;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Scenes;
@@ -128,28 +129,51 @@ public sealed partial class Runtime
 
     private static void Deliver(SceneObject target, Collider other, ComponentHooks hook)
     {
-        foreach (var component in target.Components.ToArray())
+        // A copy, as a hook may add or remove components; from the pool, as walking through a ring is no
+        // reason for garbage.
+        var components = target.Components;
+        var count = components.Count;
+        var copy = ArrayPool<Component>.Shared.Rent(count);
+        try
         {
-            if ((component.Hooks & hook) == 0 || !component.IsActiveAndEnabled)
+            for (var i = 0; i < count; i++)
             {
-                continue;
+                copy[i] = components[i];
             }
 
-            try
+            for (var i = 0; i < count; i++)
             {
-                if (hook == ComponentHooks.TriggerEnter)
-                {
-                    component.OnTriggerEnter(other);
-                }
-                else
-                {
-                    component.OnTriggerLeave(other);
-                }
+                DeliverTo(copy[i], target, other, hook);
             }
-            catch (Exception e)
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            ArrayPool<Component>.Shared.Return(copy);
+        }
+    }
+
+    private static void DeliverTo(Component component, SceneObject target, Collider other, ComponentHooks hook)
+    {
+        if ((component.Hooks & hook) == 0 || !component.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        try
+        {
+            if (hook == ComponentHooks.TriggerEnter)
             {
-                Log.Exception(e, target.Name);
+                component.OnTriggerEnter(other);
             }
+            else
+            {
+                component.OnTriggerLeave(other);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, target.Name);
         }
     }
 }
