@@ -1,10 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using System.Numerics;
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
-using Parlour.Engine.Scenes;
-using Parlour.Engine.Storage;
 using Parlour.Game.Core;
 using Parlour.Game.Setup;
 

@@ -2,9 +2,8 @@ using Raylib_cs;
 using Color = Parlour.Engine.Rendering.Color;
 using EngineTexture = Parlour.Engine.Rendering.Texture;
 using Image = Raylib_cs.Image;
+using PixelRect = Parlour.Engine.Rendering.PixelRect;
 using Parlour.Engine.Assets;
-using Parlour.Engine.Rendering;
-using Parlour.Engine.UI;
 
 namespace Parlour.Desktop.Drawing;
 
