@@ -141,17 +141,19 @@ public sealed class DesignInk
         var mix = inkInStart is null ? -1f : progress;
         (trailRows, lastTrailRows) = (lastTrailRows, trailRows);
         FindTrailRows(trailRows);
+        LayTrail(now);
         PixelBox box;
         if (wholeDirty || inkingIn)
         {
             box = PixelBox.Whole(plates.Size);
-            Compose(box, mix);
+            Compose(box, mix, withTrail: true);
         }
         else
         {
-            // Only what changed: the outline a reached dot brings in, and the rows under the trail now and before.
+            // Only what changed: the outline a reached dot brings in, and the rows under the trail now and before
+            // (mixed last, with the trail, as they may lie in the outline's box too).
             box = ChangedOutline();
-            Compose(box, mix);
+            Compose(box, mix, withTrail: false);
             box = PixelBox.Union(box, ComposeTrailRows(mix));
         }
 
@@ -162,7 +164,6 @@ public sealed class DesignInk
             return false;
         }
 
-        PaintTrail(now);
         Texture.Apply(new PixelRect(box.X0, box.Y0, box.X1 - box.X0 + 1, box.Y1 - box.Y0 + 1));
         wholeDirty = false;
         inked = inkInStart is not null && progress >= 1f;
@@ -200,7 +201,7 @@ public sealed class DesignInk
             }
 
             var row = new PixelBox(x0, y, x1, y);
-            Compose(row, mix);
+            Compose(row, mix, withTrail: true);
             box = PixelBox.Union(box, row);
         }
 
@@ -228,10 +229,12 @@ public sealed class DesignInk
     }
 
     /// <summary>The plates mixed for the reached segments and the ink-in's progress (below 0: not begun) over one box of pixels.</summary>
-    private void Compose(PixelBox box, float progress)
+    /// <param name="withTrail">Lay the wet trail on too (its ink, then its shine), using up what <see cref="LayTrail"/> left.</param>
+    private void Compose(PixelBox box, float progress, bool withTrail)
     {
         var size = plates.Size;
         var order = progress < 0f ? null : plates.Order;
+        withTrail &= wet.Length > 0;
         for (var y = box.Y0; y <= box.Y1; y++)
         {
             for (var x = box.X0; x <= box.X1; x++)
@@ -252,6 +255,16 @@ public sealed class DesignInk
                     pixel = Vector4.Lerp(before, plates.Finished[at], local);
                 }
 
+                if (withTrail && (wet[at] > 0f || wetShine[at] > 0f))
+                {
+                    var src = trailInk * wet[at];
+                    pixel = src + (pixel * (1f - src.W));
+                    src = TrailShine * wetShine[at];
+                    pixel = src + (pixel * (1f - src.W));
+                    wet[at] = 0f;
+                    wetShine[at] = 0f;
+                }
+
                 Texture.Pixels[at] = DesignPlates.ToPixel(pixel, clearInk);
             }
         }
@@ -260,9 +273,10 @@ public sealed class DesignInk
     /// <summary>
     /// The trail as one stroke: each pixel takes the strongest of the pieces over it, fresher pieces stronger and
     /// wider, so the trail thins out and dulls evenly from the needle back instead of piling up where pieces
-    /// overlap; then its ink and, on top, its wet shine go over each pixel once.
+    /// overlap. Worked out here, before the mix, which then lays its ink and, on top, its wet shine over each
+    /// pixel once.
     /// </summary>
-    private void PaintTrail(double now)
+    private void LayTrail(double now)
     {
         var size = plates.Size;
         var half = TrailWidth * size / 4f;
@@ -312,30 +326,6 @@ public sealed class DesignInk
             var offset = new Vector2(-0.35f, -0.35f) * width;
             var shine = new Strongest(wetShine, fade * fade);
             DesignRaster.Capsule(size, a + offset, b + offset, width * 0.3f, ref shine);
-        }
-
-        var pixels = Texture.Pixels;
-        for (var y = trailRows.First; y <= trailRows.Last; y++)
-        {
-            for (var x = trailRows.From[y]; x <= trailRows.To[y]; x++)
-            {
-                var at = (y * size) + x;
-                var strength = wet[at];
-                var gloss = wetShine[at];
-                if (strength <= 0f && gloss <= 0f)
-                {
-                    continue;
-                }
-
-                var pixel = DesignPlates.Premultiplied(pixels[at]);
-                var src = trailInk * strength;
-                pixel = src + (pixel * (1f - src.W));
-                src = TrailShine * gloss;
-                pixel = src + (pixel * (1f - src.W));
-                pixels[at] = DesignPlates.ToPixel(pixel, clearInk);
-                wet[at] = 0f;
-                wetShine[at] = 0f;
-            }
         }
     }
 
