@@ -68,6 +68,11 @@ internal sealed unsafe class SoundOutput : IDisposable
             {
                 gone.Add(source);
             }
+            else
+            {
+                // A clip still playing is in use, however long ago its sound was loaded.
+                _ = clips.TryGet(voice.Clip, pass, out _);
+            }
         }
 
         foreach (var source in gone)
@@ -75,7 +80,16 @@ internal sealed unsafe class SoundOutput : IDisposable
             Release(voices[source]);
             voices.Remove(source);
         }
+
+        // Scenes make their sounds afresh each time they are built: one not played for a while goes, its voices
+        // having gone above, as the GPU's caches let go of what nothing draws.
+        if (pass % ForgetAfterPasses == 0)
+        {
+            clips.Sweep(pass, ForgetAfterPasses);
+        }
     }
+
+    private const long ForgetAfterPasses = 600;
 
     private int unloadsSeen;
 
