@@ -33,6 +33,8 @@ public sealed class TracingView
 
     private const float DotScale = 0.7f;
 
+    public const string PointerHint = "Press the glowing dot, drag to the next, let go";
+
     public static readonly Vector3 RestPosition = new(5.8f, -2.4f, 0f);
 
     public static readonly Color RestColour = new(90, 200, 120);
@@ -111,7 +113,7 @@ public sealed class TracingView
         var ui = UiFactory.ScreenCanvas(scene, "Tracing UI", sortingOrder: 10);
         ui.Transform.SetParent(under);
         var top = new Vector2(0.5f, 0f);
-        var card = TaskStage.AddHudCard(ui.Transform);
+        var card = TaskStage.AddHudCard(ui.Transform, pointerTerm: PointerHint);
         UiFactory.Label(card, "Caption", r => r.Pin(top, new Vector2(700, 40), new Vector2(0, 12)), "", 30, TextAlign.Centre, new Color(255, 236, 200), "Drag the gun from dot to dot");
         var fill = TaskStage.AddBar(card, "Fill Slider", 0, 1, 0, r => r.Pin(top, new Vector2(560, 30), new Vector2(-60, 70)), new Color(150, 120, 255));
         var badge = UiFactory.Label(fill.Transform, "Fill Complete Badge", r => r.Pin(new Vector2(1f, 0.5f), new Vector2(140, 60), new Vector2(90, 0), new Vector2(0.5f, 0.5f)), "100%", 40, TextAlign.Centre, new Color(255, 220, 90)).Object;
