@@ -33,6 +33,8 @@ public sealed class TracingView
 
     private const float DotScale = 0.7f;
 
+    public const string OneDotHintTerm = "One dot per stroke hint";
+
     public const string PointerHint = "Press the glowing dot, drag to the next, let go";
 
     public static readonly Vector3 RestPosition = new(5.8f, -2.4f, 0f);
@@ -134,6 +136,9 @@ public sealed class TracingView
         var messagePanel = TaskStage.AddMessage(message.Transform, "Message", "Beautiful! Tattoo done", r => r.Stretch(), 60);
         message.SetActive(false);
 
+        // Above the completion message's place, clear of the design in the middle.
+        var oneDot = TaskStage.AddMessage(ui.Transform, "One Dot Hint", OneDotHintTerm, r => r.Pin(new Vector2(0.5f, 1f), new Vector2(1200, 110), new Vector2(0, -60)), 30);
+
         var sound = TaskStage.AddSound(scene, "Tattoo Gun Sound", ClipSynth.TattooGunBuzz());
         sound.Transform.SetParent(under);
 
@@ -150,6 +155,7 @@ public sealed class TracingView
             t.Fill_Slider = fill;
             t.Tattoo_Gun_Sound = sound;
             t.Fill_Amount = design.FillAmounts();
+            t.One_Dot_Hint = oneDot;
         }, under);
 
         inking.Tracer = tracer;
