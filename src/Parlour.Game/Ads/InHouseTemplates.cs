@@ -17,6 +17,9 @@ public static class InHouseTemplates
 {
     /// <summary>Above the HUD (10) and the result panels (20), below the fader (100).</summary>
     public const int BannerOrder = 30;
+
+    /// <summary>How much of the bottom of a 1920 × 1080 screen the banner takes, its margin included: screens keep their controls above it.</summary>
+    public const float BannerRoom = 116f;
     public const int SlotsOrder = 25;
     public const int PromotionOrder = 60;
 
@@ -42,7 +45,10 @@ public static class InHouseTemplates
         var strip = UiFactory.Image(banner.Transform, "Strip", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(820f, 92f), new Vector2(0f, -8f), new Vector2(0.5f, 1f)), CardColour, 20f);
         var group = strip.Object.Add<CanvasGroup>();
         root.Add<InHouseBannerGuard>(g => g.Group = group);
-        UiFactory.Label(strip.Transform, "Ad", r => r.Pin(new Vector2(0f, 0f), new Vector2(60f, 24f), new Vector2(12f, 4f)), "", 18f, TextAlign.Left, FrontEndLook.Amber, "AD");
+
+        // Icon, words and button read from the right in Arabic; the "AD" mark has room for the longest word for it.
+        strip.Object.Add<RightToLeftMirror>();
+        UiFactory.Label(strip.Transform, "Ad", r => r.Pin(new Vector2(0f, 0f), new Vector2(140f, 24f), new Vector2(12f, 4f)), "", 18f, TextAlign.Left, FrontEndLook.Amber, "AD");
         var game = InHouseGames.All[1];
         var card = strip.Object.Add<InHouseCard>(c => c.AppId = game.Id);
         UiFactory.Image(strip.Transform, "Icon", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(72f, 72f), new Vector2(64f, 0f)), Color.White, 14f, InHouseGames.IconOf(game)).InputTarget = false;
