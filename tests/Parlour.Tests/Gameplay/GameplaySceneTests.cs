@@ -199,6 +199,16 @@ public sealed class GameplaySceneTests : IDisposable
         var spot = Root(0).Transform.Find(WorkSpot.Name)!.Object;
         var hint = spot.GetAllInChildren<TextLabel>(includeInactive: true).Single(l => l.Term == WorkSpot.HintTerm);
         Assert.True(hint.Object.ActiveInHierarchy, "nothing says where to walk");
+        var words = hint.Object.GetInParent<Canvas>()!;
+        Assert.True(words.Enabled);
+
+        // A conversation or the shop takes the HUD's focus: the words make way.
+        UIManager.Instance!.Focus(true);
+        host.Step();
+        Assert.False(words.Enabled);
+        UIManager.Instance.Focus(false);
+        host.Step();
+        Assert.True(words.Enabled);
 
         var start = Runtime.Time.Elapsed;
         Assert.True(WalkTo(ParlourFurniture.ArtistSpot, () => action.Object.ActiveInHierarchy, seconds: 20f), $"player stopped at {Player.Position}");

@@ -55,6 +55,7 @@ public static class WorkSpot
         var words = UiFactory.ScreenCanvas(scene, HintName, sortingOrder: 4);
         words.Transform.SetParent(spot.Transform);
         TaskStage.AddMessage(words.Transform, "Walk Hint Card", HintTerm, r => r.Pin(new Vector2(0.5f, 0f), new Vector2(760f, 90f), new Vector2(0f, 160f)), 40f).SetActive(true);
+        words.Object.Add<WalkHint>(h => h.Words = words);
         trigger.OnTriggerEnterEvent.Add(words.Object, nameof(SceneObject.SetActive), false);
         return spot;
     }
