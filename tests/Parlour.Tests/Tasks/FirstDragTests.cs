@@ -174,4 +174,50 @@ public class FirstDragTests
         shave.Step();
         Assert.Equal(ShavingView.RazorHint, shave.Host.Runtime.Find<TaskHint>()!.Pointer_Label!.Term);
     }
+
+    [Theory]
+    [InlineData("shave")]
+    [InlineData("prep")]
+    [InlineData("trace")]
+    public void The_first_task_of_a_kind_shows_a_ghost_hand_dragging_the_tool_onto_the_skin_once(string kind)
+    {
+        using var f = Open(kind);
+        var demo = f.Host.Runtime.Find<GhostDemo>()!;
+        Assert.True(demo.Playing);
+        Assert.Equal(1, f.Host.Runtime.Preferences.GetInt(demo.Seen_Key));
+        var ghost = demo.Ghost!;
+        f.Host.StepSeconds(demo.Delay + (demo.Drag_Seconds * 0.5f));
+        Assert.True(ghost.ActiveInHierarchy);
+        var halfway = ghost.Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(halfway.X, halfway.Y), new Vector2(demo.From.X, demo.From.Y)) > 0.5f, "the ghost has not left the tool's rest");
+        f.Host.StepSeconds(demo.Drag_Seconds + GhostDemo.RubSeconds + GhostDemo.FadeSeconds);
+        Assert.False(ghost.ActiveSelf);
+        Assert.False(demo.Playing);
+    }
+
+    [Fact]
+    public void A_press_stops_the_demonstration_and_a_kind_already_seen_shows_none()
+    {
+        using var f = TaskViewFixture.Shave();
+        var demo = f.Host.Runtime.Find<GhostDemo>()!;
+        f.Host.StepSeconds(demo.Delay + 0.3f);
+        Assert.True(demo.Ghost!.ActiveSelf);
+        f.Down(ShavingView.RestPosition);
+        f.Step();
+        Assert.False(demo.Playing);
+        Assert.False(demo.Ghost.ActiveSelf);
+
+        // The same player's next task of the kind: the preference says it was seen, and nothing plays.
+        using var host = new Parlour.Engine.Hosting.HeadlessHost();
+        host.Runtime.Preferences.SetInt(GhostDemo.KeyFor("Shave"), 1);
+        var ghost = host.Scene.Create("Ghost");
+        var seen = host.Scene.Create<GhostDemo>("Demo", g =>
+        {
+            g.Seen_Key = GhostDemo.KeyFor("Shave");
+            g.Ghost = ghost;
+        });
+        host.StepSeconds(2f);
+        Assert.False(seen.Playing);
+        Assert.False(ghost.ActiveSelf);
+    }
 }

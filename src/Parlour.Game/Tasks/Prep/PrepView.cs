@@ -10,6 +10,7 @@ using Parlour.Engine.Tweening;
 using Parlour.Engine.UI;
 using Parlour.Game.Core;
 using Parlour.Game.Story;
+using Parlour.Game.Save;
 using Parlour.Game.Tasks.Body;
 using Parlour.Game.Tasks.CloseUps;
 using Parlour.Game.Tasks.Shop;
@@ -211,6 +212,21 @@ public sealed class PrepView
             trigger.OnTriggerEnterEvent.Add(manager, nameof(Precautions_Manager.Interactable_Collide), true);
             trigger.OnTriggerExitEvent.Add(manager, nameof(Precautions_Manager.Interactable_Collide), false);
         }
+
+        var ghost = GhostDemo.BuildGhost(scene, under, TaskSprites.Wipe, RestPosition, order: 7);
+        var runtime = scene.Runtime;
+        root.Add<GhostDemo>(g =>
+        {
+            g.Seen_Key = GhostDemo.KeyFor("Prep");
+            g.Ghost = ghost;
+            g.From = RestPosition;
+            g.Target = () =>
+            {
+                var b = runtime.Preferences.GetInt(PrefKeys.BodyIndex);
+                var (centre, _) = AreaOf(b >= 0 && b < Precautions_Manager.BodyPartEntries ? b : 0);
+                return new Vector3(centre.X, centre.Y, RestPosition.Z);
+            };
+        });
 
         // The message stays up a moment before the level moves on.
         var finished = scene.Create("Prep Finished", under);

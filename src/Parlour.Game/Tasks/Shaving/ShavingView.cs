@@ -152,6 +152,15 @@ public sealed class ShavingView
             t.Layers = [hair, foamLayer];
         }, under);
 
+        var ghost = GhostDemo.BuildGhost(scene, under, TaskSprites.FoamCan, RestPosition, order: 7);
+        root.Add<GhostDemo>(g =>
+        {
+            g.Seen_Key = GhostDemo.KeyFor("Shave");
+            g.Ghost = ghost;
+            g.From = RestPosition;
+            g.To = framing.AreaPosition;
+        });
+
         done.Add<ShownEvent>(e => e.Delay = 1.5f).On_Shown.Add(manager, nameof(Shaving_Manager.Shave_Completed));
         manager.Task_Two_Complete.Add(task, nameof(HandsOnTask.Finish));
 

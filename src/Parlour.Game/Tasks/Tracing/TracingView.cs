@@ -158,6 +158,15 @@ public sealed class TracingView
             t.One_Dot_Hint = oneDot;
         }, under);
 
+        var ghost = GhostDemo.BuildGhost(scene, under, TaskSprites.TattooGun, first, order: 9);
+        root.Add<GhostDemo>(g =>
+        {
+            g.Seen_Key = GhostDemo.KeyFor("Trace");
+            g.Ghost = ghost;
+            g.From = first;
+            g.To = dots[1].Transform.Position;
+        });
+
         inking.Tracer = tracer;
         message.Add<ShownEvent>(e => e.Delay = 0f).On_Shown.Add(inking, nameof(TattooInk.Ink_In));
         inking.On_Inked.Add(messagePanel, nameof(SceneObject.SetActive), true);
