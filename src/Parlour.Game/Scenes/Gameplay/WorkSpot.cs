@@ -3,7 +3,6 @@ using Parlour.Engine.Core;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
-using Parlour.Game.Scenes;
 using Parlour.Game.Story;
 using Parlour.Game.Tasks.CloseUps;
 using Parlour.Engine.UI;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Parlour.Engine.Core;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
 using Parlour.Game.Core;
 using Parlour.Game.Save;
