@@ -1,7 +1,6 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.UI;
 using Parlour.Game.Core;
-using Parlour.Game.Story;
 using Parlour.Game.Setup;
 using Parlour.Game.Tasks.CloseUps;
 
@@ -29,7 +28,7 @@ public sealed class InHouseBannerGuard : Component
 
         var scene = Runtime.Scenes.Active.Name;
         var hidden = HandsOnTask.AnyOnScreen(Runtime)
-            || (scene == SceneNames.Gameplay && (UIManager.Instance is { isFocus: true } || DialogueManager.Instance is { isDialoging: true }))
+            || (scene == SceneNames.Gameplay && UIManager.Instance is { isFocus: true } or { Conversing: true })
             || scene == SceneNames.MainMenu;
         Group.Alpha = hidden ? 0f : 1f;
         Group.BlocksInput = !hidden;

@@ -60,6 +60,12 @@ public sealed class UIManager : GameplayManager, IUpdateOptimizer
 
     public bool isFocus;
 
+    /// <summary>
+    /// Whether a conversation is open: the dialogue box is up along the bottom, so nothing of the studio's may lie
+    /// over it even if a camera shot has handed the focus back meanwhile. Kept by the conversation itself.
+    /// </summary>
+    public bool Conversing { get; set; }
+
     public int DoubleCoins;
 
     /// <summary>What the level being played has come to; once it is won or failed, nothing reopens it.</summary>

@@ -151,6 +151,7 @@ public sealed class DialogueManager : GameplayManager
         focus.Object.SetActive(IsDialoging);
         focus.Priority = IsDialoging ? FocusPriority : 0;
         UI!.Focus(IsDialoging);
+        UI.Conversing = IsDialoging;
         DialogueBoxAnimator!.SetBool(IsOpenParameter, IsDialoging);
     }
 

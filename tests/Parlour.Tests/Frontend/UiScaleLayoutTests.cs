@@ -171,6 +171,7 @@ public sealed class UiScaleLayoutTests : IDisposable
         if (DialogueManager.Instance is { } talk && talk.DialogueBoxAnimator!.GetBool(DialogueManager.IsOpenParameter))
         {
             talk.isDialoging = true;
+            UIManager.Instance!.Conversing = true;
         }
 
         if (host.Runtime.Find<MoreAppsView>() is { } tile)
