@@ -110,8 +110,8 @@ public sealed class UiScaleLayoutTests : IDisposable
             foreach (var language in Languages)
             {
                 var roots = Open(scene, panel, width, height, scale, language);
-                var banner = ShowBanner();
-                faults.AddRange(ScreenLayoutAudit.Faults(host!.Runtime, [.. roots, banner]).Select(f => $"{width}x{height} {scale} % {language}: {f}"));
+                var studio = ShowBanner();
+                faults.AddRange(ScreenLayoutAudit.Faults(host!.Runtime, [.. roots, .. studio]).Select(f => $"{width}x{height} {scale} % {language}: {f}"));
                 host.Dispose();
                 host = null;
             }
@@ -157,15 +157,23 @@ public sealed class UiScaleLayoutTests : IDisposable
     }
 
     /// <summary>The in-house banner up, as the ad layer's fall-back shows it, with a long title on the menu's more-apps tile.</summary>
-    private SceneObject ShowBanner()
+    private SceneObject[] ShowBanner()
     {
         var ban = host!.Runtime.FindObject(MainMenuIH.Ban + "(Clone)") ?? host.Scene.Spawn(host.Runtime.Templates.Get(MainMenuIH.Ban));
         ban.Transform.GetChild(0).Object.SetActive(true);
 
-        // A result panel comes with the HUD's focus taken, a dialogue box with a conversation under way, as in play.
+        // A result panel comes with the HUD's focus taken and the studio's tiles beside and over it, a dialogue box
+        // with a conversation under way, as in play.
+        var slots = new List<SceneObject>();
         if (UIManager.Instance is { } ui && (ui.MissionCompletePanel!.ActiveInHierarchy || ui.MissionFailedPanel!.ActiveInHierarchy))
         {
             ui.Focus(true);
+            var tiles = host.Runtime.FindObject(MainMenuIH.InhouseAds + "(Clone)") ?? host.Scene.Spawn(host.Runtime.Templates.Get(MainMenuIH.InhouseAds));
+            host.Step();
+            var panel = ui.MissionCompletePanel.ActiveInHierarchy ? ui.MissionCompletePanel : ui.MissionFailedPanel!;
+            panel.SetActive(false);
+            panel.SetActive(true);
+            slots.Add(tiles);
         }
 
         if (DialogueManager.Instance is { } talk && talk.DialogueBoxAnimator!.GetBool(DialogueManager.IsOpenParameter))
@@ -180,7 +188,7 @@ public sealed class UiScaleLayoutTests : IDisposable
         }
 
         host.Step(3);
-        return ban;
+        return [ban, .. slots];
     }
 
     /// <summary>Starts <paramref name="scene"/> on a window of the given size and shows <paramref name="panel"/> as its button would; returns what to look at.</summary>
