@@ -114,7 +114,7 @@ public static class DialogueBoxBuilder
         });
 
         // A mouse or a finger reads on with a press on the box: the chip says that instead while the pointer is in use.
-        var pointerText = UiFactory.Label(keys.Transform, "Pointer Hint", r => r.Stretch(6f), "", 25f, TextAlign.Centre, new Color(230, 220, 235), ReadOnPointerTerm);
+        var pointerText = UiFactory.Label(keys.Transform, "Pointer Hint", r => r.Stretch(6f), "", 24f, TextAlign.Centre, new Color(230, 220, 235), ReadOnPointerTerm);
         pointerText.Wrap = false;
         pointerText.VerticalAlign = TextVerticalAlign.Middle;
         keys.Object.Add<TaskHint>(h =>

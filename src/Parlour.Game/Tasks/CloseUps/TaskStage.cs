@@ -137,7 +137,7 @@ public static class TaskStage
         return card.Transform;
     }
 
-    public const float PointerHintSize = 26f;
+    public const float PointerHintSize = 24f;
 
     public const string KeysHintTerm = "Task keys hint";
 
