@@ -154,6 +154,7 @@ public sealed class DialogueManager : SetUpOnceManager
         focus.Object.SetActive(IsDialoging);
         focus.Priority = IsDialoging ? FocusPriority : 0;
         UI!.Focus(IsDialoging);
+        UI.Conversing = IsDialoging;
         DialogueBoxAnimator!.SetBool(IsOpenParameter, IsDialoging);
     }
 
