@@ -160,7 +160,7 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
             Log.Message(line);
         }
 
-        Log.Message($"Stopped after {runtime.Time.FrameCount} frames in scene {runtime.Scenes.Active.Name}; last frame {renderer.DrawCalls} draw calls{(renderer.IsLit ? "" : " (unlit fallback)")}");
+        Log.Message($"Stopped after {runtime.Time.FrameCount} frames in scene {runtime.Scenes.Active.Name}; last frame {renderer.DrawCalls} draw calls{(renderer.IsLit ? "" : " (unlit fallback)")}, {renderer.GraphicsSummary}");
         return Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? settings with { Fullscreen = true }
             : settings with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight(), Fullscreen = false };
     }

@@ -31,6 +31,23 @@ public sealed class FrameRenderer : IDisposable
 
     public bool HasTrueTypeFont => font.IsTrueType;
 
+    /// <summary>Whether the 3D view's lights cast shadows, as the player's graphics setting asks.</summary>
+    public bool ShadowsWanted
+    {
+        get => scene.ShadowsWanted;
+        set => scene.ShadowsWanted = value;
+    }
+
+    /// <summary>Whether the 3D view is anti-aliased, as the player's graphics setting asks.</summary>
+    public bool AntiAliasingWanted
+    {
+        get => scene.AntiAliasingWanted;
+        set => scene.AntiAliasingWanted = value;
+    }
+
+    /// <summary>What the last frame's 3D view was drawn with, for the log.</summary>
+    public string GraphicsSummary => $"{(scene.DrewShadows ? $"shadows ({scene.ShadowDrawCalls} of the draw calls)" : "no shadows")}, {(scene.Samples > 0 ? $"{scene.Samples}× multisampling" : "no multisampling")}";
+
     /// <summary>Draws <paramref name="runtime"/>'s frame; call between the window's begin and end of drawing.</summary>
     public void Draw(Runtime runtime, int width, int height)
     {

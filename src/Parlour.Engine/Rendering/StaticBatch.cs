@@ -4,7 +4,7 @@ using Parlour.Engine.Scenes;
 namespace Parlour.Engine.Rendering;
 
 /// <summary>
-/// Merges the static props under a root into one mesh per material and layer, so a furnished room costs a
+/// Merges the static props under a root into one mesh per material, layer and shadow casting, so a furnished room costs a
 /// handful of draw calls instead of one per prop (software GL manages only a couple of hundred a frame). The
 /// merged meshes hang under the root; the props' own renderers are switched off, their objects (colliders,
 /// names the game looks up) stay as they were. Only call it for things that will not move.
@@ -16,12 +16,12 @@ public static class StaticBatch
     /// <summary>Merges and returns how many renderers were folded into batches.</summary>
     public static int Combine(SceneObject root)
     {
-        var groups = new Dictionary<(Material? Material, int Layer), List<MeshRenderer>>();
+        var groups = new Dictionary<(Material? Material, int Layer, bool Casts), List<MeshRenderer>>();
         foreach (var renderer in root.GetAllInChildren<MeshRenderer>())
         {
             if (renderer.Enabled && renderer.Mesh is { VertexCount: > 0 } && renderer.Object.Name != BatchName)
             {
-                var key = (renderer.DrawnMaterial, renderer.Object.Layer);
+                var key = (renderer.DrawnMaterial, renderer.Object.Layer, renderer.CastShadows);
                 if (!groups.TryGetValue(key, out var list))
                 {
                     groups[key] = list = [];
@@ -33,7 +33,7 @@ public static class StaticBatch
 
         var toRoot = root.Transform.WorldToLocal;
         var merged = 0;
-        foreach (var ((material, layer), renderers) in groups)
+        foreach (var ((material, layer, casts), renderers) in groups)
         {
             if (renderers.Count < 2)
             {
@@ -54,6 +54,7 @@ public static class StaticBatch
             {
                 r.Mesh = mesh;
                 r.SharedMaterial = material;
+                r.CastShadows = casts;
             });
             merged += renderers.Count;
         }

@@ -53,6 +53,9 @@ public static class GameplayScene
             l.Color = new Color(255, 232, 200);
             l.Intensity = 0.95f;
             l.Ambient = new Color(112, 92, 88);
+
+            // The room, walls and all: its shadows then hold still however the camera moves.
+            l.ShadowArea = (new Vector3(0f, 1f, 0f), 10.4f);
         });
         light.Transform.Forward = Vector3.Normalize(new Vector3(-0.35f, -1f, -0.45f));
         var set = scene.Create("Parlour");

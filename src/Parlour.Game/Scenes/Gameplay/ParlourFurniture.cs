@@ -51,8 +51,8 @@ public static class ParlourFurniture
     private static void TattooStation(ParlourKit kit)
     {
         var c = TattooChair;
-        kit.Box("Chair rug", c + new Vector3(0.4f, 0.005f, 0.6f), new Vector3(3.4f, 0.01f, 2.6f), P.RugBorder);
-        kit.Box("Chair rug centre", c + new Vector3(0.4f, 0.012f, 0.6f), new Vector3(3.1f, 0.01f, 2.3f), P.Rug);
+        ParlourKit.NoShadow(kit.Box("Chair rug", c + new Vector3(0.4f, 0.005f, 0.6f), new Vector3(3.4f, 0.01f, 2.6f), P.RugBorder));
+        ParlourKit.NoShadow(kit.Box("Chair rug centre", c + new Vector3(0.4f, 0.012f, 0.6f), new Vector3(3.1f, 0.01f, 2.3f), P.Rug));
         kit.Cylinder("Chair pedestal", c + new Vector3(0f, 0.18f, 0f), 0.18f, 0.36f, P.Chrome, gloss: 0.8f);
         kit.Box("Chair foot plate", c + new Vector3(0f, 0.03f, 0f), new Vector3(0.8f, 0.06f, 0.8f), P.Chrome, solid: true, gloss: 0.8f);
         kit.Box("Chair seat", c + new Vector3(0f, 0.44f, 0.1f), new Vector3(0.75f, 0.16f, 0.7f), P.Leather, solid: true, gloss: 0.5f);
@@ -83,6 +83,7 @@ public static class ParlourFurniture
         kit.Cylinder("Lamp stand", t + new Vector3(-0.25f, 1.5f, -0.15f), 0.025f, 1f, P.Chrome, gloss: 0.8f);
         kit.Box("Lamp arm", t + new Vector3(-0.75f, 2f, -0.15f), new Vector3(1f, 0.04f, 0.04f), P.Chrome, gloss: 0.8f);
         kit.Lit("Lamp head", t + new Vector3(-1.2f, 1.9f, -0.15f), new Vector3(0.3f, 0.12f, 0.3f), P.LampGlow);
+        ParlourProps.Glow(kit.Scene, kit.Root, "Work lamp light", t + new Vector3(-1.2f, 1.6f, 0.05f), P.LampGlow, 2.6f, 1.2f, null);
         // Not solid: the artist sits on it (a collider would push their body off the seat).
         kit.Cylinder("Artist stool", ArtistStool + new Vector3(0f, 0.25f, 0f), 0.2f, 0.5f, P.Leather);
     }

@@ -66,6 +66,13 @@ public sealed class ParlourKit(Scene scene, Transform root)
     public SceneObject Lit(string name, Vector3 centre, Vector3 size, Color colour) =>
         Shape(name, Primitives.Box, centre, size, Glow(colour), 0f);
 
+    /// <summary>Keeps <paramref name="flat"/> (a floor, a rug) out of the shadow map: it lies on what it could shade.</summary>
+    public static SceneObject NoShadow(SceneObject flat)
+    {
+        flat.Get<MeshRenderer>()!.CastShadows = false;
+        return flat;
+    }
+
     public Material Material(Color colour, float gloss = 0.15f) => Cached(colour, unlit: false, glass: false, gloss);
 
     private Material Glow(Color colour) => Cached(colour, unlit: true, glass: false, 0f);

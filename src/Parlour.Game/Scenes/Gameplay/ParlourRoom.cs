@@ -42,10 +42,11 @@ public static class ParlourRoom
     private static void Floor(ParlourKit kit)
     {
         var size = HalfSize * 2f;
-        kit.Box("Floor", new Vector3(0f, -0.05f, 0f), new Vector3(size, 0.1f, size), P.FloorWood, solid: true, gloss: 0.3f, layer: GameplayLayers.Ground);
+        // Nothing lies under the floor for it to shade: left out of the shadow map, it costs the map nothing to fill.
+        ParlourKit.NoShadow(kit.Box("Floor", new Vector3(0f, -0.05f, 0f), new Vector3(size, 0.1f, size), P.FloorWood, solid: true, gloss: 0.3f, layer: GameplayLayers.Ground));
         for (var i = 1; i < 14; i++)
         {
-            kit.Box($"Floor seam {i}", new Vector3(-HalfSize + i, 0.002f, 0f), new Vector3(0.03f, 0.004f, size), P.FloorSeam);
+            ParlourKit.NoShadow(kit.Box($"Floor seam {i}", new Vector3(-HalfSize + i, 0.002f, 0f), new Vector3(0.03f, 0.004f, size), P.FloorSeam));
         }
     }
 
