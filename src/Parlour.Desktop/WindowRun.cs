@@ -126,6 +126,11 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
             // A press made while the frame was being worked out is caught here rather than at the end of the draw.
             device.PollNow();
             var drawStart = Stopwatch.GetTimestamp();
+
+            // The graphics setting as it stands this frame: a change in the settings shows at once.
+            var chosen = PlayerSettings.Of(runtime);
+            renderer.ShadowsWanted = chosen.Shadows;
+            renderer.AntiAliasingWanted = chosen.AntiAliasing;
             Raylib.BeginDrawing();
             renderer.Draw(runtime, platform.ScreenWidth, platform.ScreenHeight);
             shots.Take(runtime.Time.FrameCount);

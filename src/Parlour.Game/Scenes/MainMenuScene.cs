@@ -27,8 +27,8 @@ public static class MainMenuScene
 
     public const string ConsentPanelName = "Consent_Panel";
 
-    /// <summary>The settings rows' pitch: nine rows fit the card on a 1080-high reference screen.</summary>
-    private const float RowStep = 94f;
+    /// <summary>The settings rows' pitch: ten rows fit the card on a 1080-high reference screen.</summary>
+    private const float RowStep = 86f;
 
     /// <summary>The band along the bottom of the menu: the promotion's card (200) 40 from the edge, and a gap above it.</summary>
     private const float BandHeight = 260f;
@@ -42,7 +42,7 @@ public static class MainMenuScene
     private const float RowPitch = 370f;
 
     /// <summary>An on/off button of the settings panel: wide enough for the longest word the languages use ("Desactivado").</summary>
-    private static readonly Vector2 SwitchSize = new(280, 84);
+    private static readonly Vector2 SwitchSize = new(280, 74);
 
     public static void Build(Scene scene)
     {
@@ -257,12 +257,17 @@ public static class MainMenuScene
         consent.OnClick.Add(controller, nameof(Frontend.SettingsPanel.ToggleConsent));
         controller.ConsentState = Caption(consent);
 
-        // The assists and the keys open over the settings, from the row under full screen.
+        WideRowLabel(card, "Graphics_lbl", 8, "Graphics");
+        var graphics = FrontEndLook.Button(card, "Graphics_btn", r => RowControl(r, 8, SwitchSize, 0), "High", FrontEndLook.Secondary, 38);
+        graphics.OnClick.Add(controller, nameof(Frontend.SettingsPanel.ToggleGraphics));
+        controller.GraphicsState = Caption(graphics);
+
+        // The assists and the keys open over the settings, from the last row.
         var assist = AssistPanelBuilder.Build(canvas);
-        var assistButton = FrontEndLook.Button(card, "Assist_btn", r => RowControl(r, 8, SwitchSize, -(SwitchSize.X + 16) / 2), "Assist", FrontEndLook.Secondary, 38);
+        var assistButton = FrontEndLook.Button(card, "Assist_btn", r => RowControl(r, 9, SwitchSize, -(SwitchSize.X + 16) / 2), "Assist", FrontEndLook.Secondary, 38);
         assistButton.OnClick.Add(assist, nameof(SceneObject.SetActive), true);
         var controls = ControlsPanelBuilder.Build(canvas);
-        var controlsButton = FrontEndLook.Button(card, "Controls_btn", r => RowControl(r, 8, SwitchSize, (SwitchSize.X + 16) / 2), "Controls", FrontEndLook.Secondary, 38);
+        var controlsButton = FrontEndLook.Button(card, "Controls_btn", r => RowControl(r, 9, SwitchSize, (SwitchSize.X + 16) / 2), "Controls", FrontEndLook.Secondary, 38);
         controlsButton.OnClick.Add(controls, nameof(SceneObject.SetActive), true);
 
         return (panel, [Caption(on), Caption(off)]);
