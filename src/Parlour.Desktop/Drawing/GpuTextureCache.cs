@@ -36,6 +36,11 @@ internal sealed class GpuTextureCache : IDisposable
                 entry = new Entry { Gpu = Raylib.LoadTextureFromImage(image) };
             }
 
+            if (texture.Mipmaps)
+            {
+                Raylib.GenTextureMipmaps(ref entry.Gpu);
+            }
+
             entry.Version = texture.Version;
             entry.Smooth = !texture.Smooth;
             entries.Set(texture, entry, frame);
@@ -43,12 +48,17 @@ internal sealed class GpuTextureCache : IDisposable
         else if (entry.Version != texture.Version)
         {
             Raylib.UpdateTexture<Color>(entry.Gpu, texture.Pixels);
+            if (texture.Mipmaps)
+            {
+                Raylib.GenTextureMipmaps(ref entry.Gpu);
+            }
+
             entry.Version = texture.Version;
         }
 
         if (entry.Smooth != texture.Smooth)
         {
-            Raylib.SetTextureFilter(entry.Gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            Raylib.SetTextureFilter(entry.Gpu, !texture.Smooth ? TextureFilter.Point : texture.Mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             entry.Smooth = texture.Smooth;
         }
 

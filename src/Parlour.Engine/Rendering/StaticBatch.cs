@@ -35,7 +35,8 @@ public static class StaticBatch
         var merged = 0;
         foreach (var ((material, layer, casts), renderers) in groups)
         {
-            if (renderers.Count < 2)
+            var tile = material?.GetFloat(Material.WorldTile) ?? 0f;
+            if (renderers.Count < 2 && tile <= 0f)
             {
                 continue;
             }
@@ -48,6 +49,11 @@ public static class StaticBatch
             }
 
             var mesh = builder.Build($"{BatchName} ({material?.Name ?? "default"})");
+            if (tile > 0f)
+            {
+                mesh.TexCoords = WorldCoordinates(mesh, tile);
+            }
+
             var batch = root.Scene.Create(BatchName, root.Transform);
             batch.Layer = layer;
             batch.Add<MeshRenderer>(r =>
@@ -60,6 +66,23 @@ public static class StaticBatch
         }
 
         return merged;
+    }
+
+    /// <summary>
+    /// Texture coordinates from where each vertex is, on the plane its face lies most nearly in, one repeat every
+    /// <paramref name="tile"/> units: a floor's boards and a wall's tiles run on unbroken from one box to the next.
+    /// </summary>
+    public static System.Numerics.Vector2[] WorldCoordinates(Mesh mesh, float tile)
+    {
+        var uvs = new System.Numerics.Vector2[mesh.Positions.Length];
+        for (var i = 0; i < uvs.Length; i++)
+        {
+            var p = mesh.Positions[i] / tile;
+            var n = i < mesh.Normals.Length ? System.Numerics.Vector3.Abs(mesh.Normals[i]) : System.Numerics.Vector3.UnitY;
+            uvs[i] = n.Y >= n.X && n.Y >= n.Z ? new(p.X, p.Z) : n.X >= n.Z ? new(p.Z, -p.Y) : new(p.X, -p.Y);
+        }
+
+        return uvs;
     }
 
     /// <summary>The merged meshes under <paramref name="root"/> (for counting draw calls in tests and tools).</summary>
