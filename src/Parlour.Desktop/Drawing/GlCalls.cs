@@ -20,6 +20,7 @@ internal static unsafe class GlCalls
     public const int Rgba8 = 0x8058;
     public const int DepthComponent24 = 0x81A6;
     public const int ColourBufferBit = 0x4000;
+    public const int DepthBufferBit = 0x0100;
     public const int Nearest = 0x2600;
     public const int MaxSamples = 0x8D57;
     public const int FramebufferComplete = 0x8CD5;
@@ -92,8 +93,8 @@ internal static unsafe class GlCalls
 
     public static bool BoundFramebufferComplete() => checkFramebufferStatus(Framebuffer) == FramebufferComplete;
 
-    public static void Blit(int width, int height) =>
-        blitFramebuffer(0, 0, width, height, 0, 0, width, height, ColourBufferBit, Nearest);
+    public static void Blit(int width, int height, int mask = ColourBufferBit) =>
+        blitFramebuffer(0, 0, width, height, 0, 0, width, height, mask, Nearest);
 
     /// <summary>Sets a parameter of the texture bound to GL_TEXTURE_2D.</summary>
     public static void TextureParameter(int name, int value) => texParameteri(Texture2D, name, value);

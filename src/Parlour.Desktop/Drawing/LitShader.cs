@@ -178,11 +178,17 @@ internal sealed unsafe class LitShader : IDisposable
     private float lastGloss = float.NaN;
     private float lastUnlit = float.NaN;
 
-    public LitShader()
+    /// <param name="plain">Only the plain light (for measuring what the full one costs against it).</param>
+    public LitShader(bool plain = false)
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        HasShadows = Valid(shader);
-        if (!HasShadows)
+        var shader = plain ? default : Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        HasShadows = !plain && Valid(shader);
+        if (plain)
+        {
+            shader = Raylib.LoadShaderFromMemory(VertexSource, PlainFragmentSource);
+            IsLit = Valid(shader);
+        }
+        else if (!HasShadows)
         {
             shader = Raylib.LoadShaderFromMemory(VertexSource, PlainFragmentSource);
             IsLit = Valid(shader);

@@ -19,7 +19,7 @@ namespace Parlour.Desktop.Drawing;
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
-    private readonly LitShader shader = new();
+    private readonly LitShader shader;
     private readonly ShadowMap shadows = new();
     private readonly MultisampleTarget multisample = new();
     private readonly PointLight?[] points = new PointLight?[PointLight.MaxPerView];
@@ -33,8 +33,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly Texture2D white;
     private RlMaterial material;
 
-    public SceneDrawer(GpuTextureCache textures)
+    /// <param name="plainLight">One light and a flat ambient, as the view was first lit (for measuring against).</param>
+    public SceneDrawer(GpuTextureCache textures, bool plainLight = false)
     {
+        shader = new LitShader(plainLight);
         this.textures = textures;
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
@@ -61,6 +63,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Draw calls of the last frame's shadow passes (counted in <see cref="DrawCalls"/> too).</summary>
     public int ShadowDrawCalls { get; private set; }
 
+    /// <summary>The casters the last frame's shadow passes drew (merged into <see cref="ShadowDrawCalls"/> calls).</summary>
+    public int CasterCount { get; private set; }
+
     public GpuMeshCache Meshes => meshes;
 
     public void Draw(Runtime runtime, int width, int height)
@@ -70,6 +75,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         world.CamerasInDrawOrder(cameras);
         DrawCalls = 0;
         ShadowDrawCalls = 0;
+        CasterCount = 0;
         DrewShadows = false;
         pixelsWide = Math.Max(1, Raylib.GetRenderWidth());
         pixelsHigh = Math.Max(1, Raylib.GetRenderHeight());
@@ -142,7 +148,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var light = SceneLight.Of(key, camera);
 
         // The light's view first: it draws into a framebuffer of its own, before this camera touches the screen's.
-        Shadow(world, camera, key, light, frame);
+        Shadow(world, camera, key, light);
         Points(world, camera, aspect);
 
         switch (camera.ClearFlags)
@@ -198,7 +204,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>Draws the key light's shadow map for this camera, or tells the shader there is none.</summary>
-    private void Shadow(RenderWorld world, Camera camera, DirectionalLight? key, in SceneLight light, long frame)
+    private void Shadow(RenderWorld world, Camera camera, DirectionalLight? key, in SceneLight light)
     {
         var maps = &material.Maps[(int)MaterialMapIndex.Metalness];
         if (!ShadowsWanted || !shader.HasShadows || key is null || light.ShadowStrength <= 0f || shadows.Refused)
@@ -210,7 +216,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         var (centre, radius) = key.ShadowArea ?? ShadowCasters.Fit(list.Opaque, camera);
         var view = ShadowView.Around(light.Direction, centre, radius, ShadowMap.Resolution);
-        var drawn = shadows.Render(world, camera.CullingMask, view, meshes, frame);
+        var drawn = shadows.Render(world, camera.CullingMask, view);
 
         // Back to the view's own framebuffer and the whole window.
         Rlgl.EnableFramebuffer(multisample.Bound);
@@ -224,6 +230,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         DrawCalls += shadows.DrawCalls;
         ShadowDrawCalls += shadows.DrawCalls;
+        CasterCount += shadows.Casters;
         DrewShadows = true;
         shader.SetShadow(light.ShadowStrength, ShadowMap.WorldToMap(view), 2f * view.HalfSize / ShadowMap.Resolution);
         maps->Texture = shadows.Texture;

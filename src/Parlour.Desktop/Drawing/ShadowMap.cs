@@ -8,7 +8,8 @@ namespace Parlour.Desktop.Drawing;
 
 /// <summary>
 /// The key light's shadow map: the depth of every shadow caster seen from the light, drawn into a depth texture
-/// the lit shader compares against (with the driver's own filtering, so each look-up is already a soft 2×2).
+/// the lit shader compares against (with the driver's own filtering, so each look-up is already a soft 2×2). The
+/// casters are drawn together as one placed mesh (<see cref="ShadowBatch"/>), so the pass costs a call or two.
 /// If the driver refuses the depth framebuffer or its shader, shadows stay off and the log says so once.
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
@@ -30,6 +31,14 @@ internal sealed unsafe class ShadowMap : IDisposable
         """;
 
     private readonly ShadowCasters casters = new();
+    private readonly ShadowBatch batch = new();
+    private readonly List<DrawItem> stillItems = [];
+    private readonly List<DrawItem> movingItems = [];
+    private uint still;
+    private uint stillDepth;
+    private bool stillRefused;
+    private bool stillDrawn;
+    private int stillKey;
     private uint framebuffer;
     private uint depth;
     private Shader shader;
@@ -45,11 +54,16 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     public bool Refused => refused;
 
+
+
     /// <summary>
     /// Draws the casters <paramref name="cullingMask"/> sees within <paramref name="view"/> into the map; false when
-    /// shadows cannot be had. Leaves the framebuffer, viewport and matrices as it found them for the caller to restore.
+    /// shadows cannot be had. What never moves (merged scenery) is drawn into a map of its own only when it or the
+    /// light's view changes, and copied in each frame before what moves is drawn over it: software GL spends its
+    /// time on triangles, and most of a furnished room's are still. Leaves the framebuffer, viewport and matrices
+    /// for the caller to restore.
     /// </summary>
-    public bool Render(RenderWorld world, int cullingMask, in ShadowView view, GpuMeshCache meshes, long frame)
+    public bool Render(RenderWorld world, int cullingMask, in ShadowView view)
     {
         DrawCalls = 0;
         if (!Ensure())
@@ -58,33 +72,110 @@ internal sealed unsafe class ShadowMap : IDisposable
         }
 
         casters.Build(world, cullingMask, view);
+        Split(casters.Items);
+        EnsureStill();
+        if (still == 0)
+        {
+            batch.Fill(casters.Items);
+            Pass(framebuffer, view, clear: true);
+            return true;
+        }
+
+        var key = StillKey(view);
+        if (key != stillKey || !stillDrawn)
+        {
+            stillKey = key;
+            stillDrawn = true;
+            batch.Fill(stillItems);
+            Pass(still, view, clear: true);
+        }
+
+        // The still part first, depth and all, then what moves on top of it.
+        batch.Fill(movingItems);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.BindFramebuffer(GlCalls.ReadFramebuffer, still);
+        Rlgl.BindFramebuffer(GlCalls.DrawFramebuffer, framebuffer);
+        GlCalls.Blit(Resolution, Resolution, GlCalls.DepthBufferBit);
+        Rlgl.BindFramebuffer(GlCalls.Framebuffer, 0);
+        Pass(framebuffer, view, clear: false);
+        return true;
+    }
+
+    private void Pass(uint target, in ShadowView view, bool clear)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(target);
         Rlgl.Viewport(0, 0, Resolution, Resolution);
-        Rlgl.ClearScreenBuffers();
+        if (clear)
+        {
+            Rlgl.ClearScreenBuffers();
+        }
+
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Orthographic));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(GlOrtho(view)));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
 
         // Both faces: thin and open meshes (a sheet, a card of hair) cast too; the lit shader's bias keeps acne off.
         Rlgl.DisableBackfaceCulling();
-        var items = casters.Items;
-        for (var i = 0; i < items.Count; i++)
+        for (var p = 0; p < batch.Count; p++)
         {
-            var item = items[i];
-            var parts = meshes.Get(item.Mesh!, frame);
-            var placement = Matrix4x4.Transpose(item.World);
-            for (var p = 0; p < parts.Length; p++)
-            {
-                Raylib.DrawMesh(parts[p], material, placement);
-                DrawCalls++;
-            }
+            Raylib.DrawMesh(batch[p], material, Matrix4x4.Identity);
+            DrawCalls++;
         }
 
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         Rlgl.DisableFramebuffer();
-        return true;
+    }
+
+    private void Split(IReadOnlyList<DrawItem> all)
+    {
+        stillItems.Clear();
+        movingItems.Clear();
+        foreach (var item in all)
+        {
+            (item.Source is MeshRenderer { IsStatic: true } ? stillItems : movingItems).Add(item);
+        }
+    }
+
+    /// <summary>What the still map was drawn from: the light's view and each still caster, its mesh and its version.</summary>
+    private HashCode StillHash(in ShadowView view)
+    {
+        var hash = default(HashCode);
+        hash.Add(view);
+        foreach (var item in stillItems)
+        {
+            hash.Add(item.Mesh);
+            hash.Add(item.Mesh!.Version);
+            hash.Add(item.World);
+        }
+
+        return hash;
+    }
+
+    private int StillKey(in ShadowView view) => StillHash(view).ToHashCode();
+
+    /// <summary>The still map's framebuffer, made on first need; when the driver refuses it, every caster is drawn each frame.</summary>
+    private void EnsureStill()
+    {
+        if (still != 0 || stillRefused)
+        {
+            return;
+        }
+
+        still = Rlgl.LoadFramebuffer();
+        stillDepth = Rlgl.LoadTextureDepth(Resolution, Resolution, false);
+        Rlgl.FramebufferAttach(still, stillDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (still == 0 || stillDepth == 0 || !Rlgl.FramebufferComplete(still))
+        {
+            if (still != 0)
+            {
+                Rlgl.UnloadFramebuffer(still);
+            }
+
+            still = 0;
+            stillRefused = true;
+        }
     }
 
     /// <summary>The light's box as OpenGL takes it (depth -1..1), in the row-vector layout of System.Numerics.</summary>
@@ -102,8 +193,17 @@ internal sealed unsafe class ShadowMap : IDisposable
     public static Matrix4x4 WorldToMap(in ShadowView view) =>
         view.View * GlOrtho(view) * Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
 
+    /// <summary>How many casters the last pass drew.</summary>
+    public int Casters => casters.Items.Count;
+
     public void Dispose()
     {
+        batch.Dispose();
+        if (still != 0)
+        {
+            Rlgl.UnloadFramebuffer(still);
+        }
+
         if (framebuffer != 0)
         {
             Rlgl.UnloadFramebuffer(framebuffer);

@@ -61,6 +61,7 @@ public static class StaticBatch
                 r.Mesh = mesh;
                 r.SharedMaterial = material;
                 r.CastShadows = casts;
+                r.IsStatic = true;
             });
             merged += renderers.Count;
         }

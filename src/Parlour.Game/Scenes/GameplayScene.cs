@@ -45,6 +45,8 @@ public static class GameplayScene
         // are painted on workers while the parlour is built below.
         var designs = TattooDesigns.LoadAll();
         var shopPictures = Task.Run(() => TattooShopBuilder.Paint(designs, Color.FromHex(PlayerBuilder.ArtistLook.Skin)));
+        var flash = FlashSheets.Blank();
+        var flashPainting = Task.Run(() => FlashSheets.PaintInto(flash, designs));
         var roundPictures = GameplayLevels.LikelyLevel(scene.Runtime) is { } likely ? RoundPictures.Start(Levels.Playable(likely)) : Task.CompletedTask;
         yield return 0.1f;
 
@@ -61,7 +63,8 @@ public static class GameplayScene
         var set = scene.Create("Parlour");
         var kit = new ParlourKit(scene, set.Transform);
         ParlourRoom.Build(kit);
-        ParlourFurniture.Build(kit);
+        ParlourFurniture.Build(kit, flash);
+        ParlourDressing.Build(kit);
         ArcadeCorner.BuildCabinet(kit);
         yield return 0.4f;
         StaticBatch.Combine(set);
@@ -82,7 +85,7 @@ public static class GameplayScene
         ArcadeCorner.Build(scene, set.Transform, hud, ui, worldCamera);
 
         // The shop, with the pictures of every design it sells, in a frame of its own.
-        foreach (var wait in UntilDone(shopPictures))
+        foreach (var wait in UntilDone(Task.WhenAll(shopPictures, flashPainting)))
         {
             yield return 0.85f;
         }

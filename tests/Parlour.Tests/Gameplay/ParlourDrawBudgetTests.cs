@@ -13,7 +13,7 @@ namespace Parlour.Tests.Gameplay;
 /// </summary>
 public sealed class ParlourDrawBudgetTests : IDisposable
 {
-    /// <summary>Calls a frame of the play camera may make, view and shadow pass together.</summary>
+    /// <summary>Calls a frame of the play camera may make, view and shadow pass together (each caster counted as a call, though the pass draws them merged).</summary>
     private const int Budget = 200;
 
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("tp-budget-");

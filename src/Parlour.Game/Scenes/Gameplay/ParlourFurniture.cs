@@ -36,7 +36,8 @@ public static class ParlourFurniture
 
     public static readonly Vector3 Reception = new(4.4f, 0f, 3.2f);
 
-    public static void Build(ParlourKit kit)
+    /// <param name="flash">The flash sheets' picture (see <see cref="FlashSheets"/>), painted now or while the parlour builds.</param>
+    public static void Build(ParlourKit kit, Texture flash)
     {
         TattooStation(kit);
         NeonSign(kit);
@@ -44,8 +45,7 @@ public static class ParlourFurniture
         WaitingArea(kit);
         Shelves(kit);
         MirrorNook(kit);
-        Plants(kit);
-        FlashArt(kit);
+        FlashArt(kit, flash);
     }
 
     private static void TattooStation(ParlourKit kit)
@@ -138,7 +138,6 @@ public static class ParlourFurniture
         var r = Reception;
         kit.Box("Reception counter", r + new Vector3(0f, 0.55f, 0f), new Vector3(2.4f, 1.1f, 0.6f), P.DarkWood, solid: true);
         kit.Box("Reception return", r + new Vector3(1f, 0.55f, -0.8f), new Vector3(0.5f, 1.1f, 1.2f), P.DarkWood, solid: true);
-        kit.Box("Reception top", r + new Vector3(0f, 1.12f, 0f), new Vector3(2.5f, 0.05f, 0.7f), P.LightWood, gloss: 0.4f);
         kit.Box("Till", r + new Vector3(0.6f, 1.25f, -0.05f), new Vector3(0.4f, 0.2f, 0.3f), P.Ink, gloss: 0.5f);
         kit.Lit("Till screen", r + new Vector3(0.6f, 1.42f, 0.02f), new Vector3(0.34f, 0.16f, 0.02f), new Color(120, 220, 200));
         kit.Cylinder("Bell", r + new Vector3(-0.6f, 1.18f, 0.1f), 0.06f, 0.06f, P.Frame, gloss: 0.9f);
@@ -190,30 +189,19 @@ public static class ParlourFurniture
         kit.Cylinder("Mirror stool", m + new Vector3(0.4f, 0.25f, 1.2f), 0.22f, 0.5f, P.Cushion, solid: true);
     }
 
-    private static void Plants(ParlourKit kit)
+    private static void FlashArt(ParlourKit kit, Texture flash)
     {
-        var s = ParlourRoom.HalfSize - 0.5f;
-        Vector3[] spots = [new(-s, 0f, -s), new(s - 1.6f, 0f, s), new(-s, 0f, s), new(-2.5f, 0f, -s)];
-        for (var i = 0; i < spots.Length; i++)
-        {
-            var p = spots[i];
-            kit.Cylinder($"Plant pot {i}", p + new Vector3(0f, 0.25f, 0f), 0.22f, 0.5f, P.Pot, solid: true);
-            kit.Sphere($"Plant {i} leaves", p + new Vector3(0f, 0.85f, 0f), new Vector3(0.6f, 0.8f, 0.6f), P.Leaf);
-            kit.Sphere($"Plant {i} top", p + new Vector3(0.08f, 1.25f, -0.05f), new Vector3(0.4f, 0.45f, 0.4f), P.LeafLight);
-        }
-    }
-
-    private static void FlashArt(ParlourKit kit)
-    {
-        // Framed designs on the plaster either side of the feature wall.
-        Color[] art = [P.NeonPink, new(240, 190, 40), P.NeonTeal, new(200, 40, 50)];
+        // Framed sheets of the parlour's own designs on the plaster either side of the tiles.
+        var paper = new Material("Flash sheets", Color.White) { Texture = flash };
+        paper.SetFloat(Material.Glossiness, 0.05f);
         var z = -ParlourRoom.HalfSize + 0.13f;
-        for (var i = 0; i < 4; i++)
+        var size = new Vector2(0.68f, 0.85f);
+        for (var i = 0; i < FlashSheets.Count; i++)
         {
-            var x = i < 2 ? -4.6f - (i * 1.1f) : 4.6f + ((i - 2) * 1.1f);
-            kit.Box($"Flash frame {i}", new Vector3(x, 1.8f, z), new Vector3(0.8f, 1f, 0.04f), P.DarkWood);
-            kit.Box($"Flash sheet {i}", new Vector3(x, 1.8f, z + 0.025f), new Vector3(0.66f, 0.86f, 0.01f), P.Paper);
-            kit.Box($"Flash design {i}", new Vector3(x, 1.85f, z + 0.032f), new Vector3(0.34f, 0.34f, 0.005f), art[i], yawDegrees: 0f);
+            var x = i < 2 ? -4.3f - (i * 1.15f) : 4.3f + ((i - 2) * 1.15f);
+            var y = i % 2 == 0 ? 1.75f : 1.85f;
+            kit.Box($"Flash frame {i}", new Vector3(x, y, z), new Vector3(size.X + 0.1f, size.Y + 0.1f, 0.04f), P.DarkWood, gloss: 0.3f);
+            kit.Picture($"Flash sheet {i}", new Vector3(x, y, z + 0.022f), size, paper, FlashSheets.Sheet(i));
         }
     }
 }

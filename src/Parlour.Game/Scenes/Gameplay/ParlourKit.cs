@@ -116,6 +116,28 @@ public sealed class ParlourKit(Scene scene, Transform root)
         return made;
     }
 
+    /// <summary>
+    /// A flat picture facing +z (turned by <paramref name="yawDegrees"/>), showing the part <paramref name="uv"/> of
+    /// <paramref name="material"/>'s texture: pictures sharing one texture merge into one draw.
+    /// </summary>
+    public SceneObject Picture(string name, Vector3 centre, Vector2 size, Material material, (Vector2 Min, Vector2 Max) uv, float yawDegrees = 0f)
+    {
+        var builder = new MeshBuilder();
+        var h = size / 2f;
+        var n = Vector3.UnitZ;
+        builder.AddVertex(new Vector3(-h.X, -h.Y, 0f), n, new Vector2(uv.Min.X, uv.Max.Y), Color.White);
+        builder.AddVertex(new Vector3(h.X, -h.Y, 0f), n, new Vector2(uv.Max.X, uv.Max.Y), Color.White);
+        builder.AddVertex(new Vector3(h.X, h.Y, 0f), n, new Vector2(uv.Max.X, uv.Min.Y), Color.White);
+        builder.AddVertex(new Vector3(-h.X, h.Y, 0f), n, new Vector2(uv.Min.X, uv.Min.Y), Color.White);
+        builder.AddTriangle(0, 1, 2);
+        builder.AddTriangle(0, 2, 3);
+        return Shape(name, builder.Build(name), centre, Vector3.One, material, yawDegrees);
+    }
+
+    /// <summary>A mesh made for its place (a plant, a lamp), at <paramref name="centre"/>, unscaled.</summary>
+    public SceneObject Placed(string name, Vector3 centre, Mesh mesh, Material material, float yawDegrees = 0f) =>
+        Shape(name, mesh, centre, Vector3.One, material, yawDegrees);
+
     /// <summary>Keeps <paramref name="flat"/> (a floor, a rug) out of the shadow map: it lies on what it could shade.</summary>
     public static SceneObject NoShadow(SceneObject flat)
     {
