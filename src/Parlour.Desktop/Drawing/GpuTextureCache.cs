@@ -21,6 +21,9 @@ internal sealed class GpuTextureCache : IDisposable
 
     public unsafe Texture2D Get(EngineTexture texture, long frame)
     {
+        // The version is read before the pixels are copied: a picture a worker is still painting (and will mark
+        // changed when done) is then sent again once it is, rather than kept half-painted.
+        var version = texture.Version;
         if (!entries.TryGet(texture, frame, out var entry))
         {
             var image = new Image
@@ -41,11 +44,11 @@ internal sealed class GpuTextureCache : IDisposable
                 Raylib.GenTextureMipmaps(ref entry.Gpu);
             }
 
-            entry.Version = texture.Version;
+            entry.Version = version;
             entry.Smooth = !texture.Smooth;
             entries.Set(texture, entry, frame);
         }
-        else if (entry.Version != texture.Version)
+        else if (entry.Version != version)
         {
             Raylib.UpdateTexture<Color>(entry.Gpu, texture.Pixels);
             if (texture.Mipmaps)
@@ -53,7 +56,7 @@ internal sealed class GpuTextureCache : IDisposable
                 Raylib.GenTextureMipmaps(ref entry.Gpu);
             }
 
-            entry.Version = texture.Version;
+            entry.Version = version;
         }
 
         if (entry.Smooth != texture.Smooth)

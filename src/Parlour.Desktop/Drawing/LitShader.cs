@@ -109,7 +109,8 @@ internal sealed unsafe class LitShader : IDisposable
             {
                 vec3 halfway = normalize(toLight + toEye);
                 float power = mix(8.0, 160.0, glossiness);
-                colour += lightColour * shade * pow(max(dot(n, halfway), 0.0), power) * glossiness;
+                // Two thirds as strong as in the screen's gamma: in linear light a highlight's fall-off reads brighter.
+                colour += lightColour * shade * pow(max(dot(n, halfway), 0.0), power) * glossiness * 0.65;
             }
 
             // The rim: edges turned away from the eye and towards the light behind, on what stands up (floors and

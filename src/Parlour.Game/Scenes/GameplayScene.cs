@@ -45,8 +45,7 @@ public static class GameplayScene
         // are painted on workers while the parlour is built below.
         var designs = TattooDesigns.LoadAll();
         var shopPictures = Task.Run(() => TattooShopBuilder.Paint(designs, Color.FromHex(PlayerBuilder.ArtistLook.Skin)));
-        var flash = FlashSheets.Blank();
-        var flashPainting = Task.Run(() => FlashSheets.PaintInto(flash, designs));
+        var flash = FlashSheets.Shared(() => designs, out var flashPainting);
         var roundPictures = GameplayLevels.LikelyLevel(scene.Runtime) is { } likely ? RoundPictures.Start(Levels.Playable(likely)) : Task.CompletedTask;
         yield return 0.1f;
 

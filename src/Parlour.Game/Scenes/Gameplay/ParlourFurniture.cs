@@ -1,6 +1,7 @@
 using System.Numerics;
 using P = Parlour.Game.Scenes.Gameplay.ParlourPalette;
 using Parlour.Engine.Rendering;
+using Parlour.Game.Tasks.Designs;
 
 namespace Parlour.Game.Scenes.Gameplay;
 

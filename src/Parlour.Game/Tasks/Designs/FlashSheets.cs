@@ -1,17 +1,20 @@
 using System.Numerics;
 using Parlour.Engine.Rendering;
 using Parlour.Game.Tasks.CloseUps;
-using Parlour.Game.Tasks.Designs;
 
-namespace Parlour.Game.Scenes.Gameplay;
+namespace Parlour.Game.Tasks.Designs;
 
 /// <summary>
-/// The flash on the parlour's walls: sheets of the game's own designs (the ones customers are tattooed with),
-/// printed on aged paper, all four sheets in one picture so they draw together. Painting takes a few tens of
-/// milliseconds, so a worker does it while the parlour is built.
+/// The flash on the parlour's walls (and on the front end's): sheets of the game's own designs (the ones customers
+/// are tattooed with), printed on aged paper, all four sheets in one picture so they draw together. Painting takes
+/// a few tens of milliseconds, so a worker does it, once a run, while the first scene that hangs them is built.
 /// </summary>
 public static class FlashSheets
 {
+    private static readonly object Gate = new();
+    private static Texture? shared;
+    private static Task? sharing;
+
     public const int Count = 4;
 
     /// <summary>One sheet's pixels in the picture; sheets sit two across and two down.</summary>
@@ -37,6 +40,27 @@ public static class FlashSheets
     /// <summary>The bands across the top of each sheet, in the parlour's neon colours.</summary>
     private static readonly Color[] Bands = [new(214, 64, 120), new(40, 140, 132), new(214, 142, 48), new(170, 48, 52)];
 
+    /// <summary>
+    /// The run's one picture of the sheets: blank paper at first, painted by a worker from <paramref name="designs"/>
+    /// (asked for on the first call only); <paramref name="painting"/> is done when it is.
+    /// </summary>
+    public static Texture Shared(Func<IReadOnlyList<TattooDesign>> designs, out Task painting)
+    {
+        lock (Gate)
+        {
+            if (shared is null || sharing is null)
+            {
+                var sheets = Blank();
+                var list = designs();
+                sharing = Task.Run(() => PaintInto(sheets, list));
+                shared = sheets;
+            }
+
+            painting = sharing;
+            return shared;
+        }
+    }
+
     /// <summary>A blank sheet of paper for each, to be painted on by <see cref="PaintInto"/>.</summary>
     public static Texture Blank()
     {
@@ -45,6 +69,9 @@ public static class FlashSheets
         texture.Apply();
         return texture;
     }
+
+    /// <summary>Sheet <paramref name="sheet"/>'s place in the picture, in pixels.</summary>
+    public static Rect Pixels(int sheet) => new((sheet % 2) * SheetWidth, (sheet / 2) * SheetHeight, SheetWidth, SheetHeight);
 
     /// <summary>The texture coordinates of sheet <paramref name="sheet"/>: its top left and bottom right.</summary>
     public static (Vector2 Min, Vector2 Max) Sheet(int sheet)
