@@ -1,6 +1,5 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.Logging;
-using Parlour.Game.Ads;
 using Parlour.Game.Core;
 
 namespace Parlour.Game.Save;
@@ -25,7 +24,7 @@ public sealed class DataManager : Component
 
     public void Initialized()
     {
-        if (!KeptSingleton.Claim(ref instance, this, atOnce: false))
+        if (!PersistentSingleton.Claim(ref instance, this, atOnce: false))
         {
             return;
         }

@@ -12,7 +12,7 @@ namespace Parlour.Game.Story;
 /// plays them (binding the player character's avatar into them when asked), skips them, and hands the player
 /// character and the HUD to a cutscene and takes them back, showing the skip button while a skippable one runs.
 /// </summary>
-public sealed class TimelineManager : GameplayManager
+public sealed class TimelineManager : SetUpOnceManager
 {
     private static TimelineManager? instance;
 
@@ -30,6 +30,12 @@ public sealed class TimelineManager : GameplayManager
     public Button? SkipButton;
 
     public TimelineHandler? Player;
+
+    /// <summary>
+    /// True while a running cutscene is being taken off the player for another (or for itself afresh). What it had
+    /// switched on goes back off then, but the cutscene has not ended: its events must not hand the player back.
+    /// </summary>
+    public bool IsReplacing { get; private set; }
 
     public static TimelineManager? Instance => Runtime.Singleton(ref instance);
 
@@ -122,13 +128,22 @@ public sealed class TimelineManager : GameplayManager
             return false;
         }
 
-        if (ReferenceEquals(director.Asset, asset))
+        IsReplacing = director.State != CutscenePlayerState.Stopped;
+        try
         {
-            // Asking again for the cutscene on the player plays it afresh.
-            director.Stop();
+            if (ReferenceEquals(director.Asset, asset))
+            {
+                // Asking again for the cutscene on the player plays it afresh.
+                director.Stop();
+            }
+
+            director.Asset = asset;
+        }
+        finally
+        {
+            IsReplacing = false;
         }
 
-        director.Asset = asset;
         return true;
     }
 
