@@ -1,0 +1,286 @@
+using System.Numerics;
+using Parlour.Engine.Rendering;
+
+namespace Parlour.Engine.Characters;
+
+/// <summary>
+/// Builds a look's <see cref="BodyModel"/>: the sculpted shapes sampled on a 2 cm grid and polygonised into one
+/// closed surface, each vertex weighted to the two to four nearest bones of one chain (blended over a few
+/// centimetres at every joint, so elbows, knees, shoulders and hips bend without gaps), the clothes' edges cut
+/// exactly and coloured in, the hands, face and hair added as pieces on their bones, and the six tattooable
+/// parts cut out of the same surface with their decal coordinates.
+/// </summary>
+public static class BodyModelBuilder
+{
+    /// <summary>The grid the surface is sampled on: fine enough for a rounded figure, coarse enough to build in milliseconds.</summary>
+    public const float Spacing = 0.02f;
+
+    /// <summary>How far from a joint a neighbouring bone still pulls on the skin.</summary>
+    private const float BlendReach = 0.05f;
+
+    public static BodyModel Build(CharacterLook look)
+    {
+        var layout = HumanoidLayout.For(look);
+        var shapes = BodySculpt.Shapes(look, layout);
+        var field = new BodyField(shapes, Spacing);
+        var dress = new BodyDress(look);
+        var skin = new SkinBuilder();
+
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var indices = new List<int>();
+        SurfaceNets.Polygonise(field, positions, normals, indices);
+        Weigh(skin, positions, normals, shapes, layout);
+        for (var t = 0; t < indices.Count; t += 3)
+        {
+            skin.AddTriangle(indices[t], indices[t + 1], indices[t + 2], dress.Skin);
+        }
+
+        var tattoo = Dress(skin, layout, dress, field);
+        BodyPieces.Add(skin, layout, dress, shapes);
+
+        var body = skin.Build(look.Name + " body", 0);
+        var parts = new SkinnedMesh[6];
+        for (var p = 0; p < 6; p++)
+        {
+            var part = (BodyPart)(p + 1);
+            parts[p] = skin.Build($"{look.Name} {part}", p + 1);
+            SurfaceDecal.Apply(parts[p], tattoo[p]);
+        }
+
+        var inverse = new Matrix4x4[layout.Bones.Length];
+        for (var i = 0; i < inverse.Length; i++)
+        {
+            Matrix4x4.Invert(layout.BindWorld[i], out inverse[i]);
+        }
+
+        return new BodyModel(layout, body, parts, tattoo, inverse);
+    }
+
+    /// <summary>
+    /// Each surface vertex follows the bone of the shape it lies on and, within <see cref="BlendReach"/>, that bone's
+    /// parent and children: never a bone of another limb, so a thigh does not pull on the other thigh.
+    /// </summary>
+    private static void Weigh(SkinBuilder skin, List<Vector3> positions, List<Vector3> normals, BodyShape[] shapes, HumanoidLayout layout)
+    {
+        var boneCount = layout.Bones.Length;
+        Span<float> nearest = stackalloc float[boneCount];
+        Span<int> bones = stackalloc int[boneCount];
+        Span<float> weights = stackalloc float[boneCount];
+        for (var v = 0; v < positions.Count; v++)
+        {
+            var p = positions[v];
+            nearest.Fill(float.MaxValue);
+            var best = 0;
+            foreach (var s in shapes)
+            {
+                var d = s.Distance(p);
+                if (d < nearest[s.Bone])
+                {
+                    nearest[s.Bone] = d;
+                }
+
+                if (d < nearest[best])
+                {
+                    best = s.Bone;
+                }
+            }
+
+            var count = 0;
+            for (var b = 0; b < boneCount; b++)
+            {
+                if (nearest[b] == float.MaxValue || (b != best && layout.ParentOf(b) != best && layout.ParentOf(best) != b))
+                {
+                    continue;
+                }
+
+                var reach = 1f - ((nearest[b] - nearest[best]) / BlendReach);
+                if (reach <= 0f)
+                {
+                    continue;
+                }
+
+                bones[count] = b;
+                weights[count++] = reach * reach;
+            }
+
+            skin.AddVertex(p, normals[v], BoneWeights.FromPairs(bones, weights, count));
+        }
+    }
+
+    /// <summary>Cuts the garments' edges, colours each triangle by what covers it and sets the tattooable parts apart.</summary>
+    private static TattooPlacement[] Dress(SkinBuilder skin, HumanoidLayout layout, BodyDress dress, BodyField field)
+    {
+        var look = dress.Look;
+        int Bone(string name) => layout.IndexOf(name);
+        var hips = Bone(HumanoidBones.Hips);
+        var spine = Bone(HumanoidBones.Spine);
+        var chest = Bone(HumanoidBones.Chest);
+        var neck = Bone(HumanoidBones.Neck);
+        bool Trunk(int b) => b == hips || b == spine || b == chest;
+        int Main(int v) => skin.Weights[v].Bone0;
+
+        var waistY = layout.At(HumanoidBones.Hips).Y + 0.075f;
+        var neckNormal = Vector3.Normalize(new Vector3(0f, 1f, -0.5f));
+        var neckOffset = Vector3.Dot(neckNormal, layout.On(HumanoidBones.Chest, new Vector3(0f, 0.225f, 0f)));
+        var shortsY = layout.At("LeftUpperLeg").Y - 0.2f;
+        const float ShoeY = 0.115f;
+        const float SoleY = 0.024f;
+
+        skin.Cut(Vector3.UnitY, waistY, (a, b) => Trunk(Main(a)) || Trunk(Main(b)));
+        skin.Cut(neckNormal, neckOffset, (a, b) => Main(a) == chest || Main(a) == neck || Main(b) == chest || Main(b) == neck);
+        var arm = new Dictionary<int, (Vector3 Axis, float Offset, int Upper, int Lower)>();
+        foreach (var side in new[] { "Left", "Right" })
+        {
+            var upper = Bone(side + "UpperArm");
+            var shoulder = layout.At(side + "UpperArm");
+            var axis = Vector3.Normalize(layout.At(side + "LowerArm") - shoulder);
+            var offset = Vector3.Dot(axis, shoulder);
+            var sign = MathF.Sign(shoulder.X);
+            bool OnSide(int v) => MathF.Sign(skin.Positions[v].X) == sign;
+            skin.Cut(axis, offset, (a, b) => OnSide(a) && (Main(a) == upper || Main(a) == chest || Main(b) == upper || Main(b) == chest));
+            arm[(int)sign] = (axis, offset, upper, Bone(side + "LowerArm"));
+        }
+
+        var thighs = new[] { Bone("LeftUpperLeg"), Bone("RightUpperLeg") };
+        var shins = new[] { Bone("LeftLowerLeg"), Bone("RightLowerLeg") };
+        var feet = new[] { Bone("LeftFoot"), Bone("RightFoot") };
+        if (look.Bottom == BottomStyle.Shorts)
+        {
+            skin.Cut(Vector3.UnitY, shortsY, (a, b) => thighs.Contains(Main(a)) || thighs.Contains(Main(b)));
+        }
+
+        skin.Cut(Vector3.UnitY, ShoeY, (a, b) => shins.Contains(Main(a)) || feet.Contains(Main(a)) || shins.Contains(Main(b)) || feet.Contains(Main(b)));
+        skin.Cut(Vector3.UnitY, SoleY, (a, b) => feet.Contains(Main(a)) || feet.Contains(Main(b)));
+
+        for (var t = 0; t < skin.TriangleCount; t++)
+        {
+            var c = skin.Centroid(t);
+            var main = Dominant(skin, t);
+            var (colour, slot) = (dress.Skin, 0);
+            var sideArm = arm[c.X < 0f ? -1 : 1];
+            var beyondShoulder = Vector3.Dot(sideArm.Axis, c) > sideArm.Offset;
+            if (main == sideArm.Upper && beyondShoulder)
+            {
+                (colour, slot) = (Color.White, c.X < 0f ? (int)BodyPart.LeftArm : (int)BodyPart.RightArm);
+            }
+            else if (Trunk(main) || main == sideArm.Upper || (main == neck && Vector3.Dot(neckNormal, c) < neckOffset))
+            {
+                if (c.Y < waistY)
+                {
+                    colour = dress.Bottom;
+                }
+                else if (Vector3.Dot(neckNormal, c) >= neckOffset)
+                {
+                    colour = dress.Skin;
+                }
+                else
+                {
+                    (colour, slot) = (Color.White, c.Z < 0f ? (int)BodyPart.Chest : (int)BodyPart.Back);
+                }
+            }
+            else if (main == sideArm.Lower)
+            {
+                colour = dress.Forearm;
+            }
+            else if (thighs.Contains(main))
+            {
+                colour = look.Bottom == BottomStyle.Trousers || c.Y > shortsY ? dress.Bottom : dress.Skin;
+            }
+            else if (shins.Contains(main))
+            {
+                (colour, slot) = c.Y < ShoeY ? (dress.Shoes, 0) : (Color.White, c.X < 0f ? (int)BodyPart.LeftLeg : (int)BodyPart.RightLeg);
+            }
+            else if (feet.Contains(main))
+            {
+                colour = c.Y < SoleY ? dress.Sole : c.Y < ShoeY ? dress.Shoes : dress.Shin;
+                if (c.Y >= ShoeY)
+                {
+                    slot = c.X < 0f ? (int)BodyPart.LeftLeg : (int)BodyPart.RightLeg;
+                    colour = Color.White;
+                }
+            }
+
+            skin.TriangleColours[t] = colour;
+            skin.TriangleSlots[t] = slot;
+        }
+
+        return Placements(layout, field);
+    }
+
+    private static TattooPlacement[] Placements(HumanoidLayout layout, BodyField field)
+    {
+        var chestAt = layout.On(HumanoidBones.Chest, new Vector3(0f, 0.12f, 0f));
+        var placements = new TattooPlacement[6];
+        placements[0] = OnSurface(field, BodyPart.Chest, HumanoidBones.Chest, chestAt, -Vector3.UnitZ, Vector3.UnitY, 0.2f * TattooSurface.Room);
+        placements[1] = OnSurface(field, BodyPart.Back, HumanoidBones.Chest, chestAt, Vector3.UnitZ, Vector3.UnitY, 0.22f * TattooSurface.Room);
+        foreach (var (part, side, facing) in new[] { (BodyPart.RightArm, "Right", -0.4f), (BodyPart.LeftArm, "Left", MathF.PI + 0.4f) })
+        {
+            // The outside of the upper arm turned a little to the front, the side a tattoo is shown off on.
+            var bind = layout.BindWorld[layout.IndexOf(side + "UpperArm")];
+            var mid = Vector3.Transform(new Vector3(0f, -HumanoidBones.UpperArmLength / 2f, 0f), bind);
+            var outward = Vector3.TransformNormal(new Vector3(MathF.Cos(facing), 0f, MathF.Sin(facing)), bind);
+            var up = Vector3.TransformNormal(Vector3.UnitY, bind);
+            placements[(int)part - 1] = OnSurface(field, part, side + "UpperArm", mid, outward, up, 0.13f * TattooSurface.Room);
+        }
+
+        foreach (var (part, side, facing) in new[] { (BodyPart.RightLeg, "Right", (-MathF.PI / 2f) + 0.3f), (BodyPart.LeftLeg, "Left", (-MathF.PI / 2f) - 0.3f) })
+        {
+            // The front of the shin, turned a little outwards.
+            var mid = layout.On(side + "LowerLeg", new Vector3(0f, -HumanoidBones.LowerLegLength / 2f, 0f));
+            var outward = new Vector3(MathF.Cos(facing), 0f, MathF.Sin(facing));
+            placements[(int)part - 1] = OnSurface(field, part, side + "LowerLeg", mid, outward, Vector3.UnitY, 0.14f * TattooSurface.Room);
+        }
+
+        return placements;
+    }
+
+    /// <summary>The placement where a line from inside the part along <paramref name="outward"/> leaves the skin.</summary>
+    private static TattooPlacement OnSurface(BodyField field, BodyPart part, string bone, Vector3 inside, Vector3 outward, Vector3 up, float side)
+    {
+        var dir = Vector3.Normalize(outward);
+        var p = inside;
+        for (var i = 0; i < 200 && field.Sample(p) < 0f; i++)
+        {
+            p += dir * 0.002f;
+        }
+
+        var n = field.Normal(p);
+        return new TattooPlacement(part, bone, p, n, up, side);
+    }
+
+    /// <summary>The bone that carries most of a triangle's corners' weight.</summary>
+    private static int Dominant(SkinBuilder skin, int t)
+    {
+        Span<int> bones = stackalloc int[12];
+        Span<float> sums = stackalloc float[12];
+        var n = 0;
+        for (var k = 0; k < 3; k++)
+        {
+            var w = skin.Weights[skin.Indices[(t * 3) + k]];
+            for (var i = 0; i < w.Count; i++)
+            {
+                var b = w.Bone(i);
+                var at = bones[..n].IndexOf(b);
+                if (at < 0)
+                {
+                    bones[n] = b;
+                    at = n++;
+                }
+
+                sums[at] += w.Weight(i);
+            }
+        }
+
+        var best = 0;
+        for (var i = 1; i < n; i++)
+        {
+            if (sums[i] > sums[best])
+            {
+                best = i;
+            }
+        }
+
+        return bones[best];
+    }
+}
