@@ -4,7 +4,7 @@ using Parlour.Engine.Rendering;
 namespace Parlour.Engine.Characters;
 
 /// <summary>
-/// Builds a look's <see cref="BodyModel"/>: the sculpted shapes sampled on a 2 cm grid and polygonised into one
+/// Builds a look's <see cref="BodyModel"/>: the sculpted shapes sampled on a 2.8 cm grid and polygonised into one
 /// closed surface, each vertex weighted to the two to four nearest bones of one chain (blended over a few
 /// centimetres at every joint, so elbows, knees, shoulders and hips bend without gaps), the clothes' edges cut
 /// exactly and coloured in, the hands, face and hair added as pieces on their bones, and the six tattooable
@@ -13,7 +13,7 @@ namespace Parlour.Engine.Characters;
 public static class BodyModelBuilder
 {
     /// <summary>The grid the surface is sampled on: fine enough for a rounded figure, coarse enough to build in milliseconds.</summary>
-    public const float Spacing = 0.02f;
+    public const float Spacing = 0.028f;
 
     /// <summary>How far from a joint a neighbouring bone still pulls on the skin.</summary>
     private const float BlendReach = 0.05f;
@@ -37,7 +37,12 @@ public static class BodyModelBuilder
         }
 
         var tattoo = Dress(skin, layout, dress, field);
-        BodyPieces.Add(skin, layout, dress, shapes);
+        var surface = skin.TriangleCount;
+        var hair = BodyPieces.Add(skin, layout, dress, shapes);
+
+        // What nobody can see is not kept: the scalp under the hair, the halves of the pieces sunk in the body.
+        skin.DropHidden(0, surface, p => hair.Exists(h => (((p - h.Centre) / (h.Radii - new Vector3(0.014f))).LengthSquared() < 1f)));
+        skin.DropHidden(surface, skin.TriangleCount, p => field.Sample(p) < -0.003f);
 
         var body = skin.Build(look.Name + " body", 0);
         var parts = new SkinnedMesh[6];
@@ -121,14 +126,16 @@ public static class BodyModelBuilder
         int Main(int v) => skin.Weights[v].Bone0;
 
         var waistY = layout.At(HumanoidBones.Hips).Y + 0.075f;
-        var neckNormal = Vector3.Normalize(new Vector3(0f, 1f, -0.5f));
-        var neckOffset = Vector3.Dot(neckNormal, layout.On(HumanoidBones.Chest, new Vector3(0f, 0.225f, 0f)));
+        // The neck hole: an egg round the base of the neck, dipping at the front; inside it the skin shows.
+        var holeCentre = layout.On(HumanoidBones.Chest, new Vector3(0f, 0.27f, -0.012f));
+        var holeRadii = new Vector3(0.09f * layout.Girth, 0.085f, 0.085f * layout.Girth);
+        float Collar(Vector3 p) => ((p - holeCentre) / holeRadii).Length() - 1f;
         var shortsY = layout.At("LeftUpperLeg").Y - 0.2f;
         const float ShoeY = 0.115f;
-        const float SoleY = 0.024f;
+        const float SoleY = 0.016f;
 
         skin.Cut(Vector3.UnitY, waistY, (a, b) => Trunk(Main(a)) || Trunk(Main(b)));
-        skin.Cut(neckNormal, neckOffset, (a, b) => Main(a) == chest || Main(a) == neck || Main(b) == chest || Main(b) == neck);
+        skin.Cut(Collar, (a, b) => Main(a) == chest || Main(a) == neck || Main(b) == chest || Main(b) == neck);
         var arm = new Dictionary<int, (Vector3 Axis, float Offset, int Upper, int Lower)>();
         foreach (var side in new[] { "Left", "Right" })
         {
@@ -164,13 +171,13 @@ public static class BodyModelBuilder
             {
                 (colour, slot) = (Color.White, c.X < 0f ? (int)BodyPart.LeftArm : (int)BodyPart.RightArm);
             }
-            else if (Trunk(main) || main == sideArm.Upper || (main == neck && Vector3.Dot(neckNormal, c) < neckOffset))
+            else if (Trunk(main) || main == sideArm.Upper || (main == neck && Collar(c) > 0f))
             {
                 if (c.Y < waistY)
                 {
                     colour = dress.Bottom;
                 }
-                else if (Vector3.Dot(neckNormal, c) >= neckOffset)
+                else if (Collar(c) <= 0f)
                 {
                     colour = dress.Skin;
                 }

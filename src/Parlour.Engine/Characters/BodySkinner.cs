@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Parlour.Engine.Core;
 using Parlour.Engine.Rendering;
 
@@ -16,7 +15,7 @@ public sealed class BodySkinner : Component
     private Transform[] bones = [];
     private Matrix4x4[] inverseBind = [];
     private Matrix4x4[] moved = [];
-    private Matrix4x4[] toSpace = [];
+    private Affine[] toSpace = [];
     private Target[] targets = [];
 
     /// <summary>How many vertices a frame's skinning moves.</summary>
@@ -28,12 +27,13 @@ public sealed class BodySkinner : Component
         bones = boneTransforms;
         inverseBind = inverseBindPose;
         moved = new Matrix4x4[bones.Length];
-        toSpace = new Matrix4x4[bones.Length];
+        toSpace = new Affine[bones.Length];
         targets = new Target[meshes.Count];
         VertexCount = 0;
         for (var i = 0; i < meshes.Count; i++)
         {
             targets[i] = new Target(meshes[i].Source, meshes[i].Mesh, meshes[i].Space);
+            meshes[i].Mesh.Deforming = true;
             VertexCount += meshes[i].Source.VertexCount;
         }
 
@@ -52,7 +52,7 @@ public sealed class BodySkinner : Component
             Matrix4x4.Invert(target.Space.LocalToWorld, out var worldToSpace);
             for (var b = 0; b < bones.Length; b++)
             {
-                toSpace[b] = moved[b] * worldToSpace;
+                toSpace[b] = new Affine(moved[b] * worldToSpace);
             }
 
             Deform(target.Source, target.Mesh, toSpace);
@@ -61,43 +61,69 @@ public sealed class BodySkinner : Component
 
     protected internal override void OnLateFrame() => Skin();
 
-    private static void Deform(SkinnedMesh source, Mesh mesh, Matrix4x4[] m)
+    private static void Deform(SkinnedMesh source, Mesh mesh, Affine[] m)
     {
         var positions = mesh.Positions;
         var normals = mesh.Normals;
         var bindPositions = source.Positions;
         var bindNormals = source.Normals;
         var weights = source.Weights;
-        for (var i = 0; i < positions.Length; i++)
+        var n = Math.Min(positions.Length, bindPositions.Length);
+        for (var i = 0; i < n; i++)
         {
             ref readonly var w = ref weights[i];
-            var blend = Blend(in w, m);
-            positions[i] = Vector3.Transform(bindPositions[i], blend);
-            normals[i] = Vector3.TransformNormal(bindNormals[i], blend);
+            Affine blend;
+            if (w.Weight1 <= 0f)
+            {
+                blend = m[w.Bone0];
+            }
+            else
+            {
+                // Linear blend of the bones' moves: three rows of four, a few vector multiply-adds per bone.
+                ref readonly var a = ref m[w.Bone0];
+                ref readonly var b = ref m[w.Bone1];
+                blend.X = (a.X * w.Weight0) + (b.X * w.Weight1);
+                blend.Y = (a.Y * w.Weight0) + (b.Y * w.Weight1);
+                blend.Z = (a.Z * w.Weight0) + (b.Z * w.Weight1);
+                if (w.Weight2 > 0f)
+                {
+                    ref readonly var c = ref m[w.Bone2];
+                    blend.X += c.X * w.Weight2;
+                    blend.Y += c.Y * w.Weight2;
+                    blend.Z += c.Z * w.Weight2;
+                    if (w.Weight3 > 0f)
+                    {
+                        ref readonly var d = ref m[w.Bone3];
+                        blend.X += d.X * w.Weight3;
+                        blend.Y += d.Y * w.Weight3;
+                        blend.Z += d.Z * w.Weight3;
+                    }
+                }
+            }
+
+            var p = new Vector4(bindPositions[i], 1f);
+            var q = new Vector4(bindNormals[i], 0f);
+            positions[i] = new Vector3(Vector4.Dot(blend.X, p), Vector4.Dot(blend.Y, p), Vector4.Dot(blend.Z, p));
+            normals[i] = new Vector3(Vector4.Dot(blend.X, q), Vector4.Dot(blend.Y, q), Vector4.Dot(blend.Z, q));
         }
 
         mesh.Apply();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Matrix4x4 Blend(in BoneWeights w, Matrix4x4[] m)
+    /// <summary>A bone's move as the three output rows of its matrix (x, y and z each a dot with the point and 1).</summary>
+    private struct Affine
     {
-        if (w.Weight1 <= 0f)
-        {
-            return m[w.Bone0];
-        }
+        public Vector4 X;
+        public Vector4 Y;
+        public Vector4 Z;
 
-        var blend = (m[w.Bone0] * w.Weight0) + (m[w.Bone1] * w.Weight1);
-        if (w.Weight2 > 0f)
+        public Affine(in Matrix4x4 m)
         {
-            blend += m[w.Bone2] * w.Weight2;
-            if (w.Weight3 > 0f)
-            {
-                blend += m[w.Bone3] * w.Weight3;
-            }
+            // Row vectors: x' = x M11 + y M21 + z M31 + M41, and so on.
+            X = new Vector4(m.M11, m.M21, m.M31, m.M41);
+            Y = new Vector4(m.M12, m.M22, m.M32, m.M42);
+            Z = new Vector4(m.M13, m.M23, m.M33, m.M43);
         }
-
-        return blend;
     }
 
     private readonly record struct Target(SkinnedMesh Source, Mesh Mesh, Transform Space);

@@ -14,14 +14,16 @@ public enum FaceMood
 }
 
 /// <summary>
-/// Brings a character's face to life on its face bones: the eyes blink every few seconds (the lids' height scale),
+/// Brings a character's face to life on its face bones: the eyes blink every few seconds (the lids turn down over them),
 /// the brows ease to the mood, and while <see cref="Speaking"/> the mouth opens and closes in syllables. Everything
 /// is evaluated from the time, so it costs a few transforms a frame and allocates nothing.
 /// </summary>
 public sealed class FaceAnimator : Component
 {
-    /// <summary>How far open the upper lids hang when the eyes are open (the lid's share of the eye).</summary>
-    public const float LidOpen = 0.16f;
+    /// <summary>How far the upper lids are turned up off the eye when open, and down over it when shut (degrees).</summary>
+    public const float LidOpen = 64f;
+
+    public const float LidShut = -72f;
 
     /// <summary>How long a blink takes, closing and opening.</summary>
     public const float BlinkSeconds = 0.16f;
@@ -100,15 +102,15 @@ public sealed class FaceAnimator : Component
             }
         }
 
-        var lid = LidOpen + ((1f - LidOpen) * Closed);
+        var lid = Quaternion.CreateFromAxisAngle(Vector3.UnitX, (LidOpen + ((LidShut - LidOpen) * Closed)) * MathsExtra.Deg2Rad);
         if (leftLid is not null)
         {
-            leftLid.LocalScale = new Vector3(1f, lid, 1f);
+            leftLid.LocalRotation = lid;
         }
 
         if (rightLid is not null)
         {
-            rightLid.LocalScale = new Vector3(1f, lid, 1f);
+            rightLid.LocalRotation = lid;
         }
 
         // Syllables: two beats of different speed make a chatter rather than a metronome.

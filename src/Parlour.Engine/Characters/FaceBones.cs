@@ -1,7 +1,7 @@
 namespace Parlour.Engine.Characters;
 
 /// <summary>
-/// The small bones of a face, under the head: the upper eyelids (their height scale closes them), the brows
+/// The small bones of a face, under the head: the upper eyelids (hinged at the eye's middle, turned down to close), the brows
 /// (raised, lowered and tilted with the mood) and the mouth (its height scale opens it while a line is spoken).
 /// </summary>
 public static class FaceBones

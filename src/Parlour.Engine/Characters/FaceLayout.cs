@@ -8,33 +8,44 @@ namespace Parlour.Engine.Characters;
 /// </summary>
 public sealed class FaceLayout
 {
-    /// <summary>The egg of the skull and cheeks.</summary>
-    public Vector3 HeadCentre { get; } = new(0f, 0.105f, 0f);
+    /// <summary>The head is drawn this much bigger than a real one's share of the height: a friendlier, more readable face.</summary>
+    public float Scale { get; } = 1.12f;
 
-    public Vector3 HeadRadii { get; } = new(0.112f, 0.128f, 0.118f);
+    /// <summary>The egg of the skull and cheeks.</summary>
+    public Vector3 HeadCentre => new Vector3(0f, 0.105f, 0f) * Scale;
+
+    public Vector3 HeadRadii => new Vector3(0.112f, 0.128f, 0.118f) * Scale;
 
     /// <summary>The lower face and jaw, blended into the skull: a soft chin rather than an egg's point.</summary>
-    public Vector3 JawCentre { get; } = new(0f, 0.05f, -0.026f);
+    public Vector3 JawCentre => new Vector3(0f, 0.05f, -0.026f) * Scale;
 
-    public Vector3 JawRadii { get; } = new(0.086f, 0.07f, 0.086f);
+    public Vector3 JawRadii => new Vector3(0.086f, 0.07f, 0.086f) * Scale;
 
-    public float EyeX { get; } = 0.043f;
+    public float EyeX => 0.045f * Scale;
 
-    public float EyeY { get; } = 0.103f;
+    public float EyeY => 0.103f * Scale;
 
-    /// <summary>Half the white of an eye across, up and out of the face.</summary>
-    public Vector3 EyeRadii { get; } = new(0.02f, 0.024f, 0.012f);
+    /// <summary>Half the white of an eye across, up and deep: an eyeball sunk in the face, its front showing.</summary>
+    public Vector3 EyeRadii => new Vector3(0.021f, 0.024f, 0.02f);
 
-    public float BrowY { get; } = 0.152f;
+    /// <summary>How far behind the skull's surface the eyeball's middle lies.</summary>
+    public float EyeSink => 0.011f;
 
-    public float NoseY { get; } = 0.078f;
+    public float BrowY => 0.147f * Scale;
 
-    public float MouthY { get; } = 0.045f;
+    public float NoseY => 0.076f * Scale;
 
-    /// <summary>The top of the eye <paramref name="side"/> (-1 left, 1 right), where the upper lid hangs from.</summary>
-    public Vector3 EyelidPivot(float side) => new(side * EyeX, EyeY + EyeRadii.Y + 0.002f, -0.1f);
+    public float MouthY => 0.047f * Scale;
 
-    public Vector3 BrowPivot(float side) => new(side * (EyeX + 0.004f), BrowY, -0.098f);
+    /// <summary>The middle of the eyeball <paramref name="side"/> (-1 left, 1 right), where the upper lid is hinged too.</summary>
+    public Vector3 EyelidPivot(float side)
+    {
+        var q = new Vector2(side * EyeX - HeadCentre.X, EyeY - HeadCentre.Y) / new Vector2(HeadRadii.X, HeadRadii.Y);
+        var z = HeadCentre.Z - (HeadRadii.Z * MathF.Sqrt(MathF.Max(0f, 1f - q.LengthSquared())));
+        return new Vector3(side * EyeX, EyeY, z + EyeSink);
+    }
 
-    public Vector3 MouthPivot => new(0f, MouthY, -0.112f);
+    public Vector3 BrowPivot(float side) => new(side * (EyeX + 0.004f), BrowY, -0.098f * Scale);
+
+    public Vector3 MouthPivot => new(0f, MouthY, -0.112f * Scale);
 }

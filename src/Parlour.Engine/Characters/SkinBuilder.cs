@@ -46,7 +46,11 @@ public sealed class SkinBuilder
     }
 
     /// <summary>A rigid piece: <paramref name="mesh"/> placed by <paramref name="placement"/> (in the bind space) on one bone.</summary>
-    public void AddPiece(Mesh mesh, Matrix4x4 placement, Color colour, int bone, Func<Vector3, Vector3>? bend = null)
+    /// <remarks>
+    /// <paramref name="shows"/>, given a triangle's corner normal in the piece's own space, keeps only the triangles
+    /// that can be seen (the half of an eye inside the head costs vertices every frame and shows nothing).
+    /// </remarks>
+    public void AddPiece(Mesh mesh, Matrix4x4 placement, Color colour, int bone, Func<Vector3, Vector3>? bend = null, Func<Vector3, bool>? shows = null)
     {
         var normalMatrix = Matrix4x4.Invert(placement, out var inverse) ? Matrix4x4.Transpose(inverse) : placement;
         var first = Positions.Count;
@@ -60,24 +64,61 @@ public sealed class SkinBuilder
 
         for (var t = 0; t < mesh.Indices.Length; t += 3)
         {
-            AddTriangle(first + mesh.Indices[t], first + mesh.Indices[t + 1], first + mesh.Indices[t + 2], colour);
+            int a = mesh.Indices[t], b = mesh.Indices[t + 1], c = mesh.Indices[t + 2];
+            if (shows is null || shows(mesh.Normals[a]) || shows(mesh.Normals[b]) || shows(mesh.Normals[c]))
+            {
+                AddTriangle(first + a, first + b, first + c, colour);
+            }
         }
+    }
+
+    /// <summary>
+    /// Drops the triangles from <paramref name="first"/> on whose three corners are all <paramref name="hidden"/>
+    /// (inside the body or under the hair): nothing sees them, and each vertex kept is skinned every frame.
+    /// </summary>
+    public void DropHidden(int first, int last, Func<Vector3, bool> hidden)
+    {
+        var keep = first;
+        for (var t = first; t < TriangleCount; t++)
+        {
+            var i = t * 3;
+            var inside = t < last && hidden(Positions[Indices[i]]) && hidden(Positions[Indices[i + 1]]) && hidden(Positions[Indices[i + 2]]);
+            if (inside)
+            {
+                continue;
+            }
+
+            Indices[keep * 3] = Indices[i];
+            Indices[(keep * 3) + 1] = Indices[i + 1];
+            Indices[(keep * 3) + 2] = Indices[i + 2];
+            TriangleColours[keep] = TriangleColours[t];
+            TriangleSlots[keep] = TriangleSlots[t];
+            keep++;
+        }
+
+        var removed = TriangleCount - keep;
+        Indices.RemoveRange(keep * 3, removed * 3);
+        TriangleColours.RemoveRange(keep, removed);
+        TriangleSlots.RemoveRange(keep, removed);
     }
 
     /// <summary>The centre of triangle <paramref name="t"/>.</summary>
     public Vector3 Centroid(int t) =>
         (Positions[Indices[t * 3]] + Positions[Indices[(t * 3) + 1]] + Positions[Indices[(t * 3) + 2]]) / 3f;
 
+    /// <summary>The plane of points p with dot(<paramref name="normal"/>, p) = <paramref name="offset"/>; see the other overload.</summary>
+    public void Cut(Vector3 normal, float offset, Func<int, int, bool> cuts) => Cut(p => Vector3.Dot(normal, p) - offset, cuts);
+
     /// <summary>
-    /// Splits every triangle the plane (points p with dot(<paramref name="normal"/>, p) = <paramref name="offset"/>)
-    /// crosses along an edge <paramref name="cuts"/> accepts, so triangles afterwards lie wholly on one side. A new
-    /// vertex is made once per edge and shared by both triangles on it, so the surface stays closed.
+    /// Splits every triangle the surface where <paramref name="side"/> is 0 crosses, along an edge <paramref name="cuts"/>
+    /// accepts, so triangles afterwards lie wholly on one side. A new vertex is made once per edge and shared by both
+    /// triangles on it, so the surface stays closed.
     /// </summary>
-    public void Cut(Vector3 normal, float offset, Func<int, int, bool> cuts)
+    public void Cut(Func<Vector3, float> side, Func<int, int, bool> cuts)
     {
         var made = new Dictionary<long, int>();
         var triangles = TriangleCount;
-        float Side(int v) => Vector3.Dot(normal, Positions[v]) - offset;
+        float Side(int v) => side(Positions[v]);
         int Split(int a, int b)
         {
             var key = a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;

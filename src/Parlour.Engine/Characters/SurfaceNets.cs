@@ -117,7 +117,7 @@ public static class SurfaceNets
             return;
         }
 
-        if (flip)
+        if (!flip)
         {
             (b, d) = (d, b);
         }
