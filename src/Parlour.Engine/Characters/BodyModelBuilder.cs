@@ -15,6 +15,9 @@ public static class BodyModelBuilder
     /// <summary>The grid the surface is sampled on: fine enough for a rounded figure, coarse enough to build in milliseconds.</summary>
     public const float Spacing = 0.028f;
 
+    /// <summary>How far from the middle between the thighs the hips let go of the skin.</summary>
+    private const float CrotchReach = 0.06f;
+
     /// <summary>How far from a joint a neighbouring bone still pulls on the skin.</summary>
     private const float BlendReach = 0.05f;
 
@@ -31,6 +34,7 @@ public static class BodyModelBuilder
         var indices = new List<int>();
         SurfaceNets.Polygonise(field, positions, normals, indices);
         Weigh(skin, positions, normals, shapes, layout);
+        Smooth(skin, indices, layout);
         for (var t = 0; t < indices.Count; t += 3)
         {
             skin.AddTriangle(indices[t], indices[t + 1], indices[t + 2], dress.Skin);
@@ -69,6 +73,9 @@ public static class BodyModelBuilder
     private static void Weigh(SkinBuilder skin, List<Vector3> positions, List<Vector3> normals, BodyShape[] shapes, HumanoidLayout layout)
     {
         var boneCount = layout.Bones.Length;
+        var hips = layout.IndexOf(HumanoidBones.Hips);
+        var leftThigh = layout.IndexOf("LeftUpperLeg");
+        var rightThigh = layout.IndexOf("RightUpperLeg");
         Span<float> nearest = stackalloc float[boneCount];
         Span<int> bones = stackalloc int[boneCount];
         Span<float> weights = stackalloc float[boneCount];
@@ -99,7 +106,7 @@ public static class BodyModelBuilder
                     continue;
                 }
 
-                var reach = 1f - ((nearest[b] - nearest[best]) / BlendReach);
+                var reach = 1f - ((nearest[b] - nearest[best]) / Reach(layout, b, best));
                 if (reach <= 0f)
                 {
                     continue;
@@ -109,8 +116,142 @@ public static class BodyModelBuilder
                 weights[count++] = reach * reach;
             }
 
+            // Between the legs both thighs are near: there the skin belongs to the hips, easing into each thigh
+            // over a few centimetres, so lifting one leg never tears the crotch along its middle.
+            if (best == leftThigh || best == rightThigh)
+            {
+                var other = best == leftThigh ? rightThigh : leftThigh;
+                var nearHips = Math.Clamp(1f - (nearest[hips] / (2f * CrotchReach)), 0f, 1f);
+                var share = 1f - ((1f - Math.Clamp((nearest[other] - nearest[best]) / CrotchReach, 0f, 1f)) * nearHips);
+                var moved = 0f;
+                var hipsAt = -1;
+                for (var i = 0; i < count; i++)
+                {
+                    if (bones[i] == hips)
+                    {
+                        hipsAt = i;
+                    }
+                    else
+                    {
+                        moved += weights[i] * (1f - share);
+                        weights[i] *= share;
+                    }
+                }
+
+                if (hipsAt < 0)
+                {
+                    bones[count] = hips;
+                    weights[count] = 0f;
+                    hipsAt = count++;
+                }
+
+                weights[hipsAt] += moved;
+            }
+
             skin.AddVertex(p, normals[v], BoneWeights.FromPairs(bones, weights, count));
         }
+    }
+
+    /// <summary>
+    /// Evens the weights out over the surface, each vertex a few times taking half its neighbours' mean, so where one
+    /// chain of bones gives way to another (the hip's side, from the thigh to the waist) the skin follows a slope
+    /// rather than a step, and a lifted leg does not shear the skin at the waist.
+    /// </summary>
+    private static void Smooth(SkinBuilder skin, List<int> indices, HumanoidLayout layout)
+    {
+        var boneCount = layout.Bones.Length;
+        var hips = layout.IndexOf(HumanoidBones.Hips);
+        var leftThigh = layout.IndexOf("LeftUpperLeg");
+        var rightThigh = layout.IndexOf("RightUpperLeg");
+        const int Passes = 4;
+        var n = skin.Positions.Count;
+        var dense = new float[n * boneCount];
+        for (var v = 0; v < n; v++)
+        {
+            var w = skin.Weights[v];
+            for (var i = 0; i < w.Count; i++)
+            {
+                dense[(v * boneCount) + w.Bone(i)] += w.Weight(i);
+            }
+        }
+
+        var sum = new float[n * boneCount];
+        var degree = new int[n];
+        for (var pass = 0; pass < Passes; pass++)
+        {
+            Array.Clear(sum);
+            Array.Clear(degree);
+            for (var t = 0; t < indices.Count; t += 3)
+            {
+                for (var k = 0; k < 3; k++)
+                {
+                    int a = indices[t + k], b = indices[t + ((k + 1) % 3)];
+                    for (var j = 0; j < boneCount; j++)
+                    {
+                        sum[(a * boneCount) + j] += dense[(b * boneCount) + j];
+                        sum[(b * boneCount) + j] += dense[(a * boneCount) + j];
+                    }
+
+                    degree[a]++;
+                    degree[b]++;
+                }
+            }
+
+            for (var v = 0; v < n; v++)
+            {
+                if (degree[v] == 0)
+                {
+                    continue;
+                }
+
+                for (var j = 0; j < boneCount; j++)
+                {
+                    var at = (v * boneCount) + j;
+                    dense[at] = (dense[at] * 0.5f) + (sum[at] * 0.5f / degree[v]);
+                }
+            }
+        }
+
+        Span<int> bones = stackalloc int[boneCount];
+        Span<float> weights = stackalloc float[boneCount];
+        for (var v = 0; v < n; v++)
+        {
+            // Evening out carries a little of one thigh across the crotch to the other: it goes to the hips instead.
+            var row = v * boneCount;
+            if (dense[row + leftThigh] > 0f && dense[row + rightThigh] > 0f)
+            {
+                var weaker = dense[row + leftThigh] < dense[row + rightThigh] ? leftThigh : rightThigh;
+                dense[row + hips] += dense[row + weaker];
+                dense[row + weaker] = 0f;
+            }
+
+            var count = 0;
+            for (var j = 0; j < boneCount; j++)
+            {
+                if (dense[(v * boneCount) + j] > 0f)
+                {
+                    bones[count] = j;
+                    weights[count++] = dense[(v * boneCount) + j];
+                }
+            }
+
+            skin.Weights[v] = BoneWeights.FromPairs(bones, weights, count);
+        }
+    }
+
+    /// <summary>
+    /// How far a joint's blend reaches: the hips and the spine bend through a broad stretch of skin (a seated hip
+    /// folds the whole crotch and seat), the limbs' hinges through a narrow one.
+    /// </summary>
+    private static float Reach(HumanoidLayout layout, int a, int b)
+    {
+        var child = layout.ParentOf(a) == b ? a : b;
+        return layout.Bones[child].Name switch
+        {
+            "LeftUpperLeg" or "RightUpperLeg" => 0.13f,
+            HumanoidBones.Spine or HumanoidBones.Chest => 0.12f,
+            _ => BlendReach,
+        };
     }
 
     /// <summary>Cuts the garments' edges, colours each triangle by what covers it and sets the tattooable parts apart.</summary>
