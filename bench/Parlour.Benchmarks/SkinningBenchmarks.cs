@@ -17,7 +17,8 @@ public class SkinningBenchmarks
 {
     private const int Count = 9;
 
-    private readonly List<Transform> poseBones = [];
+    private readonly List<Transform> skinnedBones = [];
+    private readonly List<Transform> rigidBones = [];
     private BodySkinner[] skinners = null!;
     private MeshRenderer[] rigidParts = null!;
     private float turn;
@@ -34,31 +35,20 @@ public class SkinningBenchmarks
             var look = CharacterLook.Default with { Name = "Skinned " + i, Build = i / 8f, Hair = (HairStyle)(i % 4) };
             var rig = HumanoidBuilder.Build(scene, look.Name, look, null);
             skinners[i] = rig.Get<BodySkinner>()!;
-            poseBones.AddRange(rig.Bones.Values);
+            skinnedBones.AddRange(rig.Bones.Values);
             var rigid = RigidHumanoidBuilder.Build(scene, "Rigid " + i, look, null);
             parts.AddRange(rigid.Object.GetAllInChildren<MeshRenderer>());
-            poseBones.AddRange(rigid.Bones.Values);
+            rigidBones.AddRange(rigid.Bones.Values);
         }
 
         rigidParts = [.. parts];
         runtime.Frame(1f / 60f);
     }
 
-    [IterationSetup]
-    public void Pose()
-    {
-        // Every bone turned a little, so no transform is clean and both sides pay for fresh world matrices.
-        turn += 0.01f;
-        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitX, turn);
-        foreach (var bone in poseBones)
-        {
-            bone.LocalRotation = q;
-        }
-    }
-
     [Benchmark(Baseline = true)]
     public Matrix4x4 RigidParts()
     {
+        Pose(rigidBones);
         var sum = default(Matrix4x4);
         foreach (var part in rigidParts)
         {
@@ -71,6 +61,7 @@ public class SkinningBenchmarks
     [Benchmark]
     public int SkinNine()
     {
+        Pose(skinnedBones);
         var vertices = 0;
         foreach (var skinner in skinners)
         {
@@ -79,5 +70,16 @@ public class SkinningBenchmarks
         }
 
         return vertices;
+    }
+
+    /// <summary>Every bone turned a little, as animation does each frame, so both sides pay for fresh world matrices.</summary>
+    private void Pose(List<Transform> bones)
+    {
+        turn += 0.001f;
+        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Sin(turn) * 0.3f);
+        foreach (var bone in bones)
+        {
+            bone.LocalRotation = q;
+        }
     }
 }

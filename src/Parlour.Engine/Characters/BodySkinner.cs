@@ -63,13 +63,12 @@ public sealed class BodySkinner : Component
 
     private static void Deform(SkinnedMesh source, Mesh mesh, Affine[] m)
     {
-        var positions = mesh.Positions;
-        var normals = mesh.Normals;
-        var bindPositions = source.Positions;
-        var bindNormals = source.Normals;
-        var weights = source.Weights;
-        var n = Math.Min(positions.Length, bindPositions.Length);
-        for (var i = 0; i < n; i++)
+        var positions = mesh.Positions.AsSpan();
+        var normals = mesh.Normals.AsSpan();
+        var bindPositions = source.Positions.AsSpan(0, positions.Length);
+        var bindNormals = source.Normals.AsSpan(0, positions.Length);
+        var weights = source.Weights.AsSpan(0, positions.Length);
+        for (var i = 0; i < positions.Length; i++)
         {
             ref readonly var w = ref weights[i];
             Affine blend;
@@ -79,50 +78,54 @@ public sealed class BodySkinner : Component
             }
             else
             {
-                // Linear blend of the bones' moves: three rows of four, a few vector multiply-adds per bone.
+                // Linear blend of the bones' moves, row by row: a few vector multiply-adds per bone.
                 ref readonly var a = ref m[w.Bone0];
                 ref readonly var b = ref m[w.Bone1];
                 blend.X = (a.X * w.Weight0) + (b.X * w.Weight1);
                 blend.Y = (a.Y * w.Weight0) + (b.Y * w.Weight1);
                 blend.Z = (a.Z * w.Weight0) + (b.Z * w.Weight1);
+                blend.T = (a.T * w.Weight0) + (b.T * w.Weight1);
                 if (w.Weight2 > 0f)
                 {
                     ref readonly var c = ref m[w.Bone2];
                     blend.X += c.X * w.Weight2;
                     blend.Y += c.Y * w.Weight2;
                     blend.Z += c.Z * w.Weight2;
+                    blend.T += c.T * w.Weight2;
                     if (w.Weight3 > 0f)
                     {
                         ref readonly var d = ref m[w.Bone3];
                         blend.X += d.X * w.Weight3;
                         blend.Y += d.Y * w.Weight3;
                         blend.Z += d.Z * w.Weight3;
+                        blend.T += d.T * w.Weight3;
                     }
                 }
             }
 
-            var p = new Vector4(bindPositions[i], 1f);
-            var q = new Vector4(bindNormals[i], 0f);
-            positions[i] = new Vector3(Vector4.Dot(blend.X, p), Vector4.Dot(blend.Y, p), Vector4.Dot(blend.Z, p));
-            normals[i] = new Vector3(Vector4.Dot(blend.X, q), Vector4.Dot(blend.Y, q), Vector4.Dot(blend.Z, q));
+            var p = bindPositions[i];
+            var n = bindNormals[i];
+            positions[i] = ((blend.X * p.X) + (blend.Y * p.Y) + (blend.Z * p.Z) + blend.T).AsVector3();
+            normals[i] = ((blend.X * n.X) + (blend.Y * n.Y) + (blend.Z * n.Z)).AsVector3();
         }
 
         mesh.Apply();
     }
 
-    /// <summary>A bone's move as the three output rows of its matrix (x, y and z each a dot with the point and 1).</summary>
+    /// <summary>A bone's move as its matrix's rows (row vectors: p' = x X + y Y + z Z + T), each one vector register.</summary>
     private struct Affine
     {
         public Vector4 X;
         public Vector4 Y;
         public Vector4 Z;
+        public Vector4 T;
 
         public Affine(in Matrix4x4 m)
         {
-            // Row vectors: x' = x M11 + y M21 + z M31 + M41, and so on.
-            X = new Vector4(m.M11, m.M21, m.M31, m.M41);
-            Y = new Vector4(m.M12, m.M22, m.M32, m.M42);
-            Z = new Vector4(m.M13, m.M23, m.M33, m.M43);
+            X = new Vector4(m.M11, m.M12, m.M13, 0f);
+            Y = new Vector4(m.M21, m.M22, m.M23, 0f);
+            Z = new Vector4(m.M31, m.M32, m.M33, 0f);
+            T = new Vector4(m.M41, m.M42, m.M43, 0f);
         }
     }
 
