@@ -43,8 +43,20 @@ public sealed class FaceAnimator : Component
     private float browTilt;
     private uint seed = 2463534242u;
 
+    private float sayFor;
+
     /// <summary>True while the character speaks a line: the mouth moves.</summary>
     public bool Speaking { get; set; }
+
+    /// <summary>Speaks for <paramref name="seconds"/> (a line's time to say), then falls quiet by itself.</summary>
+    public void Say(float seconds)
+    {
+        Speaking = seconds > 0f;
+        sayFor = seconds;
+    }
+
+    /// <summary>About how long a line of <paramref name="letters"/> letters takes to say.</summary>
+    public static float SayingTime(int letters) => Math.Clamp(letters * 0.055f, 0.8f, 4.5f);
 
     public FaceMood Mood { get; set; } = FaceMood.Calm;
 
@@ -82,6 +94,15 @@ public sealed class FaceAnimator : Component
     {
         var dt = Runtime.Time.Delta;
         time += dt;
+        if (sayFor > 0f)
+        {
+            sayFor -= dt;
+            if (sayFor <= 0f)
+            {
+                Speaking = false;
+            }
+        }
+
         if (blinkStart < 0f && time >= nextBlink)
         {
             blinkStart = time;
