@@ -15,6 +15,9 @@ public static class BodyModelBuilder
     /// <summary>The grid the surface is sampled on: fine enough for a rounded figure, coarse enough to build in milliseconds.</summary>
     public const float Spacing = 0.028f;
 
+    /// <summary>How far round a limb from the side a tattoo faces its tattooable part reaches (radians, each way).</summary>
+    private const float PartReach = 1.95f;
+
     /// <summary>How far from the middle between the thighs the hips let go of the skin.</summary>
     private const float CrotchReach = 0.06f;
 
@@ -240,8 +243,8 @@ public static class BodyModelBuilder
     }
 
     /// <summary>
-    /// How far a joint's blend reaches: the hips and the spine bend through a broad stretch of skin (a seated hip
-    /// folds the whole crotch and seat), the limbs' hinges through a narrow one.
+    /// How far a joint's blend reaches: the hips, shoulders and spine bend through a broad stretch of skin (a seated
+    /// hip folds the whole crotch and seat, a raised arm the armpit), the limbs' hinges through a narrow one.
     /// </summary>
     private static float Reach(HumanoidLayout layout, int a, int b)
     {
@@ -249,6 +252,7 @@ public static class BodyModelBuilder
         return layout.Bones[child].Name switch
         {
             "LeftUpperLeg" or "RightUpperLeg" => 0.13f,
+            "LeftUpperArm" or "RightUpperArm" => 0.1f,
             HumanoidBones.Spine or HumanoidBones.Chest => 0.12f,
             _ => BlendReach,
         };
@@ -268,8 +272,8 @@ public static class BodyModelBuilder
 
         var waistY = layout.At(HumanoidBones.Hips).Y + 0.075f;
         // The neck hole: an egg round the base of the neck, dipping at the front; inside it the skin shows.
-        var holeCentre = layout.On(HumanoidBones.Chest, new Vector3(0f, 0.27f, -0.012f));
-        var holeRadii = new Vector3(0.09f * layout.Girth, 0.085f, 0.085f * layout.Girth);
+        var holeCentre = layout.On(HumanoidBones.Chest, new Vector3(0f, 0.282f, -0.012f));
+        var holeRadii = new Vector3(0.09f * layout.Girth, 0.07f, 0.085f * layout.Girth);
         float Collar(Vector3 p) => ((p - holeCentre) / holeRadii).Length() - 1f;
         var shortsY = layout.At("LeftUpperLeg").Y - 0.2f;
         const float ShoeY = 0.115f;
@@ -301,6 +305,21 @@ public static class BodyModelBuilder
         skin.Cut(Vector3.UnitY, ShoeY, (a, b) => shins.Contains(Main(a)) || feet.Contains(Main(a)) || shins.Contains(Main(b)) || feet.Contains(Main(b)));
         skin.Cut(Vector3.UnitY, SoleY, (a, b) => feet.Contains(Main(a)) || feet.Contains(Main(b)));
 
+        var placements = Placements(layout, field);
+
+        // A limb's tattooable part is the side of it a tattoo faces, not the whole way round: the design then has no
+        // far side to wrap onto, and the skin behind carries on in the body's own mesh, the same colour.
+        bool Facing(BodyPart part, Vector3 c)
+        {
+            var placement = placements[(int)part - 1];
+            var bind = layout.BindWorld[layout.IndexOf(placement.Bone)];
+            var axis = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, bind));
+            var origin = bind.Translation;
+            var radial = c - origin - (Vector3.Dot(c - origin, axis) * axis);
+            var facing = placement.Normal - (Vector3.Dot(placement.Normal, axis) * axis);
+            return radial.LengthSquared() < 1e-10f || Vector3.Dot(Vector3.Normalize(radial), Vector3.Normalize(facing)) > MathF.Cos(PartReach);
+        }
+
         for (var t = 0; t < skin.TriangleCount; t++)
         {
             var c = skin.Centroid(t);
@@ -310,7 +329,8 @@ public static class BodyModelBuilder
             var beyondShoulder = Vector3.Dot(sideArm.Axis, c) > sideArm.Offset;
             if (main == sideArm.Upper && beyondShoulder)
             {
-                (colour, slot) = (Color.White, c.X < 0f ? (int)BodyPart.LeftArm : (int)BodyPart.RightArm);
+                var part = c.X < 0f ? BodyPart.LeftArm : BodyPart.RightArm;
+                (colour, slot) = Facing(part, c) ? (Color.White, (int)part) : (dress.UpperArm, 0);
             }
             else if (Trunk(main) || main == sideArm.Upper || (main == neck && Collar(c) > 0f))
             {
@@ -337,28 +357,25 @@ public static class BodyModelBuilder
             }
             else if (shins.Contains(main))
             {
-                (colour, slot) = c.Y < ShoeY ? (dress.Shoes, 0) : (Color.White, c.X < 0f ? (int)BodyPart.LeftLeg : (int)BodyPart.RightLeg);
+                var part = c.X < 0f ? BodyPart.LeftLeg : BodyPart.RightLeg;
+                (colour, slot) = c.Y < ShoeY ? (dress.Shoes, 0) : Facing(part, c) ? (Color.White, (int)part) : (dress.Shin, 0);
             }
             else if (feet.Contains(main))
             {
                 colour = c.Y < SoleY ? dress.Sole : c.Y < ShoeY ? dress.Shoes : dress.Shin;
-                if (c.Y >= ShoeY)
-                {
-                    slot = c.X < 0f ? (int)BodyPart.LeftLeg : (int)BodyPart.RightLeg;
-                    colour = Color.White;
-                }
             }
 
             skin.TriangleColours[t] = colour;
             skin.TriangleSlots[t] = slot;
         }
 
-        return Placements(layout, field);
+        return placements;
     }
 
     private static TattooPlacement[] Placements(HumanoidLayout layout, BodyField field)
     {
-        var chestAt = layout.On(HumanoidBones.Chest, new Vector3(0f, 0.12f, 0f));
+        // Low enough on the chest that a design at its full size clears the neckline.
+        var chestAt = layout.On(HumanoidBones.Chest, new Vector3(0f, 0.1f, 0f));
         var placements = new TattooPlacement[6];
         placements[0] = OnSurface(field, BodyPart.Chest, HumanoidBones.Chest, chestAt, -Vector3.UnitZ, Vector3.UnitY, 0.2f * TattooSurface.Room);
         placements[1] = OnSurface(field, BodyPart.Back, HumanoidBones.Chest, chestAt, Vector3.UnitZ, Vector3.UnitY, 0.22f * TattooSurface.Room);

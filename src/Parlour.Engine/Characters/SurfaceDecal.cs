@@ -54,7 +54,6 @@ public static class SurfaceDecal
             }
 
             done[p] = true;
-            var (right, up) = Frame(mesh.Normals[p], n0, right0, up0);
             foreach (var q in neighbours[p])
             {
                 if (done[q])
@@ -62,12 +61,17 @@ public static class SurfaceDecal
                     continue;
                 }
 
+                // The step is measured in the skin's plane half way between the two vertices, at its full length:
+                // a chord of the curve, within a couple of percent of the skin's own length along it.
                 var step = mesh.Positions[q] - mesh.Positions[p];
-                var d = distance[p] + step.Length();
+                var length = step.Length();
+                var d = distance[p] + length;
                 if (d < distance[q])
                 {
+                    var (right, up) = Frame(Vector3.Normalize(mesh.Normals[p]) + Vector3.Normalize(mesh.Normals[q]), n0, right0, up0);
+                    var flat = new Vector2(Vector3.Dot(step, right), Vector3.Dot(step, up));
                     distance[q] = d;
-                    planar[q] = planar[p] + new Vector2(Vector3.Dot(step, right), Vector3.Dot(step, up));
+                    planar[q] = planar[p] + (flat.LengthSquared() > 1e-14f ? Vector2.Normalize(flat) * length : Vector2.Zero);
                     queue.Enqueue(q, d);
                 }
             }

@@ -96,12 +96,13 @@ public sealed class SculptedBodyTests : IDisposable
     [Theory]
     [InlineData("LeftLowerArm", 1f, 0f, 0f, -110f, 2f, 0.03f)]
     [InlineData("RightLowerLeg", 1f, 0f, 0f, 110f, 2f, 0.03f)]
-    [InlineData("LeftUpperArm", 0f, 0f, 1f, -80f, 2f, 0.03f)]
-    [InlineData("RightUpperArm", 1f, 0f, 0f, -90f, 2f, 0.03f)]
     [InlineData("Spine", 1f, 0f, 0f, 30f, 2.2f, 0.03f)]
     [InlineData("Head", 0f, 1f, 0f, 60f, 2f, 0.03f)]
 
-    // One leg lifted to a seat's right angle opens the crotch and the seat: the skin there stretches most.
+    // An arm raised to the side or ahead opens the armpit, and one leg lifted to a seat's right angle opens the
+    // crotch and the seat: the skin there stretches most.
+    [InlineData("LeftUpperArm", 0f, 0f, 1f, -80f, 2.75f, 0.03f)]
+    [InlineData("RightUpperArm", 1f, 0f, 0f, -90f, 2.75f, 0.03f)]
     [InlineData("LeftUpperLeg", 1f, 0f, 0f, -95f, 3.5f, 0.045f)]
     public void A_bent_joint_keeps_the_skin_whole_with_no_gap_and_no_collapse(string bone, float x, float y, float z, float degrees, float stretchLimit, float growthLimit)
     {
