@@ -1,5 +1,4 @@
 using Parlour.Engine.Core;
-using Parlour.Engine.Input;
 
 namespace Parlour.Engine.UI;
 
@@ -7,6 +6,9 @@ namespace Parlour.Engine.UI;
 internal sealed class UiInputStage(UiSystem system) : IFrameSystem
 {
     public FrameStage Stage => FrameStage.Input;
+
+    /// <summary>First of the input stage: it decides who has the pointer this frame before anything reads it.</summary>
+    public int Order => -100;
 
     public void Run(Runtime runtime) => system.HandleInput();
 }

@@ -1,6 +1,5 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.UI;
-using Parlour.Game.Core;
 
 namespace Parlour.Game.Ads;
 
@@ -11,6 +10,9 @@ namespace Parlour.Game.Ads;
 public sealed class DOYU : Component
 {
     public const float RenewSeconds = 60f;
+
+    /// <summary>The ad service's own timer: it runs on while an ad in front holds the game's clock.</summary>
+    protected override bool TimeGoesOnUnderHolds => true;
 
     protected override void OnFirstFrame()
     {

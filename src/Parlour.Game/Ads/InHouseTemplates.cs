@@ -15,10 +15,14 @@ namespace Parlour.Game.Ads;
 /// </summary>
 public static class InHouseTemplates
 {
-    /// <summary>Above the HUD (10) and the result panels (20), below the fader (100).</summary>
+    /// <summary>
+    /// The banner and the tiles above the HUD (10) and the result panels (20), below the fader (100); the full-screen
+    /// panel above the fader too, as an app in front: it holds the game's clock, so a fade under it waits, and the
+    /// player must always see it and its close box.
+    /// </summary>
     public const int BannerOrder = 30;
     public const int SlotsOrder = 25;
-    public const int PromotionOrder = 60;
+    public const int PromotionOrder = 110;
 
     public const string CloseButton = "Close";
 
@@ -74,6 +78,9 @@ public static class InHouseTemplates
 
         var close = Close(card.Transform, promotion.Object, 64f);
         promotion.Object.Add<PromotionBackKey>();
+
+        // A full-screen ad in all but name: it has the pointer, and the game under it waits, as under an app in front.
+        promotion.Object.Add<ModalPanel>(m => m.HoldsGameTime = true);
         promotion.Object.Add<MenuFocus>(f => f.First = close);
         promotion.Object.SetActive(false);
     }

@@ -1,8 +1,6 @@
 using Parlour.Engine.Audio;
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
-using Parlour.Engine.Scenes;
 
 namespace Parlour.Tests.Audio;
 
@@ -43,6 +41,25 @@ public class AudioSourceTests : IDisposable
         Assert.True(source.IsPlaying);
         Assert.Equal(0.05f, source.Time, 3);
         Assert.Equal(2, source.StartCount);
+    }
+
+    [Fact]
+    public void Under_a_held_clock_every_sound_holds_its_place_and_goes_on_once_it_is_let_go()
+    {
+        var source = Source(1f);
+        source.Play();
+        host.Step(2);
+        var ad = new object();
+        host.Runtime.Time.Hold(ad);
+        host.Step(3);
+        Assert.True(AudioMixer.Of(host.Runtime).Held);
+        Assert.Equal(0.2f, source.Time, 3);
+
+        host.Runtime.Time.Release(ad);
+        host.Step(1);
+        Assert.False(AudioMixer.Of(host.Runtime).Held);
+        Assert.Equal(0.3f, source.Time, 3);
+        Assert.True(source.IsPlaying);
     }
 
     [Fact]

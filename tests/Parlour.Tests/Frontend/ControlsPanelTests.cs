@@ -1,7 +1,5 @@
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
 using Parlour.Game.Frontend;
 using Parlour.Game.Player.Controls;
@@ -94,6 +92,26 @@ public sealed class ControlsPanelTests : IDisposable
 
         ButtonNamed(host, "Reset_btn").Tap();
         Assert.All(ControlBindings.Defaults, d => Assert.Equal(d.Value, controls[d.Key]));
+    }
+
+    [Theory]
+    [InlineData(Key.Up)]
+    [InlineData(Key.Down)]
+    [InlineData(Key.Tab)]
+    public void While_a_key_is_awaited_no_key_moves_the_focus_off_the_row_waiting_for_it(Key key)
+    {
+        using var host = OpenMenu();
+        var panel = Open(host);
+        var ui = UiSystem.Of(host.Runtime);
+        var row = ButtonNamed(host, "Pause_key");
+        ui.SetFocus(row);
+
+        Press(host, Key.Enter);
+        Assert.Equal(ControlAction.Pause, panel.Listening);
+
+        Press(host, key);
+
+        Assert.Same(row, ui.Focused);
     }
 
     [Fact]

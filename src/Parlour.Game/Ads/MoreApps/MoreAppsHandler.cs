@@ -1,12 +1,9 @@
 using Parlour.Engine.Audio;
 using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Routines;
 using Parlour.Engine.Web;
-using Parlour.Game.Ads;
-using Parlour.Game.Frontend;
 using Parlour.Game.Save;
 
 namespace Parlour.Game.Ads.MoreApps;
@@ -41,7 +38,12 @@ public sealed class MoreAppsHandler : Component
 
     public MoreAppsDescriptor? _currentDesc;
 
-    public static bool _updatesChecked;
+    /// <summary>Set once the list has been asked for in this run, so later visits to the menu do not ask again.</summary>
+    public static bool _updatesChecked
+    {
+        get => PerRuntime<RunFlags>.Value.UpdatesChecked;
+        set => PerRuntime<RunFlags>.Value.UpdatesChecked = value;
+    }
 
     public bool isAlreadyUpdated;
 
@@ -146,6 +148,9 @@ public sealed class MoreAppsHandler : Component
 
     public Action getBtnAction(string id) => () => Click(id);
 
+    /// <summary>Whether a press on the app could go anywhere: a build with no store prefix has no page to open.</summary>
+    private bool HasStorePage(string id) => StoreLinks.For(Runtime, id).Length > 0;
+
     public void loadStaticItems()
     {
         if (View is null || _currentDesc is null)
@@ -156,7 +161,7 @@ public sealed class MoreAppsHandler : Component
         for (var i = 0; i < _currentDesc.AppsCount; i++)
         {
             var app = _currentDesc.Apps[i];
-            View.AddItem(Cache.Icon(i), app.AppTitle, getBtnAction(app.Id));
+            View.AddItem(Cache.Icon(i), app.AppTitle, getBtnAction(app.Id), HasStorePage(app.Id));
         }
     }
 
@@ -254,7 +259,7 @@ public sealed class MoreAppsHandler : Component
             {
                 Log.Message("b2 =>" + app.Id);
                 View?.Clear();
-                View?.AddItem(icon, app.AppTitle, getBtnAction(app.Id));
+                View?.AddItem(icon, app.AppTitle, getBtnAction(app.Id), HasStorePage(app.Id));
                 Sibling()?.LogScreen(app.AppTitle);
             }
         }
@@ -310,4 +315,9 @@ public sealed class MoreAppsHandler : Component
     }
 
     private AnalyticsSender? Sibling() => Amazon ? GoogleAnalytics_Amazon.instance : GoogleAnalytics_Android.instance;
+
+    private sealed class RunFlags
+    {
+        public bool UpdatesChecked;
+    }
 }
