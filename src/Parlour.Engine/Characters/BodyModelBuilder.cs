@@ -281,7 +281,7 @@ public static class BodyModelBuilder
 
         skin.Cut(Vector3.UnitY, waistY, (a, b) => Trunk(Main(a)) || Trunk(Main(b)));
         skin.Cut(Collar, (a, b) => Main(a) == chest || Main(a) == neck || Main(b) == chest || Main(b) == neck);
-        var arm = new Dictionary<int, (Vector3 Axis, float Offset, int Upper, int Lower)>();
+        var arm = new Dictionary<int, (Vector3 Axis, float Offset, Vector3 Shoulder, int Upper, int Lower)>();
         foreach (var side in new[] { "Left", "Right" })
         {
             var upper = Bone(side + "UpperArm");
@@ -291,7 +291,7 @@ public static class BodyModelBuilder
             var sign = MathF.Sign(shoulder.X);
             bool OnSide(int v) => MathF.Sign(skin.Positions[v].X) == sign;
             skin.Cut(axis, offset, (a, b) => OnSide(a) && (Main(a) == upper || Main(a) == chest || Main(b) == upper || Main(b) == chest));
-            arm[(int)sign] = (axis, offset, upper, Bone(side + "LowerArm"));
+            arm[(int)sign] = (axis, offset, shoulder, upper, Bone(side + "LowerArm"));
         }
 
         var thighs = new[] { Bone("LeftUpperLeg"), Bone("RightUpperLeg") };
@@ -326,8 +326,12 @@ public static class BodyModelBuilder
             var main = Dominant(skin, t);
             var (colour, slot) = (dress.Skin, 0);
             var sideArm = arm[c.X < 0f ? -1 : 1];
-            var beyondShoulder = Vector3.Dot(sideArm.Axis, c) > sideArm.Offset;
-            if (main == sideArm.Upper && beyondShoulder)
+            // The arm starts at the plane through the shoulder joint (cut exactly, so a tank top's armhole is a clean
+            // line), wherever the skin there lies near the arm rather than down the flank.
+            var along = Vector3.Dot(sideArm.Axis, c) - sideArm.Offset;
+            var fromAxis = c - sideArm.Shoulder - (sideArm.Axis * along);
+            var onArm = along > 0f && (main == sideArm.Upper || (main == chest && fromAxis.Length() < 0.085f * layout.Girth));
+            if (onArm)
             {
                 var part = c.X < 0f ? BodyPart.LeftArm : BodyPart.RightArm;
                 (colour, slot) = Facing(part, c) ? (Color.White, (int)part) : (dress.UpperArm, 0);

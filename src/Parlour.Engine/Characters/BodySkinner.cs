@@ -40,6 +40,15 @@ public sealed class BodySkinner : Component
         Skin();
     }
 
+    /// <summary>Skins one more mesh with the same bones (a decal laid on the skin after the character was built).</summary>
+    public void Add(SkinnedMesh source, Mesh mesh, Transform space)
+    {
+        mesh.Deforming = true;
+        targets = [.. targets, new Target(source, mesh, space)];
+        VertexCount += source.VertexCount;
+        Skin();
+    }
+
     public void Skin()
     {
         for (var b = 0; b < bones.Length; b++)

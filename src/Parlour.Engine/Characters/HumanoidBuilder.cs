@@ -33,6 +33,7 @@ public static class HumanoidBuilder
         root.Transform.LocalScale = new Vector3(look.Height);
         var rig = root.Add<HumanoidRig>();
         rig.Look = look;
+        rig.Model = model;
         rig.SkinMaterial = new Material($"{look.Name} skin", dress.Skin);
 
         var bones = new Transform[layout.Bones.Length];
