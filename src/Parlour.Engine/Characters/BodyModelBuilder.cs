@@ -336,13 +336,13 @@ public static class BodyModelBuilder
                 var part = c.X < 0f ? BodyPart.LeftArm : BodyPart.RightArm;
                 (colour, slot) = Facing(part, c) ? (Color.White, (int)part) : (dress.UpperArm, 0);
             }
-            else if (Trunk(main) || main == sideArm.Upper || (main == neck && Collar(c) > 0f))
+            else if (Trunk(main) || main == sideArm.Upper || (main == neck && Collar(c) > 0f && c.Y < holeCentre.Y))
             {
                 if (c.Y < waistY)
                 {
                     colour = dress.Bottom;
                 }
-                else if (Collar(c) <= 0f)
+                else if (Collar(c) <= 0f || c.Y > holeCentre.Y)
                 {
                     colour = dress.Skin;
                 }
