@@ -7,6 +7,7 @@ using Parlour.Engine.Logging;
 using Parlour.Engine.Routines;
 using Parlour.Engine.UI;
 using Parlour.Game.Core;
+using Parlour.Game.Sound;
 
 namespace Parlour.Game.Story;
 
@@ -15,7 +16,7 @@ namespace Parlour.Game.Story;
 /// current line, the conversation's focus camera takes the view, and the player cannot move. Lines wait for
 /// <see cref="DisplayNextSentence"/> (the box's continue control); each may make a character act.
 /// </summary>
-public sealed class DialogueManager : GameplayManager
+public sealed class DialogueManager : SetUpOnceManager
 {
     private static DialogueManager? instance;
 
@@ -123,6 +124,7 @@ public sealed class DialogueManager : GameplayManager
     public void EndDialogue()
     {
         m_Character?.Get<FaceAnimator>()?.Say(0f);
+        CharacterVoices.Stop(Runtime);
         CameraManager.Instance!.CameraBrain!.DefaultBlend = BlendModeEnd;
         Dialoging(false);
         currentDialogue!.DialogueEndEvent?.Invoke();
@@ -155,11 +157,13 @@ public sealed class DialogueManager : GameplayManager
     private void Dialoging(bool IsDialoging)
     {
         isDialoging = IsDialoging;
+        GameAudio.Conversation(Runtime, IsDialoging);
         var focus = Focus!;
         focus.Lens.FieldOfView = filedOfView;
         focus.Object.SetActive(IsDialoging);
         focus.Priority = IsDialoging ? FocusPriority : 0;
         UI!.Focus(IsDialoging);
+        UI.Conversing = IsDialoging;
         DialogueBoxAnimator!.SetBool(IsOpenParameter, IsDialoging);
     }
 
@@ -170,6 +174,7 @@ public sealed class DialogueManager : GameplayManager
         label.Term = "";
         label.Text = "";
         label.Text = Translations.Of(Runtime).Translate(sentence);
+        CharacterVoices.Speak(Runtime, m_Character?.CharacterName, label.Text);
         yield return Wait.Frame;
     }
 }
