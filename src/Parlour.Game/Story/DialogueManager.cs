@@ -1,5 +1,6 @@
 using Parlour.Engine.Animation;
 using Parlour.Engine.Cameras;
+using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.Localisation;
 using Parlour.Engine.Logging;
@@ -109,12 +110,20 @@ public sealed class DialogueManager : SetUpOnceManager
         StopAllRoutines();
         var line = AllDialogues.Dequeue();
         StartRoutine(TypeSentence(line.sentences));
+
+        // The speaker's mouth moves for about as long as the line takes to say.
+        if (m_Character?.Get<FaceAnimator>() is { } face)
+        {
+            face.Say(FaceAnimator.SayingTime(Translations.Of(Runtime).Translate(line.sentences).Length));
+        }
+
         line.Actions?.SetAction();
         line.TriggerEvents?.Invoke();
     }
 
     public void EndDialogue()
     {
+        m_Character?.Get<FaceAnimator>()?.Say(0f);
         CharacterVoices.Stop(Runtime);
         CameraManager.Instance!.CameraBrain!.DefaultBlend = BlendModeEnd;
         Dialoging(false);
