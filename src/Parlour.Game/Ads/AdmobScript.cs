@@ -35,7 +35,7 @@ public sealed class AdmobScript : Component
 
     protected override void OnCreated()
     {
-        if (!KeptSingleton.Claim(ref cached, this, atOnce: true))
+        if (!PersistentSingleton.Claim(ref cached, this, atOnce: true))
         {
             return;
         }
