@@ -99,6 +99,8 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
         using var sound = new SoundOutput();
         runtime.FontMetrics = renderer.FontMetrics;
         var mixer = AudioMixer.Of(runtime);
+        using var recorder = options.RecordAudio is { } recording ? new WavRecorder(recording, AudioMixer.SampleRate, AudioMixer.BlockSize) : null;
+        mixer.Recorder = recorder;
         var shots = new Screenshots(options.Screenshots);
         long? limit = options.Frames ?? (shots.Any ? shots.LastFrame : null);
         var stats = options.FrameStats ? new FrameStats() : null;
@@ -119,9 +121,8 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
 
             var updateStart = Stopwatch.GetTimestamp();
             runtime.Frame(delta);
-            sound.ReleaseIfAsked(UnusedAssets.Of(runtime));
             mixer.Silenced = PlayerSettings.Of(runtime).MuteUnfocused && !Raylib.IsWindowFocused();
-            sound.Sync(mixer);
+            sound.Pump(mixer, runtime.Time.UnscaledDelta);
             settings = ToggleFullscreen(settings, platform, runtime.Input);
 
             // A press made while the frame was being worked out is caught here rather than at the end of the draw.
@@ -153,6 +154,12 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
         if (!runtime.QuitRequested)
         {
             AutoplayBot.RunEnding(runtime, limit is { } frames && runtime.Time.FrameCount >= frames ? $"the run ended at the frame limit (--frames {frames})" : "the window was closed");
+        }
+
+        mixer.Recorder = null;
+        if (recorder is not null)
+        {
+            Log.Message(SoundSummary.Of(mixer));
         }
 
         exitCode = platform.ExitCode;

@@ -2,6 +2,7 @@ using Raylib_cs;
 using Color = Parlour.Engine.Rendering.Color;
 using EngineTexture = Parlour.Engine.Rendering.Texture;
 using Image = Raylib_cs.Image;
+using PixelRect = Parlour.Engine.Rendering.PixelRect;
 using Parlour.Engine.Assets;
 
 namespace Parlour.Desktop.Drawing;
@@ -14,6 +15,7 @@ internal sealed class GpuTextureCache : IDisposable
 {
     private const long ForgetAfterFrames = 600;
     private readonly ResidentAssets<EngineTexture, Entry> entries = new(static e => Raylib.UnloadTexture(e.Gpu));
+    private Color[] rows = [];
 
     public int Count => entries.Count;
 
@@ -48,10 +50,18 @@ internal sealed class GpuTextureCache : IDisposable
         }
         else if (entry.Version != version)
         {
-            Raylib.UpdateTexture<Color>(entry.Gpu, texture.Pixels);
-            if (texture.Mipmaps)
+            var change = texture.LastChange;
+            if (entry.Version == version - 1 && !texture.Mipmaps && (change.Width < texture.Width || change.Height < texture.Height))
             {
-                Raylib.GenTextureMipmaps(ref entry.Gpu);
+                UploadPart(entry.Gpu, texture, change);
+            }
+            else
+            {
+                Raylib.UpdateTexture<Color>(entry.Gpu, texture.Pixels);
+                if (texture.Mipmaps)
+                {
+                    Raylib.GenTextureMipmaps(ref entry.Gpu);
+                }
             }
 
             entry.Version = version;
@@ -70,6 +80,31 @@ internal sealed class GpuTextureCache : IDisposable
         }
 
         return entry.Gpu;
+    }
+
+    /// <summary>
+    /// Only the changed rectangle goes to the GPU (the ink under the tattoo gun changes a few thousand pixels of a
+    /// quarter of a million), its rows first gathered into one block as the upload wants them.
+    /// </summary>
+    private void UploadPart(Texture2D gpu, EngineTexture texture, PixelRect change)
+    {
+        if (change.IsEmpty)
+        {
+            return;
+        }
+
+        var count = change.Width * change.Height;
+        if (rows.Length < count)
+        {
+            rows = new Color[Math.Max(count, rows.Length * 2)];
+        }
+
+        for (var y = 0; y < change.Height; y++)
+        {
+            Array.Copy(texture.Pixels, ((change.Y + y) * texture.Width) + change.X, rows, y * change.Width, change.Width);
+        }
+
+        Raylib.UpdateTextureRec<Color>(gpu, new Rectangle(change.X, change.Y, change.Width, change.Height), rows.AsSpan(0, count));
     }
 
     public void Sweep(long frame) => entries.Sweep(frame, ForgetAfterFrames);

@@ -25,8 +25,8 @@ namespace Parlour.Game.Scenes;
 /// </summary>
 public static class GameplayScene
 {
-    /// <summary>Where the player starts: inside the entrance, facing into the room.</summary>
-    public static readonly Vector3 PlayerStart = new(2.8f, 0f, 2.6f);
+    /// <summary>Where the player starts: a few steps in from the entrance, facing into the room, about 3 s from the work spot.</summary>
+    public static readonly Vector3 PlayerStart = new(2.5f, 0f, 1.2f);
 
     /// <summary>The orbit camera's starting heading; the player starts facing away from it, into the room.</summary>
     public const float CameraStartHeading = 20f;
