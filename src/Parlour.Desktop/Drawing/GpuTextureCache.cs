@@ -76,6 +76,7 @@ internal sealed class GpuTextureCache : IDisposable
                 // bilinear (blending two copies as well, trilinear, costs software GL dearly across a whole floor).
                 Rlgl.TextureParameters(entry.Gpu.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
             }
+
             entry.Smooth = texture.Smooth;
         }
 
