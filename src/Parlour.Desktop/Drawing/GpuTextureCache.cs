@@ -69,7 +69,14 @@ internal sealed class GpuTextureCache : IDisposable
 
         if (entry.Smooth != texture.Smooth)
         {
-            Raylib.SetTextureFilter(entry.Gpu, !texture.Smooth ? TextureFilter.Point : texture.Mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(entry.Gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            if (texture.Smooth && texture.Mipmaps)
+            {
+                // Bilinear within the nearest of the smaller copies: no sparkle far off, at about the cost of plain
+                // bilinear (blending two copies as well, trilinear, costs software GL dearly across a whole floor).
+                Rlgl.TextureParameters(entry.Gpu.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
+            }
+
             entry.Smooth = texture.Smooth;
         }
 
