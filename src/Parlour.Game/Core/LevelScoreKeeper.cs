@@ -1,6 +1,7 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.Logging;
 using Parlour.Game.Save;
+using Parlour.Game.Sound;
 using Parlour.Game.Tasks.Tracing;
 
 namespace Parlour.Game.Core;
@@ -74,6 +75,7 @@ public sealed class LevelScoreKeeper : Component
         }
 
         var best = BestScores.Of(Runtime).Record(Level, score);
+        GameAudio.Result(Runtime, score.Stars);
         Log.Message($"Level {Level} won: {score.Stars} stars in {score.TimeText()}; best {best.Stars} stars in {best.TimeText()}");
     }
 }

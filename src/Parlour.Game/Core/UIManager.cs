@@ -10,6 +10,7 @@ using Parlour.Game.Ads;
 using Parlour.Game.Campaign;
 using Parlour.Game.Save;
 using Parlour.Game.Setup;
+using Parlour.Game.Sound;
 
 namespace Parlour.Game.Core;
 
@@ -111,6 +112,7 @@ public sealed class UIManager : SetUpOnceManager, IUpdateOptimizer
         }
 
         unlock_Level();
+        GameAudio.LevelEnded(Runtime, Data.CurrentLevel == Levels.Last ? LevelEnd.Finale : LevelEnd.Won);
         MissionCompletePanel!.SetActive(true);
         DoubleCoins = Coins;
         DataManager.Instance.SetCoins(Coins);
@@ -126,6 +128,7 @@ public sealed class UIManager : SetUpOnceManager, IUpdateOptimizer
             return;
         }
 
+        GameAudio.LevelEnded(Runtime, LevelEnd.Failed);
         MissionFailedPanel!.SetActive(true);
         Focus(true);
         AddsCalling.Show_Ads();

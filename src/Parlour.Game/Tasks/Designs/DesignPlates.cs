@@ -120,6 +120,20 @@ internal sealed class DesignPlates
         }
     }
 
+    /// <summary>
+    /// The box of the outline pixels that first show with segment <paramref name="segment"/> (empty for a segment
+    /// no line follows), so reaching a dot repaints only what it brings in.
+    /// </summary>
+    public PixelRect SegmentBox(int segment)
+    {
+        lock (orderGate)
+        {
+            segmentBoxes ??= FindSegmentBoxes();
+        }
+
+        return segment >= 0 && segment < segmentBoxes.Length ? segmentBoxes[segment] : default;
+    }
+
     /// <summary>The colour clear pixels keep: the outline's ink.</summary>
     public Color ClearInk { get; }
 
@@ -128,6 +142,30 @@ internal sealed class DesignPlates
     private readonly Lock orderGate = new();
     private readonly bool finishedOnly;
     private bool ordered;
+    private PixelRect[]? segmentBoxes;
+
+    private PixelRect[] FindSegmentBoxes()
+    {
+        var boxes = new PixelRect[Segments + 1];
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                var segment = FirstSegment.Length == 0 ? Untraced : FirstSegment[(y * Size) + x];
+                if (segment >= boxes.Length)
+                {
+                    continue;
+                }
+
+                var box = boxes[segment];
+                boxes[segment] = box.IsEmpty
+                    ? new PixelRect(x, y, 1, 1)
+                    : new PixelRect(Math.Min(box.X, x), box.Y, Math.Max(box.X + box.Width, x + 1) - Math.Min(box.X, x), y + 1 - box.Y);
+            }
+        }
+
+        return boxes;
+    }
 
     public static Vector4 Premultiplied(Color c)
     {

@@ -46,6 +46,8 @@ public sealed class PrepView
     public static readonly Vector3 RestPosition = new(7.6f, -3.95f, Precautions_Manager.ToolPlane);
 
     /// <summary>The body parts inside the model, in the order of their stands; "Body_Index" 0 is the chest again.</summary>
+    private static readonly KeptLast<int, (Mesh[] Parts, Mesh Whole)> Models = new(1);
+
     private static readonly (string Name, TaskBodyPart Part, bool Left)[] Parts =
     [
         ("Chest", TaskBodyPart.Chest, false),
@@ -243,6 +245,26 @@ public sealed class PrepView
     }
 
     /// <summary>The model: every part's skin in one mesh, and per part a zone with its overlay and its trigger volume.</summary>
+    /// <summary>
+    /// Builds the body model's meshes ahead of need (the shop does it on a worker when it opens, so its Buy press
+    /// does not stop to shape seven body parts); any thread may. They are only read once built, so every
+    /// preparation shares them.
+    /// </summary>
+    public static void PrepareModel() => _ = ModelMeshes();
+
+    private static (Mesh[] Parts, Mesh Whole) ModelMeshes() => Models.Get(0, static _ =>
+    {
+        var skin = new MeshBuilder();
+        var meshes = new Mesh[Parts.Length];
+        for (var k = 0; k < Parts.Length; k++)
+        {
+            meshes[k] = BodyShapes.Build(Parts[k].Part, Parts[k].Left);
+            skin.Add(meshes[k], Matrix4x4.CreateTranslation(k * Spacing, 0f, 0f), Color.White);
+        }
+
+        return (meshes, skin.Build("Body Model"));
+    });
+
     private static (SceneObject Model, SceneObject[] Zones, MeshRenderer Renderer) BodyModel(Scene scene, Transform under, Color tone)
     {
         var model = scene.Create("Body Model", under);
@@ -253,17 +275,10 @@ public sealed class PrepView
             r.UseGravity = false;
         });
 
-        var skin = new MeshBuilder();
-        var meshes = new Mesh[Parts.Length];
-        for (var k = 0; k < Parts.Length; k++)
-        {
-            meshes[k] = BodyShapes.Build(Parts[k].Part, Parts[k].Left);
-            skin.Add(meshes[k], Matrix4x4.CreateTranslation(k * Spacing, 0f, 0f), Color.White);
-        }
-
+        var (meshes, whole) = ModelMeshes();
         var renderer = model.Add<MeshRenderer>(r =>
         {
-            r.Mesh = skin.Build("Body Model");
+            r.Mesh = whole;
             r.SharedMaterial = TaskBody.SkinMaterial(TaskBodyPart.Arm, tone, "Skin (before lotion)");
             r.CastShadows = false;
         });

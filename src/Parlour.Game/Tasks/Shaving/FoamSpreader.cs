@@ -68,6 +68,8 @@ public sealed class FoamSpreader : Component
     /// <summary>The share of the foam needed, as the percentage the bar and readout show from the start.</summary>
     public int Percent => (int)MathF.Min(100f, Coverage / Coverage_Needed * 100f);
 
+    private int shownPercent = -1;
+
     private void ShowProgress()
     {
         if (Status is not null)
@@ -76,10 +78,12 @@ public sealed class FoamSpreader : Component
             Status.Value = Percent;
         }
 
-        if (Complete_Text is not null)
+        // The readout's text is made only when the percent it shows changes, so a frame of foaming makes no string.
+        if (Complete_Text is not null && Percent != shownPercent)
         {
+            shownPercent = Percent;
             Complete_Text.Object.SetActive(true);
-            Complete_Text.Text = Percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+            Complete_Text.Text = shownPercent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
         }
     }
 

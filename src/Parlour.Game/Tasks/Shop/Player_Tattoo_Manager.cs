@@ -12,6 +12,7 @@ using Parlour.Engine.Tweening;
 using Parlour.Engine.UI;
 using Parlour.Game.Ads;
 using Parlour.Game.Save;
+using Parlour.Game.Sound;
 
 namespace Parlour.Game.Tasks.Shop;
 
@@ -180,6 +181,7 @@ public sealed class Player_Tattoo_Manager : Component
         if (coins < Tattoo_Price)
         {
             No_Coins_Error!.SetActive(true);
+            GameAudio.Refused(Runtime);
             Tweens.RestartById(NoCashTween);
             CallAfter(nameof(Error_Off), 2f);
         }

@@ -6,6 +6,7 @@ using Parlour.Engine.Rendering;
 using Parlour.Engine.UI;
 using Parlour.Game.Core;
 using Parlour.Game.Save;
+using Parlour.Game.Tasks.Body;
 using Parlour.Game.Tasks.CloseUps;
 using Parlour.Game.Tasks.Designs;
 using Parlour.Game.Tasks.Prep;
@@ -50,6 +51,26 @@ public sealed class ShopTattooing : Component
     private int stage;
     private TattooDesign? design;
     private TaskBodyPart part;
+    private Task? paintedAhead;
+
+    /// <summary>
+    /// Paints on a worker the pictures a purchase's first close-up is built from (the player's skin at the
+    /// close-ups' size, the grime to wipe, the body parts' shapes), when the shop opens: the Buy press then finds them painted instead of
+    /// stopping its frame to paint them. Once is enough; they are kept.
+    /// </summary>
+    public void PaintAhead()
+    {
+        var tone = SkinTone;
+        paintedAhead ??= Task.Run(() =>
+        {
+            SkinTexture.Prepare(tone, TaskBody.SkinWidth, TaskBody.SkinHeight);
+            GrimeTexture.Prepare();
+            PrepView.PrepareModel();
+        });
+    }
+
+    /// <summary>The painting started by <see cref="PaintAhead"/>, if any.</summary>
+    internal Task? PaintingAhead => paintedAhead;
 
     /// <summary>The close-up under way, if any.</summary>
     public HandsOnTask? Current => current;

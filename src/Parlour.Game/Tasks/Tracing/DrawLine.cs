@@ -6,6 +6,7 @@ using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Tweening;
 using Parlour.Engine.UI;
+using Parlour.Game.Sound;
 using Parlour.Game.Tasks.Pointer;
 
 namespace Parlour.Game.Tasks.Tracing;
@@ -184,6 +185,7 @@ public sealed partial class DrawLine : Component
         Log.Message(Dots.Length.ToString(CultureInfo.InvariantCulture));
         if (index != Last)
         {
+            GameAudio.DotReached(Runtime, index);
             Dots[index + 1].SetActive(true);
             return;
         }
@@ -199,6 +201,7 @@ public sealed partial class DrawLine : Component
         One_Dot_Hint?.SetActive(false);
         Trace_Completed = true;
         Log.Message("Trace_Completed");
+        GameAudio.InkFinished(Runtime);
         if (Fill_Slider.Transform.ChildCount > 0)
         {
             Fill_Slider.Transform.Children[0].Object.SetActive(true);
@@ -213,6 +216,7 @@ public sealed partial class DrawLine : Component
     {
         count = 1;
         StrokesErased++;
+        GameAudio.SegmentMissed(Runtime);
         Log.Message("Erased");
         Dots[index].SetActive(false);
         Log.Message(Dots.Length.ToString(CultureInfo.InvariantCulture));
