@@ -41,6 +41,10 @@ internal sealed class DesignPlates
         ClearInk = design.Art().FirstOrDefault(l => l.Kind == DesignLayerKind.Outline)?.Colour ?? DesignTexture.DefaultInk;
         chain = Enumerable.Range(0, design.Dots.Count).Select(design.DotAt).ToArray();
 
+        // A closed outline's chain stops a short way before its first dot: that last stretch belongs to the last
+        // segment, so reaching the last dot draws the whole line and the tracing never reads 100 % with a gap.
+        closes = chain.Length > 2 && design.Art().Any(l => l.Kind == DesignLayerKind.Outline && l.Paths.Any(p => p.Closed));
+
         var mask = new float[count];
         foreach (var layer in design.Art())
         {
@@ -260,6 +264,8 @@ internal sealed class DesignPlates
     }
 
     /// <summary>The trace segment (1 = dot 0 to dot 1) whose straight line a point of the outline lies along.</summary>
+    private readonly bool closes;
+
     private ushort SegmentOf(Vector2 point)
     {
         var best = Untraced;
@@ -276,6 +282,11 @@ internal sealed class DesignPlates
                 bestDistance = distance;
                 best = (ushort)s;
             }
+        }
+
+        if (best == Untraced && closes && ToSegment(point, chain[^1], chain[0]).Distance <= TraceTolerance)
+        {
+            best = (ushort)Segments;
         }
 
         return best;

@@ -169,7 +169,8 @@ public sealed class Precautions_Manager : Component
         Progress = 0;
         Temp = 0;
         Complete_Bar!.Value = 100;
-        Complete_Text!.Text = "0";
+        // The readout is a percentage from the start of each step, so it never reads as a bare count.
+        Complete_Text!.Text = Percent(0);
         Tast_Complete = false;
         Player.SetActive(true);
         Precaution_Panel!.SetActive(true);

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Parlour.Engine.Core;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
+using Parlour.Engine.UI;
 using Parlour.Game.Core;
 using Parlour.Game.Save;
 using Parlour.Game.Tasks.Body;
@@ -35,6 +37,10 @@ public sealed class ShopTattooing : Component
 
     /// <summary>The try-on, whose turn and ink the close-ups show the design in.</summary>
     public TattooTryOn? TryOn;
+
+    public const string CancelName = "Cancel Tattoo";
+
+    public const string CancelTerm = "Cancel";
 
     private readonly List<Func<TattooDesign, TaskBodyPart, HandsOnTask>> stages = [];
     private HandsOnTask? current;
@@ -119,6 +125,22 @@ public sealed class ShopTattooing : Component
         WorldCamera?.SetActive(true);
     }
 
+    /// <summary>
+    /// The close-up's Cancel: the tattooing stops, nothing is paid or kept, and the shop goes back to choosing, as a
+    /// rejected tattoo does.
+    /// </summary>
+    public void Cancel_Tattooing()
+    {
+        if (current is null)
+        {
+            return;
+        }
+
+        Log.Message("Tattoo shop: the tattooing was cancelled.");
+        Cancel();
+        Manager!.Try_Again();
+    }
+
     /// <summary>The running stage is done: the next one starts, or after the last the tattoo is shown.</summary>
     public void Stage_Done()
     {
@@ -161,6 +183,13 @@ public sealed class ShopTattooing : Component
 
     private HandsOnTask Staged(HandsOnTask task)
     {
+        // One's own tattoo can be given up at any stage; the corner is clear of the task's card in the middle.
+        if (task.Object.GetAllInChildren<Canvas>(includeInactive: true).FirstOrDefault(c => c.Mode == CanvasMode.Screen) is { } ui)
+        {
+            var cancel = UiFactory.Button(ui.Transform, CancelName, r => r.Pin(new Vector2(0f, 0f), new Vector2(260f, 96f), new Vector2(40f, 40f)), "", new Color(190, 70, 70), 40f, CancelTerm);
+            cancel.OnClick.Add(this, nameof(Cancel_Tattooing));
+        }
+
         TaskStage.PutOnLayer(task.Object, CloseUpLayer);
         task.Object.Transform.SetParent(Transform);
         return task;
