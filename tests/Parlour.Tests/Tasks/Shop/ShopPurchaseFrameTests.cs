@@ -4,6 +4,8 @@ namespace Parlour.Tests.Tasks.Shop;
 /// The Buy press builds the first close-up from what the shop painted ahead when it opened, so its frame no
 /// longer paints the player's skin, the grime and seven body shapes (some 14 MB made in one frame before).
 /// </summary>
+// The pictures painted ahead sit in caches the whole process shares, which tests beside it would fill and empty.
+[Collection(RunsAlone.Name)]
 public sealed class ShopPurchaseFrameTests
 {
     [Fact]
