@@ -7,21 +7,32 @@ using Parlour.Game.Tasks.Tracing;
 namespace Parlour.Game.Core;
 
 /// <summary>
-/// On a level's root: times the level in game time while it is being played (a pause stands the clock still) and,
-/// when it is won by playing it, keeps its showing among the best scores. A win bought with SKIP is not a showing.
+/// On a level's root: times the level in game time while it is being played (a pause, or a promotion holding the
+/// game, stands the clock still) and, when it is won by playing it, keeps its showing among the best scores. A win
+/// bought with SKIP is not a showing. With <see cref="CountsFromHandOver"/> the clock waits for
+/// <see cref="HandOver"/>: the opening cutscene and camera shots are watched, not played, and are not the
+/// player's time.
 /// </summary>
 public sealed class LevelScoreKeeper : Component
 {
     /// <summary>The level this root plays, as the best scores file counts them.</summary>
     public int Level;
 
+    /// <summary>Whether the clock waits for <see cref="HandOver"/> (a level whose script opens with shots to watch).</summary>
+    public bool CountsFromHandOver;
+
     private bool recorded;
+
+    private bool handedOver;
 
     /// <summary>The showing of the level once it is won (a SKIP win too, though that one is not kept among the best).</summary>
     public LevelScore? Score { get; private set; }
 
-    /// <summary>Game seconds since the level's root came on, up to its outcome.</summary>
+    /// <summary>Game seconds the player has had the level, from the hand-over (or the root coming on) to its outcome.</summary>
     public float Seconds { get; private set; }
+
+    /// <summary>The player has been given the level: the clock starts now, if it waits for this.</summary>
+    public void HandOver() => handedOver = true;
 
     protected override void OnFrame()
     {
@@ -32,7 +43,11 @@ public sealed class LevelScoreKeeper : Component
 
         if (ui.Outcome == LevelOutcome.Playing)
         {
-            Seconds += Runtime.Time.Delta;
+            if (handedOver || !CountsFromHandOver)
+            {
+                Seconds += Runtime.Time.Delta;
+            }
+
             return;
         }
 

@@ -45,6 +45,7 @@ public sealed class LevelScoreTests : IDisposable
         var first = Run(SceneNames.Gameplay);
         first.RunUntil(() => first.Runtime.FindObject(GameplayLevels.ActivitiesName)!.Transform.Children[0].Object.GetAllInChildren<DrawLine>(true).Count > 0, 600);
         Tracer(first, reached: 9, erased: 0);
+        Keeper(first).HandOver();
         first.StepSeconds(20f);
         UIManager.Instance!.MissionComplete(300);
         first.Step(2);
@@ -58,6 +59,7 @@ public sealed class LevelScoreTests : IDisposable
         DataManager.Instance.Data.CurrentLevel = 0;
         second.RunUntil(() => second.Runtime.FindObject(GameplayLevels.ActivitiesName)!.Transform.Children[0].Object.GetAllInChildren<DrawLine>(true).Count > 0, 600);
         Tracer(second, reached: 2, erased: 8);
+        Keeper(second).HandOver();
         second.StepSeconds(60f);
         UIManager.Instance!.MissionComplete(300);
         second.Step(2);
@@ -71,6 +73,33 @@ public sealed class LevelScoreTests : IDisposable
         Assert.Equal(kept.TimeText(), card.BestTime.TermArgument);
         var other = menu.Runtime.FindAll<LevelCardBest>().Single(c => c.Level == 1);
         Assert.Equal((0, ""), (other.Shown, other.BestTime!.Term));
+    }
+
+    private static LevelScoreKeeper Keeper(HeadlessHost host) =>
+        host.Runtime.FindObject(GameplayLevels.ActivitiesName)!.Transform.Children[0].Object.Get<LevelScoreKeeper>()!;
+
+    [Fact]
+    public void The_time_is_the_players_own_from_the_end_of_the_opening_cutscene_and_a_held_game_adds_none()
+    {
+        var host = Run(SceneNames.Gameplay);
+        var root = host.Runtime.FindObject(GameplayLevels.ActivitiesName)!.Transform.Children[0].Object;
+        var keeper = root.Get<LevelScoreKeeper>()!;
+        var cutscene = (Func<bool>)(() => root.GetAllInChildren<Parlour.Game.Story.TimelineEvents>(includeInactive: true).Any(e => e.Object.ActiveInHierarchy));
+        host.RunUntil(cutscene, 600);
+        host.StepSeconds(3f);
+        Assert.True(cutscene(), "the opening is still playing");
+        Assert.Equal(0f, keeper.Seconds);
+
+        host.RunUntil(() => !cutscene(), 60 * 120);
+        host.StepSeconds(2f);
+        Assert.InRange(keeper.Seconds, 1.5f, 2.5f);
+
+        // A promotion in front holds the game: none of its seconds are the player's.
+        var before = keeper.Seconds;
+        host.Runtime.Time.Hold(this);
+        host.StepSeconds(5f);
+        host.Runtime.Time.Release(this);
+        Assert.Equal(before, keeper.Seconds);
     }
 
     [Fact]

@@ -25,6 +25,9 @@ public static class LevelStepBuilders
         ["Trace"] = new TraceStepBuilder(),
     };
 
+    /// <summary>Step kinds the player only watches: a level's clock of the player's own time waits until they are over.</summary>
+    private static readonly HashSet<string> WatchedOnly = new(StringComparer.Ordinal) { "Cutscene", "CameraShot" };
+
     public static IEnumerable<string> KindNames => Kinds.Keys;
 
     public static ILevelStepBuilder? For(string kind) => Kinds.GetValueOrDefault(kind);
@@ -70,9 +73,26 @@ public static class LevelStepBuilders
             yield return (i + 1f) / level.Steps.Count;
         }
 
+        // The player's time starts where the opening shots end: what is only watched is not counted.
+        var keeper = root.Get<LevelScoreKeeper>();
+        if (keeper is not null)
+        {
+            keeper.CountsFromHandOver = true;
+        }
+
         var previousEnd = rootStep.OnInit;
+        var watching = true;
         foreach (var link in links)
         {
+            if (watching && !WatchedOnly.Contains(link.Kind))
+            {
+                watching = false;
+                if (keeper is not null)
+                {
+                    previousEnd.Add(keeper, nameof(LevelScoreKeeper.HandOver));
+                }
+            }
+
             foreach (var call in link.Start)
             {
                 call.AddTo(previousEnd);
@@ -85,6 +105,11 @@ public static class LevelStepBuilders
         if (level.TimeLimit > 0 && PlayerSettings.Of(scene.Runtime).Assists.TimeLimit(level.TimeLimit) is { } limit)
         {
             LevelClockBuilder.Build(scene, root, limit, refs, rootStep.OnInit, previousEnd);
+        }
+
+        if (watching && keeper is not null)
+        {
+            previousEnd.Add(keeper, nameof(LevelScoreKeeper.HandOver));
         }
 
         previousEnd.Add(refs.Ui, nameof(UIManager.MissionComplete), level.Coins);
