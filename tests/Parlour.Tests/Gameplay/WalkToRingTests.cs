@@ -82,4 +82,35 @@ public sealed class WalkToRingTests
             folder.Delete(recursive: true);
         }
     }
+
+    [Fact]
+    public void The_words_for_the_way_give_way_while_the_player_stands_on_the_shops_ring()
+    {
+        var (host, folder) = Start(1);
+        try
+        {
+            var runtime = host.Runtime;
+            var spot = Spot(runtime, 1);
+            Assert.True(host.RunUntil(() => spot.ActiveSelf && GameManager.Instance!.Controller!.CanControl, 1200), "the walk never began");
+            host.StepSeconds(1.5f);
+            var words = spot.Transform.Find(WorkSpot.HintName)!.Object.Get<Canvas>()!;
+            Assert.True(words.Enabled, "the words show on the way");
+
+            var player = GameManager.Instance!.Player!.Transform;
+            var start = player.Position;
+            player.Position = TattooShopBuilder.StationSpot;
+            host.Step(5);
+            Assert.True(UIManager.Instance!.ActionButton!.Object.ActiveInHierarchy, "the shop's ring arms the button");
+            Assert.False(words.Enabled, "the words for the other ring show over the shop's");
+
+            player.Position = start;
+            host.StepSeconds(1f);
+            Assert.True(words.Enabled, "off the shop's ring, the way is told again");
+        }
+        finally
+        {
+            host.Dispose();
+            folder.Delete(recursive: true);
+        }
+    }
 }

@@ -7,7 +7,9 @@ namespace Parlour.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The words that say where to walk, on their own canvas: shown only while the player walks the parlour, so a
-/// conversation, the shop or a close-up (the HUD's focus taken) never has them over it.
+/// conversation, the shop or a close-up (the HUD's focus taken) never has them over it. They also give way while
+/// the HUD's action button is up: the player then stands on another glowing ring (the shop's, the arcade's), and
+/// "walk to the glowing ring" over it would read as "you are there" — the button's own word says what to do.
 /// </summary>
 public sealed class WalkHint : Component
 {
@@ -17,7 +19,8 @@ public sealed class WalkHint : Component
     {
         if (Words is not null)
         {
-            Words.Enabled = UIManager.Instance is not { isFocus: true } && !HandsOnTask.AnyOnScreen(Runtime);
+            var ui = UIManager.Instance;
+            Words.Enabled = ui is not { isFocus: true } && ui?.ActionButton is not { Object.ActiveInHierarchy: true } && !HandsOnTask.AnyOnScreen(Runtime);
         }
     }
 }
