@@ -61,8 +61,15 @@ public sealed class WalkToRingTests
             var action = UIManager.Instance!.ActionButton!;
             var brain = runtime.Find<CameraBrain>()!.Transform;
             var start = runtime.Time.Elapsed;
+            var heading = Vector3.Normalize(Flat(camera.Transform.Forward));
+            var swing = 0f;
+            var (near, far) = (float.MaxValue, 0f);
             for (var i = 0; i < 1200 && !action.Object.ActiveInHierarchy; i++)
             {
+                var now = Vector3.Normalize(Flat(camera.Transform.Forward));
+                swing = MathF.Max(swing, MathF.Acos(Math.Clamp(Vector3.Dot(now, heading), -1f, 1f)) * 180f / MathF.PI);
+                var away = Vector3.Distance(camera.Transform.Position, player.Position);
+                (near, far) = (MathF.Min(near, away), MathF.Max(far, away));
                 var to = Flat(ParlourFurniture.ArtistSpot - player.Position);
                 to = to.LengthSquared() > 1e-4f ? Vector3.Normalize(to) : to;
                 runtime.Input.SetAxis(InputState.Vertical, Vector3.Dot(to, Vector3.Normalize(Flat(brain.Forward))));
@@ -73,6 +80,9 @@ public sealed class WalkToRingTests
             var took = runtime.Time.Elapsed - start;
             Assert.True(action.Object.ActiveInHierarchy, $"level {level}: the ring was never reached");
             Assert.True(took <= 3.5, $"level {level}: the walk to the ring took {took:0.00} s");
+            // The view turns with the walk only a little: a camera that swings bends the way the keys walk.
+            Assert.True(swing <= 4f, $"level {level}: the view swung {swing:0.0} degrees on the walk");
+            Assert.True(far - near <= 0.4f, $"level {level}: the camera stood {near:0.00} to {far:0.00} from the player on the walk");
             host.Step();
             Assert.False(hint.Object.ActiveInHierarchy);
         }
