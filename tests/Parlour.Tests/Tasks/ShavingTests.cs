@@ -2,6 +2,7 @@ using System.Numerics;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Physics;
+using Parlour.Game.Tasks.CloseUps;
 using Parlour.Game.Tasks.Pointer;
 using Parlour.Game.Tasks.Shaving;
 
@@ -58,6 +59,39 @@ public class ShavingTests
         Assert.Same(f.Shaving.Razor, m.Interactable_Object);
         Assert.True(m.Complete_Text!.Object.ActiveSelf);
         Assert.True(m.Circle_Indicator!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_skin_still_to_foam_is_outlined_and_the_outline_shrinks_as_the_foam_goes_on_and_goes_when_it_is_done()
+    {
+        using var f = TaskViewFixture.Shave();
+        f.Step(2);
+        var guide = f.Shaving.Foam.Guide!;
+        var area = f.Shaving.Area;
+        var leftEdge = TaskStage.SkinPixel(guide.Picture!, area.Transform.Position - new Vector3(area.Half_Size.X, 0f, 0f));
+        byte Glow() => guide.Picture![(int)leftEdge.X, (int)leftEdge.Y].A;
+        var before = guide.Edges;
+        Assert.True(before > 0, "the whole area is outlined before any foam");
+        Assert.True(Glow() > 0, "the area's left side glows");
+
+        // A stroke up the left side foams it: the outline leaves that side and runs inside the foam's edge.
+        f.Down(ShavingView.RestPosition);
+        f.Step();
+        for (var y = -area.Half_Size.Y; y <= area.Half_Size.Y; y += 0.3f)
+        {
+            f.Move(area.Transform.Position + new Vector3(-area.Half_Size.X + 0.3f, y, 0));
+            f.Step();
+        }
+
+        f.Up();
+        f.Step();
+        Assert.False(f.Shaving.Foam.Done);
+        Assert.Equal(0, Glow());
+        Assert.True(guide.Edges > 0);
+
+        FoamAll(f);
+        Assert.Equal(0, guide.Edges);
+        Assert.All(guide.Picture!.Pixels, p => Assert.Equal(0, p.A));
     }
 
     [Fact]

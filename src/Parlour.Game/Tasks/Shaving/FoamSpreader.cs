@@ -37,6 +37,9 @@ public sealed class FoamSpreader : Component
 
     public SceneEvent Foam_Covered = new();
 
+    /// <summary>Outlines the skin still to be foamed; optional.</summary>
+    public CoverGuide? Guide;
+
     private static readonly Color FoamWhite = new(248, 249, 252, 240);
     private static readonly Color FoamShade = new(214, 222, 234, 230);
 
@@ -63,7 +66,11 @@ public sealed class FoamSpreader : Component
         covered = new bool[columns * rows];
         lastPosition = Applicator!.Transform.Position;
         ShowProgress();
+        ShowGuide();
     }
+
+    private void ShowGuide() =>
+        Guide?.Show(covered, columns, rows, Area!.Transform.Position - new Vector3(Area.Half_Size, 0f), Cell_Size);
 
     /// <summary>The share of the foam needed, as the percentage the bar and readout show from the start.</summary>
     public int Percent => (int)MathF.Min(100f, Coverage / Coverage_Needed * 100f);
@@ -115,6 +122,7 @@ public sealed class FoamSpreader : Component
         {
             Done = true;
             Sound?.Pause();
+            Guide?.Clear();
             Foam_Covered.Invoke();
         }
     }
@@ -149,6 +157,7 @@ public sealed class FoamSpreader : Component
         if (painted)
         {
             Foam_Layer!.Apply();
+            ShowGuide();
         }
     }
 

@@ -74,6 +74,14 @@ public sealed class ShavingView
         foamLayer.Apply();
         body.AddLayer(scene, "Hair", hair, order: 0, layer.Transform);
         body.AddLayer(scene, "Foam", foamLayer, order: 1, layer.Transform);
+        var guidePicture = new Texture((int)LayerPixels.X, (int)LayerPixels.Y, "Foam Guide");
+        guidePicture.Apply();
+        var guideLayer = body.AddLayer(scene, "Foam Guide", guidePicture, order: 2, layer.Transform);
+        var guide = guideLayer.Object.Add<CoverGuide>(g =>
+        {
+            g.Picture = guidePicture;
+            g.Layer = guideLayer;
+        });
 
         var rest = scene.Create("Tool Rest", under);
         rest.Transform.Position = RestPosition;
@@ -138,6 +146,7 @@ public sealed class ShavingView
             f.Sound = foamSound;
             f.Status = status;
             f.Complete_Text = text;
+            f.Guide = guide;
         }, under);
         foam.Foam_Covered.Add(foamCan, nameof(SceneObject.SetActive), false);
         foam.Foam_Covered.Add(manager, nameof(Shaving_Manager.Foam_Applied));
