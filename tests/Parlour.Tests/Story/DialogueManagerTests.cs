@@ -1,3 +1,4 @@
+using Parlour.Game.Scenes.Gameplay.Hud;
 using Parlour.Tests.Gameplay;
 using Parlour.Engine.Cameras;
 using Parlour.Engine.Characters;

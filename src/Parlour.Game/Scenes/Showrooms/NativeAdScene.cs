@@ -6,6 +6,7 @@ using Parlour.Engine.UI;
 using Parlour.Game.Ads;
 using Parlour.Game.Frontend;
 using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Scenes.Gameplay.Hud;
 
 namespace Parlour.Game.Scenes.Showrooms;
 
