@@ -12,6 +12,7 @@ using Parlour.Game.Save;
 using Parlour.Game.Scenes;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Scenes.Gameplay.Hud;
+using Parlour.Game.Scenes.Gameplay.Shop;
 using Parlour.Game.Scenes.Menu;
 using Parlour.Game.Setup;
 using Parlour.Game.Story;
