@@ -28,6 +28,7 @@ public static class LevelStepBuilders
         ["Shave"] = new ShaveStepBuilder(),
         ["Prep"] = new PrepStepBuilder(),
         ["Trace"] = new TraceStepBuilder(),
+        ["Reveal"] = new RevealStepBuilder(),
     };
 
     public static IEnumerable<string> KindNames => Kinds.Keys;

@@ -12,8 +12,8 @@ namespace Parlour.Game.Campaign.Steps;
 
 /// <summary>
 /// <c>{ "Kind": "Trace", "Design": "Star" }</c>: trace the named design dot to dot on the level's body part. The
-/// finished tattoo stays on the customer, and a close shot shows it on them before the level goes on (as the
-/// last step, the shot holds while the win is on screen).
+/// finished tattoo stays on the customer; unless a Reveal step later in the script shows it off, a close shot
+/// shows it on them before the level goes on (as the last step, the shot holds while the win is on screen).
 /// </summary>
 public sealed class TraceStepBuilder : ILevelStepBuilder
 {
@@ -38,6 +38,13 @@ public sealed class TraceStepBuilder : ILevelStepBuilder
         }
 
         var worn = CustomerTattoo.Build(context.Scene, customer, context.Level.BodyPart, DesignTexture.Render(design, CustomerTattoo.PictureSize));
+        if (context.Level.Steps.Skip(context.Index + 1).Any(s => s?.Kind == "Reveal"))
+        {
+            // A reveal later in the script shows it off; here it only goes on.
+            link.End.Add(worn, nameof(SceneObject.SetActive), true);
+            return link;
+        }
+
         var shot = CustomerTattoo.Shot(context.Scene, context.Root, worn, context.Level.BodyPart, holds: context.IsLast);
         link.End.Add(worn, nameof(SceneObject.SetActive), true);
 

@@ -20,6 +20,8 @@ public static class CustomerTattoo
 
     public const string ShotName = "Tattoo Shot";
 
+    public const string TattooName = "Customer Tattoo";
+
     /// <summary>The look with the part uncovered: sleeves off the forearm, shorts for a calf, no top for a chest or back.</summary>
     public static CharacterLook Bared(CharacterLook look, TaskBodyPart part) => part switch
     {
@@ -36,14 +38,15 @@ public static class CustomerTattoo
         var (bone, mesh, at) = part switch
         {
             // Round the right forearm (or shin, or neck), halfway along it, turned to the closing shot as the customer sits.
-            TaskBodyPart.Arm => (HumanoidBones.RightLowerArm, Patch(0.0375f * g * 1.12f, 0.17f, 0.75f * MathF.PI), new Vector3(0f, -HumanoidBones.LowerArmLength * 0.5f, 0f)),
+            // On a forearm the design's top is at the wrist, so it reads upright when the arm is held up to show it.
+            TaskBodyPart.Arm => (HumanoidBones.RightLowerArm, Patch(0.0375f * g * 1.12f, 0.17f, 0.75f * MathF.PI, topAtWrist: true), new Vector3(0f, -HumanoidBones.LowerArmLength * 0.5f, 0f)),
             TaskBodyPart.Leg => (HumanoidBones.RightLowerLeg, Patch(0.05f * g * 1.1f, 0.2f, 0.7f * MathF.PI), new Vector3(0f, -HumanoidBones.LowerLegLength * 0.45f, 0f)),
-            TaskBodyPart.Neck => (HumanoidBones.Head, Patch(0.0425f * g * 1.12f, 0.08f, 0.6f * MathF.PI), new Vector3(0f, -0.06f, 0f)),
+            TaskBodyPart.Neck => (HumanoidBones.Head, Patch(0.0425f * g * 1.12f, 0.08f, 0.6f * MathF.PI), new Vector3(0f, -0.05f, 0f)),
             TaskBodyPart.Back => (HumanoidBones.Chest, Card(0.17f), new Vector3(0f, 0.13f, (0.19f * g / 2f) + 0.004f)),
             _ => (HumanoidBones.Chest, Card(0.17f), new Vector3(0f, 0.13f, (-0.19f * g / 2f) - 0.004f)),
         };
 
-        var tattoo = scene.Create<MeshRenderer>("Customer Tattoo", r =>
+        var tattoo = scene.Create<MeshRenderer>(TattooName, r =>
         {
             r.Mesh = mesh;
             r.SharedMaterial = new Material("Customer Tattoo", Color.White) { Texture = ink, Transparent = true };
@@ -108,7 +111,7 @@ public static class CustomerTattoo
     /// A strip of a cylinder of <paramref name="radius"/> about the bone's length, <paramref name="length"/> long,
     /// <paramref name="arc"/> radians around, its middle facing the bone's -z.
     /// </summary>
-    private static Mesh Patch(float radius, float length, float arc)
+    private static Mesh Patch(float radius, float length, float arc, bool topAtWrist = false)
     {
         const int around = 12;
         const int along = 4;
@@ -123,7 +126,9 @@ public static class CustomerTattoo
                 var angle = (u - 0.5f) * arc;
                 var normal = new Vector3(MathF.Sin(angle), 0f, -MathF.Cos(angle));
                 // Seen from outside, u runs to the viewer's right, so the design reads the right way round.
-                builder.AddVertex((normal * radius) + new Vector3(0f, y, 0f), normal, new Vector2(1f - u, v), Color.White);
+                // Turned end over end (top toward the bone's -y), the design also swaps sides to stay the right way round.
+                var uv = topAtWrist ? new Vector2(u, 1f - v) : new Vector2(1f - u, v);
+                builder.AddVertex((normal * radius) + new Vector3(0f, y, 0f), normal, uv, Color.White);
             }
         }
 
