@@ -142,7 +142,7 @@ public sealed class LevelChainTests : IDisposable
     [InlineData(4, TaskBodyPart.Back)]
     public void The_finished_tattoo_stays_on_the_customer_and_is_revealed_before_the_win(int level, TaskBodyPart part)
     {
-        var root = BuildRound(level);
+        var root = BuildRound(level, quiet: true);
         var trace = root.Transform.Children.Select(c => c.Object).Single(o => o.Name == TraceStepBuilder.StepName).Get<Activity>()!;
         var worn = root.GetAllInChildren<MeshRenderer>(includeInactive: true).Single(r => r.Name == CustomerTattoo.TattooName);
         var customer = root.GetInChildren<HumanoidRig>()!;
@@ -171,7 +171,8 @@ public sealed class LevelChainTests : IDisposable
     [InlineData(8)]
     public void Every_close_up_of_the_round_draws_no_more_than_the_parlour_does(int level)
     {
-        var root = BuildRound(level);
+        // The parlour as the player walks it, not a shot of the opening cutscene.
+        var root = BuildRound(level, quiet: true);
         host!.StepSeconds(1f);
         var world = RenderWorld.Of(host.Runtime);
         var list = new RenderList();
@@ -212,12 +213,18 @@ public sealed class LevelChainTests : IDisposable
         public int GetHashCode(Color c) => 0;
     }
 
-    private SceneObject BuildRound(int level)
+    /// <param name="quiet">Whether the round's opening is kept from starting, so no cutscene or conversation takes the camera.</param>
+    private SceneObject BuildRound(int level, bool quiet = false)
     {
         host = new HeadlessHost(dataDirectory: folder.FullName);
         var options = new GameOptions { DataDirectory = folder.FullName, StartScene = SceneNames.Gameplay, Level = level };
         GameSetup.Install(host.Runtime, options);
         GameSetup.Start(host.Runtime, options);
+        if (quiet)
+        {
+            host.Runtime.FindObject(GameplayLevels.ActivitiesName)!.Transform.Children[level].Object.Get<Activity>()!.OnInit = new SceneEvent();
+        }
+
         host.Step();
         var root = host.Runtime.FindObject(GameplayLevels.ActivitiesName)!.Transform.Children[level].Object;
         Assert.True(root.ActiveSelf, $"level {level}: its root is not the one switched on");

@@ -88,7 +88,7 @@ public sealed class RevealStepBuilder : ILevelStepBuilder
         });
         item.SetActive(false);
 
-        var showOff = ShowOff(scene, rig, behavior, part);
+        var showOff = ShowOff(scene, rig, behavior, part, root);
         if (part == TaskBodyPart.Arm && tattoo.Object.Get<Tattoo_Facing>() is { } facing)
         {
             // Held up beside the face, the forearm shows its outside to the room.
@@ -142,27 +142,28 @@ public sealed class RevealStepBuilder : ILevelStepBuilder
     };
 
     /// <summary>The customer's way of showing the part: a request fired with the reveal's line.</summary>
-    private static ActionTrigger ShowOff(Scene scene, HumanoidRig rig, HumanoidBehavior behavior, TaskBodyPart part)
+    private static ActionTrigger ShowOff(Scene scene, HumanoidRig rig, HumanoidBehavior behavior, TaskBodyPart part, Transform root)
     {
         var seat = rig.Transform.Parent?.Find(SeatSpotName);
         if (part == TaskBodyPart.Back)
         {
             // Up out of the chair; the hold turns them round to show it.
-            return Request(scene, rig, behavior, Actions.Stand_Up, null, null);
+            return Request(scene, root, behavior, Actions.Stand_Up, null, null);
         }
 
         var ik = RaisedHand(scene, rig, part);
-        return Request(scene, rig, behavior, Actions.Sitting, seat, ik);
+        return Request(scene, root, behavior, Actions.Sitting, seat, ik);
     }
 
-    private static ActionTrigger Request(Scene scene, HumanoidRig rig, HumanoidBehavior behavior, Actions action, Transform? spot, StateIK? ik) =>
+    /// <summary>The request lives with the reveal under the round, not among the customer's own conversation requests.</summary>
+    private static ActionTrigger Request(Scene scene, Transform root, HumanoidBehavior behavior, Actions action, Transform? spot, StateIK? ik) =>
         scene.Create<ActionTrigger>(ShowOffRequest, t =>
         {
             t.ActionToPerform = action;
             t.Behavior = behavior;
             t.TeleportPosition = spot;
             t.Ik = ik;
-        }, rig.Transform);
+        }, root);
 
     /// <summary>
     /// The left hand stays on the chair's arm; the right comes up: a forearm held upright with the fist by the
