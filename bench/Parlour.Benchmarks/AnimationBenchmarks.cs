@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using Parlour.Engine.Animation;
 using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
-using Parlour.Game.Story;
 
 namespace Parlour.Benchmarks;
 

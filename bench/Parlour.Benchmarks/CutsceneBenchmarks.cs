@@ -6,9 +6,7 @@ using Parlour.Engine.Cameras;
 using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.Cutscenes;
-using Parlour.Engine.Rendering;
 using Parlour.Engine.Tweening;
-using Parlour.Game.Story;
 
 namespace Parlour.Benchmarks;
 

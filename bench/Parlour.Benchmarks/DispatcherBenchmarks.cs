@@ -7,7 +7,8 @@ namespace Parlour.Benchmarks;
 /// <summary>
 /// The gameplay dispatcher's per-frame pass over 10,000 registered entries, against what it stands in for: the
 /// engine's own per-frame pass over the same 10,000 components (each overrides the per-frame hook too). The
-/// dispatcher itself is switched off, so the engine's pass calls the components alone.
+/// dispatcher itself is switched off, so the engine's pass calls the components alone. A third pass runs a list
+/// of the same 10,000 components' plain methods, which name no slot and are called through their delegates.
 /// </summary>
 [MemoryDiagnoser]
 public class DispatcherBenchmarks
@@ -15,6 +16,7 @@ public class DispatcherBenchmarks
     private const int Count = 10_000;
     private Runtime runtime = null!;
     private GameManager manager = null!;
+    private readonly GameManager.TickUpdate plain = new();
 
     [GlobalSetup]
     public void Setup()
@@ -26,13 +28,14 @@ public class DispatcherBenchmarks
         // specialise either pass for it and measure that trick rather than the pass.
         for (var i = 0; i < Count; i++)
         {
-            _ = (i % 4) switch
+            var ticker = (i % 4) switch
             {
                 0 => (Ticker)scene.Create<Ticker>("ticker " + i),
                 1 => scene.Create<CameraTicker>("camera ticker " + i),
                 2 => scene.Create<InputTicker>("input ticker " + i),
                 _ => scene.Create<HudTicker>("hud ticker " + i),
             };
+            plain.Add(ticker, ticker.Count);
         }
 
         runtime.Frame(1f / 60f);
@@ -58,6 +61,9 @@ public class DispatcherBenchmarks
     [Benchmark(Description = "dispatcher pass, 10k entries")]
     public void DispatcherPass() => manager.m_TickUpdate.Run();
 
+    [Benchmark(Description = "dispatcher pass, 10k entries naming no slot")]
+    public void PlainPass() => plain.Run();
+
     public class Ticker : TickedComponent, IUpdateOptimizer
     {
         public int Ticks;
@@ -67,6 +73,8 @@ public class DispatcherBenchmarks
         public void RemoveUpdate() => DispatchRegistration.RemoveUpdate(this, TickUpdate);
 
         public override void TickUpdate() => Ticks++;
+
+        public void Count() => Ticks++;
 
         protected internal override void OnFrame() => Ticks++;
 

@@ -1,9 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
-using Parlour.Engine.Scenes;
-using Parlour.Engine.Storage;
 using Parlour.Game.Setup;
 
 namespace Parlour.Benchmarks;

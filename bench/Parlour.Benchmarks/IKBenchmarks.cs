@@ -5,9 +5,7 @@ using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.IK;
 using Parlour.Engine.Physics;
-using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
-using Parlour.Game.Story;
 
 namespace Parlour.Benchmarks;
 

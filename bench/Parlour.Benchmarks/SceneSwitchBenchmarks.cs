@@ -2,9 +2,6 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
-using Parlour.Engine.Scenes;
-using Parlour.Engine.Storage;
-using Parlour.Game.Frontend;
 using Parlour.Game.Setup;
 
 namespace Parlour.Benchmarks;

@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Parlour.Engine.Rendering;
-using Parlour.Game.Frontend;
 using Parlour.Game.Tasks.Designs;
 using Parlour.Game.Tasks.Shop;
 

@@ -1,10 +1,4 @@
 using System.Globalization;
-using Parlour.Engine.Diagnostics;
-using Parlour.Engine.Input;
-using Parlour.Engine.Scenes;
-using Parlour.Engine.Storage;
-using Parlour.Game.Ads;
-using Parlour.Game.Frontend;
 
 namespace Parlour.Desktop;
 

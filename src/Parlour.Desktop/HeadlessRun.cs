@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Parlour.Engine.Core;
 using Parlour.Engine.Diagnostics;
 using Parlour.Engine.Hosting;
-using Parlour.Engine.Input;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Storage;
 using Parlour.Game.Autoplay;

@@ -1,11 +1,7 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
-using Parlour.Engine.Input;
 using Parlour.Engine.Logging;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.Storage;
-using Parlour.Game.Ads;
-using Parlour.Game.Frontend;
 using Parlour.Game.Setup;
 
 namespace Parlour.Desktop;

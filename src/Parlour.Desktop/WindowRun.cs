@@ -13,10 +13,10 @@ using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Storage;
 using Parlour.Game.Autoplay;
-using Parlour.Game.Frontend;
 using Parlour.Game.Frontend.Photos;
 using Parlour.Game.Player.Controls;
 using Parlour.Game.Setup;
+using Parlour.Game.Save;
 
 namespace Parlour.Desktop;
 
@@ -54,11 +54,12 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
             return 3;
         }
 
+        var tap = new MouseButtonTap();
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
-            if (!MouseButtonTap.TryInstall(out var why))
+            if (!tap.TryInstall(out var why))
             {
                 Log.Message($"Mouse presses are read once per poll ({why}); a click shorter than a frame may be missed.");
             }
@@ -69,11 +70,11 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
                 toldFullscreen = true;
             }
 
-            settings = Loop(settings);
+            settings = Loop(settings, tap.Installed ? tap.Queue : null);
         }
         finally
         {
-            MouseButtonTap.Forget();
+            tap.Forget();
             Raylib.CloseWindow();
         }
 
@@ -81,13 +82,13 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
         return exitCode;
     }
 
-    private WindowSettings Loop(WindowSettings settings)
+    private WindowSettings Loop(WindowSettings settings, MouseButtonQueue? taps)
     {
         var platform = new Platform(dataDirectory) { IsMobile = options.Touch, Fullscreen = settings.Fullscreen };
         // Under --autoplay (or --monkey) a bot's hand is laid over the mouse and keyboard, through the same input path.
         var bot = new ScriptedInput();
         Runtime? run = null;
-        var device = new RaylibInput(action => run is null ? ControlBindings.Defaults[action] : PlayerSettings.Of(run).Controls[action]);
+        var device = new RaylibInput(action => run is null ? ControlBindings.Defaults[action] : PlayerSettings.Of(run).Controls[action], taps);
         IInputSource input = options.Autoplay || options.MonkeySeconds is not null ? new MergedInput(device, bot) : device;
         using var runtime = new Runtime(input, new PreferenceStore(dataDirectory), platform);
         run = runtime;
@@ -150,9 +151,10 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
         }
 
         exitCode = platform.ExitCode;
-        if (device.Latch.Dropped + MouseButtonTap.Overflowed > 0)
+        var dropped = device.Latch.Dropped + (taps?.Overflowed ?? 0);
+        if (dropped > 0)
         {
-            Log.Warning($"{device.Latch.Dropped + MouseButtonTap.Overflowed} input changes came faster than the frames could take them and were dropped.");
+            Log.Warning($"{dropped} input changes came faster than the frames could take them and were dropped.");
         }
 
         foreach (var line in stats?.Lines() ?? [])

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Storage;
 
@@ -22,41 +21,32 @@ internal sealed record WindowSettings
     /// <summary>A few numbers fit in a hundred bytes; a file far larger is not one the game wrote.</summary>
     public const int MaxFileBytes = 64 * 1024;
 
+    private static readonly JsonPlayerFile<WindowSettings> File =
+        new("Window settings file", $"the window opens at {DefaultWidth}x{DefaultHeight}", MaxFileBytes);
+
     /// <summary>The kept settings; a missing file gives the defaults, and a damaged or absurd one too, said in the log.</summary>
     public static WindowSettings Load(string dataDirectory)
     {
         var path = Path.Combine(dataDirectory, FileName);
-        if (!OutsideFile.Exists(path))
-        {
-            return new WindowSettings();
-        }
-
-        try
-        {
-            return Decode(OutsideFile.ReadAllBytes(path, MaxFileBytes), path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The window settings in '{path}' could not be read ({e.Message}); the window opens at {DefaultWidth}x{DefaultHeight}.");
-            return new WindowSettings();
-        }
+        return File.Read<WindowSettings>(path, read => (Checked(read, path), null)) ?? new WindowSettings();
     }
 
     /// <summary>The settings in a file's bytes; damage or an absurd size gives the defaults, with a warning naming <paramref name="source"/>.</summary>
     internal static WindowSettings Decode(byte[] bytes, string source)
     {
-        WindowSettings read;
-        try
+        if (File.Decode(bytes, out var damage, out _) is not { } read)
         {
-            read = JsonSerializer.Deserialize<WindowSettings>(bytes) ?? new WindowSettings();
-        }
-        catch (Exception e)
-        {
-            // Whatever the parser or the text decoding throws, the bytes are no window settings.
-            Log.Warning($"The window settings in '{source}' could not be read ({e.GetType().Name}: {e.Message}); the window opens at {DefaultWidth}x{DefaultHeight}.");
+            Log.Warning($"The window settings in '{source}' could not be read ({damage}); the window opens at {DefaultWidth}x{DefaultHeight}.");
             return new WindowSettings();
         }
 
+        return Checked(read, source);
+    }
+
+    public void Save(string dataDirectory) => File.Write(Path.Combine(dataDirectory, FileName), this);
+
+    private static WindowSettings Checked(WindowSettings read, string source)
+    {
         var sane = read.Sane();
         if (sane != read)
         {
@@ -64,19 +54,6 @@ internal sealed record WindowSettings
         }
 
         return sane;
-    }
-
-    public void Save(string dataDirectory)
-    {
-        var path = Path.Combine(dataDirectory, FileName);
-        try
-        {
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(this));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The window settings could not be kept in '{path}': {e.Message}");
-        }
     }
 
     /// <summary>Sizes outside 320x240..8192x8192 are taken for damage, not a wish.</summary>

@@ -1,6 +1,3 @@
-using Parlour.Desktop;
-using Parlour.Engine.Logging;
-
 namespace Parlour.Desktop.Tests;
 
 public class NoDisplayTests

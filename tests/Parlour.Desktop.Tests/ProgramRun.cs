@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using Parlour.Engine.Logging;
-using Parlour.Engine.Storage;
 
 namespace Parlour.Desktop.Tests;
 

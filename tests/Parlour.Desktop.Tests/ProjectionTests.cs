@@ -1,9 +1,7 @@
 using System.Numerics;
 using Parlour.Desktop.Drawing;
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 
 namespace Parlour.Desktop.Tests;
 

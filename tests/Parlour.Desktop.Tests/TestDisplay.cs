@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Parlour.Desktop;
 
 namespace Parlour.Desktop.Tests;
 

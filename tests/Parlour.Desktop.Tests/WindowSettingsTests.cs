@@ -1,6 +1,3 @@
-using Parlour.Desktop;
-using Parlour.Engine.Logging;
-
 namespace Parlour.Desktop.Tests;
 
 public class WindowSettingsTests
@@ -33,6 +30,24 @@ public class WindowSettingsTests
 
         Assert.Equal((WindowSettings.DefaultWidth, WindowSettings.DefaultHeight), (settings.Width, settings.Height));
         Assert.Contains(log.Warnings, w => w.Contains(WindowSettings.FileName) && w.Contains("1280x720"));
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("null")]
+    [InlineData("""{"Width":"wide","Height":900}""")]
+    public void A_damaged_file_is_set_aside_byte_for_byte_before_the_next_save_replaces_it(string file)
+    {
+        var folder = Directory.CreateTempSubdirectory("tp-window-settings-").FullName;
+        var path = Path.Combine(folder, WindowSettings.FileName);
+        File.WriteAllText(path, file);
+        using var log = new Parlour.Engine.Logging.LogCapture();
+
+        WindowSettings.Load(folder).Save(folder);
+
+        var aside = Assert.Single(Directory.GetFiles(folder, WindowSettings.FileName + ".damaged-*"));
+        Assert.Equal(file, File.ReadAllText(aside));
+        Assert.Contains(log.Errors, e => e.Contains(Path.GetFileName(aside)));
     }
 
     [Fact]

@@ -1,8 +1,3 @@
-using Parlour.Engine.Logging;
-using Parlour.Engine.Scenes;
-using Parlour.Engine.Storage;
-using Parlour.Game.Frontend;
-
 namespace Parlour.Desktop.Tests;
 
 public class WindowTests

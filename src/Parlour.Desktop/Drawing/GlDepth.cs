@@ -1,6 +1,4 @@
 using System.Runtime.InteropServices;
-using Parlour.Engine.Core;
-using Parlour.Engine.Logging;
 
 namespace Parlour.Desktop.Drawing;
 

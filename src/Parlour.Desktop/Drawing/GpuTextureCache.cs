@@ -3,8 +3,6 @@ using Color = Parlour.Engine.Rendering.Color;
 using EngineTexture = Parlour.Engine.Rendering.Texture;
 using Image = Raylib_cs.Image;
 using Parlour.Engine.Assets;
-using Parlour.Engine.Rendering;
-using Parlour.Engine.UI;
 
 namespace Parlour.Desktop.Drawing;
 

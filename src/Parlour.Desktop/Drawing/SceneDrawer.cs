@@ -6,7 +6,6 @@ using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 using Parlour.Engine.Core;
 using Parlour.Engine.Rendering;
-using Parlour.Game.Tasks.Tracing;
 
 namespace Parlour.Desktop.Drawing;
 

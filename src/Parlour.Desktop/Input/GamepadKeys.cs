@@ -1,6 +1,5 @@
 using Raylib_cs;
 using Parlour.Engine.Input;
-using Parlour.Engine.UI;
 using Parlour.Game.Player.Controls;
 
 namespace Parlour.Desktop.Input;

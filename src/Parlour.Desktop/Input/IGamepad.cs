@@ -1,6 +1,4 @@
 using Raylib_cs;
-using Parlour.Engine.Input;
-using Parlour.Engine.UI;
 
 namespace Parlour.Desktop.Input;
 

@@ -1,9 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Parlour.Engine.Core;
-using Parlour.Engine.Input;
-using Parlour.Engine.UI;
 
 namespace Parlour.Desktop.Input;
 
@@ -11,35 +8,39 @@ namespace Parlour.Desktop.Input;
 /// Hears every mouse press and release as the windowing layer beneath Raylib reports it, in order, so a click
 /// whose press and release both arrive while a frame is being drawn (a quick click, or any click in a slow
 /// frame) is still a click. Raylib keeps only the state after a poll, which loses such a click entirely. The
-/// tap sits in front of Raylib's own button handler and passes each event on, so Raylib sees what it always saw.
+/// tap sits in front of Raylib's own button handler and passes each event on, so Raylib sees what it always saw;
+/// what it hears waits in its <see cref="Queue"/> for the next sample.
 /// <para>
-/// The windowing layer is linked into Raylib's library without being exported; its button-callback setter is
-/// found in the library file's own symbol table, and only when the file the loader mapped agrees with that table
-/// about where an exported function lies. Anywhere that cannot be shown (another system, a stripped library) the
-/// tap is not installed and the held state alone is read, as before.
+/// The windowing layer is linked into Raylib's library without being exported; its button-callback setter and its
+/// current-window query are found in the library file's own symbol table, and only when the file the loader mapped
+/// agrees with that table about where an exported function lies. The window handle Raylib gives out is documented
+/// as the system's window id, not the windowing layer's window; it is used only when the windowing layer's own
+/// query names the same window. Anywhere that cannot be shown (another system, a stripped library, a handle that
+/// means something else) the tap is not installed and the held state alone is read, as before.
 /// </para>
 /// </summary>
-internal static unsafe class MouseButtonTap
+internal sealed unsafe class MouseButtonTap
 {
     private const string Setter = "glfwSetMouseButtonCallback";
+    private const string CurrentWindow = "glfwGetCurrentContext";
     private const string Landmark = "InitWindow";
 
-    // Events wait here between a poll and the next sample; a sample comes after every poll, so a few suffice.
-    private static readonly (int Button, bool Down)[] Waiting = new (int, bool)[64];
-    private static int waitingCount;
-    private static int takenCount;
-    private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> raylibHandler;
+    // The windowing layer calls back with nothing but its window, so each installed tap is found by its window.
+    private static readonly Dictionary<nint, MouseButtonTap> ByWindow = [];
 
-    private static bool installed;
+    private nint window;
+    private delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>> setCallback;
+    private delegate* unmanaged[Cdecl]<nint, int, int, int, void> raylibHandler;
 
-    /// <summary>Events that did not fit before the next sample; the held state still shows where each button ended.</summary>
-    public static int Overflowed { get; private set; }
+    public MouseButtonQueue Queue { get; } = new();
 
-    /// <summary>Puts the tap in front of Raylib's handler; call once, after the window is open. Says why when it cannot.</summary>
-    public static bool TryInstall(out string why)
+    public bool Installed => window != 0;
+
+    /// <summary>Puts the tap in front of Raylib's handler, after the window is open. Says why when it cannot.</summary>
+    public bool TryInstall(out string why)
     {
         why = "";
-        if (installed)
+        if (Installed)
         {
             return true;
         }
@@ -50,66 +51,77 @@ internal static unsafe class MouseButtonTap
             return false;
         }
 
-        var window = (nint)Raylib.GetWindowHandle();
-        if (window == 0)
+        var handle = (nint)Raylib.GetWindowHandle();
+        if (handle == 0)
         {
             why = "the window has no native handle";
             return false;
         }
 
-        if (FindSetter(out why) is not { } setter)
+        if (FindFunctions(out why) is not var (setter, current))
         {
             return false;
         }
 
-        var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setter;
-        raylibHandler = set(window, &OnButton);
-        installed = true;
+        if (WindowMismatch(handle, ((delegate* unmanaged[Cdecl]<nint>)current)()) is { } mismatch)
+        {
+            why = mismatch;
+            return false;
+        }
+
+        if (ByWindow.ContainsKey(handle))
+        {
+            why = "another tap already listens to this window";
+            return false;
+        }
+
+        setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setter;
+        ByWindow[handle] = this;
+        window = handle;
+        raylibHandler = setCallback(handle, &OnButton);
         return true;
     }
 
-    /// <summary>Before the window closes: what was heard is dropped, and a later window installs the tap again.</summary>
-    public static void Forget()
+    /// <summary>
+    /// Why the handle Raylib gives out cannot be passed to the windowing layer as its window, or null when the
+    /// windowing layer's own current window is that very window.
+    /// </summary>
+    internal static string? WindowMismatch(nint handle, nint current) =>
+        current == 0 ? "the windowing layer has no current window"
+        : current != handle ? $"Raylib's window handle 0x{handle:x} is not the windowing layer's window 0x{current:x}"
+        : null;
+
+    /// <summary>Before the window closes: Raylib's own handler is put back, and what was heard is dropped.</summary>
+    public void Forget()
     {
-        installed = false;
+        if (Installed)
+        {
+            setCallback(window, raylibHandler);
+            ByWindow.Remove(window);
+        }
+
+        window = 0;
         raylibHandler = null;
-        waitingCount = takenCount = 0;
-    }
-
-    /// <summary>Takes the oldest event heard since the last take: the button (0 left, 1 right, 2 middle) and whether it went down.</summary>
-    public static bool TryTake(out int button, out bool down)
-    {
-        if (takenCount >= waitingCount)
-        {
-            takenCount = waitingCount = 0;
-            (button, down) = (0, false);
-            return false;
-        }
-
-        (button, down) = Waiting[takenCount++];
-        return true;
+        Queue.Clear();
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnButton(nint window, int button, int action, int mods)
     {
-        // Release is 0 and press 1; a key-repeat code never comes for a button.
-        if (waitingCount < Waiting.Length)
+        if (!ByWindow.TryGetValue(window, out var tap))
         {
-            Waiting[waitingCount++] = (button, action != 0);
-        }
-        else
-        {
-            Overflowed++;
+            return;
         }
 
-        if (raylibHandler != null)
+        // Release is 0 and press 1; a key-repeat code never comes for a button.
+        tap.Queue.Hear(button, action != 0);
+        if (tap.raylibHandler != null)
         {
-            raylibHandler(window, button, action, mods);
+            tap.raylibHandler(window, button, action, mods);
         }
     }
 
-    private static nint? FindSetter(out string why)
+    private static (nint Setter, nint Current)? FindFunctions(out string why)
     {
         why = "";
         try
@@ -122,11 +134,20 @@ internal static unsafe class MouseButtonTap
                 return null;
             }
 
-            var symbols = ElfSymbols.Functions(path, Landmark, Setter);
-            if (!symbols.TryGetValue(Landmark, out var landmarkValue) || !symbols.TryGetValue(Setter, out var setterValue))
+            var symbols = ElfSymbols.Functions(path, Landmark, Setter, CurrentWindow);
+            if (!symbols.TryGetValue(Landmark, out var landmarkValue))
             {
-                why = $"{path} does not list {Setter} in its symbol table";
+                why = $"{path} does not list {Landmark} in its symbol table";
                 return null;
+            }
+
+            foreach (var name in (string[])[Setter, CurrentWindow])
+            {
+                if (!symbols.ContainsKey(name))
+                {
+                    why = $"{path} does not list {name} in its symbol table";
+                    return null;
+                }
             }
 
             // The table must place the exported function exactly where the loader put it, or it describes another build.
@@ -136,7 +157,7 @@ internal static unsafe class MouseButtonTap
                 return null;
             }
 
-            return (nint)((nuint)loadedAt + (nuint)setterValue);
+            return ((nint)((nuint)loadedAt + (nuint)symbols[Setter]), (nint)((nuint)loadedAt + (nuint)symbols[CurrentWindow]));
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {

@@ -1,8 +1,7 @@
+using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Parlour.Engine.Input;
-using Parlour.Engine.UI;
-using Parlour.Game.Player.Controls;
 
 namespace Parlour.Desktop.Input;
 
@@ -24,8 +23,17 @@ internal sealed class RaylibInput : IInputSource
 
     private readonly GamepadKeys pad;
 
-    /// <summary><paramref name="bound"/> names the player's key for an action, so the pad's Start and right stick follow a rebinding.</summary>
-    public RaylibInput(Func<Parlour.Game.Player.Controls.ControlAction, Key> bound, IGamepad? gamepad = null) => pad = new GamepadKeys(bound, gamepad);
+    private readonly MouseButtonQueue? taps;
+
+    /// <summary>
+    /// <paramref name="bound"/> names the player's key for an action, so the pad's Start and right stick follow a
+    /// rebinding; <paramref name="taps"/> is what the window's mouse tap heard, when it could be installed.
+    /// </summary>
+    public RaylibInput(Func<Parlour.Game.Player.Controls.ControlAction, Key> bound, MouseButtonQueue? taps = null, IGamepad? gamepad = null)
+    {
+        pad = new GamepadKeys(bound, gamepad);
+        this.taps = taps;
+    }
 
     public InputLatch Latch => latch;
 
@@ -45,20 +53,7 @@ internal sealed class RaylibInput : IInputSource
     {
         var position = Raylib.GetMousePosition();
 
-        // Every press and release the tap heard since the last sample, in order; then the held state, which
-        // agrees with the last of them (and is all there is where the tap could not be put in).
-        while (MouseButtonTap.TryTake(out var tapped, out var down))
-        {
-            if (tapped >= 0 && tapped < Buttons.Length)
-            {
-                latch.SetButton(Buttons[tapped].Button, down, position);
-            }
-        }
-
-        foreach (var (button, raylib) in Buttons)
-        {
-            latch.SetButton(button, Raylib.IsMouseButtonDown(raylib), position);
-        }
+        SampleButtons(latch, taps, MouseHeld, position);
 
         // The queue holds every press since the poll, even one let go again before it.
         for (var code = Raylib.GetKeyPressed(); code > 0; code = Raylib.GetKeyPressed())
@@ -90,6 +85,31 @@ internal sealed class RaylibInput : IInputSource
     public void Poll(InputSnapshot into) => latch.Poll(into);
 
     private static readonly Func<KeyboardKey, bool> Keyboard = static key => Raylib.IsKeyDown(key);
+
+    private static readonly Func<MouseButton, bool> MouseHeld = static button => Raylib.IsMouseButtonDown(button);
+
+    /// <summary>
+    /// Every press and release the tap heard since the last sample, in order; then the held state, which agrees
+    /// with the last of them (and is all there is where the tap could not be put in).
+    /// </summary>
+    internal static void SampleButtons(InputLatch latch, MouseButtonQueue? taps, Func<MouseButton, bool> held, Vector2 position)
+    {
+        if (taps is not null)
+        {
+            while (taps.TryTake(out var tapped, out var down))
+            {
+                if (tapped >= 0 && tapped < Buttons.Length)
+                {
+                    latch.SetButton(Buttons[tapped].Button, down, position);
+                }
+            }
+        }
+
+        foreach (var (button, raylib) in Buttons)
+        {
+            latch.SetButton(button, held(raylib), position);
+        }
+    }
 
     /// <summary>
     /// Each key's held state into the latch: down on the keyboard or held by the pad. A key the pad lets go of

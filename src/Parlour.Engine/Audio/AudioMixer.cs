@@ -1,5 +1,4 @@
 using Parlour.Engine.Core;
-using Parlour.Engine.Input;
 
 namespace Parlour.Engine.Audio;
 

@@ -1,6 +1,5 @@
 using Parlour.Engine.Animation;
 using Parlour.Engine.Core;
-using Parlour.Engine.Tweening;
 
 namespace Parlour.Engine.Characters;
 

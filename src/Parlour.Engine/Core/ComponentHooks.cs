@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using Parlour.Engine.UI;
 
 namespace Parlour.Engine.Core;
 

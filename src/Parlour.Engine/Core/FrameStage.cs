@@ -1,7 +1,3 @@
-using Parlour.Engine.Cameras;
-using Parlour.Engine.Input;
-using Parlour.Engine.UI;
-
 namespace Parlour.Engine.Core;
 
 /// <summary>The places in a frame where an engine system (physics, animation, cameras, drawing, UI) runs.</summary>

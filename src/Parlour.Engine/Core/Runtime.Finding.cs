@@ -71,20 +71,41 @@ public sealed partial class Runtime
         return found;
     }
 
+    /// <summary>The slot's holder only (from the cache, or the current game's <see cref="SingletonSlots"/>); it does not search the scene.</summary>
+    public static T? Registered<T>(ref T? cache)
+        where T : Component
+    {
+        if (cache is { IsAlive: true } kept)
+        {
+            return kept;
+        }
+
+        var owner = HasCurrent ? Current.FindService<SingletonSlots>()?.Owner<T>() : null;
+        if (owner is not null)
+        {
+            cache = owner;
+        }
+
+        return owner;
+    }
+
     /// <summary>
-    /// The cached-singleton rule: return the cache while it is alive, otherwise look up the single live component
-    /// of that type and cache it.
+    /// The cached-singleton rule: return the cache while it is alive, otherwise the slot's holder in the current
+    /// game, otherwise look up the single live component of that type, and cache it.
     /// </summary>
     public static T? Singleton<T>(ref T? cache)
         where T : Component
     {
-        if (cache is { IsAlive: true })
+        // The slot is shared by every game in the process, so it is read once: another game may refill it between
+        // two reads, and its copy is not alive here.
+        if (cache is { IsAlive: true } kept)
         {
-            return cache;
+            return kept;
         }
 
-        cache = HasCurrent ? Current.Find<T>() : null;
-        return cache;
+        var found = !HasCurrent ? null : Current.FindService<SingletonSlots>()?.Owner<T>() ?? Current.Find<T>();
+        cache = found;
+        return found;
     }
 
     /// <summary>Calls the trigger-enter hook of every running component on <paramref name="target"/>.</summary>

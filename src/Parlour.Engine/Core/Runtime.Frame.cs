@@ -1,9 +1,4 @@
-using Parlour.Engine.Cameras;
-using Parlour.Engine.Input;
 using Parlour.Engine.Logging;
-using Parlour.Engine.Physics;
-using Parlour.Engine.Rendering;
-using Parlour.Engine.UI;
 
 namespace Parlour.Engine.Core;
 
@@ -13,7 +8,7 @@ public sealed partial class Runtime
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
     public void Frame(float realDelta)
     {
-        current = this;
+        current.Value = this;
         var physicsSteps = Time.BeginFrame(realDelta);
 
         // 1. Input first, so everything after sees this frame's pointer, keys and axes (and the UI its clicks).

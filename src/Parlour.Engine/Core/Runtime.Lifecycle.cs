@@ -1,6 +1,5 @@
 using Parlour.Engine.Logging;
 using Parlour.Engine.Scenes;
-using Parlour.Engine.UI;
 
 namespace Parlour.Engine.Core;
 

@@ -10,12 +10,13 @@ namespace Parlour.Engine.Core;
 
 /// <summary>
 /// One running game: its clock, input, scenes, routines, templates, preferences, platform and the engine
-/// systems plugged into the frame. The newest runtime is <see cref="Current"/>; objects of an older one count
-/// as absent, so cached singletons look again.
+/// systems plugged into the frame. The newest runtime of the calling flow of work is <see cref="Current"/>
+/// (a worker started from it sees it too); objects of any other runtime count as absent, so cached singletons
+/// look again. Being per flow rather than per process, many games can run side by side (the tests do).
 /// </summary>
 public sealed partial class Runtime : IDisposable
 {
-    private static Runtime? current;
+    private static readonly AsyncLocal<Runtime?> current = new();
 
     private readonly Dictionary<FrameStage, List<IFrameSystem>> systems = [];
     private readonly Dictionary<Type, object> services = [];
@@ -29,15 +30,15 @@ public sealed partial class Runtime : IDisposable
         Templates = new TemplateLibrary();
         Preferences = preferences ?? new PreferenceStore(null);
         Platform = platform ?? new Platform();
-        current = this;
+        current.Value = this;
     }
 
     /// <summary>The runtime game code reaches when it has no object in hand (singleton look-ups, static helpers).</summary>
-    public static Runtime Current => current ?? throw new InvalidOperationException("No runtime is running.");
+    public static Runtime Current => current.Value ?? throw new InvalidOperationException("No runtime is running.");
 
-    public static bool HasCurrent => current is not null;
+    public static bool HasCurrent => current.Value is not null;
 
-    public bool IsCurrent => ReferenceEquals(current, this);
+    public bool IsCurrent => ReferenceEquals(current.Value, this);
 
     public GameTime Time { get; }
 
@@ -114,9 +115,9 @@ public sealed partial class Runtime : IDisposable
 
         services.Clear();
         Preferences.Flush();
-        if (ReferenceEquals(current, this))
+        if (ReferenceEquals(current.Value, this))
         {
-            current = null;
+            current.Value = null;
         }
     }
 }

@@ -1,5 +1,4 @@
 using Parlour.Engine.Cameras;
-using Parlour.Engine.Rendering;
 
 namespace Parlour.Engine.Cutscenes;
 

@@ -1,6 +1,5 @@
 using Parlour.Engine.Cameras;
 using Parlour.Engine.Core;
-using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 
 namespace Parlour.Engine.Cutscenes;

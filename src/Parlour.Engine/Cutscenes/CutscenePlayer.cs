@@ -3,7 +3,6 @@ using Parlour.Engine.Cameras;
 using Parlour.Engine.Core;
 using Parlour.Engine.Events;
 using Parlour.Engine.Logging;
-using Parlour.Engine.Scenes;
 
 namespace Parlour.Engine.Cutscenes;
 

@@ -3,8 +3,6 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Parlour.Engine.Cameras;
-using Parlour.Engine.Core;
-using Parlour.Engine.Rendering;
 using Parlour.Engine.Tweening;
 
 namespace Parlour.Engine.Cutscenes;

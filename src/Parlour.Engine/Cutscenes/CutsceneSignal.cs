@@ -1,6 +1,3 @@
-using Parlour.Engine.Core;
-using Parlour.Engine.Events;
-
 namespace Parlour.Engine.Cutscenes;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Parlour.Engine.Input;
 
 namespace Parlour.Engine.Diagnostics;
 

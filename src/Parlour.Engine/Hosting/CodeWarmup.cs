@@ -1,6 +1,5 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Parlour.Engine.Core;
 
 namespace Parlour.Engine.Hosting;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Parlour.Engine.Core;
-using Parlour.Engine.Input;
 using Parlour.Engine.Scenes;
 using Parlour.Engine.Storage;
 
@@ -17,6 +16,7 @@ public sealed class HeadlessHost : IDisposable
         FrameSeconds = frameSeconds;
         Input = new ScriptedInput();
         Runtime = new Runtime(Input, new PreferenceStore(dataDirectory), new Platform(dataDirectory));
+        Runtime.Scenes.StepsPerFrame ??= 1;
     }
 
     public HeadlessHost(Runtime runtime, ScriptedInput input, float frameSeconds = 1f / 60f)
@@ -24,6 +24,7 @@ public sealed class HeadlessHost : IDisposable
         Runtime = runtime;
         Input = input;
         FrameSeconds = frameSeconds;
+        Runtime.Scenes.StepsPerFrame ??= 1;
     }
 
     public Runtime Runtime { get; }

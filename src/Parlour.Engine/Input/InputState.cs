@@ -1,6 +1,5 @@
 using System.Numerics;
 using Parlour.Engine.Core;
-using Parlour.Engine.Rendering;
 
 namespace Parlour.Engine.Input;
 

@@ -1,5 +1,4 @@
 using System.Text;
-using Parlour.Engine.Input;
 
 namespace Parlour.Engine.Localisation;
 

@@ -1,23 +1,29 @@
+using System.Runtime.CompilerServices;
+
 namespace Parlour.Engine.Logging;
 
 /// <summary>
 /// The engine's log. Game code writes fixed strings through it ("Load From file", "Wiping Complete", ...);
-/// hosts decide where they go by adding sinks. Lines come from the main thread (a warm-up thread mutes itself), but sinks may be added
-/// from a test fixture, so the sink list is swapped atomically rather than locked on every write.
+/// hosts decide where they go by adding sinks. A sink hears the flow of work that added it and the workers that flow
+/// starts (a warm-up thread mutes itself), so games running side by side in one process (the tests) each hear
+/// only their own lines. The list is replaced, never changed in place, so a write needs no lock.
 /// </summary>
 public static class Log
 {
-    private static ILogSink[] sinks = [];
+    private static readonly AsyncLocal<Sinks?> flowSinks = new();
 
     // A warm-up repeating the game's own work on another thread leaves any complaint to the real run.
     [ThreadStatic]
     private static bool mutedHere;
 
-    /// <summary>How many errors have been logged since start (for --fail-on-error).</summary>
-    public static int ErrorCount { get; private set; }
+    // Counted per flow of work from the last reset, like the sinks, so a game's count is its own.
+    private static readonly AsyncLocal<StrongBox<int>?> errors = new();
+
+    /// <summary>How many errors this flow has logged since <see cref="ResetErrorCount"/> (for --fail-on-error).</summary>
+    public static int ErrorCount => errors.Value?.Value ?? 0;
 
     /// <summary>True when some sink writes debug lines; per-frame callers check it before formatting a line.</summary>
-    public static bool DebugEnabled { get; private set; }
+    public static bool DebugEnabled => flowSinks.Value?.WantDebug ?? false;
 
     /// <summary>Per-frame chatter, written only to sinks that ask for it (--verbose).</summary>
     public static void Debug(string text)
@@ -48,12 +54,17 @@ public static class Log
             return;
         }
 
-        if (level == LogLevel.Error)
+        if (level == LogLevel.Error && errors.Value is { } count)
         {
-            ErrorCount++;
+            Interlocked.Increment(ref count.Value);
         }
 
-        foreach (var sink in sinks)
+        if (flowSinks.Value is not { } sinks)
+        {
+            return;
+        }
+
+        foreach (var sink in sinks.List)
         {
             if (level != LogLevel.Debug || sink.WantsDebug)
             {
@@ -72,31 +83,26 @@ public static class Log
         return default;
     }
 
-    public static void AddSink(ILogSink sink)
-    {
-        ILogSink[] current, next;
-        do
-        {
-            current = sinks;
-            next = [.. current, sink];
-        }
-        while (Interlocked.CompareExchange(ref sinks, next, current) != current);
-        DebugEnabled = Array.Exists(sinks, s => s.WantsDebug);
-    }
+    /// <summary>Sends this flow's lines (and those of the workers it starts from now on) to <paramref name="sink"/> too.</summary>
+    public static void AddSink(ILogSink sink) => flowSinks.Value = new Sinks([.. flowSinks.Value?.List ?? [], sink]);
 
     public static void RemoveSink(ILogSink sink)
     {
-        ILogSink[] current, next;
-        do
+        if (flowSinks.Value is { } sinks)
         {
-            current = sinks;
-            next = current.Where(s => !ReferenceEquals(s, sink)).ToArray();
+            var left = sinks.List.Where(s => !ReferenceEquals(s, sink)).ToArray();
+            flowSinks.Value = left.Length == 0 ? null : new Sinks(left);
         }
-        while (Interlocked.CompareExchange(ref sinks, next, current) != current);
-        DebugEnabled = Array.Exists(sinks, s => s.WantsDebug);
     }
 
-    public static void ResetErrorCount() => ErrorCount = 0;
+    public static void ResetErrorCount() => errors.Value = new StrongBox<int>();
+
+    private sealed class Sinks(ILogSink[] list)
+    {
+        public ILogSink[] List { get; } = list;
+
+        public bool WantDebug { get; } = Array.Exists(list, s => s.WantsDebug);
+    }
 
     public readonly struct MutedThread : IDisposable
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Parlour.Engine.Core;
-using Parlour.Engine.Rendering;
 
 namespace Parlour.Engine.Physics;
 

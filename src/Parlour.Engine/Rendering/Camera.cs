@@ -1,6 +1,5 @@
 using System.Numerics;
 using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
 
 namespace Parlour.Engine.Rendering;
 
@@ -12,6 +11,9 @@ namespace Parlour.Engine.Rendering;
 public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
+
+    /// <summary>How many layers the per-layer cull table holds.</summary>
+    public const int LayerCount = 32;
 
     public bool Orthographic { get; set; }
 
@@ -34,7 +36,7 @@ public sealed class Camera : Component
     public int CullingMask { get; set; } = -1;
 
     /// <summary>Per layer, the distance beyond which objects on it are not drawn; 0 means the far plane.</summary>
-    public float[] LayerCullDistances { get; set; } = new float[32];
+    public float[] LayerCullDistances { get; set; } = new float[LayerCount];
 
     /// <summary>What is wiped before this camera draws.</summary>
     public CameraClear ClearFlags { get; set; } = CameraClear.Colour;
@@ -71,6 +73,21 @@ public sealed class Camera : Component
     public Matrix4x4 ProjectionMatrix(float aspect) => Orthographic
         ? Matrix4x4.CreateOrthographic(OrthographicSize * 2 * aspect, OrthographicSize * 2, NearClip, FarClip)
         : Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathsExtra.Deg2Rad, aspect, NearClip, FarClip);
+
+    /// <summary>
+    /// Gives the camera a fresh table of 32 per-layer distances with <paramref name="layer"/> culled beyond
+    /// <paramref name="distance"/>, keeping what the old table gave every other layer: several parts of a rig
+    /// limit their own layers, and whichever set up last must not undo the others.
+    /// </summary>
+    public void LimitLayer(int layer, float distance)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(layer);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(layer, LayerCount);
+        var distances = new float[LayerCount];
+        Array.Copy(LayerCullDistances, distances, Math.Min(LayerCullDistances.Length, LayerCount));
+        distances[layer] = distance;
+        LayerCullDistances = distances;
+    }
 
     /// <summary>Whether an object on <paramref name="layer"/> at <paramref name="distance"/> is drawn.</summary>
     public bool Draws(int layer, float distance)

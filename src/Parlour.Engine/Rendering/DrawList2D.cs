@@ -1,5 +1,4 @@
 using System.Numerics;
-using Parlour.Engine.UI;
 
 namespace Parlour.Engine.Rendering;
 

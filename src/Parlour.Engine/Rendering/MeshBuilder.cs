@@ -1,5 +1,4 @@
 using System.Numerics;
-using Parlour.Engine.Core;
 
 namespace Parlour.Engine.Rendering;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Parlour.Engine.Core;
 
 namespace Parlour.Engine.Rendering;
 

@@ -1,5 +1,4 @@
 using Parlour.Engine.Core;
-using Parlour.Engine.Scenes;
 
 namespace Parlour.Engine.Rendering;
 

@@ -14,6 +14,16 @@ public sealed class SceneLoader
     /// <summary>How long a frame of an asynchronous load goes on building: about half a frame at 60 fps.</summary>
     public static readonly TimeSpan StepBudget = TimeSpan.FromMilliseconds(8);
 
+    /// <summary>
+    /// Build steps an asynchronous load takes each frame, whatever they cost, or null to spend <see cref="StepBudget"/>
+    /// of real time. A fixed clock (headless runs, tests, bots) sets it, so the same run takes the same frames on
+    /// any machine, however busy.
+    /// </summary>
+    public int? StepsPerFrame { get; set; }
+
+    /// <summary>True when loads are paced in steps rather than time: work on a worker is waited for, not polled.</summary>
+    public bool PacedInSteps => StepsPerFrame is not null;
+
     private readonly List<(string Name, SceneBuilder Build)> registered = [];
     private PendingLoad? pending;
 
@@ -140,9 +150,18 @@ public sealed class SceneLoader
 
                 // Steps run until the frame's share of loading is spent: small steps share a frame (each frame of
                 // a load costs a whole frame's time), while a large one has a frame to itself.
-                var started = Stopwatch.GetTimestamp();
-                while (load.BuildStep() && Stopwatch.GetElapsedTime(started) < StepBudget)
+                if (StepsPerFrame is { } steps)
                 {
+                    for (var i = 0; i < steps && load.BuildStep(); i++)
+                    {
+                    }
+                }
+                else
+                {
+                    var started = Stopwatch.GetTimestamp();
+                    while (load.BuildStep() && Stopwatch.GetElapsedTime(started) < StepBudget)
+                    {
+                    }
                 }
             }
             else if (load.Handle.AllowActivation)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.UI;
 
 namespace Parlour.Engine.Services;
 

@@ -1,5 +1,3 @@
-using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
 using Parlour.Engine.Rendering;
 
 namespace Parlour.Engine.Services;

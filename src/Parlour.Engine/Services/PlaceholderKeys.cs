@@ -1,5 +1,4 @@
 using Parlour.Engine.Input;
-using Parlour.Engine.UI;
 
 namespace Parlour.Engine.Services;
 

@@ -72,13 +72,7 @@ public static class AtomicFile
     /// </summary>
     public static string MoveAside(string path)
     {
-        var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
-        var n = 1;
-        while (OutsideFile.Exists(aside))
-        {
-            aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}-{n++}";
-        }
-
+        var aside = AsideName(path);
         if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget is null)
         {
             Directory.Move(path, aside);
@@ -86,6 +80,29 @@ public static class AtomicFile
         else
         {
             File.Move(path, aside);
+        }
+
+        return aside;
+    }
+
+    /// <summary>
+    /// Keeps a copy of a file that was only partly understood as "name.damaged-UTC time", written atomically, before
+    /// the game writes what it could read over the original; returns the copy's path.
+    /// </summary>
+    public static string CopyAside(string path, ReadOnlySpan<byte> bytes)
+    {
+        var aside = AsideName(path);
+        WriteAllBytes(aside, bytes);
+        return aside;
+    }
+
+    private static string AsideName(string path)
+    {
+        var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
+        var n = 1;
+        while (OutsideFile.Exists(aside))
+        {
+            aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}-{n++}";
         }
 
         return aside;

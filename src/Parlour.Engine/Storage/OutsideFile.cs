@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
-using Parlour.Engine.Core;
 
 namespace Parlour.Engine.Storage;
 

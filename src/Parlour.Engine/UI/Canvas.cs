@@ -1,7 +1,5 @@
 using System.Numerics;
 using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
-using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
 
 namespace Parlour.Engine.UI;

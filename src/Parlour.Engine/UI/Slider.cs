@@ -1,5 +1,4 @@
 using System.Numerics;
-using Parlour.Engine.Core;
 using Parlour.Engine.Events;
 using Parlour.Engine.Localisation;
 using Parlour.Engine.Logging;

@@ -1,4 +1,3 @@
-using Parlour.Engine.Core;
 using Parlour.Engine.Localisation;
 using Parlour.Engine.Rendering;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Parlour.Engine.Core;
-using Parlour.Engine.Input;
 
 namespace Parlour.Engine.UI;
 

@@ -3,7 +3,6 @@ using Parlour.Engine.Core;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Services;
 using Parlour.Engine.Storage;
-using Parlour.Game.Frontend;
 using Parlour.Game.Save;
 using Parlour.Game.Tasks.CloseUps;
 

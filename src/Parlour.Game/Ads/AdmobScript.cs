@@ -16,8 +16,11 @@ public sealed class AdmobScript : Component
 {
     public const float LoadDelay = 2f;
 
-    public static IBannerAd? bannerView;
-    public static IFullScreenAd? interstitial;
+    // The loaded banner and interstitial of this game (one per running game, not per process).
+    public static IBannerAd? bannerView { get => Units.Banner; set => Units.Banner = value; }
+    public static IFullScreenAd? interstitial { get => Units.Interstitial; set => Units.Interstitial = value; }
+
+    private static LoadedUnits Units => PerRuntime<LoadedUnits>.Value;
 
     private static AdmobScript? cached;
 
@@ -161,4 +164,10 @@ public sealed class AdmobScript : Component
 
     /// <summary>A full-screen ad opening or closing is a good moment to give back memory.</summary>
     private static void ReleaseMemory() => AddsCalling.ReleaseUnusedAssets();
+
+    private sealed class LoadedUnits
+    {
+        public IBannerAd? Banner;
+        public IFullScreenAd? Interstitial;
+    }
 }

@@ -1,8 +1,7 @@
 using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
 using Parlour.Engine.Routines;
 using Parlour.Engine.Web;
-using Parlour.Game.Frontend;
+using Parlour.Game.Save;
 
 namespace Parlour.Game.Ads;
 

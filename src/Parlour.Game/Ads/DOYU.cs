@@ -1,6 +1,5 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.UI;
-using Parlour.Game.Core;
 
 namespace Parlour.Game.Ads;
 

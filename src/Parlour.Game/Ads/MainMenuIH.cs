@@ -1,5 +1,4 @@
 using Parlour.Engine.Core;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.Services;
 using Parlour.Engine.Storage;
 using Parlour.Game.Save;

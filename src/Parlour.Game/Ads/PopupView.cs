@@ -1,9 +1,7 @@
 using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Routines;
 using Parlour.Engine.Services;
-using Parlour.Engine.UI;
 using Parlour.Engine.Web;
 using Parlour.Game.Save;
 
@@ -18,7 +16,11 @@ public sealed class PopupView : Component
     public const float RatingDelay = 2f;
 
     /// <summary>Cleared once the offline message has been shown, so it shows once per run.</summary>
-    public static bool internet = true;
+    public static bool internet
+    {
+        get => PerRuntime<RunFlags>.Value.Internet;
+        set => PerRuntime<RunFlags>.Value.Internet = value;
+    }
 
     private INativePopups? popups;
 
@@ -70,4 +72,9 @@ public sealed class PopupView : Component
     });
 
     private void OnMessageClosed() => Log.Message("Ok button Clicked");
+
+    private sealed class RunFlags
+    {
+        public bool Internet = true;
+    }
 }

@@ -1,7 +1,6 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Services;
-using Parlour.Game.Frontend;
 using Parlour.Game.Save;
 
 namespace Parlour.Game.Ads;

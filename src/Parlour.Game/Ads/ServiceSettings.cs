@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Web;
@@ -20,25 +21,25 @@ public static class ServiceSettings
     public const string MoreAppsDescriptorUrlKey = "MoreAppsDescriptorUrl";
 
     /// <summary>Scheme, host and optional port of the analytics collector, as configured.</summary>
-    public static string AnalyticsEndpoint { get; private set; } = "";
+    public static string AnalyticsEndpoint { get => Get(nameof(AnalyticsEndpoint), ""); private set => Set(nameof(AnalyticsEndpoint), value); }
 
     /// <summary>The endpoint's "/collect" address, or null when no usable endpoint is configured (nothing is sent).</summary>
-    public static string? AnalyticsCollectUrl { get; private set; }
+    public static string? AnalyticsCollectUrl { get => Get<string?>(nameof(AnalyticsCollectUrl), null); private set => Set(nameof(AnalyticsCollectUrl), value); }
 
-    public static string PrivacyPolicyUrl { get; private set; } = "";
+    public static string PrivacyPolicyUrl { get => Get(nameof(PrivacyPolicyUrl), ""); private set => Set(nameof(PrivacyPolicyUrl), value); }
 
     /// <summary>The Android store's application-details page, to which an application identifier is appended.</summary>
-    public static string AndroidStorePrefix { get; private set; } = "";
+    public static string AndroidStorePrefix { get => Get(nameof(AndroidStorePrefix), ""); private set => Set(nameof(AndroidStorePrefix), value); }
 
     /// <summary>The Amazon store's deep link, to which an application identifier is appended.</summary>
-    public static string AmazonStorePrefix { get; private set; } = "";
+    public static string AmazonStorePrefix { get => Get(nameof(AmazonStorePrefix), ""); private set => Set(nameof(AmazonStorePrefix), value); }
 
-    public static string SecondFallbackSdkKey { get; private set; } = "";
+    public static string SecondFallbackSdkKey { get => Get(nameof(SecondFallbackSdkKey), ""); private set => Set(nameof(SecondFallbackSdkKey), value); }
 
-    public static bool DemoAds { get; private set; }
+    public static bool DemoAds { get => Get(nameof(DemoAds), false); private set => Set(nameof(DemoAds), value); }
 
     /// <summary>Where the more-apps tile downloads its app list; empty means no request is made.</summary>
-    public static string MoreAppsDescriptorUrl { get; private set; } = "";
+    public static string MoreAppsDescriptorUrl { get => Get(nameof(MoreAppsDescriptorUrl), ""); private set => Set(nameof(MoreAppsDescriptorUrl), value); }
 
     public static void Apply(BuildSettings settings)
     {
@@ -88,4 +89,13 @@ public static class ServiceSettings
 
         return endpoint.TrimEnd('/') + "/collect";
     }
+
+    // Read from the settings file as each game starts; kept per game so games side by side in one process (the
+    // tests) each keep their own.
+    private static T Get<T>(string name, T fallback) =>
+        PerRuntime<Values>.Value.TryGetValue(name, out var value) && value is T kept ? kept : fallback;
+
+    private static void Set<T>(string name, T value) => PerRuntime<Values>.Value[name] = value;
+
+    private sealed class Values : Dictionary<string, object?>;
 }

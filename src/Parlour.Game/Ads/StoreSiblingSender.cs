@@ -1,5 +1,4 @@
 using Parlour.Engine.Core;
-using Parlour.Game.Frontend;
 using Parlour.Game.Save;
 
 namespace Parlour.Game.Ads;

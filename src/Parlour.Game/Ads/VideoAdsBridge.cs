@@ -18,10 +18,14 @@ public sealed class VideoAdsBridge : Component
     public bool showWarningLogs = true;
     public bool showErrorLogs = true;
 
-    public static Action? _handleFinished;
-    public static Action? _handleSkipped;
-    public static Action? _handleFailed;
-    public static Action? _onContinue;
+    // The video's outcome handlers, set by whoever asked for the video; kept per game so a handler of one run
+    // never hears another's video.
+    public static Action? _handleFinished { get => Handlers.Finished; set => Handlers.Finished = value; }
+    public static Action? _handleSkipped { get => Handlers.Skipped; set => Handlers.Skipped = value; }
+    public static Action? _handleFailed { get => Handlers.Failed; set => Handlers.Failed = value; }
+    public static Action? _onContinue { get => Handlers.Continue; set => Handlers.Continue = value; }
+
+    private static VideoHandlers Handlers => PerRuntime<VideoHandlers>.Value;
 
 #if DEBUG
     private const bool DevelopmentBuild = true;
@@ -126,5 +130,13 @@ public sealed class VideoAdsBridge : Component
         {
             Log.Warning(text);
         }
+    }
+
+    private sealed class VideoHandlers
+    {
+        public Action? Finished;
+        public Action? Skipped;
+        public Action? Failed;
+        public Action? Continue;
     }
 }

@@ -1,11 +1,10 @@
 using System.Globalization;
 using Parlour.Engine.Core;
-using Parlour.Engine.Input;
 using Parlour.Engine.Routines;
 using Parlour.Engine.UI;
 using Parlour.Game.Core;
-using Parlour.Game.Frontend;
 using Parlour.Game.Story;
+using Parlour.Game.Save;
 
 namespace Parlour.Game.Arcade;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Parlour.Engine.Core;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Routines;
-using Parlour.Engine.Tweening;
 
 namespace Parlour.Game.Arcade;
 

@@ -1,7 +1,4 @@
-using Parlour.Engine.Core;
 using Parlour.Engine.Input;
-using Parlour.Engine.Routines;
-using Parlour.Engine.UI;
 using Parlour.Game.Campaign;
 using Parlour.Game.Save;
 using Parlour.Game.Scenes;

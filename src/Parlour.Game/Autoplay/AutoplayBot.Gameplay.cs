@@ -1,9 +1,6 @@
 using System.Numerics;
-using Parlour.Engine.Cameras;
 using Parlour.Engine.Core;
 using Parlour.Engine.Input;
-using Parlour.Engine.Rendering;
-using Parlour.Engine.Routines;
 using Parlour.Engine.UI;
 using Parlour.Engine.Logging;
 using Parlour.Game.Campaign;

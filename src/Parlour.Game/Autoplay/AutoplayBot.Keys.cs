@@ -1,15 +1,12 @@
 using System.Numerics;
-using Parlour.Engine.Cameras;
 using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
-using Parlour.Engine.Routines;
 using Parlour.Engine.UI;
 using Parlour.Game.Core;
-using Parlour.Game.Frontend;
 using Parlour.Game.Player.Controls;
 using Parlour.Game.Story;
 using Parlour.Game.Tasks.CloseUps;
+using Parlour.Game.Save;
 
 namespace Parlour.Game.Autoplay;
 

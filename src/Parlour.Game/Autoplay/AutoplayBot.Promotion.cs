@@ -1,10 +1,7 @@
 using System.Numerics;
 using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
-using Parlour.Engine.Routines;
 using Parlour.Engine.Services;
-using Parlour.Engine.UI;
 using Parlour.Game.Ads;
 
 namespace Parlour.Game.Autoplay;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Parlour.Engine.Core;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Routines;
-using Parlour.Engine.UI;
 using Parlour.Game.Core;
 using Parlour.Game.Save;
 using Parlour.Game.Scenes.Gameplay;

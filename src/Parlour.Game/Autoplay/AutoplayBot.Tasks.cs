@@ -2,7 +2,6 @@ using System.Numerics;
 using Parlour.Engine.Core;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Routines;
 using Parlour.Game.Story;
 using Parlour.Game.Tasks.CloseUps;
 using Parlour.Game.Tasks.Prep;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Parlour.Engine.Hosting;
-using Parlour.Engine.Routines;
 
 namespace Parlour.Game.Autoplay;
 

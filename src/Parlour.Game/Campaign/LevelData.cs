@@ -1,5 +1,3 @@
-using Parlour.Engine.Characters;
-using Parlour.Engine.Cutscenes;
 using Parlour.Game.Campaign.Steps;
 using Parlour.Game.Tasks.CloseUps;
 

@@ -1,7 +1,5 @@
 using Parlour.Engine.Core;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Campaign.Steps;
-using Parlour.Game.Frontend;
 using Parlour.Game.Scenes.Gameplay;
 
 namespace Parlour.Game.Campaign;

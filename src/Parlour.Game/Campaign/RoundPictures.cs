@@ -2,7 +2,6 @@ using Parlour.Engine.Characters;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
-using Parlour.Game.Frontend;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Tasks.Body;
 using Parlour.Game.Tasks.CloseUps;

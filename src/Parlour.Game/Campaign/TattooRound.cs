@@ -5,7 +5,6 @@ using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 using Parlour.Game.Campaign.Steps;
-using Parlour.Game.Frontend;
 using Parlour.Game.Scenes.Gameplay;
 
 namespace Parlour.Game.Campaign;

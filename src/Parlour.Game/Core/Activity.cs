@@ -1,7 +1,6 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.Events;
 using Parlour.Engine.Routines;
-using Parlour.Game.Frontend;
 
 namespace Parlour.Game.Core;
 

@@ -22,7 +22,7 @@ public sealed class ActivityManager : GameplayManager
     public Activity? currentActivity;
 
     /// <summary>The registered manager only; it does not search the scene.</summary>
-    public static ActivityManager? Instance => registered is { IsAlive: true } ? registered : null;
+    public static ActivityManager? Instance => Runtime.Registered(ref registered);
 
     public override void Init()
     {

@@ -1,33 +1,25 @@
 using System.Reflection;
-using System.Runtime.CompilerServices;
-using Parlour.Engine.Core;
 
 namespace Parlour.Game.Core;
 
 /// <summary>
-/// One callback as a pass calls it: the object it runs on and the code to run. A pass over thousands of entries
-/// then reads only its own packed array and each callback's component, as the engine's own pass does, instead of
-/// also visiting every delegate object scattered on the heap on the way (that extra stop per entry made the
-/// dispatcher a fifth slower than the engine). An entry naming a component's own override of the list's slot
-/// has no code: the pass calls the slot, which is the one way into compiled code with no stub on the way.
+/// One callback as a pass calls it. An entry naming a component's own override of the list's slot keeps only the
+/// component: the pass calls the slot on it, a plain virtual call, so a pass over thousands of entries reads its
+/// packed array and each component and never visits a delegate object on the way. Every other entry keeps its
+/// delegate and is called through it, which always runs exactly what the delegate names.
 /// </summary>
-internal readonly unsafe struct DispatchCall
+internal readonly struct DispatchCall
 {
-    private readonly object receiver;
-    private readonly delegate*<object, void> code;
+    private readonly TickedComponent? slotOwner;
+    private readonly Action? operation;
 
-    private DispatchCall(object receiver, delegate*<object, void> code)
+    private DispatchCall(TickedComponent? slotOwner, Action? operation)
     {
-        this.receiver = receiver;
-        this.code = code;
+        this.slotOwner = slotOwner;
+        this.operation = operation;
     }
 
-    /// <summary>
-    /// Calls the list's <paramref name="slot"/> when the operation is the receiver's own override of it. Otherwise
-    /// calls the method directly when it is a plain instance method of a class whose code is exactly what the
-    /// delegate would run (not overridable further on this receiver, no unboxing, no generic context, one
-    /// target); anything else goes through the delegate, which is always right.
-    /// </summary>
+    /// <summary>Calls the list's <paramref name="slot"/> when the operation is the receiver's own override of it, otherwise the delegate.</summary>
     public static DispatchCall For(Action operation, MethodInfo? slot)
     {
         if (slot is not null && operation.HasSingleTarget && operation.Target is TickedComponent ticked
@@ -36,27 +28,19 @@ internal readonly unsafe struct DispatchCall
             return new DispatchCall(ticked, null);
         }
 
-        if (operation.HasSingleTarget && operation.Target is { } receiver && RunsAsIs(operation.Method, receiver.GetType()))
-        {
-            // An instance method takes its object as its first argument, so the method's entry point is called
-            // as a function of that one argument.
-            return new DispatchCall(receiver, (delegate*<object, void>)operation.Method.MethodHandle.GetFunctionPointer());
-        }
-
-        return new DispatchCall(operation, &CallDelegate);
+        return new DispatchCall(null, operation);
     }
 
     public void Invoke<THook>()
         where THook : IDispatchHook
     {
-        if (code == null)
+        if (slotOwner is not null)
         {
-            // Only made for a TickedComponent, so the cast is already known to hold.
-            THook.Invoke(Unsafe.As<TickedComponent>(receiver));
+            THook.Invoke(slotOwner);
         }
         else
         {
-            code(receiver);
+            operation!();
         }
     }
 
@@ -79,15 +63,4 @@ internal readonly unsafe struct DispatchCall
 
         return false;
     }
-
-    private static bool RunsAsIs(MethodInfo method, Type receiverType) =>
-        !method.IsStatic
-        && !method.IsGenericMethod
-        && !receiverType.IsValueType
-        && method.DeclaringType is { IsValueType: false, IsInterface: false, IsGenericType: false } declaring
-        // The runtime reports the override a delegate resolved to, but that is not promised for a virtual method
-        // named on a base type; only the receiver's own declaration, or a sealed one, is certainly what it runs.
-        && (!method.IsVirtual || method.IsFinal || declaring == receiverType);
-
-    private static void CallDelegate(object operation) => ((Action)operation)();
 }

@@ -1,5 +1,4 @@
 using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
 using Parlour.Game.Tasks.Shop;
 
 namespace Parlour.Game.Core;
@@ -40,7 +39,7 @@ public sealed partial class GameManager : Component
 
     protected override void OnCreated()
     {
-        if (instance is not { IsAlive: true })
+        if (SingletonSlots.Of(Runtime).TryClaim(this))
         {
             instance = this;
         }

@@ -20,7 +20,7 @@ public abstract class GameplayManager : TickedComponent
     protected static void ClaimSlot<T>(ref T? slot, T self)
         where T : Component
     {
-        if (slot is not { IsAlive: true })
+        if (SingletonSlots.Of(self.Runtime).TryClaim(self))
         {
             slot = self;
         }

@@ -13,7 +13,7 @@ internal static class KeptSingleton
     public static bool Claim<T>(ref T? slot, T self, bool atOnce)
         where T : Component
     {
-        if (slot is { IsAlive: true } other && !ReferenceEquals(other, self))
+        if (!SingletonSlots.Of(self.Runtime).TryClaim(self))
         {
             if (atOnce)
             {

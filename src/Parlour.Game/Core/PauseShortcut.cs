@@ -1,8 +1,7 @@
 using Parlour.Engine.Core;
-using Parlour.Engine.Input;
 using Parlour.Game.Ads;
-using Parlour.Game.Frontend;
 using Parlour.Game.Player.Controls;
+using Parlour.Game.Save;
 
 namespace Parlour.Game.Core;
 

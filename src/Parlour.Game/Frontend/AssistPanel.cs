@@ -1,6 +1,7 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.UI;
 using Parlour.Game.Tasks.Assists;
+using Parlour.Game.Save;
 
 namespace Parlour.Game.Frontend;
 

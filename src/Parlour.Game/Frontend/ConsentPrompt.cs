@@ -1,5 +1,6 @@
 using Parlour.Engine.Core;
 using Parlour.Game.Ads;
+using Parlour.Game.Save;
 
 namespace Parlour.Game.Frontend;
 

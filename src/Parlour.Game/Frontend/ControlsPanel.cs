@@ -1,9 +1,9 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.Input;
 using Parlour.Engine.Localisation;
-using Parlour.Engine.Rendering;
 using Parlour.Engine.UI;
 using Parlour.Game.Player.Controls;
+using Parlour.Game.Save;
 
 namespace Parlour.Game.Frontend;
 

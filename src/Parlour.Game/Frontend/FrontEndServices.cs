@@ -1,6 +1,5 @@
 using Parlour.Engine.Audio;
 using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 using Parlour.Game.Ads;
 using Parlour.Game.Save;

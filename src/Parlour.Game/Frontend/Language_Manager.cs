@@ -1,6 +1,5 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.Logging;
-using Parlour.Engine.Rendering;
 using Parlour.Engine.UI;
 using Parlour.Game.Save;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Parlour.Engine.Core;
 using Parlour.Engine.UI;
 using Parlour.Game.Ads;
+using Parlour.Game.Save;
 
 namespace Parlour.Game.Frontend;
 

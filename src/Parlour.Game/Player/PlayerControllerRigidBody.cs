@@ -1,4 +1,3 @@
-using System.Numerics;
 using Parlour.Engine.Core;
 using Parlour.Engine.Input;
 using Parlour.Engine.Physics;

@@ -1,8 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
-using Parlour.Engine.Input;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Storage;
 using Parlour.Game.Campaign;
@@ -21,7 +19,8 @@ public sealed class BestScores
     /// <summary>Nine small records fit in a kilobyte; a file far larger is not one the game wrote.</summary>
     public const int MaxFileBytes = 64 * 1024;
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+    private static readonly JsonPlayerFile<List<Entry?>> File = new("Best scores file", "no bests are shown until the next win", MaxFileBytes,
+        new JsonSerializerOptions { WriteIndented = true });
 
     private readonly string? path;
     private readonly Dictionary<int, LevelScore> best = [];
@@ -64,36 +63,29 @@ public sealed class BestScores
     /// <summary>The bests in a file's bytes, or null with <paramref name="damage"/> saying why they are none.</summary>
     internal static Dictionary<int, LevelScore>? Decode(byte[] bytes, out string? damage)
     {
-        try
+        if (File.Decode(bytes, out damage, out _) is not { } read)
         {
-            var read = JsonSerializer.Deserialize<List<Entry>>(bytes, Json);
-            if (read is null)
-            {
-                damage = "the file holds no scores";
-                return null;
-            }
-
-            var scores = new Dictionary<int, LevelScore>();
-            foreach (var entry in read)
-            {
-                if (entry?.Score is not { IsSound: true } score || entry.Level is < 0 or > Levels.Last)
-                {
-                    damage = $"an entry ({entry?.Level}, {entry?.Score}) is no level's win";
-                    return null;
-                }
-
-                scores[entry.Level] = scores.TryGetValue(entry.Level, out var twice) ? twice.Best(score) : score;
-            }
-
-            damage = null;
-            return scores;
-        }
-        catch (Exception e)
-        {
-            // Whatever the parser or the text decoding throws, the bytes are no scores file.
-            damage = $"{e.GetType().Name}: {e.Message}";
             return null;
         }
+
+        (var scores, damage) = Check(read);
+        return scores;
+    }
+
+    private static (Dictionary<int, LevelScore>? Scores, string? Damage) Check(List<Entry?> read)
+    {
+        var scores = new Dictionary<int, LevelScore>();
+        foreach (var entry in read)
+        {
+            if (entry?.Score is not { IsSound: true } score || entry.Level is < 0 or > Levels.Last)
+            {
+                return (null, $"an entry ({entry?.Level}, {entry?.Score}) is no level's win");
+            }
+
+            scores[entry.Level] = scores.TryGetValue(entry.Level, out var twice) ? twice.Best(score) : score;
+        }
+
+        return (scores, null);
     }
 
     private void Save()
@@ -103,18 +95,12 @@ public sealed class BestScores
             return;
         }
 
-        var entries = best.OrderBy(p => p.Key).Select(p => new Entry { Level = p.Key, Score = p.Value }).ToList();
-        AtomicFile.TryWriteAllText(path, JsonSerializer.Serialize(entries, Json), "Best scores");
+        File.Write(path, best.OrderBy(p => p.Key).Select(p => (Entry?)new Entry { Level = p.Key, Score = p.Value }).ToList());
     }
 
     private void Load()
     {
-        if (path is null || !OutsideFile.Exists(path))
-        {
-            return;
-        }
-
-        if (DamagedFile.Read<Dictionary<int, LevelScore>>(path, MaxFileBytes, Decode, "Best scores file", "no bests are shown until the next win") is not { } read)
+        if (path is null || File.Read(path, Check) is not { } read)
         {
             return;
         }
@@ -125,12 +111,15 @@ public sealed class BestScores
         }
     }
 
+    // Which level a score belongs to is no value to fall back on: an entry without it (a renamed key) is damage.
     private sealed class Entry
     {
         [JsonPropertyName("level")]
+        [JsonRequired]
         public int Level { get; set; }
 
         [JsonPropertyName("score")]
+        [JsonRequired]
         public LevelScore? Score { get; set; }
     }
 }

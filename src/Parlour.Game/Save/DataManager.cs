@@ -1,6 +1,5 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.Logging;
-using Parlour.Game.Ads;
 using Parlour.Game.Core;
 
 namespace Parlour.Game.Save;

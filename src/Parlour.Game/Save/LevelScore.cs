@@ -9,12 +9,15 @@ namespace Parlour.Game.Save;
 public sealed record LevelScore
 {
     [JsonPropertyName("accuracy")]
+    [JsonRequired]
     public float Accuracy { get; init; }
 
     [JsonPropertyName("seconds")]
+    [JsonRequired]
     public float Seconds { get; init; }
 
     [JsonPropertyName("coins")]
+    [JsonRequired]
     public int Coins { get; init; }
 
     /// <summary>Three stars for a clean tracing (nine in ten or better), two for six in ten, one for any win.</summary>

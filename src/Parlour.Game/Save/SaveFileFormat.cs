@@ -1,6 +1,5 @@
 using System.Formats.Nrbf;
 using System.Runtime.Serialization;
-using Parlour.Engine.Core;
 
 namespace Parlour.Game.Save;
 

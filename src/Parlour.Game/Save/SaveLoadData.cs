@@ -1,5 +1,4 @@
 using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
 
 namespace Parlour.Game.Save;
 

@@ -7,7 +7,6 @@ using Parlour.Engine.Cutscenes;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
-using Parlour.Engine.UI;
 using Parlour.Game.Campaign;
 using Parlour.Game.Core;
 using Parlour.Game.Player.Controls;
@@ -79,7 +78,7 @@ public static class GameplayScene
         ArcadeCorner.Build(scene, set.Transform, hud, ui, worldCamera);
 
         // The shop, with the pictures of every design it sells, in a frame of its own.
-        foreach (var wait in UntilDone(shopPictures))
+        foreach (var wait in UntilDone(scene, shopPictures))
         {
             yield return 0.85f;
         }
@@ -98,7 +97,7 @@ public static class GameplayScene
         // only means that level builds when its root is switched on, as before.
         if (GameplayLevels.LikelyRound(scene, activities) is { } round)
         {
-            foreach (var wait in UntilDone(roundPictures))
+            foreach (var wait in UntilDone(scene, roundPictures))
             {
                 yield return 0.85f;
             }
@@ -112,10 +111,17 @@ public static class GameplayScene
 
     /// <summary>
     /// A frame at a time until pictures painting on a worker are ready; a slow machine only waits so long, and
-    /// whoever needs a picture that is not ready then paints it itself.
+    /// whoever needs a picture that is not ready then paints it itself. A load paced in steps (a fixed clock)
+    /// waits for them in one go instead, so it takes the same frames on any machine.
     /// </summary>
-    private static IEnumerable<bool> UntilDone(Task painting)
+    private static IEnumerable<bool> UntilDone(Scene scene, Task painting)
     {
+        if (scene.Runtime.Scenes.PacedInSteps)
+        {
+            painting.Wait();
+            yield break;
+        }
+
         var waiting = Stopwatch.StartNew();
         while (!painting.IsCompleted && waiting.Elapsed < PicturesWait)
         {

@@ -7,7 +7,6 @@ using Parlour.Engine.UI;
 using Parlour.Game.Ads;
 using Parlour.Game.Ads.MoreApps;
 using Parlour.Game.Frontend;
-using Parlour.Game.Frontend.Photos;
 using Parlour.Game.Scenes.Menu;
 
 namespace Parlour.Game.Scenes;

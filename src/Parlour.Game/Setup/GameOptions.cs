@@ -1,6 +1,3 @@
-using Parlour.Engine.Input;
-using Parlour.Engine.Storage;
-using Parlour.Game.Ads;
 using Parlour.Game.Frontend;
 
 namespace Parlour.Game.Setup;

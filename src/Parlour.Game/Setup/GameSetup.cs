@@ -1,14 +1,13 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
-using Parlour.Engine.Input;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Scenes;
-using Parlour.Engine.Storage;
 using Parlour.Game.Ads;
 using Parlour.Game.Autoplay;
 using Parlour.Game.Frontend;
 using Parlour.Game.Scenes;
 using Parlour.Game.Scenes.Showrooms;
+using Parlour.Game.Save;
 
 namespace Parlour.Game.Setup;
 

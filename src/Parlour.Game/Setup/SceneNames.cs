@@ -1,5 +1,3 @@
-using Parlour.Game.Frontend;
-
 namespace Parlour.Game.Setup;
 
 /// <summary>The scenes of the game by the names the game's code loads them with.</summary>

@@ -1,5 +1,3 @@
-using Parlour.Game.Frontend;
-
 namespace Parlour.Game.Setup;
 
 /// <summary>Whether the splash warms up for the first game, and how its full bar waits for that.</summary>

@@ -1,7 +1,6 @@
 using Parlour.Engine.Animation;
 using Parlour.Engine.Cameras;
 using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.UI;
@@ -55,12 +54,8 @@ public sealed class CameraManager : GameplayManager, IUpdateOptimizer
         MainCamera.HorizontalAxis.InputAxisName = "";
         MainCamera.VerticalAxis.InputAxisName = "";
         Controller = GameManager.Instance?.Player?.Get<ControllerInputManager>();
-        if (camera is not null)
-        {
-            var distances = new float[32];
-            distances[SmallPropsLayer] = SmallPropsCullDistance;
-            camera.LayerCullDistances = distances;
-        }
+        // Keeps what the street's detail culling gave layer 10, whether it set up before the rig or after.
+        camera?.LimitLayer(SmallPropsLayer, SmallPropsCullDistance);
     }
 
     public void AddUpdate() => DispatchRegistration.AddUpdate(this, TickUpdate);

@@ -66,9 +66,11 @@ public sealed class DialogueManager : GameplayManager
 
     public void StartDialogue(Dialogues dialogues)
     {
-        if (dialogues.Focus is null)
+        // A conversation that could not be shown to its end is refused before anything opens, so the player keeps
+        // the controls and no box waits for a continue it could not answer.
+        if (Refusal(dialogues) is { } refusal)
         {
-            Log.Error("There is No Focus For Dialogue");
+            Log.Error(refusal);
             return;
         }
 
@@ -123,6 +125,28 @@ public sealed class DialogueManager : GameplayManager
     }
 
     protected override void Claim() => ClaimSlot(ref instance, this);
+
+    /// <summary>Why <paramref name="dialogues"/> cannot be shown, or null when it can.</summary>
+    private static string? Refusal(Dialogues dialogues)
+    {
+        if (dialogues.Focus is null)
+        {
+            return "There is No Focus For Dialogue";
+        }
+
+        if (dialogues.Human is null)
+        {
+            return "There is No Human For Dialogue";
+        }
+
+        if (dialogues.dialogue is not { } lines)
+        {
+            return "There are No Lines For Dialogue";
+        }
+
+        var missing = Array.IndexOf(lines, null);
+        return missing < 0 ? null : $"Line {missing + 1} of the Dialogue is missing";
+    }
 
     private void Dialoging(bool IsDialoging)
     {

@@ -1,5 +1,4 @@
 using Parlour.Engine.Core;
-using Parlour.Engine.Events;
 using Parlour.Engine.IK;
 
 namespace Parlour.Game.Story;

@@ -1,9 +1,7 @@
 using Parlour.Engine.Animation;
 using Parlour.Engine.Audio;
 using Parlour.Engine.Core;
-using Parlour.Engine.Physics;
 using Parlour.Engine.UI;
-using Parlour.Game.Ads;
 
 namespace Parlour.Game.Story;
 

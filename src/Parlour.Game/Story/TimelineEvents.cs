@@ -1,7 +1,6 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.Events;
 using Parlour.Engine.Logging;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Core;
 
 namespace Parlour.Game.Story;
@@ -49,8 +48,9 @@ public sealed class TimelineEvents : Component
 
     protected override void OnDisabled()
     {
-        // A scene going away switches everything off; that is no cutscene's end.
-        if (Stays || !Object.Scene.IsLoaded)
+        // A scene going away switches everything off, and so does a cutscene taken off the player for another:
+        // neither is this cutscene's end, and the one taking over hands the player back when it ends.
+        if (Stays || !Object.Scene.IsLoaded || TimelineManager.Instance is { IsReplacing: true })
         {
             return;
         }

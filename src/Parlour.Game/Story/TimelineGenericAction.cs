@@ -3,7 +3,6 @@ using Parlour.Engine.Core;
 using Parlour.Engine.Cutscenes;
 using Parlour.Engine.Events;
 using Parlour.Engine.Physics;
-using Parlour.Engine.UI;
 
 namespace Parlour.Game.Story;
 

@@ -31,6 +31,12 @@ public sealed class TimelineManager : GameplayManager
 
     public TimelineHandler? Player;
 
+    /// <summary>
+    /// True while a running cutscene is being taken off the player for another (or for itself afresh). What it had
+    /// switched on goes back off then, but the cutscene has not ended: its events must not hand the player back.
+    /// </summary>
+    public bool IsReplacing { get; private set; }
+
     public static TimelineManager? Instance => Runtime.Singleton(ref instance);
 
     public override void Init() => Player = GameManager.Instance?.Player?.Get<TimelineHandler>();
@@ -122,13 +128,22 @@ public sealed class TimelineManager : GameplayManager
             return false;
         }
 
-        if (ReferenceEquals(director.Asset, asset))
+        IsReplacing = director.State != CutscenePlayerState.Stopped;
+        try
         {
-            // Asking again for the cutscene on the player plays it afresh.
-            director.Stop();
+            if (ReferenceEquals(director.Asset, asset))
+            {
+                // Asking again for the cutscene on the player plays it afresh.
+                director.Stop();
+            }
+
+            director.Asset = asset;
+        }
+        finally
+        {
+            IsReplacing = false;
         }
 
-        director.Asset = asset;
         return true;
     }
 

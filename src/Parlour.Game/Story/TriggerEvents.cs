@@ -2,7 +2,6 @@ using Parlour.Engine.Core;
 using Parlour.Engine.Events;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Routines;
-using Parlour.Engine.UI;
 
 namespace Parlour.Game.Story;
 

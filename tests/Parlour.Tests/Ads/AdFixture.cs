@@ -5,10 +5,8 @@ using Parlour.Engine.Logging;
 using Parlour.Engine.Scenes;
 using Parlour.Engine.Services;
 using Parlour.Engine.Storage;
-using Parlour.Engine.UI;
 using Parlour.Engine.Web;
 using Parlour.Game.Ads;
-using Parlour.Game.Frontend;
 using Parlour.Game.Save;
 
 namespace Parlour.Tests.Ads;

@@ -1,10 +1,5 @@
 using Parlour.Tests.Web;
-using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
-using Parlour.Engine.Logging;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Ads;
-using Parlour.Game.Frontend;
 
 namespace Parlour.Tests.Ads;
 

@@ -1,6 +1,3 @@
-using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
-using Parlour.Engine.Logging;
 using Parlour.Engine.Services;
 using Parlour.Game.Ads;
 using Parlour.Game.Save;

@@ -1,11 +1,8 @@
 using Parlour.Tests.Web;
 using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
-using Parlour.Engine.Scenes;
-using Parlour.Engine.Storage;
 using Parlour.Engine.UI;
 using Parlour.Game.Ads;
-using Parlour.Game.Frontend;
 using Parlour.Game.Save;
 using Parlour.Game.Scenes;
 using Parlour.Game.Setup;

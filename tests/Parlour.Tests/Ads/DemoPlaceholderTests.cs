@@ -1,13 +1,8 @@
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
-using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.Services;
-using Parlour.Engine.Storage;
 using Parlour.Engine.UI;
 using Parlour.Game.Ads;
-using Parlour.Game.Frontend;
 using Parlour.Game.Scenes.Showrooms;
 using Parlour.Game.Setup;
 

@@ -1,6 +1,4 @@
 using Parlour.Engine.Core;
-using Parlour.Engine.Logging;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
 using Parlour.Game.Ads;
 using Parlour.Game.Save;

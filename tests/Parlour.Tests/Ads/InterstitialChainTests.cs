@@ -1,10 +1,6 @@
-using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
-using Parlour.Engine.Logging;
 using Parlour.Engine.Services;
 using Parlour.Engine.Storage;
 using Parlour.Game.Ads;
-using Parlour.Game.Frontend;
 using Parlour.Game.Save;
 
 namespace Parlour.Tests.Ads;

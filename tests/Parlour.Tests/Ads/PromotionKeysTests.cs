@@ -2,7 +2,6 @@ using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
 using Parlour.Engine.Services;
-using Parlour.Engine.Storage;
 using Parlour.Engine.UI;
 using Parlour.Game.Ads;
 using Parlour.Game.Core;

@@ -1,5 +1,3 @@
-using Parlour.Engine.Input;
-using Parlour.Engine.Logging;
 using Parlour.Game.Ads;
 using Parlour.Game.Save;
 

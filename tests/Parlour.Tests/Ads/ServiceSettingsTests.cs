@@ -1,7 +1,5 @@
 using System.Text.Json;
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
-using Parlour.Engine.Input;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Services;
 using Parlour.Game.Ads;

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
-using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Services;
 using Parlour.Engine.UI;

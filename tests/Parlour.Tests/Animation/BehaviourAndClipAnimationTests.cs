@@ -1,5 +1,4 @@
 using Parlour.Engine.Animation;
-using Parlour.Engine.Core;
 using Parlour.Engine.Logging;
 
 namespace Parlour.Tests.Animation;

@@ -1,8 +1,6 @@
 using Parlour.Engine.Audio;
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
-using Parlour.Engine.Scenes;
 
 namespace Parlour.Tests.Audio;
 

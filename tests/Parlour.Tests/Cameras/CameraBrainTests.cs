@@ -1,7 +1,6 @@
 using System.Numerics;
 using Parlour.Engine.Cameras;
 using Parlour.Engine.Core;
-using Parlour.Engine.Rendering;
 
 namespace Parlour.Tests.Cameras;
 

@@ -3,7 +3,6 @@ using Parlour.Engine.Cameras;
 using Parlour.Engine.Core;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 
 namespace Parlour.Tests.Cameras;
 

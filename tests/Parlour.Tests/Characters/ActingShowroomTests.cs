@@ -4,7 +4,6 @@ using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.IK;
 using Parlour.Engine.Input;
-using Parlour.Engine.Rendering;
 using Parlour.Game.Scenes.Showrooms;
 using Parlour.Game.Setup;
 using Parlour.Game.Story;

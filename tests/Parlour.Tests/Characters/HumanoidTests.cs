@@ -1,10 +1,7 @@
 using System.Numerics;
 using Parlour.Engine.Characters;
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
-using Parlour.Game.Story;
 
 namespace Parlour.Tests.Characters;
 

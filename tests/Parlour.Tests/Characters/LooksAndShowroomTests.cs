@@ -1,7 +1,6 @@
 using System.Numerics;
 using Parlour.Engine.Animation;
 using Parlour.Engine.Characters;
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 using Parlour.Game.Scenes.Showrooms;

@@ -1,17 +1,15 @@
 using System.Numerics;
 using System.Text;
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
 using Parlour.Engine.Localisation;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
-using Parlour.Game.Frontend;
 using Parlour.Game.Player.Controls;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Story;
 using Parlour.Game.Tasks.CloseUps;
+using Parlour.Game.Save;
 
 namespace Parlour.Tests.Controls;
 

@@ -1,9 +1,6 @@
 using System.Numerics;
 using Parlour.Tests.Tasks;
-using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Player.Controls;
 using Parlour.Game.Tasks.Designs;
 

@@ -2,7 +2,6 @@ using Parlour.Engine.Core;
 using Parlour.Engine.Cutscenes;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
-using Parlour.Engine.Scenes;
 
 namespace Parlour.Tests.Cutscenes;
 

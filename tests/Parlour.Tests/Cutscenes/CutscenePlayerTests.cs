@@ -6,11 +6,6 @@ using Parlour.Engine.Core;
 using Parlour.Engine.Cutscenes;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.IK;
-using Parlour.Engine.Logging;
-using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
-using Parlour.Engine.Tweening;
-using Parlour.Game.Story;
 
 namespace Parlour.Tests.Cutscenes;
 

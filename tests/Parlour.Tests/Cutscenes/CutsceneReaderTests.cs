@@ -1,9 +1,4 @@
-using Parlour.Engine.Core;
 using Parlour.Engine.Cutscenes;
-using Parlour.Engine.Logging;
-using Parlour.Engine.Rendering;
-using Parlour.Engine.Tweening;
-using Parlour.Game.Story;
 
 namespace Parlour.Tests.Cutscenes;
 

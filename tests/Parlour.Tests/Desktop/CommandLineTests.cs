@@ -1,11 +1,8 @@
 using Parlour.Desktop;
-using Parlour.Engine.Input;
-using Parlour.Engine.Logging;
-using Parlour.Engine.Scenes;
-using Parlour.Engine.Storage;
 
 namespace Parlour.Tests.Desktop;
 
+[Collection(RunsAlone.Name)]
 public class CommandLineTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Parlour.Engine.Input;
 using Parlour.Engine.Storage;
 using Parlour.Engine.UI;
 using Parlour.Game.Core;
-using Parlour.Game.Frontend;
 using Parlour.Game.Player.Controls;
 using Parlour.Game.Save;
 using Parlour.Game.Scenes;

@@ -7,7 +7,6 @@ using Parlour.Engine.Storage;
 using Parlour.Game.Autoplay;
 using Parlour.Game.Campaign;
 using Parlour.Game.Core;
-using Parlour.Game.Frontend;
 using Parlour.Game.Save;
 using Parlour.Game.Setup;
 

@@ -1,12 +1,7 @@
-using Parlour.Engine.Cameras;
 using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
-using Parlour.Engine.Input;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Routines;
-using Parlour.Engine.Scenes;
-using Parlour.Engine.UI;
-using Parlour.Game.Story;
 
 namespace Parlour.Tests.Engine;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.Storage;
 using Parlour.Engine.Web;
 

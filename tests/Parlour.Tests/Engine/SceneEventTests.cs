@@ -1,7 +1,6 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.Events;
 using Parlour.Engine.Hosting;
-using Parlour.Engine.Scenes;
 
 namespace Parlour.Tests.Engine;
 

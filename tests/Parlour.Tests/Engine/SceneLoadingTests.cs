@@ -1,8 +1,6 @@
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Scenes;
-using Parlour.Game.Frontend;
 
 namespace Parlour.Tests.Engine;
 
@@ -82,6 +80,7 @@ public class SceneLoadingTests
     {
         var journal = new List<string>();
         using var host = MakeHost(journal);
+        host.Runtime.Scenes.StepsPerFrame = null; // the window's pacing, by the frame's share of real time
         host.Runtime.Scenes.LoadNow("Splash");
 
         // Every part of the quick scene is built in the load's first frame, which would otherwise cost four.
@@ -95,6 +94,30 @@ public class SceneLoadingTests
         var slow = host.Runtime.Scenes.LoadAsync("Slow");
         host.Step();
         Assert.Equal(0.225f, MathF.Round(slow.Progress, 3));
+    }
+
+    [Theory]
+    [InlineData("Quick", 1)]
+    [InlineData("Slow", 1)]
+    [InlineData("Quick", 3)]
+    [InlineData("Slow", 3)]
+    public void A_fixed_clock_paces_a_load_in_steps_so_it_takes_the_same_frames_however_long_each_step_takes(string name, int stepsPerFrame)
+    {
+        using var host = MakeHost([]);
+        host.Runtime.Scenes.StepsPerFrame = stepsPerFrame;
+        host.Runtime.Scenes.LoadNow("Splash");
+
+        var load = host.Runtime.Scenes.LoadAsync(name);
+        var frames = 0;
+        while (!load.IsDone && frames < 20)
+        {
+            host.Step();
+            frames++;
+        }
+
+        // Four parts and the step that finds the builder done, then the frame that switches to the built scene.
+        Assert.Equal((int)Math.Ceiling(5 / (double)stepsPerFrame) + 1, frames);
+        Assert.Equal(name, host.Runtime.Scenes.Active.Name);
     }
 
     [Fact]

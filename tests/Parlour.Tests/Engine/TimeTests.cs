@@ -1,6 +1,5 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.Timing;
 
 namespace Parlour.Tests.Engine;

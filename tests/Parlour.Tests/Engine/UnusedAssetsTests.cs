@@ -1,11 +1,8 @@
 using Parlour.Tests.Ads;
 using Parlour.Engine.Assets;
 using Parlour.Engine.Audio;
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
-using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
 using Parlour.Game.Ads;
 

@@ -1,4 +1,3 @@
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;

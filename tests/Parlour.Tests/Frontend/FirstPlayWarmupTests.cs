@@ -1,7 +1,5 @@
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Frontend;
 using Parlour.Game.Setup;
 

@@ -3,7 +3,6 @@ using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
 using Parlour.Engine.Localisation;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
 using Parlour.Game.Campaign;
 using Parlour.Game.Frontend;

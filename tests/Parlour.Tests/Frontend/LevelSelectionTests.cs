@@ -1,9 +1,7 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
-using Parlour.Game.Campaign;
 using Parlour.Game.Frontend;
 using Parlour.Game.Setup;
 

@@ -1,8 +1,5 @@
 using System.Text.Json;
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
-using Parlour.Engine.Scenes;
-using Parlour.Engine.Storage;
 using Parlour.Engine.UI;
 using Parlour.Game.Save;
 using Parlour.Game.Setup;

@@ -1,7 +1,5 @@
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Frontend;
 
 namespace Parlour.Tests.Frontend;

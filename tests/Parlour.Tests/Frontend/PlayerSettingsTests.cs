@@ -1,11 +1,10 @@
 using Parlour.Engine.Audio;
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
 using Parlour.Game.Frontend;
 using Parlour.Game.Tasks.Assists;
+using Parlour.Game.Save;
 
 namespace Parlour.Tests.Frontend;
 

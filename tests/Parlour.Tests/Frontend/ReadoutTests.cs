@@ -1,8 +1,6 @@
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Frontend;
 
 namespace Parlour.Tests.Frontend;

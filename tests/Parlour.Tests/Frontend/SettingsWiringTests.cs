@@ -1,11 +1,7 @@
 using Parlour.Engine.Audio;
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
-using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
 using Parlour.Game.Autoplay;
-using Parlour.Game.Frontend;
 using Parlour.Game.Save;
 using Parlour.Game.Scenes;
 using Parlour.Game.Setup;

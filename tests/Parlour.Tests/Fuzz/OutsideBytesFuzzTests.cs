@@ -9,7 +9,6 @@ using Parlour.Engine.Logging;
 using Parlour.Engine.Storage;
 using Parlour.Game.Ads;
 using Parlour.Game.Campaign;
-using Parlour.Game.Frontend;
 using Parlour.Game.Save;
 using Parlour.Game.Story;
 using Parlour.Game.Tasks.Assists;
@@ -227,8 +226,10 @@ public sealed class OutsideBytesFuzzTests(ITestOutputHelper output) : IDisposabl
             return;
         }
 
+        // Set aside whole (an error), or copied aside after what could be read was kept (a warning): either way
+        // the player's bytes are kept and the log says where.
         Assert.True(bytes.AsSpan().SequenceEqual(File.ReadAllBytes(Assert.Single(aside).FullName)), $"{what}: the file set aside is not the player's bytes");
-        Assert.Contains(log.Errors, e => e.Contains(aside[0].Name, StringComparison.Ordinal));
+        Assert.Contains(log.Errors.Concat(log.Warnings), e => e.Contains(aside[0].Name, StringComparison.Ordinal));
     }
 
     private static bool Reported(LogCapture log) => log.Lines.Any(l => l.Level != LogLevel.Message);

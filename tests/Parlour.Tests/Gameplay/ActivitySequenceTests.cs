@@ -1,6 +1,4 @@
 using Parlour.Engine.Core;
-using Parlour.Engine.Input;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Campaign;
 using Parlour.Game.Core;
 using Parlour.Game.Save;

@@ -4,14 +4,13 @@ using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Storage;
 using Parlour.Engine.UI;
 using Parlour.Game.Arcade;
 using Parlour.Game.Core;
-using Parlour.Game.Frontend;
 using Parlour.Game.Player;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Setup;
+using Parlour.Game.Save;
 
 namespace Parlour.Tests.Gameplay;
 

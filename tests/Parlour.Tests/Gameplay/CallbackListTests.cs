@@ -5,7 +5,7 @@ using Parlour.Game.Core;
 namespace Parlour.Tests.Gameplay;
 
 /// <summary>
-/// A pass calls many entries without going through their delegates; whatever shape an operation has, the list
+/// A pass calls the slot of most entries without going through their delegates; whatever shape an operation has, the list
 /// must run exactly the code the delegate itself would.
 /// </summary>
 public class CallbackListTests
@@ -141,6 +141,14 @@ public class CallbackListTests
         list.Run();
 
         Assert.True(expected.SequenceEqual(Journal), $"{shape}: expected {string.Join(", ", expected)}, ran {string.Join(", ", Journal)}");
+    }
+
+    [Fact]
+    public void The_game_is_built_without_unsafe_code()
+    {
+        // The compiler marks every module built with unsafe code allowed; without it no raw pointer can be called.
+        var module = typeof(GameManager).Assembly.ManifestModule;
+        Assert.Empty(module.GetCustomAttributes<System.Security.UnverifiableCodeAttribute>());
     }
 
     [Fact]

@@ -1,12 +1,8 @@
 using System.Numerics;
 using Parlour.Engine.Animation;
 using Parlour.Engine.Cameras;
-using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
-using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
 using Parlour.Game.Story;
 

@@ -2,15 +2,12 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json.Nodes;
 using Parlour.Engine.Characters;
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Localisation;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
 using Parlour.Game.Campaign;
 using Parlour.Game.Campaign.Steps;
-using Parlour.Game.Scenes;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Story;
 

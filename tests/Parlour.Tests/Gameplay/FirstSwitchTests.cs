@@ -1,10 +1,6 @@
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
-using Parlour.Engine.Scenes;
-using Parlour.Engine.Storage;
 using Parlour.Game.Campaign;
 using Parlour.Game.Core;
-using Parlour.Game.Frontend;
 using Parlour.Game.Save;
 using Parlour.Game.Setup;
 

@@ -1,7 +1,6 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Core;
 
 namespace Parlour.Tests.Gameplay;

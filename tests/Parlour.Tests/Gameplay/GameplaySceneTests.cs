@@ -6,7 +6,6 @@ using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Storage;
 using Parlour.Engine.UI;
 using Parlour.Game.Autoplay;
 using Parlour.Game.Campaign;
@@ -18,6 +17,7 @@ using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Setup;
 using Parlour.Game.Story;
 using Parlour.Game.Tasks.CloseUps;
+using Parlour.Game.Tasks.Props;
 
 namespace Parlour.Tests.Gameplay;
 
@@ -73,6 +73,38 @@ public sealed class GameplaySceneTests : IDisposable
 
         // The controls start hidden and have faded in by one frame's worth.
         Assert.Equal(host.FrameSeconds, UIManager.Instance!.ControlsGroup!.Alpha, 3);
+        Assert.Empty(log.Errors);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_camera_culls_street_detail_at_20_and_small_props_at_35_whichever_writes_its_table_first(bool cullingFirst)
+    {
+        host.Step();
+        var camera = Runtime.Find<CameraBrain>()!.Get<Camera>()!;
+        var rig = CameraManager.Instance!;
+
+        // Both write the scene camera's table once more, from a fresh table, in the order under test.
+        camera.LayerCullDistances = new float[32];
+        if (cullingFirst)
+        {
+            camera.Object.Add<Distance_Culling>();
+            host.Step();
+            rig.Init();
+        }
+        else
+        {
+            rig.Init();
+            camera.Object.Add<Distance_Culling>();
+            host.Step();
+        }
+
+        var distances = camera.LayerCullDistances;
+        Assert.Equal(32, distances.Length);
+        Assert.Equal(Distance_Culling.DetailDistance, distances[Distance_Culling.DetailLayer]);
+        Assert.Equal(CameraManager.SmallPropsCullDistance, distances[CameraManager.SmallPropsLayer]);
+        Assert.Equal(30, distances.Count(d => d == 0f));
         Assert.Empty(log.Errors);
     }
 

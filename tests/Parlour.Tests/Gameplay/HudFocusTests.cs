@@ -1,7 +1,4 @@
 using System.Numerics;
-using Parlour.Engine.Core;
-using Parlour.Engine.Input;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Player;
 using Parlour.Game.Story;
 

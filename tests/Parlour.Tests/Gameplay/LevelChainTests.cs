@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Reflection;
-using Parlour.Engine.Cameras;
 using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.Events;
@@ -9,8 +8,6 @@ using Parlour.Engine.Localisation;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
-using Parlour.Engine.Storage;
 using Parlour.Engine.UI;
 using Parlour.Game.Campaign;
 using Parlour.Game.Campaign.Steps;

@@ -1,9 +1,5 @@
 using Timer = Parlour.Game.Core.Timer;
-using Parlour.Engine.Core;
-using Parlour.Engine.Logging;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
-using Parlour.Game.Core;
 using Parlour.Game.Save;
 
 namespace Parlour.Tests.Gameplay;

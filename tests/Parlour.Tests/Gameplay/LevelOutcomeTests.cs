@@ -1,8 +1,5 @@
-using Parlour.Engine.Core;
-using Parlour.Engine.Input;
 using Parlour.Engine.Scenes;
 using Parlour.Game.Campaign;
-using Parlour.Game.Frontend;
 using Parlour.Game.Save;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Setup;

@@ -1,7 +1,4 @@
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
-using Parlour.Engine.Rendering;
-using Parlour.Engine.Storage;
 using Parlour.Game.Campaign;
 using Parlour.Game.Core;
 using Parlour.Game.Frontend;

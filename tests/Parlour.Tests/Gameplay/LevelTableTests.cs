@@ -1,5 +1,4 @@
 using Parlour.Engine.Characters;
-using Parlour.Engine.Cutscenes;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 using Parlour.Game.Campaign;

@@ -4,7 +4,6 @@ using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
 using Parlour.Engine.Physics;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Core;
 using Parlour.Game.Player;
 using Parlour.Game.Scenes.Gameplay;

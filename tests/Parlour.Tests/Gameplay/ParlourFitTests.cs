@@ -1,10 +1,8 @@
 using System.Numerics;
 using Parlour.Engine.Characters;
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Storage;
 using Parlour.Game.Campaign;
 using Parlour.Game.Campaign.Steps;
 using Parlour.Game.Core;

@@ -1,4 +1,3 @@
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
 using Parlour.Engine.UI;

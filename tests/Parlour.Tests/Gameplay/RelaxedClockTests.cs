@@ -1,11 +1,8 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
-using Parlour.Engine.Storage;
-using Parlour.Engine.UI;
 using Parlour.Game.Campaign;
 using Parlour.Game.Campaign.Steps;
 using Parlour.Game.Core;
-using Parlour.Game.Frontend;
 using Parlour.Game.Save;
 using Parlour.Game.Setup;
 using Parlour.Game.Tasks.Assists;

@@ -1,9 +1,7 @@
 using Parlour.Engine.Animation;
 using Parlour.Engine.Core;
-using Parlour.Engine.Logging;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
 using Parlour.Game.Story;
 

@@ -1,5 +1,3 @@
-using Parlour.Engine.Core;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
 using Parlour.Game.Core;
 

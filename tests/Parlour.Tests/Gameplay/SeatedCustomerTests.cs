@@ -1,9 +1,7 @@
 using System.Numerics;
 using Parlour.Engine.Characters;
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
-using Parlour.Engine.Storage;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Setup;
 using Parlour.Game.Story;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Scenes.Gameplay;
 
 namespace Parlour.Tests.Gameplay;

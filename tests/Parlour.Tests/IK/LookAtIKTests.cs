@@ -2,7 +2,6 @@ using System.Numerics;
 using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.IK;
-using Parlour.Engine.Rendering;
 
 namespace Parlour.Tests.IK;
 

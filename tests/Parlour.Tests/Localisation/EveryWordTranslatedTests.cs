@@ -2,7 +2,6 @@ using System.Text.RegularExpressions;
 using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Localisation;
-using Parlour.Engine.Storage;
 using Parlour.Engine.UI;
 using Parlour.Game.Core;
 using Parlour.Game.Setup;

@@ -2,12 +2,8 @@ using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Localisation;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
-using Parlour.Engine.Storage;
 using Parlour.Engine.UI;
 using Parlour.Game.Autoplay;
-using Parlour.Game.Campaign;
-using Parlour.Game.Frontend;
 using Parlour.Game.Save;
 using Parlour.Game.Setup;
 

@@ -2,8 +2,6 @@ using System.Numerics;
 using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Physics;
-using Parlour.Engine.Scenes;
-using Parlour.Game.Frontend;
 
 namespace Parlour.Tests.Physics;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Parlour.Engine.Core;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;

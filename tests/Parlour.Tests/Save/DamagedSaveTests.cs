@@ -1,6 +1,4 @@
 using Parlour.Engine.Hosting;
-using Parlour.Engine.Logging;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.Storage;
 using Parlour.Game.Save;
 

@@ -3,7 +3,6 @@ using Parlour.Desktop;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Storage;
-using Parlour.Game.Frontend;
 using Parlour.Game.Save;
 
 namespace Parlour.Tests.Save;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Parlour.Engine.Routines;
 using Parlour.Game.Save;
 
 namespace Parlour.Tests.Save;

@@ -1,6 +1,5 @@
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Save;
 
 namespace Parlour.Tests.Save;

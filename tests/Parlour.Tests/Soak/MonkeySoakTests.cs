@@ -1,7 +1,4 @@
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
-using Parlour.Engine.Input;
-using Parlour.Engine.Storage;
 using Parlour.Game.Autoplay;
 using Parlour.Game.Scenes.Showrooms;
 using Parlour.Game.Setup;
@@ -13,6 +10,7 @@ namespace Parlour.Tests.Soak;
 /// logs an error, nothing escapes a frame, and the memory held in the menu does not grow from round to round.
 /// The long soak before a release is the same run from the command line: --headless --monkey SECONDS --seed N.
 /// </summary>
+[Collection(RunsAlone.Name)]
 public sealed class MonkeySoakTests : IDisposable
 {
     private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("tp-monkey-");

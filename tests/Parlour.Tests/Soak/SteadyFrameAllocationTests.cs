@@ -1,10 +1,7 @@
 using System.Numerics;
 using Xunit.Abstractions;
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
-using Parlour.Engine.Scenes;
-using Parlour.Engine.Storage;
 using Parlour.Game.Scenes.Showrooms;
 using Parlour.Game.Setup;
 

@@ -4,7 +4,6 @@ using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.IK;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Core;
 using Parlour.Game.Scenes;
 using Parlour.Game.Story;

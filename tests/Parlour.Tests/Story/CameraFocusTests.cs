@@ -1,8 +1,6 @@
 using Parlour.Tests.Gameplay;
 using Parlour.Engine.Cameras;
-using Parlour.Engine.Input;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Story;
 
 namespace Parlour.Tests.Story;

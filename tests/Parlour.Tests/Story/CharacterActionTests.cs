@@ -1,6 +1,4 @@
 using System.Numerics;
-using Parlour.Engine.Core;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Story;
 
 namespace Parlour.Tests.Story;

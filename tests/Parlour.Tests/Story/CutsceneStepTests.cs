@@ -1,13 +1,9 @@
 using Parlour.Engine.Cutscenes;
 using Parlour.Engine.Events;
-using Parlour.Engine.Logging;
-using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Campaign;
 using Parlour.Game.Campaign.Steps;
 using Parlour.Game.Core;
 using Parlour.Game.Scenes.Gameplay;
-using Parlour.Game.Story;
 
 namespace Parlour.Tests.Story;
 

@@ -1,14 +1,9 @@
-using System.Numerics;
 using Parlour.Tests.Gameplay;
 using Parlour.Engine.Cameras;
 using Parlour.Engine.Characters;
-using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
 using Parlour.Engine.Localisation;
-using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
 using Parlour.Game.Autoplay;
 using Parlour.Game.Scenes;
@@ -249,6 +244,46 @@ public sealed class DialogueManagerTests : IDisposable
         Assert.Single(manager.AllDialogues!);
         Assert.True(manager.isDialoging);
         Assert.Empty(journal);
+    }
+
+    [Theory]
+    [InlineData("speaker", "There is No Human For Dialogue")]
+    [InlineData("lines", "There are No Lines For Dialogue")]
+    [InlineData("line", "Line 2 of the Dialogue is missing")]
+    public void A_conversation_without_a_speaker_or_its_lines_is_refused_and_leaves_nothing_open(string missing, string error)
+    {
+        var refused = Conversation("Refused", Line("Mia greets", talk), Line("Mia thanks"));
+        switch (missing)
+        {
+            case "speaker":
+                refused.Human = null;
+                break;
+            case "lines":
+                refused.dialogue = null!;
+                break;
+            default:
+                refused.dialogue[1] = null!;
+                break;
+        }
+
+        manager.StartDialogue(refused);
+        game.Host.Step();
+
+        Assert.Contains(error, game.Log.Errors);
+        Assert.False(manager.isDialoging);
+        Assert.Null(manager.currentDialogue);
+        Assert.Equal((40f, 0), (refused.Focus!.Lens.FieldOfView, refused.Focus.Priority));
+        Assert.False(Box.Animator.GetBool(DialogueManager.IsOpenParameter));
+        Assert.True(game.Input.CanControl);
+        Assert.False(game.UI.isFocus);
+        Assert.Empty(journal);
+
+        // The presenter is as good as new: the next conversation opens and ends as usual.
+        var next = Conversation("Next", Line("Mia thanks"));
+        manager.StartDialogue(next);
+        manager.DisplayNextSentence();
+        Assert.Equal(["Next ended"], journal.Where(j => j.EndsWith("ended", StringComparison.Ordinal)));
+        Assert.True(game.Input.CanControl);
     }
 
     [Fact]

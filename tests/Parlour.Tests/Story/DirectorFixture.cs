@@ -7,7 +7,6 @@ using Parlour.Engine.Cutscenes;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Physics;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Core;
 using Parlour.Game.Story;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Parlour.Engine.Characters;
 using Parlour.Engine.IK;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Story;
 
 namespace Parlour.Tests.Story;

@@ -1,12 +1,10 @@
 using System.Numerics;
-using Parlour.Engine.Cameras;
 using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.Cutscenes;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Physics;
-using Parlour.Engine.Storage;
 using Parlour.Game.Campaign;
 using Parlour.Game.Campaign.Steps;
 using Parlour.Game.Core;

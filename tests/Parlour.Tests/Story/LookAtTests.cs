@@ -6,7 +6,6 @@ using Parlour.Engine.Hosting;
 using Parlour.Engine.IK;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Core;
 using Parlour.Game.Scenes;
 using Parlour.Game.Story;

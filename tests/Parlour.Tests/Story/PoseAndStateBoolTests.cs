@@ -1,9 +1,7 @@
 using System.Numerics;
 using Parlour.Engine.Animation;
 using Parlour.Engine.Characters;
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Scenes;
 using Parlour.Game.Story;
 

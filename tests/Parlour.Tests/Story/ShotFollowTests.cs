@@ -1,8 +1,6 @@
 using System.Numerics;
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Story;
 
 namespace Parlour.Tests.Story;

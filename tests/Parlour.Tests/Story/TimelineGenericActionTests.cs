@@ -1,8 +1,5 @@
-using Parlour.Engine.Core;
 using Parlour.Engine.Cutscenes;
 using Parlour.Engine.Physics;
-using Parlour.Engine.Scenes;
-using Parlour.Engine.UI;
 using Parlour.Game.Story;
 
 namespace Parlour.Tests.Story;

@@ -1,10 +1,6 @@
 using System.Numerics;
-using Parlour.Engine.Core;
 using Parlour.Engine.Cutscenes;
 using Parlour.Engine.IK;
-using Parlour.Engine.Input;
-using Parlour.Engine.Logging;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Story;
 
 namespace Parlour.Tests.Story;
@@ -130,6 +126,38 @@ public sealed class TimelineManagerTests
 
         Assert.False(game.Events.Object.ActiveSelf);
         Assert.Equal(1, ended);
+        Assert.False(game.Director.timeline);
+        Assert.Same(game.Root.Transform, game.Avatar.Transform.Parent);
+    }
+
+    [Theory]
+    [InlineData(Cutscene.Level1)]
+    [InlineData(Cutscene.Level2)]
+    public void A_cutscene_replaced_while_it_runs_has_not_ended_and_only_its_replacement_hands_the_player_back(Cutscene again)
+    {
+        using var game = new DirectorFixture();
+        var fired = new List<string>();
+        game.Events.OnTimelineStart.AddListener(() => fired.Add("start"));
+        game.Events.OnTimelineEnd.AddListener(() => fired.Add("end"));
+        game.Director!.PlayFromTimelines(Cutscene.Level1, true);
+        game.Host.StepSeconds(1f);
+
+        // Asked again for the one on the player, or for another, while it runs.
+        game.Director.PlayFromTimelines(again, true);
+        game.Host.Step();
+
+        Assert.DoesNotContain("end", fired);
+        Assert.True(game.Director.timeline);
+        Assert.True(game.Root.ActiveSelf);
+        Assert.Null(game.Avatar.Transform.Parent);
+        Assert.False(game.Game.Input.CanControl);
+        Assert.True(game.Events.Object.ActiveSelf);
+
+        // The replacement runs its whole length and its end is the one end.
+        game.Host.StepSeconds(1.5f);
+        Assert.DoesNotContain("end", fired);
+        game.Host.StepSeconds(0.6f);
+        Assert.Equal(1, fired.Count(f => f == "end"));
         Assert.False(game.Director.timeline);
         Assert.Same(game.Root.Transform, game.Avatar.Transform.Parent);
     }

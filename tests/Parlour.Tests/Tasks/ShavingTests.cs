@@ -1,9 +1,7 @@
 using System.Numerics;
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Physics;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Tasks.Pointer;
 using Parlour.Game.Tasks.Shaving;
 

@@ -1,10 +1,7 @@
 using System.Numerics;
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
-using Parlour.Engine.Input;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
-using Parlour.Game.Frontend;
 using Parlour.Game.Save;
 using Parlour.Game.Tasks.Assists;
 using Parlour.Game.Tasks.CloseUps;

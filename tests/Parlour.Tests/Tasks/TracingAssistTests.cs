@@ -1,9 +1,7 @@
 using System.Numerics;
-using Parlour.Engine.Core;
 using Parlour.Engine.Input;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.Tweening;
 using Parlour.Engine.UI;
 using Parlour.Game.Tasks.Assists;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Tasks.Designs;
 using Parlour.Game.Tasks.Tracing;
 

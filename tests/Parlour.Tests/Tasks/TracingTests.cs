@@ -1,8 +1,5 @@
 using System.Numerics;
-using Parlour.Engine.Core;
-using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.Tweening;
 using Parlour.Game.Tasks.Designs;
 using Parlour.Game.Tasks.Pointer;

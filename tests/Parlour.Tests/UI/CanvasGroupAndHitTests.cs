@@ -1,8 +1,6 @@
 using System.Numerics;
-using Parlour.Engine.Core;
 using Parlour.Engine.Input;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
 
 namespace Parlour.Tests.UI;

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
-using Parlour.Engine.Input;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
 
 namespace Parlour.Tests.UI;

@@ -2,14 +2,13 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using Parlour.Engine.Routines;
 
 namespace Parlour.Tests.Web;
 
 /// <summary>An HTTP server on 127.0.0.1 at a free port that records each request's raw path and query and answers with <see cref="Reply"/>.</summary>
 internal sealed class LoopbackServer : IDisposable
 {
-    private readonly HttpListener listener = new();
+    private readonly HttpListener listener;
     private readonly Task serving;
 
     public LoopbackServer(string reply = "ok", int status = 200)
@@ -28,9 +27,23 @@ internal sealed class LoopbackServer : IDisposable
         Routes = routes;
         Reply = reply;
         Status = status;
-        Port = FreePort();
-        listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        listener.Start();
+        // A free port can be taken by another test's server between the probe and the start: try another.
+        for (var attempt = 0; ; attempt++)
+        {
+            Port = FreePort();
+            listener = new HttpListener();
+            listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+            try
+            {
+                listener.Start();
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 20)
+            {
+                listener.Close();
+            }
+        }
+
         serving = Task.Run(Serve);
     }
 

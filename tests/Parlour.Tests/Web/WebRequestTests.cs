@@ -1,7 +1,6 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Routines;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.Web;
 
 namespace Parlour.Tests.Web;

@@ -1,12 +1,9 @@
 using Parlour.Engine.Audio;
 using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Routines;
 using Parlour.Engine.Web;
-using Parlour.Game.Ads;
-using Parlour.Game.Frontend;
 using Parlour.Game.Save;
 
 namespace Parlour.Game.Ads.MoreApps;
@@ -41,7 +38,12 @@ public sealed class MoreAppsHandler : Component
 
     public MoreAppsDescriptor? _currentDesc;
 
-    public static bool _updatesChecked;
+    /// <summary>Set once the list has been asked for in this run, so later visits to the menu do not ask again.</summary>
+    public static bool _updatesChecked
+    {
+        get => PerRuntime<RunFlags>.Value.UpdatesChecked;
+        set => PerRuntime<RunFlags>.Value.UpdatesChecked = value;
+    }
 
     public bool isAlreadyUpdated;
 
@@ -310,4 +312,9 @@ public sealed class MoreAppsHandler : Component
     }
 
     private AnalyticsSender? Sibling() => Amazon ? GoogleAnalytics_Amazon.instance : GoogleAnalytics_Android.instance;
+
+    private sealed class RunFlags
+    {
+        public bool UpdatesChecked;
+    }
 }

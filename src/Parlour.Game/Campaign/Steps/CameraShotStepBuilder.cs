@@ -1,8 +1,5 @@
 using System.Numerics;
 using Parlour.Engine.Cameras;
-using Parlour.Engine.Core;
-using Parlour.Engine.Cutscenes;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Story;
 

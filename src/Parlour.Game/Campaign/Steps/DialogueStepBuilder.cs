@@ -4,8 +4,6 @@ using System.Text.Json.Nodes;
 using Parlour.Engine.Cameras;
 using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
-using Parlour.Engine.Scenes;
-using Parlour.Game.Scenes;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Story;
 

@@ -1,6 +1,5 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.Events;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Core;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Tasks.CloseUps;

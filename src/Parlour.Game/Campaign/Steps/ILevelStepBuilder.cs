@@ -1,5 +1,3 @@
-using Parlour.Game.Campaign;
-
 namespace Parlour.Game.Campaign.Steps;
 
 /// <summary>

@@ -1,9 +1,6 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.Events;
 using Parlour.Engine.Scenes;
-using Parlour.Engine.UI;
-using Parlour.Game.Campaign;
-using Parlour.Game.Core;
 using Parlour.Game.Scenes.Gameplay;
 using Timer = Parlour.Game.Core.Timer;
 

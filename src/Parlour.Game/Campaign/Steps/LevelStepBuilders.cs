@@ -1,13 +1,8 @@
 using Parlour.Engine.Core;
-using Parlour.Engine.Cutscenes;
-using Parlour.Engine.Events;
 using Parlour.Engine.Scenes;
-using Parlour.Engine.UI;
-using Parlour.Game.Campaign;
 using Parlour.Game.Core;
-using Parlour.Game.Frontend;
 using Parlour.Game.Scenes.Gameplay;
-using Parlour.Game.Story;
+using Parlour.Game.Save;
 
 namespace Parlour.Game.Campaign.Steps;
 

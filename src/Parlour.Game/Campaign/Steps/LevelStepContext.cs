@@ -2,7 +2,6 @@ using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
-using Parlour.Game.Campaign;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Tasks.CloseUps;
 using Parlour.Game.Tasks.Designs;

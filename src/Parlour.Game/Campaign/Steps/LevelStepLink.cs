@@ -1,5 +1,4 @@
 using Parlour.Engine.Events;
-using Parlour.Game.Ads;
 
 namespace Parlour.Game.Campaign.Steps;
 

@@ -1,7 +1,3 @@
-using Parlour.Engine.Characters;
-using Parlour.Engine.Core;
-using Parlour.Engine.Scenes;
-using Parlour.Game.Campaign;
 using Parlour.Game.Core;
 using Parlour.Game.Tasks.CloseUps;
 using Parlour.Game.Tasks.Prep;

@@ -1,5 +1,3 @@
-using Parlour.Engine.Characters;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Tasks.Shaving;
 
 namespace Parlour.Game.Campaign.Steps;

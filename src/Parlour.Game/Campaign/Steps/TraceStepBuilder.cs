@@ -1,6 +1,4 @@
-using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Core;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Story;

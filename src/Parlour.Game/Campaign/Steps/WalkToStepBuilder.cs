@@ -1,7 +1,6 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.Cutscenes;
 using Parlour.Engine.Events;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Story;
 

@@ -1,7 +1,6 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.UI;
-using Parlour.Game.Frontend;
 
 namespace Parlour.Game.Frontend.Photos;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Storage;

@@ -1,9 +1,9 @@
 using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
 using Parlour.Engine.Localisation;
 using Parlour.Engine.UI;
 using Parlour.Game.Frontend;
+using Parlour.Game.Save;
 
 namespace Parlour.Game.Player.Controls;
 

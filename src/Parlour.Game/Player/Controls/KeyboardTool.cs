@@ -1,11 +1,9 @@
 using System.Numerics;
 using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
-using Parlour.Game.Frontend;
 using Parlour.Game.Tasks.CloseUps;
+using Parlour.Game.Save;
 
 namespace Parlour.Game.Player.Controls;
 

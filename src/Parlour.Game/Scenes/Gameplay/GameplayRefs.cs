@@ -1,5 +1,4 @@
 using Parlour.Engine.Core;
-using Parlour.Engine.UI;
 using Parlour.Game.Core;
 using Parlour.Game.Story;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
 using P = Parlour.Game.Scenes.Gameplay.ParlourPalette;
-using Parlour.Engine.Core;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 
 namespace Parlour.Game.Scenes.Gameplay;
 

@@ -5,12 +5,11 @@ using Parlour.Engine.Core;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
-using Parlour.Engine.UI;
 using Parlour.Game.Core;
-using Parlour.Game.Scenes;
 using Parlour.Game.Story;
 using Parlour.Game.Tasks.Designs;
 using Parlour.Game.Tasks.Shop;
+using Parlour.Game.Save;
 
 namespace Parlour.Game.Scenes.Gameplay;
 

@@ -1,12 +1,10 @@
 using System.Numerics;
 using System.Text.Json;
-using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
 using Parlour.Game.Ads;
-using Parlour.Game.Frontend;
 using Parlour.Game.Save;
 
 namespace Parlour.Game.Scenes.Showrooms;

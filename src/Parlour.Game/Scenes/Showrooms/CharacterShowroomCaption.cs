@@ -1,5 +1,4 @@
 using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
 using Parlour.Engine.Rendering;
 using Parlour.Game.Story;
 

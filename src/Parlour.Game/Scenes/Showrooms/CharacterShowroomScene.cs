@@ -6,7 +6,6 @@ using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 using Parlour.Game.Core;
-using Parlour.Game.Scenes;
 using Parlour.Game.Story;
 
 namespace Parlour.Game.Scenes.Showrooms;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.UI;

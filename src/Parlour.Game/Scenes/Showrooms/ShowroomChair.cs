@@ -4,7 +4,6 @@ using Parlour.Engine.Core;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
-using Parlour.Game.Scenes;
 
 namespace Parlour.Game.Scenes.Showrooms;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Parlour.Engine.Audio;
 using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;

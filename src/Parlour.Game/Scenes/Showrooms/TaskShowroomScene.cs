@@ -1,6 +1,4 @@
-using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;

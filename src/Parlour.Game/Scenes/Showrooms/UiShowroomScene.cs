@@ -1,14 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
-using Parlour.Engine.Input;
 using Parlour.Engine.Localisation;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 using Parlour.Engine.Tweening;
 using Parlour.Engine.UI;
-using Parlour.Game.Core;
 
 namespace Parlour.Game.Scenes.Showrooms;
 

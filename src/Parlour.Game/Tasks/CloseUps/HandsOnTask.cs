@@ -1,7 +1,6 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.Events;
 using Parlour.Engine.Logging;
-using Parlour.Engine.Scenes;
 
 namespace Parlour.Game.Tasks.CloseUps;
 
@@ -19,8 +18,8 @@ public sealed class HandsOnTask : Component
 
     public bool Done { get; private set; }
 
-    /// <summary>The tasks switched on now, in any runtime; asked every frame, so looked through without a copy.</summary>
-    private static readonly List<HandsOnTask> Shown = [];
+    /// <summary>The tasks switched on now in this game; asked every frame, so looked through without a copy.</summary>
+    private static List<HandsOnTask> Shown => PerRuntime<ShownTasks>.Value;
 
     /// <summary>Whether a task is on screen and not finished: the player's hands are on the customer's skin.</summary>
     public static bool AnyRunning(Runtime runtime) => Any(runtime, unfinishedOnly: true);
@@ -87,4 +86,6 @@ public sealed class HandsOnTask : Component
 
     /// <summary>Switches the view off (its sounds stop with it).</summary>
     public void End() => Object.SetActive(false);
+
+    private sealed class ShownTasks : List<HandsOnTask>;
 }

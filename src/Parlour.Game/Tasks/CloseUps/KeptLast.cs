@@ -1,5 +1,3 @@
-using Parlour.Engine.Input;
-
 namespace Parlour.Game.Tasks.CloseUps;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using Parlour.Engine.Rendering;
-using Parlour.Game.Frontend;
 
 namespace Parlour.Game.Tasks.Designs;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Parlour.Game.Ads;
 
 namespace Parlour.Game.Tasks.Designs;
 

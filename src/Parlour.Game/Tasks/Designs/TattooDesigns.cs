@@ -6,7 +6,6 @@ using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Storage;
-using Parlour.Game.Frontend;
 
 namespace Parlour.Game.Tasks.Designs;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Parlour.Engine.Audio;
 using Parlour.Engine.Core;
 using Parlour.Engine.Events;
-using Parlour.Engine.Input;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;

@@ -20,16 +20,7 @@ public sealed class Distance_Culling : Component
             return;
         }
 
-        // A fresh table with only layer 10 limited, except that a limit another part of the rig already gave a
-        // layer is kept: the camera rig culls its small props too, and whichever wrote last would undo the other.
-        var distances = new float[32];
-        var current = MainCam.LayerCullDistances;
-        for (var layer = 0; layer < Math.Min(current.Length, distances.Length); layer++)
-        {
-            distances[layer] = current[layer];
-        }
-
-        distances[DetailLayer] = DetailDistance;
-        MainCam.LayerCullDistances = distances;
+        // Keeps the limit the camera rig gives its small props, whether the rig set up before this or after.
+        MainCam.LimitLayer(DetailLayer, DetailDistance);
     }
 }

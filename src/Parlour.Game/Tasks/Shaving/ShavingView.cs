@@ -5,7 +5,6 @@ using Parlour.Engine.Events;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
-using Parlour.Game.Core;
 using Parlour.Game.Tasks.Body;
 using Parlour.Game.Tasks.CloseUps;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Parlour.Engine.Audio;
 using Parlour.Engine.Core;
 using Parlour.Engine.Events;
-using Parlour.Engine.Input;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.UI;

@@ -38,8 +38,10 @@ public sealed class Rotate_OnTouch : Component
         }
         else if (input.WasPressed(PointerButton.Left) && Camera.Main is { } camera && TouchRay.FirstHit(camera, input.PointerPosition) == Object)
         {
-            // The drag steps begin on the next frame: the press itself carries no movement of the finger yet.
+            // The press is the drag's first frame (a press let go at once still hides the hint), but it carries no
+            // movement: the pointer's travel before it (a finger put down far from the last touch) is no drag.
             dragging = true;
+            Drag(0f);
         }
 
         var keys = (input.IsHeld(Key.Right) ? 1f : 0f) - (input.IsHeld(Key.Left) ? 1f : 0f);

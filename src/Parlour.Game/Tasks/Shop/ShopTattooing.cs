@@ -1,7 +1,6 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Core;
 using Parlour.Game.Save;
 using Parlour.Game.Tasks.CloseUps;

@@ -1,5 +1,3 @@
-using Parlour.Engine.Characters;
-
 namespace Parlour.Game.Tasks.Shop;
 
 /// <summary>

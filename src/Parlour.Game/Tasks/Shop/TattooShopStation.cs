@@ -3,7 +3,6 @@ using Parlour.Engine.Animation;
 using Parlour.Engine.Cameras;
 using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
-using Parlour.Engine.Input;
 using Parlour.Engine.Physics;
 using Parlour.Engine.UI;
 using Parlour.Game.Core;

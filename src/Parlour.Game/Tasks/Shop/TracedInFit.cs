@@ -1,5 +1,4 @@
 using System.Numerics;
-using Parlour.Engine.Core;
 using Parlour.Game.Tasks.Designs;
 
 namespace Parlour.Game.Tasks.Shop;

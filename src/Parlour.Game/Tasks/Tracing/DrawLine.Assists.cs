@@ -4,11 +4,10 @@ using Parlour.Engine.Input;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
-using Parlour.Game.Frontend;
 using Parlour.Game.Tasks.Assists;
 using Parlour.Game.Tasks.Pointer;
+using Parlour.Game.Save;
 
 namespace Parlour.Game.Tasks.Tracing;
 

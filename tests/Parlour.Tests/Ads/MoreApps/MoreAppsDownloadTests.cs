@@ -1,10 +1,6 @@
 using Parlour.Tests.Web;
-using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
-using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
 using Parlour.Game.Ads.MoreApps;
-using Parlour.Game.Frontend;
 
 namespace Parlour.Tests.Ads.MoreApps;
 

@@ -4,7 +4,6 @@ using System.Text.Json;
 using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
-using Parlour.Engine.Scenes;
 using Parlour.Engine.Storage;
 using Parlour.Game.Ads;
 using Parlour.Game.Ads.MoreApps;

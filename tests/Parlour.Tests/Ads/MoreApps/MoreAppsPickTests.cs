@@ -1,6 +1,4 @@
 using Parlour.Tests.Web;
-using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
 using Parlour.Game.Ads.MoreApps;
 
 namespace Parlour.Tests.Ads.MoreApps;

@@ -4,7 +4,6 @@ using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Tasks.Shop;
 
 namespace Parlour.Tests.Tasks.Shop;
@@ -54,17 +53,44 @@ public sealed class RotateOnTouchTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void A_drag_without_sideways_movement_turns_nothing_but_hides_the_hint_on_its_first_drag_frame()
+    public void A_drag_without_sideways_movement_turns_nothing_but_hides_the_hint_on_the_frame_of_the_press()
     {
         host.Input.PointerDown(OnTable);
         host.Step();
         Assert.True(turntable.Dragging);
-        Assert.True(hint.ActiveSelf);
+        Assert.False(hint.ActiveSelf);
 
         host.Step();
 
+        Assert.Equal(Quaternion.Identity, turntable.Transform.Rotation);
+    }
+
+    [Fact]
+    public void A_press_let_go_on_the_next_frame_is_a_drag_and_hides_the_hint()
+    {
+        host.Input.PointerDown(OnTable);
+        host.Step();
+        host.Input.PointerUp();
+        host.Step();
+
+        Assert.False(turntable.Dragging);
         Assert.False(hint.ActiveSelf);
         Assert.Equal(Quaternion.Identity, turntable.Transform.Rotation);
+    }
+
+    [Fact]
+    public void A_press_that_lands_far_from_where_the_pointer_was_counts_the_drag_from_where_it_lands()
+    {
+        // A finger put down has no movement yet, however far it is from the last touch.
+        host.Input.PointerMove(OnTable - new Vector2(200f, 0f));
+        host.Step();
+        host.Input.PointerDown(OnTable);
+        host.Step();
+        Assert.Equal(Quaternion.Identity, turntable.Transform.Rotation);
+
+        host.Input.PointerDown(OnTable + new Vector2(50f, 0f));
+        host.Step();
+        Assert.Equal(-15f, Heading(), 3);
     }
 
     [Theory]

@@ -1,6 +1,5 @@
 using Parlour.Tests.Gameplay;
 using Parlour.Engine.Core;
-using Parlour.Engine.Scenes;
 using Parlour.Game.Save;
 using Parlour.Game.Tasks.Shop;
 

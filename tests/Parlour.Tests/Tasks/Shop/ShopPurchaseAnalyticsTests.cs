@@ -1,4 +1,3 @@
-using Parlour.Engine.Core;
 using Parlour.Engine.Tweening;
 using Parlour.Game.Save;
 using Parlour.Game.Tasks.CloseUps;

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Parlour.Engine.Core;
 using Parlour.Engine.Input;
-using Parlour.Engine.Logging;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.UI;

@@ -2,6 +2,7 @@ using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
 using Parlour.Game.Tasks.Designs;
 using Parlour.Game.Tasks.Shop;
+using Parlour.Game.Save;
 
 namespace Parlour.Tests.Tasks.Shop;
 

@@ -1,11 +1,8 @@
 using System.Numerics;
-using Parlour.Engine.Core;
-using Parlour.Engine.Logging;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Tweening;
 using Parlour.Engine.UI;
-using Parlour.Game.Ads;
 using Parlour.Game.Core;
 using Parlour.Game.Save;
 using Parlour.Game.Scenes.Gameplay;

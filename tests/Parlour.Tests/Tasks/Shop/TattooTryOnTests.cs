@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Parlour.Engine.Core;
 using Parlour.Engine.Input;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Storage;

@@ -1,14 +1,14 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Storage;
+using Parlour.Game.Frontend;
 using Parlour.Engine.UI;
 using Parlour.Game.Player.Controls;
 using Parlour.Game.Tasks.Assists;
 
-namespace Parlour.Game.Frontend;
+namespace Parlour.Game.Save;
 
 /// <summary>
 /// The player's own settings: master, music and effects volume (0..1), full screen, the UI scale, the arcade's best score and the assists, kept as a small JSON file
@@ -22,7 +22,8 @@ public sealed class PlayerSettings
     /// <summary>A handful of values fit in a hundred bytes; a file far larger is not one the game wrote.</summary>
     public const int MaxFileBytes = 64 * 1024;
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, Converters = { new JsonStringEnumConverter() } };
+    private static readonly JsonPlayerFile<Values> File = new("Player settings file", "the defaults are used", MaxFileBytes,
+        new JsonSerializerOptions { WriteIndented = true, Converters = { new JsonStringEnumConverter() } });
 
     private readonly string? path;
     private Values values = new();
@@ -163,36 +164,17 @@ public sealed class PlayerSettings
             return;
         }
 
-        AtomicFile.TryWriteAllText(path, JsonSerializer.Serialize(values, Json), "Settings");
+        File.Write(path, values);
     }
 
     private static float Clamp(float value) => float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
 
     /// <summary>The settings in a file's bytes, or null with <paramref name="damage"/> saying why they are none.</summary>
-    internal static Values? Decode(byte[] bytes, out string? damage)
-    {
-        try
-        {
-            var read = JsonSerializer.Deserialize<Values>(bytes, Json);
-            damage = read is null ? "the file holds no settings" : null;
-            return read;
-        }
-        catch (Exception e)
-        {
-            // Whatever the parser or the text decoding throws, the bytes are no settings file.
-            damage = $"{e.GetType().Name}: {e.Message}";
-            return null;
-        }
-    }
+    internal static Values? Decode(byte[] bytes, out string? damage) => File.Decode(bytes, out damage, out _);
 
     private void Load()
     {
-        if (path is null || !OutsideFile.Exists(path))
-        {
-            return;
-        }
-
-        if (DamagedFile.Read<Values>(path, MaxFileBytes, Decode, "Player settings file", "the defaults are used") is not { } read)
+        if (path is null || File.Read(path) is not { } read)
         {
             return;
         }

@@ -1,12 +1,11 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Parlour.Engine.Core;
-using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Storage;
-using Parlour.Game.Save;
+using Parlour.Game.Tasks.Shop;
 
-namespace Parlour.Game.Tasks.Shop;
+namespace Parlour.Game.Save;
 
 /// <summary>
 /// The fit of each bought tattoo that was tried on (size, move, turn, ink), in a file of its own in the data folder
@@ -21,7 +20,8 @@ public sealed class TattooFits
     /// <summary>Six small entries fit in a kilobyte; a file far larger is not one the game wrote.</summary>
     public const int MaxFileBytes = 64 * 1024;
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, Converters = { new JsonStringEnumConverter() } };
+    private static readonly JsonPlayerFile<Dictionary<string, Entry?>> File = new("Tattoo fit file", "the tattoos are worn as drawn", MaxFileBytes,
+        new JsonSerializerOptions { WriteIndented = true, Converters = { new JsonStringEnumConverter() } });
 
     private readonly string? path;
     private readonly FittedDesign?[] parts = new FittedDesign?[PrefKeys.BodyParts.Length];
@@ -63,49 +63,42 @@ public sealed class TattooFits
     /// <summary>The fits in a file's bytes (by body part), or null with <paramref name="damage"/> saying why they are none.</summary>
     internal static FittedDesign?[]? Decode(byte[] bytes, out string? damage)
     {
-        try
+        if (File.Decode(bytes, out damage, out _) is not { } read)
         {
-            var read = JsonSerializer.Deserialize<Dictionary<string, Entry?>>(bytes, Json);
-            if (read is null)
-            {
-                damage = "the file holds no fits";
-                return null;
-            }
-
-            var fits = new FittedDesign?[PrefKeys.BodyParts.Length];
-            foreach (var (key, entry) in read)
-            {
-                if (entry is null)
-                {
-                    damage = $"the entry \"{key}\" is empty";
-                    return null;
-                }
-
-                var part = Array.FindIndex(PrefKeys.BodyParts, p => p.Worn == key);
-                if (part < 0 || entry.Design < 0)
-                {
-                    Log.Warning($"Tattoo fits: the entry \"{key}\" (design {entry.Design}) is no body part's tattoo; it is left out.");
-                    continue;
-                }
-
-                var fit = new TattooFit(entry.Scale, entry.X, entry.Y, entry.Rotation, entry.Ink);
-                if (fit.Held() != fit)
-                {
-                    Log.Warning($"Tattoo fits: \"{key}\" holds {fit}, outside what the try-on offers; it is worn as {fit.Held()}.");
-                }
-
-                fits[part] = fit.Held().IsDefault ? null : new FittedDesign(entry.Design, fit.Held());
-            }
-
-            damage = null;
-            return fits;
-        }
-        catch (Exception e)
-        {
-            // Whatever the parser or the text decoding throws, the bytes are no fits file.
-            damage = $"{e.GetType().Name}: {e.Message}";
             return null;
         }
+
+        (var fits, damage) = Check(read);
+        return fits;
+    }
+
+    private static (FittedDesign?[]? Fits, string? Damage) Check(Dictionary<string, Entry?> read)
+    {
+        var fits = new FittedDesign?[PrefKeys.BodyParts.Length];
+        foreach (var (key, entry) in read)
+        {
+            if (entry is null)
+            {
+                return (null, $"the entry \"{key}\" is empty");
+            }
+
+            var part = Array.FindIndex(PrefKeys.BodyParts, p => p.Worn == key);
+            if (part < 0 || entry.Design < 0)
+            {
+                Log.Warning($"Tattoo fits: the entry \"{key}\" (design {entry.Design}) is no body part's tattoo; it is left out.");
+                continue;
+            }
+
+            var fit = new TattooFit(entry.Scale, entry.X, entry.Y, entry.Rotation, entry.Ink);
+            if (fit.Held() != fit)
+            {
+                Log.Warning($"Tattoo fits: \"{key}\" holds {fit}, outside what the try-on offers; it is worn as {fit.Held()}.");
+            }
+
+            fits[part] = fit.Held().IsDefault ? null : new FittedDesign(entry.Design, fit.Held());
+        }
+
+        return (fits, null);
     }
 
     private void Save()
@@ -115,7 +108,7 @@ public sealed class TattooFits
             return;
         }
 
-        var entries = new Dictionary<string, Entry>();
+        var entries = new Dictionary<string, Entry?>();
         for (var part = 0; part < parts.Length; part++)
         {
             if (parts[part] is { } kept)
@@ -132,25 +125,22 @@ public sealed class TattooFits
             }
         }
 
-        AtomicFile.TryWriteAllText(path, JsonSerializer.Serialize(entries, Json), "Tattoo fits");
+        File.Write(path, entries!);
     }
 
     private void Load()
     {
-        if (path is null || !OutsideFile.Exists(path))
-        {
-            return;
-        }
-
-        if (DamagedFile.Read<FittedDesign?[]>(path, MaxFileBytes, Decode, "Tattoo fit file", "the tattoos are worn as drawn") is { } read)
+        if (path is not null && File.Read(path, Check) is { } read)
         {
             read.CopyTo(parts, 0);
         }
     }
 
+    // The design is what is worn: an entry without it (a renamed key) is damage, not design 0.
     private sealed class Entry
     {
         [JsonPropertyName("design")]
+        [JsonRequired]
         public int Design { get; set; }
 
         [JsonPropertyName("scale")]

@@ -1,0 +1,94 @@
+using Parlour.Engine.Logging;
+using Parlour.Game.Save;
+
+namespace Parlour.Tests.Save;
+
+/// <summary>
+/// A player's JSON file with a key the game does not know (a hand edit, a case change, a file from another
+/// version) never loses anything silently: what the key meant is either kept from the rest of the file, with the
+/// original copied aside before the file is written again, or the whole file is set aside when the key said
+/// which level or design an entry belongs to.
+/// </summary>
+public sealed class RenamedKeyTests : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("tp-keys-");
+    private readonly LogCapture log = new();
+
+    public void Dispose()
+    {
+        log.Dispose();
+        folder.Delete(recursive: true);
+    }
+
+    public static TheoryData<string, string, bool> Files() => new()
+    {
+        // file, contents with one key renamed, whether the rest of it is still read
+        { PlayerSettings.FileName, """{ "MasterVolume": 0.5, "musicVolume": 0.25 }""", true },
+        { PlayerSettings.FileName, """{ "musicVolume": 0.25, "uiScale": 120, "colourBlind": true }""", true },
+        { BestScores.FileName, """[ { "Level": 3, "score": { "accuracy": 0.9, "seconds": 40, "coins": 500 } } ]""", false },
+        { BestScores.FileName, """[ { "level": 3, "score": { "Accuracy": 0.9, "seconds": 40, "coins": 500 } } ]""", false },
+        { TattooFits.FileName, """{ "L_Arm": { "Design": 4, "scale": 110 } }""", false },
+        { TattooFits.FileName, """{ "L_Arm": { "design": 4, "scale": 110, "tilt": 15 } }""", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void A_key_the_game_does_not_know_keeps_the_players_bytes_aside_and_says_so(string file, string contents, bool restRead)
+    {
+        var path = Path.Combine(folder.FullName, file);
+        File.WriteAllText(path, contents);
+
+        Open(file);
+
+        var aside = Assert.Single(folder.GetFiles(file + ".damaged-*"));
+        Assert.Equal(contents, File.ReadAllText(aside.FullName));
+        var said = restRead ? log.Warnings : log.Errors;
+        Assert.Contains(said, l => l.Contains(aside.Name, StringComparison.Ordinal));
+        if (restRead)
+        {
+            // What was understood is written back, so the next start reads a clean file and makes no new copy.
+            Assert.NotEqual(contents, File.ReadAllText(path));
+            log.Clear();
+            Open(file);
+            Assert.Single(folder.GetFiles(file + ".damaged-*"));
+            Assert.Empty(log.Warnings.Concat(log.Errors));
+        }
+        else
+        {
+            Assert.False(File.Exists(path));
+        }
+    }
+
+    [Fact]
+    public void A_renamed_volume_costs_that_volume_only()
+    {
+        File.WriteAllText(Path.Combine(folder.FullName, PlayerSettings.FileName), """{ "MasterVolume": 0.5, "musicVolume": 0.25, "uiScale": 120 }""");
+
+        var settings = new PlayerSettings(folder.FullName);
+
+        Assert.Equal(1f, settings.MasterVolume);
+        Assert.Equal(0.25f, settings.MusicVolume);
+        Assert.Equal(120, settings.UiScale);
+    }
+
+    [Fact]
+    public void A_renamed_level_never_moves_a_best_onto_another_level()
+    {
+        File.WriteAllText(Path.Combine(folder.FullName, BestScores.FileName), """[ { "Level": 3, "score": { "accuracy": 0.9, "seconds": 40, "coins": 500 } } ]""");
+
+        var scores = new BestScores(folder.FullName);
+
+        Assert.Null(scores.For(0));
+        Assert.Null(scores.For(3));
+    }
+
+    private void Open(string file)
+    {
+        _ = file switch
+        {
+            BestScores.FileName => (object)new BestScores(folder.FullName),
+            TattooFits.FileName => new TattooFits(folder.FullName),
+            _ => new PlayerSettings(folder.FullName),
+        };
+    }
+}
