@@ -12,6 +12,7 @@ using Parlour.Game.Campaign;
 using Parlour.Game.Campaign.Steps;
 using Parlour.Game.Core;
 using Parlour.Game.Frontend;
+using Parlour.Game.Save;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Setup;
 using Parlour.Game.Story;

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Parlour.Engine.Cameras;
 using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
+using Parlour.Game.Campaign;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Story;
 

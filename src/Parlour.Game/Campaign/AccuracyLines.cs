@@ -1,8 +1,9 @@
 using Parlour.Engine.Core;
 using Parlour.Game.Save;
+using Parlour.Game.Story;
 using Parlour.Game.Tasks.Tracing;
 
-namespace Parlour.Game.Story;
+namespace Parlour.Game.Campaign;
 
 /// <summary>
 /// Lines whose words depend on how well the tattoo was traced: as the conversation opens, <see cref="Pick"/> gives

@@ -3,8 +3,9 @@ using Parlour.Engine.Core;
 using Parlour.Engine.Input;
 using Parlour.Engine.UI;
 using Parlour.Game.Frontend.Photos;
+using Parlour.Game.Story;
 
-namespace Parlour.Game.Story;
+namespace Parlour.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The reveal's clock and camera: the customer's line waits for the player to read on, or for
