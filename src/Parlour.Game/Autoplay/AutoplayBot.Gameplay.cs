@@ -225,7 +225,7 @@ public sealed partial class AutoplayBot
 
     private void WaitForNextLevel(GameManager manager, int done)
     {
-        if (manager == managerAtNext && BotEyes.Button(Runtime, GameEnding.KeepGoingName, out var keepGoing))
+        if (manager == managerAtNext && !endingSeen && BotEyes.Button(Runtime, GameEnding.KeepGoingName, out var keepGoing))
         {
             // The ending after the last level: a player looks at the nine customers a while, then goes on.
             if (Milestone($"the ending: {DataManager.Instance.GetCoins()} coins earned"))

@@ -50,7 +50,8 @@ public static class EndingBuilder
 
         var coins = UiFactory.Label(card, "Coins", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(1200f, 80f), new Vector2(0f, 590f)), "", 52f, TextAlign.Centre, HudStyle.Gold, CoinsTerm);
         var keepGoing = HudStyle.RowButton(card, GameEnding.KeepGoingName, KeepGoingTerm, HudStyle.Go, 0, 1, 40f, 380f);
-        keepGoing.OnClick.Add(refs.Ui, nameof(UIManager.Next));
+        // The ending makes way for the loading panel, and cannot be pressed twice.
+        keepGoing.OnClick.Add(refs.Ui, nameof(UIManager.Next)).Add(card.Parent!.Object, nameof(SceneObject.SetActive), false);
 
         // In the win panel's row, where its Next is, and named as it is: a player (or the bot) presses Next as ever.
         var panelNext = refs.Hud.NextButton;
