@@ -63,6 +63,7 @@ public static class EndingBuilder
         ending.PanelNext = panelNext;
         ending.EndingNext = standIn;
         ending.Coins = coins;
+        ending.WinPanel = refs.Hud.MissionCompletePanel;
         ending.Panel.SetActive(false);
         return ending;
     }

@@ -27,6 +27,9 @@ public sealed class GameEnding : Component
 
     public TextLabel? Coins;
 
+    /// <summary>The win panel (and the studio's tiles beside it), put away while the ending is up.</summary>
+    public SceneObject? WinPanel;
+
     /// <summary>Each customer's card picture and the design it shows, drawn when the ending first opens.</summary>
     public List<(Image Picture, string Design)> Pictures = [];
 
@@ -59,6 +62,7 @@ public sealed class GameEnding : Component
             Coins.TermArgument = data.GetCoins().ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
+        WinPanel?.SetActive(false);
         Panel?.SetActive(true);
     }
 }
