@@ -15,10 +15,17 @@ namespace Parlour.Game.Ads;
 /// </summary>
 public static class InHouseTemplates
 {
-    /// <summary>Above the HUD (10) and the result panels (20), below the fader (100).</summary>
+    /// <summary>
+    /// The banner and the tiles above the HUD (10) and the result panels (20), below the fader (100); the full-screen
+    /// panel above the fader too, as an app in front: it holds the game's clock, so a fade under it waits, and the
+    /// player must always see it and its close box.
+    /// </summary>
     public const int BannerOrder = 30;
+
+    /// <summary>How much of the bottom of a 1920 × 1080 screen the banner takes, its margin included: screens keep their controls above it.</summary>
+    public const float BannerRoom = 116f;
     public const int SlotsOrder = 25;
-    public const int PromotionOrder = 60;
+    public const int PromotionOrder = 110;
 
     public const string CloseButton = "Close";
 
@@ -42,7 +49,10 @@ public static class InHouseTemplates
         var strip = UiFactory.Image(banner.Transform, "Strip", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(820f, 92f), new Vector2(0f, -8f), new Vector2(0.5f, 1f)), CardColour, 20f);
         var group = strip.Object.Add<CanvasGroup>();
         root.Add<InHouseBannerGuard>(g => g.Group = group);
-        UiFactory.Label(strip.Transform, "Ad", r => r.Pin(new Vector2(0f, 0f), new Vector2(60f, 24f), new Vector2(12f, 4f)), "", 18f, TextAlign.Left, FrontEndLook.Amber, "AD");
+
+        // Icon, words and button read from the right in Arabic; the "AD" mark has room for the longest word for it.
+        strip.Object.Add<RightToLeftMirror>();
+        UiFactory.Label(strip.Transform, "Ad", r => r.Pin(new Vector2(0f, 0f), new Vector2(140f, 24f), new Vector2(12f, 4f)), "", 18f, TextAlign.Left, FrontEndLook.Amber, "AD");
         var game = InHouseGames.All[1];
         var card = strip.Object.Add<InHouseCard>(c => c.AppId = game.Id);
         UiFactory.Image(strip.Transform, "Icon", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(72f, 72f), new Vector2(64f, 0f)), Color.White, 14f, InHouseGames.IconOf(game)).InputTarget = false;
@@ -58,7 +68,7 @@ public static class InHouseTemplates
     /// <summary>"Big(Clone)" → "Canvas" → "Panel" → "Promotion": the studio's games as three cards over a shade.</summary>
     private static void BuildPromotion(SceneObject root)
     {
-        root.Add<KeptOnce>();
+        root.Add<PersistentRoot>();
         var canvas = Child(root.Transform, "Canvas");
         canvas.Add<Canvas>(c => c.SortingOrder = PromotionOrder);
         var panel = UiFactory.Element(canvas.Transform, "Panel", r => r.Stretch()).Object;
@@ -74,6 +84,9 @@ public static class InHouseTemplates
 
         var close = Close(card.Transform, promotion.Object, 64f);
         promotion.Object.Add<PromotionBackKey>();
+
+        // A full-screen ad in all but name: it has the pointer, and the game under it waits, as under an app in front.
+        promotion.Object.Add<ModalPanel>(m => m.HoldsGameTime = true);
         promotion.Object.Add<MenuFocus>(f => f.First = close);
         promotion.Object.SetActive(false);
     }
@@ -81,24 +94,18 @@ public static class InHouseTemplates
     /// <summary>"Inhouse_Ads(Clone)" → "2": tiles 0 and 1 beside a result panel, tile 2 a wide one above it.</summary>
     private static void BuildSlots(SceneObject root)
     {
-        root.Add<KeptOnce>();
+        root.Add<PersistentRoot>();
         var slots = Child(root.Transform, MainMenuIH.SlotsObject);
         slots.Add<Canvas>(c => c.SortingOrder = SlotsOrder);
         var left = GameTile(slots.Transform, "Slot 0", InHouseGames.All[1], r => r.Pin(new Vector2(0f, 0.5f), new Vector2(300f, 460f), new Vector2(30f, 0f)));
         var right = GameTile(slots.Transform, "Slot 1", InHouseGames.All[2], r => r.Pin(new Vector2(1f, 0.5f), new Vector2(300f, 460f), new Vector2(-30f, 0f)));
-        // Over the result card, where the HUD's clock stood before the panel faded it: the bottom is the banner's.
-        var wide = UiFactory.Image(slots.Transform, "Slot 2", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 150f), new Vector2(0f, 24f), new Vector2(0.5f, 0f)), TileColour, 24f);
-        var game = InHouseGames.All[0];
-        var card = wide.Object.Add<InHouseCard>(c => c.AppId = game.Id);
-        UiFactory.Image(wide.Transform, "Icon", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(110f, 110f), new Vector2(24f, 0f)), Color.White, 20f, InHouseGames.IconOf(game)).InputTarget = false;
-        UiFactory.Label(wide.Transform, "Title", r => r.Pin(new Vector2(0f, 0f), new Vector2(520f, 60f), new Vector2(156f, 20f)), "", 40f, TextAlign.Left, FrontEndLook.Cream, game.Title);
-        UiFactory.Label(wide.Transform, "Tagline", r => r.Pin(new Vector2(0f, 0f), new Vector2(520f, 50f), new Vector2(156f, 80f)), "", 28f, TextAlign.Left, new Color(214, 196, 200), game.Tagline);
-        var get = UiFactory.Button(wide.Transform, "Get", r => r.Pin(new Vector2(1f, 0.5f), new Vector2(160f, 72f), new Vector2(-90f, 0f)), "", FrontEndLook.Primary, 32f, "Get it");
-        get.OnClick.Add(card, nameof(InHouseCard.Open));
-        card.GetButton = get.Object;
-        Close(wide.Transform, wide.Object, 44f);
-        foreach (var slot in new[] { left, right, wide.Object })
+        // Beside the result card like the others (it stands in for both when a network banner is up): over or under
+        // the card it would run into it wherever a large UI scale makes the card as tall as the screen.
+        var wide = GameTile(slots.Transform, "Slot 2", InHouseGames.All[0], r => r.Pin(new Vector2(1f, 0.5f), new Vector2(300f, 460f), new Vector2(-30f, 0f)));
+        foreach (var slot in new[] { left, right, wide })
         {
+            var group = slot.Add<CanvasGroup>();
+            slot.Add<GivesWayToPanels>(g => g.Group = group);
             slot.SetActive(false);
         }
     }

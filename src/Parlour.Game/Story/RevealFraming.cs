@@ -36,6 +36,9 @@ public sealed class RevealFraming : Component
 
     public float FieldOfView = 34f;
 
+    /// <summary>Whether the tattoo's picture is turned half round on its mesh (its top at the mesh's v = 1 edge).</summary>
+    public bool PictureTurned;
+
     /// <summary>The HUD's canvas, for how much of the bottom the dialogue box takes at the player's UI scale.</summary>
     public Canvas? Hud;
 
@@ -57,7 +60,7 @@ public sealed class RevealFraming : Component
     /// The tattoo's corners in the world, in the design's order (top left, top right, bottom left, bottom right: the
     /// picture's top is its v = 0 edge), and the way its face looks out, from the mesh's own normals there.
     /// </summary>
-    public static (Vector3[] Corners, Vector3 Out) Measure(MeshRenderer tattoo)
+    public static (Vector3[] Corners, Vector3 Out) Measure(MeshRenderer tattoo, bool pictureTurned = false)
     {
         var mesh = tattoo.Mesh!;
         Span<Vector2> wanted = [new(0f, 0f), new(1f, 0f), new(0f, 1f), new(1f, 1f)];
@@ -79,6 +82,11 @@ public sealed class RevealFraming : Component
 
             corners[c] = tattoo.Transform.TransformPoint(mesh.Positions[best]);
             normal += mesh.Normals.Length > best ? mesh.Normals[best] : -Vector3.UnitZ;
+        }
+
+        if (pictureTurned)
+        {
+            Array.Reverse(corners);
         }
 
         // A strip round a limb has its corners' normals splayed; their sum is its middle's.
@@ -219,7 +227,7 @@ public sealed class RevealFraming : Component
             camera.Lens.FieldOfView = FieldOfView;
         }
 
-        var (corners, normal) = Measure(Tattoo);
+        var (corners, normal) = Measure(Tattoo, PictureTurned);
         var safe = Safe();
         var physics = PhysicsWorld.Of(Runtime);
         for (var attempt = 0; attempt < Leans.Length; attempt++)

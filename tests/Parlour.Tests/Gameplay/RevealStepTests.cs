@@ -62,7 +62,7 @@ public sealed class RevealStepTests : IDisposable
         var brain = CameraManager.Instance!.CameraBrain!;
         Assert.Equal(RevealStepBuilder.CameraName, brain.LiveCamera?.Object.Name);
         var view = Camera.Main!;
-        var (corners, _) = RevealFraming.Measure(worn);
+        var (corners, _) = RevealFraming.Measure(worn, framing.PictureTurned);
         var safe = framing.Safe();
 
         // Every corner on screen, clear of the dialogue box and the edges.

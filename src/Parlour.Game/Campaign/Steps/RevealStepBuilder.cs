@@ -81,6 +81,7 @@ public sealed class RevealStepBuilder : ILevelStepBuilder
         item.Add<RevealFraming>(f =>
         {
             f.Tattoo = tattoo;
+            f.PictureTurned = part == TaskBodyPart.Arm;
             f.Face = part == TaskBodyPart.Back ? null : rig.Bone(HumanoidBones.Head);
             f.Leans = Leans(part);
             f.Hud = CanvasOf(context.Refs.Hud.Dialogue.Box.Transform);
@@ -89,10 +90,10 @@ public sealed class RevealStepBuilder : ILevelStepBuilder
         item.SetActive(false);
 
         var showOff = ShowOff(scene, rig, behavior, part, root);
-        if (part == TaskBodyPart.Arm && tattoo.Object.Get<Tattoo_Facing>() is { } facing)
+        if (part == TaskBodyPart.Arm && tattoo.Object.Get<SkinDecal>() is { } decal)
         {
-            // Held up beside the face, the forearm shows its outside to the room.
-            facing.Toward = Vector3.Normalize(new Vector3(-0.35f, 0.1f, 1f));
+            // On the outside of the forearm as it rests on the chair's arm: held up, that side faces the room.
+            decal.Toward = Vector3.Normalize(new Vector3(-1f, -0.35f, 0.1f));
         }
 
         var dialogues = new Dialogues

@@ -4,6 +4,7 @@ using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Story;
 using Parlour.Game.Tasks.CloseUps;
 using Parlour.Game.Tasks.Designs;
+using Parlour.Game.Tasks.Shop;
 using Parlour.Game.Tasks.Tracing;
 
 namespace Parlour.Game.Campaign.Steps;
@@ -35,8 +36,20 @@ public sealed class TraceStepBuilder : ILevelStepBuilder
             return link;
         }
 
-        var worn = CustomerTattoo.Build(context.Scene, customer, context.Level.BodyPart, DesignTexture.Render(design, CustomerTattoo.PictureSize));
-        if (context.Level.Steps.Skip(context.Index + 1).Any(s => s?.Kind == "Reveal"))
+        // Just inked: the ink under the skin and the skin round it a little red.
+        var picture = DesignTexture.Render(design, CustomerTattoo.PictureSize);
+        InkOnSkin.Fresh(picture);
+        var revealed = context.Level.Steps.Skip(context.Index + 1).Any(s => s?.Kind == "Reveal");
+        if (revealed && context.Level.BodyPart == TaskBodyPart.Arm)
+        {
+            // Laid along the forearm the design's top is toward the elbow; the reveal holds the forearm up, so
+            // the picture is turned half round to read upright there (its top at the wrist).
+            Array.Reverse(picture.Pixels);
+            picture.Apply();
+        }
+
+        var worn = CustomerTattoo.Build(context.Scene, customer, context.Level.BodyPart, picture);
+        if (revealed)
         {
             // A reveal later in the script shows it off; here it only goes on.
             link.End.Add(worn, nameof(SceneObject.SetActive), true);
