@@ -6,7 +6,6 @@ using Parlour.Engine.Rendering;
 using Parlour.Engine.Tweening;
 using Parlour.Engine.UI;
 using Parlour.Game.Scenes.Gameplay;
-using Parlour.Game.Scenes.Gameplay.Hud;
 using Parlour.Game.Story;
 
 namespace Parlour.Benchmarks;

@@ -10,7 +10,6 @@ using Parlour.Game.Core;
 using Parlour.Game.Player.Controls;
 using Parlour.Game.Save;
 using Parlour.Game.Scenes.Gameplay;
-using Parlour.Game.Scenes.Gameplay.Hud;
 using Parlour.Game.Setup;
 
 namespace Parlour.Tests.EndToEnd;

@@ -11,7 +11,6 @@ using Parlour.Game.Core;
 using Parlour.Game.Save;
 using Parlour.Game.Scenes;
 using Parlour.Game.Scenes.Gameplay;
-using Parlour.Game.Scenes.Gameplay.Hud;
 using Parlour.Game.Scenes.Gameplay.Shop;
 using Parlour.Game.Scenes.Menu;
 using Parlour.Game.Setup;

@@ -2,7 +2,6 @@ using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
 using Parlour.Engine.UI;
 using Parlour.Game.Scenes.Gameplay;
-using Parlour.Game.Scenes.Gameplay.Hud;
 
 namespace Parlour.Tests.Gameplay;
 

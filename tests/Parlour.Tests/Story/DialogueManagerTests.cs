@@ -1,4 +1,3 @@
-using Parlour.Game.Scenes.Gameplay.Hud;
 using Parlour.Tests.Gameplay;
 using Parlour.Engine.Cameras;
 using Parlour.Engine.Characters;

@@ -3,7 +3,6 @@ using Parlour.Engine.Core;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
-using Parlour.Game.Scenes.Gameplay.Hud;
 
 namespace Parlour.Game.Scenes.Gameplay;
 

@@ -6,7 +6,6 @@ using Parlour.Engine.UI;
 using Parlour.Game.Ads;
 using Parlour.Game.Frontend;
 using Parlour.Game.Scenes.Gameplay;
-using Parlour.Game.Scenes.Gameplay.Hud;
 
 namespace Parlour.Game.Scenes.Showrooms;
 

@@ -4,7 +4,6 @@ using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 using Parlour.Engine.Tweening;
 using Parlour.Engine.UI;
-using Parlour.Game.Scenes.Gameplay.Hud;
 using Parlour.Game.Tasks.Designs;
 using Parlour.Game.Tasks.Shop;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Parlour.Engine.Core;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.UI;
-using Parlour.Game.Scenes.Gameplay.Hud;
 using Parlour.Game.Tasks.Shop;
 
 namespace Parlour.Game.Scenes.Gameplay.Shop;

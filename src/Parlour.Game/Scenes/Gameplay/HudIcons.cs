@@ -1,7 +1,7 @@
 using System.Numerics;
 using Parlour.Engine.Rendering;
 
-namespace Parlour.Game.Scenes.Gameplay.Hud;
+namespace Parlour.Game.Scenes.Gameplay;
 
 /// <summary>The HUD's icons, drawn in code as soft-edged white shapes so the buttons can tint them.</summary>
 public static class HudIcons

@@ -4,7 +4,7 @@ using Parlour.Engine.Rendering;
 using Parlour.Engine.UI;
 using Parlour.Game.Ads;
 
-namespace Parlour.Game.Scenes.Gameplay.Hud;
+namespace Parlour.Game.Scenes.Gameplay;
 
 /// <summary>The HUD's colours and the few shapes every panel shares.</summary>
 public static class HudStyle

@@ -9,7 +9,7 @@ using Parlour.Game.Player.Controls;
 using Parlour.Game.Story;
 using Parlour.Game.Tasks.CloseUps;
 
-namespace Parlour.Game.Scenes.Gameplay.Hud;
+namespace Parlour.Game.Scenes.Gameplay;
 
 /// <summary>The HUD's dialogue box: the speaker's name, the line, and the box itself as the continue control.</summary>
 public sealed record DialogueBox(SceneObject Box, TextLabel Name, TextLabel Line, AnimationController Animator, Button Continue);
