@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Parlour.Engine.Core;
 using Parlour.Engine.Rendering;
 
@@ -54,6 +55,9 @@ public sealed class BodySkinner : Component
         Skin();
     }
 
+    // Compiled optimised from the first call: the loop is hot from the first frame, and a tiered recompile part
+    // way through a frame is work that frame did not ask for.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Skin()
     {
         var still = posed;
@@ -89,6 +93,7 @@ public sealed class BodySkinner : Component
 
     protected internal override void OnLateFrame() => Skin();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Deform(SkinnedMesh source, Mesh mesh, Affine[] m)
     {
         var positions = mesh.Positions.AsSpan();
