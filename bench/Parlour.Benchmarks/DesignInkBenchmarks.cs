@@ -10,7 +10,8 @@ namespace Parlour.Benchmarks;
 /// A frame of tracing the dragon at the size the tracing view uses, the needle going from dot to dot and reaching
 /// one every 20 frames, with the pixels that frame sends to the GPU copied out as the upload would take them. The
 /// baseline is the ink as it was painted before: the whole box round the trail each frame, the whole picture when a
-/// dot is reached, and the whole texture sent. The ink-in frame, which mixes the whole picture, is shown beside.
+/// dot is reached, and the whole texture sent. A frame half way through the ink-in is shown beside (it mixed the whole
+/// picture before, some 1.3 ms).
 /// </summary>
 [MemoryDiagnoser]
 public class DesignInkBenchmarks
@@ -65,7 +66,7 @@ public class DesignInkBenchmarks
         return change.Width * change.Height;
     }
 
-    [Benchmark(Description = "ink-in frame: whole picture mixed")]
+    [Benchmark(Description = "ink-in frame, half way: the pixels still to come in mixed")]
     public bool InkInFrame() => inkingIn.Paint(0.5);
 
     /// <summary>Where the needle is at a frame of going along the chain, how many segments it has reached, and when.</summary>

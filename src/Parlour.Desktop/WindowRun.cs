@@ -128,6 +128,11 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
             // A press made while the frame was being worked out is caught here rather than at the end of the draw.
             device.PollNow();
             var drawStart = Stopwatch.GetTimestamp();
+
+            // The graphics setting as it stands this frame: a change in the settings shows at once.
+            var chosen = PlayerSettings.Of(runtime);
+            renderer.ShadowsWanted = chosen.Shadows;
+            renderer.AntiAliasingWanted = chosen.AntiAliasing;
             Raylib.BeginDrawing();
             renderer.Draw(runtime, platform.ScreenWidth, platform.ScreenHeight);
             shots.Take(runtime.Time.FrameCount);
@@ -169,7 +174,7 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
             Log.Message(line);
         }
 
-        Log.Message($"Stopped after {runtime.Time.FrameCount} frames in scene {runtime.Scenes.Active.Name}; last frame {renderer.DrawCalls} draw calls{(renderer.IsLit ? "" : " (unlit fallback)")}");
+        Log.Message($"Stopped after {runtime.Time.FrameCount} frames in scene {runtime.Scenes.Active.Name}; last frame {renderer.DrawCalls} draw calls{(renderer.IsLit ? "" : " (unlit fallback)")}, {renderer.GraphicsSummary}");
         return Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? settings with { Fullscreen = true }
             : settings with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight(), Fullscreen = false };
     }

@@ -21,6 +21,9 @@ internal sealed class GpuTextureCache : IDisposable
 
     public unsafe Texture2D Get(EngineTexture texture, long frame)
     {
+        // The version is read before the pixels are copied: a picture a worker is still painting (and will mark
+        // changed when done) is then sent again once it is, rather than kept half-painted.
+        var version = texture.Version;
         if (!entries.TryGet(texture, frame, out var entry))
         {
             var image = new Image
@@ -36,28 +39,44 @@ internal sealed class GpuTextureCache : IDisposable
                 entry = new Entry { Gpu = Raylib.LoadTextureFromImage(image) };
             }
 
-            entry.Version = texture.Version;
+            if (texture.Mipmaps)
+            {
+                Raylib.GenTextureMipmaps(ref entry.Gpu);
+            }
+
+            entry.Version = version;
             entry.Smooth = !texture.Smooth;
             entries.Set(texture, entry, frame);
         }
-        else if (entry.Version != texture.Version)
+        else if (entry.Version != version)
         {
             var change = texture.LastChange;
-            if (entry.Version == texture.Version - 1 && (change.Width < texture.Width || change.Height < texture.Height))
+            if (entry.Version == version - 1 && !texture.Mipmaps && (change.Width < texture.Width || change.Height < texture.Height))
             {
                 UploadPart(entry.Gpu, texture, change);
             }
             else
             {
                 Raylib.UpdateTexture<Color>(entry.Gpu, texture.Pixels);
+                if (texture.Mipmaps)
+                {
+                    Raylib.GenTextureMipmaps(ref entry.Gpu);
+                }
             }
 
-            entry.Version = texture.Version;
+            entry.Version = version;
         }
 
         if (entry.Smooth != texture.Smooth)
         {
             Raylib.SetTextureFilter(entry.Gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            if (texture.Smooth && texture.Mipmaps)
+            {
+                // Bilinear within the nearest of the smaller copies: no sparkle far off, at about the cost of plain
+                // bilinear (blending two copies as well, trilinear, costs software GL dearly across a whole floor).
+                Rlgl.TextureParameters(entry.Gpu.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
+            }
+
             entry.Smooth = texture.Smooth;
         }
 

@@ -26,6 +26,7 @@ internal sealed class SpeechVoice(int sampleRate)
     private float pitch;
     private float targetPitch;
     private float level;
+    private uint lines;
 
     public bool IsSpeaking => speakingLeft > 0 || syllableAt < syllableLength;
 
@@ -35,7 +36,10 @@ internal sealed class SpeechVoice(int sampleRate)
     public void Speak(VoiceProfile voice, float seconds)
     {
         profile = voice;
-        noise = new NoiseSource(voice.Seed * 2654435761u);
+
+        // Each line its own run of syllables, the same in every run of the game.
+        lines++;
+        noise = new NoiseSource((voice.Seed * 2654435761u) ^ (lines * 40503u));
         speakingLeft = (int)(seconds * sampleRate);
         pitch = voice.Pitch;
         if (syllableAt >= syllableLength)

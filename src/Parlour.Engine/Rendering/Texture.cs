@@ -34,6 +34,12 @@ public sealed class Texture
     /// <summary>Smooth (bilinear) sampling; false gives crisp pixels.</summary>
     public bool Smooth { get; set; } = true;
 
+    /// <summary>
+    /// Smaller copies for far away (trilinear sampling): for a pattern repeated across a floor or a wall, which
+    /// would otherwise sparkle where its texels grow smaller than the screen's pixels.
+    /// </summary>
+    public bool Mipmaps { get; set; }
+
     public Color this[int x, int y]
     {
         get => Pixels[(y * Width) + x];

@@ -26,7 +26,7 @@ public static class MainMenuScene
 
     public const string ConsentPanelName = "Consent_Panel";
 
-    /// <summary>The settings rows' pitch: nine rows fit the card on a 1080-high reference screen.</summary>
+    /// <summary>The settings rows' pitch: ten rows fit the card on a 1080-high reference screen.</summary>
     // Rows close enough that the settings card is well under the screen's height at 100 %: it then grows and shrinks
     // with the UI scale like every other panel instead of being drawn smaller to fit at once.
     private const float RowStep = 78f;
@@ -237,7 +237,7 @@ public static class MainMenuScene
     /// <summary>Sound on/off (the labels the menu colours), three volume sliders and full screen.</summary>
     private static (SceneObject Panel, TextLabel?[] SoundLabels) SettingsPanel(Transform canvas, Main_Menu_Manager manager)
     {
-        var (panel, card) = FrontEndLook.Panel(canvas, "Setting_Panel", "Settings", new Vector2(1040, RowTop + (8 * RowStep) + RowHeight + 36));
+        var (panel, card) = FrontEndLook.Panel(canvas, "Setting_Panel", "Settings", new Vector2(1040, RowTop + (9 * RowStep) + RowHeight + 36));
         var controller = panel.Add<SettingsPanel>();
 
         RowLabel(card, "Sound_lbl", 0, "", "Sound");
@@ -268,12 +268,17 @@ public static class MainMenuScene
         consent.OnClick.Add(controller, nameof(Frontend.SettingsPanel.ToggleConsent));
         controller.ConsentState = Caption(consent);
 
-        // The assists and the keys open over the settings, from the row under full screen.
+        WideRowLabel(card, "Graphics_lbl", 8, "Graphics");
+        var graphics = FrontEndLook.Button(card, "Graphics_btn", r => RowControl(r, 8, SwitchSize, 0), "High", FrontEndLook.Secondary, 38);
+        graphics.OnClick.Add(controller, nameof(Frontend.SettingsPanel.ToggleGraphics));
+        controller.GraphicsState = Caption(graphics);
+
+        // The assists and the keys open over the settings, from the last row.
         var assist = AssistPanelBuilder.Build(canvas);
-        var assistButton = FrontEndLook.Button(card, "Assist_btn", r => RowControl(r, 8, SwitchSize, -(SwitchSize.X + 16) / 2), "Assist", FrontEndLook.Secondary, 38);
+        var assistButton = FrontEndLook.Button(card, "Assist_btn", r => RowControl(r, 9, SwitchSize, -(SwitchSize.X + 16) / 2), "Assist", FrontEndLook.Secondary, 38);
         assistButton.OnClick.Add(assist, nameof(SceneObject.SetActive), true);
         var controls = ControlsPanelBuilder.Build(canvas);
-        var controlsButton = FrontEndLook.Button(card, "Controls_btn", r => RowControl(r, 8, SwitchSize, (SwitchSize.X + 16) / 2), "Controls", FrontEndLook.Secondary, 38);
+        var controlsButton = FrontEndLook.Button(card, "Controls_btn", r => RowControl(r, 9, SwitchSize, (SwitchSize.X + 16) / 2), "Controls", FrontEndLook.Secondary, 38);
         controlsButton.OnClick.Add(controls, nameof(SceneObject.SetActive), true);
 
         return (panel, [Caption(on), Caption(off)]);

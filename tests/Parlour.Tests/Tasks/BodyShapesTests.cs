@@ -56,4 +56,17 @@ public class BodyShapesTests
         Assert.Equal(-right.Bounds.Max.X, left.Bounds.Min.X, 3);
         Assert.Equal(right.Bounds.Max.Y, left.Bounds.Max.Y, 3);
     }
+
+    public static TheoryData<TaskBodyPart> EveryPart() => [.. Enum.GetValues<TaskBodyPart>()];
+
+    [Theory]
+    [MemberData(nameof(EveryPart))]
+    public void No_point_of_a_close_ups_skin_comes_in_front_of_the_plane_the_tools_and_the_tracing_lie_on(TaskBodyPart part)
+    {
+        using var host = new Parlour.Engine.Hosting.HeadlessHost();
+        var body = TaskBody.Build(host.Scene, host.Scene.Create("Close-up").Transform, part, SkinTexture.BaseTone);
+        var world = body.Skin.Transform;
+        var nearest = body.Mesh.Positions.Max(p => world.TransformPoint(p).Z);
+        Assert.True(nearest <= -TaskBody.BehindTools + 1e-3f, $"the {part}'s skin reaches z = {nearest}, in front of the stencil and the dots at 0");
+    }
 }

@@ -5,8 +5,8 @@ using Parlour.Game.Tasks.Tracing;
 namespace Parlour.Tests.Tasks;
 
 /// <summary>
-/// The live ink repaints only what changed from frame to frame; whatever it skips must already be right, so after
-/// every frame its picture is compared with one painted from nothing to the same moment.
+/// The live ink repaints only what changed from frame to frame; whatever it skips must already be right, so its
+/// picture is compared, frame after frame, with one painted from nothing to the same moment.
 /// </summary>
 public class DesignInkRepaintTests
 {
@@ -81,6 +81,39 @@ public class DesignInkRepaintTests
 
         Assert.Empty(mismatched);
     }
+
+    [Fact]
+    public void Each_frame_of_the_ink_in_matches_the_same_moment_painted_from_nothing()
+    {
+        var design = Dragon;
+        var live = new DesignInk(design, TracingView.InkSize);
+        live.InkIn(0);
+        var worst = new List<string>();
+        for (var frame = 0; frame <= 66; frame++)
+        {
+            var now = frame * Frame;
+            live.Paint(now);
+            if (frame % 11 == 5 || frame == 66)
+            {
+                var whole = new DesignInk(design, TracingView.InkSize);
+                whole.InkIn(0);
+                whole.Paint(now);
+                var off = Enumerable.Range(0, whole.Texture.Pixels.Length).Max(i => Off(whole.Texture.Pixels[i], live.Texture.Pixels[i]));
+
+                // A finished pixel is left as it was last mixed, which may round one step apart from mixing it again.
+                if (off > 1)
+                {
+                    worst.Add($"frame {frame}: a channel {off} apart");
+                }
+            }
+        }
+
+        Assert.Empty(worst);
+        Assert.Equal(1f, live.InkInProgress(66 * Frame));
+    }
+
+    private static int Off(Parlour.Engine.Rendering.Color a, Parlour.Engine.Rendering.Color b) =>
+        Math.Max(Math.Max(Math.Abs(a.R - b.R), Math.Abs(a.G - b.G)), Math.Max(Math.Abs(a.B - b.B), Math.Abs(a.A - b.A)));
 
     [Fact]
     public void A_tracing_frame_marks_only_the_rows_round_the_trail_as_changed()

@@ -191,6 +191,9 @@ public static class TattooShopBuilder
         manager.Start_Drawing_Tattoo.Add(ui.Main, SetActive, false).Add(tattooing, nameof(ShopTattooing.Begin));
         manager.Check_Tattoo.Add(ui.Review, SetActive, true);
         manager.Tattoo_Done.Add(ui.Review, SetActive, false).Add(tryOn, nameof(TattooTryOn.Keep_Fit)).Add(door, nameof(TattooShopStation.Leave));
+
+        // Cancel on a close-up gives the tattoo up as "Try again" does: price and fit go, the visit starts again.
+        tattooing.On_Cancelled.Add(ui.PricePanel, SetActive, false).Add(tryOn, nameof(TattooTryOn.Close)).Add(manager, nameof(Player_Tattoo_Manager.Try_Again));
     }
 
     /// <summary>

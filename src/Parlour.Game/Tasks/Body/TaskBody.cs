@@ -40,8 +40,17 @@ public sealed class TaskBody
     public static TaskBody Build(Scene scene, Transform parent, TaskBodyPart part, Color tone, float toolPlane = 0f)
     {
         var root = scene.Create("Body", parent);
-        root.Transform.LocalPosition = new Vector3(0f, 0f, toolPlane - BehindTools);
         var mesh = BodyShapes.Build(part);
+
+        // The skin's nearest point, not its middle, keeps behind the tools: a chest bulges forward, and the tracing's
+        // stencil, dots and gun (drawn in the 3D view) would otherwise be cut by it where it does.
+        var nearest = 0f;
+        foreach (var p in mesh.Positions)
+        {
+            nearest = MathF.Max(nearest, p.Z);
+        }
+
+        root.Transform.LocalPosition = new Vector3(0f, 0f, toolPlane - BehindTools - nearest);
         var skin = scene.Create<MeshRenderer>("Skin", r =>
         {
             r.Mesh = mesh;

@@ -34,6 +34,9 @@ public sealed class DesignInk
     private bool inked;
     private bool wholeDirty = true;
 
+    // During the ink-in, how many pixels of the ink-in sequence are finished and written for good.
+    private int inkedUpTo;
+
     // The segments whose outline changed since the last paint (reached or given back): low and high, inclusive.
     private int changedFrom = int.MaxValue;
     private int changedTo = int.MinValue;
@@ -143,10 +146,19 @@ public sealed class DesignInk
         FindTrailRows(trailRows);
         LayTrail(now);
         PixelBox box;
-        if (wholeDirty || inkingIn)
+        if (wholeDirty)
         {
             box = PixelBox.Whole(plates.Size);
             Compose(box, mix, withTrail: true);
+            inkedUpTo = 0;
+        }
+        else if (inkingIn)
+        {
+            // The clear pixels were cleared by the ink-in's first frame and the finished ones stay finished: only
+            // those still to come in, along the chain, are mixed again (then the trail's rows, if it is still wet).
+            InkInStep(mix);
+            box = PixelBox.Whole(plates.Size);
+            ComposeTrailRows(mix);
         }
         else
         {
@@ -168,6 +180,27 @@ public sealed class DesignInk
         wholeDirty = false;
         inked = inkInStart is not null && progress >= 1f;
         return true;
+    }
+
+    private void InkInStep(float progress)
+    {
+        var sequence = plates.InkInSequence;
+        var order = plates.Order;
+        var finishedBelow = (progress * (1f + InkInFront)) - InkInFront;
+        var pixels = Texture.Pixels;
+        for (var i = inkedUpTo; i < sequence.Length; i++)
+        {
+            var at = sequence[i];
+            var fresh = plates.FirstSegment[at] <= reached ? plates.Outline[at] : Vector4.Zero;
+            var before = fresh + (plates.Stencil[at] * (1f - progress) * (1f - fresh.W));
+            var local = Math.Clamp(((progress * (1f + InkInFront)) - order[at]) / InkInFront, 0f, 1f);
+            local = local * local * (3f - (2f * local));
+            pixels[at] = DesignPlates.ToPixel(Vector4.Lerp(before, plates.Finished[at], local), clearInk);
+            if (i == inkedUpTo && order[at] <= finishedBelow)
+            {
+                inkedUpTo++;
+            }
+        }
     }
 
     private PixelBox ChangedOutline()

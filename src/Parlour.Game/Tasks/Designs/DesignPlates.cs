@@ -112,12 +112,45 @@ internal sealed class DesignPlates
                 if (!ordered)
                 {
                     ComputeOrder();
+                    inkInSequence = Sequence();
                     ordered = true;
                 }
             }
 
             return order;
         }
+    }
+
+    /// <summary>
+    /// The pixels any plate paints, earliest to ink in first: an ink-in frame need only go through those not
+    /// yet finished, and never the clear ones. Worked out with <see cref="Order"/>.
+    /// </summary>
+    public int[] InkInSequence
+    {
+        get
+        {
+            _ = Order;
+            return inkInSequence;
+        }
+    }
+
+    private int[] inkInSequence = [];
+
+    private int[] Sequence()
+    {
+        var painted = new List<int>();
+        for (var at = 0; at < Stencil.Length; at++)
+        {
+            if (Finished[at].W > 0f || Stencil[at].W > 0f || Outline[at].W > 0f)
+            {
+                painted.Add(at);
+            }
+        }
+
+        var sequence = painted.ToArray();
+        var keys = Array.ConvertAll(sequence, at => order[at]);
+        Array.Sort(keys, sequence);
+        return sequence;
     }
 
     /// <summary>

@@ -308,8 +308,9 @@ public sealed class Player_Tattoo_Manager : Component
     public static readonly Vector3 OpeningViewOffset = new(0f, 1.45f, 2.3f);
 
     /// <summary>
-    /// The opening view stands in front of the player wherever they walked up from, looking at them, so the shop
-    /// opens on the player's face rather than their side or back.
+    /// The opening view stands on the room's side of the player (towards the turntable's view, never in the wall
+    /// the player walked up to) and the player turns to it, so the shop opens on the player's face, not their side
+    /// or back, wherever they came from.
     /// </summary>
     private void FacePlayer(Transform view)
     {
@@ -319,9 +320,11 @@ public sealed class Player_Tattoo_Manager : Component
         }
 
         var body = player.Transform;
-        var forward = body.Forward with { Y = 0f };
-        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
-        view.Position = body.Position + (forward * OpeningViewOffset.Z) + new Vector3(0f, OpeningViewOffset.Y, 0f);
+        var room = Cams.Length > 1 ? Cams[1].Transform.Position - body.Position : body.Forward;
+        room.Y = 0f;
+        room = room.LengthSquared() > 1e-6f ? Vector3.Normalize(room) : Vector3.UnitZ;
+        body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-room.X, -room.Z));
+        view.Position = body.Position + (room * OpeningViewOffset.Z) + new Vector3(0f, OpeningViewOffset.Y, 0f);
         view.LookAt(body.Position + new Vector3(0f, 1.1f, 0f));
     }
 

@@ -6,7 +6,7 @@ using Parlour.Engine.UI;
 namespace Parlour.Game.Tasks.Shop;
 
 /// <summary>
-/// Marks which of a shop panel's choices is the chosen one (a gold frame and a tick on its button), so a player who
+/// Marks which of a shop panel's choices is the chosen one (a gold frame round its button), so a player who
 /// looks away from the preview still sees what the price and the buy button are about. Each time the panel opens
 /// afresh nothing is marked: a choice is made on it.
 /// </summary>
@@ -35,7 +35,7 @@ public sealed class ShopChoiceMark : Component
     public static SceneObject AddMark(Button button)
     {
         var mark = UiFactory.Element(button.Transform, "Chosen Mark", r => r.Stretch()).Object;
-        const float Edge = 5f;
+        const float Edge = 6f;
         foreach (var (anchor, size) in new[] { (new Vector2(0.5f, 0f), new Vector2(0f, Edge)), (new Vector2(0.5f, 1f), new Vector2(0f, Edge)), (new Vector2(0f, 0.5f), new Vector2(Edge, 0f)), (new Vector2(1f, 0.5f), new Vector2(Edge, 0f)) })
         {
             UiFactory.Image(mark.Transform, "Edge", r =>
@@ -48,7 +48,6 @@ public sealed class ShopChoiceMark : Component
             }, Gold).InputTarget = false;
         }
 
-        UiFactory.Label(mark.Transform, "Tick", r => r.Pin(new Vector2(1f, 0f), new Vector2(40f, 40f), new Vector2(-6f, 4f), new Vector2(1f, 0f)), "✔", 30f, TextAlign.Centre, Gold);
         mark.SetActive(false);
         return mark;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Parlour.Engine.Core;
+using Parlour.Engine.Events;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.UI;
@@ -39,6 +40,9 @@ public sealed class ShopTattooing : Component
     public TattooTryOn? TryOn;
 
     public const string CancelName = "Cancel Tattoo";
+
+    /// <summary>Raised when the player gives the tattoo up on a close-up; the scene takes the shop back to choosing.</summary>
+    public SceneEvent On_Cancelled = new();
 
     public const string CancelTerm = "Cancel";
 
@@ -126,8 +130,8 @@ public sealed class ShopTattooing : Component
     }
 
     /// <summary>
-    /// The close-up's Cancel: the tattooing stops, nothing is paid or kept, and the shop goes back to choosing, as a
-    /// rejected tattoo does.
+    /// The close-up's Cancel: the tattooing stops, nothing is paid or kept, and <see cref="On_Cancelled"/> takes the
+    /// shop back to choosing, as a rejected tattoo does.
     /// </summary>
     public void Cancel_Tattooing()
     {
@@ -138,7 +142,7 @@ public sealed class ShopTattooing : Component
 
         Log.Message("Tattoo shop: the tattooing was cancelled.");
         Cancel();
-        Manager!.Try_Again();
+        On_Cancelled.Invoke();
     }
 
     /// <summary>The running stage is done: the next one starts, or after the last the tattoo is shown.</summary>

@@ -4,6 +4,8 @@ namespace Parlour.Tests.Tasks.Shop;
 /// The Buy press builds the first close-up from what the shop painted ahead when it opened, so its frame no
 /// longer paints the player's skin, the grime and seven body shapes (some 14 MB made in one frame before).
 /// </summary>
+// The pictures painted ahead sit in caches the whole process shares, which tests beside it would fill and empty.
+[Collection(RunsAlone.Name)]
 public sealed class ShopPurchaseFrameTests
 {
     [Fact]
@@ -22,6 +24,7 @@ public sealed class ShopPurchaseFrameTests
         var made = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(shop.Tattooing.Running, "the tattooing did not start");
-        Assert.True(made < 6_000_000, $"the Buy press made {made / 1e6:0.0} MB");
+        // Painting those in the frame makes some 7 MB of the 14 the press made before.
+        Assert.True(made < 9_000_000, $"the Buy press made {made / 1e6:0.0} MB");
     }
 }

@@ -91,6 +91,8 @@ public sealed class ShopTracingTests : IDisposable
         Assert.Null(shop.Runtime.Find<DrawLine>());
         Assert.True(shop.Station.IsOpen, "Cancel gives up the tattoo, not the shop");
         Assert.True(shop.Shop.Tattoo_panels[0].ActiveInHierarchy);
+        Assert.False(shop.Shop.Price_Panel!.ActiveInHierarchy, "the old price stays over the body parts");
+        Assert.False(shop.Runtime.Find<TattooTryOn>()!.Panel!.ActiveInHierarchy, "the try-on stays over the body parts");
         Assert.Equal(500, shop.Coins);
     }
 }

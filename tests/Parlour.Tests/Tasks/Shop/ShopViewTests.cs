@@ -22,7 +22,7 @@ public sealed class ShopViewTests : IDisposable
     [InlineData(0f)]
     [InlineData(90f)]
     [InlineData(-120f)]
-    public void The_opening_view_is_in_front_of_the_player_whichever_way_they_came(float heading)
+    public void The_opening_view_faces_the_player_from_the_room_whichever_way_they_came(float heading)
     {
         shop.Load();
         shop.Host.Step();
@@ -33,6 +33,8 @@ public sealed class ShopViewTests : IDisposable
         shop.Host.Step(2);
 
         Assert.True(shop.Shop.Cams[0].Object.ActiveSelf);
+        var room = shop.Shop.Cams[1].Transform.Position;
+        Assert.True(Vector3.Distance(shop.Shop.Cams[0].Transform.Position, room) < Vector3.Distance(player.Position, room), "the opening view stands behind the player, in the wall");
         Assert.True(Facing(player, shop.Shop.Cams[0].Transform) > 0.95f, $"the opening view looks at the player from {shop.Shop.Cams[0].Transform.Position}, the player at {player.Position} facing {player.Forward}");
     }
 
