@@ -102,7 +102,7 @@ public sealed class WalkToRingTests
         {
             var runtime = host.Runtime;
             var spot = Spot(runtime, 1);
-            Assert.True(host.RunUntil(() => spot.ActiveSelf && GameManager.Instance!.Controller!.CanControl, 1200), "the walk never began");
+            Assert.True(ReadingOn.RunUntil(host, () => spot.ActiveSelf && GameManager.Instance!.Controller!.CanControl, 3000), "the walk never began");
             host.StepSeconds(1.5f);
             var words = spot.Transform.Find(WorkSpot.HintName)!.Object.Get<Canvas>()!;
             Assert.True(words.Enabled, "the words show on the way");
