@@ -20,7 +20,10 @@ namespace Parlour.Benchmarks;
 /// the chair, the pigeons), HUD included, drawn four ways in the same run: the same meshes by bare Raylib-cs
 /// (DrawMesh with the library's own shader, no UI) as the baseline; the renderer with the plain light the parlour
 /// had before (one light, flat ambient, no shadows, no anti-aliasing); the renderer as Graphics Low (the full
-/// light without shadows or anti-aliasing); and as Graphics High (shadows and 4× multisampling). Needs a display:
+/// light without shadows or anti-aliasing); and as Graphics High (shadows and 4× multisampling), with its shadow map
+/// redrawn every frame, every 2nd or 3rd, or drawn once (what the look-up alone costs). With
+/// PARLOUR_BENCH_WINDOW_MSAA=1 the window itself is multisampled, to weigh its samples against our own framebuffer's
+/// (run both at once, so the machine's load weighs on both alike). Needs a display:
 /// run under xvfb-run for software GL (<c>--filter '*ParlourDraw*'</c>).
 /// </summary>
 [MemoryDiagnoser]
