@@ -215,6 +215,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var maps = &material.Maps[(int)MaterialMapIndex.Metalness];
         if (!ShadowsWanted || !shader.HasShadows || key is null || light.ShadowStrength <= 0f || shadows.Refused)
         {
+            shadows.Forget();
             shader.SetShadow(0f, Matrix4x4.Identity, 0f);
             maps->Texture = default;
             return;

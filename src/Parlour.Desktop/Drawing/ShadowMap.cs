@@ -68,6 +68,10 @@ internal sealed unsafe class ShadowMap : IDisposable
     private ShadowView drawnView;
     private int servedSinceDrawn;
     private bool drawnOnce;
+    private int drawnCasters;
+
+    /// <summary>The next pass draws afresh: a map from before shadows were last turned off is never shown.</summary>
+    public void Forget() => drawnOnce = false;
 
     /// <summary>
     /// Draws the casters <paramref name="cullingMask"/> sees within <paramref name="view"/> into the map; false when
@@ -84,17 +88,20 @@ internal sealed unsafe class ShadowMap : IDisposable
             return false;
         }
 
-        if (drawnOnce && ++servedSinceDrawn < RefreshInterval)
+        casters.Build(world, cullingMask, view);
+        Split(casters.Items);
+
+        // A different set of casters (another scene, someone come or gone) is drawn at once, never served stale.
+        var castersNow = casters.Items.Count;
+        if (drawnOnce && castersNow == drawnCasters && ++servedSinceDrawn < RefreshInterval)
         {
             return true;
         }
 
         servedSinceDrawn = 0;
         drawnOnce = true;
+        drawnCasters = castersNow;
         drawnView = view;
-
-        casters.Build(world, cullingMask, view);
-        Split(casters.Items);
         EnsureStill();
         if (still == 0)
         {
