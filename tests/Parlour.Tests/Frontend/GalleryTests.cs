@@ -40,7 +40,20 @@ public sealed class GalleryTests : IDisposable
     {
         host.Scene.FindObject("Gallery_btn")!.Get<Button>()!.Tap();
         host.Step();
-        return host.Scene.FindObject(GalleryPanelBuilder.PanelName)!.Get<Gallery>()!;
+        return Settled(host.Scene.FindObject(GalleryPanelBuilder.PanelName)!.Get<Gallery>()!);
+    }
+
+    /// <summary>Steps frames until the pictures decoding on their workers are in place (up to 10 s of real time).</summary>
+    private Gallery Settled(Gallery gallery)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (gallery.Loading && DateTime.UtcNow < deadline)
+        {
+            host.Step();
+        }
+
+        host.Step();
+        return gallery;
     }
 
     /// <summary>Writes a canned picture's bytes where asked, and reads back only those bytes: enough to follow the files.</summary>
@@ -93,6 +106,7 @@ public sealed class GalleryTests : IDisposable
         Assert.Equal(Gallery.UnreadableTerm, gallery.Captions[2].Term);
 
         gallery.Slots[1].Tap();
+        Settled(gallery);
         Assert.True(gallery.Viewer!.ActiveSelf);
         Assert.EndsWith("level-3.png", gallery.Opened);
         Assert.NotNull(gallery.Large!.Texture);
@@ -111,6 +125,7 @@ public sealed class GalleryTests : IDisposable
 
         // The unreadable one opens (saying so) and can be deleted like any other.
         gallery.Slots[1].Tap();
+        Settled(gallery);
         Assert.Null(gallery.Large.Texture);
         Assert.Equal(Gallery.UnreadableTerm, gallery.LargeCaption!.Term);
         gallery.ConfirmDelete();

@@ -112,8 +112,12 @@ public sealed class PhotoAlbum
         }
     }
 
-    /// <summary>A photo's picture, or null when it cannot be read (damaged, not a PNG, too large, no window to decode it).</summary>
-    public Texture? Load(string path, int maxSide)
+    /// <summary>
+    /// Starts reading a photo's picture on a worker (the window's decoder checks the PNG's structure and size
+    /// first); the job's picture is null when it cannot be read (damaged, not a PNG, too large, no window to
+    /// decode it). Null comes back only when the file could not be read at all (logged).
+    /// </summary>
+    public ImageDecodeJob? Load(string path, int maxSide)
     {
         if (runtime.FindService<IPhotoBackend>() is not { } backend)
         {
@@ -122,7 +126,8 @@ public sealed class PhotoAlbum
 
         try
         {
-            return backend.Decode(OutsideFile.ReadAllBytes(path, MaxPhotoBytes), maxSide);
+            var bytes = OutsideFile.ReadAllBytes(path, MaxPhotoBytes);
+            return ImageDecodeJob.Run(path, () => backend.Decode(bytes, maxSide) is { } picture ? (picture, null) : (null, "it is no readable picture"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or UnusableFileException)
         {
