@@ -142,4 +142,28 @@ public sealed class GalleryTests : IDisposable
         Assert.False(Album.Delete(outside));
         Assert.True(File.Exists(outside));
     }
+
+    [Fact]
+    public void With_Photos_a_link_to_another_folder_nothing_there_is_deleted_or_written()
+    {
+        var elsewhere = Directory.CreateTempSubdirectory("tp-gallery-elsewhere-");
+        try
+        {
+            var theirs = Path.Combine(elsewhere.FullName, "2026-01-02_10-00-00_level-3.png");
+            File.WriteAllBytes(theirs, StandInPhotos.Picture);
+            Directory.CreateSymbolicLink(Folder, elsewhere.FullName);
+
+            var listed = Assert.Single(Album.List());
+            Assert.False(Album.Delete(listed));
+            Album.Request();
+            Album.TakePending(photos);
+
+            Assert.True(File.Exists(theirs));
+            Assert.Single(elsewhere.GetFiles());
+        }
+        finally
+        {
+            elsewhere.Delete(recursive: true);
+        }
+    }
 }

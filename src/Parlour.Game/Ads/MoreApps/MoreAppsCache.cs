@@ -19,7 +19,14 @@ public sealed class MoreAppsCache
     private string? descriptorInMemory;
 
     /// <summary>With no data folder (a run that keeps nothing) the cache lives in memory for the run.</summary>
-    public MoreAppsCache(string? dataDirectory) => Folder = dataDirectory is null ? null : Path.Combine(dataDirectory, FolderName);
+    public MoreAppsCache(string? dataDirectory)
+    {
+        DataDirectory = dataDirectory;
+        Folder = dataDirectory is null ? null : Path.Combine(dataDirectory, FolderName);
+    }
+
+    /// <summary>The data folder; nothing the cache writes or deletes may lie outside it, links followed.</summary>
+    public string? DataDirectory { get; }
 
     public string? Folder { get; }
 
@@ -63,6 +70,11 @@ public sealed class MoreAppsCache
     {
         icons.Remove(index);
         if (Folder is null)
+        {
+            return;
+        }
+
+        if (!Inside(IconPath(index)))
         {
             return;
         }
@@ -131,11 +143,27 @@ public sealed class MoreAppsCache
         try
         {
             Directory.CreateDirectory(Folder);
+            if (!Inside(path))
+            {
+                return;
+            }
+
             AtomicFile.WriteAllBytes(path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"MoreAppsPage: could not write '{path}' ({e.Message}).");
         }
+    }
+
+    private bool Inside(string path)
+    {
+        if (DataDirectory is not null && RealPath.IsInside(path, DataDirectory))
+        {
+            return true;
+        }
+
+        Log.Error($"MoreAppsPage: '{path}' lies outside the data folder once links are followed; the cache neither writes nor deletes there.");
+        return false;
     }
 }

@@ -30,6 +30,10 @@ public sealed class Gallery : Component
     /// <summary>Each photo's thumbnail, decoded on a worker; null when the file could not be read at all.</summary>
     private readonly Dictionary<string, ImageDecodeJob?> thumbnails = new(StringComparer.Ordinal);
     private ImageDecodeJob? large;
+
+    /// <summary>The finished job each slot and the viewer show, so each is put in place once.</summary>
+    private readonly Dictionary<int, ImageDecodeJob> shown = [];
+    private ImageDecodeJob? largeShown;
     private IReadOnlyList<string> photos = [];
 
     /// <summary>The photo open in the viewer, if any.</summary>
@@ -103,13 +107,13 @@ public sealed class Gallery : Component
     {
         for (var i = 0; i < Slots.Length && i < photos.Count; i++)
         {
-            if (thumbnails.GetValueOrDefault(photos[i]) is { IsDone: true } job && Thumbnails[i].Texture != job.Texture)
+            if (thumbnails.GetValueOrDefault(photos[i]) is { IsDone: true } job && shown.GetValueOrDefault(i) != job)
             {
                 ShowThumbnail(i, photos[i], job);
             }
         }
 
-        if (large is { IsDone: true } && Large is not null && Large.Texture != large.Texture)
+        if (large is { IsDone: true } && largeShown != large)
         {
             ShowLarge();
         }
@@ -118,6 +122,15 @@ public sealed class Gallery : Component
     private void ShowThumbnail(int slot, string path, ImageDecodeJob? job)
     {
         var picture = job is { IsDone: true } ? job.Texture : null;
+        if (job is { IsDone: true })
+        {
+            shown[slot] = job;
+        }
+        else
+        {
+            shown.Remove(slot);
+        }
+
         Thumbnails[slot].Texture = picture;
         Thumbnails[slot].Color = picture is null ? FrontEndLook.Muted : Color.White;
         Caption(Captions[slot], path, picture is not null || job is { IsDone: false });
@@ -131,6 +144,7 @@ public sealed class Gallery : Component
         }
 
         var picture = large is { IsDone: true } ? large.Texture : null;
+        largeShown = large is { IsDone: true } ? large : null;
         if (Large is not null)
         {
             Large.Texture = picture;

@@ -70,10 +70,16 @@ public sealed class PhotoAlbum
         }
 
         Pending = null;
-        var partial = Path.Combine(Path.GetDirectoryName(path)!, "." + Path.GetFileNameWithoutExtension(path) + ".partial.png");
+        var partial = PartialName(path);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (!InsideData(path))
+            {
+                Log.Error($"The photo was not taken: '{FolderName}' leads outside the data folder ('{RealPath.Of(Path.GetDirectoryName(path)!)}'), and the game writes nothing there.");
+                return;
+            }
+
             if (!backend.SaveFrame(partial))
             {
                 Log.Error($"The photo could not be written to '{path}'.");
@@ -136,7 +142,10 @@ public sealed class PhotoAlbum
         }
     }
 
-    /// <summary>Deletes a photo of the album; a path outside its folder is refused.</summary>
+    /// <summary>
+    /// Deletes a photo of the album. A path outside its folder is refused, and so is any path that, links followed,
+    /// lies outside the data folder ("Photos" may be a link to another folder): the game deletes nothing there.
+    /// </summary>
     public bool Delete(string path)
     {
         if (Folder is not { } folder || !string.Equals(Path.GetDirectoryName(Path.GetFullPath(path)), Path.GetFullPath(folder), StringComparison.Ordinal))
@@ -144,8 +153,23 @@ public sealed class PhotoAlbum
             return false;
         }
 
+        if (!InsideData(path))
+        {
+            Log.Warning($"Photo '{path}' was not deleted: links followed, it lies outside the data folder.");
+            return false;
+        }
+
         return TryDelete(path);
     }
+
+    /// <summary>
+    /// The hidden name a photo is written under before it is renamed: ".name.pid.guid.partial.png", so a run
+    /// stopped mid-write leaves a file the next start knows as its own and removes (<see cref="AtomicFile.RemoveStaleTemporaries"/>).
+    /// </summary>
+    internal static string PartialName(string path) =>
+        Path.Combine(Path.GetDirectoryName(path)!, $".{Path.GetFileNameWithoutExtension(path)}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}.{Guid.NewGuid():N}{AtomicFile.PartialPhotoSuffix}");
+
+    private bool InsideData(string path) => runtime.Platform.DataDirectoryPath is { } data && RealPath.IsInside(path, data);
 
     private static bool TryDelete(string path)
     {
