@@ -79,7 +79,11 @@ public static class AtomicFile
         }
         else
         {
-            File.Move(path, aside);
+            // Without overwrite, the runtime moves a file on Linux by linking the new name and then removing the
+            // old one, and leaves the new name behind when the removal is refused (an immutable file): a stray
+            // copy beside a file that was never moved. With overwrite it is one rename, which either happens or
+            // leaves both names as they were; the name is a fresh one, so nothing is overwritten.
+            File.Move(path, aside, overwrite: true);
         }
 
         return aside;
