@@ -143,7 +143,7 @@ internal sealed unsafe class SoundOutput : IDisposable
             voice.Volume = volume;
         }
 
-        var audible = source.State == AudioSourceState.Playing && !mixer.Paused;
+        var audible = source.State == AudioSourceState.Playing && !mixer.Paused && !mixer.Held;
         if (source.State == AudioSourceState.Stopped)
         {
             if (voice.Started)

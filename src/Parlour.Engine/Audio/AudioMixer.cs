@@ -25,6 +25,12 @@ public sealed class AudioMixer : IFrameSystem
     /// <summary>Holds every sound where it is (the game's sound switch, the pause menu).</summary>
     public bool Paused { get; set; }
 
+    /// <summary>
+    /// Whether the game's clock is held by something in front of it (a full-screen ad): its sound holds where it is
+    /// too, as an app's does when another takes the screen, and goes on where it was once the clock does.
+    /// </summary>
+    public bool Held { get; private set; }
+
     /// <summary>Silences everything from outside the game (its window is in the background) without touching the player's volumes or sound switch.</summary>
     public bool Silenced { get; set; }
 
@@ -69,7 +75,8 @@ public sealed class AudioMixer : IFrameSystem
 
     public void Run(Runtime runtime)
     {
-        if (Paused)
+        Held = runtime.Time.IsHeld;
+        if (Paused || Held)
         {
             return;
         }

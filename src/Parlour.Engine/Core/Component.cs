@@ -194,6 +194,12 @@ public abstract class Component
         }
     }
 
+    /// <summary>
+    /// Whether this component's timed routines keep counting game time while something in front of the game holds
+    /// it (<see cref="Timing.GameTime.IsHeld"/>): true for the ad layer's own timers, which are not the game beneath.
+    /// </summary>
+    protected internal virtual bool TimeGoesOnUnderHolds => false;
+
     /// <summary>Calls the parameterless method <paramref name="methodName"/> of this component after <paramref name="delaySeconds"/> of game time.</summary>
     public Routine CallAfter(string methodName, float delaySeconds)
     {

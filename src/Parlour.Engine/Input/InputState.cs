@@ -43,6 +43,7 @@ public sealed class InputState
     private readonly Dictionary<string, float> smoothed = new(StringComparer.Ordinal);
     private readonly List<Touch> touches = [];
     private bool first = true;
+    private Vector2 pointerDelta;
 
     internal InputState(IInputSource source) => this.source = source;
 
@@ -53,24 +54,31 @@ public sealed class InputState
 
     public Vector2 PointerPosition => now.PointerPosition;
 
-    public Vector2 PointerDelta { get; private set; }
+    public Vector2 PointerDelta => PointerBlocked ? Vector2.Zero : pointerDelta;
 
-    public bool PointerPresent => now.PointerPresent;
+    public bool PointerPresent => !PointerBlocked && now.PointerPresent;
 
-    public float Scroll => now.Scroll;
+    public float Scroll => PointerBlocked ? 0f : now.Scroll;
 
     public string TextTyped => now.Text;
 
-    public IReadOnlyList<Touch> Touches => touches;
+    public IReadOnlyList<Touch> Touches => PointerBlocked ? [] : touches;
 
-    public int TouchCount => touches.Count;
+    public int TouchCount => Touches.Count;
 
-    public bool AnyKeyPressed => now.KeysHeld.Except(before.KeysHeld).Any() || now.ButtonsHeld.Except(before.ButtonsHeld).Any();
+    public bool AnyKeyPressed => now.KeysHeld.Except(before.KeysHeld).Any() || (!PointerBlocked && now.ButtonsHeld.Except(before.ButtonsHeld).Any());
 
     /// <summary>The device's back key went down this frame (Escape on a desktop, the back button on a phone).</summary>
     public bool BackPressed => WasPressed(Key.Escape);
 
-    public Touch GetTouch(int index) => touches[index];
+    /// <summary>
+    /// Whether something drawn over the whole game (a dialog, a full-screen ad) has the pointer this frame: presses,
+    /// releases, drags, touches and the wheel then read as nothing to everyone but that overlay, so a tap on it never
+    /// also lands on what is under it.
+    /// </summary>
+    public bool PointerBlocked { get; private set; }
+
+    public Touch GetTouch(int index) => Touches[index];
 
     public bool IsHeld(Key key) => now.KeysHeld.Contains(key);
 
@@ -78,11 +86,33 @@ public sealed class InputState
 
     public bool WasReleased(Key key) => !now.KeysHeld.Contains(key) && before.KeysHeld.Contains(key);
 
-    public bool IsHeld(PointerButton button) => now.ButtonsHeld.Contains(button);
+    public bool IsHeld(PointerButton button) => !PointerBlocked && RawIsHeld(button);
 
-    public bool WasPressed(PointerButton button) => now.ButtonsHeld.Contains(button) && !before.ButtonsHeld.Contains(button);
+    public bool WasPressed(PointerButton button) => !PointerBlocked && RawWasPressed(button);
 
-    public bool WasReleased(PointerButton button) => !now.ButtonsHeld.Contains(button) && before.ButtonsHeld.Contains(button);
+    public bool WasReleased(PointerButton button) => !PointerBlocked && RawWasReleased(button);
+
+    /// <summary>The pointer as the device gives it, for the overlay that holds it (the UI and the ad layer).</summary>
+    internal bool RawIsHeld(PointerButton button) => now.ButtonsHeld.Contains(button);
+
+    internal bool RawWasPressed(PointerButton button) => now.ButtonsHeld.Contains(button) && !before.ButtonsHeld.Contains(button);
+
+    internal bool RawWasReleased(PointerButton button) => !now.ButtonsHeld.Contains(button) && before.ButtonsHeld.Contains(button);
+
+    internal bool RawPointerPresent => now.PointerPresent;
+
+    internal IReadOnlyList<Touch> RawTouches => touches;
+
+    /// <summary>
+    /// Gives the pointer to an overlay for this frame, or hands it back. A gesture the overlay had stays its own
+    /// until every button and finger is up, so neither the release of a tap that closed it nor the rest of a drag
+    /// reaches what was under it.
+    /// </summary>
+    internal void BlockPointer(bool overlayUp)
+    {
+        var gestureGoesOn = now.ButtonsHeld.Count > 0 || before.ButtonsHeld.Count > 0 || touches.Count > 0;
+        PointerBlocked = overlayUp || (PointerBlocked && gestureGoesOn);
+    }
 
     /// <summary>
     /// A named axis in -1..1 (the mouse axes are unbounded). Key axes glide: they rise towards a held key at
@@ -111,7 +141,7 @@ public sealed class InputState
                 // Screen y grows downwards; the axis grows upwards.
                 return -PointerDelta.Y * MouseAxisPerPixel;
             case MouseScroll:
-                return now.Scroll;
+                return Scroll;
         }
 
         var fromKeys = 0f;
@@ -174,7 +204,7 @@ public sealed class InputState
                 now.ButtonsHeld.Remove(PointerButton.Left);
             }
         }
-        PointerDelta = first ? Vector2.Zero : now.PointerPosition - before.PointerPosition;
+        pointerDelta = first ? Vector2.Zero : now.PointerPosition - before.PointerPosition;
         first = false;
 
         Glide(unscaledDelta);
@@ -183,15 +213,15 @@ public sealed class InputState
         touches.AddRange(now.Touches);
         if (MouseAsTouch && touches.Count == 0)
         {
-            var held = IsHeld(PointerButton.Left);
+            var held = RawIsHeld(PointerButton.Left);
             var was = before.ButtonsHeld.Contains(PointerButton.Left);
             if (held || was)
             {
                 var phase = !was ? TouchPhase.Began
                     : !held ? TouchPhase.Ended
-                    : PointerDelta == Vector2.Zero ? TouchPhase.Stationary
+                    : pointerDelta == Vector2.Zero ? TouchPhase.Stationary
                     : TouchPhase.Moved;
-                touches.Add(new Touch(0, now.PointerPosition, PointerDelta, phase));
+                touches.Add(new Touch(0, now.PointerPosition, pointerDelta, phase));
             }
         }
     }

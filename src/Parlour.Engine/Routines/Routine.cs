@@ -69,11 +69,14 @@ public sealed class Routine : IWaitable
         waitSetFrame = time.FrameCount;
         waitUntilTime = current.Kind switch
         {
-            WaitKind.Seconds => time.Elapsed + current.Amount,
+            WaitKind.Seconds => Elapsed(time) + current.Amount,
             WaitKind.RealSeconds => time.UnscaledElapsed + current.Amount,
             _ => 0,
         };
     }
+
+    /// <summary>The game time this routine waits on: the ad layer's own timers go on while an ad holds the game's.</summary>
+    private double Elapsed(GameTime time) => Owner.TimeGoesOnUnderHolds ? time.ElapsedThroughHolds : time.Elapsed;
 
     /// <summary>Whether the wait set by the last <see cref="Advance"/> is over. Never true in the frame it was set.</summary>
     internal bool Ready(GameTime time)
@@ -86,7 +89,7 @@ public sealed class Routine : IWaitable
         return current.Kind switch
         {
             WaitKind.Frame => true,
-            WaitKind.Seconds => time.Elapsed >= waitUntilTime - TimeTolerance,
+            WaitKind.Seconds => Elapsed(time) >= waitUntilTime - TimeTolerance,
             WaitKind.RealSeconds => time.UnscaledElapsed >= waitUntilTime - TimeTolerance,
             WaitKind.Until => current.Condition!(),
             WaitKind.While => !current.Condition!(),

@@ -1,5 +1,6 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.Logging;
+using Parlour.Engine.UI;
 
 namespace Parlour.Engine.Services;
 
@@ -28,6 +29,9 @@ public sealed class AdServices
         Video = new StandInVideoNetwork(this);
         Popups = new InGamePopups(this);
         runtime.AddSystem(new AdServicesSystem(this));
+
+        // The UI decides each frame who has the pointer, placeholders included, even in a scene with no canvas.
+        UiSystem.Of(runtime);
     }
 
     public Runtime Runtime { get; }

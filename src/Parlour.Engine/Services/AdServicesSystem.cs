@@ -26,16 +26,20 @@ internal sealed class AdServicesSystem(AdServices services) : IFrameSystem
         }
 
         services.Placeholders.Draw(runtime.Overlay, screen);
+
+        // A full-screen ad or a dialog is an app in front of the game: its clock stands still beneath it.
+        runtime.Time.SetHold(services.Placeholders, services.Placeholders.TopModal is not null);
     }
 
     private static System.Numerics.Vector2? PressedAt(InputState input)
     {
-        if (input.WasPressed(PointerButton.Left))
+        // The pointer is the placeholders' while one is up: the rest of the game reads none of it.
+        if (input.RawWasPressed(PointerButton.Left))
         {
             return input.PointerPosition;
         }
 
-        foreach (var touch in input.Touches)
+        foreach (var touch in input.RawTouches)
         {
             if (touch.Phase == TouchPhase.Began)
             {

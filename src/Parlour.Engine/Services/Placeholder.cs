@@ -22,6 +22,9 @@ public sealed class Placeholder
 
     public Color Colour { get; init; } = new(250, 204, 72);
 
+    /// <summary>The button the back key presses, when it is not the usual one (a dialog's "Later" rather than its "No, thanks").</summary>
+    public int? BackButton { get; init; }
+
     /// <summary>Banners and full-screen ads stay under a dialog; dialogs and full-screen ads take the presses.</summary>
     public bool IsModal => Kind != PlaceholderKind.Banner;
 }

@@ -43,5 +43,8 @@ public static class PlaceholderKeys
     }
 
     /// <summary>The button that only closes: a full-screen ad's close box (its first), a dialog's last ("No, thanks", "OK").</summary>
-    public static int Dismiss(Placeholder placeholder) => placeholder.Kind == PlaceholderKind.FullScreen ? 0 : placeholder.Buttons.Count - 1;
+    public static int Dismiss(Placeholder placeholder) =>
+        placeholder.BackButton is { } chosen && chosen >= 0 && chosen < placeholder.Buttons.Count ? chosen
+        : placeholder.Kind == PlaceholderKind.FullScreen ? 0
+        : placeholder.Buttons.Count - 1;
 }

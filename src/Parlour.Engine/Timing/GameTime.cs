@@ -32,12 +32,42 @@ public sealed class GameTime
 
     public double UnscaledElapsed { get; private set; }
 
+    /// <summary>Game time as it would be with no hold (scaled, but running on while an ad is in front of the game).</summary>
+    public double ElapsedThroughHolds { get; private set; }
+
     public long FrameCount { get; private set; }
 
     /// <summary>Frames per second the host paces itself to; -1 means as fast as it can.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
     public bool InPhysicsStep { get; internal set; }
+
+    private readonly HashSet<object> holders = [];
+
+    /// <summary>
+    /// Whether something in front of the game (a full-screen ad, the studio's promotion) holds its clock: game time
+    /// then stands still from the next frame on, whatever <see cref="Scale"/> says, as for an app sent to the
+    /// background. The scale is left as the game set it, so a pause panel under the ad is still paused after it.
+    /// </summary>
+    public bool IsHeld => holders.Count > 0;
+
+    /// <summary>Stands game time still until <paramref name="holder"/> lets go; holding twice is holding once.</summary>
+    public void Hold(object holder) => holders.Add(holder);
+
+    public void Release(object holder) => holders.Remove(holder);
+
+    /// <summary>Holds or lets go, as <paramref name="holding"/> says.</summary>
+    public void SetHold(object holder, bool holding)
+    {
+        if (holding)
+        {
+            Hold(holder);
+        }
+        else
+        {
+            Release(holder);
+        }
+    }
 
     /// <summary>Starts a new frame of <paramref name="realDelta"/> seconds and returns how many physics steps it holds.</summary>
     internal int BeginFrame(float realDelta)
@@ -51,7 +81,8 @@ public sealed class GameTime
         FrameCount++;
         UnscaledDelta = realDelta;
         UnscaledElapsed += realDelta;
-        frameDelta = realDelta * scale;
+        frameDelta = IsHeld ? 0f : realDelta * scale;
+        ElapsedThroughHolds += realDelta * scale;
         Elapsed += frameDelta;
 
         accumulator += frameDelta;

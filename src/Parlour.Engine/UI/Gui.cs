@@ -36,7 +36,7 @@ public static class Gui
     public static bool Button(Rect rect, string text, GuiStyle? style = null)
     {
         var runtime = Runtime.Current;
-        var state = GuiState.Of(runtime);
+        var state = ImmediateGuiMemory.Of(runtime);
         var input = runtime.Input;
         style ??= DefaultButton;
         var over = input.PointerPresent && rect.Contains(input.PointerPosition);
@@ -64,7 +64,7 @@ public static class Gui
         }
 
         var box = rect.Inset(style.Padding);
-        var lines = GuiState.Of(runtime).Lines;
+        var lines = ImmediateGuiMemory.Of(runtime).Lines;
         LabelLayout.BreakLines(text, box.Width, style.FontSize, runtime.FontMetrics, style.WordWrap, lines);
         LabelLayout.Draw(runtime.Overlay, box, lines, style.FontSize, style.TextColor, style.HorizontalAlign, style.VerticalAlign);
     }

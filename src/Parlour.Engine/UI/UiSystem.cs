@@ -26,6 +26,9 @@ public sealed class UiSystem
     private UiNode pressedNode;
     private Selectable? hovered;
 
+    /// <summary>The first node of the topmost modal panel this frame; only it and what is drawn over it take the pointer.</summary>
+    private int modalStart;
+
     private Rect screenArea;
     private Rect screenRect;
     private float uiScale = 1f;
@@ -83,10 +86,19 @@ public sealed class UiSystem
 
     public void SetFocus(Selectable? selectable) => Focused = selectable;
 
-    /// <summary>The topmost input target under a screen point, if any.</summary>
+    /// <summary>Whether a modal panel is up in this frame's layout.</summary>
+    private bool modalFound;
+
+    /// <summary>
+    /// Whether a stand-in ad or a system dialog (drawn by the ad layer over every canvas) is up: the pointer is then
+    /// all its own, and the canvases see none of it.
+    /// </summary>
+    private bool OverlayUp => runtime.FindService<AdServices>() is { Placeholders.TopModal: not null };
+
+    /// <summary>The topmost input target under a screen point, if any; with a modal panel up, only on it or over it.</summary>
     public bool TryHit(Vector2 screen, out UiNode hit, out Vector2 canvasPoint)
     {
-        for (var i = nodes.Count - 1; i >= 0; i--)
+        for (var i = nodes.Count - 1; i >= modalStart; i--)
         {
             var node = nodes[i];
             if (!node.BlocksInput || !node.Graphic.InputTarget || node.Graphic is Selectable { TakesInput: false })
@@ -114,6 +126,8 @@ public sealed class UiSystem
         nodes.Clear();
         mappings.Clear();
         ordered.Clear();
+        modalStart = 0;
+        modalFound = false;
         canvases.RemoveAll(c => c.IsDestroyed);
         foreach (var canvas in canvases)
         {
@@ -153,13 +167,34 @@ public sealed class UiSystem
     {
         Layout();
         var input = runtime.Input;
+
+        // What is on top and modal has every pointer event of the frame: a stand-in ad or dialog over everything
+        // takes them itself, later in the frame, so the canvases get none; a modal panel gets them through the UI
+        // below, and in either case the game's own pointer code (drags, the camera, the wheel) reads nothing.
+        var overlay = OverlayUp;
+        input.BlockPointer(overlay || modalFound);
+        if (overlay || (input.PointerBlocked && !modalFound))
+        {
+            // A press that began before the overlay came up is not finished on what was under it.
+            hovered = null;
+            pressed = null;
+            HandleKeys(input);
+            return;
+        }
+
         var pointer = input.PointerPosition;
         UiNode hit = default;
         var canvasPoint = Vector2.Zero;
-        var over = input.PointerPresent && TryHit(pointer, out hit, out canvasPoint) ? FindControl(hit.Graphic.Object) : null;
+        var over = input.RawPointerPresent && TryHit(pointer, out hit, out canvasPoint) ? FindControl(hit.Graphic.Object) : null;
         hovered = over;
 
-        if (input.WasPressed(PointerButton.Left))
+        // A modal panel that has just come up over a press ends that press: it never clicks what is under the panel now.
+        if (pressed is not null && modalFound && NodeIndexOf(pressed) < modalStart)
+        {
+            pressed = null;
+        }
+
+        if (input.RawWasPressed(PointerButton.Left))
         {
             // A press anywhere takes keyboard focus away: focus is for playing without a mouse.
             Focused = null;
@@ -170,7 +205,7 @@ public sealed class UiSystem
                 pressed.PointerDown(pressedNode, canvasPoint);
             }
         }
-        else if (pressed is not null && input.IsHeld(PointerButton.Left))
+        else if (pressed is not null && input.RawIsHeld(PointerButton.Left))
         {
             if (mappings.Count > pressedNode.CanvasIndex && mappings[pressedNode.CanvasIndex].ToCanvas(pointer, out var dragPoint))
             {
@@ -179,7 +214,7 @@ public sealed class UiSystem
             }
         }
 
-        if (input.WasReleased(PointerButton.Left))
+        if (input.RawWasReleased(PointerButton.Left))
         {
             var released = pressed;
             pressed = null;
@@ -190,6 +225,19 @@ public sealed class UiSystem
         }
 
         HandleKeys(input);
+    }
+
+    private int NodeIndexOf(Selectable selectable)
+    {
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            if (nodes[i].Graphic == selectable)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     internal void Draw()
@@ -236,7 +284,7 @@ public sealed class UiSystem
     private void HandleKeys(InputState input)
     {
         // A stand-in ad or dialog drawn over everything takes the keys itself, later in the frame.
-        if (runtime.FindService<AdServices>() is { Placeholders.HoldsKeys: true })
+        if (runtime.FindService<AdServices>() is { Placeholders.HoldsKeys: true } || KeysTaken())
         {
             return;
         }
@@ -316,6 +364,29 @@ public sealed class UiSystem
     }
 
     private readonly List<Func<Selectable?>> focusStarts = [];
+
+    private readonly List<Func<bool>> keyTakers = [];
+
+    /// <summary>
+    /// Something on screen wants the raw keys while <paramref name="wanted"/> holds (a control waiting for the key to
+    /// bind): Tab, the arrows, Enter and Space then neither move the focus nor press anything.
+    /// </summary>
+    public void BeginTakingKeys(Func<bool> wanted) => keyTakers.Add(wanted);
+
+    public void EndTakingKeys(Func<bool> wanted) => keyTakers.Remove(wanted);
+
+    private bool KeysTaken()
+    {
+        foreach (var wanted in keyTakers)
+        {
+            if (wanted())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>
     /// A menu, or a panel over play, is showing: until <see cref="EndFocusStart"/>, the arrow keys (and a pad's
@@ -501,6 +572,12 @@ public sealed class UiSystem
             {
                 alpha *= group.Alpha;
                 blocks &= group.BlocksInput;
+            }
+            else if (component is ModalPanel { Enabled: true })
+            {
+                // Drawn in hierarchy order, so the last modal panel met is the one on top.
+                modalStart = nodes.Count;
+                modalFound = true;
             }
         }
 

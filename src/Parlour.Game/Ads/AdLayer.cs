@@ -46,7 +46,7 @@ public static class AdLayer
         InHouseTemplates.Register(templates);
         templates.Add(GeneralTemplate, root =>
         {
-            root.Add<KeptOnce>();
+            root.Add<PersistentRoot>();
             root.Add<InterstitialAdTest>();
             root.Add<RewardedVideoAdTest>();
             root.Add<VideoAdsBridge>();
@@ -55,7 +55,7 @@ public static class AdLayer
         });
         templates.Add(AmazonTemplate, root =>
         {
-            root.Add<KeptOnce>();
+            root.Add<PersistentRoot>();
             root.Add<VideoAdsBridge>();
             root.Add<AdmobNative>();
             root.Add<PopupView>();

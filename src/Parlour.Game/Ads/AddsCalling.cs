@@ -1,5 +1,6 @@
 using Parlour.Engine.Assets;
 using Parlour.Engine.Core;
+using Parlour.Engine.Cutscenes;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Services;
 using Parlour.Engine.Storage;
@@ -21,7 +22,7 @@ public static class AddsCalling
     /// <summary>An interstitial, unless the next one is to be swallowed.</summary>
     public static void Show_Ads()
     {
-        if (HandsOnTaskRunning())
+        if (HandsOnTaskRunning() || CutscenePlaying())
         {
             return;
         }
@@ -139,6 +140,25 @@ public static class AddsCalling
 
         Log.Message("A hands-on task is running; no ad is shown now.");
         return true;
+    }
+
+    /// <summary>
+    /// Nothing lands over a cutscene (pausing during the opening asks for an interstitial too): the player would come
+    /// back to the middle of a story they never saw begin.
+    /// </summary>
+    private static bool CutscenePlaying()
+    {
+        foreach (var player in Runtime.FindAll<CutscenePlayer>())
+        {
+            // One held at its end (the work spot's sit keeps its last pose "playing" through the task) tells no story.
+            if (player.State == CutscenePlayerState.Playing && player.Time < player.Duration)
+            {
+                Log.Message("A cutscene is playing; no ad is shown now.");
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>A wrapper missing from the scenes is a setup fault: said in the log, and the request does nothing.</summary>

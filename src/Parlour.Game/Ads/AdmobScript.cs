@@ -16,6 +16,9 @@ public sealed class AdmobScript : Component
 {
     public const float LoadDelay = 2f;
 
+    /// <summary>The ad service's own timer: it runs on while an ad in front holds the game's clock.</summary>
+    protected override bool TimeGoesOnUnderHolds => true;
+
     // The loaded banner and interstitial of this game (one per running game, not per process).
     public static IBannerAd? bannerView { get => Units.Banner; set => Units.Banner = value; }
     public static IFullScreenAd? interstitial { get => Units.Interstitial; set => Units.Interstitial = value; }
@@ -32,7 +35,7 @@ public sealed class AdmobScript : Component
 
     protected override void OnCreated()
     {
-        if (!KeptSingleton.Claim(ref cached, this, atOnce: true))
+        if (!PersistentSingleton.Claim(ref cached, this, atOnce: true))
         {
             return;
         }

@@ -11,6 +11,9 @@ public sealed class DOYU : Component
 {
     public const float RenewSeconds = 60f;
 
+    /// <summary>The ad service's own timer: it runs on while an ad in front holds the game's clock.</summary>
+    protected override bool TimeGoesOnUnderHolds => true;
+
     protected override void OnFirstFrame()
     {
         // The menu copies the banner in on every visit; the first copy lives on and renews itself, a second one

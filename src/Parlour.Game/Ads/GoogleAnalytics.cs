@@ -13,7 +13,7 @@ public sealed class GoogleAnalytics : AnalyticsSender
 
     protected override void OnCreated()
     {
-        KeptSingleton.Claim(ref cached, this, atOnce: true);
+        PersistentSingleton.Claim(ref cached, this, atOnce: true);
     }
 
     protected override void OnFirstFrame()

@@ -15,10 +15,14 @@ namespace Parlour.Game.Ads;
 /// </summary>
 public static class InHouseTemplates
 {
-    /// <summary>Above the HUD (10) and the result panels (20), below the fader (100).</summary>
+    /// <summary>
+    /// The banner and the tiles above the HUD (10) and the result panels (20), below the fader (100); the full-screen
+    /// panel above the fader too, as an app in front: it holds the game's clock, so a fade under it waits, and the
+    /// player must always see it and its close box.
+    /// </summary>
     public const int BannerOrder = 30;
     public const int SlotsOrder = 25;
-    public const int PromotionOrder = 60;
+    public const int PromotionOrder = 110;
 
     public const string CloseButton = "Close";
 
@@ -58,7 +62,7 @@ public static class InHouseTemplates
     /// <summary>"Big(Clone)" → "Canvas" → "Panel" → "Promotion": the studio's games as three cards over a shade.</summary>
     private static void BuildPromotion(SceneObject root)
     {
-        root.Add<KeptOnce>();
+        root.Add<PersistentRoot>();
         var canvas = Child(root.Transform, "Canvas");
         canvas.Add<Canvas>(c => c.SortingOrder = PromotionOrder);
         var panel = UiFactory.Element(canvas.Transform, "Panel", r => r.Stretch()).Object;
@@ -74,6 +78,9 @@ public static class InHouseTemplates
 
         var close = Close(card.Transform, promotion.Object, 64f);
         promotion.Object.Add<PromotionBackKey>();
+
+        // A full-screen ad in all but name: it has the pointer, and the game under it waits, as under an app in front.
+        promotion.Object.Add<ModalPanel>(m => m.HoldsGameTime = true);
         promotion.Object.Add<MenuFocus>(f => f.First = close);
         promotion.Object.SetActive(false);
     }
@@ -81,7 +88,7 @@ public static class InHouseTemplates
     /// <summary>"Inhouse_Ads(Clone)" → "2": tiles 0 and 1 beside a result panel, tile 2 a wide one above it.</summary>
     private static void BuildSlots(SceneObject root)
     {
-        root.Add<KeptOnce>();
+        root.Add<PersistentRoot>();
         var slots = Child(root.Transform, MainMenuIH.SlotsObject);
         slots.Add<Canvas>(c => c.SortingOrder = SlotsOrder);
         var left = GameTile(slots.Transform, "Slot 0", InHouseGames.All[1], r => r.Pin(new Vector2(0f, 0.5f), new Vector2(300f, 460f), new Vector2(30f, 0f)));

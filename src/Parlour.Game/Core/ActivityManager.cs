@@ -9,7 +9,7 @@ namespace Parlour.Game.Core;
 /// Switches on the content of the level being played: the children of <see cref="Activities"/> are the level
 /// roots, in order of level index, and only the current level's root stays on.
 /// </summary>
-public sealed class ActivityManager : GameplayManager
+public sealed class ActivityManager : SetUpOnceManager
 {
     private static ActivityManager? registered;
 

@@ -9,7 +9,7 @@ namespace Parlour.Game.Core;
 /// Fades a full-screen overlay in or out over the gameplay scene, blocking input behind it while a fade runs:
 /// at scene start, around cutscenes and between the steps of the skin-preparation task.
 /// </summary>
-public sealed class Fading : GameplayManager
+public sealed class Fading : SetUpOnceManager
 {
     private static Fading? instance;
 

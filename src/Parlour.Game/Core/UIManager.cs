@@ -18,7 +18,7 @@ namespace Parlour.Game.Core;
 /// the focus switch that fades the HUD and takes control from the player, pause and sound, and leaving the
 /// level through a loading panel.
 /// </summary>
-public sealed class UIManager : GameplayManager, IUpdateOptimizer
+public sealed class UIManager : SetUpOnceManager, IUpdateOptimizer
 {
     private static UIManager? instance;
 

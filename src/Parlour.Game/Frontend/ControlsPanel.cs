@@ -29,6 +29,7 @@ public sealed class ControlsPanel : Component
     private ControlBindings? beforeSwap;
     private ControlAction? listening;
     private long listeningSince;
+    private Func<bool>? keysWanted;
     private bool changed;
 
     private PlayerSettings Settings => PlayerSettings.Of(Runtime);
@@ -139,6 +140,9 @@ public sealed class ControlsPanel : Component
 
     protected override void OnEnabled()
     {
+        // While a key is awaited every key is the answer: none of them moves the focus or presses a button.
+        keysWanted ??= () => listening is not null;
+        UiSystem.Of(Runtime).BeginTakingKeys(keysWanted);
         listening = null;
         beforeSwap = null;
         Say("", "");
@@ -147,6 +151,11 @@ public sealed class ControlsPanel : Component
 
     protected override void OnDisabled()
     {
+        if (keysWanted is not null)
+        {
+            UiSystem.Of(Runtime).EndTakingKeys(keysWanted);
+        }
+
         listening = null;
         if (changed)
         {

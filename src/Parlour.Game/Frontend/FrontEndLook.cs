@@ -125,6 +125,7 @@ public static class FrontEndLook
     {
         var panel = UiFactory.Image(canvas, name, r => r.Stretch(), Shade).Object;
         panel.Add<GoAwayAtEscapeKey>();
+        panel.Add<ModalPanel>();
         var card = UiFactory.Image(panel.Transform, "Card", r => r.Pin(new Vector2(0.5f, 0.5f), size), Card, 28).Transform;
 
         // A card's rows (a label then its control, a pair of switches) read from the right in Arabic.

@@ -24,7 +24,7 @@ public sealed class DataManager : Component
 
     public void Initialized()
     {
-        if (!KeptSingleton.Claim(ref instance, this, atOnce: false))
+        if (!PersistentSingleton.Claim(ref instance, this, atOnce: false))
         {
             return;
         }

@@ -206,8 +206,14 @@ public static class MainMenuScene
             v.Icon = icon;
             v.Title = title;
         });
-        tile.Object.Add<Button>().OnClick.Add(view, nameof(MoreAppsView.Press));
-        FrontEndLook.Feedback(tile.Object.Get<Button>()!);
+        var tileButton = tile.Object.Add<Button>();
+        tileButton.OnClick.Add(view, nameof(MoreAppsView.Press));
+        FrontEndLook.Feedback(tileButton);
+
+        // An app with no store page to open is a poster, not a button: drawn as it is, without the greyed look of
+        // a switched-off control, and with no light under the pointer.
+        tileButton.DisabledTint = tileButton.NormalTint;
+        view.TileButton = tileButton;
         tile.Object.SetActive(false);
         holder.Object.Add<DOYU1>();
 

@@ -14,7 +14,7 @@ namespace Parlour.Game.Story;
 /// a drag on the right of the screen (touch) or the middle mouse button (desktop), shakes the camera, and owns
 /// the camera brain whose default blend conversations and camera shots set.
 /// </summary>
-public sealed class CameraManager : GameplayManager, IUpdateOptimizer
+public sealed class CameraManager : SetUpOnceManager, IUpdateOptimizer
 {
     private static CameraManager? instance;
 

@@ -14,7 +14,7 @@ namespace Parlour.Game.Story;
 /// current line, the conversation's focus camera takes the view, and the player cannot move. Lines wait for
 /// <see cref="DisplayNextSentence"/> (the box's continue control); each may make a character act.
 /// </summary>
-public sealed class DialogueManager : GameplayManager
+public sealed class DialogueManager : SetUpOnceManager
 {
     private static DialogueManager? instance;
 

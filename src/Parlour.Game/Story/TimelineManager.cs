@@ -12,7 +12,7 @@ namespace Parlour.Game.Story;
 /// plays them (binding the player character's avatar into them when asked), skips them, and hands the player
 /// character and the HUD to a cutscene and takes them back, showing the skip button while a skippable one runs.
 /// </summary>
-public sealed class TimelineManager : GameplayManager
+public sealed class TimelineManager : SetUpOnceManager
 {
     private static TimelineManager? instance;
 

@@ -75,6 +75,16 @@ public sealed class StoreLinkAndPopupTests
         Assert.Equal(opens ? "Like this game?" : null, ads.Services.Placeholders.TopModal?.Title);
     }
 
+    [Fact]
+    public void With_no_store_page_in_the_settings_the_rate_us_question_never_comes_up()
+    {
+        using var ads = new AdFixture();
+        ads.Pop = 1;
+        ads.Host.StepSeconds(5f);
+
+        Assert.Null(ads.Services.Placeholders.TopModal);
+    }
+
     /// <summary>The dialog's message, wrapped as drawn, fits between its title and its buttons on a wide and a small screen.</summary>
     [Theory]
     [InlineData(1280, 720)]

@@ -44,6 +44,25 @@ public class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void Under_a_held_clock_every_sound_holds_its_place_and_goes_on_once_it_is_let_go()
+    {
+        var source = Source(1f);
+        source.Play();
+        host.Step(2);
+        var ad = new object();
+        host.Runtime.Time.Hold(ad);
+        host.Step(3);
+        Assert.True(AudioMixer.Of(host.Runtime).Held);
+        Assert.Equal(0.2f, source.Time, 3);
+
+        host.Runtime.Time.Release(ad);
+        host.Step(1);
+        Assert.False(AudioMixer.Of(host.Runtime).Held);
+        Assert.Equal(0.3f, source.Time, 3);
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
     public void Pause_holds_the_position_resume_carries_on_play_starts_again()
     {
         var source = Source(1f);

@@ -94,6 +94,26 @@ public sealed class ControlsPanelTests : IDisposable
         Assert.All(ControlBindings.Defaults, d => Assert.Equal(d.Value, controls[d.Key]));
     }
 
+    [Theory]
+    [InlineData(Key.Up)]
+    [InlineData(Key.Down)]
+    [InlineData(Key.Tab)]
+    public void While_a_key_is_awaited_no_key_moves_the_focus_off_the_row_waiting_for_it(Key key)
+    {
+        using var host = OpenMenu();
+        var panel = Open(host);
+        var ui = UiSystem.Of(host.Runtime);
+        var row = ButtonNamed(host, "Pause_key");
+        ui.SetFocus(row);
+
+        Press(host, Key.Enter);
+        Assert.Equal(ControlAction.Pause, panel.Listening);
+
+        Press(host, key);
+
+        Assert.Same(row, ui.Focused);
+    }
+
     [Fact]
     public void A_new_walking_key_walks_the_old_one_does_not_the_arrows_still_do_and_all_of_it_holds_at_the_next_start()
     {

@@ -149,6 +149,9 @@ public sealed class MoreAppsHandler : Component
 
     public Action getBtnAction(string id) => () => Click(id);
 
+    /// <summary>Whether a press on the app could go anywhere: a build with no store prefix has no page to open.</summary>
+    private bool HasStorePage(string id) => StoreLinks.For(Runtime, id).Length > 0;
+
     public void loadStaticItems()
     {
         if (View is null || _currentDesc is null)
@@ -159,7 +162,7 @@ public sealed class MoreAppsHandler : Component
         for (var i = 0; i < _currentDesc.AppsCount; i++)
         {
             var app = _currentDesc.Apps[i];
-            View.AddItem(Cache.Loaded(i), app.AppTitle, getBtnAction(app.Id));
+            View.AddItem(Cache.Loaded(i), app.AppTitle, getBtnAction(app.Id), HasStorePage(app.Id));
         }
     }
 
@@ -263,7 +266,7 @@ public sealed class MoreAppsHandler : Component
             {
                 Log.Message("b2 =>" + app.Id);
                 View?.Clear();
-                View?.AddItem(icon, app.AppTitle, getBtnAction(app.Id));
+                View?.AddItem(icon, app.AppTitle, getBtnAction(app.Id), HasStorePage(app.Id));
                 Sibling()?.LogScreen(app.AppTitle);
             }
         }

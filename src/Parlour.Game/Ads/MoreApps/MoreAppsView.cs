@@ -7,7 +7,8 @@ namespace Parlour.Game.Ads.MoreApps;
 
 /// <summary>
 /// The more-apps tile as the player sees it: the first item's icon and title on a button that runs its click
-/// action. With no item the tile is not shown at all.
+/// action. With no item the tile is not shown at all; an item with nowhere to go (no store page in this build) is
+/// shown as a plain card that neither lights up under the pointer nor takes a press or the focus.
 /// </summary>
 public sealed class MoreAppsView : Component
 {
@@ -18,6 +19,9 @@ public sealed class MoreAppsView : Component
     public Image? Icon;
 
     public TextLabel? Title;
+
+    /// <summary>The tile's button, usable only while the shown app has a store page to open.</summary>
+    public Button? TileButton;
 
     /// <summary>The corner the tile sits in; with no app and <see cref="CornerHasMore"/> false it shows nothing at all.</summary>
     public CanvasGroup? Corner;
@@ -38,16 +42,19 @@ public sealed class MoreAppsView : Component
         Refresh();
     }
 
-    public void AddItem(Texture? icon, string title, Action click)
+    public void AddItem(Texture? icon, string title, Action click, bool clickable = true)
     {
-        items.Add(new Entry(icon, title, click));
+        items.Add(new Entry(icon, title, click, clickable));
         Refresh();
     }
+
+    /// <summary>Whether the shown app can be pressed: it has somewhere to go.</summary>
+    public bool ShownClickable => items.Count > 0 && items[0].Clickable;
 
     /// <summary>The tile's button: the shown app's click action.</summary>
     public void Press()
     {
-        if (items.Count > 0)
+        if (ShownClickable)
         {
             items[0].Click();
         }
@@ -68,6 +75,11 @@ public sealed class MoreAppsView : Component
             return;
         }
 
+        if (TileButton is not null)
+        {
+            TileButton.Interactable = items[0].Clickable;
+        }
+
         if (Icon is not null)
         {
             Icon.Texture = items[0].Icon;
@@ -80,5 +92,5 @@ public sealed class MoreAppsView : Component
         }
     }
 
-    private sealed record Entry(Texture? Icon, string Title, Action Click);
+    private sealed record Entry(Texture? Icon, string Title, Action Click, bool Clickable);
 }

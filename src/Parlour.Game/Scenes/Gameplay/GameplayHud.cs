@@ -216,6 +216,9 @@ public sealed class GameplayHud
         foreach (var (card, first) in new[] { (pauseCard, hud.ResumeButton), (completeCard, hud.NextButton), (failedCard, hud.RetryButton) })
         {
             card.Parent!.Object.Add<MenuFocus>(f => f.First = first);
+
+            // Over play, a panel has the pointer: a tap on its shade neither walks, turns the camera nor strokes the skin.
+            card.Parent!.Object.Add<ModalPanel>();
         }
 
         hud.PausePanel = pauseCard.Parent!.Object;

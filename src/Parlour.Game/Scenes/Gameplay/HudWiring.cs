@@ -11,8 +11,9 @@ public static class HudWiring
     {
         const string SetActive = nameof(SceneObject.SetActive);
 
-        // The pause button only pauses; it asks for no ad.
-        hud.PauseButton.OnClick.Add(hud.PausePanel, SetActive, true).Add(ui, nameof(UIManager.Pause_Gameplay), 0);
+        // The pause button pauses, then asks for an interstitial; one that shows covers the pause panel and leaves
+        // the game paused under it.
+        hud.PauseButton.OnClick.Add(hud.PausePanel, SetActive, true).Add(ui, nameof(UIManager.Pause_Gameplay), 0).Add(ui, nameof(UIManager.Pause_Ads));
         hud.ResumeButton.OnClick.Add(hud.PausePanel, SetActive, false).Add(ui, nameof(UIManager.Pause_Gameplay), 1);
         hud.PauseRestartButton.OnClick.Add(ui, nameof(UIManager.Restart));
         hud.PauseHomeButton.OnClick.Add(ui, nameof(UIManager.LoadScene), SceneNames.MainMenu);

@@ -16,7 +16,7 @@ internal sealed class MoreAppsFixture : IDisposable
 {
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("tp-moreapps-");
 
-    public MoreAppsFixture(int amazon = 0, int family = 0)
+    public MoreAppsFixture(int amazon = 0, int family = 0, bool stores = true)
     {
         MoreAppsHandler._updatesChecked = false;
         Log = new LogCapture();
@@ -24,11 +24,13 @@ internal sealed class MoreAppsFixture : IDisposable
         Runtime.Platform.Urls.Opener = _ => { };
         Prefs.SetInt(PrefKeys.AmazonAds, amazon);
         Prefs.SetInt(PrefKeys.IsFamily, family);
-        AdLayer.Configure(Runtime, BuildSettings.FromJson(JsonSerializer.Serialize(new Dictionary<string, object>
-        {
-            ["AndroidStorePrefix"] = "https://play.example/store/apps/details?id=",
-            ["AmazonStorePrefix"] = "https://amazon.example/gp/mas/dl/android?p=",
-        })));
+        AdLayer.Configure(Runtime, BuildSettings.FromJson(JsonSerializer.Serialize(stores
+            ? new Dictionary<string, object>
+            {
+                ["AndroidStorePrefix"] = "https://play.example/store/apps/details?id=",
+                ["AmazonStorePrefix"] = "https://amazon.example/gp/mas/dl/android?p=",
+            }
+            : new Dictionary<string, object>())));
     }
 
     public HeadlessHost Host { get; }
@@ -55,7 +57,8 @@ internal sealed class MoreAppsFixture : IDisposable
     /// <summary>Builds the tile (it starts on the next frame) pointed at <paramref name="url"/>.</summary>
     public MoreAppsHandler Start(string url, Func<int, int>? randomIndex = null)
     {
-        View = Host.Scene.Create<MoreAppsView>("View");
+        var tile = Host.Scene.Create<Parlour.Engine.UI.Button>("Tile");
+        View = Host.Scene.Create<MoreAppsView>("View", v => v.TileButton = tile);
         Handler = Host.Scene.Create<MoreAppsHandler>("MoreAppsPage", h =>
         {
             h.configFileUrl = url;

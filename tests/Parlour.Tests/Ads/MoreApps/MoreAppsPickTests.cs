@@ -57,6 +57,23 @@ public sealed class MoreAppsPickTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tile_is_a_button_only_when_its_app_has_a_store_page_to_open(bool stores)
+    {
+        using var fx = new MoreAppsFixture(stores: stores);
+        using var server = Server(out var address, 1);
+        fx.Start(address + "/list.json");
+        Assert.True(fx.StepUntil(() => fx.View!.Count == 1));
+
+        Assert.Equal(stores, fx.View!.ShownClickable);
+        Assert.Equal(stores, fx.View.TileButton!.IsInteractable);
+        fx.View.Press();
+        Assert.Equal(stores ? 1 : 0, fx.Runtime.Platform.Urls.Opened.Count);
+        Assert.DoesNotContain("No store address is configured for this build; nothing is opened.", fx.Log.Warnings);
+    }
+
+    [Theory]
     [InlineData(0f, 0.01f)]
     [InlineData(0.5f, 0.01f)]
     [InlineData(1f, 1f)]

@@ -6,7 +6,7 @@ namespace Parlour.Game.Ads;
 /// Keeps the ad objects a menu copies from a template alive for the whole run: the first copy is kept across
 /// scene loads, a later copy of the same name (the menu visited again) removes itself at once.
 /// </summary>
-public sealed class KeptOnce : Component
+public sealed class PersistentRoot : Component
 {
     protected override void OnCreated()
     {

@@ -8,9 +8,9 @@ namespace Parlour.Engine.UI;
 /// What the immediate-mode GUI remembers between calls: where this press began (a GUI button fires when the
 /// press both began and ended on it) and whether this frame's release was already taken by a button.
 /// </summary>
-public sealed class GuiState : IFrameSystem
+public sealed class ImmediateGuiMemory : IFrameSystem
 {
-    private GuiState(Runtime runtime) => Runtime = runtime;
+    private ImmediateGuiMemory(Runtime runtime) => Runtime = runtime;
 
     public FrameStage Stage => FrameStage.Input;
 
@@ -23,9 +23,9 @@ public sealed class GuiState : IFrameSystem
     /// <summary>Lines of the text being drawn, reused call after call so drawing a label allocates nothing.</summary>
     internal List<string> Lines { get; } = [];
 
-    public static GuiState Of(Runtime runtime) => runtime.Service(static r =>
+    public static ImmediateGuiMemory Of(Runtime runtime) => runtime.Service(static r =>
     {
-        var state = new GuiState(r);
+        var state = new ImmediateGuiMemory(r);
         r.AddSystem(state);
         return state;
     });

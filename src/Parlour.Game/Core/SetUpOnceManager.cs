@@ -7,7 +7,7 @@ namespace Parlour.Game.Core;
 /// first frame (so every manager's set-up runs in one pass, after the player handle is found), otherwise on its
 /// own first frame. Each manager claims its singleton slot when it is created.
 /// </summary>
-public abstract class GameplayManager : TickedComponent
+public abstract class SetUpOnceManager : TickedComponent
 {
     public bool InitFromGameManager = true;
 

@@ -6,7 +6,7 @@ namespace Parlour.Game.Core;
 /// The one copy of an object that lives for the whole run: the first to wake takes the slot and is kept across
 /// scene loads; a copy that wakes later (its scene visited again) removes itself.
 /// </summary>
-internal static class KeptSingleton
+internal static class PersistentSingleton
 {
     /// <summary>False when another live copy holds the slot and <paramref name="self"/> has removed its object.</summary>
     /// <param name="atOnce">Remove a second copy in the middle of the frame, before any of its other calls run.</param>
