@@ -22,6 +22,9 @@ public sealed class PhotoAlbum
 
     private readonly Runtime runtime;
 
+    /// <summary>One photo is decoded at a time, so a gallery of large photos holds one decoded picture, not a page of them.</summary>
+    private readonly SemaphoreSlim decoding = new(1);
+
     private PhotoAlbum(Runtime runtime) => this.runtime = runtime;
 
     /// <summary>Where the photos are kept, or null without a data folder.</summary>
@@ -133,7 +136,18 @@ public sealed class PhotoAlbum
         try
         {
             var bytes = OutsideFile.ReadAllBytes(path, MaxPhotoBytes);
-            return ImageDecodeJob.Run(path, () => backend.Decode(bytes, maxSide) is { } picture ? (picture, null) : (null, "it is no readable picture"));
+            return ImageDecodeJob.Run(path, () =>
+            {
+                decoding.Wait();
+                try
+                {
+                    return backend.Decode(bytes, maxSide) is { } picture ? (picture, null) : (null, "it is no readable picture");
+                }
+                finally
+                {
+                    decoding.Release();
+                }
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or UnusableFileException)
         {
