@@ -112,7 +112,9 @@ public unsafe class DrawBenchmarks
         Raylib.BeginMode3D(new Camera3D(eye, Vector3.Zero, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(SceneDrawer.GlProjection(camera, 1280f / 720f)));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
-        shader.SetScene(new Vector3(-0.4f, -1, -0.3f), Vector3.One, new Vector3(0.35f), eye);
+        shader.SetScene(new SceneLight(Vector3.Normalize(new Vector3(-0.4f, -1, -0.3f)), Vector3.One, new Vector3(0.12f), new Vector3(0.06f), Vector3.Zero, Vector3.UnitY, 0f), eye);
+        shader.SetShadow(0f, Matrix4x4.Identity, 0f);
+        shader.SetPoints([], [], []);
         for (var i = 0; i < placements.Length; i++)
         {
             material.Maps[0].Color = colours[i];

@@ -7,7 +7,9 @@ namespace Parlour.Benchmarks;
 /// The cost of the engine's per-frame fan-out: 10,000 components with a per-frame hook stepped by the runtime,
 /// against a plain array of 10,000 virtual calls on the same components (the floor any dispatcher can reach
 /// for those objects). A second reference row makes the same calls on small objects allocated back to back,
-/// to show how much of any difference is memory layout rather than dispatch.
+/// to show how much of any difference is memory layout rather than dispatch. The components are of four kinds
+/// in turn, as in the dispatcher's benchmark and in a real scene: with one kind alone the JIT would guess the
+/// call's target and measure that guess rather than the dispatch.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameHookBenchmarks
@@ -27,13 +29,26 @@ public class FrameHookBenchmarks
         components = new Component[Count];
         for (var i = 0; i < Count; i++)
         {
-            components[i] = scene.Create("worker " + i).Add<Ticker>();
+            var item = scene.Create("worker " + i);
+            components[i] = (i % 4) switch
+            {
+                0 => item.Add<Ticker>(),
+                1 => item.Add<CameraTicker>(),
+                2 => item.Add<InputTicker>(),
+                _ => item.Add<HudTicker>(),
+            };
         }
 
         compact = new Worker[Count];
         for (var i = 0; i < Count; i++)
         {
-            compact[i] = new Worker();
+            compact[i] = (i % 4) switch
+            {
+                0 => new Worker(),
+                1 => new CameraWorker(),
+                2 => new InputWorker(),
+                _ => new HudWorker(),
+            };
         }
 
         // The first frame gives every component its first-frame call and enters it in the per-frame list.
@@ -76,10 +91,46 @@ public class FrameHookBenchmarks
         public virtual void Tick() => Ticks++;
     }
 
+    public sealed class CameraWorker : Worker
+    {
+        public override void Tick() => Ticks += 2;
+    }
+
+    public sealed class InputWorker : Worker
+    {
+        public override void Tick() => Ticks += 3;
+    }
+
+    public sealed class HudWorker : Worker
+    {
+        public override void Tick() => Ticks += 4;
+    }
+
     public sealed class Ticker : Component
     {
         public int Ticks;
 
         protected internal override void OnFrame() => Ticks++;
+    }
+
+    public sealed class CameraTicker : Component
+    {
+        public int Ticks;
+
+        protected internal override void OnFrame() => Ticks += 2;
+    }
+
+    public sealed class InputTicker : Component
+    {
+        public int Ticks;
+
+        protected internal override void OnFrame() => Ticks += 3;
+    }
+
+    public sealed class HudTicker : Component
+    {
+        public int Ticks;
+
+        protected internal override void OnFrame() => Ticks += 4;
     }
 }

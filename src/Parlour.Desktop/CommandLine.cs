@@ -22,6 +22,7 @@ public sealed record CommandLine
           --autoplay-keys       the bot plays with the keyboard alone, never the mouse
           --touch               play the touch path (the mouse acts as a finger)
           --log FILE            also write the log to FILE
+          --record-audio FILE   write everything the game plays to FILE.wav (44.1 kHz stereo)
           --verbose             also write debug lines (per-frame task chatter)
           --fail-on-error       exit with code 1 if any error was logged
           --frame-stats         at exit, print per scene the frame count, update and draw times, GC counts
@@ -54,6 +55,9 @@ public sealed record CommandLine
     public bool Touch { get; init; }
 
     public string? LogFile { get; init; }
+
+    /// <summary>A WAV file to write the mixer's output to, or null.</summary>
+    public string? RecordAudio { get; init; }
 
     /// <summary>Debug lines go to the console and the --log file too.</summary>
     public bool Verbose { get; init; }
@@ -107,6 +111,7 @@ public sealed record CommandLine
                     "--autoplay-keys" => result with { Autoplay = true, AutoplayKeys = true },
                     "--touch" => result with { Touch = true },
                     "--log" => result with { LogFile = NotBlank(arg, Value(), "a file") },
+                    "--record-audio" => result with { RecordAudio = NotBlank(arg, Value(), "a file") },
                     "--verbose" => result with { Verbose = true },
                     "--fail-on-error" => result with { FailOnError = true },
                     "--frame-stats" => result with { FrameStats = true },

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Parlour.Desktop.Audio;
+using Parlour.Engine.Audio;
 using Parlour.Engine.Core;
 using Parlour.Engine.Diagnostics;
 using Parlour.Engine.Hosting;
@@ -30,6 +32,11 @@ internal sealed class HeadlessRun(CommandLine options, string dataDirectory)
         GameSetup.Install(runtime, gameOptions);
         GameSetup.Start(runtime, gameOptions);
 
+        // With no device to ask for it, sound is only made when it is recorded: the run's frames set its pace.
+        using var recorder = options.RecordAudio is { } recording ? new WavRecorder(recording, AudioMixer.SampleRate, AudioMixer.BlockSize) : null;
+        var mixer = AudioMixer.Of(runtime);
+        mixer.Recorder = recorder;
+
         // A soak ends itself after its time; the limit only guards against one that does not.
         var limit = options.Frames ?? (options.MonkeySeconds is { } soak ? (soak + 60) * 60 : DefaultFrameLimit);
         var stats = options.FrameStats ? new FrameStats() : null;
@@ -38,6 +45,10 @@ internal sealed class HeadlessRun(CommandLine options, string dataDirectory)
             var scene = runtime.Scenes.Active;
             var start = Stopwatch.GetTimestamp();
             host.Step();
+            if (recorder is not null)
+            {
+                mixer.RenderFor(runtime.Time.UnscaledDelta);
+            }
 
             // Nothing is drawn or presented without a window.
             stats?.Record(scene.Name, FrameStats.Seconds(start, Stopwatch.GetTimestamp()), 0, runtime.Scenes.IsLoading || runtime.Scenes.Active != scene);
@@ -51,6 +62,12 @@ internal sealed class HeadlessRun(CommandLine options, string dataDirectory)
         if (!runtime.QuitRequested)
         {
             AutoplayBot.RunEnding(runtime, options.Frames is { } frames ? $"the run ended at the frame limit (--frames {frames})" : $"the run ended at the headless limit of {limit} frames");
+        }
+
+        mixer.Recorder = null;
+        if (recorder is not null)
+        {
+            Log.Message(SoundSummary.Of(mixer));
         }
 
         Log.Message($"Stopped after {runtime.Time.FrameCount} frames in scene {runtime.Scenes.Active.Name}");

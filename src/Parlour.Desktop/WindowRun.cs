@@ -99,6 +99,8 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
         using var sound = new SoundOutput();
         runtime.FontMetrics = renderer.FontMetrics;
         var mixer = AudioMixer.Of(runtime);
+        using var recorder = options.RecordAudio is { } recording ? new WavRecorder(recording, AudioMixer.SampleRate, AudioMixer.BlockSize) : null;
+        mixer.Recorder = recorder;
         var shots = new Screenshots(options.Screenshots);
         long? limit = options.Frames ?? (shots.Any ? shots.LastFrame : null);
         var stats = options.FrameStats ? new FrameStats() : null;
@@ -119,14 +121,18 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
 
             var updateStart = Stopwatch.GetTimestamp();
             runtime.Frame(delta);
-            sound.ReleaseIfAsked(UnusedAssets.Of(runtime));
             mixer.Silenced = PlayerSettings.Of(runtime).MuteUnfocused && !Raylib.IsWindowFocused();
-            sound.Sync(mixer);
+            sound.Pump(mixer, runtime.Time.UnscaledDelta);
             settings = ToggleFullscreen(settings, platform, runtime.Input);
 
             // A press made while the frame was being worked out is caught here rather than at the end of the draw.
             device.PollNow();
             var drawStart = Stopwatch.GetTimestamp();
+
+            // The graphics setting as it stands this frame: a change in the settings shows at once.
+            var chosen = PlayerSettings.Of(runtime);
+            renderer.ShadowsWanted = chosen.Shadows;
+            renderer.AntiAliasingWanted = chosen.AntiAliasing;
             Raylib.BeginDrawing();
             renderer.Draw(runtime, platform.ScreenWidth, platform.ScreenHeight);
             shots.Take(runtime.Time.FrameCount);
@@ -150,6 +156,12 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
             AutoplayBot.RunEnding(runtime, limit is { } frames && runtime.Time.FrameCount >= frames ? $"the run ended at the frame limit (--frames {frames})" : "the window was closed");
         }
 
+        mixer.Recorder = null;
+        if (recorder is not null)
+        {
+            Log.Message(SoundSummary.Of(mixer));
+        }
+
         exitCode = platform.ExitCode;
         var dropped = device.Latch.Dropped + (taps?.Overflowed ?? 0);
         if (dropped > 0)
@@ -162,7 +174,7 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
             Log.Message(line);
         }
 
-        Log.Message($"Stopped after {runtime.Time.FrameCount} frames in scene {runtime.Scenes.Active.Name}; last frame {renderer.DrawCalls} draw calls{(renderer.IsLit ? "" : " (unlit fallback)")}");
+        Log.Message($"Stopped after {runtime.Time.FrameCount} frames in scene {runtime.Scenes.Active.Name}; last frame {renderer.DrawCalls} draw calls{(renderer.IsLit ? "" : " (unlit fallback)")}, {renderer.GraphicsSummary}");
         return Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? settings with { Fullscreen = true }
             : settings with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight(), Fullscreen = false };
     }

@@ -14,10 +14,11 @@ public sealed class FrameRenderer : IDisposable
     private readonly OverlayDrawer overlay;
 
     /// <summary>Needs an open window. <paramref name="fontPath"/> is the TTF for text.</summary>
-    public FrameRenderer(string fontPath)
+    /// <param name="plainLight">One light and a flat ambient, as the view was first lit (benchmarks measure against it).</param>
+    public FrameRenderer(string fontPath, bool plainLight = false)
     {
         font = new UiFont(fontPath);
-        scene = new SceneDrawer(textures);
+        scene = new SceneDrawer(textures, plainLight);
         overlay = new OverlayDrawer(font, textures);
     }
 
@@ -26,10 +27,30 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Draw calls of the 3D view in the last frame.</summary>
     public int DrawCalls => scene.DrawCalls;
 
+    /// <summary>The 3D view's drawer (benchmarks reach its GPU meshes).</summary>
+    internal SceneDrawer Scene => scene;
+
     /// <summary>False when the lit shader was refused and the unlit fallback draws.</summary>
     public bool IsLit => scene.IsLit;
 
     public bool HasTrueTypeFont => font.IsTrueType;
+
+    /// <summary>Whether the 3D view's lights cast shadows, as the player's graphics setting asks.</summary>
+    public bool ShadowsWanted
+    {
+        get => scene.ShadowsWanted;
+        set => scene.ShadowsWanted = value;
+    }
+
+    /// <summary>Whether the 3D view is anti-aliased, as the player's graphics setting asks.</summary>
+    public bool AntiAliasingWanted
+    {
+        get => scene.AntiAliasingWanted;
+        set => scene.AntiAliasingWanted = value;
+    }
+
+    /// <summary>What the last frame's 3D view was drawn with, for the log.</summary>
+    public string GraphicsSummary => $"{(scene.DrewShadows ? $"shadows of {scene.CasterCount} casters in {scene.ShadowDrawCalls} of the draw calls" : "no shadows")}, {(scene.Samples > 0 ? $"{scene.Samples}× multisampling" : "no multisampling")}";
 
     /// <summary>Draws <paramref name="runtime"/>'s frame; call between the window's begin and end of drawing.</summary>
     public void Draw(Runtime runtime, int width, int height)

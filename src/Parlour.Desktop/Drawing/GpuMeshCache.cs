@@ -6,8 +6,9 @@ namespace Parlour.Desktop.Drawing;
 
 /// <summary>
 /// Meshes on the GPU: each engine mesh is uploaded the first time it is drawn and again only when its
-/// version changes, so static geometry costs nothing per frame but its draw call. Meshes not drawn for a
-/// while are let go, as scenes come and go.
+/// version changes, so static geometry costs nothing per frame but its draw call; a deforming mesh (a skinned
+/// body) has only its positions and normals rewritten in place. Meshes not drawn for a while are let go, as
+/// scenes come and go.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
@@ -27,12 +28,20 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             entries.Set(mesh, entry, frame);
         }
 
-        if (entry.Version != mesh.Version || !ReferenceEquals(entry.Positions, mesh.Positions))
+        if (entry.Version != mesh.Version && mesh.Deforming && entry.Deformable && ReferenceEquals(entry.Positions, mesh.Positions) && ReferenceEquals(entry.Indices, mesh.Indices))
+        {
+            // A skinned mesh bent again: only its positions and normals changed, rewritten where they lie.
+            Rewrite(entry.Parts[0], mesh);
+            entry.Version = mesh.Version;
+        }
+        else if (entry.Version != mesh.Version || !ReferenceEquals(entry.Positions, mesh.Positions))
         {
             Unload(entry);
-            entry.Parts = Upload(mesh);
+            entry.Deformable = mesh.Deforming && mesh.VertexCount <= MeshChunker.MaxVertices;
+            entry.Parts = entry.Deformable ? [UploadChunk(Whole(mesh))] : Upload(mesh);
             entry.Version = mesh.Version;
             entry.Positions = mesh.Positions;
+            entry.Indices = mesh.Indices;
             Uploads++;
         }
 
@@ -57,6 +66,43 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
 
         return parts;
+    }
+
+    /// <summary>The mesh as one chunk in its own vertex order, so later rewrites of its positions line up.</summary>
+    private static MeshChunk Whole(Mesh mesh)
+    {
+        var n = mesh.VertexCount;
+        var indices = new ushort[mesh.Indices.Length];
+        for (var i = 0; i < indices.Length; i++)
+        {
+            indices[i] = (ushort)mesh.Indices[i];
+        }
+
+        return new MeshChunk(
+            mesh.Positions,
+            mesh.Normals.Length == n ? mesh.Normals : Filled(n, System.Numerics.Vector3.UnitY),
+            mesh.TexCoords.Length == n ? mesh.TexCoords : new System.Numerics.Vector2[n],
+            mesh.Colors.Length == n ? mesh.Colors : Filled(n, Color.White),
+            indices);
+    }
+
+    private static T[] Filled<T>(int n, T value)
+    {
+        var array = new T[n];
+        Array.Fill(array, value);
+        return array;
+    }
+
+    private static void Rewrite(RlMesh gpu, Mesh mesh)
+    {
+        var n = Math.Min(gpu.VertexCount, mesh.VertexCount);
+        var bytes = n * sizeof(System.Numerics.Vector3);
+        fixed (System.Numerics.Vector3* positions = mesh.Positions)
+        fixed (System.Numerics.Vector3* normals = mesh.Normals)
+        {
+            Raylib_cs.Raylib.UpdateMeshBuffer(gpu, 0, positions, bytes, 0);
+            Raylib_cs.Raylib.UpdateMeshBuffer(gpu, 2, normals, bytes, 0);
+        }
     }
 
     private static RlMesh UploadChunk(MeshChunk chunk)
@@ -106,5 +152,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         public RlMesh[] Parts = [];
         public int Version;
         public object? Positions;
+        public object? Indices;
+        public bool Deformable;
     }
 }

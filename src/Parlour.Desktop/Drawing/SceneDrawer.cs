@@ -11,14 +11,20 @@ namespace Parlour.Desktop.Drawing;
 
 /// <summary>
 /// Draws the loaded scenes' 3D view: every running camera in ascending depth, each with what its render list
-/// says (opaque nearest first, then sprites, blended meshes and lines farthest first), under the scene's
-/// directional light. Nothing here allocates once the meshes and textures are on the GPU.
+/// says (opaque nearest first, then sprites, blended meshes and lines farthest first), under its key light (with
+/// that light's shadow map, drawn first), hemisphere ambient, rim light and the nearest point lights; into a
+/// multisampled framebuffer when anti-aliasing is on. Nothing here allocates once the meshes and textures are on
+/// the GPU.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
-    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.3f, -1f, -0.5f));
-
-    private readonly LitShader shader = new();
+    private readonly LitShader shader;
+    private readonly ShadowMap shadows = new();
+    private readonly MultisampleTarget multisample = new();
+    private readonly PointLight?[] points = new PointLight?[PointLight.MaxPerView];
+    private readonly Vector3[] pointPositions = new Vector3[PointLight.MaxPerView];
+    private readonly Vector3[] pointColours = new Vector3[PointLight.MaxPerView];
+    private readonly float[] pointRanges = new float[PointLight.MaxPerView];
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures;
     private readonly RenderList list = new();
@@ -26,8 +32,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly Texture2D white;
     private RlMaterial material;
 
-    public SceneDrawer(GpuTextureCache textures)
+    /// <param name="plainLight">One light and a flat ambient, as the view was first lit (for measuring against).</param>
+    public SceneDrawer(GpuTextureCache textures, bool plainLight = false)
     {
+        shader = new LitShader(plainLight);
         this.textures = textures;
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
@@ -39,6 +47,24 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     public bool IsLit => shader.IsLit;
 
+    /// <summary>Whether lights cast shadows (the player's graphics setting); the driver may still refuse them.</summary>
+    public bool ShadowsWanted { get; set; } = true;
+
+    /// <summary>Whether the 3D view is multisampled (the player's graphics setting); the driver may still refuse it.</summary>
+    public bool AntiAliasingWanted { get; set; } = true;
+
+    /// <summary>Whether the last frame drew shadows.</summary>
+    public bool DrewShadows { get; private set; }
+
+    /// <summary>The samples the last frame's 3D view was drawn with (0: straight to the window).</summary>
+    public int Samples { get; private set; }
+
+    /// <summary>Draw calls of the last frame's shadow passes (counted in <see cref="DrawCalls"/> too).</summary>
+    public int ShadowDrawCalls { get; private set; }
+
+    /// <summary>The casters the last frame's shadow passes drew (merged into <see cref="ShadowDrawCalls"/> calls).</summary>
+    public int CasterCount { get; private set; }
+
     public GpuMeshCache Meshes => meshes;
 
     public void Draw(Runtime runtime, int width, int height)
@@ -47,6 +73,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var world = RenderWorld.Of(runtime);
         world.CamerasInDrawOrder(cameras);
         DrawCalls = 0;
+        ShadowDrawCalls = 0;
+        CasterCount = 0;
+        DrewShadows = false;
+        pixelsWide = Math.Max(1, Raylib.GetRenderWidth());
+        pixelsHigh = Math.Max(1, Raylib.GetRenderHeight());
+        var sampled = AntiAliasingWanted && multisample.Begin(pixelsWide, pixelsHigh);
+        Samples = sampled ? multisample.Samples : 0;
         if (cameras.Count == 0 || cameras[0].ClearFlags != CameraClear.Colour)
         {
             Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
@@ -56,6 +89,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
         foreach (var camera in cameras)
         {
             DrawCamera(world, camera, aspect, frame);
+        }
+
+        if (sampled)
+        {
+            multisample.End();
         }
 
         if (frame % 120 == 0)
@@ -68,6 +106,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        shadows.Dispose();
+        multisample.Dispose();
         shader.Dispose();
 
         // The material's maps belong to the native library; its shader is ours (or the library's own).
@@ -97,8 +137,19 @@ internal sealed unsafe class SceneDrawer : IDisposable
             0, 0, 2 * far * near / (near - far), 0);
     }
 
+    private int pixelsWide;
+    private int pixelsHigh;
+
     private void DrawCamera(RenderWorld world, Camera camera, float aspect, long frame)
     {
+        list.Build(world, camera, aspect);
+        var key = world.LightFor(camera);
+        var light = SceneLight.Of(key, camera);
+
+        // The light's view first: it draws into a framebuffer of its own, before this camera touches the screen's.
+        Shadow(world, camera, key, light);
+        Points(world, camera, aspect);
+
         switch (camera.ClearFlags)
         {
             case CameraClear.Colour:
@@ -110,7 +161,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 break;
         }
 
-        list.Build(world, camera, aspect);
         var eye = camera.Transform.Position;
 
         // Opening 3D mode saves the 2D matrices for the overlay; the camera's own matrices then replace its guesses.
@@ -118,12 +168,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(GlProjection(camera, aspect)));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
 
-        var light = world.LightFor(camera);
-        shader.SetScene(
-            light?.Direction ?? DefaultLightDirection,
-            light is null ? new Vector3(0.85f) : Rgb(light.Color) * light.Intensity,
-            light is null ? new Vector3(0.35f) : Rgb(light.Ambient),
-            eye);
+        shader.SetScene(light, eye);
 
         var opaque = list.Opaque;
         for (var i = 0; i < opaque.Count; i++)
@@ -155,6 +200,55 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
 
         Raylib.EndMode3D();
+    }
+
+    /// <summary>Draws the key light's shadow map for this camera, or tells the shader there is none.</summary>
+    private void Shadow(RenderWorld world, Camera camera, DirectionalLight? key, in SceneLight light)
+    {
+        var maps = &material.Maps[(int)MaterialMapIndex.Metalness];
+        if (!ShadowsWanted || !shader.HasShadows || key is null || light.ShadowStrength <= 0f || shadows.Refused)
+        {
+            shader.SetShadow(0f, Matrix4x4.Identity, 0f);
+            maps->Texture = default;
+            return;
+        }
+
+        var (centre, radius) = key.ShadowArea ?? ShadowCasters.Fit(list.Opaque, camera);
+        var view = ShadowView.Around(light.Direction, centre, radius, ShadowMap.Resolution);
+        var drawn = shadows.Render(world, camera.CullingMask, view);
+
+        // Back to the view's own framebuffer and the whole window.
+        Rlgl.EnableFramebuffer(multisample.Bound);
+        Rlgl.Viewport(0, 0, pixelsWide, pixelsHigh);
+        if (!drawn)
+        {
+            shader.SetShadow(0f, Matrix4x4.Identity, 0f);
+            maps->Texture = default;
+            return;
+        }
+
+        DrawCalls += shadows.DrawCalls;
+        ShadowDrawCalls += shadows.DrawCalls;
+        CasterCount += shadows.Casters;
+        DrewShadows = true;
+        shader.SetShadow(light.ShadowStrength, ShadowMap.WorldToMap(view), 2f * view.HalfSize / ShadowMap.Resolution);
+        maps->Texture = shadows.Texture;
+    }
+
+    /// <summary>The point lights nearest the camera that reach into its view.</summary>
+    private void Points(RenderWorld world, Camera camera, float aspect)
+    {
+        var count = world.PointLightsFor(camera, aspect, points);
+        for (var i = 0; i < count; i++)
+        {
+            var point = points[i]!;
+            pointPositions[i] = point.Transform.Position;
+            pointColours[i] = SceneLight.Linear(point.CurrentColor) * point.Intensity;
+            pointRanges[i] = point.Range;
+            points[i] = null;
+        }
+
+        shader.SetPoints(pointPositions.AsSpan(0, count), pointColours.AsSpan(0, count), pointRanges.AsSpan(0, count));
     }
 
     private void DrawItem(in DrawItem item, long frame)
@@ -214,8 +308,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
     }
-
-    private static Vector3 Rgb(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
 
     internal static RlColor ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);
 }

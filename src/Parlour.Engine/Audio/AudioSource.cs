@@ -41,6 +41,12 @@ public sealed class AudioSource : Component
     /// <summary>Counts starts from the beginning (each play and each loop round), so an output can tell a restart from a held sound.</summary>
     public int StartCount { get; private set; }
 
+    /// <summary>Counts <see cref="Play"/> calls alone, so the mixer tells a fresh start from a loop coming round.</summary>
+    public int PlayCount { get; private set; }
+
+    /// <summary>Placed in the world by its object's position, relative to the camera, rather than heard in the middle.</summary>
+    public bool Spatial { get; set; }
+
     /// <summary>Starts the clip from its beginning (again, if it was playing).</summary>
     public void Play()
     {
@@ -59,6 +65,7 @@ public sealed class AudioSource : Component
         Time = 0;
         State = AudioSourceState.Playing;
         StartCount++;
+        PlayCount++;
         AudioMixer.Of(Runtime).Add(this);
     }
 

@@ -20,6 +20,9 @@ public sealed class HumanoidRig : Component
 
     public IReadOnlyDictionary<string, Transform> Bones => bones;
 
+    /// <summary>The sculpted body the character was built from (shared by every character of its look).</summary>
+    public BodyModel? Model { get; internal set; }
+
     /// <summary>The skin material the body parts wear with no tattoo on them.</summary>
     public Material? SkinMaterial { get; internal set; }
 

@@ -1,5 +1,7 @@
+using System.Buffers;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Physics;
+using Parlour.Engine.Scenes;
 
 namespace Parlour.Engine.Core;
 
@@ -8,15 +10,46 @@ public sealed partial class Runtime
 {
     /// <summary>The first component of type <typeparamref name="T"/> on an active object of a loaded scene.</summary>
     public T? Find<T>()
+        where T : class =>
+        FindIn<T>(Scenes.Active, null) ?? FindIn<T>(Scenes.Kept, null);
+
+    /// <summary>
+    /// The first component of type <typeparamref name="T"/> on an active object of a loaded scene that
+    /// <paramref name="match"/> picks; a static lambda keeps a lookup made every frame from allocating.
+    /// </summary>
+    public T? Find<T>(Func<T, bool> match)
+        where T : class =>
+        FindIn(Scenes.Active, match) ?? FindIn(Scenes.Kept, match);
+
+    // By index over the two scenes in turn: asked every frame by the game, so no enumerator is boxed.
+    private static T? FindIn<T>(Scene scene, Func<T, bool>? match)
         where T : class
     {
-        foreach (var scene in Scenes.Loaded)
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
-            foreach (var item in scene.Objects)
+            var item = objects[i];
+            if (item.IsDestroyed || !item.Awake || !item.ActiveInHierarchy)
             {
-                if (!item.IsDestroyed && item.Awake && item.ActiveInHierarchy && item.Get<T>() is { } found)
+                continue;
+            }
+
+            if (match is null)
+            {
+                if (item.Get<T>() is { } found)
                 {
                     return found;
+                }
+
+                continue;
+            }
+
+            var components = item.Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                if (components[c] is T candidate && !components[c].IsDestroyed && match(candidate))
+                {
+                    return candidate;
                 }
             }
         }
@@ -117,28 +150,51 @@ public sealed partial class Runtime
 
     private static void Deliver(SceneObject target, Collider other, ComponentHooks hook)
     {
-        foreach (var component in target.Components.ToArray())
+        // A copy, as a hook may add or remove components; from the pool, as walking through a ring is no
+        // reason for garbage.
+        var components = target.Components;
+        var count = components.Count;
+        var copy = ArrayPool<Component>.Shared.Rent(count);
+        try
         {
-            if ((component.Hooks & hook) == 0 || !component.IsActiveAndEnabled)
+            for (var i = 0; i < count; i++)
             {
-                continue;
+                copy[i] = components[i];
             }
 
-            try
+            for (var i = 0; i < count; i++)
             {
-                if (hook == ComponentHooks.TriggerEnter)
-                {
-                    component.OnTriggerEnter(other);
-                }
-                else
-                {
-                    component.OnTriggerLeave(other);
-                }
+                DeliverTo(copy[i], target, other, hook);
             }
-            catch (Exception e)
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            ArrayPool<Component>.Shared.Return(copy);
+        }
+    }
+
+    private static void DeliverTo(Component component, SceneObject target, Collider other, ComponentHooks hook)
+    {
+        if ((component.Hooks & hook) == 0 || !component.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        try
+        {
+            if (hook == ComponentHooks.TriggerEnter)
             {
-                Log.Exception(e, target.Name);
+                component.OnTriggerEnter(other);
             }
+            else
+            {
+                component.OnTriggerLeave(other);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, target.Name);
         }
     }
 }

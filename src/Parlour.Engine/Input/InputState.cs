@@ -187,10 +187,29 @@ public sealed class InputState
 
     public bool PointerSteered => steered is not null;
 
+    /// <summary>
+    /// Whether the player's last deliberate input came from keys (or a pad) rather than the pointer: a key
+    /// pressed makes it true, the device's pointer pressed, moved or touched makes it false. Hints read it to
+    /// speak of the input in the player's hands.
+    /// </summary>
+    public bool KeysLastUsed { get; private set; }
+
     internal void BeginFrame(float unscaledDelta)
     {
         now.CopyTo(before);
         source.Poll(now);
+        var pointerUsed = now.Touches.Count > 0
+            || AnyNew(now.ButtonsHeld, before.ButtonsHeld)
+            || (!first && now.PointerPosition != DevicePointer);
+        if (AnyNew(now.KeysHeld, before.KeysHeld))
+        {
+            KeysLastUsed = true;
+        }
+        else if (pointerUsed)
+        {
+            KeysLastUsed = false;
+        }
+
         DevicePointer = now.PointerPosition;
         if (steered is { } steer)
         {
@@ -224,6 +243,20 @@ public sealed class InputState
                 touches.Add(new Touch(0, now.PointerPosition, pointerDelta, phase));
             }
         }
+    }
+
+    /// <summary>Whether <paramref name="now"/> holds something <paramref name="before"/> did not, without a copy (asked every frame).</summary>
+    private static bool AnyNew<T>(HashSet<T> now, HashSet<T> before)
+    {
+        foreach (var item in now)
+        {
+            if (!before.Contains(item))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Glide(float delta)

@@ -46,11 +46,17 @@ public abstract class Collider : Component
 
     internal int SyncedVersion { get; set; }
 
+    /// <summary>Where the shapes were last built on the body.</summary>
+    internal ShapePlacement Placement { get; set; }
+
     /// <summary>True while the physics world counts it: enabled, its object active, not destroyed.</summary>
     internal bool InWorld => IsActiveAndEnabled && !IsDestroyed;
 
     /// <summary>Makes this collider's Jitter shapes for the given placement on its body.</summary>
     internal abstract void BuildShapes(ShapePlacement placement, List<RigidBodyShape> into);
+
+    /// <summary>Fits the shapes already built to a new scale in place, when this kind of shape can; false to rebuild them.</summary>
+    internal virtual bool TryResize(ShapePlacement placement) => false;
 
     /// <summary>Mesh shapes have no volume, so a body made only of them cannot be simulated as a moving body.</summary>
     internal virtual bool HasVolume => true;

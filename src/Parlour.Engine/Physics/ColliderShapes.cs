@@ -41,6 +41,12 @@ internal readonly record struct ShapePlacement(Vector3 Offset, Quaternion Rotati
 {
     public bool IsIdentity => Offset.LengthSquared() < 1e-12f && MathF.Abs(Rotation.W) > 0.999999f;
 
+    /// <summary>The same placement but for rounding: worked out again after the body moved, it differs in the last digits.</summary>
+    public bool IsNear(ShapePlacement other) =>
+        Vector3.DistanceSquared(Offset, other.Offset) < 1e-10f
+        && MathF.Abs(Quaternion.Dot(Rotation, other.Rotation)) > 0.9999999f
+        && Vector3.DistanceSquared(Scale, other.Scale) < 1e-12f * MathF.Max(1f, other.Scale.LengthSquared());
+
     /// <summary><paramref name="owned"/> as it is when no offset is needed, otherwise <paramref name="plain"/> wrapped in the offset.</summary>
     public RigidBodyShape Place(Collider owner, Func<RigidBodyShape> owned, Func<RigidBodyShape> plain) =>
         IsIdentity ? owned() : new OwnedOffsetShape(owner, plain(), Offset, Rotation);

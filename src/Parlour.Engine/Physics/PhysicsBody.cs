@@ -96,6 +96,20 @@ internal sealed class PhysicsBody
         massDirty = true;
     }
 
+    private void ResizeOrRebuild(Collider collider)
+    {
+        var placement = PlacementOf(collider);
+        if (!collider.TryResize(placement))
+        {
+            RebuildCollider(collider);
+            return;
+        }
+
+        collider.Placement = placement;
+        collider.SyncedVersion = collider.Transform.Version;
+        massDirty = true;
+    }
+
     /// <summary>Mass and inertia follow the shapes; Jitter needs them recomputed after the shapes change.</summary>
     public void SettleMass()
     {
@@ -127,7 +141,7 @@ internal sealed class PhysicsBody
             syncedScale = scale;
             foreach (var collider in Colliders)
             {
-                RebuildCollider(collider);
+                ResizeOrRebuild(collider);
             }
         }
 
@@ -192,17 +206,29 @@ internal sealed class PhysicsBody
     {
         foreach (var collider in Colliders)
         {
-            if (collider.Object != Object && collider.Transform.Version != collider.SyncedVersion)
+            if (collider.Object == Object || collider.Transform.Version == collider.SyncedVersion)
             {
-                RebuildCollider(collider);
+                continue;
             }
+
+            // A child moved along with the body has a new version but the same place on it: nothing to rebuild
+            // (rebuilding made new shapes every step the body was moved by code).
+            if (PlacementOf(collider).IsNear(collider.Placement))
+            {
+                collider.SyncedVersion = collider.Transform.Version;
+                continue;
+            }
+
+            RebuildCollider(collider);
         }
     }
 
     private void BuildShapes(Collider collider)
     {
         scratch.Clear();
-        collider.BuildShapes(PlacementOf(collider), scratch);
+        var placement = PlacementOf(collider);
+        collider.Placement = placement;
+        collider.BuildShapes(placement, scratch);
         collider.SyncedVersion = collider.Transform.Version;
         foreach (var shape in scratch)
         {

@@ -19,8 +19,21 @@ public sealed class SphereCollider : Collider
 
     internal override void BuildShapes(ShapePlacement placement, List<RigidBodyShape> into)
     {
-        var s = placement.Scale;
-        var r = Positive(radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z))));
+        var r = RadiusAt(placement.Scale);
         into.Add(placement.Place(this, () => new OwnedSphereShape(this, r), () => new SphereShape(r)));
     }
+
+    /// <summary>A sphere scaled by a tween every frame (a pulsing dot) keeps its shape and only takes the new radius.</summary>
+    internal override bool TryResize(ShapePlacement placement)
+    {
+        if (!placement.IsIdentity || Shapes is not [SphereShape sphere])
+        {
+            return false;
+        }
+
+        sphere.Radius = RadiusAt(placement.Scale);
+        return true;
+    }
+
+    private float RadiusAt(System.Numerics.Vector3 s) => Positive(radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z))));
 }

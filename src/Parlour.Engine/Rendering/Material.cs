@@ -14,6 +14,12 @@ public sealed class Material
     /// <summary>The float property skin materials keep their smoothness in (lotion raises it); drawn as gloss too.</summary>
     public const string GlossMapScale = "_GlossMapScale";
 
+    /// <summary>
+    /// The float property that says a texture repeats across merged geometry every so many metres: the merge gives
+    /// such a material's meshes texture coordinates from where they are (a floor's planks run on across the room).
+    /// </summary>
+    public const string WorldTile = "_WorldTile";
+
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
 
     public Material(string name = "Material", Color? color = null)

@@ -33,6 +33,12 @@ public sealed class Mesh
 
     public int Version { get; private set; }
 
+    /// <summary>
+    /// True for a mesh whose versions differ only in its positions and normals (a skinned body bent each frame): the
+    /// window then rewrites those two buffers in place rather than uploading the mesh again.
+    /// </summary>
+    public bool Deforming { get; set; }
+
     public int VertexCount => Positions.Length;
 
     public int TriangleCount => Indices.Length / 3;

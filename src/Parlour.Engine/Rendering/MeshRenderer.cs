@@ -41,6 +41,12 @@ public sealed class MeshRenderer : Component
 
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>
+    /// Set on the meshes a scene merged (see <see cref="StaticBatch"/>): they never move, so the window draws their
+    /// shadows once and keeps them while only what moves is drawn again each frame.
+    /// </summary>
+    public bool IsStatic { get; internal set; }
+
     /// <summary>The material drawn: the own copy if one was made, else the shared one (null draws plain white).</summary>
     public Material? DrawnMaterial => ownMaterial ?? sharedMaterial;
 

@@ -54,6 +54,78 @@ public static class Primitives
         return b.Build("Box");
     }
 
+    /// <summary>
+    /// A box of <paramref name="size"/> with its edges and corners rounded to <paramref name="radius"/>: a cushion,
+    /// a padded arm, a counter's edge. Each face is a grid whose outer rows bend round onto the next face, so the
+    /// faces meet without a seam and the light rolls over the edges.
+    /// </summary>
+    public static Mesh MakeRoundedBox(Vector3 size, float radius)
+    {
+        var h = size / 2;
+        radius = Math.Clamp(radius, 0f, MathF.Min(h.X, MathF.Min(h.Y, h.Z)));
+        var inner = h - new Vector3(radius);
+        var b = new MeshBuilder();
+        (Vector3 N, Vector3 U, Vector3 V)[] faces =
+        [
+            (Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY),
+            (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
+            (Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ),
+            (-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
+            (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
+            (-Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY),
+        ];
+        foreach (var (n, u, v) in faces)
+        {
+            var along = Steps(Vector3.Dot(Abs(u), h), radius);
+            var up = Steps(Vector3.Dot(Abs(v), h), radius);
+            var first = b.VertexCount;
+            for (var j = 0; j < up.Length; j++)
+            {
+                for (var i = 0; i < along.Length; i++)
+                {
+                    // A point of the flat face, pulled onto the rounded surface round the inner box.
+                    var flat = (n * Vector3.Dot(Abs(n), h)) + (u * along[i]) + (v * up[j]);
+                    var core = Vector3.Clamp(flat, -inner, inner);
+                    var outward = flat - core;
+                    var normal = outward.LengthSquared() > 1e-12f ? Vector3.Normalize(outward) : n;
+                    var uv = new Vector2((along[i] / (2 * Vector3.Dot(Abs(u), h))) + 0.5f, 0.5f - (up[j] / (2 * Vector3.Dot(Abs(v), h))));
+                    b.AddVertex(core + (normal * radius), normal, uv, Color.White);
+                }
+            }
+
+            for (var j = 0; j + 1 < up.Length; j++)
+            {
+                for (var i = 0; i + 1 < along.Length; i++)
+                {
+                    var a = first + (j * along.Length) + i;
+                    var c = a + along.Length;
+                    b.AddTriangle(a, a + 1, c + 1);
+                    b.AddTriangle(a, c + 1, c);
+                }
+            }
+        }
+
+        return b.Build("Rounded Box");
+    }
+
+    /// <summary>Where a face's grid lines fall across a half-width: the flat middle, and three lines bending round each edge.</summary>
+    private static float[] Steps(float half, float radius)
+    {
+        if (radius <= 0f)
+        {
+            return [-half, half];
+        }
+
+        // 45°, 22.5° and 0° of the edge's quarter circle (the 45° line is shared with the next face).
+        var bend = radius * (1f - MathF.Tan(MathF.PI / 8f));
+        var flatEdge = half - radius;
+        return flatEdge > 1e-4f
+            ? [-half, -half + bend, -flatEdge, flatEdge, half - bend, half]
+            : [-half, -half + bend, 0f, half - bend, half];
+    }
+
+    private static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
+
     public static Mesh MakeSphere(float radius, int slices, int stacks)
     {
         var b = new MeshBuilder();

@@ -103,7 +103,7 @@ public sealed class RenderList
     }
 
     /// <summary>A sphere around the placed box: half its diagonal under the largest scale of the placement.</summary>
-    private static float Radius(Vector3 min, Vector3 max, Matrix4x4 placement)
+    internal static float Radius(Vector3 min, Vector3 max, Matrix4x4 placement)
     {
         var scale = MathF.Max(
             new Vector3(placement.M11, placement.M12, placement.M13).Length(),

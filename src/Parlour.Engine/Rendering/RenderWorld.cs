@@ -1,3 +1,4 @@
+using System.Numerics;
 using Parlour.Engine.Core;
 using Parlour.Engine.Physics;
 
@@ -15,6 +16,7 @@ public sealed class RenderWorld
     private readonly RegisteredList<SpriteRenderer> sprites = new();
     private readonly RegisteredList<LineRenderer> lines = new();
     private readonly RegisteredList<DirectionalLight> lights = new();
+    private readonly RegisteredList<PointLight> pointLights = new();
 
     public IReadOnlyList<Camera> Cameras => cameras.Items;
 
@@ -25,6 +27,8 @@ public sealed class RenderWorld
     public IReadOnlyList<LineRenderer> Lines => lines.Items;
 
     public IReadOnlyList<DirectionalLight> Lights => lights.Items;
+
+    public IReadOnlyList<PointLight> PointLights => pointLights.Items;
 
     /// <summary>The first running directional light, or null (the backend then uses its defaults).</summary>
     public DirectionalLight? Light => lights.Items.Count > 0 ? lights.Items[0] : null;
@@ -45,6 +49,54 @@ public sealed class RenderWorld
         }
 
         return Light;
+    }
+
+    /// <summary>
+    /// The running point lights on layers <paramref name="camera"/> sees that reach into its view, nearest the
+    /// camera first, at most <see cref="PointLight.MaxPerView"/> (the shader takes no more); returns how many.
+    /// </summary>
+    public int PointLightsFor(Camera camera, float aspect, Span<PointLight?> into)
+    {
+        var eye = camera.Transform.Position;
+        var frustum = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix(aspect));
+        var count = 0;
+        Span<float> distances = stackalloc float[PointLight.MaxPerView];
+        var capacity = Math.Min(into.Length, PointLight.MaxPerView);
+        var items = pointLights.Items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var light = items[i];
+            var at = light.Transform.Position;
+            if (!light.IsAlive || light.Range <= 0f || !PhysicsLayers.Contains(camera.CullingMask, light.Object.Layer) || !frustum.Intersects(at, light.Range))
+            {
+                continue;
+            }
+
+            // Kept sorted by insertion: a handful of lights at most.
+            var distance = Vector3.Distance(eye, at);
+            var slot = count;
+            while (slot > 0 && distances[slot - 1] > distance)
+            {
+                slot--;
+            }
+
+            if (slot >= capacity)
+            {
+                continue;
+            }
+
+            for (var k = Math.Min(count, capacity - 1); k > slot; k--)
+            {
+                into[k] = into[k - 1];
+                distances[k] = distances[k - 1];
+            }
+
+            into[slot] = light;
+            distances[slot] = distance;
+            count = Math.Min(count + 1, capacity);
+        }
+
+        return count;
     }
 
     public static RenderWorld Of(Runtime runtime) => runtime.Service(static _ => new RenderWorld());
@@ -85,6 +137,10 @@ public sealed class RenderWorld
     internal void Add(DirectionalLight item) => lights.Add(item);
 
     internal void Remove(DirectionalLight item) => lights.Remove(item);
+
+    internal void Add(PointLight item) => pointLights.Add(item);
+
+    internal void Remove(PointLight item) => pointLights.Remove(item);
 
     /// <summary>An ordered list that ignores a second add and a remove of something absent.</summary>
     private sealed class RegisteredList<T>

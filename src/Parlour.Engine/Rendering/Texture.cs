@@ -34,6 +34,12 @@ public sealed class Texture
     /// <summary>Smooth (bilinear) sampling; false gives crisp pixels.</summary>
     public bool Smooth { get; set; } = true;
 
+    /// <summary>
+    /// Smaller copies for far away (trilinear sampling): for a pattern repeated across a floor or a wall, which
+    /// would otherwise sparkle where its texels grow smaller than the screen's pixels.
+    /// </summary>
+    public bool Mipmaps { get; set; }
+
     public Color this[int x, int y]
     {
         get => Pixels[(y * Width) + x];
@@ -42,6 +48,19 @@ public sealed class Texture
 
     public void Fill(Color color) => Array.Fill(Pixels, color);
 
+    /// <summary>
+    /// The pixels the last <see cref="Apply()"/> said had changed: all of them, or only a rectangle, so a copy one
+    /// version behind (the GPU's) can take just that part.
+    /// </summary>
+    public PixelRect LastChange { get; private set; }
+
     /// <summary>Marks the pixels as changed.</summary>
-    public void Apply() => Version++;
+    public void Apply() => Apply(new PixelRect(0, 0, Width, Height));
+
+    /// <summary>Marks only the pixels of <paramref name="changed"/> as changed since the last version.</summary>
+    public void Apply(PixelRect changed)
+    {
+        LastChange = changed.Clip(Width, Height);
+        Version++;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Parlour.Engine.Assets;
 using Parlour.Engine.Core;
 using Parlour.Engine.Logging;
 
@@ -197,6 +198,10 @@ public sealed class SceneLoader
         Active = next;
         next.IsLoaded = true;
         Log.Message($"Scene loaded: {next.Name}");
+
+        // What only the old scene used goes from the window's caches (GPU textures and meshes, loaded sounds)
+        // now, rather than piling up as scene after scene makes its own.
+        UnusedAssets.Of(runtime).Request();
         runtime.WakeAll(next.Objects.ToList());
         Activated?.Invoke(next);
     }

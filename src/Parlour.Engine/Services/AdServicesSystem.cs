@@ -39,11 +39,13 @@ internal sealed class AdServicesSystem(AdServices services) : IFrameSystem
             return input.PointerPosition;
         }
 
-        foreach (var touch in input.RawTouches)
+        // By index: the touches are a read-only list, whose enumerator would be boxed every frame.
+        var touches = input.RawTouches;
+        for (var i = 0; i < touches.Count; i++)
         {
-            if (touch.Phase == TouchPhase.Began)
+            if (touches[i].Phase == TouchPhase.Began)
             {
-                return touch.Position;
+                return touches[i].Position;
             }
         }
 

@@ -20,6 +20,7 @@ public sealed class Button : Selectable
             return false;
         }
 
+        UiSystem.Of(Runtime).Used?.Invoke();
         OnClick.Invoke();
         return true;
     }

@@ -62,6 +62,12 @@ public sealed class UiSystem
     /// <summary>The control with keyboard focus (moved by Tab), if any.</summary>
     public Selectable? Focused { get; private set; }
 
+    /// <summary>Called when a button is used (clicked, tapped or submitted from the keyboard): the game's press sound.</summary>
+    public Action? Used { get; set; }
+
+    /// <summary>Called when the keys move the focus to another control.</summary>
+    public Action? FocusMoved { get; set; }
+
     /// <summary>This frame's laid-out graphics, bottom first.</summary>
     public IReadOnlyList<UiNode> Nodes => nodes;
 
@@ -316,6 +322,7 @@ public sealed class UiSystem
             return;
         }
 
+        var focusedBefore = Focused;
         if (wanted && selectables.Count > 0)
         {
             if (Focused is null)
@@ -336,6 +343,10 @@ public sealed class UiSystem
 
         // A scratch list only: kept full, it would hold the controls of a scene long gone.
         selectables.Clear();
+        if (Focused is not null && Focused != focusedBefore)
+        {
+            FocusMoved?.Invoke();
+        }
 
         if (Focused is not null && (input.WasPressed(Key.Enter) || input.WasPressed(Key.Space)))
         {

@@ -21,6 +21,9 @@ public static class InHouseTemplates
     /// player must always see it and its close box.
     /// </summary>
     public const int BannerOrder = 30;
+
+    /// <summary>How much of the bottom of a 1920 × 1080 screen the banner takes, its margin included: screens keep their controls above it.</summary>
+    public const float BannerRoom = 116f;
     public const int SlotsOrder = 25;
     public const int PromotionOrder = 110;
 
@@ -46,7 +49,10 @@ public static class InHouseTemplates
         var strip = UiFactory.Image(banner.Transform, "Strip", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(820f, 92f), new Vector2(0f, -8f), new Vector2(0.5f, 1f)), CardColour, 20f);
         var group = strip.Object.Add<CanvasGroup>();
         root.Add<InHouseBannerGuard>(g => g.Group = group);
-        UiFactory.Label(strip.Transform, "Ad", r => r.Pin(new Vector2(0f, 0f), new Vector2(60f, 24f), new Vector2(12f, 4f)), "", 18f, TextAlign.Left, FrontEndLook.Amber, "AD");
+
+        // Icon, words and button read from the right in Arabic; the "AD" mark has room for the longest word for it.
+        strip.Object.Add<RightToLeftMirror>();
+        UiFactory.Label(strip.Transform, "Ad", r => r.Pin(new Vector2(0f, 0f), new Vector2(140f, 24f), new Vector2(12f, 4f)), "", 18f, TextAlign.Left, FrontEndLook.Amber, "AD");
         var game = InHouseGames.All[1];
         var card = strip.Object.Add<InHouseCard>(c => c.AppId = game.Id);
         UiFactory.Image(strip.Transform, "Icon", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(72f, 72f), new Vector2(64f, 0f)), Color.White, 14f, InHouseGames.IconOf(game)).InputTarget = false;
@@ -93,19 +99,13 @@ public static class InHouseTemplates
         slots.Add<Canvas>(c => c.SortingOrder = SlotsOrder);
         var left = GameTile(slots.Transform, "Slot 0", InHouseGames.All[1], r => r.Pin(new Vector2(0f, 0.5f), new Vector2(300f, 460f), new Vector2(30f, 0f)));
         var right = GameTile(slots.Transform, "Slot 1", InHouseGames.All[2], r => r.Pin(new Vector2(1f, 0.5f), new Vector2(300f, 460f), new Vector2(-30f, 0f)));
-        // Over the result card, where the HUD's clock stood before the panel faded it: the bottom is the banner's.
-        var wide = UiFactory.Image(slots.Transform, "Slot 2", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 150f), new Vector2(0f, 24f), new Vector2(0.5f, 0f)), TileColour, 24f);
-        var game = InHouseGames.All[0];
-        var card = wide.Object.Add<InHouseCard>(c => c.AppId = game.Id);
-        UiFactory.Image(wide.Transform, "Icon", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(110f, 110f), new Vector2(24f, 0f)), Color.White, 20f, InHouseGames.IconOf(game)).InputTarget = false;
-        UiFactory.Label(wide.Transform, "Title", r => r.Pin(new Vector2(0f, 0f), new Vector2(520f, 60f), new Vector2(156f, 20f)), "", 40f, TextAlign.Left, FrontEndLook.Cream, game.Title);
-        UiFactory.Label(wide.Transform, "Tagline", r => r.Pin(new Vector2(0f, 0f), new Vector2(520f, 50f), new Vector2(156f, 80f)), "", 28f, TextAlign.Left, new Color(214, 196, 200), game.Tagline);
-        var get = UiFactory.Button(wide.Transform, "Get", r => r.Pin(new Vector2(1f, 0.5f), new Vector2(160f, 72f), new Vector2(-90f, 0f)), "", FrontEndLook.Primary, 32f, "Get it");
-        get.OnClick.Add(card, nameof(InHouseCard.Open));
-        card.GetButton = get.Object;
-        Close(wide.Transform, wide.Object, 44f);
-        foreach (var slot in new[] { left, right, wide.Object })
+        // Beside the result card like the others (it stands in for both when a network banner is up): over or under
+        // the card it would run into it wherever a large UI scale makes the card as tall as the screen.
+        var wide = GameTile(slots.Transform, "Slot 2", InHouseGames.All[0], r => r.Pin(new Vector2(1f, 0.5f), new Vector2(300f, 460f), new Vector2(-30f, 0f)));
+        foreach (var slot in new[] { left, right, wide })
         {
+            var group = slot.Add<CanvasGroup>();
+            slot.Add<GivesWayToPanels>(g => g.Group = group);
             slot.SetActive(false);
         }
     }

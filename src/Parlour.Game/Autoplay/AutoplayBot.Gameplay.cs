@@ -230,19 +230,10 @@ public sealed partial class AutoplayBot
         Succeed($"level {done} completed");
     }
 
-    private TriggerEvents? ActiveWorkSpot()
-    {
-        foreach (var trigger in Runtime.FindAll<TriggerEvents>())
-        {
-            // Other corners arm the action button too (the arcade cabinet, the tattoo shop); the round goes on at the work spot.
-            if (trigger.Object.Name == WorkSpot.Name && trigger.Get<ButtonEventsAssign>() is not null)
-            {
-                return trigger;
-            }
-        }
-
-        return null;
-    }
+    // Other corners arm the action button too (the arcade cabinet, the tattoo shop); the round goes on at the work
+    // spot. Asked every walking frame, so the lookup is a static match: the bot's own frames allocate nothing.
+    private TriggerEvents? ActiveWorkSpot() =>
+        Runtime.Find<TriggerEvents>(static trigger => trigger.Object.Name == WorkSpot.Name && trigger.Get<ButtonEventsAssign>() is not null);
 
     /// <summary>Holds the on-screen stick over towards <paramref name="target"/>, as a thumb would.</summary>
     private void WalkTowards(GameManager manager, Vector3 target)

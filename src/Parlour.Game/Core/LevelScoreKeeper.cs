@@ -1,6 +1,7 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.Logging;
 using Parlour.Game.Save;
+using Parlour.Game.Sound;
 using Parlour.Game.Tasks.Tracing;
 
 namespace Parlour.Game.Core;
@@ -15,6 +16,9 @@ public sealed class LevelScoreKeeper : Component
     public int Level;
 
     private bool recorded;
+
+    /// <summary>The showing of the level once it is won (a SKIP win too, though that one is not kept among the best).</summary>
+    public LevelScore? Score { get; private set; }
 
     /// <summary>Game seconds since the level's root came on, up to its outcome.</summary>
     public float Seconds { get; private set; }
@@ -46,7 +50,7 @@ public sealed class LevelScoreKeeper : Component
     private void Decide(UIManager ui)
     {
         recorded = true;
-        if (ui.Outcome != LevelOutcome.Won || ui.Skipped)
+        if (ui.Outcome != LevelOutcome.Won)
         {
             return;
         }
@@ -64,7 +68,14 @@ public sealed class LevelScoreKeeper : Component
             Seconds = Math.Max(Seconds, Runtime.Time.Delta),
             Coins = Math.Max(0, ui.DoubleCoins),
         };
+        Score = score;
+        if (ui.Skipped)
+        {
+            return;
+        }
+
         var best = BestScores.Of(Runtime).Record(Level, score);
+        GameAudio.Result(Runtime, score.Stars);
         Log.Message($"Level {Level} won: {score.Stars} stars in {score.TimeText()}; best {best.Stars} stars in {best.TimeText()}");
     }
 }

@@ -3,6 +3,7 @@ using Parlour.Engine.Core;
 using Parlour.Engine.Logging;
 using Parlour.Engine.UI;
 using Parlour.Game.Save;
+using Parlour.Game.Sound;
 
 namespace Parlour.Game.Core;
 
@@ -54,6 +55,7 @@ public sealed class Timer : Component
         if (!islevelfailed)
         {
             time -= Runtime.Time.Delta;
+            GameAudio.ClockLeft(Runtime, time);
             minutes = time2 / 60;
             seconds = time2 % 60;
         }

@@ -10,6 +10,7 @@ using Parlour.Game.Ads;
 using Parlour.Game.Campaign;
 using Parlour.Game.Save;
 using Parlour.Game.Setup;
+using Parlour.Game.Sound;
 
 namespace Parlour.Game.Core;
 
@@ -60,6 +61,12 @@ public sealed class UIManager : SetUpOnceManager, IUpdateOptimizer
 
     public bool isFocus;
 
+    /// <summary>
+    /// Whether a conversation is open: the dialogue box is up along the bottom, so nothing of the studio's may lie
+    /// over it even if a camera shot has handed the focus back meanwhile. Kept by the conversation itself.
+    /// </summary>
+    public bool Conversing { get; set; }
+
     public int DoubleCoins;
 
     /// <summary>What the level being played has come to; once it is won or failed, nothing reopens it.</summary>
@@ -105,6 +112,7 @@ public sealed class UIManager : SetUpOnceManager, IUpdateOptimizer
         }
 
         unlock_Level();
+        GameAudio.LevelEnded(Runtime, Data.CurrentLevel == Levels.Last ? LevelEnd.Finale : LevelEnd.Won);
         MissionCompletePanel!.SetActive(true);
         DoubleCoins = Coins;
         DataManager.Instance.SetCoins(Coins);
@@ -120,6 +128,7 @@ public sealed class UIManager : SetUpOnceManager, IUpdateOptimizer
             return;
         }
 
+        GameAudio.LevelEnded(Runtime, LevelEnd.Failed);
         MissionFailedPanel!.SetActive(true);
         Focus(true);
         AddsCalling.Show_Ads();
@@ -140,13 +149,16 @@ public sealed class UIManager : SetUpOnceManager, IUpdateOptimizer
 
     public void NexActivityUnlock() => ActivityManager.UnlockRule(Runtime.Preferences);
 
+    public const string TotalTerm = "Total: {0}";
+
     public void GiveDoubleCoins()
     {
         // Stored records and every earlier payout were built on a fixed bonus, so the bonus stays 500 and the label
-        // says what the level has paid in all (a win of 500 still reads "X1000").
+        // says what the level has paid in all, as a total rather than an "X" that reads as a multiplier (a win of
+        // 500 reads "Total: 1000").
         DataManager.Instance.SetCoins(DoubleRewardBonus);
-        MissionRewardTxt!.Term = "";
-        MissionRewardTxt.Text = "X" + (DoubleCoins + DoubleRewardBonus).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        MissionRewardTxt!.Term = TotalTerm;
+        MissionRewardTxt.TermArgument = (DoubleCoins + DoubleRewardBonus).ToString(System.Globalization.CultureInfo.InvariantCulture);
         AddsCalling.Show_Rewarded_Ads();
     }
 

@@ -3,6 +3,7 @@ using Parlour.Engine.Core;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
+using Parlour.Game.Tasks.Designs;
 
 namespace Parlour.Game.Frontend;
 
@@ -64,11 +65,12 @@ public static class FrontEndLook
             Deco(root, $"Plank {i}", r => Band(r, y, y + 0.004f), FloorLine);
         }
 
-        // Framed flash sheets: the designs a customer picks from.
-        FlashSheet(root, "Flash 1", new Vector2(0.09f, 0.30f), new Vector2(190, 250), Neon, Amber);
-        FlashSheet(root, "Flash 2", new Vector2(0.19f, 0.22f), new Vector2(160, 200), Secondary, Primary);
-        FlashSheet(root, "Flash 3", new Vector2(0.81f, 0.22f), new Vector2(160, 200), Amber, Secondary);
-        FlashSheet(root, "Flash 4", new Vector2(0.91f, 0.30f), new Vector2(190, 250), Primary, Neon);
+        // Framed flash sheets: the designs a customer picks from, printed from the game's own (the parlour's walls hang the same).
+        var flash = FlashSheets.Shared(() => TattooDesigns.LoadAll(), out _);
+        FlashSheet(root, "Flash 1", new Vector2(0.09f, 0.30f), new Vector2(200, 250), flash, 0);
+        FlashSheet(root, "Flash 2", new Vector2(0.19f, 0.22f), new Vector2(160, 200), flash, 1);
+        FlashSheet(root, "Flash 3", new Vector2(0.81f, 0.22f), new Vector2(160, 200), flash, 2);
+        FlashSheet(root, "Flash 4", new Vector2(0.91f, 0.30f), new Vector2(200, 250), flash, 3);
 
         // The hanging lamp, its cord from the ceiling and a warm pool of light; left out behind a top heading.
         if (lamp)
@@ -159,21 +161,15 @@ public static class FrontEndLook
         Deco(root, "Lamp bulb", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(44, 22), new Vector2(0, 96), new Vector2(0.5f, 0f)), Amber, 11);
     }
 
-    private static void FlashSheet(Transform parent, string name, Vector2 anchor, Vector2 size, Color a, Color b)
+    private static void FlashSheet(Transform parent, string name, Vector2 anchor, Vector2 size, Texture sheets, int sheet)
     {
         var frame = UiFactory.Image(parent, name, r => r.Pin(anchor, size, pivot: new Vector2(0.5f, 0.5f)), Frame, 8);
         frame.InputTarget = false;
         frame.Get<UiRect>()!.KeepOnScreen = false;
-        var paper = UiFactory.Image(frame.Transform, "Paper", r => r.Stretch(14), Paper, 4);
+        var paper = UiFactory.Image(frame.Transform, "Paper", r => r.Stretch(14), Color.White, 4);
         paper.InputTarget = false;
-
-        // A heart and a star-ish burst: simple shapes that read as tattoo flash from across the room.
-        var w = size.X - 28;
-        var h = size.Y - 28;
-        Deco(paper.Transform, "Left lobe", r => r.Pin(new Vector2(0.5f, 0.38f), new Vector2(w * 0.28f, w * 0.28f), new Vector2(-w * 0.12f, 0)), a, w * 0.14f);
-        Deco(paper.Transform, "Right lobe", r => r.Pin(new Vector2(0.5f, 0.38f), new Vector2(w * 0.28f, w * 0.28f), new Vector2(w * 0.12f, 0)), a, w * 0.14f);
-        Deco(paper.Transform, "Point", r => r.Pin(new Vector2(0.5f, 0.38f), new Vector2(w * 0.36f, h * 0.2f), new Vector2(0, h * 0.1f)), a, w * 0.06f);
-        Deco(paper.Transform, "Banner", r => r.Pin(new Vector2(0.5f, 0.75f), new Vector2(w * 0.8f, h * 0.1f)), b, 6);
+        paper.Texture = sheets;
+        paper.Source = FlashSheets.Pixels(sheet);
     }
 
     /// <summary>Scenery: it takes no taps, and may bleed off the edge (the lamp's glow above the top) at any UI scale.</summary>

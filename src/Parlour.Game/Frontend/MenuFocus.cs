@@ -1,5 +1,6 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.UI;
+using Parlour.Game.Sound;
 
 namespace Parlour.Game.Frontend;
 
@@ -20,6 +21,7 @@ public sealed class MenuFocus : Component
     {
         registered = () => FirstNow?.Invoke() ?? First;
         UiSystem.Of(Runtime).BeginFocusStart(registered);
+        GameAudio.PanelOpened(Runtime);
     }
 
     protected override void OnDisabled()
@@ -28,6 +30,7 @@ public sealed class MenuFocus : Component
         {
             UiSystem.Of(Runtime).EndFocusStart(registered);
             registered = null;
+            GameAudio.PanelClosed(Runtime);
         }
     }
 }

@@ -7,7 +7,7 @@ using Parlour.Game.Save;
 namespace Parlour.Game.Frontend;
 
 /// <summary>
-/// The settings panel's volume sliders, full-screen switch and UI scale: shows the stored values when it opens, applies
+/// The settings panel's volume sliders, full-screen switch, UI scale and graphics switch: shows the stored values when it opens, applies
 /// each change at once, and writes the settings file when it closes, so dragging a slider writes nothing per frame.
 /// </summary>
 public sealed class SettingsPanel : Component
@@ -23,6 +23,9 @@ public sealed class SettingsPanel : Component
 
     /// <summary>Shows "On" or "Off" beside the mute-in-the-background switch.</summary>
     public TextLabel? MuteUnfocusedState;
+
+    /// <summary>Shows "High" or "Low" on the graphics switch.</summary>
+    public TextLabel? GraphicsState;
 
     /// <summary>Shows "On" or "Off" beside the usage-statistics switch.</summary>
     public TextLabel? ConsentState;
@@ -52,6 +55,9 @@ public sealed class SettingsPanel : Component
     public void ScaleUp() => Change(() => Settings.UiScale = PlayerSettings.StepUiScale(Settings.UiScale, 1));
 
     public void ScaleDown() => Change(() => Settings.UiScale = PlayerSettings.StepUiScale(Settings.UiScale, -1));
+
+    /// <summary>High to Low and back; the window draws the next frame with or without shadows and anti-aliasing.</summary>
+    public void ToggleGraphics() => Change(() => Settings.Graphics = Settings.Graphics == GraphicsQuality.High ? GraphicsQuality.Low : GraphicsQuality.High);
 
     public void ToggleMuteUnfocused() => Change(() => Settings.MuteUnfocused = !Settings.MuteUnfocused);
 
@@ -120,6 +126,11 @@ public sealed class SettingsPanel : Component
         if (ConsentState is not null)
         {
             ConsentState.Term = Settings.AnalyticsConsent == true ? "On" : "Off";
+        }
+
+        if (GraphicsState is not null)
+        {
+            GraphicsState.Term = Settings.Graphics == GraphicsQuality.High ? "High" : "Low";
         }
 
         if (MuteUnfocusedState is not null)

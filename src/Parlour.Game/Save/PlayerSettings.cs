@@ -11,7 +11,7 @@ using Parlour.Game.Tasks.Assists;
 namespace Parlour.Game.Save;
 
 /// <summary>
-/// The player's own settings: master, music and effects volume (0..1), full screen, the UI scale, the arcade's best score and the assists, kept as a small JSON file
+/// The player's own settings: master, music and effects volume (0..1), full screen, the UI scale, the graphics, the arcade's best score and the assists, kept as a small JSON file
 /// in the data folder. Writes are atomic; a file that cannot be read is moved aside and reported, and the
 /// defaults are used, so a damaged file never costs the player the game.
 /// </summary>
@@ -118,6 +118,19 @@ public sealed class PlayerSettings
         set => values.MuteUnfocused = value;
     }
 
+    /// <summary>Shadows and anti-aliasing (High) or neither (Low); the window applies a change at its next frame.</summary>
+    public GraphicsQuality Graphics
+    {
+        get => values.Graphics == nameof(GraphicsQuality.Low) ? GraphicsQuality.Low : GraphicsQuality.High;
+        set => values.Graphics = value.ToString();
+    }
+
+    /// <summary>Whether the key light casts shadows, as <see cref="Graphics"/> says.</summary>
+    public bool Shadows => Graphics == GraphicsQuality.High;
+
+    /// <summary>Whether the 3D view is anti-aliased, as <see cref="Graphics"/> says.</summary>
+    public bool AntiAliasing => Graphics == GraphicsQuality.High;
+
     /// <summary>Whether analytics hits may be sent: null until the player has been asked, then their answer.</summary>
     public bool? AnalyticsConsent
     {
@@ -187,6 +200,7 @@ public sealed class PlayerSettings
         Fullscreen = read.Fullscreen;
         ArcadeBest = read.ArcadeBest;
         MuteUnfocused = read.MuteUnfocused;
+        Graphics = ReadGraphics(read.Graphics);
         AnalyticsConsent = read.AnalyticsConsent;
         Assists = read.Assists;
         Assists.HoldToRange();
@@ -197,6 +211,21 @@ public sealed class PlayerSettings
         {
             Log.Warning($"The UI scale of {read.UiScale} % in '{path}' is outside {MinUiScale} to {MaxUiScale} %; {UiScale} % is used.");
         }
+    }
+
+    /// <summary>The stored quality's name; anything else (a hand-edited "Ultra") costs only this value, with a warning.</summary>
+    private GraphicsQuality ReadGraphics(string? stored)
+    {
+        switch (stored)
+        {
+            case null or nameof(GraphicsQuality.High):
+                return GraphicsQuality.High;
+            case nameof(GraphicsQuality.Low):
+                return GraphicsQuality.Low;
+        }
+
+        Log.Warning($"The graphics setting '{stored}' in '{path}' is not High or Low; High is used.");
+        return GraphicsQuality.High;
     }
 
     internal sealed class Values
@@ -218,6 +247,10 @@ public sealed class PlayerSettings
 
         [JsonPropertyName("muteUnfocused")]
         public bool MuteUnfocused { get; set; }
+
+        /// <summary>Kept as its name and read leniently, so an unknown value does not make the whole file unreadable.</summary>
+        [JsonPropertyName("graphics")]
+        public string? Graphics { get; set; }
 
         [JsonPropertyName("arcadeBest")]
         public int ArcadeBest { get; set; }

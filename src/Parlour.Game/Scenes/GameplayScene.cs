@@ -25,8 +25,8 @@ namespace Parlour.Game.Scenes;
 /// </summary>
 public static class GameplayScene
 {
-    /// <summary>Where the player starts: inside the entrance, facing into the room.</summary>
-    public static readonly Vector3 PlayerStart = new(2.8f, 0f, 2.6f);
+    /// <summary>Where the player starts: a few steps in from the entrance, facing into the room, about 3 s from the work spot.</summary>
+    public static readonly Vector3 PlayerStart = new(2.5f, 0f, 1.2f);
 
     /// <summary>The orbit camera's starting heading; the player starts facing away from it, into the room.</summary>
     public const float CameraStartHeading = 20f;
@@ -44,6 +44,7 @@ public static class GameplayScene
         // are painted on workers while the parlour is built below.
         var designs = TattooDesigns.LoadAll();
         var shopPictures = Task.Run(() => TattooShopBuilder.Paint(designs, Color.FromHex(PlayerBuilder.ArtistLook.Skin)));
+        var flash = FlashSheets.Shared(() => designs, out var flashPainting);
         var roundPictures = GameplayLevels.LikelyLevel(scene.Runtime) is { } likely ? RoundPictures.Start(Levels.Playable(likely)) : Task.CompletedTask;
         yield return 0.1f;
 
@@ -52,12 +53,16 @@ public static class GameplayScene
             l.Color = new Color(255, 232, 200);
             l.Intensity = 0.95f;
             l.Ambient = new Color(112, 92, 88);
+
+            // The room, walls and all: its shadows then hold still however the camera moves.
+            l.ShadowArea = (new Vector3(0f, 1f, 0f), 10.4f);
         });
         light.Transform.Forward = Vector3.Normalize(new Vector3(-0.35f, -1f, -0.45f));
         var set = scene.Create("Parlour");
         var kit = new ParlourKit(scene, set.Transform);
         ParlourRoom.Build(kit);
-        ParlourFurniture.Build(kit);
+        ParlourFurniture.Build(kit, flash);
+        ParlourDressing.Build(kit);
         ArcadeCorner.BuildCabinet(kit);
         yield return 0.4f;
         StaticBatch.Combine(set);
@@ -78,7 +83,7 @@ public static class GameplayScene
         ArcadeCorner.Build(scene, set.Transform, hud, ui, worldCamera);
 
         // The shop, with the pictures of every design it sells, in a frame of its own.
-        foreach (var wait in UntilDone(scene, shopPictures))
+        foreach (var wait in UntilDone(scene, Task.WhenAll(shopPictures, flashPainting)))
         {
             yield return 0.85f;
         }

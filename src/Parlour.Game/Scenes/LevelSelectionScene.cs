@@ -4,6 +4,7 @@ using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
 using Parlour.Game.Campaign;
+using Parlour.Game.Ads;
 using Parlour.Game.Frontend;
 using Parlour.Game.Save;
 
@@ -42,12 +43,13 @@ public static class LevelSelectionScene
         var back = FrontEndLook.Button(canvas, "Back_btn", r => r.Pin(new Vector2(0f, 0f), new Vector2(240, 96), new Vector2(40, 40)), "Back", FrontEndLook.Muted, 40);
         back.OnClick.Add(screen, nameof(Level_Selection.Back));
 
-        // The grid keeps to the room under the heading, so at a large UI scale on a small window it shrinks there rather than over it.
+        // The grid keeps to the room under the heading and above the studio's banner, so at a large UI scale on a
+        // small window it shrinks there rather than running under either.
         var room = UiFactory.Element(canvas, "Level Room", r =>
         {
             r.Stretch();
-            r.Size = new Vector2(-40, -(HeadingBottom + 20));
-            r.Offset = new Vector2(0, (HeadingBottom - 20) / 2f);
+            r.Size = new Vector2(-40, -(HeadingBottom + 20 + InHouseTemplates.BannerRoom));
+            r.Offset = new Vector2(0, (HeadingBottom - 20 - InHouseTemplates.BannerRoom) / 2f);
         }).Transform;
         var grid = UiFactory.Element(room, "Levels", r => r.Pin(new Vector2(0.5f, 0.5f), GridSize)).Transform;
 

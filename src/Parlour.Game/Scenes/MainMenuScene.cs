@@ -26,8 +26,14 @@ public static class MainMenuScene
 
     public const string ConsentPanelName = "Consent_Panel";
 
-    /// <summary>The settings rows' pitch: nine rows fit the card on a 1080-high reference screen.</summary>
-    private const float RowStep = 94f;
+    /// <summary>The settings rows' pitch: ten rows fit the card on a 1080-high reference screen.</summary>
+    // Rows close enough that the settings card is well under the screen's height at 100 %: it then grows and shrinks
+    // with the UI scale like every other panel instead of being drawn smaller to fit at once.
+    private const float RowStep = 78f;
+
+    private const float RowTop = 150f;
+
+    private const float RowHeight = 70f;
 
     /// <summary>The band along the bottom of the menu: the promotion's card (200) 40 from the edge, and a gap above it.</summary>
     private const float BandHeight = 260f;
@@ -41,7 +47,7 @@ public static class MainMenuScene
     private const float RowPitch = 370f;
 
     /// <summary>An on/off button of the settings panel: wide enough for the longest word the languages use ("Desactivado").</summary>
-    private static readonly Vector2 SwitchSize = new(280, 84);
+    private static readonly Vector2 SwitchSize = new(280, RowHeight);
 
     public static void Build(Scene scene)
     {
@@ -231,7 +237,7 @@ public static class MainMenuScene
     /// <summary>Sound on/off (the labels the menu colours), three volume sliders and full screen.</summary>
     private static (SceneObject Panel, TextLabel?[] SoundLabels) SettingsPanel(Transform canvas, Main_Menu_Manager manager)
     {
-        var (panel, card) = FrontEndLook.Panel(canvas, "Setting_Panel", "Settings", new Vector2(1040, 1040));
+        var (panel, card) = FrontEndLook.Panel(canvas, "Setting_Panel", "Settings", new Vector2(1040, RowTop + (9 * RowStep) + RowHeight + 36));
         var controller = panel.Add<SettingsPanel>();
 
         RowLabel(card, "Sound_lbl", 0, "", "Sound");
@@ -262,12 +268,17 @@ public static class MainMenuScene
         consent.OnClick.Add(controller, nameof(Frontend.SettingsPanel.ToggleConsent));
         controller.ConsentState = Caption(consent);
 
-        // The assists and the keys open over the settings, from the row under full screen.
+        WideRowLabel(card, "Graphics_lbl", 8, "Graphics");
+        var graphics = FrontEndLook.Button(card, "Graphics_btn", r => RowControl(r, 8, SwitchSize, 0), "High", FrontEndLook.Secondary, 38);
+        graphics.OnClick.Add(controller, nameof(Frontend.SettingsPanel.ToggleGraphics));
+        controller.GraphicsState = Caption(graphics);
+
+        // The assists and the keys open over the settings, from the last row.
         var assist = AssistPanelBuilder.Build(canvas);
-        var assistButton = FrontEndLook.Button(card, "Assist_btn", r => RowControl(r, 8, SwitchSize, -(SwitchSize.X + 16) / 2), "Assist", FrontEndLook.Secondary, 38);
+        var assistButton = FrontEndLook.Button(card, "Assist_btn", r => RowControl(r, 9, SwitchSize, -(SwitchSize.X + 16) / 2), "Assist", FrontEndLook.Secondary, 38);
         assistButton.OnClick.Add(assist, nameof(SceneObject.SetActive), true);
         var controls = ControlsPanelBuilder.Build(canvas);
-        var controlsButton = FrontEndLook.Button(card, "Controls_btn", r => RowControl(r, 8, SwitchSize, (SwitchSize.X + 16) / 2), "Controls", FrontEndLook.Secondary, 38);
+        var controlsButton = FrontEndLook.Button(card, "Controls_btn", r => RowControl(r, 9, SwitchSize, (SwitchSize.X + 16) / 2), "Controls", FrontEndLook.Secondary, 38);
         controlsButton.OnClick.Add(controls, nameof(SceneObject.SetActive), true);
 
         return (panel, [Caption(on), Caption(off)]);
@@ -280,18 +291,18 @@ public static class MainMenuScene
     private static void UiScaleRow(Transform card, SettingsPanel controller)
     {
         const int Row = 5;
-        var step = new Vector2(84, 84);
+        var step = new Vector2(RowHeight, RowHeight);
         WideRowLabel(card, "UiScale_lbl", Row, "UI scale");
         var down = FrontEndLook.Button(card, "UiScale_Down", r => RowControl(r, Row, step, -125), "–", FrontEndLook.Muted, 48, translate: false);
         down.OnClick.Add(controller, nameof(Frontend.SettingsPanel.ScaleDown));
-        controller.UiScaleValue = UiFactory.Label(card, "UiScale_Value", r => RowControl(r, Row, new Vector2(150, 84), 0), "", 38, TextAlign.Centre, FrontEndLook.Cream, "{0} %");
+        controller.UiScaleValue = UiFactory.Label(card, "UiScale_Value", r => RowControl(r, Row, new Vector2(150, RowHeight), 0), "", 38, TextAlign.Centre, FrontEndLook.Cream, "{0} %");
         var up = FrontEndLook.Button(card, "UiScale_Up", r => RowControl(r, Row, step, 125), "+", FrontEndLook.Muted, 48, translate: false);
         up.OnClick.Add(controller, nameof(Frontend.SettingsPanel.ScaleUp));
     }
 
     /// <summary>The label of a row whose control is narrow (a switch, the stepper), so the longer languages' captions have room.</summary>
     private static void WideRowLabel(Transform card, string name, int row, string term) =>
-        UiFactory.Label(card, name, r => r.Pin(new Vector2(0f, 0f), new Vector2(450, 84), new Vector2(70, 160 + (row * RowStep))), "", 34, TextAlign.Left, FrontEndLook.Cream, term);
+        UiFactory.Label(card, name, r => r.Pin(new Vector2(0f, 0f), new Vector2(450, RowHeight), new Vector2(70, RowTop + (row * RowStep))), "", 34, TextAlign.Left, FrontEndLook.Cream, term);
 
     private static Slider VolumeRow(Transform card, int row, string caption, SettingsPanel controller, string operation)
     {
@@ -304,11 +315,11 @@ public static class MainMenuScene
     }
 
     private static void RowLabel(Transform card, string name, int row, string text, string term) =>
-        UiFactory.Label(card, name, r => r.Pin(new Vector2(0f, 0f), new Vector2(380, 84), new Vector2(70, 160 + (row * RowStep))), text, 40, TextAlign.Left, FrontEndLook.Cream, term);
+        UiFactory.Label(card, name, r => r.Pin(new Vector2(0f, 0f), new Vector2(380, RowHeight), new Vector2(70, RowTop + (row * RowStep))), text, 38, TextAlign.Left, FrontEndLook.Cream, term);
 
     /// <summary>The control column of a settings row, centred at <paramref name="x"/> from the column's middle.</summary>
     private static void RowControl(UiRect r, int row, Vector2 size, float x) =>
-        r.Pin(new Vector2(0f, 0f), size, new Vector2(700 + x, 202 + (row * RowStep)), new Vector2(0.5f, 0.5f));
+        r.Pin(new Vector2(0f, 0f), size, new Vector2(700 + x, RowTop + (RowHeight / 2f) + (row * RowStep)), new Vector2(0.5f, 0.5f));
 
     private static TextLabel? Caption(Button button) => button.Object.Transform.GetChild(0).Object.Get<TextLabel>();
 

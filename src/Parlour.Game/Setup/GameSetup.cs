@@ -8,6 +8,7 @@ using Parlour.Game.Frontend;
 using Parlour.Game.Scenes;
 using Parlour.Game.Scenes.Showrooms;
 using Parlour.Game.Save;
+using Parlour.Game.Sound;
 
 namespace Parlour.Game.Setup;
 
@@ -44,6 +45,7 @@ public static class GameSetup
         if (options.DataDirectory is not null)
         {
             AdLayer.Install(runtime, options);
+            GameAudio.Install(runtime);
         }
     }
 

@@ -1,11 +1,13 @@
 using Parlour.Engine.Animation;
 using Parlour.Engine.Cameras;
+using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.Localisation;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Routines;
 using Parlour.Engine.UI;
 using Parlour.Game.Core;
+using Parlour.Game.Sound;
 
 namespace Parlour.Game.Story;
 
@@ -108,12 +110,21 @@ public sealed class DialogueManager : SetUpOnceManager
         StopAllRoutines();
         var line = AllDialogues.Dequeue();
         StartRoutine(TypeSentence(line.sentences));
+
+        // The speaker's mouth moves for about as long as the line takes to say.
+        if (m_Character?.Get<FaceAnimator>() is { } face)
+        {
+            face.Say(FaceAnimator.SayingTime(Translations.Of(Runtime).Translate(line.sentences).Length));
+        }
+
         line.Actions?.SetAction();
         line.TriggerEvents?.Invoke();
     }
 
     public void EndDialogue()
     {
+        m_Character?.Get<FaceAnimator>()?.Say(0f);
+        CharacterVoices.Stop(Runtime);
         CameraManager.Instance!.CameraBrain!.DefaultBlend = BlendModeEnd;
         Dialoging(false);
         currentDialogue!.DialogueEndEvent?.Invoke();
@@ -146,11 +157,13 @@ public sealed class DialogueManager : SetUpOnceManager
     private void Dialoging(bool IsDialoging)
     {
         isDialoging = IsDialoging;
+        GameAudio.Conversation(Runtime, IsDialoging);
         var focus = Focus!;
         focus.Lens.FieldOfView = filedOfView;
         focus.Object.SetActive(IsDialoging);
         focus.Priority = IsDialoging ? FocusPriority : 0;
         UI!.Focus(IsDialoging);
+        UI.Conversing = IsDialoging;
         DialogueBoxAnimator!.SetBool(IsOpenParameter, IsDialoging);
     }
 
@@ -161,6 +174,7 @@ public sealed class DialogueManager : SetUpOnceManager
         label.Term = "";
         label.Text = "";
         label.Text = Translations.Of(Runtime).Translate(sentence);
+        CharacterVoices.Speak(Runtime, m_Character?.CharacterName, label.Text);
         yield return Wait.Frame;
     }
 }

@@ -31,6 +31,23 @@ public class HumanoidBehavior : Component
         var animator = Animator();
         animator.SetInteger(HumanoidStateMachines.ActionId, (int)action);
         animator.SetBool(HumanoidStateMachines.Action, true);
+
+        // The face goes with the action: bright while talking, calm while listening or seated, startled getting up.
+        if (Get<FaceAnimator>() is { } face)
+        {
+            face.Mood = action switch
+            {
+                Actions.Talk => FaceMood.Happy,
+                Actions.Stand_Up => FaceMood.Surprised,
+                _ => FaceMood.Calm,
+            };
+
+            // A talking gesture moves the mouth too; a conversation's line then times it to the words.
+            if (action == Actions.Talk && !face.Speaking)
+            {
+                face.Say(3f);
+            }
+        }
     }
 
     public void StopAction() => Animator().SetBool(HumanoidStateMachines.Action, false);

@@ -31,9 +31,9 @@ public sealed class HumanoidTests : IDisposable
         Assert.True(parts[5].Transform.IsChildOf(rig.Bone(HumanoidBones.LeftLowerLeg)));
         Assert.Equal(6, parts.Select(p => p.SharedMaterial).Distinct().Count());
 
-        // A handful of draws: one merged mesh per moving piece (the hands and fingers are pieces, so a grip shows)
-        // plus the six parts.
-        Assert.InRange(rig.Object.GetAllInChildren<MeshRenderer>().Count, 12, 19);
+        // Seven draws, fewer than the rigid figure's 19: the skinned body (clothes, hands, face and hair in it) plus
+        // the six parts.
+        Assert.Equal(7, rig.Object.GetAllInChildren<MeshRenderer>().Count);
     }
 
     [Fact]

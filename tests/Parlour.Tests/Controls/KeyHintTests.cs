@@ -91,7 +91,12 @@ public sealed class KeyHintTests : IDisposable
         hud.ActionButton.Object.SetActive(true);
         hud.CutsceneSkipButton.Object.SetActive(true);
         var tasks = UiFactory.ScreenCanvas(host.Scene, "Task UI", sortingOrder: 10);
-        TaskStage.AddHudCard(tasks.Transform);
+        TaskStage.AddHudCard(tasks.Transform, pointerTerm: Parlour.Game.Tasks.Shaving.ShavingView.FoamHint);
+
+        // A keyboard player: the hints that name keys are the ones up.
+        host.Input.KeyDown(Key.Right);
+        host.Step();
+        host.Input.KeyUp(Key.Right);
         host.StepSeconds(0.5f);
 
         var metrics = new WideFontMetrics();
@@ -122,5 +127,44 @@ public sealed class KeyHintTests : IDisposable
         public Vector2 Measure(string text, float fontSize) => new(text.EnumerateRunes().Count() * fontSize * 0.62f, fontSize * 1.2f);
 
         public float Advance(Rune codepoint, float fontSize) => fontSize * 0.62f;
+    }
+
+    [Theory]
+    [InlineData(Parlour.Game.Tasks.Shaving.ShavingView.FoamHint)]
+    [InlineData(Parlour.Game.Tasks.Shaving.ShavingView.RazorHint)]
+    [InlineData(Parlour.Game.Tasks.Prep.PrepView.WipeHint)]
+    [InlineData(Parlour.Game.Tasks.Prep.PrepView.LotionHint)]
+    [InlineData(Parlour.Game.Tasks.Tracing.TracingView.PointerHint)]
+    public void Every_hint_for_a_mouse_fits_its_place_in_every_language(string term)
+    {
+        host.Runtime.Platform.ScreenWidth = 800;
+        host.Runtime.Platform.ScreenHeight = 600;
+        var hud = GameplayHud.Build(host.Scene);
+        hud.Dialogue.Animator.SetBool(DialogueManager.IsOpenParameter, true);
+        var tasks = UiFactory.ScreenCanvas(host.Scene, "Task UI", sortingOrder: 10);
+        TaskStage.AddHudCard(tasks.Transform, pointerTerm: term);
+        host.StepSeconds(0.5f);
+
+        var metrics = new WideFontMetrics();
+        var ui = UiSystem.Of(host.Runtime);
+        var translator = Translations.Of(host.Runtime);
+        foreach (var language in translator.Languages)
+        {
+            Assert.True(translator.TrySetLanguage(language.Name));
+            host.Step();
+            ui.Layout();
+            var hints = host.Runtime.FindAll<TaskHint>().Select(h => h.Pointer_Label!).ToList();
+            Assert.Equal(2, hints.Count);
+            foreach (var label in hints)
+            {
+                Assert.True(translator.HasTerm(label.Term), $"'{label.Term}' is not translated");
+                var node = ui.Nodes.Single(n => n.Graphic == label);
+                var size = label.FontSize * node.UnitScale;
+                var lines = LabelLayout.BreakLines(label.Shown, node.ScreenRect.Width, size, metrics, label.Wrap);
+                var where = $"{language.Name}, '{label.Shown}' on {label.Object.Transform.Parent!.Object.Name}";
+                Assert.All(lines, l => Assert.True(metrics.Measure(l, size).X <= node.ScreenRect.Width, $"{where}: '{l}' is wider than its place"));
+                Assert.True(lines.Count * size * LabelLayout.LineSpacing <= node.ScreenRect.Height + 0.5f, $"{where}: {lines.Count} lines do not fit");
+            }
+        }
     }
 }

@@ -176,4 +176,46 @@ public sealed class PlayerSettingsTests : IDisposable
         var stored = new PlayerSettings(data.FullName);
         Assert.Equal((0.25f, 0.5f, true), (stored.MasterVolume, stored.EffectsVolume, stored.Fullscreen));
     }
+
+    [Theory]
+    [InlineData("{\"masterVolume\": 0.25}", GraphicsQuality.High, false)]
+    [InlineData("{\"graphics\": \"Low\", \"masterVolume\": 0.25}", GraphicsQuality.Low, false)]
+    [InlineData("{\"graphics\": \"High\", \"masterVolume\": 0.25}", GraphicsQuality.High, false)]
+    [InlineData("{\"graphics\": \"Ultra\", \"masterVolume\": 0.25}", GraphicsQuality.High, true)]
+    [InlineData("{\"graphics\": \"low\", \"masterVolume\": 0.25}", GraphicsQuality.High, true)]
+    public void The_graphics_are_high_as_made_and_an_unknown_setting_costs_only_itself(string file, GraphicsQuality expected, bool warned)
+    {
+        File.WriteAllText(FilePath, file);
+        using var log = new LogCapture();
+
+        var read = new PlayerSettings(data.FullName);
+
+        Assert.Equal((expected, 0.25f), (read.Graphics, read.MasterVolume));
+        Assert.Equal(expected == GraphicsQuality.High, read.Shadows && read.AntiAliasing);
+        Assert.Equal(warned, log.Warnings.Any(w => w.Contains("graphics setting")));
+        Assert.True(File.Exists(FilePath), "an unknown graphics setting is no damage: the file stays where it is");
+    }
+
+    [Fact]
+    public void The_panels_graphics_switch_turns_shadows_and_anti_aliasing_off_at_once_and_keeps_the_choice()
+    {
+        using var host = new HeadlessHost(dataDirectory: data.FullName);
+        host.Runtime.SetService<FrontEndServices>(new VolumeProbe());
+        TextLabel caption = null!;
+        host.Runtime.Scenes.Register("Menu", scene =>
+        {
+            caption = scene.Create<TextLabel>("Graphics caption");
+            scene.Create<SettingsPanel>("Setting_Panel", p => p.GraphicsState = caption);
+        });
+        host.Runtime.Scenes.LoadNow("Menu");
+        var panel = host.Runtime.Find<SettingsPanel>()!;
+        Assert.Equal("High", caption.Term);
+
+        panel.ToggleGraphics();
+
+        var live = PlayerSettings.Of(host.Runtime);
+        Assert.Equal((false, false, "Low"), (live.Shadows, live.AntiAliasing, caption.Term));
+        panel.Object.SetActive(false);
+        Assert.Equal(GraphicsQuality.Low, new PlayerSettings(data.FullName).Graphics);
+    }
 }

@@ -4,6 +4,8 @@ using Parlour.Engine.Events;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Localisation;
 using Parlour.Engine.UI;
+using Parlour.Game.Ads;
+using Parlour.Game.Ads.MoreApps;
 using Parlour.Game.Campaign;
 using Parlour.Game.Core;
 using Parlour.Game.Save;
@@ -83,6 +85,110 @@ public sealed class UiScaleLayoutTests : IDisposable
         }
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static readonly string[] Languages = ["English", "Spanish", "French", "German", "Portuguese", "Turkish", "Russian", "Arabic"];
+
+    /// <summary>The screens the studio's banner stands over or beside, and the result panels, which carry the most words.</summary>
+    public static TheoryData<string, string?> BannerScreens() => new()
+    {
+        { SceneNames.LevelSelection, null },
+        { SceneNames.MainMenu, null },
+        { SceneNames.MainMenu, "Setting_Panel" },
+        { SceneNames.Gameplay, DialogueBoxBuilder.BoxName },
+        { SceneNames.Gameplay, "Mission Complete Panel" },
+        { SceneNames.Gameplay, "Mission Failed Panel" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BannerScreens))]
+    public void With_the_studios_banner_up_every_language_fits_from_the_smallest_window_to_the_largest(string scene, string? panel)
+    {
+        var faults = new List<string>();
+        foreach (var (width, height, scale) in new[] { (800, 600, PlayerSettings.MaxUiScale), (1280, 720, PlayerSettings.DefaultUiScale), (2560, 1440, PlayerSettings.MinUiScale), (2560, 1440, PlayerSettings.MaxUiScale) })
+        {
+            foreach (var language in Languages)
+            {
+                var roots = Open(scene, panel, width, height, scale, language);
+                var studio = ShowBanner();
+                faults.AddRange(ScreenLayoutAudit.Faults(host!.Runtime, [.. roots, .. studio]).Select(f => $"{width}x{height} {scale} % {language}: {f}"));
+                host.Dispose();
+                host = null;
+            }
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void The_settings_panel_grows_and_shrinks_with_the_ui_scale_on_a_full_hd_screen()
+    {
+        var heights = new List<float>();
+        foreach (var scale in new[] { PlayerSettings.MinUiScale, PlayerSettings.DefaultUiScale, 120 })
+        {
+            var panel = Open(SceneNames.MainMenu, "Setting_Panel", 1920, 1080, scale, "English")[0];
+            var card = panel.Transform.Find("Card")!.Object;
+            heights.Add(UiSystem.Of(host!.Runtime).Nodes.First(n => n.Graphic.Object == card).ScreenRect.Height);
+            host.Dispose();
+            host = null;
+        }
+
+        Assert.True(heights[0] < heights[1] && heights[1] < heights[2], $"the card's heights at 75, 100 and 120 %: {string.Join(", ", heights)}");
+    }
+
+    [Fact]
+    public void The_banner_reads_from_the_right_in_arabic_and_a_long_app_title_is_cut_at_a_word()
+    {
+        host = new HeadlessHost(dataDirectory: folder.FullName);
+        GameSetup.Install(host.Runtime, new GameOptions { DataDirectory = folder.FullName });
+        Assert.True(Translations.Of(host.Runtime).TrySetLanguage("Arabic"));
+        var ban = host.Scene.Spawn(host.Runtime.Templates.Get(MainMenuIH.Ban));
+        ban.Transform.GetChild(0).Object.SetActive(true);
+        host.Step(2);
+        Assert.True(ban.GetInChildren<RightToLeftMirror>()!.Mirrored);
+
+        var title = "Wonderful Tattoo Studio Deluxe: Ink Masters of the Midnight City";
+        Assert.True(title.Length >= 60);
+        var shown = MoreAppsView.Shortened(title);
+        Assert.True(shown.Length <= MoreAppsView.MaxTitleLength + 1, shown);
+        Assert.EndsWith("…", shown);
+        Assert.StartsWith(shown[..^1], title);
+        Assert.Equal("Nail Studio Story", MoreAppsView.Shortened("Nail Studio Story"));
+    }
+
+    /// <summary>The in-house banner up, as the ad layer's fall-back shows it, with a long title on the menu's more-apps tile.</summary>
+    private SceneObject[] ShowBanner()
+    {
+        var ban = host!.Runtime.FindObject(MainMenuIH.Ban + "(Clone)") ?? host.Scene.Spawn(host.Runtime.Templates.Get(MainMenuIH.Ban));
+        ban.Transform.GetChild(0).Object.SetActive(true);
+
+        // A result panel comes with the HUD's focus taken and the studio's tiles beside and over it, a dialogue box
+        // with a conversation under way, as in play.
+        var slots = new List<SceneObject>();
+        if (UIManager.Instance is { } ui && (ui.MissionCompletePanel!.ActiveInHierarchy || ui.MissionFailedPanel!.ActiveInHierarchy))
+        {
+            ui.Focus(true);
+            var tiles = host.Runtime.FindObject(MainMenuIH.InhouseAds + "(Clone)") ?? host.Scene.Spawn(host.Runtime.Templates.Get(MainMenuIH.InhouseAds));
+            host.Step();
+            var panel = ui.MissionCompletePanel.ActiveInHierarchy ? ui.MissionCompletePanel : ui.MissionFailedPanel!;
+            panel.SetActive(false);
+            panel.SetActive(true);
+            slots.Add(tiles);
+        }
+
+        if (DialogueManager.Instance is { } talk && talk.DialogueBoxAnimator!.GetBool(DialogueManager.IsOpenParameter))
+        {
+            talk.isDialoging = true;
+            UIManager.Instance!.Conversing = true;
+        }
+
+        if (host.Runtime.Find<MoreAppsView>() is { } tile)
+        {
+            tile.AddItem(null, new string('W', 12) + " " + string.Join(' ', Enumerable.Repeat("Tattoo Mega", 4)) + " Deluxe", () => { });
+        }
+
+        host.Step(3);
+        return [ban, .. slots];
     }
 
     /// <summary>Starts <paramref name="scene"/> on a window of the given size and shows <paramref name="panel"/> as its button would; returns what to look at.</summary>

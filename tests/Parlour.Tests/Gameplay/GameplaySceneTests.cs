@@ -224,6 +224,35 @@ public sealed class GameplaySceneTests : IDisposable
     }
 
     [Fact]
+    public void After_the_opening_words_say_where_to_walk_until_the_ring_is_reached()
+    {
+        PastOpening();
+        var action = UIManager.Instance!.ActionButton!;
+        var spot = Root(0).Transform.Find(WorkSpot.Name)!.Object;
+        var hint = spot.GetAllInChildren<TextLabel>(includeInactive: true).Single(l => l.Term == WorkSpot.HintTerm);
+        Assert.True(hint.Object.ActiveInHierarchy, "nothing says where to walk");
+        var words = hint.Object.GetInParent<Canvas>()!;
+        Assert.True(words.Enabled);
+
+        // A conversation or the shop takes the HUD's focus: the words make way.
+        UIManager.Instance!.Focus(true);
+        host.Step();
+        Assert.False(words.Enabled);
+        UIManager.Instance.Focus(false);
+        host.Step();
+        Assert.True(words.Enabled);
+
+        var start = Runtime.Time.Elapsed;
+        Assert.True(WalkTo(ParlourFurniture.ArtistSpot, () => action.Object.ActiveInHierarchy, seconds: 20f), $"player stopped at {Player.Position}");
+        var took = Runtime.Time.Elapsed - start;
+        ReleaseStick();
+        host.Step();
+
+        Assert.False(hint.Object.ActiveInHierarchy, "the words stay once the ring is reached");
+        Assert.True(took <= 3.5, $"the walk took {took:0.00} s");
+    }
+
+    [Fact]
     public void A_level_with_a_time_limit_fails_when_left_alone_and_a_win_switches_its_clock_off()
     {
         host.Step();

@@ -114,7 +114,7 @@ public sealed class LevelOutcomeTests
     }
 
     [Fact]
-    public void Double_coins_after_a_win_of_500_pay_1000_in_all_label_X1000_and_ask_for_one_rewarded_ad()
+    public void Double_coins_after_a_win_of_500_pay_1000_in_all_label_a_total_of_1000_and_ask_for_one_rewarded_ad()
     {
         using var game = new GameplayFixture();
         game.Host.Step();
@@ -122,17 +122,18 @@ public sealed class LevelOutcomeTests
 
         game.UI.MissionComplete(500);
         game.UI.GiveDoubleCoins();
+        game.Host.Step();
 
         Assert.Equal(before + 1000, game.Stored().m_PlayerData.PlayerCoins);
-        Assert.Equal("X1000", game.Hud.MissionRewardTxt.Text);
+        Assert.Equal("Total: 1000", game.Hud.MissionRewardTxt.Shown);
         Assert.Equal(1, game.Rewarded);
     }
 
     /// <summary>The bonus is the fixed 500 that stored records were built on; the label states what the level paid in all.</summary>
     [Theory]
-    [InlineData(500, "X1000")]
-    [InlineData(650, "X1150")]
-    [InlineData(1000, "X1500")]
+    [InlineData(500, "Total: 1000")]
+    [InlineData(650, "Total: 1150")]
+    [InlineData(1000, "Total: 1500")]
     public void The_double_reward_label_shows_what_the_win_and_its_bonus_paid_in_all(int coins, string label)
     {
         using var game = new GameplayFixture();
@@ -141,11 +142,12 @@ public sealed class LevelOutcomeTests
 
         game.UI.MissionComplete(coins);
         game.UI.GiveDoubleCoins();
+        game.Host.Step();
 
         var paid = game.Stored().m_PlayerData.PlayerCoins - before;
         Assert.Equal(coins + 500, paid);
-        Assert.Equal(label, game.Hud.MissionRewardTxt.Text);
-        Assert.Equal("X" + paid, game.Hud.MissionRewardTxt.Text);
+        Assert.Equal(label, game.Hud.MissionRewardTxt.Shown);
+        Assert.Equal("Total: " + paid, game.Hud.MissionRewardTxt.Shown);
     }
 
     [Fact]

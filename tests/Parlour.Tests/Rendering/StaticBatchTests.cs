@@ -46,4 +46,24 @@ public class StaticBatchTests : IDisposable
         // Drawn: the wood batch, the lone lamp and the shelf on its own layer; not the folded props.
         Assert.Equal(3, RenderWorld.Of(host.Runtime).Meshes.Count);
     }
+
+    [Fact]
+    public void A_floor_kept_out_of_the_shadow_map_is_merged_apart_and_stays_out()
+    {
+        var wood = new Material("Wood");
+        var room = host.Scene.Create("Room");
+        foreach (var (name, casts) in new[] { ("plank 1", false), ("plank 2", false), ("table", true), ("chair", true) })
+        {
+            host.Scene.Create(name, room.Transform).Add<MeshRenderer>(r =>
+            {
+                r.Mesh = Primitives.Box;
+                r.SharedMaterial = wood;
+                r.CastShadows = casts;
+            });
+        }
+
+        Assert.Equal(4, StaticBatch.Combine(room));
+
+        Assert.Equal([false, true], StaticBatch.Batches(room).Select(b => b.CastShadows).Order());
+    }
 }

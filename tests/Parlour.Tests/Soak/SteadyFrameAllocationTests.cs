@@ -2,6 +2,7 @@ using System.Numerics;
 using Xunit.Abstractions;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
+using Parlour.Game.Core;
 using Parlour.Game.Scenes.Showrooms;
 using Parlour.Game.Setup;
 
@@ -65,6 +66,75 @@ public sealed class SteadyFrameAllocationTests(ITestOutputHelper output)
         {
             data.Delete(recursive: true);
         }
+    }
+
+    /// <summary>
+    /// The parlour once the opening is read through and the controls are on: the player really walks, turning
+    /// about every two seconds. A frame now and then may still allocate a few hundred bytes (the player brushing a
+    /// new piece of furniture every few seconds); a frame of walking as such allocates nothing.
+    /// </summary>
+    [Fact]
+    public void Walking_the_parlour_allocates_nothing()
+    {
+        var data = Directory.CreateTempSubdirectory("tp-alloc-");
+        try
+        {
+            using var host = new HeadlessHost(dataDirectory: data.FullName);
+            var options = new GameOptions { DataDirectory = data.FullName, StartScene = SceneNames.Gameplay };
+            GameSetup.Install(host.Runtime, options);
+            GameSetup.Start(host.Runtime, options);
+            host.Step(180);
+            host.Scene.FindObject("Level Clock")?.SetActive(false);
+            for (var i = 0; i < 6000 && !(i > 60 && host.Runtime.Find<GameManager>()?.Controller is { CanControl: true }); i++)
+            {
+                // Space skips the cutscene and reads each line of the opening conversation.
+                if (i % 8 == 0)
+                {
+                    host.Input.KeyDown(Key.Space);
+                }
+                else if (i % 8 == 2)
+                {
+                    host.Input.KeyUp(Key.Space);
+                }
+
+                host.Step();
+            }
+
+            var player = host.Runtime.Find<GameManager>()!.Player!.Transform;
+            for (var i = 0; i < WarmFrames; i++)
+            {
+                Walk(host, i);
+                host.Step();
+            }
+
+            var start = player.Position;
+            var allocating = 0;
+            var total = 0L;
+            for (var i = WarmFrames; i < WarmFrames + MeasuredFrames; i++)
+            {
+                Walk(host, i);
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                host.Step();
+                var made = GC.GetAllocatedBytesForCurrentThread() - before;
+                allocating += made > 0 ? 1 : 0;
+                total += made;
+            }
+
+            output.WriteLine($"walking: {allocating} of {MeasuredFrames} frames allocated, {total} B in all; {Vector3.Distance(start, player.Position):0.0} m from the start");
+            Assert.NotEqual(start, player.Position);
+            Assert.True(allocating <= MeasuredFrames / 200, $"{allocating} of {MeasuredFrames} walking frames allocated ({total} B)");
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static void Walk(HeadlessHost host, int frame)
+    {
+        var forward = frame / 120 % 2 == 0;
+        host.Input.ReleaseAll();
+        host.Input.KeyDown(forward ? Key.W : Key.S);
     }
 
     /// <summary>

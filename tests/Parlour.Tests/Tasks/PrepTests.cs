@@ -254,7 +254,7 @@ public class PrepTests
         Assert.True(m.Complete_Bar.Object.ActiveSelf);
         Assert.False(m.World_Canvas!.Object.ActiveSelf);
         Assert.False(m.Status!.Object.ActiveSelf);
-        Assert.Equal("0", m.Complete_Text!.Text);
+        Assert.Equal("0%", m.Complete_Text!.Text);
         Assert.False(m.Tast_Complete);
         Assert.False(m.Task_Complete_Text!.ActiveSelf);
         Assert.True(m.Hand_Indicator!.ActiveSelf && m.Circle_Indicator!.ActiveSelf);

@@ -16,6 +16,37 @@ public class TracingInkTests
         new DesignDot("C", 0.8f, 0f, 1f),
     ]);
 
+    /// <summary>A closed square whose chain stops short of its first dot, as shipped closed outlines do.</summary>
+    private static readonly TattooDesign OpenSquare = new("Square", 1,
+    [
+        new DesignDot("S1", -0.6f, -0.6f, 0f),
+        new DesignDot("S2", 0.6f, -0.6f, 0.25f),
+        new DesignDot("S3", 0.6f, 0.6f, 0.5f),
+        new DesignDot("S4", -0.6f, 0.6f, 0.75f),
+        new DesignDot("S5", -0.6f, -0.25f, 1f),
+    ])
+    {
+        Layers = [new DesignLayer(DesignLayerKind.Outline, DesignTexture.DefaultInk, [new DesignPath([new(-0.6f, -0.6f), new(0.6f, -0.6f), new(0.6f, 0.6f), new(-0.6f, 0.6f)], Closed: true)], 0.035f)],
+    };
+
+    [Fact]
+    public void Reaching_the_last_dot_of_a_closed_outline_inks_the_stretch_back_to_the_first_at_once()
+    {
+        using var f = TaskViewFixture.Trace(OpenSquare);
+        var ink = f.Tracing.Ink.Ink!.Texture;
+        var gap = new Vector2(-0.6f, -0.45f);
+        for (var i = 0; i < 3; i++)
+        {
+            TracingTests.Stroke(f, i, i + 1);
+        }
+
+        Assert.Equal(0, InkAt(ink, gap).A);
+        TracingTests.Stroke(f, 3, 4);
+
+        Assert.True(f.Tracing.Tracer.Trace_Completed);
+        Assert.True(InkAt(ink, gap).A > 230, "no gap left when the tracing reads 100 %");
+    }
+
     private static Color InkAt(Texture t, Vector2 design) =>
         t[(int)((design.X + 1f) * 0.5f * t.Width), (int)((1f - design.Y) * 0.5f * t.Height)];
 

@@ -322,4 +322,81 @@ public class TracingTests
             Assert.True(f.Tracing.Tracer.Trace_Completed, design.Name);
         }
     }
+
+    /// <summary>One press on dot 0, dragged through dot 1 and let go on dot 2.</summary>
+    private static void StrokeThrough(TaskViewFixture f)
+    {
+        f.Down(Dot(f, 0));
+        f.Step();
+        for (var i = 1; i <= 8; i++)
+        {
+            f.Move(Vector3.Lerp(Dot(f, 0), Dot(f, 2), i / 8f));
+            f.Step();
+        }
+
+        f.Up();
+        f.Step();
+    }
+
+    [Fact]
+    public void A_stroke_run_through_its_target_to_the_next_dot_says_once_that_each_dot_needs_its_own()
+    {
+        using var f = TaskViewFixture.Trace(Line3);
+        var t = f.Tracing.Tracer;
+        var hint = t.One_Dot_Hint!;
+        Assert.False(hint.ActiveSelf);
+
+        StrokeThrough(f);
+        Assert.Equal(0, t.index);
+        Assert.True(hint.ActiveSelf, "the player is told why the stroke did not count");
+        Assert.Contains("Continuous stroke", hint.GetInChildren<Parlour.Engine.UI.TextLabel>()!.TermArgument);
+
+        f.Host.StepSeconds(DrawLine.OneDotHintSeconds + 0.2f);
+        Assert.False(hint.ActiveSelf);
+        StrokeThrough(f);
+        Assert.False(hint.ActiveSelf, "told once is enough");
+    }
+
+    [Fact]
+    public void A_stroke_lifted_short_of_its_target_or_through_it_with_the_continuous_assist_says_nothing()
+    {
+        using var short_ = TaskViewFixture.Trace(Line3);
+        short_.Down(Dot(short_, 0));
+        short_.Step();
+        short_.Move(Vector3.Lerp(Dot(short_, 0), Dot(short_, 1), 0.5f));
+        short_.Step();
+        short_.Up();
+        short_.Step();
+        Assert.False(short_.Tracing.Tracer.One_Dot_Hint!.ActiveSelf);
+
+        using var assisted = TaskViewFixture.Trace(Line3, assists: new Parlour.Game.Tasks.Assists.AssistSettings { ContinuousStroke = true });
+        StrokeThrough(assisted);
+        Assert.True(assisted.Tracing.Tracer.Trace_Completed);
+        Assert.False(assisted.Tracing.Tracer.One_Dot_Hint!.ActiveSelf);
+    }
+
+    public static TheoryData<float, float> TargetDirections => new() { { 0f, 1f }, { 1f, 0f }, { -0.7f, 0.7f }, { 0f, -1f } };
+
+    [Theory]
+    [MemberData(nameof(TargetDirections))]
+    public void While_drawing_the_needle_is_at_the_finger_and_the_body_leans_away_from_the_next_dot(float dx, float dy)
+    {
+        var design = new TattooDesign("Two", 1, [new DesignDot("P", 0f, 0f, 0.5f), new DesignDot("Q", dx * 0.8f, dy * 0.8f, 1f)]);
+        using var f = TaskViewFixture.Trace(design);
+        var gun = f.Tracing.Tracer.Tattoo_Gun!.Transform;
+        f.Down(Dot(f, 0));
+        f.Step();
+        var at = Vector3.Lerp(Dot(f, 0), Dot(f, 1), 0.4f);
+        f.Move(at);
+        f.Step();
+
+        Assert.Equal(at.X, gun.Position.X, 0.01f);
+        Assert.Equal(at.Y, gun.Position.Y, 0.01f);
+        var towardTarget = Vector3.Normalize(Dot(f, 1) - at);
+        Assert.True(Vector3.Dot(gun.Up, towardTarget) < -0.9f, $"the body should point away from the dot, up {gun.Up}");
+
+        f.Up();
+        f.Step();
+        Assert.True(Vector3.Dot(gun.Up, Vector3.UnitY) > 0.999f, "at rest the gun stands upright");
+    }
 }

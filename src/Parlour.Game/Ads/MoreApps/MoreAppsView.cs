@@ -60,6 +60,22 @@ public sealed class MoreAppsView : Component
         }
     }
 
+    /// <summary>The longest title the tile shows whole; a longer one (a list is written by people) ends in "…" at a word.</summary>
+    public const int MaxTitleLength = 34;
+
+    public static string Shortened(string title)
+    {
+        var trimmed = title.Trim();
+        if (trimmed.Length <= MaxTitleLength)
+        {
+            return trimmed;
+        }
+
+        var cut = trimmed[..MaxTitleLength];
+        var space = cut.LastIndexOf(' ');
+        return (space > MaxTitleLength / 2 ? cut[..space] : cut).TrimEnd() + "…";
+    }
+
     private void Refresh()
     {
         Tile?.SetActive(items.Count > 0);
@@ -88,7 +104,7 @@ public sealed class MoreAppsView : Component
 
         if (Title is not null)
         {
-            Title.Text = items[0].Title;
+            Title.Text = Shortened(items[0].Title);
         }
     }
 

@@ -4,6 +4,7 @@ using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Story;
 using Parlour.Game.Tasks.CloseUps;
 using Parlour.Game.Tasks.Designs;
+using Parlour.Game.Tasks.Shop;
 using Parlour.Game.Tasks.Tracing;
 
 namespace Parlour.Game.Campaign.Steps;
@@ -35,7 +36,10 @@ public sealed class TraceStepBuilder : ILevelStepBuilder
             return link;
         }
 
-        var worn = CustomerTattoo.Build(context.Scene, customer, context.Level.BodyPart, DesignTexture.Render(design, CustomerTattoo.PictureSize));
+        // Just inked: the ink under the skin and the skin round it a little red.
+        var picture = DesignTexture.Render(design, CustomerTattoo.PictureSize);
+        InkOnSkin.Fresh(picture);
+        var worn = CustomerTattoo.Build(context.Scene, customer, context.Level.BodyPart, picture);
         var shot = CustomerTattoo.Shot(context.Scene, context.Root, worn, context.Level.BodyPart, holds: context.IsLast);
         link.End.Add(worn, nameof(SceneObject.SetActive), true);
 

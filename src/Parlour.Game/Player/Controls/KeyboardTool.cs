@@ -69,20 +69,8 @@ public sealed class KeyboardTool : Component
     /// <summary>The share of full speed after moving for <paramref name="seconds"/> (the first frame counts its own length).</summary>
     private static float SpeedAfter(float seconds) => StartingSpeed + ((1f - StartingSpeed) * Math.Clamp(seconds / RampSeconds, 0f, 1f));
 
-    /// <summary>Whether a hands-on task of this scene has begun; walked by index, as the walking keys ask every frame.</summary>
-    private bool TaskUnderway()
-    {
-        var objects = Object.Scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
-        {
-            if (objects[i] is { IsDestroyed: false, ActiveInHierarchy: true } item && item.Get<HandsOnTask>() is { Begun: true })
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    /// <summary>Whether a hands-on task of this scene has begun: asked every frame a walking key is held, so from the tasks on show rather than the scene's objects.</summary>
+    private bool TaskUnderway() => HandsOnTask.AnyOnScreen(Runtime, Object.Scene);
 
     /// <summary>A ring where the cursor is, so the player sees what the keys aim at.</summary>
     protected override void OnGui()

@@ -29,36 +29,53 @@ public static class CustomerTattoo
         _ => look,
     };
 
-    /// <summary>The tattoo on <paramref name="customer"/>'s <paramref name="part"/>, switched off until the tracing is done.</summary>
+    /// <summary>
+    /// The tattoo on <paramref name="customer"/>'s <paramref name="part"/>, switched off until the tracing is done: laid
+    /// on the skin itself like a transfer (bending with it), on the side the closing shot looks at.
+    /// </summary>
     public static SceneObject Build(Scene scene, HumanoidRig customer, TaskBodyPart part, Texture ink)
     {
         var g = 0.9f + (customer.Look.Build * 0.35f);
-        var (bone, mesh, at) = part switch
+        var (bone, at, side, onPart) = part switch
         {
-            // Round the right forearm (or shin, or neck), halfway along it, turned to the closing shot as the customer sits.
-            TaskBodyPart.Arm => (HumanoidBones.RightLowerArm, Patch(0.0375f * g * 1.12f, 0.17f, 0.75f * MathF.PI), new Vector3(0f, -HumanoidBones.LowerArmLength * 0.5f, 0f)),
-            TaskBodyPart.Leg => (HumanoidBones.RightLowerLeg, Patch(0.05f * g * 1.1f, 0.2f, 0.7f * MathF.PI), new Vector3(0f, -HumanoidBones.LowerLegLength * 0.45f, 0f)),
-            TaskBodyPart.Neck => (HumanoidBones.Head, Patch(0.0425f * g * 1.12f, 0.08f, 0.6f * MathF.PI), new Vector3(0f, -0.06f, 0f)),
-            TaskBodyPart.Back => (HumanoidBones.Chest, Card(0.17f), new Vector3(0f, 0.13f, (0.19f * g / 2f) + 0.004f)),
-            _ => (HumanoidBones.Chest, Card(0.17f), new Vector3(0f, 0.13f, (-0.19f * g / 2f) - 0.004f)),
+            // Halfway along the right forearm (or shin), a little down the neck, mid-chest or mid-back.
+            TaskBodyPart.Arm => (HumanoidBones.RightLowerArm, new Vector3(0f, -HumanoidBones.LowerArmLength * 0.5f, 0f), 0.105f, (BodyPart?)null),
+            TaskBodyPart.Leg => (HumanoidBones.RightLowerLeg, new Vector3(0f, -HumanoidBones.LowerLegLength * 0.45f, 0f), 0.13f, BodyPart.RightLeg),
+            TaskBodyPart.Neck => (HumanoidBones.Head, new Vector3(0f, -0.06f, 0f), 0.07f, null),
+            TaskBodyPart.Back => (HumanoidBones.Chest, new Vector3(0f, 0.13f, 0f), 0.17f, BodyPart.Back),
+            _ => (HumanoidBones.Chest, new Vector3(0f, 0.13f, 0f), 0.17f, BodyPart.Chest),
         };
 
         var tattoo = scene.Create<MeshRenderer>("Customer Tattoo", r =>
         {
-            r.Mesh = mesh;
+            // Empty until it is first shown: the skin under it is then known in the pose it is seen in.
+            r.Mesh = new Mesh("Customer Tattoo");
             r.SharedMaterial = new Material("Customer Tattoo", Color.White) { Texture = ink, Transparent = true };
             r.CastShadows = false;
         }, customer.Bone(bone));
-        tattoo.Transform.LocalPosition = at;
-        if (part == TaskBodyPart.Back)
-        {
-            tattoo.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        }
-        else if (part is TaskBodyPart.Arm or TaskBodyPart.Leg or TaskBodyPart.Neck)
-        {
-            tattoo.Object.Add<Tattoo_Facing>(f => f.Toward = Vector3.Normalize(ShotOffset(part)));
-        }
 
+        // The closing shot frames the tattoo's object: it stands where the old card did, on the part's outside.
+        tattoo.Transform.LocalPosition = part switch
+        {
+            TaskBodyPart.Back => at + new Vector3(0f, 0f, (0.19f * g / 2f) + 0.004f),
+            TaskBodyPart.Chest => at + new Vector3(0f, 0f, (-0.19f * g / 2f) - 0.004f),
+            _ => at,
+        };
+        tattoo.Object.Add<SkinDecal>(d =>
+        {
+            d.Rig = customer;
+            d.Bone = bone;
+            d.Along = at;
+            d.Side = side;
+            d.OnPart = onPart;
+            d.LocalToward = part switch
+            {
+                TaskBodyPart.Back => Vector3.UnitZ,
+                TaskBodyPart.Chest => -Vector3.UnitZ,
+                _ => null,
+            };
+            d.Toward = ShotOffset(part);
+        });
         tattoo.Object.SetActive(false);
         return tattoo.Object;
     }
@@ -103,56 +120,4 @@ public static class CustomerTattoo
         TaskBodyPart.Leg => new Vector3(-0.65f, 0.35f, 0.6f),
         _ => new Vector3(-0.55f, 0.55f, 0.45f),
     };
-
-    /// <summary>
-    /// A strip of a cylinder of <paramref name="radius"/> about the bone's length, <paramref name="length"/> long,
-    /// <paramref name="arc"/> radians around, its middle facing the bone's -z.
-    /// </summary>
-    private static Mesh Patch(float radius, float length, float arc)
-    {
-        const int around = 12;
-        const int along = 4;
-        var builder = new MeshBuilder();
-        for (var j = 0; j <= along; j++)
-        {
-            var v = (float)j / along;
-            var y = (0.5f - v) * length;
-            for (var i = 0; i <= around; i++)
-            {
-                var u = (float)i / around;
-                var angle = (u - 0.5f) * arc;
-                var normal = new Vector3(MathF.Sin(angle), 0f, -MathF.Cos(angle));
-                // Seen from outside, u runs to the viewer's right, so the design reads the right way round.
-                builder.AddVertex((normal * radius) + new Vector3(0f, y, 0f), normal, new Vector2(1f - u, v), Color.White);
-            }
-        }
-
-        for (var j = 0; j < along; j++)
-        {
-            for (var i = 0; i < around; i++)
-            {
-                var a = (j * (around + 1)) + i;
-                var b = a + around + 1;
-                builder.AddTriangle(a, a + 1, b);
-                builder.AddTriangle(a + 1, b + 1, b);
-            }
-        }
-
-        return builder.Build("Tattoo Patch");
-    }
-
-    /// <summary>A square facing the body's front (-z), <paramref name="size"/> on a side.</summary>
-    private static Mesh Card(float size)
-    {
-        var builder = new MeshBuilder();
-        var h = size / 2f;
-        var normal = -Vector3.UnitZ;
-        builder.AddVertex(new Vector3(h, h, 0f), normal, new Vector2(0, 0), Color.White);
-        builder.AddVertex(new Vector3(-h, h, 0f), normal, new Vector2(1, 0), Color.White);
-        builder.AddVertex(new Vector3(-h, -h, 0f), normal, new Vector2(1, 1), Color.White);
-        builder.AddVertex(new Vector3(h, -h, 0f), normal, new Vector2(0, 1), Color.White);
-        builder.AddTriangle(0, 1, 2);
-        builder.AddTriangle(0, 2, 3);
-        return builder.Build("Tattoo Card");
-    }
 }

@@ -7,6 +7,7 @@ using Parlour.Engine.UI;
 using Parlour.Game.Core;
 using Parlour.Game.Player.Controls;
 using Parlour.Game.Story;
+using Parlour.Game.Tasks.CloseUps;
 
 namespace Parlour.Game.Scenes.Gameplay;
 
@@ -21,6 +22,8 @@ public sealed record DialogueBox(SceneObject Box, TextLabel Name, TextLabel Line
 /// </summary>
 public static class DialogueBoxBuilder
 {
+    public const string ReadOnPointerTerm = "Click or tap the box to read on";
+
     public const string BoxName = "Dialogue Box";
 
     public const string ReadOnHintTerm = "Read on keys hint";
@@ -108,6 +111,17 @@ public static class DialogueBoxBuilder
             h.Label = keysText;
             h.Sentence = ReadOnHintTerm;
             h.Fixed = Key.Space;
+        });
+
+        // A mouse or a finger reads on with a press on the box: the chip says that instead while the pointer is in use.
+        var pointerText = UiFactory.Label(keys.Transform, "Pointer Hint", r => r.Stretch(6f), "", 24f, TextAlign.Centre, new Color(230, 220, 235), ReadOnPointerTerm);
+        pointerText.Wrap = false;
+        pointerText.VerticalAlign = TextVerticalAlign.Middle;
+        keys.Object.Add<TaskHint>(h =>
+        {
+            h.Pointer_Label = pointerText;
+            h.Keys_Label = keysText;
+            h.Pointer_Term = ReadOnPointerTerm;
         });
 
         var arrow = UiFactory.Image(item.Transform, "Continue Arrow", r => r.Pin(Vector2.One, new Vector2(44f, 44f), new Vector2(-22f, -16f), new Vector2(1f, 1f)), HudStyle.Gold, texture: HudIcons.Continue);

@@ -8,6 +8,7 @@ using Parlour.Game.Ads;
 using Parlour.Game.Core;
 using Parlour.Game.Frontend;
 using Parlour.Game.Frontend.Photos;
+using Parlour.Game.Tasks.CloseUps;
 using Parlour.Game.Player.Controls;
 using Parlour.Game.Story;
 
@@ -179,17 +180,25 @@ public sealed class GameplayHud
         hud.PauseHomeButton = HudStyle.RowButton(pauseCard, "Home", "Home", HudStyle.Stop, 2, 3, 60f);
         UiFactory.Label(pauseCard, "Hint", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 60f), new Vector2(0f, 190f)), "", 34f, TextAlign.Centre, new Color(200, 190, 210), "Esc resumes");
 
-        var completeCard = HudStyle.Panel(panels, "Mission Complete Panel", new Vector2(1200f, 680f), "Mission Complete", HudStyle.Gold);
-        var earned = UiFactory.Label(completeCard, "Coins Earned", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 90f), new Vector2(0f, 180f)), "", 60f, TextAlign.Centre, Color.White);
+        // No taller than the room the studio's wide tile leaves above it at the top of the screen.
+        var completeCard = HudStyle.Panel(panels, "Mission Complete Panel", new Vector2(1200f, 720f), "Mission Complete", HudStyle.Gold);
+        var summary = completeCard.Object.Add<ResultSummary>();
+        var starRow = UiFactory.Element(completeCard, "Stars", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(240f, 60f), new Vector2(0f, 152f)));
+        summary.Stars = Enumerable.Range(0, 3)
+            .Select(i => UiFactory.Label(starRow.Transform, $"Star {i + 1}", r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(80f, 60f), new Vector2((i - 1) * 80f, 0f)), "★", 54f, TextAlign.Centre, ResultSummary.Unlit))
+            .ToArray();
+        var earned = UiFactory.Label(completeCard, "Coins Earned", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 72f), new Vector2(0f, 214f)), "", 54f, TextAlign.Centre, Color.White);
         earned.Object.Add<CoinsEarnedLabel>(l => l.Label = earned);
-        hud.MissionRewardTxt = UiFactory.Label(completeCard, "Reward Text", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 70f), new Vector2(0f, 270f)), "", 48f, TextAlign.Centre, HudStyle.Gold);
-        hud.DoubleRewardButton = UiFactory.Button(completeCard, "Double Reward", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(520f, 100f), new Vector2(0f, -200f), new Vector2(0.5f, 1f)), "", HudStyle.Calm, 42f, DoubleRewardTerm);
+        summary.Time = UiFactory.Label(completeCard, "Time", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 46f), new Vector2(0f, 288f)), "", 34f, TextAlign.Centre, new Color(210, 200, 220));
+        hud.MissionRewardTxt = UiFactory.Label(completeCard, "Reward Text", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 56f), new Vector2(0f, 336f)), "", 42f, TextAlign.Centre, HudStyle.Gold);
+        hud.DoubleRewardButton = UiFactory.Button(completeCard, "Double Reward", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(520f, 100f), new Vector2(0f, -186f), new Vector2(0.5f, 1f)), "", HudStyle.Calm, 42f, DoubleRewardTerm);
         hud.DoubleRewardButton.Object.Transform.GetChild(0).Object.Get<TextLabel>()!.TermArgument = UIManager.DoubleRewardBonus.ToString(System.Globalization.CultureInfo.InvariantCulture);
         hud.NextButton = HudStyle.RowButton(completeCard, "Next", "Next", HudStyle.Go, 0, 3, 50f);
         hud.RestartButton = HudStyle.RowButton(completeCard, "Restart", "Restart", HudStyle.Calm, 1, 3, 50f);
         hud.CompleteHomeButton = HudStyle.RowButton(completeCard, "Home", "Home", HudStyle.Stop, 2, 3, 50f);
         var photo = UiFactory.Button(completeCard, PhotoButtonName, r => r.Pin(new Vector2(1f, 0f), new Vector2(200f, 80f), new Vector2(-30f, 30f), new Vector2(1f, 0f)), "", HudStyle.Calm, 36f, "Photo");
-        photo.OnClick.Add(photo.Object.Add<PhotoButton>(), nameof(PhotoButton.Take));
+        var saved = TaskStage.AddMessage(completeCard, "Photo Saved", PhotoButton.SavedTerm, r => r.Pin(new Vector2(1f, 0f), new Vector2(200f, 64f), new Vector2(-30f, 120f), new Vector2(1f, 0f)), 32f);
+        photo.OnClick.Add(photo.Object.Add<PhotoButton>(b => b.Saved_Note = saved), nameof(PhotoButton.Take));
 
         var failedCard = HudStyle.Panel(panels, "Mission Failed Panel", new Vector2(1000f, 520f), "Mission Failed", HudStyle.Stop);
         UiFactory.Label(failedCard, "Sorry", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(800f, 70f), new Vector2(0f, 180f)), "", 40f, TextAlign.Centre, term: "Time is up: the customer has had enough.");

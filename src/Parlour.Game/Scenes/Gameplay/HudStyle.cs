@@ -2,6 +2,7 @@ using System.Numerics;
 using Parlour.Engine.Core;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.UI;
+using Parlour.Game.Ads;
 
 namespace Parlour.Game.Scenes.Gameplay;
 
@@ -22,6 +23,7 @@ public static class HudStyle
         var panel = UiFactory.Image(parent, name, r => r.Stretch(), Dim);
         var card = UiFactory.Image(panel.Transform, "Card", r => r.Pin(new Vector2(0.5f, 0.5f), cardSize), Card, 32f);
         card.Object.Add<RightToLeftMirror>();
+        card.Object.Add<ClearOfStudioTiles>();
         UiFactory.Label(card.Transform, "Title", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(cardSize.X - 80f, 120f), new Vector2(0f, 40f)), "", 72f, TextAlign.Centre, titleColour, titleTerm);
         return card.Transform;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using P = Parlour.Game.Scenes.Gameplay.ParlourPalette;
 using Parlour.Engine.Rendering;
+using Parlour.Game.Tasks.Designs;
 
 namespace Parlour.Game.Scenes.Gameplay;
 
@@ -36,7 +37,8 @@ public static class ParlourFurniture
 
     public static readonly Vector3 Reception = new(4.4f, 0f, 3.2f);
 
-    public static void Build(ParlourKit kit)
+    /// <param name="flash">The flash sheets' picture (see <see cref="FlashSheets"/>), painted now or while the parlour builds.</param>
+    public static void Build(ParlourKit kit, Texture flash)
     {
         TattooStation(kit);
         NeonSign(kit);
@@ -44,30 +46,15 @@ public static class ParlourFurniture
         WaitingArea(kit);
         Shelves(kit);
         MirrorNook(kit);
-        Plants(kit);
-        FlashArt(kit);
+        FlashArt(kit, flash);
     }
 
     private static void TattooStation(ParlourKit kit)
     {
         var c = TattooChair;
-        kit.Box("Chair rug", c + new Vector3(0.4f, 0.005f, 0.6f), new Vector3(3.4f, 0.01f, 2.6f), P.RugBorder);
-        kit.Box("Chair rug centre", c + new Vector3(0.4f, 0.012f, 0.6f), new Vector3(3.1f, 0.01f, 2.3f), P.Rug);
-        kit.Cylinder("Chair pedestal", c + new Vector3(0f, 0.18f, 0f), 0.18f, 0.36f, P.Chrome, gloss: 0.8f);
-        kit.Box("Chair foot plate", c + new Vector3(0f, 0.03f, 0f), new Vector3(0.8f, 0.06f, 0.8f), P.Chrome, solid: true, gloss: 0.8f);
-        kit.Box("Chair seat", c + new Vector3(0f, 0.44f, 0.1f), new Vector3(0.75f, 0.16f, 0.7f), P.Leather, solid: true, gloss: 0.5f);
-        kit.Box("Chair back", c + new Vector3(0f, 0.95f, -0.32f), new Vector3(0.75f, 0.9f, 0.14f), P.Leather, solid: true, gloss: 0.5f);
-        kit.Box("Chair headrest", c + new Vector3(0f, 1.5f, -0.34f), new Vector3(0.4f, 0.2f, 0.12f), P.Leather, gloss: 0.5f);
-        kit.Box("Chair leg rest", (LegRest.Min + LegRest.Max) / 2f, LegRest.Max - LegRest.Min, P.Leather, gloss: 0.5f);
-
-        // The footrest under a seated customer's feet: solid, so their feet are grounded on it.
-        kit.Box("Chair footrest", c + new Vector3(0f, FootrestTop - 0.03f, 0.62f), new Vector3(0.52f, 0.06f, 0.32f), P.Leather, solid: true, gloss: 0.5f);
-        kit.Box("Chair footrest bar", c + new Vector3(0f, 0.04f, 0.42f), new Vector3(0.08f, 0.05f, 0.16f), P.Chrome, gloss: 0.8f);
-        foreach (var side in new[] { -1f, 1f })
-        {
-            kit.Box($"Chair arm {side}", c + new Vector3(side * 0.42f, 0.72f, 0.05f), new Vector3(0.1f, 0.08f, 0.6f), P.Leather, gloss: 0.5f);
-            kit.Box($"Chair arm post {side}", c + new Vector3(side * 0.42f, 0.62f, -0.15f), new Vector3(0.05f, 0.14f, 0.05f), P.Chrome, gloss: 0.8f);
-        }
+        ParlourKit.NoShadow(kit.Box("Chair rug", c + new Vector3(0.4f, 0.005f, 0.6f), new Vector3(3.4f, 0.01f, 2.6f), P.RugBorder));
+        ParlourKit.NoShadow(kit.Box("Chair rug centre", c + new Vector3(0.4f, 0.012f, 0.6f), new Vector3(3.1f, 0.01f, 2.3f), P.Rug));
+        Chair(kit, c);
 
         // The artist's trolley: two trays of tools and ink caps, and a lamp on an arm over the chair.
         var t = c + new Vector3(1.3f, 0f, -0.2f);
@@ -83,8 +70,54 @@ public static class ParlourFurniture
         kit.Cylinder("Lamp stand", t + new Vector3(-0.25f, 1.5f, -0.15f), 0.025f, 1f, P.Chrome, gloss: 0.8f);
         kit.Box("Lamp arm", t + new Vector3(-0.75f, 2f, -0.15f), new Vector3(1f, 0.04f, 0.04f), P.Chrome, gloss: 0.8f);
         kit.Lit("Lamp head", t + new Vector3(-1.2f, 1.9f, -0.15f), new Vector3(0.3f, 0.12f, 0.3f), P.LampGlow);
+        ParlourProps.Glow(kit.Scene, kit.Root, "Work lamp light", t + new Vector3(-1.2f, 1.6f, 0.05f), P.LampGlow, 2.6f, 1.2f, null);
         // Not solid: the artist sits on it (a collider would push their body off the seat).
         kit.Cylinder("Artist stool", ArtistStool + new Vector3(0f, 0.25f, 0f), 0.2f, 0.5f, P.Leather);
+    }
+
+    /// <summary>How far the chair's back leans back from upright, in degrees.</summary>
+    public const float BackRecline = 12f;
+
+    /// <summary>
+    /// The tattoo chair: padded, rounded cushions on a chrome pedestal. The seat's top, the arm pads (top 0.76 m,
+    /// 0.42 m out), the calf board of <see cref="LegRest"/> and the footrest are where a seated customer's body
+    /// rests. The back leans back and stops at the shoulders, with a small headrest on posts, so a camera standing
+    /// beside it (the closing shot of a back tattoo) looks over it rather than into it.
+    /// </summary>
+    private static void Chair(ParlourKit kit, Vector3 c)
+    {
+        var leather = kit.Material(P.Leather, 0.45f);
+        var chrome = kit.Material(P.Chrome, 0.8f);
+        kit.Cylinder("Chair foot plate", c + new Vector3(0f, 0.025f, 0f), 0.36f, 0.05f, P.Chrome, gloss: 0.8f, solid: true);
+        kit.Cylinder("Chair pedestal", c + new Vector3(0f, 0.2f, 0f), 0.07f, 0.36f, P.Chrome, gloss: 0.8f);
+        kit.Cylinder("Chair pump", c + new Vector3(0f, 0.12f, 0f), 0.11f, 0.12f, P.Ink, gloss: 0.5f);
+        kit.Cushion("Chair seat frame", c + new Vector3(0f, 0.375f, 0.08f), new Vector3(0.6f, 0.04f, 0.6f), 0.015f, P.Chrome, material: chrome);
+        kit.Cushion("Chair seat", c + new Vector3(0f, 0.45f, 0.1f), new Vector3(0.66f, 0.14f, 0.68f), 0.06f, P.Leather, solid: true, material: leather);
+
+        // The back, hinged at the seat's back edge and tipped back.
+        var tip = BackRecline * MathF.PI / 180f;
+        var up = new Vector3(0f, MathF.Cos(tip), -MathF.Sin(tip));
+        var behind = new Vector3(0f, -MathF.Sin(tip), -MathF.Cos(tip));
+        var hinge = c + new Vector3(0f, 0.5f, -0.23f);
+        kit.Cushion("Chair back", hinge + (up * 0.34f) + (behind * 0.065f), new Vector3(0.62f, 0.68f, 0.13f), 0.06f, P.Leather, solid: true, pitchDegrees: BackRecline, material: leather);
+        kit.Cushion("Chair back shell", hinge + (up * 0.33f) + (behind * 0.14f), new Vector3(0.56f, 0.62f, 0.03f), 0.012f, P.Chrome, pitchDegrees: BackRecline, material: chrome);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            kit.Cushion($"Chair headrest post {side}", hinge + (up * 0.76f) + (behind * 0.12f) + new Vector3(side * 0.09f, 0f, 0f), new Vector3(0.025f, 0.2f, 0.025f), 0.012f, P.Chrome, pitchDegrees: BackRecline, material: chrome);
+        }
+
+        kit.Cushion("Chair headrest", hinge + (up * 0.86f) + (behind * 0.07f), new Vector3(0.32f, 0.14f, 0.1f), 0.05f, P.Leather, pitchDegrees: BackRecline, material: leather);
+
+        // The calf board fills the leg rest's box exactly; the footrest is solid, so feet are grounded on it.
+        kit.Cushion("Chair leg rest", (LegRest.Min + LegRest.Max) / 2f, LegRest.Max - LegRest.Min, 0.022f, P.Leather, material: leather);
+        kit.Cushion("Chair footrest", c + new Vector3(0f, FootrestTop - 0.03f, 0.62f), new Vector3(0.52f, 0.06f, 0.32f), 0.025f, P.Leather, solid: true, material: leather);
+        kit.Cushion("Chair footrest bar", c + new Vector3(0f, 0.05f, 0.44f), new Vector3(0.06f, 0.04f, 0.2f), 0.015f, P.Chrome, material: chrome);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            kit.Cushion($"Chair arm {side}", c + new Vector3(side * 0.42f, 0.725f, 0.05f), new Vector3(0.11f, 0.07f, 0.56f), 0.032f, P.Leather, material: leather);
+            kit.Cylinder($"Chair arm post {side}", c + new Vector3(side * 0.42f, 0.6f, -0.12f), 0.022f, 0.2f, P.Chrome, gloss: 0.8f);
+            kit.Cylinder($"Chair arm post front {side}", c + new Vector3(side * 0.42f, 0.6f, 0.22f), 0.018f, 0.2f, P.Chrome, gloss: 0.8f);
+        }
     }
 
     private static void NeonSign(ParlourKit kit)
@@ -106,7 +139,6 @@ public static class ParlourFurniture
         var r = Reception;
         kit.Box("Reception counter", r + new Vector3(0f, 0.55f, 0f), new Vector3(2.4f, 1.1f, 0.6f), P.DarkWood, solid: true);
         kit.Box("Reception return", r + new Vector3(1f, 0.55f, -0.8f), new Vector3(0.5f, 1.1f, 1.2f), P.DarkWood, solid: true);
-        kit.Box("Reception top", r + new Vector3(0f, 1.12f, 0f), new Vector3(2.5f, 0.05f, 0.7f), P.LightWood, gloss: 0.4f);
         kit.Box("Till", r + new Vector3(0.6f, 1.25f, -0.05f), new Vector3(0.4f, 0.2f, 0.3f), P.Ink, gloss: 0.5f);
         kit.Lit("Till screen", r + new Vector3(0.6f, 1.42f, 0.02f), new Vector3(0.34f, 0.16f, 0.02f), new Color(120, 220, 200));
         kit.Cylinder("Bell", r + new Vector3(-0.6f, 1.18f, 0.1f), 0.06f, 0.06f, P.Frame, gloss: 0.9f);
@@ -158,30 +190,19 @@ public static class ParlourFurniture
         kit.Cylinder("Mirror stool", m + new Vector3(0.4f, 0.25f, 1.2f), 0.22f, 0.5f, P.Cushion, solid: true);
     }
 
-    private static void Plants(ParlourKit kit)
+    private static void FlashArt(ParlourKit kit, Texture flash)
     {
-        var s = ParlourRoom.HalfSize - 0.5f;
-        Vector3[] spots = [new(-s, 0f, -s), new(s - 1.6f, 0f, s), new(-s, 0f, s), new(-2.5f, 0f, -s)];
-        for (var i = 0; i < spots.Length; i++)
-        {
-            var p = spots[i];
-            kit.Cylinder($"Plant pot {i}", p + new Vector3(0f, 0.25f, 0f), 0.22f, 0.5f, P.Pot, solid: true);
-            kit.Sphere($"Plant {i} leaves", p + new Vector3(0f, 0.85f, 0f), new Vector3(0.6f, 0.8f, 0.6f), P.Leaf);
-            kit.Sphere($"Plant {i} top", p + new Vector3(0.08f, 1.25f, -0.05f), new Vector3(0.4f, 0.45f, 0.4f), P.LeafLight);
-        }
-    }
-
-    private static void FlashArt(ParlourKit kit)
-    {
-        // Framed designs on the plaster either side of the feature wall.
-        Color[] art = [P.NeonPink, new(240, 190, 40), P.NeonTeal, new(200, 40, 50)];
+        // Framed sheets of the parlour's own designs on the plaster either side of the tiles.
+        var paper = new Material("Flash sheets", Color.White) { Texture = flash };
+        paper.SetFloat(Material.Glossiness, 0.05f);
         var z = -ParlourRoom.HalfSize + 0.13f;
-        for (var i = 0; i < 4; i++)
+        var size = new Vector2(0.68f, 0.85f);
+        for (var i = 0; i < FlashSheets.Count; i++)
         {
-            var x = i < 2 ? -4.6f - (i * 1.1f) : 4.6f + ((i - 2) * 1.1f);
-            kit.Box($"Flash frame {i}", new Vector3(x, 1.8f, z), new Vector3(0.8f, 1f, 0.04f), P.DarkWood);
-            kit.Box($"Flash sheet {i}", new Vector3(x, 1.8f, z + 0.025f), new Vector3(0.66f, 0.86f, 0.01f), P.Paper);
-            kit.Box($"Flash design {i}", new Vector3(x, 1.85f, z + 0.032f), new Vector3(0.34f, 0.34f, 0.005f), art[i], yawDegrees: 0f);
+            var x = i < 2 ? -4.3f - (i * 1.15f) : 4.3f + ((i - 2) * 1.15f);
+            var y = i % 2 == 0 ? 1.75f : 1.85f;
+            kit.Box($"Flash frame {i}", new Vector3(x, y, z), new Vector3(size.X + 0.1f, size.Y + 0.1f, 0.04f), P.DarkWood, gloss: 0.3f);
+            kit.Picture($"Flash sheet {i}", new Vector3(x, y, z + 0.022f), size, paper, FlashSheets.Sheet(i));
         }
     }
 }

@@ -6,7 +6,6 @@ namespace Parlour.Game.Scenes.Gameplay;
 public static class ParlourPalette
 {
     public static readonly Color FloorWood = new(146, 98, 64);
-    public static readonly Color FloorSeam = new(118, 78, 52);
     public static readonly Color Plaster = new(228, 206, 178);
     public static readonly Color AccentWall = new(62, 104, 106);
     public static readonly Color Skirting = new(84, 56, 42);

@@ -46,6 +46,9 @@ public static class ParlourProps
         var dim = Glow("Neon pink dim", Color.Lerp(P.NeonPink, new Color(30, 40, 44), 0.55f));
         var off = Glow("Neon pink off", new Color(92, 52, 78));
         var sign = Sign(scene, root, InkSignName, letters.Build(InkSignName), on, new Vector3(0f, 2.35f, -ParlourRoom.HalfSize + 0.16f), 0f);
+        // The tubes' glow on the feature wall, the chair and whoever sits in it; it stutters with them.
+        Glow(scene, root, "Neon INK glow", new Vector3(-0.55f, 2.1f, -ParlourRoom.HalfSize + 0.75f), P.NeonPink, 3.8f, 2.6f, sign);
+        Glow(scene, root, "Neon heart glow", new Vector3(1.05f, 2.1f, -ParlourRoom.HalfSize + 0.6f), P.NeonTeal, 2.6f, 1.8f, null);
         sign.Object.Add<Material_Animator>(a =>
         {
             a.delay = 0.12f;
@@ -79,6 +82,7 @@ public static class ParlourProps
         var low = Glow("Neon teal low", Color.Lerp(P.NeonTeal, P.Dusk, 0.45f));
         var position = new Vector3(-ParlourRoom.HalfSize + 0.1f, 2.2f, -2.4f);
         var sign = Sign(scene, root, OpenSignName, letters.Build(OpenSignName), bright, position, 90f);
+        Glow(scene, root, "Neon OPEN glow", position + new Vector3(0.55f, -0.1f, 0f), P.NeonTeal, 2.8f, 2f, sign);
         sign.Object.Add<Material_Animator>(a =>
         {
             a.delay = 0.5f;
@@ -187,6 +191,20 @@ public static class ParlourProps
     }
 
     private static Material Glow(string name, Color colour) => new(name, colour) { Unlit = true };
+
+    /// <summary>A sign's or lamp's light on what is near it; with a <paramref name="source"/>, it follows that renderer's colour.</summary>
+    internal static PointLight Glow(Scene scene, Transform root, string name, Vector3 position, Color colour, float range, float intensity, MeshRenderer? source)
+    {
+        var light = scene.Create<PointLight>(name, l =>
+        {
+            l.Color = colour;
+            l.Range = range;
+            l.Intensity = intensity;
+            l.Source = source;
+        }, root);
+        light.Transform.LocalPosition = position;
+        return light;
+    }
 
     private static void Stroke(MeshBuilder mesh, Vector3 centre, Vector3 size, float rollDegrees) =>
         mesh.Add(Primitives.Box, Place(centre, size, roll: rollDegrees), Color.White);

@@ -40,11 +40,8 @@ public static class ParlourRoom
     private static void Floor(ParlourKit kit)
     {
         var size = HalfSize * 2f;
-        kit.Box("Floor", new Vector3(0f, -0.05f, 0f), new Vector3(size, 0.1f, size), P.FloorWood, solid: true, gloss: 0.3f, layer: GameplayLayers.Ground);
-        for (var i = 1; i < 14; i++)
-        {
-            kit.Box($"Floor seam {i}", new Vector3(-HalfSize + i, 0.002f, 0f), new Vector3(0.03f, 0.004f, size), P.FloorSeam);
-        }
+        // Nothing lies under the floor for it to shade: left out of the shadow map, it costs the map nothing to fill.
+        ParlourKit.NoShadow(kit.Surface("Floor", new Vector3(0f, -0.05f, 0f), new Vector3(size, 0.1f, size), ParlourTextures.Floor, ParlourTextures.FloorTile, solid: true, gloss: 0.3f, layer: GameplayLayers.Ground));
     }
 
     private static void Walls(ParlourKit kit)
@@ -53,23 +50,23 @@ public static class ParlourRoom
         var s = HalfSize;
 
         // Back wall: the feature colour behind the tattoo chair, plaster either side.
-        kit.Box("Back wall", new Vector3(0f, h / 2f, -s), new Vector3(2 * s, h, Wall), P.Plaster, solid: true);
-        kit.Box("Feature wall", new Vector3(0f, h / 2f, -s + 0.11f), new Vector3(6f, h, 0.02f), P.AccentWall);
-        kit.Box("Front wall", new Vector3(0f, h / 2f, s), new Vector3(2 * s, h, Wall), P.Plaster, solid: true);
+        Plaster(kit, "Back wall", new Vector3(0f, h / 2f, -s), new Vector3(2 * s, h, Wall));
+        kit.Surface("Feature wall", new Vector3(0f, h / 2f, -s + 0.11f), new Vector3(6f, h, 0.02f), ParlourTextures.FeatureTiles, ParlourTextures.TileTile, gloss: 0.45f);
+        Plaster(kit, "Front wall", new Vector3(0f, h / 2f, s), new Vector3(2 * s, h, Wall));
 
         // Left wall, broken by the shop windows between z -3.5 and 1.5.
-        kit.Box("Left wall back", new Vector3(-s, h / 2f, -5.25f), new Vector3(Wall, h, 3.5f), P.Plaster, solid: true);
-        kit.Box("Left wall front", new Vector3(-s, h / 2f, 4.25f), new Vector3(Wall, h, 5.5f), P.Plaster, solid: true);
-        kit.Box("Left wall sill", new Vector3(-s, 0.45f, -1f), new Vector3(Wall, 0.9f, 5f), P.Plaster, solid: true);
-        kit.Box("Left wall lintel", new Vector3(-s, h - 0.3f, -1f), new Vector3(Wall, 0.6f, 5f), P.Plaster, solid: true);
+        Plaster(kit, "Left wall back", new Vector3(-s, h / 2f, -5.25f), new Vector3(Wall, h, 3.5f));
+        Plaster(kit, "Left wall front", new Vector3(-s, h / 2f, 4.25f), new Vector3(Wall, h, 5.5f));
+        Plaster(kit, "Left wall sill", new Vector3(-s, 0.45f, -1f), new Vector3(Wall, 0.9f, 5f));
+        Plaster(kit, "Left wall lintel", new Vector3(-s, h - 0.3f, -1f), new Vector3(Wall, 0.6f, 5f));
 
         // Right wall, broken by the entrance exactly where the door leaf stands: an opening wider than the leaf
         // lets the empty dusk beyond show through beside it.
         var doorFrom = DoorPosition.Z - (DoorWidth / 2f);
         var doorTo = DoorPosition.Z + (DoorWidth / 2f);
-        kit.Box("Right wall back", new Vector3(s, h / 2f, (-s + doorFrom) / 2f), new Vector3(Wall, h, doorFrom + s), P.Plaster, solid: true);
-        kit.Box("Right wall front", new Vector3(s, h / 2f, (doorTo + s) / 2f), new Vector3(Wall, h, s - doorTo), P.Plaster, solid: true);
-        kit.Box("Right wall over door", new Vector3(s, (DoorHeight + h) / 2f, DoorPosition.Z), new Vector3(Wall, h - DoorHeight, DoorWidth), P.Plaster, solid: true);
+        Plaster(kit, "Right wall back", new Vector3(s, h / 2f, (-s + doorFrom) / 2f), new Vector3(Wall, h, doorFrom + s));
+        Plaster(kit, "Right wall front", new Vector3(s, h / 2f, (doorTo + s) / 2f), new Vector3(Wall, h, s - doorTo));
+        Plaster(kit, "Right wall over door", new Vector3(s, (DoorHeight + h) / 2f, DoorPosition.Z), new Vector3(Wall, h - DoorHeight, DoorWidth));
 
         foreach (var (name, centre, size) in new[]
         {
@@ -81,6 +78,9 @@ public static class ParlourRoom
             kit.Box(name, centre, size, P.Skirting);
         }
     }
+
+    private static void Plaster(ParlourKit kit, string name, Vector3 centre, Vector3 size) =>
+        kit.Surface(name, centre, size, ParlourTextures.Walls, ParlourTextures.PlasterTile, solid: true, gloss: 0.05f);
 
     private static void Windows(ParlourKit kit)
     {

@@ -25,6 +25,9 @@ public static class PlayerBuilder
 
     public const string IdleRequest = "Idle";
 
+    /// <summary>How much faster than its clips the player walks (the clips' root motion carries the body, so the feet keep to the floor).</summary>
+    public const float WalkPace = 1.35f;
+
     public static readonly CharacterLook ArtistLook = new()
     {
         Name = "Artist",
@@ -74,7 +77,13 @@ public static class PlayerBuilder
                 c.Height = 1.7f;
                 c.Center = new Vector3(0f, 0.85f, 0f);
             });
-            player.Add<GroundMechanics>(g => g.GroundMask = PhysicsLayers.Mask(GameplayLayers.Ground));
+            player.Add<GroundMechanics>(g =>
+            {
+                g.GroundMask = PhysicsLayers.Mask(GameplayLayers.Ground);
+
+                // A brisk walk: at the clips' own pace the way to the chair felt slow to new players.
+                g.m_AnimSpeedMultiplier = WalkPace;
+            });
             player.Add<ControllerInputManager>();
             var behavior = player.Add<HumanoidBehavior>(b => b.CharacterName = SpeakerName);
             ActionTrigger Request(string name, Actions action) =>

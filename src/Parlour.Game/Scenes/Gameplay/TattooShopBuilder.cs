@@ -154,11 +154,15 @@ public static class TattooShopBuilder
     private static void Wire(Player_Tattoo_Manager manager, TattooShopPanels ui, VirtualCamera[] cams, int[] prices, ShopTattooing tattooing, TattooShopStation door, TattooTryOn tryOn)
     {
         const string SetActive = nameof(SceneObject.SetActive);
+        var partMark = ui.Panels[0].Add<ShopChoiceMark>(m => m.Marks = [.. ui.BodyButtons.Select(ShopChoiceMark.AddMark)]);
         for (var part = 0; part < 6; part++)
         {
             ui.BodyButtons[part].OnClick
                 .Add(manager, nameof(Player_Tattoo_Manager.Body_Part_Index), part + 1)
-                .Add(manager, nameof(Player_Tattoo_Manager.Body_Part_Selctor), cams[part + 2].Object);
+                .Add(manager, nameof(Player_Tattoo_Manager.Body_Part_Selctor), cams[part + 2].Object)
+                .Add(partMark, nameof(ShopChoiceMark.Choose), part);
+            var designs = ui.DesignButtons[part];
+            var designMark = ui.Panels[part + 1].Add<ShopChoiceMark>(m => m.Marks = [.. designs.Select(ShopChoiceMark.AddMark)]);
             var renderer = manager.Rends[part];
             var materials = manager.MaterialsOf(part);
             for (var d = 0; d < ui.DesignButtons[part].Length; d++)
@@ -171,7 +175,7 @@ public static class TattooShopBuilder
                     t.Rend = renderer;
                     t.Manager = manager;
                 });
-                button.OnClick.Add(offer, nameof(Tattoo_Data.On_Pressed), d);
+                button.OnClick.Add(offer, nameof(Tattoo_Data.On_Pressed), d).Add(designMark, nameof(ShopChoiceMark.Choose), d);
             }
         }
 

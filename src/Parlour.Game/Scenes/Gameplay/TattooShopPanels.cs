@@ -161,11 +161,12 @@ public sealed class TattooShopPanels
         });
 
         // On a timed level the HUD's clock fades out with the HUD while the shop is open; this says it is still running.
-        // It sits between the chooser and the design panel, above the player's head.
-        var note = UiFactory.Image(ui, "Shop Clock Note", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(700f, 64f), new Vector2(0f, 155f)), HudStyle.Chip, 32f);
+        // It sits under the coins in the top corner, clear of the player's face in the middle, of the hints, and of a
+        // close-up's card at the top centre.
+        var note = UiFactory.Image(ui, "Shop Clock Note", r => r.Pin(new Vector2(0f, 0f), new Vector2(530f, 60f), new Vector2(40f, 152f)), HudStyle.Chip, 30f);
         note.InputTarget = false;
-        UiFactory.Label(note.Transform, "Clock Note Text", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(540f, 60f), new Vector2(20f, 0f), new Vector2(0f, 0.5f)), "", 30f, TextAlign.Left, Color.White, term: "Clock keeps running");
-        var time = UiFactory.Label(note.Transform, "Shop Clock Note Time", r => r.Pin(new Vector2(1f, 0.5f), new Vector2(130f, 60f), new Vector2(-18f, 0f), new Vector2(1f, 0.5f)), "", 36f, TextAlign.Right, HudStyle.Gold);
+        UiFactory.Label(note.Transform, "Clock Note Text", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(380f, 56f), new Vector2(16f, 0f), new Vector2(0f, 0.5f)), "", 26f, TextAlign.Left, Color.White, term: "Clock keeps running");
+        var time = UiFactory.Label(note.Transform, "Shop Clock Note Time", r => r.Pin(new Vector2(1f, 0.5f), new Vector2(120f, 56f), new Vector2(-16f, 0f), new Vector2(1f, 0.5f)), "", 34f, TextAlign.Right, HudStyle.Gold);
 
         foreach (var hidden in new[] { select.Object, back.Object, price.Object, buy.Object, review, like.Object, dislike.Object, noCoins.Object, note.Object, main })
         {

@@ -4,6 +4,8 @@ using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 using Parlour.Game.Story;
+using Parlour.Game.Tasks.CloseUps;
+using Parlour.Engine.UI;
 
 namespace Parlour.Game.Scenes.Gameplay;
 
@@ -15,6 +17,10 @@ namespace Parlour.Game.Scenes.Gameplay;
 public static class WorkSpot
 {
     public const string Name = "Work Spot";
+
+    public const string HintName = "Walk Hint";
+
+    public const string HintTerm = "Walk to the glowing ring";
 
     public static SceneObject Build(Scene scene, Transform parent)
     {
@@ -43,6 +49,13 @@ public static class WorkSpot
         // The way there, from where the player takes control; it goes once the player has arrived.
         var trail = FootprintTrail.Build(scene, spot.Transform, spot.Transform, GameplayScene.PlayerStart);
         trigger.OnTriggerEnterEvent.Add(trail.Object, nameof(SceneObject.SetActive), false);
+
+        // Words for the way, which go with the footprints: after a conversation nothing else says where to walk.
+        var words = UiFactory.ScreenCanvas(scene, HintName, sortingOrder: 4);
+        words.Transform.SetParent(spot.Transform);
+        TaskStage.AddMessage(words.Transform, "Walk Hint Card", HintTerm, r => r.Pin(new Vector2(0.5f, 0f), new Vector2(760f, 90f), new Vector2(0f, 160f)), 40f).SetActive(true);
+        words.Object.Add<WalkHint>(h => h.Words = words);
+        trigger.OnTriggerEnterEvent.Add(words.Object, nameof(SceneObject.SetActive), false);
         return spot;
     }
 }

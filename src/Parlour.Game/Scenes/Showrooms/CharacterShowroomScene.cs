@@ -6,6 +6,7 @@ using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 using Parlour.Game.Core;
+using Parlour.Game.Setup;
 using Parlour.Game.Story;
 
 namespace Parlour.Game.Scenes.Showrooms;
@@ -38,7 +39,7 @@ public static class CharacterShowroomScene
             c.FieldOfView = 45f;
             c.ClearColor = new Color(58, 46, 52);
         });
-        scene.Create<ShowroomOrbit>("Orbit", o =>
+        var orbit = scene.Create<ShowroomOrbit>("Orbit", o =>
         {
             o.View = camera;
             o.Centre = Centre;
@@ -109,6 +110,18 @@ public static class CharacterShowroomScene
         pigeon.Object.Add<ShowroomPigeon>();
 
         scene.Create<CharacterShowroomCaption>("Caption", c => c.Characters.AddRange(cast));
+        // Close-ups (C, or --level N to open on the N-th): each character from the front, the talker from the side and
+        // face to face, the sitter's face, the pigeon.
+        orbit.CloseUps.AddRange([
+            (walker.Rig.Bone(HumanoidBones.Hips), 0f, walker.Transform, 0f, 2.4f),
+            (sitter.Rig.Bone(HumanoidBones.Hips), 0.1f, sitter.Transform, 0f, 1.9f),
+            (talker.Transform, 0.9f, talker.Transform, 0f, 2.4f),
+            (talker.Transform, 0.9f, talker.Transform, 90f, 2.4f),
+            (talker.Rig.Bone(HumanoidBones.Head), 0.1f, talker.Transform, 0f, 0.65f),
+            (sitter.Rig.Bone(HumanoidBones.Head), 0.1f, sitter.Transform, 0f, 0.65f),
+            (pigeon.Transform, 0.15f, pigeon.Transform, 0f, 0.9f),
+        ]);
+        orbit.StartCloseUp = scene.Runtime.FindService<GameOptions>()?.Level ?? 0;
     }
 
     private const float PoleRadius = 0.02f;

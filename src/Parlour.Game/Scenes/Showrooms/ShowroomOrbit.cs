@@ -7,9 +7,21 @@ using Parlour.Engine.Rendering;
 
 namespace Parlour.Game.Scenes.Showrooms;
 
-/// <summary>Turns the showroom's camera round its centre with the horizontal axis or a drag; clicks click; back leaves.</summary>
+/// <summary>
+/// Turns the showroom's camera round its centre with the horizontal axis or a drag; clicks click; back leaves. With
+/// close-ups listed, C frames each in turn (following it as it moves), then the whole room again.
+/// </summary>
 internal sealed class ShowroomOrbit : Component
 {
+    /// <summary>
+    /// What C frames close up, in turn: a transform, the height above it to look at, the character whose front the
+    /// view starts from, how far round from its front (degrees) and how far away.
+    /// </summary>
+    public readonly List<(Transform Subject, float LookHeight, Transform Facing, float Round, float Distance)> CloseUps = [];
+
+    /// <summary>The close-up to open on (1 the first), or 0 for the whole room.</summary>
+    public int StartCloseUp;
+
     public Camera? View;
     public Vector3 Centre;
     public float Distance = 6.5f;
@@ -18,8 +30,23 @@ internal sealed class ShowroomOrbit : Component
     public AudioSource? ClickSound;
 
     private float yaw;
+    private int closeUp = -1;
+    private Vector3 wideCentre;
+    private float wideDistance;
+    private float wideHeight;
 
-    protected override void OnFirstFrame() => Place();
+    protected override void OnFirstFrame()
+    {
+        wideCentre = Centre;
+        wideDistance = Distance;
+        wideHeight = Height;
+        if (StartCloseUp > 0 && StartCloseUp <= CloseUps.Count)
+        {
+            Frame(StartCloseUp - 1);
+        }
+
+        Place();
+    }
 
     protected override void OnFrame()
     {
@@ -37,6 +64,16 @@ internal sealed class ShowroomOrbit : Component
             ClickSound?.Play();
         }
 
+        if (input.WasPressed(Key.C) && CloseUps.Count > 0)
+        {
+            Frame(closeUp + 1 >= CloseUps.Count ? -1 : closeUp + 1);
+        }
+
+        if (closeUp >= 0 && CloseUps[closeUp].Subject is { Object.IsDestroyed: false } subject)
+        {
+            Centre = subject.Position + new Vector3(0f, CloseUps[closeUp].LookHeight, 0f);
+        }
+
         if (input.BackPressed)
         {
             Log.Message("Showroom: back");
@@ -44,6 +81,22 @@ internal sealed class ShowroomOrbit : Component
         }
 
         Place();
+    }
+
+    private void Frame(int which)
+    {
+        closeUp = which;
+        Centre = wideCentre;
+        if (which < 0)
+        {
+            (Distance, Height) = (wideDistance, wideHeight);
+            return;
+        }
+
+        var shot = CloseUps[which];
+        var ahead = shot.Facing.Forward;
+        yaw = (MathF.Atan2(ahead.X, ahead.Z) * MathsExtra.Rad2Deg) + shot.Round;
+        (Distance, Height) = (shot.Distance, 0.04f * shot.Distance);
     }
 
     private void Place()

@@ -1,6 +1,7 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.Events;
 using Parlour.Engine.Logging;
+using Parlour.Engine.Scenes;
 
 namespace Parlour.Game.Tasks.CloseUps;
 
@@ -28,9 +29,13 @@ public sealed class HandsOnTask : Component
     /// Whether a close-up fills the screen, finished or not: a done task stays in view with its message until
     /// the next one takes its place or the parlour comes back.
     /// </summary>
-    public static bool AnyOnScreen(Runtime runtime) => Any(runtime, unfinishedOnly: false);
+    public static bool AnyOnScreen(Runtime runtime) => Any(runtime, unfinishedOnly: false, within: null);
 
-    private static bool Any(Runtime runtime, bool unfinishedOnly)
+    /// <inheritdoc cref="AnyOnScreen(Runtime)"/>
+    /// <param name="within">Only a task of this scene counts.</param>
+    public static bool AnyOnScreen(Runtime runtime, Scene within) => Any(runtime, unfinishedOnly: false, within);
+
+    private static bool Any(Runtime runtime, bool unfinishedOnly, Scene? within = null)
     {
         for (var i = Shown.Count - 1; i >= 0; i--)
         {
@@ -40,7 +45,7 @@ public sealed class HandsOnTask : Component
                 // Left behind by a scene or a runtime that ended without switching its objects off.
                 Shown.RemoveAt(i);
             }
-            else if (task.Runtime == runtime && task.Begun && !(unfinishedOnly && task.Done))
+            else if (task.Runtime == runtime && task.Begun && !(unfinishedOnly && task.Done) && (within is null || task.Object.Scene == within))
             {
                 return true;
             }

@@ -109,13 +109,17 @@ public static class TaskStage
         return bar;
     }
 
-    /// <summary>The dark card at the top of the screen that the task's bar and readout sit on, so they read over foam and skin alike.</summary>
-    public static Transform AddHudCard(Transform canvas, float height = 184f)
+    /// <summary>
+    /// The dark card at the top of the screen that the task's bar and readout sit on, so they read over foam and skin
+    /// alike. Under the caption and the bar, a <see cref="TaskHint"/> says what to do with the input in use:
+    /// <paramref name="pointerTerm"/> for a mouse or a finger, the keys for a keyboard.
+    /// </summary>
+    public static Transform AddHudCard(Transform canvas, float height = 184f, string pointerTerm = "")
     {
         var card = UiFactory.Image(canvas, "Progress Card", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(760, height), new Vector2(0, 16)), new Color(30, 24, 28, 200), 26f);
         card.InputTarget = false;
 
-        // Under the caption and the bar: how to work the tool without a mouse, on two lines when the words are long.
+        // On two lines when the words are long.
         var keys = UiFactory.Label(card.Transform, "Keys Hint", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(KeysHintWidth, 60), new Vector2(0, 112), new Vector2(0.5f, 0f)), "", KeysHintSize, TextAlign.Centre, new Color(210, 196, 214));
         keys.Object.Add<KeyHint>(h =>
         {
@@ -123,8 +127,17 @@ public static class TaskStage
             h.Sentence = KeysHintTerm;
             h.Action = ControlAction.Action;
         });
+        var drag = UiFactory.Label(card.Transform, "Pointer Hint", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(KeysHintWidth, 60), new Vector2(0, 108), new Vector2(0.5f, 0f)), "", PointerHintSize, TextAlign.Centre, new Color(255, 214, 140), pointerTerm);
+        card.Object.Add<TaskHint>(h =>
+        {
+            h.Pointer_Label = drag;
+            h.Keys_Label = keys;
+            h.Pointer_Term = pointerTerm;
+        });
         return card.Transform;
     }
+
+    public const float PointerHintSize = 24f;
 
     public const string KeysHintTerm = "Task keys hint";
 

@@ -33,7 +33,20 @@ public sealed class DesignInk
     private double? inkInStart;
     private bool inked;
     private bool wholeDirty = true;
-    private PixelBox lastTrailBox = PixelBox.Empty;
+
+    // The segments whose outline changed since the last paint (reached or given back): low and high, inclusive.
+    private int changedFrom = int.MaxValue;
+    private int changedTo = int.MinValue;
+
+    // Per row, the columns the wet trail covers now and covered at the last paint: both are mixed afresh, the
+    // one to lay the trail again and the other to take away where it has dried or moved on.
+    private TrailRows trailRows;
+    private TrailRows lastTrailRows;
+
+    // The trail's ink and shine strength per pixel while it is drawn, back to zero once laid on the texture;
+    // made with the first trail, as a still picture painted through an ink never has one.
+    private float[] wet = [];
+    private float[] wetShine = [];
 
     public DesignInk(TattooDesign design, int size = 512)
     {
@@ -42,6 +55,8 @@ public sealed class DesignInk
         clearInk = plates.ClearInk;
         trailInk = DesignPlates.Premultiplied(clearInk with { A = 235 });
         Texture = new Texture(size, size, design.Name + " Ink");
+        trailRows = new TrailRows(size);
+        lastTrailRows = new TrailRows(size);
     }
 
     public TattooDesign Design { get; }
@@ -59,8 +74,9 @@ public sealed class DesignInk
             var clamped = Math.Clamp(value, 0, Segments);
             if (clamped != reached)
             {
+                changedFrom = Math.Min(changedFrom, Math.Min(reached, clamped) + 1);
+                changedTo = Math.Max(changedTo, Math.Max(reached, clamped));
                 reached = clamped;
-                wholeDirty = true;
             }
         }
     }
@@ -120,29 +136,105 @@ public sealed class DesignInk
         }
 
         trail.RemoveRange(kept, trail.Count - kept);
-        var trailBox = TrailBox();
         var inkingIn = inkInStart is not null && !inked;
-        var box = wholeDirty || inkingIn ? PixelBox.Whole(plates.Size) : PixelBox.Union(trailBox, lastTrailBox);
-        lastTrailBox = trailBox;
+        var progress = InkInProgress(now);
+        var mix = inkInStart is null ? -1f : progress;
+        (trailRows, lastTrailRows) = (lastTrailRows, trailRows);
+        FindTrailRows(trailRows);
+        LayTrail(now);
+        PixelBox box;
+        if (wholeDirty || inkingIn)
+        {
+            box = PixelBox.Whole(plates.Size);
+            Compose(box, mix, withTrail: true);
+        }
+        else
+        {
+            // Only what changed: the outline a reached dot brings in, and the rows under the trail now and before
+            // (mixed last, with the trail, as they may lie in the outline's box too).
+            box = ChangedOutline();
+            Compose(box, mix, withTrail: false);
+            box = PixelBox.Union(box, ComposeTrailRows(mix));
+        }
+
+        changedFrom = int.MaxValue;
+        changedTo = int.MinValue;
         if (box.IsEmpty)
         {
             return false;
         }
 
-        var progress = InkInProgress(now);
-        Compose(box, inkInStart is null ? -1f : progress);
-        PaintTrail(now);
-        Texture.Apply();
+        Texture.Apply(new PixelRect(box.X0, box.Y0, box.X1 - box.X0 + 1, box.Y1 - box.Y0 + 1));
         wholeDirty = false;
         inked = inkInStart is not null && progress >= 1f;
         return true;
     }
 
+    private PixelBox ChangedOutline()
+    {
+        var box = PixelBox.Empty;
+        for (var segment = changedFrom; segment <= changedTo; segment++)
+        {
+            var r = plates.SegmentBox(segment);
+            if (!r.IsEmpty)
+            {
+                box = PixelBox.Union(box, new PixelBox(r.X, r.Y, r.X + r.Width - 1, r.Y + r.Height - 1));
+            }
+        }
+
+        return box;
+    }
+
+    /// <summary>Mixes the rows the trail covers now or covered at the last paint; returns their box.</summary>
+    private PixelBox ComposeTrailRows(float mix)
+    {
+        var box = PixelBox.Empty;
+        var first = Math.Min(trailRows.First, lastTrailRows.First);
+        var last = Math.Max(trailRows.Last, lastTrailRows.Last);
+        for (var y = first; y <= last; y++)
+        {
+            var x0 = Math.Min(trailRows.From[y], lastTrailRows.From[y]);
+            var x1 = Math.Max(trailRows.To[y], lastTrailRows.To[y]);
+            if (x1 < x0)
+            {
+                continue;
+            }
+
+            var row = new PixelBox(x0, y, x1, y);
+            Compose(row, mix, withTrail: true);
+            box = PixelBox.Union(box, row);
+        }
+
+        return box;
+    }
+
+    /// <summary>The columns of each row within reach of the trail's ink and shine.</summary>
+    private void FindTrailRows(TrailRows rows)
+    {
+        rows.Clear();
+        var size = plates.Size;
+        var pad = MathF.Ceiling(TrailWidth * size / 4f) + 2;
+        for (var i = 0; i < trail.Count; i++)
+        {
+            var b = DesignRaster.ToPixel(trail[i].Point, size);
+            var a = i > 0 && !trail[i - 1].Last ? DesignRaster.ToPixel(trail[i - 1].Point, size) : b;
+            var y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, b.Y) - pad));
+            var y1 = Math.Min(size - 1, (int)MathF.Ceiling(MathF.Max(a.Y, b.Y) + pad));
+            for (var y = y0; y <= y1; y++)
+            {
+                var (from, to) = DesignRaster.RowReach(a, b, pad, y + 0.5f);
+                rows.Add(y, Math.Max(0, (int)MathF.Floor(from)), Math.Min(size - 1, (int)MathF.Ceiling(to)));
+            }
+        }
+    }
+
     /// <summary>The plates mixed for the reached segments and the ink-in's progress (below 0: not begun) over one box of pixels.</summary>
-    private void Compose(PixelBox box, float progress)
+    /// <param name="withTrail">Lay the wet trail on too (its ink, then its shine), using up what <see cref="LayTrail"/> left.</param>
+    private void Compose(PixelBox box, float progress, bool withTrail)
     {
         var size = plates.Size;
         var order = progress < 0f ? null : plates.Order;
+        withTrail &= wet.Length > 0;
         for (var y = box.Y0; y <= box.Y1; y++)
         {
             for (var x = box.X0; x <= box.X1; x++)
@@ -163,80 +255,131 @@ public sealed class DesignInk
                     pixel = Vector4.Lerp(before, plates.Finished[at], local);
                 }
 
+                if (withTrail && (wet[at] > 0f || wetShine[at] > 0f))
+                {
+                    var src = trailInk * wet[at];
+                    pixel = src + (pixel * (1f - src.W));
+                    src = TrailShine * wetShine[at];
+                    pixel = src + (pixel * (1f - src.W));
+                    wet[at] = 0f;
+                    wetShine[at] = 0f;
+                }
+
                 Texture.Pixels[at] = DesignPlates.ToPixel(pixel, clearInk);
             }
         }
     }
 
-    private void PaintTrail(double now)
+    /// <summary>
+    /// The trail as one stroke: each pixel takes the strongest of the pieces over it, fresher pieces stronger and
+    /// wider, so the trail thins out and dulls evenly from the needle back instead of piling up where pieces
+    /// overlap. Worked out here, before the mix, which then lays its ink and, on top, its wet shine over each
+    /// pixel once.
+    /// </summary>
+    private void LayTrail(double now)
     {
         var size = plates.Size;
         var half = TrailWidth * size / 4f;
-
-        // The ink first, then its wet shine on top, so one piece's ink never dulls the shine of the last.
-        for (var pass = 0; pass < 2; pass++)
+        if (trail.Count < 2)
         {
-            for (var i = 1; i < trail.Count; i++)
+            return;
+        }
+
+        if (wet.Length == 0)
+        {
+            wet = new float[size * size];
+            wetShine = new float[size * size];
+        }
+
+        // Points closer together than the trail's half-width go into one piece: a slow needle leaves a point
+        // every pixel or so, and a piece per point would draw the same pixels over and over.
+        var start = 0;
+        for (var i = 1; i < trail.Count; i++)
+        {
+            if (trail[i - 1].Last)
             {
-                if (trail[i - 1].Last)
-                {
-                    continue;
-                }
-
-                // Older ink has soaked in: the trail thins out and dulls from the needle back.
-                var fade = 1f - (float)((now - trail[i - 1].Time) / TrailSeconds);
-                if (fade <= 0f)
-                {
-                    continue;
-                }
-
-                var a = DesignRaster.ToPixel(trail[i - 1].Point, size);
-                var b = DesignRaster.ToPixel(trail[i].Point, size);
-                var width = half * (0.6f + (0.4f * fade));
-                if (pass == 0)
-                {
-                    Blend(a, b, width, trailInk * fade);
-                }
-                else
-                {
-                    // Lit from the upper left, like the rest of the close-up.
-                    var shine = new Vector2(-0.35f, -0.35f) * width;
-                    Blend(a + shine, b + shine, width * 0.3f, TrailShine * (fade * fade));
-                }
+                start = i;
+                continue;
             }
+
+            var a = DesignRaster.ToPixel(trail[start].Point, size);
+            var b = DesignRaster.ToPixel(trail[i].Point, size);
+            var ends = i == trail.Count - 1 || trail[i].Last;
+            if (!ends && Vector2.DistanceSquared(a, b) < half * half)
+            {
+                continue;
+            }
+
+            // Older ink has soaked in: the trail thins out and dulls from the needle back.
+            var fade = 1f - (float)((now - trail[start].Time) / TrailSeconds);
+            start = i;
+            if (fade <= 0f)
+            {
+                continue;
+            }
+
+            var width = half * (0.6f + (0.4f * fade));
+            var ink = new Strongest(wet, fade);
+            DesignRaster.Capsule(size, a, b, width, ref ink);
+
+            // Lit from the upper left, like the rest of the close-up.
+            var offset = new Vector2(-0.35f, -0.35f) * width;
+            var shine = new Strongest(wetShine, fade * fade);
+            DesignRaster.Capsule(size, a + offset, b + offset, width * 0.3f, ref shine);
         }
     }
 
-    private void Blend(Vector2 a, Vector2 b, float half, Vector4 ink)
+    /// <summary>Keeps, per pixel, the strongest coverage of the pieces drawn so far.</summary>
+    private readonly struct Strongest(float[] into, float strength) : DesignRaster.ICover
     {
-        var over = new InkOver(Texture.Pixels, ink, clearInk);
-        DesignRaster.Capsule(plates.Size, a, b, half, ref over);
-    }
-
-    private PixelBox TrailBox()
-    {
-        var box = PixelBox.Empty;
-        var pad = (int)MathF.Ceiling(TrailWidth * plates.Size / 4f) + 2;
-        foreach (var p in trail)
-        {
-            var px = DesignRaster.ToPixel(p.Point, plates.Size);
-            box = PixelBox.Union(box, new PixelBox((int)px.X - pad, (int)px.Y - pad, (int)px.X + pad, (int)px.Y + pad));
-        }
-
-        return box.Clip(plates.Size);
-    }
-
-    private readonly struct InkOver(Color[] pixels, Vector4 ink, Color clear) : DesignRaster.ICover
-    {
-        public void Cover(int at, float coverage)
-        {
-            var under = DesignPlates.Premultiplied(pixels[at]);
-            var src = ink * coverage;
-            pixels[at] = DesignPlates.ToPixel(src + (under * (1f - src.W)), clear);
-        }
+        public void Cover(int at, float coverage) => into[at] = MathF.Max(into[at], coverage * strength);
     }
 
     private readonly record struct TrailPoint(Vector2 Point, double Time, bool Last);
+
+    /// <summary>For each row, the first and last column covered (none when the first is past the last).</summary>
+    private sealed class TrailRows(int size)
+    {
+        public int[] From { get; } = Filled(size, int.MaxValue);
+
+        public int[] To { get; } = Filled(size, int.MinValue);
+
+        public int First { get; private set; } = int.MaxValue;
+
+        public int Last { get; private set; } = int.MinValue;
+
+        public void Add(int row, int from, int to)
+        {
+            if (to < from)
+            {
+                return;
+            }
+
+            From[row] = Math.Min(From[row], from);
+            To[row] = Math.Max(To[row], to);
+            First = Math.Min(First, row);
+            Last = Math.Max(Last, row);
+        }
+
+        public void Clear()
+        {
+            for (var y = First; y <= Last; y++)
+            {
+                From[y] = int.MaxValue;
+                To[y] = int.MinValue;
+            }
+
+            First = int.MaxValue;
+            Last = int.MinValue;
+        }
+
+        private static int[] Filled(int size, int value)
+        {
+            var values = new int[size];
+            Array.Fill(values, value);
+            return values;
+        }
+    }
 
     private readonly record struct PixelBox(int X0, int Y0, int X1, int Y1)
     {
@@ -248,7 +391,5 @@ public sealed class DesignInk
 
         public static PixelBox Union(PixelBox a, PixelBox b) =>
             a.IsEmpty ? b : b.IsEmpty ? a : new(Math.Min(a.X0, b.X0), Math.Min(a.Y0, b.Y0), Math.Max(a.X1, b.X1), Math.Max(a.Y1, b.Y1));
-
-        public PixelBox Clip(int size) => IsEmpty ? this : new(Math.Max(0, X0), Math.Max(0, Y0), Math.Min(size - 1, X1), Math.Min(size - 1, Y1));
     }
 }

@@ -41,6 +41,10 @@ internal sealed class DesignPlates
         ClearInk = design.Art().FirstOrDefault(l => l.Kind == DesignLayerKind.Outline)?.Colour ?? DesignTexture.DefaultInk;
         chain = Enumerable.Range(0, design.Dots.Count).Select(design.DotAt).ToArray();
 
+        // A closed outline's chain stops a short way before its first dot: that last stretch belongs to the last
+        // segment, so reaching the last dot draws the whole line and the tracing never reads 100 % with a gap.
+        closes = chain.Length > 2 && design.Art().Any(l => l.Kind == DesignLayerKind.Outline && l.Paths.Any(p => p.Closed));
+
         var mask = new float[count];
         foreach (var layer in design.Art())
         {
@@ -116,6 +120,20 @@ internal sealed class DesignPlates
         }
     }
 
+    /// <summary>
+    /// The box of the outline pixels that first show with segment <paramref name="segment"/> (empty for a segment
+    /// no line follows), so reaching a dot repaints only what it brings in.
+    /// </summary>
+    public PixelRect SegmentBox(int segment)
+    {
+        lock (orderGate)
+        {
+            segmentBoxes ??= FindSegmentBoxes();
+        }
+
+        return segment >= 0 && segment < segmentBoxes.Length ? segmentBoxes[segment] : default;
+    }
+
     /// <summary>The colour clear pixels keep: the outline's ink.</summary>
     public Color ClearInk { get; }
 
@@ -124,6 +142,30 @@ internal sealed class DesignPlates
     private readonly Lock orderGate = new();
     private readonly bool finishedOnly;
     private bool ordered;
+    private PixelRect[]? segmentBoxes;
+
+    private PixelRect[] FindSegmentBoxes()
+    {
+        var boxes = new PixelRect[Segments + 1];
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                var segment = FirstSegment.Length == 0 ? Untraced : FirstSegment[(y * Size) + x];
+                if (segment >= boxes.Length)
+                {
+                    continue;
+                }
+
+                var box = boxes[segment];
+                boxes[segment] = box.IsEmpty
+                    ? new PixelRect(x, y, 1, 1)
+                    : new PixelRect(Math.Min(box.X, x), box.Y, Math.Max(box.X + box.Width, x + 1) - Math.Min(box.X, x), y + 1 - box.Y);
+            }
+        }
+
+        return boxes;
+    }
 
     public static Vector4 Premultiplied(Color c)
     {
@@ -189,6 +231,8 @@ internal sealed class DesignPlates
     }
 
     /// <summary>The trace segment (1 = dot 0 to dot 1) whose straight line a point of the outline lies along.</summary>
+    private readonly bool closes;
+
     private ushort SegmentOf(Vector2 point)
     {
         var best = Untraced;
@@ -205,6 +249,11 @@ internal sealed class DesignPlates
                 bestDistance = distance;
                 best = (ushort)s;
             }
+        }
+
+        if (best == Untraced && closes && ToSegment(point, chain[^1], chain[0]).Distance <= TraceTolerance)
+        {
+            best = (ushort)Segments;
         }
 
         return best;

@@ -117,19 +117,74 @@ internal static class DesignRaster
         var maxY = Math.Min(size - 1, (int)MathF.Ceiling(MathF.Max(a.Y, b.Y) + half + 1));
         var ab = b - a;
         var lengthSquared = MathF.Max(ab.LengthSquared(), 1e-6f);
+
+        // Inside the solid core or beyond the soft edge the coverage is known without a square root.
+        var solidSquared = half >= 0.5f ? (half - 0.5f) * (half - 0.5f) : -1f;
+        var edgeSquared = (half + 0.5f) * (half + 0.5f);
         for (var y = minY; y <= maxY; y++)
         {
-            for (var x = minX; x <= maxX; x++)
+            // Only the part of the row the line can reach: a long slanted stroke's box is mostly empty.
+            var (from, to) = RowReach(a, b, half + 1f, y + 0.5f);
+            var rowMinX = Math.Max(minX, (int)MathF.Floor(from));
+            var rowMaxX = Math.Min(maxX, (int)MathF.Ceiling(to));
+            for (var x = rowMinX; x <= rowMaxX; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
                 var t = Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f);
-                var c = Math.Clamp(half + 0.5f - Vector2.Distance(p, a + (ab * t)), 0f, 1f);
+                var distanceSquared = Vector2.DistanceSquared(p, a + (ab * t));
+                if (distanceSquared >= edgeSquared)
+                {
+                    continue;
+                }
+
+                var c = distanceSquared <= solidSquared ? 1f : Math.Clamp(half + 0.5f - MathF.Sqrt(distanceSquared), 0f, 1f);
                 if (c > 0f)
                 {
                     cover.Cover((y * size) + x, c);
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// The span of a row (its centre at <paramref name="rowCentre"/>) that holds every point within
+    /// <paramref name="reach"/> of the segment <paramref name="a"/>–<paramref name="b"/>: the segment's own extent
+    /// across the band of rows it could reach from, widened by the reach. Empty (from above to) when none.
+    /// </summary>
+    public static (float From, float To) RowReach(Vector2 a, Vector2 b, float reach, float rowCentre)
+    {
+        var dy = b.Y - a.Y;
+        float x0;
+        float x1;
+        if (MathF.Abs(dy) < 1e-6f)
+        {
+            if (MathF.Abs(rowCentre - a.Y) > reach)
+            {
+                return (1f, 0f);
+            }
+
+            x0 = a.X;
+            x1 = b.X;
+        }
+        else
+        {
+            var t0 = (rowCentre - reach - a.Y) / dy;
+            var t1 = (rowCentre + reach - a.Y) / dy;
+            if (t0 > t1)
+            {
+                (t0, t1) = (t1, t0);
+            }
+
+            if (t1 < 0f || t0 > 1f)
+            {
+                return (1f, 0f);
+            }
+
+            x0 = a.X + ((b.X - a.X) * Math.Clamp(t0, 0f, 1f));
+            x1 = a.X + ((b.X - a.X) * Math.Clamp(t1, 0f, 1f));
+        }
+
+        return (MathF.Min(x0, x1) - reach, MathF.Max(x0, x1) + reach);
     }
 
     private readonly struct ByAction(Action<int, float> cover) : ICover

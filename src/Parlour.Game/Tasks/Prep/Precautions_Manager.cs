@@ -169,7 +169,8 @@ public sealed class Precautions_Manager : Component
         Progress = 0;
         Temp = 0;
         Complete_Bar!.Value = 100;
-        Complete_Text!.Text = "0";
+        // The readout is a percentage from the start of each step, so it never reads as a bare count.
+        Complete_Text!.Text = Percent(0);
         Tast_Complete = false;
         Player.SetActive(true);
         Precaution_Panel!.SetActive(true);
@@ -214,7 +215,7 @@ public sealed class Precautions_Manager : Component
             Progress += Reduce_Value;
             Temp = (int)Progress;
             World_Canvas!.Alpha = Complete_Bar.Value / 100f;
-            Complete_Text!.Text = Percent(Temp);
+            ShowPercent(Temp);
             Status!.Value = Temp;
         }
         else if (Precaution_Index == 1)
@@ -222,7 +223,7 @@ public sealed class Precautions_Manager : Component
             Complete_Bar!.Value += Reduce_Value;
             Progress += Reduce_Value;
             Temp = (int)Progress;
-            Complete_Text!.Text = Percent(Temp);
+            ShowPercent(Temp);
             // The bar shows whole steps; the slider stops it at its maximum of 100.
             Complete_Bar.Value = Temp;
             Temp_Mat!.SetFloat(Material.GlossMapScale, Math.Clamp(Complete_Bar.Value / 100f, 0f, MaxGloss));
@@ -309,6 +310,19 @@ public sealed class Precautions_Manager : Component
     }
 
     private static string Percent(int value) => value.ToString(CultureInfo.InvariantCulture) + "%";
+
+    // The label keeps its text while the whole percent stays the same: a new string every moving frame was garbage.
+    private void ShowPercent(int value)
+    {
+        var shown = Complete_Text!.Text;
+        if (shown is { Length: > 1 } && shown[^1] == '%'
+            && int.TryParse(shown.AsSpan(0, shown.Length - 1), NumberStyles.None, CultureInfo.InvariantCulture, out var was) && was == value)
+        {
+            return;
+        }
+
+        Complete_Text.Text = Percent(value);
+    }
 
     private List<string> MissingReferences()
     {

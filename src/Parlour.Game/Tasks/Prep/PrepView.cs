@@ -10,6 +10,7 @@ using Parlour.Engine.Tweening;
 using Parlour.Engine.UI;
 using Parlour.Game.Core;
 using Parlour.Game.Story;
+using Parlour.Game.Save;
 using Parlour.Game.Tasks.Body;
 using Parlour.Game.Tasks.CloseUps;
 using Parlour.Game.Tasks.Shop;
@@ -38,9 +39,15 @@ public sealed class PrepView
     /// volumes reach furthest right). A tool resting inside one would be felt there, and every pointer move
     /// anywhere would then clean skin nobody touched.
     /// </summary>
+    public const string WipeHint = "Drag the wipe over the skin";
+
+    public const string LotionHint = "Drag the lotion over the skin";
+
     public static readonly Vector3 RestPosition = new(7.6f, -3.95f, Precautions_Manager.ToolPlane);
 
     /// <summary>The body parts inside the model, in the order of their stands; "Body_Index" 0 is the chest again.</summary>
+    private static readonly KeptLast<int, (Mesh[] Parts, Mesh Whole)> Models = new(1);
+
     private static readonly (string Name, TaskBodyPart Part, bool Left)[] Parts =
     [
         ("Chest", TaskBodyPart.Chest, false),
@@ -149,7 +156,7 @@ public sealed class PrepView
         var ui = UiFactory.ScreenCanvas(scene, "Prep UI", sortingOrder: 10);
         ui.Transform.SetParent(under);
         var top = new Vector2(0.5f, 0f);
-        var card = TaskStage.AddHudCard(ui.Transform);
+        var card = TaskStage.AddHudCard(ui.Transform, pointerTerm: WipeHint);
         var panel = card.Object;
         panel.SetActive(false);
         UiFactory.Label(card, "Caption", r => r.Pin(top, new Vector2(700, 40), new Vector2(0, 12)), "", 30, TextAlign.Centre, new Color(255, 236, 200), "Wipe the skin clean, then rub the lotion in");
@@ -200,12 +207,28 @@ public sealed class PrepView
             m.Mesh_Rend = Enumerable.Repeat(renderer, Precautions_Manager.BodyPartEntries).ToArray();
         }, under);
 
+        manager.Task_One_Complete.Add(card.Object.Get<TaskHint>()!, nameof(TaskHint.Say), LotionHint);
         foreach (var zone in zones)
         {
             var trigger = zone.Get<TriggerEvents>()!;
             trigger.OnTriggerEnterEvent.Add(manager, nameof(Precautions_Manager.Interactable_Collide), true);
             trigger.OnTriggerExitEvent.Add(manager, nameof(Precautions_Manager.Interactable_Collide), false);
         }
+
+        var ghost = GhostDemo.BuildGhost(scene, under, TaskSprites.Wipe, RestPosition, order: 7);
+        var runtime = scene.Runtime;
+        root.Add<GhostDemo>(g =>
+        {
+            g.Seen_Key = GhostDemo.KeyFor("Prep");
+            g.Ghost = ghost;
+            g.From = RestPosition;
+            g.Target = () =>
+            {
+                var b = runtime.Preferences.GetInt(PrefKeys.BodyIndex);
+                var (centre, _) = AreaOf(b >= 0 && b < Precautions_Manager.BodyPartEntries ? b : 0);
+                return new Vector3(centre.X, centre.Y, RestPosition.Z);
+            };
+        });
 
         // The message stays up a moment before the level moves on.
         var finished = scene.Create("Prep Finished", under);
@@ -222,6 +245,26 @@ public sealed class PrepView
     }
 
     /// <summary>The model: every part's skin in one mesh, and per part a zone with its overlay and its trigger volume.</summary>
+    /// <summary>
+    /// Builds the body model's meshes ahead of need (the shop does it on a worker when it opens, so its Buy press
+    /// does not stop to shape seven body parts); any thread may. They are only read once built, so every
+    /// preparation shares them.
+    /// </summary>
+    public static void PrepareModel() => _ = ModelMeshes();
+
+    private static (Mesh[] Parts, Mesh Whole) ModelMeshes() => Models.Get(0, static _ =>
+    {
+        var skin = new MeshBuilder();
+        var meshes = new Mesh[Parts.Length];
+        for (var k = 0; k < Parts.Length; k++)
+        {
+            meshes[k] = BodyShapes.Build(Parts[k].Part, Parts[k].Left);
+            skin.Add(meshes[k], Matrix4x4.CreateTranslation(k * Spacing, 0f, 0f), Color.White);
+        }
+
+        return (meshes, skin.Build("Body Model"));
+    });
+
     private static (SceneObject Model, SceneObject[] Zones, MeshRenderer Renderer) BodyModel(Scene scene, Transform under, Color tone)
     {
         var model = scene.Create("Body Model", under);
@@ -232,17 +275,10 @@ public sealed class PrepView
             r.UseGravity = false;
         });
 
-        var skin = new MeshBuilder();
-        var meshes = new Mesh[Parts.Length];
-        for (var k = 0; k < Parts.Length; k++)
-        {
-            meshes[k] = BodyShapes.Build(Parts[k].Part, Parts[k].Left);
-            skin.Add(meshes[k], Matrix4x4.CreateTranslation(k * Spacing, 0f, 0f), Color.White);
-        }
-
+        var (meshes, whole) = ModelMeshes();
         var renderer = model.Add<MeshRenderer>(r =>
         {
-            r.Mesh = skin.Build("Body Model");
+            r.Mesh = whole;
             r.SharedMaterial = TaskBody.SkinMaterial(TaskBodyPart.Arm, tone, "Skin (before lotion)");
             r.CastShadows = false;
         });

@@ -3,6 +3,7 @@ using Parlour.Engine.Audio;
 using Parlour.Engine.Core;
 using Parlour.Engine.Events;
 using Parlour.Engine.Rendering;
+using Parlour.Engine.UI;
 using Parlour.Game.Tasks.CloseUps;
 using Parlour.Game.Tasks.Pointer;
 
@@ -28,6 +29,11 @@ public sealed class FoamSpreader : Component
 
     /// <summary>Share of the cells (0..1) that must be foamed.</summary>
     public float Coverage_Needed = 0.8f;
+
+    /// <summary>The foam's progress shown to the player (0 to 100 of what is needed); optional.</summary>
+    public Slider? Status;
+
+    public TextLabel? Complete_Text;
 
     public SceneEvent Foam_Covered = new();
 
@@ -56,6 +62,29 @@ public sealed class FoamSpreader : Component
         rows = Math.Max(1, (int)MathF.Ceiling(Area.Half_Size.Y * 2 / Cell_Size));
         covered = new bool[columns * rows];
         lastPosition = Applicator!.Transform.Position;
+        ShowProgress();
+    }
+
+    /// <summary>The share of the foam needed, as the percentage the bar and readout show from the start.</summary>
+    public int Percent => (int)MathF.Min(100f, Coverage / Coverage_Needed * 100f);
+
+    private int shownPercent = -1;
+
+    private void ShowProgress()
+    {
+        if (Status is not null)
+        {
+            Status.Object.SetActive(true);
+            Status.Value = Percent;
+        }
+
+        // The readout's text is made only when the percent it shows changes, so a frame of foaming makes no string.
+        if (Complete_Text is not null && Percent != shownPercent)
+        {
+            shownPercent = Percent;
+            Complete_Text.Object.SetActive(true);
+            Complete_Text.Text = shownPercent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+        }
     }
 
     // After the per-frame calls, so the applicator has already followed the finger this frame.
@@ -81,6 +110,7 @@ public sealed class FoamSpreader : Component
         }
 
         Spread(position);
+        ShowProgress();
         if (Coverage >= Coverage_Needed)
         {
             Done = true;

@@ -21,6 +21,10 @@ public sealed class ShavingView
 {
     public static readonly Vector3 RestPosition = new(7.2f, -3.3f, 0f);
 
+    public const string FoamHint = "Drag the can onto the skin";
+
+    public const string RazorHint = "Drag the razor over the foam";
+
     /// <summary>Size in pixels of the hair and foam layers stretched over the skin (square pixels over <see cref="TaskStage.SkinSize"/>).</summary>
     public static readonly Vector2 LayerPixels = new(576, 320);
 
@@ -87,15 +91,14 @@ public sealed class ShavingView
         var ui = UiFactory.ScreenCanvas(scene, "Shaving UI", sortingOrder: 10);
         ui.Transform.SetParent(under);
         var top = new Vector2(0.5f, 0f);
-        var card = TaskStage.AddHudCard(ui.Transform);
+        var card = TaskStage.AddHudCard(ui.Transform, pointerTerm: FoamHint);
         UiFactory.Label(card, "Caption", r => r.Pin(top, new Vector2(700, 40), new Vector2(0, 12)), "", 30, TextAlign.Centre, new Color(255, 236, 200), "Foam the skin, then shave it");
         var bar = TaskStage.AddBar(card, "Complete Bar", 0, 100, 100, r => r.Pin(top, new Vector2(600, 34), new Vector2(0, 40)), new Color(90, 200, 120));
         bar.Object.SetActive(false);
         var status = TaskStage.AddBar(card, "Status", 0, 100, 0, r => r.Pin(top, new Vector2(560, 30), new Vector2(-60, 70)), new Color(90, 200, 120));
         var text = UiFactory.Label(card, "Complete Text", r => r.Pin(new Vector2(1f, 0f), new Vector2(120, 50), new Vector2(-24, 60)), "0", 44, TextAlign.Centre, Color.White);
         var done = TaskStage.AddMessage(ui.Transform, "Shave Complete Text", "Smooth! Shaving done", r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(900, 170)), 72);
-        status.Object.SetActive(false);
-        text.Object.SetActive(false);
+        text.Text = "0%";
 
         var sound = TaskStage.AddSound(scene, "Activity Sound", ClipSynth.RazorHum());
         sound.Transform.SetParent(under);
@@ -133,10 +136,13 @@ public sealed class ShavingView
             f.Area = area;
             f.Foam_Layer = foamLayer;
             f.Sound = foamSound;
+            f.Status = status;
+            f.Complete_Text = text;
         }, under);
         foam.Foam_Covered.Add(foamCan, nameof(SceneObject.SetActive), false);
         foam.Foam_Covered.Add(manager, nameof(Shaving_Manager.Foam_Applied));
         foam.Foam_Covered.Add(manager, nameof(Shaving_Manager.Start_Shaving));
+        foam.Foam_Covered.Add(card.Object.Get<TaskHint>()!, nameof(TaskHint.Say), RazorHint);
 
         scene.Create<RazorTrail>("Razor Trail", t =>
         {
@@ -144,6 +150,15 @@ public sealed class ShavingView
             t.Razor = razor;
             t.Layers = [hair, foamLayer];
         }, under);
+
+        var ghost = GhostDemo.BuildGhost(scene, under, TaskSprites.FoamCan, RestPosition, order: 7);
+        root.Add<GhostDemo>(g =>
+        {
+            g.Seen_Key = GhostDemo.KeyFor("Shave");
+            g.Ghost = ghost;
+            g.From = RestPosition;
+            g.To = framing.AreaPosition;
+        });
 
         done.Add<ShownEvent>(e => e.Delay = 1.5f).On_Shown.Add(manager, nameof(Shaving_Manager.Shave_Completed));
         manager.Task_Two_Complete.Add(task, nameof(HandsOnTask.Finish));

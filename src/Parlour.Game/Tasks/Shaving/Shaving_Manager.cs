@@ -82,12 +82,18 @@ public sealed class Shaving_Manager : Component
         World_Canvas!.Alpha = 1f;
         Activity_Sound = Sounds[0];
         Interactable_Object = ToolFor(Precaution_Index);
+
+        // The razor waits at its rest for the next press: a finger still down from the foam must not find the
+        // tool in it changed mid-stroke.
+        Dragable = false;
+        In_Place = false;
+        Interactable_Object.Transform.Position = Orignal_Pos!.Position;
         Interactable_Object.SetActive(true);
         Progress = 0;
         Temp = 0;
         Complete_Bar!.Value = 100;
         Status!.Value = 0;
-        Complete_Text!.Text = Temp.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Complete_Text!.Text = Temp.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
         Tast_Complete = false;
         Status.Object.SetActive(true);
         Complete_Text.Object.SetActive(true);

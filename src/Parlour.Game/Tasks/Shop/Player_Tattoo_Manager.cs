@@ -12,6 +12,7 @@ using Parlour.Engine.Tweening;
 using Parlour.Engine.UI;
 using Parlour.Game.Ads;
 using Parlour.Game.Save;
+using Parlour.Game.Sound;
 
 namespace Parlour.Game.Tasks.Shop;
 
@@ -180,6 +181,7 @@ public sealed class Player_Tattoo_Manager : Component
         if (coins < Tattoo_Price)
         {
             No_Coins_Error!.SetActive(true);
+            GameAudio.Refused(Runtime);
             Tweens.RestartById(NoCashTween);
             CallAfter(nameof(Error_Off), 2f);
         }
@@ -308,6 +310,29 @@ public sealed class Player_Tattoo_Manager : Component
 
     private void Error_Off() => No_Coins_Error!.SetActive(false);
 
+    private Quaternion? rampRest;
+
+    /// <summary>How far in front of the player, and how high, the opening view stands.</summary>
+    public static readonly Vector3 OpeningViewOffset = new(0f, 1.45f, 2.3f);
+
+    /// <summary>
+    /// The opening view stands in front of the player wherever they walked up from, looking at them, so the shop
+    /// opens on the player's face rather than their side or back.
+    /// </summary>
+    private void FacePlayer(Transform view)
+    {
+        if (Player is not { } player)
+        {
+            return;
+        }
+
+        var body = player.Transform;
+        var forward = body.Forward with { Y = 0f };
+        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+        view.Position = body.Position + (forward * OpeningViewOffset.Z) + new Vector3(0f, OpeningViewOffset.Y, 0f);
+        view.LookAt(body.Position + new Vector3(0f, 1.1f, 0f));
+    }
+
     private void WearBareSkin()
     {
         foreach (var renderer in Rends)
@@ -323,9 +348,14 @@ public sealed class Player_Tattoo_Manager : Component
     {
         WearBareSkin();
         Load_Tattoo();
+        FacePlayer(Cams[0].Transform);
         Cams[0].Object.SetActive(true);
         yield return Wait.Seconds(1f);
 
+        // A turntable spun while the last tattoo was looked at turns back first, so the player stands on it facing
+        // the turntable's view again (a second visit, or "Try again").
+        rampRest ??= Ramp!.Transform.Rotation;
+        Ramp!.Transform.Rotation = rampRest.Value;
         var player = Player!.Transform;
         player.SetPositionAndRotation(Player_Pos!.Transform.Position, Player_Pos.Transform.Rotation);
         player.Children[0].LocalPosition = new Vector3(0f, 0.07f, 0f);

@@ -1,8 +1,11 @@
+using System.Numerics;
 using Parlour.Engine.Core;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
+using Parlour.Engine.UI;
 using Parlour.Game.Core;
 using Parlour.Game.Save;
+using Parlour.Game.Tasks.Body;
 using Parlour.Game.Tasks.CloseUps;
 using Parlour.Game.Tasks.Designs;
 using Parlour.Game.Tasks.Prep;
@@ -35,11 +38,35 @@ public sealed class ShopTattooing : Component
     /// <summary>The try-on, whose turn and ink the close-ups show the design in.</summary>
     public TattooTryOn? TryOn;
 
+    public const string CancelName = "Cancel Tattoo";
+
+    public const string CancelTerm = "Cancel";
+
     private readonly List<Func<TattooDesign, TaskBodyPart, HandsOnTask>> stages = [];
     private HandsOnTask? current;
     private int stage;
     private TattooDesign? design;
     private TaskBodyPart part;
+    private Task? paintedAhead;
+
+    /// <summary>
+    /// Paints on a worker the pictures a purchase's first close-up is built from (the player's skin at the
+    /// close-ups' size, the grime to wipe, the body parts' shapes), when the shop opens: the Buy press then finds them painted instead of
+    /// stopping its frame to paint them. Once is enough; they are kept.
+    /// </summary>
+    public void PaintAhead()
+    {
+        var tone = SkinTone;
+        paintedAhead ??= Task.Run(() =>
+        {
+            SkinTexture.Prepare(tone, TaskBody.SkinWidth, TaskBody.SkinHeight);
+            GrimeTexture.Prepare();
+            PrepView.PrepareModel();
+        });
+    }
+
+    /// <summary>The painting started by <see cref="PaintAhead"/>, if any.</summary>
+    internal Task? PaintingAhead => paintedAhead;
 
     /// <summary>The close-up under way, if any.</summary>
     public HandsOnTask? Current => current;
@@ -98,6 +125,22 @@ public sealed class ShopTattooing : Component
         WorldCamera?.SetActive(true);
     }
 
+    /// <summary>
+    /// The close-up's Cancel: the tattooing stops, nothing is paid or kept, and the shop goes back to choosing, as a
+    /// rejected tattoo does.
+    /// </summary>
+    public void Cancel_Tattooing()
+    {
+        if (current is null)
+        {
+            return;
+        }
+
+        Log.Message("Tattoo shop: the tattooing was cancelled.");
+        Cancel();
+        Manager!.Try_Again();
+    }
+
     /// <summary>The running stage is done: the next one starts, or after the last the tattoo is shown.</summary>
     public void Stage_Done()
     {
@@ -140,6 +183,13 @@ public sealed class ShopTattooing : Component
 
     private HandsOnTask Staged(HandsOnTask task)
     {
+        // One's own tattoo can be given up at any stage; the corner is clear of the task's card in the middle.
+        if (task.Object.GetAllInChildren<Canvas>(includeInactive: true).FirstOrDefault(c => c.Mode == CanvasMode.Screen) is { } ui)
+        {
+            var cancel = UiFactory.Button(ui.Transform, CancelName, r => r.Pin(new Vector2(0f, 0f), new Vector2(260f, 96f), new Vector2(40f, 40f)), "", new Color(190, 70, 70), 40f, CancelTerm);
+            cancel.OnClick.Add(this, nameof(Cancel_Tattooing));
+        }
+
         TaskStage.PutOnLayer(task.Object, CloseUpLayer);
         task.Object.Transform.SetParent(Transform);
         return task;

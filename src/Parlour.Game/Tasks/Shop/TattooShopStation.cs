@@ -66,6 +66,7 @@ public sealed class TattooShopStation : Component
         }
 
         Shop_UI!.SetActive(true);
+        Tattooing?.PaintAhead();
         Manager.Update_Coins();
         Manager.Cam_Transitions();
     }

@@ -35,6 +35,23 @@ public sealed partial class DrawLine
 
     private LineRenderer? ghost;
 
+    /// <summary>
+    /// A message saying each dot needs its own stroke (or the continuous-stroke assist), shown for a few seconds the
+    /// first time a stroke runs over its target and on without letting go there.
+    /// </summary>
+    public SceneObject? One_Dot_Hint;
+
+    public const float OneDotHintSeconds = 4f;
+
+    /// <summary>The continuous-stroke assist's name in the settings, which the message points to.</summary>
+    public const string ContinuousStrokeTerm = "Continuous stroke";
+
+    private bool passedTarget;
+
+    private bool toldOneDot;
+
+    public bool ToldOneDot => toldOneDot;
+
     private Texture? roundDot;
 
     /// <summary>Segments reached and not taken back, for the level's score.</summary>
@@ -120,6 +137,13 @@ public sealed partial class DrawLine
     /// <summary>With the continuous stroke, a drag that comes over its target reaches it and carries straight on to the next.</summary>
     private void ContinueThrough(Camera camera, Vector2 pointer)
     {
+        if (!Assists.ContinuousStroke && isMousePressed && !Trace_Completed && !passedTarget && !toldOneDot && One_Dot_Hint is not null)
+        {
+            // Only watched until the player has been told, so the ray is cast no longer than it is needed.
+            passedTarget = IsOnDot(TouchRay.FirstHit(camera, pointer), index);
+            return;
+        }
+
         if (!Assists.ContinuousStroke || !isMousePressed || Trace_Completed || !IsOnDot(TouchRay.FirstHit(camera, pointer), index))
         {
             return;
@@ -133,6 +157,33 @@ public sealed partial class DrawLine
         }
 
         StartStroke();
+    }
+
+    /// <summary>A stroke ran over its target and was lifted elsewhere: the first time, the player is told why it did not count.</summary>
+    private void TellOneDotAtATime()
+    {
+        var ranOver = passedTarget;
+        passedTarget = false;
+        if (!ranOver || toldOneDot || One_Dot_Hint is null)
+        {
+            return;
+        }
+
+        toldOneDot = true;
+        var label = One_Dot_Hint.GetInChildren<TextLabel>(includeInactive: true);
+        if (label is not null)
+        {
+            label.TermArgument = Parlour.Engine.Localisation.Translations.Of(Runtime).TranslateLogical(ContinuousStrokeTerm);
+        }
+
+        One_Dot_Hint.SetActive(true);
+        StartRoutine(HideOneDotHint());
+    }
+
+    private IEnumerator<Parlour.Engine.Routines.Wait> HideOneDotHint()
+    {
+        yield return Parlour.Engine.Routines.Wait.Seconds(OneDotHintSeconds);
+        One_Dot_Hint?.SetActive(false);
     }
 
     /// <summary>The preview follows the segment in play, and the colour-safe dots their roles, after each frame's stroke.</summary>

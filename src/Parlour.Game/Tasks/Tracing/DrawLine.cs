@@ -6,6 +6,7 @@ using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Tweening;
 using Parlour.Engine.UI;
+using Parlour.Game.Sound;
 using Parlour.Game.Tasks.Pointer;
 
 namespace Parlour.Game.Tasks.Tracing;
@@ -164,10 +165,12 @@ public sealed partial class DrawLine : Component
         isMousePressed = false;
         if (Reached || count != 0)
         {
+            passedTarget = false;
             return;
         }
 
         Erase();
+        TellOneDotAtATime();
     }
 
     private void ReachDot()
@@ -182,6 +185,7 @@ public sealed partial class DrawLine : Component
         Log.Message(Dots.Length.ToString(CultureInfo.InvariantCulture));
         if (index != Last)
         {
+            GameAudio.DotReached(Runtime, index);
             Dots[index + 1].SetActive(true);
             return;
         }
@@ -194,8 +198,10 @@ public sealed partial class DrawLine : Component
         }
 
         Task_Complete_text!.SetActive(true);
+        One_Dot_Hint?.SetActive(false);
         Trace_Completed = true;
         Log.Message("Trace_Completed");
+        GameAudio.InkFinished(Runtime);
         if (Fill_Slider.Transform.ChildCount > 0)
         {
             Fill_Slider.Transform.Children[0].Object.SetActive(true);
@@ -210,6 +216,7 @@ public sealed partial class DrawLine : Component
     {
         count = 1;
         StrokesErased++;
+        GameAudio.SegmentMissed(Runtime);
         Log.Message("Erased");
         Dots[index].SetActive(false);
         Log.Message(Dots.Length.ToString(CultureInfo.InvariantCulture));
@@ -252,6 +259,7 @@ public sealed partial class DrawLine : Component
         }
 
         Tattoo_Gun!.Transform.Position = mousePos;
+        AimAwayFrom(Dots[index].Transform.Position);
         var tip = Tattoo_Gun.Transform.Children[0];
         var sprite = tip.Object.Get<SpriteRenderer>();
         if (sprite is not null)
@@ -262,9 +270,29 @@ public sealed partial class DrawLine : Component
         tip.LocalScale = new Vector3(4, 4, 4);
     }
 
+    /// <summary>
+    /// Turns the gun about its needle so its body leans away from <paramref name="target"/>: the needle stays under
+    /// the finger and the body never hides the dot the line is heading for. Close to the dot the lean is kept,
+    /// so the gun does not spin as the needle arrives.
+    /// </summary>
+    private void AimAwayFrom(Vector3 target)
+    {
+        var away = mousePos - target;
+        if (away.LengthSquared() < GunSteadyRadius * GunSteadyRadius)
+        {
+            return;
+        }
+
+        Tattoo_Gun!.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(-away.X, away.Y));
+    }
+
+    /// <summary>World units from the target within which the gun keeps its lean.</summary>
+    public const float GunSteadyRadius = 0.35f;
+
     private void Reset_Tattoo_Gun()
     {
         Tattoo_Gun!.Transform.Position = Orignal_Pos!.Position;
+        Tattoo_Gun.Transform.Rotation = Quaternion.Identity;
         var tip = Tattoo_Gun.Transform.Children[0];
         var sprite = tip.Object.Get<SpriteRenderer>();
         if (sprite is not null)

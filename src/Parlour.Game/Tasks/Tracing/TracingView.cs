@@ -33,6 +33,10 @@ public sealed class TracingView
 
     private const float DotScale = 0.7f;
 
+    public const string OneDotHintTerm = "One dot per stroke hint";
+
+    public const string PointerHint = "Press the glowing dot, drag to the next, let go";
+
     public static readonly Vector3 RestPosition = new(5.8f, -2.4f, 0f);
 
     public static readonly Color RestColour = new(90, 200, 120);
@@ -111,7 +115,7 @@ public sealed class TracingView
         var ui = UiFactory.ScreenCanvas(scene, "Tracing UI", sortingOrder: 10);
         ui.Transform.SetParent(under);
         var top = new Vector2(0.5f, 0f);
-        var card = TaskStage.AddHudCard(ui.Transform);
+        var card = TaskStage.AddHudCard(ui.Transform, pointerTerm: PointerHint);
         UiFactory.Label(card, "Caption", r => r.Pin(top, new Vector2(700, 40), new Vector2(0, 12)), "", 30, TextAlign.Centre, new Color(255, 236, 200), "Drag the gun from dot to dot");
         var fill = TaskStage.AddBar(card, "Fill Slider", 0, 1, 0, r => r.Pin(top, new Vector2(560, 30), new Vector2(-60, 70)), new Color(150, 120, 255));
         var badge = UiFactory.Label(fill.Transform, "Fill Complete Badge", r => r.Pin(new Vector2(1f, 0.5f), new Vector2(140, 60), new Vector2(90, 0), new Vector2(0.5f, 0.5f)), "100%", 40, TextAlign.Centre, new Color(255, 220, 90)).Object;
@@ -132,6 +136,9 @@ public sealed class TracingView
         var messagePanel = TaskStage.AddMessage(message.Transform, "Message", "Beautiful! Tattoo done", r => r.Stretch(), 60);
         message.SetActive(false);
 
+        // Above the completion message's place, clear of the design in the middle.
+        var oneDot = TaskStage.AddMessage(ui.Transform, "One Dot Hint", OneDotHintTerm, r => r.Pin(new Vector2(0.5f, 1f), new Vector2(1200, 110), new Vector2(0, -60)), 30);
+
         var sound = TaskStage.AddSound(scene, "Tattoo Gun Sound", ClipSynth.TattooGunBuzz());
         sound.Transform.SetParent(under);
 
@@ -148,7 +155,17 @@ public sealed class TracingView
             t.Fill_Slider = fill;
             t.Tattoo_Gun_Sound = sound;
             t.Fill_Amount = design.FillAmounts();
+            t.One_Dot_Hint = oneDot;
         }, under);
+
+        var ghost = GhostDemo.BuildGhost(scene, under, TaskSprites.TattooGun, first, order: 9);
+        root.Add<GhostDemo>(g =>
+        {
+            g.Seen_Key = GhostDemo.KeyFor("Trace");
+            g.Ghost = ghost;
+            g.From = first;
+            g.To = dots[1].Transform.Position;
+        });
 
         inking.Tracer = tracer;
         message.Add<ShownEvent>(e => e.Delay = 0f).On_Shown.Add(inking, nameof(TattooInk.Ink_In));

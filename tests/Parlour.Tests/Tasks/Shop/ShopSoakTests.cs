@@ -10,6 +10,8 @@ using Parlour.Game.Story;
 using Parlour.Game.Tasks.Prep;
 using Parlour.Game.Tasks.Tracing;
 
+using Parlour.Game.Tasks.Shop;
+
 namespace Parlour.Tests.Tasks.Shop;
 
 /// <summary>
@@ -53,7 +55,14 @@ public sealed class ShopSoakTests : IDisposable
             switch (random.Next(12))
             {
                 case 0:
-                    shop.Input.PointerDown(new Vector2(random.Next(1280), random.Next(720)));
+                    var press = new Vector2(random.Next(1280), random.Next(720));
+                    if (OnCancel(press) && random.Next(400) != 0)
+                    {
+                        // As with the buttons: giving the tattoo up only now and then, or none would ever be kept.
+                        break;
+                    }
+
+                    shop.Input.PointerDown(press);
                     break;
                 case 8 or 9 when shop.Runtime.Find<Precautions_Manager>() is { Tast_Complete: false, Main_Cam: { } prepView } prep:
                     // Now and then the skin is prepared and the design traced properly, so the drawn tattoo gets kept or turned down too.
@@ -65,7 +74,9 @@ public sealed class ShopSoakTests : IDisposable
                 case 6 or 7 when Buttons() is { Count: > 0 } shown:
                     // Most of a player's taps land on something: a button on screen, pressed and let go.
                     var at = shown[random.Next(shown.Count)];
-                    if (at.Name == TattooShopPanels.CloseName && random.Next(6) != 0)
+                    // Leaving now and then only, and giving up the tattoo under way (often the only button on a close-up)
+                    // more rarely still: a soak that often did would never keep one.
+                    if ((at.Name == TattooShopPanels.CloseName && random.Next(6) != 0) || (at.Name == ShopTattooing.CancelName && random.Next(400) != 0))
                     {
                         break;
                     }
@@ -108,6 +119,10 @@ public sealed class ShopSoakTests : IDisposable
             }
         }
     }
+
+    /// <summary>Whether <paramref name="at"/> lies on the close-up's Cancel button this frame.</summary>
+    private bool OnCancel(Vector2 at) =>
+        UiSystem.Of(shop.Runtime).Nodes.Any(n => n.Graphic.Object.Name == ShopTattooing.CancelName && n.Alpha > 0.5f && n.ScreenRect.Contains(at));
 
     /// <summary>The usable buttons on screen this frame, by name and centre.</summary>
     private List<(string Name, Vector2 Centre)> Buttons() =>
