@@ -21,11 +21,14 @@ public sealed class WebRequest : IWaitable, IDisposable
     private readonly long maxBytes;
     private readonly TimeSpan timeout;
 
-    private WebRequest(string url, long maxBytes, TimeSpan timeout)
+    private readonly bool logged;
+
+    private WebRequest(string url, long maxBytes, TimeSpan timeout, bool logged)
     {
         Url = url;
         this.maxBytes = maxBytes;
         this.timeout = timeout;
+        this.logged = logged;
     }
 
     /// <summary>How many redirects are followed before a request fails: more is a loop, or a server playing games.</summary>
@@ -55,11 +58,12 @@ public sealed class WebRequest : IWaitable, IDisposable
     /// known to be (from its declared length, or while it streams in), so a hostile server cannot fill memory.
     /// The whole request, redirects and body included, fails once <paramref name="timeout"/> (by default
     /// <see cref="WebClient.Timeout"/>) has passed, so a server dripping its answer cannot keep it open for ever.
-    /// A redirect is followed only to another http or https address. Every request says in the log how it ended.
+    /// A redirect is followed only to another http or https address. Every request says in the log how it ended,
+    /// unless <paramref name="logged"/> is false (usage hits, which are dropped silently when refused).
     /// </summary>
-    public static WebRequest Get(string url, long maxBytes = Unlimited, TimeSpan? timeout = null)
+    public static WebRequest Get(string url, long maxBytes = Unlimited, TimeSpan? timeout = null, bool logged = true)
     {
-        var request = new WebRequest(url, maxBytes, timeout ?? WebClient.Timeout);
+        var request = new WebRequest(url, maxBytes, timeout ?? WebClient.Timeout, logged);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             request.Finish([], 0, $"'{url}' is not an http or https address");
@@ -170,6 +174,12 @@ public sealed class WebRequest : IWaitable, IDisposable
         bytes = body;
         statusCode = status;
         error = failure;
+
+        if (!logged)
+        {
+            done = true;
+            return;
+        }
 
         // Where it went, not what it carried: the query may hold the player's analytics id.
         var where = Uri.TryCreate(Url, UriKind.Absolute, out var uri) ? uri.GetLeftPart(UriPartial.Path) : Url;
