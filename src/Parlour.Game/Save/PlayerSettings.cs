@@ -204,7 +204,8 @@ public sealed class PlayerSettings
 
     private void Load()
     {
-        if (path is null || File.Read(path) is not { } read)
+        // The keys are held to what may be chosen as the file is read, so a file that needed it is copied aside before it is written over.
+        if (path is null || File.Read(path, hold: static read => read.Controls?.HoldToRange() is { } changed ? $"the keys: {changed}" : null) is not { } read)
         {
             return;
         }
@@ -221,7 +222,6 @@ public sealed class PlayerSettings
         Assists = read.Assists;
         Assists.HoldToRange();
         Controls = read.Controls;
-        Controls.HoldToRange();
         // Read as any number, so a hand-written 1.25 or 300 costs only this value, not the whole file.
         UiScale = (int)Math.Round(Math.Clamp(read.UiScale, MinUiScale, MaxUiScale));
         if (UiScale != read.UiScale)
