@@ -66,7 +66,7 @@ public class WindowTests
     public void In_the_window_the_bot_plays_level_0_from_the_splash_and_the_parlour_is_drawn()
     {
         var shot = Path.Combine(Path.GetTempPath(), $"tp-parlour-{Guid.NewGuid():N}.png");
-        using var run = new ProgramRun("--autoplay", "--frames", "40000", "--screenshot", $"600:{shot}");
+        using var run = new ProgramRun("--autoplay", "--level", "0", "--frames", "40000", "--screenshot", $"600:{shot}");
 
         Assert.Equal(0, run.WaitForExit(seconds: 600));
         Assert.Contains("autoplay: level 0 completed", run.Log);

@@ -2,6 +2,8 @@ using System.Numerics;
 using Parlour.Engine.Core;
 using Parlour.Engine.Input;
 using Parlour.Engine.UI;
+using Parlour.Engine.Logging;
+using Parlour.Game.Campaign;
 using Parlour.Game.Core;
 using Parlour.Game.Player.Controls;
 using Parlour.Game.Save;
@@ -31,6 +33,8 @@ public sealed partial class AutoplayBot
     private double? cutsceneSeen;
     private int? completedLevel;
     private GameManager? managerAtNext;
+    private bool playOn;
+    private bool endingSeen;
 
     private void Gameplay()
     {
@@ -221,13 +225,52 @@ public sealed partial class AutoplayBot
 
     private void WaitForNextLevel(GameManager manager, int done)
     {
+        if (manager == managerAtNext && !endingSeen && BotEyes.Button(Runtime, GameEnding.KeepGoingName, out var keepGoing))
+        {
+            // The ending after the last level: a player looks at the nine customers a while, then goes on.
+            if (Milestone($"the ending: {DataManager.Instance.GetCoins()} coins earned"))
+            {
+                hand.Wait(150);
+                return;
+            }
+
+            if (Press(GameEnding.KeepGoingName, keepGoing))
+            {
+                endingSeen = true;
+                Milestone("pressed Keep going");
+            }
+
+            return;
+        }
+
         if (manager == managerAtNext || ActivityManager.Instance?.currentActivity is not { } root || !root.Object.ActiveInHierarchy)
         {
             return;
         }
 
         Milestone($"level {DataManager.Instance.Data.CurrentLevel} loaded ({root.Object.Name})");
-        Succeed($"level {done} completed");
+        if (!playOn)
+        {
+            Succeed($"level {done} completed");
+            return;
+        }
+
+        Log.Message($"{Prefix}level {done} completed");
+        if (done == Levels.Last && endingSeen)
+        {
+            Succeed($"all {Levels.Count} levels completed and the ending seen; level {DataManager.Instance.Data.CurrentLevel} is next");
+            return;
+        }
+
+        // On to the next customer, with the milestones of a level to say again.
+        completedLevel = null;
+        managerAtNext = null;
+        said.Clear();
+        linesRead = 0;
+        lineSeen = null;
+        spaceDue = false;
+        cutsceneSeen = null;
+        Progressing();
     }
 
     // Other corners arm the action button too (the arcade cabinet, the tattoo shop); the round goes on at the work

@@ -30,12 +30,15 @@ public sealed partial class AutoplayBot : Component
     /// <summary>
     /// Puts a bot on its own object that outlives scene loads; it plays through <paramref name="input"/>. With
     /// <paramref name="buyTattoo"/> it first buys the player character a tattoo in the shop; with
-    /// <paramref name="keysOnly"/> it plays the level with key presses alone (and does not shop).
+    /// <paramref name="keysOnly"/> it plays the level with key presses alone (and does not shop). With
+    /// <paramref name="playOn"/> it goes on from level to level, pressing Next each time, through the last win and
+    /// the ending, and ends once the level after the ending has loaded.
     /// </summary>
-    public static AutoplayBot Start(Runtime runtime, ScriptedInput input, bool buyTattoo = false, bool keysOnly = false)
+    public static AutoplayBot Start(Runtime runtime, ScriptedInput input, bool buyTattoo = false, bool keysOnly = false, bool playOn = false)
     {
         var bot = runtime.Scenes.Active.Create<AutoplayBot>("Autoplay Bot");
         bot.input = input;
+        bot.playOn = playOn;
         bot.shopping = buyTattoo && !keysOnly;
         bot.keysOnly = keysOnly;
         bot.Object.KeepAcrossLoads();
@@ -120,15 +123,18 @@ public sealed partial class AutoplayBot : Component
         }
     }
 
-    /// <summary>Says a milestone once and counts it as progress.</summary>
-    private void Milestone(string text)
+    /// <summary>Says a milestone once and counts it as progress; true the first time.</summary>
+    private bool Milestone(string text)
     {
         if (said.Add(text))
         {
             Log.Message(Prefix + text);
             lastMilestone = text;
             lastProgress = Runtime.Time.UnscaledElapsed;
+            return true;
         }
+
+        return false;
     }
 
     /// <summary>Counts as progress without a line (a step inside a long task).</summary>

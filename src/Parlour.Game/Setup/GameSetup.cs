@@ -72,7 +72,8 @@ public static class GameSetup
         {
             if (runtime.FindService<ScriptedInput>() is { } hand)
             {
-                AutoplayBot.Start(runtime, hand, buyTattoo: options.AutoplayShop, keysOnly: options.AutoplayKeys);
+                // Without a level asked for, the bot plays the whole game on from where the record stands.
+                AutoplayBot.Start(runtime, hand, buyTattoo: options.AutoplayShop, keysOnly: options.AutoplayKeys, playOn: options.Level is null && !options.AutoplayShop && !options.AutoplayKeys);
             }
             else
             {

@@ -53,6 +53,11 @@ public sealed class DialogueManager : SetUpOnceManager
 
     public CameraBlendDefinition BlendModeEnd = new(CameraBlendStyle.EaseInOut, 2f);
 
+    /// <summary>How many rows of text the box holds; a longer line is drawn smaller to fit (<see cref="DialogueLineFit"/>).</summary>
+    public int LineRows = 3;
+
+    private float? designSize;
+
     public static DialogueManager? Instance => Runtime.Singleton(ref instance);
 
     public override void Init()
@@ -167,6 +172,25 @@ public sealed class DialogueManager : SetUpOnceManager
         DialogueBoxAnimator!.SetBool(IsOpenParameter, IsDialoging);
     }
 
+    /// <summary>Draws the line at the size that keeps it inside the box at this window and UI scale.</summary>
+    private void Fit(TextLabel label)
+    {
+        designSize ??= label.FontSize;
+        var ui = UiSystem.Of(Runtime);
+        ui.Layout();
+        foreach (var node in ui.Nodes)
+        {
+            if (node.Graphic == label)
+            {
+                var scale = MathF.Max(label.Object.Transform.Parent?.LocalScale.X ?? 1f, 1e-3f);
+
+                // The box may still be opening (drawn a little smaller); its open size is what the line must fit.
+                label.FontSize = DialogueLineFit.FontSizeFor(label.Text, node.ScreenRect.Width / scale, node.ScreenRect.Height / scale, node.UnitScale / scale, designSize.Value, LineRows, Runtime.FontMetrics);
+                return;
+            }
+        }
+    }
+
     /// <summary>The whole line in one frame: no letter-by-letter reveal.</summary>
     private IEnumerator<Wait> TypeSentence(string sentence)
     {
@@ -174,6 +198,7 @@ public sealed class DialogueManager : SetUpOnceManager
         label.Term = "";
         label.Text = "";
         label.Text = Translations.Of(Runtime).Translate(sentence);
+        Fit(label);
         CharacterVoices.Speak(Runtime, m_Character?.CharacterName, label.Text);
         yield return Wait.Frame;
     }

@@ -42,7 +42,7 @@ public sealed class AutoplayLevelZeroTests : IDisposable
         using var runtime = new Runtime(input, new PreferenceStore(data), new Platform(data));
         var host = new HeadlessHost(runtime, input);
         runtime.SetService(input);
-        var options = new GameOptions { DataDirectory = data, SettingsFile = settings, Autoplay = true };
+        var options = new GameOptions { DataDirectory = data, SettingsFile = settings, Autoplay = true, Level = 0 };
         GameSetup.Install(runtime, options);
         GameSetup.Start(runtime, options);
 

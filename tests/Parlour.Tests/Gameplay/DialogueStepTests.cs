@@ -18,15 +18,24 @@ public sealed class DialogueStepTests
 {
     private static readonly LevelContent Content = new(new HashSet<string>());
 
-    public static TheoryData<Vector2> Windows => new(new Vector2(800f, 600f), new Vector2(1920f, 1080f));
+    /// <summary>Windows, each with the UI scale it is checked at (percent): the smallest window at the largest scale too.</summary>
+    public static TheoryData<Vector2, int> Windows => new()
+    {
+        { new Vector2(800f, 600f), 100 },
+        { new Vector2(800f, 600f), 150 },
+        { new Vector2(1920f, 1080f), 100 },
+    };
 
     private static LevelStep Step(string json) => new("Dialogue", (JsonObject)JsonNode.Parse(json)!);
 
+    /// <summary>Every step that puts a customer's or the artist's words in the box: conversations, and the reveal's line.</summary>
     private static IEnumerable<LevelStep> ShippedConversations() =>
-        LevelTable.Load().SelectMany(l => l.Steps).Where(s => s.Kind == "Dialogue");
+        LevelTable.Load().SelectMany(l => l.Steps).Where(s => s.Kind is "Dialogue" or "Reveal");
 
-    private static IEnumerable<string> Terms(LevelStep step) =>
-        ((JsonArray)step.Arguments["Lines"]!).Select(l => l!["Line"]!.GetValue<string>());
+    /// <summary>A step's lines, with the pleased and polite words a line says after a lesser tracing.</summary>
+    private static IEnumerable<string> Terms(LevelStep step) => step.Kind == "Reveal"
+        ? [step.Text("Line")!]
+        : ((JsonArray)step.Arguments["Lines"]!).SelectMany(l => new[] { "Line", "Pleased", "Polite" }.Select(k => l![k]?.GetValue<string>()).OfType<string>());
 
     [Theory]
     [InlineData("""{ "Speaker": "Customer", "Lines": [] }""")]
@@ -87,11 +96,12 @@ public sealed class DialogueStepTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_longest_lines_of_every_language_wrap_inside_the_box_and_every_name_fits_its_chip(Vector2 window)
+    public void The_longest_lines_of_every_language_wrap_inside_the_box_and_every_name_fits_its_chip(Vector2 window, int uiScale)
     {
         using var host = new HeadlessHost();
         host.Runtime.Platform.ScreenWidth = (int)window.X;
         host.Runtime.Platform.ScreenHeight = (int)window.Y;
+        UiSystem.Of(host.Runtime).Scale = uiScale / 100f;
         var metrics = new WideFontMetrics();
         var box = GameplayHud.Build(host.Scene).Dialogue;
         box.Animator.SetBool(DialogueManager.IsOpenParameter, true);
@@ -102,8 +112,8 @@ public sealed class DialogueStepTests
         var line = ui.Nodes.Single(n => n.Graphic == box.Line);
         var name = ui.Nodes.Single(n => n.Graphic == box.Name);
         var translator = Translations.Of(host.Runtime);
-        var lineSize = box.Line.FontSize * line.UnitScale;
         var terms = ShippedConversations().SelectMany(Terms).Distinct().ToList();
+        var problems = new List<string>();
 
         foreach (var language in translator.Languages)
         {
@@ -111,19 +121,33 @@ public sealed class DialogueStepTests
             foreach (var term in terms)
             {
                 var text = translator.Translate(term);
+
+                // A long line may be drawn smaller to fit the box's height (in more rows), down to 60 % of the box's size; no smaller.
+                var fitted = DialogueLineFit.FontSizeFor(text, line.ScreenRect.Width, line.ScreenRect.Height, line.UnitScale, box.Line.FontSize, DialogueBoxBuilder.LineRows, metrics);
+                var lineSize = fitted * line.UnitScale;
                 var lines = LabelLayout.BreakLines(text, line.ScreenRect.Width, lineSize, metrics, wrap: true);
-                var where = $"{window.X}×{window.Y}, {language.Name}, '{term}'";
-                Assert.True(lines.Count <= DialogueBoxBuilder.LineRows, $"{where}: {lines.Count} lines");
-                Assert.True(lines.Count * lineSize * LabelLayout.LineSpacing <= line.ScreenRect.Height + 0.5f, $"{where}: taller than the box");
-                Assert.All(lines, l => Assert.True(metrics.Measure(l, lineSize).X <= line.ScreenRect.Width, $"{where}: '{l}' is wider than the box"));
+                var where = $"{window.X}×{window.Y} at {uiScale} %, {language.Name}, '{term}'";
+                if (fitted >= box.Line.FontSize && lines.Count > DialogueBoxBuilder.LineRows)
+                {
+                    problems.Add($"{where}: {lines.Count} lines");
+                }
+
+                if (lines.Count * lineSize * LabelLayout.LineSpacing > line.ScreenRect.Height + 0.5f)
+                {
+                    problems.Add($"{where}: taller than the box");
+                }
+
+                problems.AddRange(lines.Where(l => metrics.Measure(l, lineSize).X > line.ScreenRect.Width).Select(l => $"{where}: '{l}' is wider than the box"));
             }
 
-            foreach (var speaker in new[] { "Mia", "Dev", "Rosa", PlayerBuilder.SpeakerName })
+            foreach (var speaker in CharacterLook.LoadAll(ContentFolder.PathOf("characters/looks.json")).Keys.Where(n => n != "Player").Append(PlayerBuilder.SpeakerName))
             {
                 var shown = translator.Translate(speaker);
                 Assert.True(metrics.Measure(shown, box.Name.FontSize * name.UnitScale).X <= name.ScreenRect.Width, $"{window}: {language.Name} name '{shown}'");
             }
         }
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     /// <summary>Wider than the shipped font's glyphs on average (about 0.55 of the size), so text that fits here fits in the window.</summary>

@@ -185,8 +185,9 @@ public sealed class GameplaySceneTests : IDisposable
             return spot.ActiveSelf;
         }, 1800));
 
-        // The customer speaks, the artist answers, the customer is ready: one box open from the first line to the last.
-        Assert.Equal(["Mia", "You", "Mia"], speakers);
+        // The customer speaks, the artist answers, the customer is ready, the artist says what to do: one box open
+        // from the first line to the last.
+        Assert.Equal(["Mia", "You", "Mia", "You"], speakers);
         Assert.Equal(open.Count - 1, open.TakeWhile(o => o).Count());
         host.StepSeconds(0.2f);
         Assert.True(controller.CanControl);
@@ -349,11 +350,12 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.False(cardRect.Overlaps(clockRect), $"the clock {clockRect} is behind the task card {cardRect}");
         Assert.False(coins.ActiveInHierarchy, "the coin pill covers the skin in the close-up");
 
-        // From one close-up straight into the next, the indicators stay aside; the round's end brings them back.
+        // From one close-up straight into the next, the indicators stay aside; the end of the hands-on work (the
+        // reveal's start) brings them back.
         shave.End.Invoke();
         host.Step();
         Assert.False(coins.ActiveInHierarchy);
-        round.Steps[^1].End.Invoke();
+        round.Steps.Last(s => s.Kind == "Trace").End.Invoke();
         host.Step();
         Assert.True(coins.ActiveInHierarchy);
         Assert.True(BotEyes.Rect(Runtime, coins, out var pillBack));

@@ -42,7 +42,8 @@ public sealed class WalkToRingTests
         {
             var runtime = host.Runtime;
             var spot = Spot(runtime, level);
-            Assert.True(host.RunUntil(() => spot.ActiveSelf && GameManager.Instance!.Controller!.CanControl, 1200), "the walk never began");
+            // Past the opening cutscene and the conversation, read on as a player would.
+            Assert.True(ReadingOn.RunUntil(host, () => spot.ActiveSelf && GameManager.Instance!.Controller!.CanControl, 3000), "the walk never began");
             // Once the camera has come back from the level's opening shot.
             host.StepSeconds(1.5f);
             var player = GameManager.Instance!.Player!.Transform;

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Parlour.Engine.Cameras;
 using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
+using Parlour.Game.Campaign;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Story;
 
@@ -16,7 +17,9 @@ namespace Parlour.Game.Campaign.Steps;
 /// shown and <c>Events</c>, further requests <c>{ "Actor": "Customer", "Action": "Listen" }</c> fired with it.
 /// <c>Focus</c> names who the camera frames (the speaker unless set), <c>FieldOfView</c> its lens (22),
 /// <c>Blend</c> the seconds of the blend in (2) and <c>BlendOut</c> of the blend out (as <c>Blend</c>; 0 cuts), and <c>AtEndDefaultState</c> (true) whether the speaker goes
-/// back to its default action at the end. The step ends when the conversation does.
+/// back to its default action at the end. A line may also carry <c>Pleased</c> and <c>Polite</c> terms: its
+/// <c>Line</c> is then what is said after a three-star tracing, and those after two stars and one. The step ends
+/// when the conversation does.
 /// </summary>
 public sealed class DialogueStepBuilder : ILevelStepBuilder
 {
@@ -96,7 +99,30 @@ public sealed class DialogueStepBuilder : ILevelStepBuilder
             dialogue = [.. ((JsonArray)step.Arguments["Lines"]!).Select(line => Line(context, (JsonObject)line!, speaker))],
         };
         var trigger = context.Scene.Create<DialogueTrigger>($"Dialogue {context.Index}", t => t.dialogues = dialogues, context.Root.Transform);
-        return new LevelStepLink(step.Kind, StepCall.Of(trigger, nameof(DialogueTrigger.TriggerDialogue)), dialogues.DialogueEndEvent!);
+        var lines = (JsonArray)step.Arguments["Lines"]!;
+        var judged = new List<AccuracyLine>();
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = (JsonObject)lines[i]!;
+            if (line["Pleased"] is not null || line["Polite"] is not null)
+            {
+                var delighted = Text(line, "Line")!;
+                judged.Add(new AccuracyLine(dialogues.dialogue[i], delighted, Text(line, "Pleased") ?? delighted, Text(line, "Polite") ?? Text(line, "Pleased") ?? delighted));
+            }
+        }
+
+        if (judged.Count == 0)
+        {
+            return new LevelStepLink(step.Kind, StepCall.Of(trigger, nameof(DialogueTrigger.TriggerDialogue)), dialogues.DialogueEndEvent!);
+        }
+
+        // The words are chosen as the conversation opens, when the tracing is done.
+        var picker = trigger.Object.Add<AccuracyLines>(a =>
+        {
+            a.Round = context.Root;
+            a.Lines = judged;
+        });
+        return new LevelStepLink(step.Kind, [StepCall.Of(picker, nameof(AccuracyLines.Pick)), StepCall.Of(trigger, nameof(DialogueTrigger.TriggerDialogue))], dialogues.DialogueEndEvent!);
     }
 
     private static string? CheckLine(JsonNode? node, string speaker)
@@ -114,6 +140,14 @@ public sealed class DialogueStepBuilder : ILevelStepBuilder
         if (CheckRequest(line, speaker) is { } problem)
         {
             return problem;
+        }
+
+        foreach (var variant in new[] { "Pleased", "Polite" })
+        {
+            if (line[variant] is not null && Text(line, variant) is not { Length: > 0 })
+            {
+                return $"{variant} must be the translation term of the line said after a tracing of that standard";
+            }
         }
 
         if (line["Events"] is null)

@@ -23,6 +23,7 @@ public static class LevelStepBuilders
         ["Shave"] = new ShaveStepBuilder(),
         ["Prep"] = new PrepStepBuilder(),
         ["Trace"] = new TraceStepBuilder(),
+        ["Reveal"] = new RevealStepBuilder(),
     };
 
     public static IEnumerable<string> KindNames => Kinds.Keys;
@@ -88,5 +89,11 @@ public static class LevelStepBuilders
         }
 
         previousEnd.Add(refs.Ui, nameof(UIManager.MissionComplete), level.Coins);
+
+        // After the last customer, the win panel's Next opens the ending before the game goes on.
+        if (level.Level == Levels.Last)
+        {
+            previousEnd.Add(EndingBuilder.Build(scene, refs, LevelTable.Load()), nameof(GameEnding.Arm));
+        }
     }
 }

@@ -11,8 +11,8 @@ namespace Parlour.Game.Campaign.Steps;
 
 /// <summary>
 /// <c>{ "Kind": "Trace", "Design": "Star" }</c>: trace the named design dot to dot on the level's body part. The
-/// finished tattoo stays on the customer, and a close shot shows it on them before the level goes on (as the
-/// last step, the shot holds while the win is on screen).
+/// finished tattoo stays on the customer; unless a Reveal step later in the script shows it off, a close shot
+/// shows it on them before the level goes on (as the last step, the shot holds while the win is on screen).
 /// </summary>
 public sealed class TraceStepBuilder : ILevelStepBuilder
 {
@@ -39,7 +39,23 @@ public sealed class TraceStepBuilder : ILevelStepBuilder
         // Just inked: the ink under the skin and the skin round it a little red.
         var picture = DesignTexture.Render(design, CustomerTattoo.PictureSize);
         InkOnSkin.Fresh(picture);
+        var revealed = context.Level.Steps.Skip(context.Index + 1).Any(s => s?.Kind == "Reveal");
+        if (revealed && context.Level.BodyPart == TaskBodyPart.Arm)
+        {
+            // Laid along the forearm the design's top is toward the elbow; the reveal holds the forearm up, so
+            // the picture is turned half round to read upright there (its top at the wrist).
+            Array.Reverse(picture.Pixels);
+            picture.Apply();
+        }
+
         var worn = CustomerTattoo.Build(context.Scene, customer, context.Level.BodyPart, picture);
+        if (revealed)
+        {
+            // A reveal later in the script shows it off; here it only goes on.
+            link.End.Add(worn, nameof(SceneObject.SetActive), true);
+            return link;
+        }
+
         var shot = CustomerTattoo.Shot(context.Scene, context.Root, worn, context.Level.BodyPart, holds: context.IsLast);
         link.End.Add(worn, nameof(SceneObject.SetActive), true);
 

@@ -20,6 +20,8 @@ public static class CustomerTattoo
 
     public const string ShotName = "Tattoo Shot";
 
+    public const string TattooName = "Customer Tattoo";
+
     /// <summary>The look with the part uncovered: sleeves off the forearm, shorts for a calf, no top for a chest or back.</summary>
     public static CharacterLook Bared(CharacterLook look, TaskBodyPart part) => part switch
     {
@@ -46,7 +48,7 @@ public static class CustomerTattoo
             _ => (HumanoidBones.Chest, new Vector3(0f, 0.13f, 0f), 0.17f, BodyPart.Chest),
         };
 
-        var tattoo = scene.Create<MeshRenderer>("Customer Tattoo", r =>
+        var tattoo = scene.Create<MeshRenderer>(TattooName, r =>
         {
             // Empty until it is first shown: the skin under it is then known in the pose it is seen in.
             r.Mesh = new Mesh("Customer Tattoo");

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Parlour.Engine.Cameras;
+using Parlour.Engine.Core;
+using Parlour.Engine.Events;
+using Parlour.Engine.Hosting;
+using Parlour.Engine.Logging;
+using Parlour.Engine.Physics;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Scenes;
+using Parlour.Engine.UI;
+using Parlour.Game.Campaign;
+using Parlour.Game.Campaign.Steps;
+using Parlour.Game.Core;
+using Parlour.Game.Frontend;
+using Parlour.Game.Save;
+using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Setup;
+using Parlour.Game.Story;
+
+namespace Parlour.Tests.Gameplay;
+
+/// <summary>
+/// The reveal of every shipped level, on a wide window at the usual UI scale and on a small 4:3 one at the largest:
+/// where the camera stands once the customer has shown the part off, what it sees of the tattoo, and what is
+/// over it.
+/// </summary>
+public sealed class RevealStepTests : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("tp-reveal-");
+    private readonly LogCapture log = new();
+    private HeadlessHost? host;
+
+    public static TheoryData<int, int, int, int> LevelsAndScreens
+    {
+        get
+        {
+            var data = new TheoryData<int, int, int, int>();
+            foreach (var level in Enumerable.Range(0, Levels.Count))
+            {
+                data.Add(level, 1280, 720, PlayerSettings.DefaultUiScale);
+                data.Add(level, 800, 600, PlayerSettings.MaxUiScale);
+            }
+
+            return data;
+        }
+    }
+
+    public void Dispose()
+    {
+        host?.Dispose();
+        log.Dispose();
+        folder.Delete(recursive: true);
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsAndScreens))]
+    public void The_reveal_shows_the_whole_tattoo_upright_large_and_in_plain_sight(int level, int width, int height, int uiScale)
+    {
+        var (root, reveal) = StartReveal(level, width, height, uiScale);
+        var worn = Worn(root);
+        var framing = root.GetAllInChildren<RevealFraming>(includeInactive: true).Single();
+        var brain = CameraManager.Instance!.CameraBrain!;
+        Assert.Equal(RevealStepBuilder.CameraName, brain.LiveCamera?.Object.Name);
+        var view = Camera.Main!;
+        var (corners, _) = RevealFraming.Measure(worn, framing.PictureTurned);
+        var safe = framing.Safe();
+
+        // Every corner on screen, clear of the dialogue box and the edges.
+        var screen = corners.Select(view.WorldToScreenPoint).ToArray();
+        foreach (var p in screen)
+        {
+            var ndc = new Vector2((p.X / width * 2f) - 1f, 1f - (p.Y / height * 2f));
+            Assert.True(p.Z > 0f && safe.Holds(ndc), $"level {level} at {width}x{height}, {uiScale} %: a corner of the tattoo is at {ndc} in the view, outside {safe}");
+        }
+
+        // A quarter of the view's height at least.
+        var tall = screen.Max(p => p.Y) - screen.Min(p => p.Y);
+        Assert.True(tall >= height * 0.25f, $"level {level}: the tattoo is {tall:0} of {height} pixels high");
+
+        // Upright: from the bottom edge's middle to the top edge's, on screen, within 20° of straight up.
+        var top = (screen[0] + screen[1]) / 2f;
+        var bottom = (screen[2] + screen[3]) / 2f;
+        var angle = MathF.Atan2(top.X - bottom.X, bottom.Y - top.Y) * MathsExtra.Rad2Deg;
+        Assert.True(MathF.Abs(angle) <= 20f, $"level {level}: the design stands {angle:0}° off upright");
+
+        // Nothing of the parlour between the camera and any corner.
+        Assert.True(RevealFraming.Clear(PhysicsWorld.Of(host!.Runtime), view.Transform.Position, corners), $"level {level}: something stands between the camera and the tattoo");
+
+        // And nothing over it: the HUD has faded, no result panel or promotion is up yet.
+        var ui = UIManager.Instance!;
+        Assert.True(ui.isFocus, $"level {level}: the HUD still has the controls during the reveal");
+        Assert.True(root.Scene.FindObject("HUD")!.Transform.Find("Controls")!.Object.Get<CanvasGroup>()!.Alpha < 0.05f, "the HUD's controls are still showing");
+        Assert.False(ui.MissionCompletePanel!.ActiveInHierarchy, "the win panel covers the reveal");
+        Assert.DoesNotContain(root.GetAllInChildren<Parlour.Game.Tasks.CloseUps.HandsOnTask>(), t => t.Object.ActiveInHierarchy);
+        Assert.Equal(reveal.Reveal, DialogueManager.Instance!.currentDialogue);
+        Assert.Empty(log.Errors);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void The_reveal_holds_four_seconds_then_the_level_goes_on_and_the_win_comes_after(int level)
+    {
+        var (_, reveal) = StartReveal(level, 1280, 720, PlayerSettings.DefaultUiScale);
+        var ended = 0;
+        reveal.Reveal!.DialogueEndEvent!.Add(new Counter(() => ended++), nameof(Counter.Count));
+
+        host!.StepSeconds(1f);
+        Assert.True(reveal.Holding);
+        Assert.Equal(0, ended);
+        Assert.False(UIManager.Instance!.MissionCompletePanel!.ActiveInHierarchy);
+
+        host.StepSeconds(1.5f);
+        Assert.False(reveal.Holding, "the reveal holds past four seconds");
+        Assert.Equal(1, ended);
+    }
+
+    [Fact]
+    public void A_photo_of_the_reveal_leaves_every_screen_canvas_out_of_that_frame_only()
+    {
+        var (root, reveal) = StartReveal(0, 1280, 720, PlayerSettings.DefaultUiScale);
+        var canvases = root.Scene.Objects.SelectMany(o => o.Components.OfType<Canvas>()).Where(c => c.Mode == CanvasMode.Screen && c.IsActiveAndEnabled).ToList();
+        Assert.NotEmpty(canvases);
+
+        reveal.TakePhoto();
+        Assert.All(canvases, c => Assert.False(c.Enabled));
+        Assert.NotNull(Parlour.Game.Frontend.Photos.PhotoAlbum.Of(host!.Runtime).Pending);
+
+        host.Step();
+        Assert.All(canvases, c => Assert.True(c.Enabled));
+    }
+
+    /// <summary>A target for a scene event that counts its calls.</summary>
+    private sealed class Counter(Action count)
+    {
+        public void Count() => count();
+    }
+
+    private (SceneObject Root, RevealHold Reveal) StartReveal(int level, int width, int height, int uiScale)
+    {
+        host = new HeadlessHost(dataDirectory: folder.FullName);
+        host.Runtime.Platform.ScreenWidth = width;
+        host.Runtime.Platform.ScreenHeight = height;
+        PlayerSettings.Of(host.Runtime).UiScale = uiScale;
+        var options = new GameOptions { DataDirectory = folder.FullName, StartScene = SceneNames.Gameplay, Level = level };
+        GameSetup.Install(host.Runtime, options);
+        GameSetup.Start(host.Runtime, options);
+        var activities = host.Runtime.FindObject(GameplayLevels.ActivitiesName);
+        Assert.NotNull(activities);
+
+        // Only the reveal plays: the opening (a cutscene, a shot) would otherwise take the camera over it.
+        var root = activities.Transform.Children[level].Object;
+        root.Get<Activity>()!.OnInit = new SceneEvent();
+        host.Step();
+        var round = root.Get<LevelRound>()!;
+        var link = round.Steps.SingleOrDefault(s => s.Kind == "Reveal");
+        Assert.True(link is not null, $"level {level} has no reveal");
+
+        // The customer is seated long before the tracing ends; then the tattoo goes on and the reveal starts.
+        host.StepSeconds(2f);
+        Worn(root).Object.SetActive(true);
+        var start = new SceneEvent();
+        foreach (var call in link!.Start)
+        {
+            call.AddTo(start);
+        }
+
+        start.Invoke();
+        host.StepSeconds(2.6f);
+        return (root, root.GetAllInChildren<RevealHold>(includeInactive: true).Single());
+    }
+
+    private static MeshRenderer Worn(SceneObject root) =>
+        root.GetAllInChildren<MeshRenderer>(includeInactive: true).Single(r => r.Name == CustomerTattoo.TattooName);
+}
