@@ -20,7 +20,10 @@ namespace Parlour.Benchmarks;
 /// the chair, the pigeons), HUD included, drawn four ways in the same run: the same meshes by bare Raylib-cs
 /// (DrawMesh with the library's own shader, no UI) as the baseline; the renderer with the plain light the parlour
 /// had before (one light, flat ambient, no shadows, no anti-aliasing); the renderer as Graphics Low (the full
-/// light without shadows or anti-aliasing); and as Graphics High (shadows and 4× multisampling). Needs a display:
+/// light without shadows or anti-aliasing); and as Graphics High (shadows and 4× multisampling), with its shadow map
+/// redrawn every frame, every 2nd or 3rd, or drawn once (what the look-up alone costs). With
+/// PARLOUR_BENCH_WINDOW_MSAA=1 the window itself is multisampled, to weigh its samples against our own framebuffer's
+/// (run both at once, so the machine's load weighs on both alike). Needs a display:
 /// run under xvfb-run for software GL (<c>--filter '*ParlourDraw*'</c>).
 /// </summary>
 [MemoryDiagnoser]
@@ -31,6 +34,9 @@ public unsafe class ParlourDrawBenchmarks
     private string data = null!;
     private FrameRenderer before = null!;
     private FrameRenderer now = null!;
+    private FrameRenderer everySecond = null!;
+    private FrameRenderer everyThird = null!;
+    private FrameRenderer drawnOnce = null!;
     private RlMaterial bare;
     private readonly List<(RlMesh Mesh, Matrix4x4 Placement, Raylib_cs.Color Colour)> meshes = [];
     private Camera camera = null!;
@@ -47,6 +53,11 @@ public unsafe class ParlourDrawBenchmarks
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (Environment.GetEnvironmentVariable("PARLOUR_BENCH_WINDOW_MSAA") == "1")
+        {
+            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        }
+
         Raylib.InitWindow(1280, 720, "Tattoo Parlour parlour draw benchmark");
         Raylib.SetTargetFPS(0);
 
@@ -67,10 +78,16 @@ public unsafe class ParlourDrawBenchmarks
 
         before = new FrameRenderer(ContentFolder.PathOf(UiFont.FileName), plainLight: true) { ShadowsWanted = false, AntiAliasingWanted = false };
         now = new FrameRenderer(ContentFolder.PathOf(UiFont.FileName));
+        everySecond = new FrameRenderer(ContentFolder.PathOf(UiFont.FileName)) { ShadowRefreshInterval = 2 };
+        everyThird = new FrameRenderer(ContentFolder.PathOf(UiFont.FileName)) { ShadowRefreshInterval = 3 };
+        drawnOnce = new FrameRenderer(ContentFolder.PathOf(UiFont.FileName)) { ShadowRefreshInterval = int.MaxValue };
         for (var i = 0; i < 3; i++)
         {
             Frame(before);
             Frame(now);
+            Frame(everySecond);
+            Frame(everyThird);
+            Frame(drawnOnce);
         }
 
         // What the play camera draws, as the bare program would hold it: the GPU meshes and their placements.
@@ -90,7 +107,7 @@ public unsafe class ParlourDrawBenchmarks
         }
 
         bare = Raylib.LoadMaterialDefault();
-        Console.WriteLine($"// play camera: {list.Count} items, {meshes.Count} mesh pieces; High made {now.DrawCalls} draw calls ({now.GraphicsSummary})");
+        Console.WriteLine($"// play camera: {list.Count} items, {meshes.Count} mesh pieces; High made {now.DrawCalls} draw calls ({now.GraphicsSummary}); the window has {GlCalls.GetInteger(0x80A9)} samples");
     }
 
     [GlobalCleanup]
@@ -98,6 +115,9 @@ public unsafe class ParlourDrawBenchmarks
     {
         before.Dispose();
         now.Dispose();
+        everySecond.Dispose();
+        everyThird.Dispose();
+        drawnOnce.Dispose();
         host.Dispose();
         Raylib.CloseWindow();
         Directory.Delete(data, recursive: true);
@@ -157,6 +177,23 @@ public unsafe class ParlourDrawBenchmarks
         Frame(now);
     }
 
+    [Benchmark(Description = "renderer, shadows (map redrawn every 2nd frame), 4x AA")]
+    public void HighEverySecond() => Frame(everySecond);
+
+    [Benchmark(Description = "renderer, shadows (map redrawn every 3rd frame), 4x AA")]
+    public void HighEveryThird() => Frame(everyThird);
+
+    [Benchmark(Description = "renderer, shadows (map drawn once: the look-up alone), 4x AA")]
+    public void HighMapDrawnOnce() => Frame(drawnOnce);
+
+    [Benchmark(Description = "renderer, shadows (map drawn once: the look-up alone), no AA")]
+    public void ShadowLookUpOnly()
+    {
+        drawnOnce.AntiAliasingWanted = false;
+        Frame(drawnOnce);
+        drawnOnce.AntiAliasingWanted = true;
+    }
+
     /// <summary>
     /// The same frames measured in turn, one of each way per round, so a machine whose load drifts (other work
     /// beside it) weighs on every way alike: prints each way's median and 90th percentile and its ratio to the
@@ -174,6 +211,10 @@ public unsafe class ParlourDrawBenchmarks
             ("shadows only", bench.ShadowsOnly),
             ("4x AA only", bench.AntiAliasingOnly),
             ("Graphics High", bench.High),
+            ("High, map every 2nd frame", bench.HighEverySecond),
+            ("High, map every 3rd frame", bench.HighEveryThird),
+            ("High, map drawn once", bench.HighMapDrawnOnce),
+            ("shadow look-up only, no AA", bench.ShadowLookUpOnly),
         ];
         var times = ways.Select(_ => new List<double>()).ToArray();
         for (var round = 0; round < rounds + 20; round++)

@@ -13,6 +13,7 @@ using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Storage;
 using Parlour.Game.Autoplay;
+using Parlour.Game.Frontend;
 using Parlour.Game.Frontend.Photos;
 using Parlour.Game.Player.Controls;
 using Parlour.Game.Setup;
@@ -82,6 +83,25 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
         return exitCode;
     }
 
+    /// <summary>
+    /// On a software GL driver the 3D view cannot hold 60 fps with shadows and anti-aliasing, so a player who has
+    /// not chosen starts on Graphics Low and High's shadow map is redrawn every other frame; said once, with why.
+    /// </summary>
+    private static void ChooseGraphicsFor(PlayerSettings settings, FrameRenderer renderer)
+    {
+        var driver = GlCalls.GetString(GlCalls.RendererName);
+        if (!SoftwareGl.IsSoftware(driver))
+        {
+            return;
+        }
+
+        settings.DefaultGraphics = GraphicsQuality.Low;
+        renderer.ShadowRefreshInterval = 2;
+        Log.Message(settings.GraphicsChosen
+            ? $"The OpenGL driver draws in software ({driver}); Graphics {settings.Graphics} as chosen (High may not hold 60 fps here; its shadows are redrawn every other frame)."
+            : $"The OpenGL driver draws in software ({driver}): the game starts on Graphics Low (no shadows or anti-aliasing), which comes nearest 60 fps there; High (shadows and anti-aliasing) can still be chosen in Settings → Graphics.");
+    }
+
     private WindowSettings Loop(WindowSettings settings, MouseButtonQueue? taps)
     {
         var platform = new Platform(dataDirectory) { IsMobile = options.Touch, Fullscreen = settings.Fullscreen };
@@ -105,6 +125,7 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
         long? limit = options.Frames ?? (shots.Any ? shots.LastFrame : null);
         var stats = options.FrameStats ? new FrameStats() : null;
 
+        ChooseGraphicsFor(PlayerSettings.Of(runtime), renderer);
         var gameOptions = Program.ToGameOptions(options, dataDirectory);
         GameSetup.Install(runtime, gameOptions);
         FollowWindowSize(platform);

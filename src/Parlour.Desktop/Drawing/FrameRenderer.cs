@@ -49,6 +49,13 @@ public sealed class FrameRenderer : IDisposable
         set => scene.AntiAliasingWanted = value;
     }
 
+    /// <summary>Frames one shadow map serves before it is drawn again (1: every frame).</summary>
+    public int ShadowRefreshInterval
+    {
+        get => scene.ShadowRefreshInterval;
+        set => scene.ShadowRefreshInterval = value;
+    }
+
     /// <summary>What the last frame's 3D view was drawn with, for the log.</summary>
     public string GraphicsSummary => $"{(scene.DrewShadows ? $"shadows of {scene.CasterCount} casters in {scene.ShadowDrawCalls} of the draw calls" : "no shadows")}, {(scene.Samples > 0 ? $"{scene.Samples}× multisampling" : "no multisampling")}";
 

@@ -28,6 +28,7 @@ internal static unsafe class GlCalls
     public const int TextureCompareFunc = 0x884D;
     public const int CompareRefToTexture = 0x884E;
     public const int LessOrEqual = 0x0203;
+    public const int RendererName = 0x1F01;
 
     private static readonly delegate* unmanaged<int, uint*, void> genRenderbuffers;
     private static readonly delegate* unmanaged<int, uint*, void> deleteRenderbuffers;
@@ -38,6 +39,7 @@ internal static unsafe class GlCalls
     private static readonly delegate* unmanaged<int, int*, void> getIntegerv;
     private static readonly delegate* unmanaged<int, int, int, void> texParameteri;
     private static readonly delegate* unmanaged<int, int> checkFramebufferStatus;
+    private static readonly delegate* unmanaged<int, byte*> getString;
 
     static GlCalls()
     {
@@ -55,6 +57,7 @@ internal static unsafe class GlCalls
         getIntegerv = (delegate* unmanaged<int, int*, void>)Find(library, lookup, "glGetIntegerv");
         texParameteri = (delegate* unmanaged<int, int, int, void>)Find(library, lookup, "glTexParameteri");
         checkFramebufferStatus = (delegate* unmanaged<int, int>)Find(library, lookup, "glCheckFramebufferStatus");
+        getString = (delegate* unmanaged<int, byte*>)Find(library, lookup, "glGetString");
         Available = genRenderbuffers != null && deleteRenderbuffers != null && bindRenderbuffer != null && renderbufferStorageMultisample != null
             && framebufferRenderbuffer != null && blitFramebuffer != null && getIntegerv != null && texParameteri != null && checkFramebufferStatus != null;
     }
@@ -67,6 +70,18 @@ internal static unsafe class GlCalls
         var value = 0;
         getIntegerv(name, &value);
         return value;
+    }
+
+    /// <summary>One of the driver's names (<see cref="RendererName"/>...), or "" when it cannot be asked.</summary>
+    public static string GetString(int name)
+    {
+        if (getString == null)
+        {
+            return "";
+        }
+
+        var text = getString(name);
+        return text == null ? "" : Marshal.PtrToStringUTF8((nint)text) ?? "";
     }
 
     public static uint CreateRenderbuffer(int samples, int format, int width, int height)

@@ -22,9 +22,21 @@ internal sealed unsafe class RaylibPhotos : IPhotoBackend
         }
     }
 
+    /// <summary>The largest photo read back: a side past any window the game opens, and at most an 8K screen's pixels (about 130 MB decoded).</summary>
+    public const int MaxPhotoSide = 8192;
+    public const long MaxPhotoPixels = 7680L * 4320;
+
     public EngineTexture? Decode(byte[] png, int maxSide)
     {
-        // The loader checks the signature and every chunk it reads; a file it cannot make sense of gives no image.
+        // Our own walk of the PNG first: a cut file, or one whose data inflates past its declared size, never
+        // reaches the loader, which would inflate it all. The rest the loader checks chunk by chunk.
+        if (!png.AsSpan().StartsWith((ReadOnlySpan<byte>)[0x89, (byte)'P', (byte)'N', (byte)'G'])
+            || ImageHeader.Check(png, MaxPhotoSide, MaxPhotoSide, out var width, out var height) is not null
+            || (long)width * height > MaxPhotoPixels)
+        {
+            return null;
+        }
+
         var image = Raylib.LoadImageFromMemory(".png", png);
         if (!Raylib.IsImageValid(image))
         {

@@ -65,6 +65,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>The casters the last frame's shadow passes drew (merged into <see cref="ShadowDrawCalls"/> calls).</summary>
     public int CasterCount { get; private set; }
 
+    /// <summary>Frames one shadow map serves (see <see cref="ShadowMap.RefreshInterval"/>).</summary>
+    public int ShadowRefreshInterval
+    {
+        get => shadows.RefreshInterval;
+        set => shadows.RefreshInterval = Math.Max(1, value);
+    }
+
     public GpuMeshCache Meshes => meshes;
 
     public void Draw(Runtime runtime, int width, int height)
@@ -210,6 +217,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var maps = &material.Maps[(int)MaterialMapIndex.Metalness];
         if (!ShadowsWanted || !shader.HasShadows || key is null || light.ShadowStrength <= 0f || shadows.Refused)
         {
+            shadows.Forget();
             shader.SetShadow(0f, Matrix4x4.Identity, 0f);
             maps->Texture = default;
             return;
@@ -233,7 +241,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         ShadowDrawCalls += shadows.DrawCalls;
         CasterCount += shadows.Casters;
         DrewShadows = true;
-        shader.SetShadow(light.ShadowStrength, ShadowMap.WorldToMap(view), 2f * view.HalfSize / ShadowMap.Resolution);
+        // The view the map was drawn from, which is an older one on frames the map is not redrawn.
+        var drawnView = shadows.View;
+        shader.SetShadow(light.ShadowStrength, ShadowMap.WorldToMap(drawnView), 2f * drawnView.HalfSize / ShadowMap.Resolution);
         maps->Texture = shadows.Texture;
     }
 

@@ -54,7 +54,24 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     public bool Refused => refused;
 
+    /// <summary>
+    /// Frames a drawn map serves before it is drawn again (1: every frame). Each pass costs software GL two
+    /// framebuffer switches, which it pays for far more dearly than for the triangles, so a slower machine may
+    /// refresh the shadows at a fraction of the frame rate: the map and the light's view it was drawn from stay
+    /// together, so an older map still falls where it was cast.
+    /// </summary>
+    public int RefreshInterval { get; set; } = 1;
 
+    /// <summary>The light's view the current map was drawn from.</summary>
+    public ShadowView View => drawnView;
+
+    private ShadowView drawnView;
+    private int servedSinceDrawn;
+    private bool drawnOnce;
+    private int drawnCasters;
+
+    /// <summary>The next pass draws afresh: a map from before shadows were last turned off is never shown.</summary>
+    public void Forget() => drawnOnce = false;
 
     /// <summary>
     /// Draws the casters <paramref name="cullingMask"/> sees within <paramref name="view"/> into the map; false when
@@ -73,6 +90,18 @@ internal sealed unsafe class ShadowMap : IDisposable
 
         casters.Build(world, cullingMask, view);
         Split(casters.Items);
+
+        // A different set of casters (another scene, someone come or gone) is drawn at once, never served stale.
+        var castersNow = casters.Items.Count;
+        if (drawnOnce && castersNow == drawnCasters && ++servedSinceDrawn < RefreshInterval)
+        {
+            return true;
+        }
+
+        servedSinceDrawn = 0;
+        drawnOnce = true;
+        drawnCasters = castersNow;
+        drawnView = view;
         EnsureStill();
         if (still == 0)
         {

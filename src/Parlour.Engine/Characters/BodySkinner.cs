@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Parlour.Engine.Core;
 using Parlour.Engine.Rendering;
 
@@ -16,6 +17,8 @@ public sealed class BodySkinner : Component
     private Matrix4x4[] inverseBind = [];
     private Matrix4x4[] moved = [];
     private Affine[] toSpace = [];
+    private Matrix4x4[] lastMoved = [];
+    private bool posed;
     private Target[] targets = [];
 
     /// <summary>How many vertices a frame's skinning moves.</summary>
@@ -27,6 +30,8 @@ public sealed class BodySkinner : Component
         bones = boneTransforms;
         inverseBind = inverseBindPose;
         moved = new Matrix4x4[bones.Length];
+        lastMoved = new Matrix4x4[bones.Length];
+        posed = false;
         toSpace = new Affine[bones.Length];
         targets = new Target[meshes.Count];
         VertexCount = 0;
@@ -45,20 +50,38 @@ public sealed class BodySkinner : Component
     {
         mesh.Deforming = true;
         targets = [.. targets, new Target(source, mesh, space)];
+        posed = false;
         VertexCount += source.VertexCount;
         Skin();
     }
 
+    // Compiled optimised from the first call: the loop is hot from the first frame, and a tiered recompile part
+    // way through a frame is work that frame did not ask for.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Skin()
     {
+        var still = posed;
         for (var b = 0; b < bones.Length; b++)
         {
             moved[b] = inverseBind[b] * bones[b].LocalToWorld;
+            still &= moved[b] == lastMoved[b];
+            lastMoved[b] = moved[b];
         }
 
-        foreach (var target in targets)
+        // Standing still since the last frame (a sitter between gestures, a character out of the action): the
+        // meshes already show this pose, so they are neither bent nor marked changed again.
+        if (still && AllSpacesStill())
         {
-            Matrix4x4.Invert(target.Space.LocalToWorld, out var worldToSpace);
+            return;
+        }
+
+        posed = true;
+        for (var i = 0; i < targets.Length; i++)
+        {
+            var target = targets[i];
+            var space = target.Space.LocalToWorld;
+            targets[i] = target with { LastSpace = space };
+            Matrix4x4.Invert(space, out var worldToSpace);
             for (var b = 0; b < bones.Length; b++)
             {
                 toSpace[b] = new Affine(moved[b] * worldToSpace);
@@ -70,6 +93,7 @@ public sealed class BodySkinner : Component
 
     protected internal override void OnLateFrame() => Skin();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Deform(SkinnedMesh source, Mesh mesh, Affine[] m)
     {
         var positions = mesh.Positions.AsSpan();
@@ -138,5 +162,18 @@ public sealed class BodySkinner : Component
         }
     }
 
-    private readonly record struct Target(SkinnedMesh Source, Mesh Mesh, Transform Space);
+    private bool AllSpacesStill()
+    {
+        foreach (var target in targets)
+        {
+            if (target.Space.LocalToWorld != target.LastSpace)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private readonly record struct Target(SkinnedMesh Source, Mesh Mesh, Transform Space, Matrix4x4 LastSpace = default);
 }

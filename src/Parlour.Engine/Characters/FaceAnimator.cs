@@ -86,7 +86,13 @@ public sealed class FaceAnimator : Component
         rightBrowRest = rightBrow?.LocalPosition ?? Vector3.Zero;
 
         // Characters side by side should not blink together.
-        seed ^= (uint)Object.Name.GetHashCode();
+        // (A hash of the name that is the same every run: string hashes change from run to run.)
+        foreach (var c in Object.Name)
+        {
+            seed = (seed * 31u) + c;
+        }
+
+        seed = seed == 0 ? 2463534242u : seed;
         nextBlink = 0.5f + (Next() * 3f);
     }
 

@@ -22,6 +22,18 @@ internal static class CutsceneReader
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
     };
 
+    /// <summary>A cutscene of the game runs well under a minute; ten is no cutscene a designer made.</summary>
+    public const float MaxDuration = 600f;
+
+    /// <summary>A camera blend of half a minute is already a still picture.</summary>
+    public const float MaxBlend = 30f;
+
+    /// <summary>A clip played a hundred times faster is a flicker; slower than zero it never ends.</summary>
+    public const float MaxSpeed = 100f;
+
+    /// <summary>More entries than this in one list (tracks, keys, clips, shots) is no file a designer wrote.</summary>
+    public const int MaxEntries = 10_000;
+
     public static bool TryRead(string json, string file, out CutsceneAsset? asset, out string? problem)
     {
         asset = null;
@@ -104,6 +116,11 @@ internal static class CutsceneReader
         if (!(duration > 0f) || float.IsInfinity(duration))
         {
             throw new FaultException($"its duration is {Num(duration)} s; a cutscene must last a while");
+        }
+
+        if (duration > MaxDuration)
+        {
+            throw new FaultException($"its duration is {Num(duration)} s, more than {Num(MaxDuration)} s");
         }
 
         if (tracks.FirstOrDefault(t => t.End > duration + 1e-4f) is { } longer)
@@ -294,7 +311,7 @@ internal static class CutsceneReader
 
             var speed = dto.Speed ?? 1f;
             var clipIn = dto.ClipIn ?? 0f;
-            if (!float.IsFinite(speed) || !float.IsFinite(clipIn) || clipIn < 0f)
+            if (!float.IsFinite(speed) || !(speed > 0f) || speed > MaxSpeed || !float.IsFinite(clipIn) || clipIn < 0f)
             {
                 throw new FaultException($"{what} has a speed of {Num(speed)} or a clip-in of {Num(clipIn)} s that cannot be played");
             }
@@ -339,9 +356,9 @@ internal static class CutsceneReader
     private static CameraBlendDefinition Blend(float? time, CameraBlendStyle? style, string what)
     {
         var seconds = time ?? 0f;
-        if (!float.IsFinite(seconds) || seconds < 0f)
+        if (!float.IsFinite(seconds) || seconds < 0f || seconds > MaxBlend)
         {
-            throw new FaultException($"{what} blends over {Num(seconds)} s");
+            throw new FaultException($"{what} blends over {Num(seconds)} s (a blend takes 0 to {Num(MaxBlend)} s)");
         }
 
         if (style == CameraBlendStyle.Custom)
@@ -415,6 +432,11 @@ internal static class CutsceneReader
         where T : class
     {
         var entries = list ?? [];
+        if (entries.Count > MaxEntries)
+        {
+            throw new FaultException($"it has {entries.Count} entries where {what} 1 stands, more than {MaxEntries}");
+        }
+
         for (var i = 0; i < entries.Count; i++)
         {
             if (entries[i] is null)

@@ -4,8 +4,9 @@ namespace Parlour.Engine.Rendering;
 
 /// <summary>
 /// PNG and JPEG bytes from outside the program into a <see cref="Texture"/>, through the maintained managed
-/// decoder. The header's size is read first, so a picture that claims to be huge is refused before a pixel is
-/// decoded; bytes the decoder cannot make sense of are a refusal with the reason, never an exception.
+/// decoder. <see cref="ImageHeader"/> walks the bytes first, so a picture that claims to be huge, inflates past
+/// its size or is cut short is refused before the decoder sees it; bytes the decoder cannot make sense of are a
+/// refusal with the reason, never an exception. <see cref="Start"/> decodes on a worker with a deadline.
 /// </summary>
 public static class ImageDecoder
 {
@@ -13,19 +14,11 @@ public static class ImageDecoder
     {
         try
         {
-            using (var header = new MemoryStream(bytes, writable: false))
+            // Our own walk of the structure first: the decoder can loop for ever, or inflate without end, on bytes that fail it.
+            if (ImageHeader.Check(bytes, maxWidth, maxHeight, out _, out _) is { } refused)
             {
-                if (ImageInfo.FromStream(header) is not { } info)
-                {
-                    problem = "not a PNG or JPEG picture the decoder accepts (damaged, or too large to hold)";
-                    return null;
-                }
-
-                if (info.Width <= 0 || info.Height <= 0 || info.Width > maxWidth || info.Height > maxHeight)
-                {
-                    problem = $"the picture is {info.Width}×{info.Height}, more than {maxWidth}×{maxHeight}";
-                    return null;
-                }
+                problem = refused;
+                return null;
             }
 
             var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
@@ -50,8 +43,22 @@ public static class ImageDecoder
         // The decoder reports a damaged stream with plain exceptions of several kinds; every one is damage here.
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            problem = e.Message;
+            problem = Printable(e.Message);
             return null;
         }
     }
+
+    /// <summary>Decodes on a worker; the job is done when the picture or the refusal is ready, or at its deadline.</summary>
+    public static ImageDecodeJob Start(byte[] bytes, int maxWidth, int maxHeight, string name) =>
+        ImageDecodeJob.Run(name, () => (TryDecode(bytes, maxWidth, maxHeight, name, out var problem), problem));
+
+    /// <summary>A message fit for the log: a control character from a damaged file (a NUL) becomes a '?'.</summary>
+    public static string Printable(string text) =>
+        string.Create(text.Length, text, static (span, source) =>
+        {
+            for (var i = 0; i < source.Length; i++)
+            {
+                span[i] = char.IsControl(source[i]) ? '?' : source[i];
+            }
+        });
 }

@@ -79,7 +79,11 @@ public static class AtomicFile
         }
         else
         {
-            File.Move(path, aside);
+            // Without overwrite, the runtime moves a file on Linux by linking the new name and then removing the
+            // old one, and leaves the new name behind when the removal is refused (an immutable file): a stray
+            // copy beside a file that was never moved. With overwrite it is one rename, which either happens or
+            // leaves both names as they were; the name is a fresh one, so nothing is overwritten.
+            File.Move(path, aside, overwrite: true);
         }
 
         return aside;
@@ -108,17 +112,35 @@ public static class AtomicFile
         return aside;
     }
 
+    /// <summary>How a picture written under a hidden name ends (".name.pid.guid.partial.png"), so the window's writer still sees a PNG.</summary>
+    public const string PartialPhotoSuffix = ".partial.png";
+
+    /// <summary>A folder deeper than this under the data folder is none the game made.</summary>
+    private const int MaxDepth = 3;
+
     /// <summary>
-    /// Removes the temporary files a killed run of ours left in <paramref name="directory"/> (".name.pid.guid.tmp"
-    /// whose process is gone, or is this one, which has written nothing yet). Returns how many went. Anything
-    /// else, and a write in flight by another live copy of the game, is left alone.
+    /// Removes the temporary files a killed run of ours left in <paramref name="directory"/> and the folders under
+    /// it (".name.pid.guid.tmp" and ".name.pid.guid.partial.png" whose process is gone, or is this one, which has
+    /// written nothing yet). Returns how many went. Anything else, a write in flight by another live copy of the
+    /// game, a folder that is a link (it may lead anywhere) and a folder set aside as damaged are left alone.
     /// </summary>
-    public static int RemoveStaleTemporaries(string directory)
+    public static int RemoveStaleTemporaries(string directory) => RemoveStaleTemporaries(directory, 0);
+
+    private static int RemoveStaleTemporaries(string directory, int depth)
     {
         var removed = 0;
-        foreach (var file in Directory.EnumerateFiles(directory, ".*.tmp"))
+        foreach (var file in Directory.EnumerateFiles(directory, ".*"))
         {
-            if (WriterOf(Path.GetFileName(file)) is not { } pid || (pid != Environment.ProcessId && IsRunning(pid)))
+            var name = Path.GetFileName(file);
+            if (WriterOf(name) is not { } pid)
+            {
+                // Photos written before their hidden names carried the writer's id: only one untouched for an hour is surely dead.
+                if (!name.EndsWith(PartialPhotoSuffix, StringComparison.Ordinal) || File.GetLastWriteTimeUtc(file) > DateTime.UtcNow.AddHours(-1))
+                {
+                    continue;
+                }
+            }
+            else if (pid != Environment.ProcessId && IsRunning(pid))
             {
                 continue;
             }
@@ -134,16 +156,39 @@ public static class AtomicFile
             }
         }
 
+        if (depth >= MaxDepth)
+        {
+            return removed;
+        }
+
+        foreach (var folder in Directory.EnumerateDirectories(directory))
+        {
+            if (new DirectoryInfo(folder).LinkTarget is null && !Path.GetFileName(folder).Contains(".damaged-", StringComparison.Ordinal))
+            {
+                try
+                {
+                    removed += RemoveStaleTemporaries(folder, depth + 1);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Warning($"The folder '{folder}' could not be searched for temporary files left by an earlier run ({e.Message}).");
+                }
+            }
+        }
+
         return removed;
     }
 
     /// <summary>The process id in one of our temporary names, or null when the name is not one of ours.</summary>
     private static int? WriterOf(string name)
     {
-        // "." + target + "." + pid + "." + 32 hex digits + ".tmp"
-        var parts = name.Split('.');
-        return parts.Length >= 5 && parts[0].Length == 0 && parts[^1] == "tmp" && parts[^2].Length == 32 && Guid.TryParseExact(parts[^2], "N", out _)
-            && int.TryParse(parts[^3], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var pid)
+        // "." + target + "." + pid + "." + 32 hex digits + ".tmp" or ".partial.png"
+        var stem = name.EndsWith(".tmp", StringComparison.Ordinal) ? name[..^4]
+            : name.EndsWith(PartialPhotoSuffix, StringComparison.Ordinal) ? name[..^PartialPhotoSuffix.Length]
+            : null;
+        var parts = stem?.Split('.');
+        return parts is { Length: >= 4 } && parts[0].Length == 0 && parts[^1].Length == 32 && Guid.TryParseExact(parts[^1], "N", out _)
+            && int.TryParse(parts[^2], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var pid)
             ? pid
             : null;
     }

@@ -35,14 +35,15 @@ public sealed class JsonPlayerFile<T>
     public int MaxBytes { get; }
 
     /// <summary>What the file at <paramref name="path"/> holds, as read, or null when there is none or it could not be used.</summary>
-    public T? Read(string path) => Read<T>(path, static read => (read, null));
+    /// <param name="hold">Holds what was read to the game's ranges in place, and says what it changed (null when nothing): the original is then copied aside before the held values are written over it.</param>
+    public T? Read(string path, Func<T, string?>? hold = null) => Read<T>(path, static read => (read, null), hold);
 
     /// <summary>
     /// What the file at <paramref name="path"/> holds, or null when there is none or it could not be used (said
     /// in the log). <paramref name="check"/> turns what was read into what the game keeps, or gives the reason it
     /// is no such file.
     /// </summary>
-    public TKept? Read<TKept>(string path, Func<T, (TKept? Kept, string? Damage)> check)
+    public TKept? Read<TKept>(string path, Func<T, (TKept? Kept, string? Damage)> check, Func<T, string?>? hold = null)
         where TKept : class
     {
         if (!OutsideFile.Exists(path))
@@ -52,12 +53,14 @@ public sealed class JsonPlayerFile<T>
 
         byte[]? original = null;
         string? unknown = null;
+        string? held = null;
         T? understood = null;
         var kept = DamagedFile.Read<TKept>(path, MaxBytes, Decode, What, Instead);
-        if (kept is not null && unknown is not null && original is not null && understood is not null)
+        var fault = unknown is not null ? $"holds something the game does not know ({unknown})" : held is not null ? $"holds values out of range ({held})" : null;
+        if (kept is not null && fault is not null && original is not null && understood is not null)
         {
             // The copy first, then what was understood in the original's place, so the next start reads clean.
-            if (KeepOriginal(path, original, unknown))
+            if (KeepOriginal(path, original, fault))
             {
                 Write(path, understood);
             }
@@ -74,6 +77,7 @@ public sealed class JsonPlayerFile<T>
                 return null;
             }
 
+            held = hold?.Invoke(read);
             (var result, damage) = check(read);
             return damage is null ? result : null;
         }
@@ -118,17 +122,17 @@ public sealed class JsonPlayerFile<T>
     public bool Write(string path, T value) =>
         AtomicFile.TryWriteAllText(path, JsonSerializer.Serialize(value, lenient), What);
 
-    private bool KeepOriginal(string path, byte[] original, string unknown)
+    private bool KeepOriginal(string path, byte[] original, string fault)
     {
         try
         {
             var aside = AtomicFile.CopyAside(path, original);
-            Log.Warning($"{What} '{path}' holds something the game does not know ({unknown}); what could be read is kept, and the original was copied to '{aside}'.");
+            Log.Warning($"{What} '{path}' {fault}; what could be read is kept, and the original was copied to '{aside}'.");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"{What} '{path}' holds something the game does not know ({unknown}); what could be read is kept for this run, and the file is left as it is (no copy could be made: {e.Message}).");
+            Log.Warning($"{What} '{path}' {fault}; what could be read is kept for this run, and the file is left as it is (no copy could be made: {e.Message}).");
             return false;
         }
     }

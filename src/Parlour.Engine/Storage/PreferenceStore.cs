@@ -99,12 +99,30 @@ public sealed class PreferenceStore
     /// The values in a preferences file's bytes, or null with <paramref name="damage"/> saying why it is no
     /// such file. Values that are not 32-bit integers are skipped with a warning; the rest still count.
     /// </summary>
-    public static Dictionary<string, int>? Decode(byte[] bytes, string source, out string? damage)
+    public static Dictionary<string, int>? Decode(byte[] bytes, string source, out string? damage) =>
+        Decode(bytes, source, out damage, out _);
+
+    /// <summary>
+    /// As <see cref="Decode(byte[], string, out string?)"/>; <paramref name="lost"/> says what of the file could not
+    /// be kept when some of it could (a key with a bad byte, a value that is no integer, a cut end), and is null
+    /// when all of it was read. A file that is not JSON throughout is read pair by pair, so one bad byte costs
+    /// the key it is in, never the others.
+    /// </summary>
+    public static Dictionary<string, int>? Decode(byte[] bytes, string source, out string? damage, out string? lost)
     {
+        lost = null;
+
+        // A byte-order mark is how some editors save UTF-8; it is no damage.
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        {
+            text = text[3..];
+        }
+
         try
         {
             var read = new Dictionary<string, int>(StringComparer.Ordinal);
-            using var document = JsonDocument.Parse(bytes);
+            using var document = JsonDocument.Parse(text);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 damage = "the file is not a JSON object";
@@ -125,14 +143,28 @@ public sealed class PreferenceStore
             }
 
             problems.Finish();
+            if (problems.Count > 0)
+            {
+                lost = $"{problems.Count} value(s) that are not 32-bit integers";
+            }
+
             damage = null;
             return read;
         }
         catch (Exception e)
         {
-            // Whatever the parser or the text decoding throws, the bytes are no preferences file.
+            // Whatever the parser or the text decoding throws, the bytes are no whole preferences file; what pairs
+            // are still whole in it are kept.
             damage = $"{e.GetType().Name}: {e.Message}";
-            return null;
+            var salvaged = PreferencePairs.Salvage(text.Span, out var skipped);
+            if (salvaged.Count == 0)
+            {
+                return null;
+            }
+
+            lost = $"the file is not whole JSON ({damage}); {salvaged.Count} key(s) could still be read{(skipped > 0 ? $", {skipped} could not" : "")}";
+            damage = null;
+            return salvaged;
         }
     }
 
@@ -143,7 +175,14 @@ public sealed class PreferenceStore
             return;
         }
 
-        if (DamagedFile.Read<Dictionary<string, int>>(path, MaxFileBytes, (byte[] bytes, out string? damage) => Decode(bytes, path, out damage), "Preferences file", "the defaults are used") is not { } read)
+        byte[]? original = null;
+        string? lost = null;
+        var read = DamagedFile.Read<Dictionary<string, int>>(path, MaxFileBytes, (byte[] bytes, out string? damage) =>
+        {
+            original = bytes;
+            return Decode(bytes, path, out damage, out lost);
+        }, "Preferences file", "the defaults are used");
+        if (read is null)
         {
             return;
         }
@@ -151,6 +190,27 @@ public sealed class PreferenceStore
         foreach (var (key, value) in read)
         {
             values[key] = value;
+        }
+
+        if (lost is not null && original is not null)
+        {
+            KeepOriginal(original, lost);
+        }
+    }
+
+    /// <summary>The original copied aside byte for byte, and only then what was read written in its place, so the next start reads clean.</summary>
+    private void KeepOriginal(byte[] original, string lost)
+    {
+        try
+        {
+            var aside = AtomicFile.CopyAside(path!, original);
+            Log.Warning($"Preferences file '{path}' is damaged: {lost}; the {values.Count} readable key(s) are kept, and the original was copied to '{aside}'.");
+            dirty = true;
+            Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preferences file '{path}' is damaged: {lost}; the {values.Count} readable key(s) are kept for this run, and the file is left as it is (no copy could be made: {e.Message}).");
         }
     }
 }

@@ -20,7 +20,6 @@ public sealed class UiSystem
     private readonly List<Canvas> ordered = [];
     private readonly List<CanvasMapping> mappings = [];
     private readonly List<UiNode> nodes = [];
-    private readonly List<Selectable> selectables = [];
     private int registrations;
     private Selectable? pressed;
     private UiNode pressedNode;
@@ -33,7 +32,11 @@ public sealed class UiSystem
     private Rect screenRect;
     private float uiScale = 1f;
 
-    private UiSystem(Runtime runtime) => this.runtime = runtime;
+    private UiSystem(Runtime runtime)
+    {
+        this.runtime = runtime;
+        focus = new FocusNavigation(this);
+    }
 
     public const float MinScale = 0.75f;
 
@@ -59,14 +62,20 @@ public sealed class UiSystem
         return new Rect(margin, margin, Math.Max(1f, screenWidth - (2 * margin)), Math.Max(1f, screenHeight - (2 * margin)));
     }
 
+    private readonly FocusNavigation focus;
+
     /// <summary>The control with keyboard focus (moved by Tab), if any.</summary>
-    public Selectable? Focused { get; private set; }
+    public Selectable? Focused => focus.Focused;
 
     /// <summary>Called when a button is used (clicked, tapped or submitted from the keyboard): the game's press sound.</summary>
     public Action? Used { get; set; }
 
     /// <summary>Called when the keys move the focus to another control.</summary>
-    public Action? FocusMoved { get; set; }
+    public Action? FocusMoved
+    {
+        get => focus.FocusMoved;
+        set => focus.FocusMoved = value;
+    }
 
     /// <summary>This frame's laid-out graphics, bottom first.</summary>
     public IReadOnlyList<UiNode> Nodes => nodes;
@@ -90,7 +99,7 @@ public sealed class UiSystem
 
     public void Remove(Canvas canvas) => canvases.Remove(canvas);
 
-    public void SetFocus(Selectable? selectable) => Focused = selectable;
+    public void SetFocus(Selectable? selectable) => focus.Focused = selectable;
 
     /// <summary>Whether a modal panel is up in this frame's layout.</summary>
     private bool modalFound;
@@ -203,7 +212,7 @@ public sealed class UiSystem
         if (input.RawWasPressed(PointerButton.Left))
         {
             // A press anywhere takes keyboard focus away: focus is for playing without a mouse.
-            Focused = null;
+            focus.Focused = null;
             pressed = over is { IsInteractable: true } ? over : null;
             if (pressed is not null)
             {
@@ -290,195 +299,38 @@ public sealed class UiSystem
     private void HandleKeys(InputState input)
     {
         // A stand-in ad or dialog drawn over everything takes the keys itself, later in the frame.
-        if (runtime.FindService<AdServices>() is { Placeholders.HoldsKeys: true } || KeysTaken())
+        if (runtime.FindService<AdServices>() is { Placeholders.HoldsKeys: true })
         {
             return;
         }
 
-        var tab = input.WasPressed(Key.Tab);
-        var step = ArrowStep(input);
-        var wanted = tab || (step != Vector2.Zero && (Focused is not null || focusStarts.Count > 0));
-
-        // Enter on a menu with nothing focused presses its first choice, as a desktop dialog's default button does.
-        var byDefault = Focused is null && focusStarts.Count > 0 && input.WasPressed(Key.Enter);
-
-        // Focus goes with what the player can see: a control that faded out (the HUD under a conversation) or
-        // went under a panel's shade lets go of it, or Space and Enter would go to something not there.
-        if (wanted || byDefault || Focused is not null)
-        {
-            CollectReachable();
-        }
-
-        if (Focused is not null && !selectables.Contains(Focused))
-        {
-            Focused = null;
-        }
-
-        if (byDefault && NamedFirst() is { } first)
-        {
-            Focused = first;
-            selectables.Clear();
-            first.Submit();
-            return;
-        }
-
-        var focusedBefore = Focused;
-        if (wanted && selectables.Count > 0)
-        {
-            if (Focused is null)
-            {
-                Focused = FirstFocus(tab && (input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift)));
-            }
-            else if (tab)
-            {
-                var backwards = input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift);
-                var at = selectables.IndexOf(Focused);
-                Focused = selectables[(at + (backwards ? -1 : 1) + selectables.Count) % selectables.Count];
-            }
-            else
-            {
-                Focused = Nearest(Focused, step) ?? Focused;
-            }
-        }
-
-        // A scratch list only: kept full, it would hold the controls of a scene long gone.
-        selectables.Clear();
-        if (Focused is not null && Focused != focusedBefore)
-        {
-            FocusMoved?.Invoke();
-        }
-
-        if (Focused is not null && (input.WasPressed(Key.Enter) || input.WasPressed(Key.Space)))
-        {
-            Focused.Submit();
-        }
+        focus.HandleKeys(input);
     }
-
-    /// <summary>
-    /// Where focus lands when a key first asks for it: the newest open menu's own first choice (Play, the level
-    /// to play, Next) when it can be reached, else the first control in order (the last, going backwards).
-    /// </summary>
-    private Selectable FirstFocus(bool backwards) => NamedFirst() ?? (backwards ? selectables[^1] : selectables[0]);
-
-    /// <summary>The newest open menu's own first choice that can be reached now, if any.</summary>
-    private Selectable? NamedFirst()
-    {
-        for (var i = focusStarts.Count - 1; i >= 0; i--)
-        {
-            if (focusStarts[i]() is { } first && selectables.Contains(first))
-            {
-                return first;
-            }
-        }
-
-        return null;
-    }
-
-    private readonly List<Func<Selectable?>> focusStarts = [];
-
-    private readonly List<Func<bool>> keyTakers = [];
 
     /// <summary>
     /// Something on screen wants the raw keys while <paramref name="wanted"/> holds (a control waiting for the key to
     /// bind): Tab, the arrows, Enter and Space then neither move the focus nor press anything.
     /// </summary>
-    public void BeginTakingKeys(Func<bool> wanted) => keyTakers.Add(wanted);
+    public void BeginTakingKeys(Func<bool> wanted) => focus.BeginTakingKeys(wanted);
 
-    public void EndTakingKeys(Func<bool> wanted) => keyTakers.Remove(wanted);
-
-    private bool KeysTaken()
-    {
-        foreach (var wanted in keyTakers)
-        {
-            if (wanted())
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    public void EndTakingKeys(Func<bool> wanted) => focus.EndTakingKeys(wanted);
 
     /// <summary>
     /// A menu, or a panel over play, is showing: until <see cref="EndFocusStart"/>, the arrow keys (and a pad's
     /// stick, which the window reads as them) put focus on it, starting at what <paramref name="first"/> names.
     /// With none showing the arrows only move a focus Tab gave, so in play they stay the walking keys.
     /// </summary>
-    public void BeginFocusStart(Func<Selectable?> first) => focusStarts.Add(first);
+    public void BeginFocusStart(Func<Selectable?> first) => focus.BeginFocusStart(first);
 
-    public void EndFocusStart(Func<Selectable?> first) => focusStarts.Remove(first);
+    public void EndFocusStart(Func<Selectable?> first) => focus.EndFocusStart(first);
 
     /// <summary>How many menus now let the arrows bring focus.</summary>
-    public int ArrowsStartFocus => focusStarts.Count;
-
-    private static Vector2 ArrowStep(InputState input) =>
-        input.WasPressed(Key.Up) ? new Vector2(0, -1)
-        : input.WasPressed(Key.Down) ? new Vector2(0, 1)
-        : input.WasPressed(Key.Left) ? new Vector2(-1, 0)
-        : input.WasPressed(Key.Right) ? new Vector2(1, 0)
-        : Vector2.Zero;
-
-    /// <summary>
-    /// The controls keyboard focus can reach, in hierarchy order: interactable ones that take focus, show clearly
-    /// (a faded HUD is not there for the player), and that a pointer at their centre would hit, so nothing under
-    /// an open panel's shade is reachable while the panel is up.
-    /// </summary>
-    private void CollectReachable()
-    {
-        selectables.Clear();
-        foreach (var node in nodes)
-        {
-            if (node.Graphic is Selectable { TakesFocus: true, IsInteractable: true } s && node.BlocksInput && node.Alpha >= VisibleAlpha && !selectables.Contains(s)
-                && TryHit(node.ScreenRect.Centre, out var top, out _) && FindControl(top.Graphic.Object) == s)
-            {
-                selectables.Add(s);
-            }
-        }
-    }
+    public int ArrowsStartFocus => focus.ArrowsStartFocus;
 
     /// <summary>How opaque a control must be drawn for focus to reach it.</summary>
     public const float VisibleAlpha = 0.5f;
 
-    /// <summary>The reachable control nearest <paramref name="from"/> in the direction <paramref name="step"/>, favouring ones in line with it.</summary>
-    private Selectable? Nearest(Selectable from, Vector2 step)
-    {
-        if (NodeOf(from) is not { } origin)
-        {
-            return null;
-        }
-
-        Selectable? best = null;
-        var bestScore = float.PositiveInfinity;
-        var start = origin.ScreenRect.Centre;
-        foreach (var candidate in selectables)
-        {
-            if (candidate == from || NodeOf(candidate) is not { } node)
-            {
-                continue;
-            }
-
-            var offset = node.ScreenRect.Centre - start;
-            var along = Vector2.Dot(offset, step);
-            var across = MathF.Abs((offset.X * step.Y) - (offset.Y * step.X));
-
-            // Only what lies that way: a button far off to the side is not "to the right" because it is a little right.
-            if (along <= 1f || across > 2f * along)
-            {
-                continue;
-            }
-
-            var score = along + (2f * across);
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = candidate;
-            }
-        }
-
-        return best;
-    }
-
-    private UiNode? NodeOf(Selectable selectable)
+    internal UiNode? NodeOf(Selectable selectable)
     {
         foreach (var node in nodes)
         {
@@ -492,7 +344,7 @@ public sealed class UiSystem
     }
 
     /// <summary>The control a hit on <paramref name="target"/> belongs to: on the object itself or the nearest parent with one.</summary>
-    private static Selectable? FindControl(SceneObject target)
+    internal static Selectable? FindControl(SceneObject target)
     {
         for (var t = target.Transform; t is not null; t = t.Parent)
         {

@@ -6,17 +6,18 @@ namespace Parlour.Engine.Web;
 /// </summary>
 internal static class WebClient
 {
-    /// <summary>A request that has not finished by then fails, so nothing waits on the network for ever.</summary>
+    /// <summary>A request that has not finished by then, body included, fails, so nothing waits on the network for ever (see <see cref="WebRequest"/>).</summary>
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
 
     public static HttpClient Shared { get; } = new(new SocketsHttpHandler
     {
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
         ConnectTimeout = TimeSpan.FromSeconds(10),
-        AllowAutoRedirect = true,
-        MaxAutomaticRedirections = 5,
+        // Each request follows its redirects itself, to http and https addresses only.
+        AllowAutoRedirect = false,
     })
     {
-        Timeout = Timeout,
+        // The request's own deadline covers headers and body alike; the client's would cover the headers only.
+        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
     };
 }

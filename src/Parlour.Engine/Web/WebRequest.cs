@@ -1,3 +1,4 @@
+using Parlour.Engine.Logging;
 using Parlour.Engine.Routines;
 using Parlour.Engine.Storage;
 
@@ -18,12 +19,20 @@ public sealed class WebRequest : IWaitable, IDisposable
     private bool disposed;
 
     private readonly long maxBytes;
+    private readonly TimeSpan timeout;
 
-    private WebRequest(string url, long maxBytes)
+    private readonly bool logged;
+
+    private WebRequest(string url, long maxBytes, TimeSpan timeout, bool logged)
     {
         Url = url;
         this.maxBytes = maxBytes;
+        this.timeout = timeout;
+        this.logged = logged;
     }
+
+    /// <summary>How many redirects are followed before a request fails: more is a loop, or a server playing games.</summary>
+    public const int MaxRedirects = 5;
 
     /// <summary>No cap on the answer's size: for addresses the build itself configures.</summary>
     public const long Unlimited = long.MaxValue;
@@ -47,10 +56,14 @@ public sealed class WebRequest : IWaitable, IDisposable
     /// Starts a GET of <paramref name="url"/>. Only absolute http and https addresses are fetched; anything else is
     /// done at once with an error. An answer longer than <paramref name="maxBytes"/> fails as soon as it is
     /// known to be (from its declared length, or while it streams in), so a hostile server cannot fill memory.
+    /// The whole request, redirects and body included, fails once <paramref name="timeout"/> (by default
+    /// <see cref="WebClient.Timeout"/>) has passed, so a server dripping its answer cannot keep it open for ever.
+    /// A redirect is followed only to another http or https address. Every request says in the log how it ended,
+    /// unless <paramref name="logged"/> is false (usage hits, which are dropped silently when refused).
     /// </summary>
-    public static WebRequest Get(string url, long maxBytes = Unlimited)
+    public static WebRequest Get(string url, long maxBytes = Unlimited, TimeSpan? timeout = null, bool logged = true)
     {
-        var request = new WebRequest(url, maxBytes);
+        var request = new WebRequest(url, maxBytes, timeout ?? WebClient.Timeout, logged);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             request.Finish([], 0, $"'{url}' is not an http or https address");
@@ -75,24 +88,49 @@ public sealed class WebRequest : IWaitable, IDisposable
 
     private async Task RunAsync(Uri uri)
     {
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancel.Token);
+        deadline.CancelAfter(timeout);
         try
         {
-            using var response = await WebClient.Shared.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
-            var status = (int)response.StatusCode;
-            if (response.Content.Headers.ContentLength > maxBytes)
+            for (var redirects = 0; ; redirects++)
             {
-                Finish([], status, TooLong());
+                using var response = await WebClient.Shared.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+                var status = (int)response.StatusCode;
+                if (status is >= 300 and < 400 && response.Headers.Location is { } location)
+                {
+                    var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
+                    if (next.Scheme != Uri.UriSchemeHttp && next.Scheme != Uri.UriSchemeHttps)
+                    {
+                        Finish([], status, $"the server redirected to a {next.Scheme}: address, which is refused");
+                        return;
+                    }
+
+                    if (redirects == MaxRedirects)
+                    {
+                        Finish([], status, $"the server redirected more than {MaxRedirects} times");
+                        return;
+                    }
+
+                    uri = next;
+                    continue;
+                }
+
+                if (response.Content.Headers.ContentLength > maxBytes)
+                {
+                    Finish([], status, TooLong());
+                    return;
+                }
+
+                var body = await ReadCapped(response.Content, deadline.Token).ConfigureAwait(false);
+                if (body is null)
+                {
+                    Finish([], status, TooLong());
+                    return;
+                }
+
+                Finish(body, status, response.IsSuccessStatusCode ? null : $"HTTP {status} {response.ReasonPhrase}");
                 return;
             }
-
-            var body = await ReadCapped(response.Content, cancel.Token).ConfigureAwait(false);
-            if (body is null)
-            {
-                Finish([], status, TooLong());
-                return;
-            }
-
-            Finish(body, status, response.IsSuccessStatusCode ? null : $"HTTP {status} {response.ReasonPhrase}");
         }
         catch (OperationCanceledException) when (cancel.IsCancellationRequested)
         {
@@ -100,11 +138,12 @@ public sealed class WebRequest : IWaitable, IDisposable
         }
         catch (OperationCanceledException)
         {
-            Finish([], 0, "the request timed out");
+            Finish([], 0, $"the request timed out after {timeout.TotalSeconds:0.#} s");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or ObjectDisposedException or InvalidOperationException)
+        catch (Exception e)
         {
-            Finish([], 0, e.Message);
+            // Whatever the network stack throws (a bad redirect, a broken answer), the request ends with it as its failure.
+            Finish([], 0, $"{e.GetType().Name}: {e.Message}");
         }
     }
 
@@ -135,6 +174,18 @@ public sealed class WebRequest : IWaitable, IDisposable
         bytes = body;
         statusCode = status;
         error = failure;
+
+        if (!logged)
+        {
+            done = true;
+            return;
+        }
+
+        // Where it went, not what it carried: the query may hold the player's analytics id.
+        var where = Uri.TryCreate(Url, UriKind.Absolute, out var uri) ? uri.GetLeftPart(UriPartial.Path) : Url;
+        Log.Message(failure is null
+            ? $"Web: GET {where} finished: HTTP {status}, {OutsideFile.Size(body.Length)}."
+            : $"Web: GET {where} failed: {failure}.");
 
         // Published last: a reader that sees done sees the fields above.
         done = true;

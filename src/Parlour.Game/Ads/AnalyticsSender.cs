@@ -79,7 +79,7 @@ public abstract class AnalyticsSender : Component
                 return;
         }
 
-        StartRoutine(Process(WebRequest.Get(collect + "?" + query)));
+        StartRoutine(Process(WebRequest.Get(collect + "?" + query, logged: false)));
     }
 
     /// <summary>The player has answered the question (or changed the answer): every sender acts on it.</summary>

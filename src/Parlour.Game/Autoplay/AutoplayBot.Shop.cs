@@ -4,6 +4,7 @@ using Parlour.Engine.Rendering;
 using Parlour.Game.Core;
 using Parlour.Game.Save;
 using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Scenes.Gameplay.Shop;
 using Parlour.Game.Tasks.Prep;
 using Parlour.Game.Tasks.Shop;
 using Parlour.Game.Tasks.Tracing;

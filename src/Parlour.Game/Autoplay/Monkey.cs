@@ -63,6 +63,12 @@ public sealed class Monkey : Component, ILogSink
     public int QuitsRefused { get; private set; }
 
     /// <summary>Memory held in the settled main menu on the tour's first round, and on its last.</summary>
+    /// <summary>
+    /// The round whose memory in the menu is the baseline: the first has not been everywhere yet, and a longer tour
+    /// can start later, once the caches that fill as each level is first played (kept for the run) have filled.
+    /// </summary>
+    public int BaselineRound { get; set; } = 2;
+
     public long MemoryAtStart { get; private set; }
 
     public long MemoryAtEnd { get; private set; }
@@ -123,7 +129,7 @@ public sealed class Monkey : Component, ILogSink
             // The first round, straight from the splash, has not yet been everywhere; the second is the baseline.
             measuredThisTour = true;
             MemoryAtEnd = GC.GetTotalMemory(forceFullCollection: true);
-            if (++rounds == 2)
+            if (++rounds == BaselineRound)
             {
                 MemoryAtStart = MemoryAtEnd;
             }

@@ -21,6 +21,12 @@ public static class LevelTable
     /// <summary>Nine rows take a few kilobytes; a table far larger is refused before it is parsed.</summary>
     public const int MaxFileBytes = 1024 * 1024;
 
+    /// <summary>A round is a handful of steps; more than this is no level a designer wrote.</summary>
+    public const int MaxSteps = 40;
+
+    /// <summary>An hour on the clock is past any round a player is asked to finish.</summary>
+    public const int MaxTimeLimit = 3600;
+
     private static readonly JsonSerializerOptions Options = new()
     {
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
@@ -111,8 +117,10 @@ public static class LevelTable
             { Level: < 0 or > Levels.Last } => $"Level {row.Level} is not a level (0 to {Levels.Last})",
             { Coins: < 0 } => $"Coins {row.Coins} is below 0",
             { TimeLimit: < 0 } => $"TimeLimit {row.TimeLimit} is below 0",
+            { TimeLimit: > MaxTimeLimit } => $"TimeLimit {row.TimeLimit} is more than {MaxTimeLimit} s",
             _ when string.IsNullOrWhiteSpace(row.Customer) => "Customer is empty",
             { Steps: null or { Count: 0 } } => "Steps is missing or empty", // "Steps": null in the file gets past the default
+            { Steps.Count: > MaxSteps } => $"Steps has {row.Steps.Count} steps, more than {MaxSteps}",
             _ => null,
         };
         for (var s = 0; fault is null && s < row!.Steps!.Count; s++)
@@ -135,8 +143,15 @@ public static class LevelTable
             }
         }
 
+        if (fault is null && TraceCount(row!.Steps!) is var traces and not 1)
+        {
+            fault = $"Steps has {traces} Trace steps; a round traces its tattoo once";
+        }
+
         return fault is null ? (row, "") : (null, fault);
     }
+
+    private static int TraceCount(IReadOnlyList<LevelStep?> steps) => steps.Count(s => s?.Kind == "Trace");
 
     private static LevelData[] Defaults() => Enumerable.Range(0, Levels.Count).Select(LevelData.Default).ToArray();
 

@@ -49,20 +49,6 @@ public sealed class ControlsPanel : Component
         _ => "Camera right",
     };
 
-    /// <summary>A key as its cap reads: a term for the named keys, the character itself for letters and digits.</summary>
-    public static (string Term, string Text) KeyName(Key key) => key switch
-    {
-        >= Key.A and <= Key.Z => ("", key.ToString()),
-        >= Key.Digit0 and <= Key.Digit9 => ("", ((int)(key - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture)),
-        Key.Space => ("Space", ""),
-        Key.Escape => ("Esc", ""),
-        Key.Backspace => ("Backspace", ""),
-        Key.LeftShift or Key.RightShift => ("Shift", ""),
-        Key.LeftControl or Key.RightControl => ("Ctrl", ""),
-        Key.LeftAlt or Key.RightAlt => ("Alt", ""),
-        _ => ("", key.ToString()),
-    };
-
     /// <summary>Waits for the next key for action number <paramref name="action"/> (a button's constant argument).</summary>
     public void Listen(int action)
     {
@@ -207,7 +193,7 @@ public sealed class ControlsPanel : Component
         for (var i = 0; i < KeyLabels.Length; i++)
         {
             var action = (ControlAction)i;
-            var (term, text) = listening == action ? (PressAKey, "") : KeyName(controls[action]);
+            var (term, text) = listening == action ? (PressAKey, "") : KeyCaps.Of(controls[action]);
             KeyLabels[i].Term = term;
             KeyLabels[i].Text = text;
         }

@@ -118,12 +118,29 @@ public sealed class PlayerSettings
         set => values.MuteUnfocused = value;
     }
 
-    /// <summary>Shadows and anti-aliasing (High) or neither (Low); the window applies a change at its next frame.</summary>
+    /// <summary>
+    /// Shadows and anti-aliasing (High) or neither (Low); the window applies a change at its next frame. Until the
+    /// player chooses, it is <see cref="DefaultGraphics"/>.
+    /// </summary>
     public GraphicsQuality Graphics
     {
-        get => values.Graphics == nameof(GraphicsQuality.Low) ? GraphicsQuality.Low : GraphicsQuality.High;
+        get => values.Graphics switch
+        {
+            nameof(GraphicsQuality.Low) => GraphicsQuality.Low,
+            nameof(GraphicsQuality.High) => GraphicsQuality.High,
+            _ => DefaultGraphics,
+        };
         set => values.Graphics = value.ToString();
     }
+
+    /// <summary>
+    /// The graphics while the player has chosen none: High, unless the window finds a machine that cannot hold the
+    /// frame rate with it. Not stored, so the same file on a faster machine starts on High there.
+    /// </summary>
+    public GraphicsQuality DefaultGraphics { get; set; } = GraphicsQuality.High;
+
+    /// <summary>Whether the player has chosen the graphics (or the file holds a choice), rather than the default serving.</summary>
+    public bool GraphicsChosen => values.Graphics is not null;
 
     /// <summary>Whether the key light casts shadows, as <see cref="Graphics"/> says.</summary>
     public bool Shadows => Graphics == GraphicsQuality.High;
@@ -187,7 +204,8 @@ public sealed class PlayerSettings
 
     private void Load()
     {
-        if (path is null || File.Read(path) is not { } read)
+        // The keys are held to what may be chosen as the file is read, so a file that needed it is copied aside before it is written over.
+        if (path is null || File.Read(path, hold: static read => read.Controls?.HoldToRange() is { } changed ? $"the keys: {changed}" : null) is not { } read)
         {
             return;
         }
@@ -199,12 +217,11 @@ public sealed class PlayerSettings
         Fullscreen = read.Fullscreen;
         ArcadeBest = read.ArcadeBest;
         MuteUnfocused = read.MuteUnfocused;
-        Graphics = ReadGraphics(read.Graphics);
+        values.Graphics = ReadGraphics(read.Graphics);
         AnalyticsConsent = read.AnalyticsConsent;
         Assists = read.Assists;
         Assists.HoldToRange();
         Controls = read.Controls;
-        Controls.HoldToRange();
         // Read as any number, so a hand-written 1.25 or 300 costs only this value, not the whole file.
         UiScale = (int)Math.Round(Math.Clamp(read.UiScale, MinUiScale, MaxUiScale));
         if (UiScale != read.UiScale)
@@ -213,19 +230,17 @@ public sealed class PlayerSettings
         }
     }
 
-    /// <summary>The stored quality's name; anything else (a hand-edited "Ultra") costs only this value, with a warning.</summary>
-    private GraphicsQuality ReadGraphics(string? stored)
+    /// <summary>The stored quality's name, or none chosen; anything else (a hand-edited "Ultra") costs only this value, with a warning.</summary>
+    private string? ReadGraphics(string? stored)
     {
         switch (stored)
         {
-            case null or nameof(GraphicsQuality.High):
-                return GraphicsQuality.High;
-            case nameof(GraphicsQuality.Low):
-                return GraphicsQuality.Low;
+            case null or nameof(GraphicsQuality.High) or nameof(GraphicsQuality.Low):
+                return stored;
         }
 
-        Log.Warning($"The graphics setting '{stored}' in '{path}' is not High or Low; High is used.");
-        return GraphicsQuality.High;
+        Log.Warning($"The graphics setting '{stored}' in '{path}' is not High or Low; the machine's default is used.");
+        return null;
     }
 
     internal sealed class Values

@@ -12,6 +12,7 @@ using Parlour.Game.Core;
 using Parlour.Game.Player.Controls;
 using Parlour.Game.Save;
 using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Scenes.Gameplay.Hud;
 using Parlour.Game.Story;
 using Parlour.Game.Tasks.Designs;
 using Parlour.Game.Tasks.Props;

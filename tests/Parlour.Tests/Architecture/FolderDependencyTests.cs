@@ -19,7 +19,7 @@ public sealed partial class FolderDependencyTests
         "Campaign -> Core, Save, Scenes, Setup, Story, Tasks",
         "Core -> Ads, Campaign, Player, Save, Setup, Tasks",
         "Frontend -> Ads, Campaign, Player, Save, Setup, Story, Tasks",
-        "Player -> Ads, Core, Frontend, Save, Story, Tasks",
+        "Player -> Ads, Core, Save, Story, Tasks",
         "Save -> Campaign, Core, Frontend, Player, Tasks",
         "Scenes -> Ads, Arcade, Campaign, Core, Frontend, Player, Save, Setup, Story, Tasks",
         "Setup -> Ads, Autoplay, Frontend, Save, Scenes",

@@ -30,6 +30,13 @@ public sealed class FaceAnimatorTests : IDisposable
 
         Assert.True(mostClosed > 0.9f, "the eyes closed in a blink");
         Assert.InRange(shut, 1, 60 * 8 / 10);
+
+        // Between blinks the lids are back where they were.
+        for (var i = 0; i < 30 && face.Closed > 0f; i++)
+        {
+            host.Step();
+        }
+
         Assert.Equal(0f, face.Closed);
         Assert.Equal(open, lid.LocalRotation);
 

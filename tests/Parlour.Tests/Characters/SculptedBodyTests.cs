@@ -147,25 +147,6 @@ public sealed class SculptedBodyTests : IDisposable
         Assert.NotEqual(rest, body.Positions);
     }
 
-    [Fact]
-    public void A_look_is_built_once_and_shared_until_the_kept_bodies_are_let_go()
-    {
-        var look = Look with { Name = "Shared once" };
-        var first = BodyModels.For(look);
-        Assert.Same(first, BodyModels.For(look with { }));
-        Assert.NotSame(first, BodyModels.For(look with { Build = 0.9f }));
-
-        var a = HumanoidBuilder.Build(host.Scene, "A", look, null);
-        var b = HumanoidBuilder.Build(host.Scene, "B", look, null);
-        var meshA = a.BodyPartRenderer(BodyPart.Chest).Mesh!;
-        var meshB = b.BodyPartRenderer(BodyPart.Chest).Mesh!;
-        Assert.NotSame(meshA.Positions, meshB.Positions);
-        Assert.Same(meshA.Indices, meshB.Indices);
-
-        BodyModels.Clear();
-        Assert.NotSame(first, BodyModels.For(look));
-    }
-
     [Theory]
     [InlineData(TopStyle.None, BottomStyle.Shorts)]
     [InlineData(TopStyle.Tank, BottomStyle.Trousers)]

@@ -7,6 +7,7 @@ using Parlour.Engine.Rendering;
 using Parlour.Engine.UI;
 using Parlour.Game.Player.Controls;
 using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Scenes.Gameplay.Hud;
 using Parlour.Game.Story;
 using Parlour.Game.Tasks.CloseUps;
 using Parlour.Game.Save;

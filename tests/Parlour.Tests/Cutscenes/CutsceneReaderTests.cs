@@ -17,6 +17,13 @@ public sealed class CutsceneReaderTests : CutsceneFixture
     [InlineData("""{ "Tracks": [] }""", "it has no tracks")]
     [InlineData("""{ "Tracks": [ { "Kind": "Activation", """, "it is not a cutscene file")]
     [InlineData("""{ "Tracks": [ { "Kind": "Animation", "Target": "Door", "Clips": [ { "Clip": "Idle", "Start": 0, "End": 1, "BlendIn": 0.8, "BlendOut": 0.8 } ] } ] }""", "which do not fit in its 1 s")]
+    // Numbers no designer writes, each of which would keep a level waiting for ever.
+    [InlineData("""{ "Tracks": [ { "Kind": "Animation", "Target": "Door", "Clips": [ { "Clip": "Idle", "Start": 0, "End": 1, "Speed": 0 } ] } ] }""", "has a speed of 0")]
+    [InlineData("""{ "Tracks": [ { "Kind": "Animation", "Target": "Door", "Clips": [ { "Clip": "Idle", "Start": 0, "End": 1, "Speed": -2 } ] } ] }""", "has a speed of -2")]
+    [InlineData("""{ "Cameras": [ { "Name": "A" } ], "Tracks": [ { "Kind": "Camera", "Shots": [ { "Camera": "A", "Start": 0, "End": 1, "Blend": 1e308 } ] } ] }""", "blends over")]
+    [InlineData("""{ "Cameras": [ { "Name": "A" } ], "Tracks": [ { "Kind": "Camera", "Shots": [ { "Camera": "A", "Start": 0, "End": 1, "Blend": 45 } ] } ] }""", "a blend takes 0 to 30 s")]
+    [InlineData("""{ "Duration": 1e30, "Tracks": [ { "Kind": "Activation", "Target": "Door", "Spans": [ { "Start": 0, "End": 2 } ] } ] }""", "more than 600 s")]
+    [InlineData("""{ "Tracks": [ { "Kind": "Activation", "Target": "Door", "Spans": [ { "Start": 0, "End": 1e30 } ] } ] }""", "more than 600 s")]
     public void A_damaged_file_is_refused_with_one_error_naming_the_file_and_the_fault(string json, string fault)
     {
         var path = Path.Combine(Path.GetTempPath(), $"cutscene-{Guid.NewGuid():N}.json");

@@ -79,7 +79,11 @@ public class PlatformTests
         var store = new PreferenceStore(dir);
 
         Assert.Equal(new Dictionary<string, int> { ["a"] = 1 }, store.All);
-        Assert.Equal(3, log.Warnings.Count());
+        Assert.Equal(3, log.Warnings.Count(w => w.StartsWith("Preference '", StringComparison.Ordinal)));
+
+        // The values dropped are kept in a copy of the original, made before the file is written again.
+        Assert.Contains(log.Warnings, w => w.Contains(".damaged-", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(dir, PreferenceStore.FileName + ".damaged-*"));
     }
 
     [Fact]

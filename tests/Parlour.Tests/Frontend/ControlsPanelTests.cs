@@ -136,11 +136,14 @@ public sealed class ControlsPanelTests : IDisposable
     }
 
     [Fact]
-    public void Bindings_read_from_a_hand_edited_file_that_share_a_key_or_use_a_kept_one_fall_back_to_the_defaults()
+    public void Bindings_read_from_a_hand_edited_file_that_share_a_key_or_use_a_kept_one_cost_only_the_key_at_fault()
     {
         var path = Path.Combine(data.FullName, PlayerSettings.FileName);
         File.WriteAllText(path, "{\"controls\": {\"keys\": {\"WalkForward\": \"Q\", \"CameraLeft\": \"Q\"}}}");
-        Assert.Equal(Key.W, new PlayerSettings(data.FullName).Controls[ControlAction.WalkForward]);
+        var shared = new PlayerSettings(data.FullName).Controls;
+        Assert.Equal(Key.Q, shared[ControlAction.WalkForward]);
+        Assert.NotEqual(Key.Q, shared[ControlAction.CameraLeft]);
+        Assert.Null(shared.UserOf(shared[ControlAction.CameraLeft], ControlAction.CameraLeft));
         File.WriteAllText(path, "{\"controls\": {\"keys\": {\"Action\": \"F12\"}}}");
         Assert.Equal(Key.Space, new PlayerSettings(data.FullName).Controls[ControlAction.Action]);
     }

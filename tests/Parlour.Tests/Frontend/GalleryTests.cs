@@ -40,7 +40,20 @@ public sealed class GalleryTests : IDisposable
     {
         host.Scene.FindObject("Gallery_btn")!.Get<Button>()!.Tap();
         host.Step();
-        return host.Scene.FindObject(GalleryPanelBuilder.PanelName)!.Get<Gallery>()!;
+        return Settled(host.Scene.FindObject(GalleryPanelBuilder.PanelName)!.Get<Gallery>()!);
+    }
+
+    /// <summary>Steps frames until the pictures decoding on their workers are in place (up to 10 s of real time).</summary>
+    private Gallery Settled(Gallery gallery)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (gallery.Loading && DateTime.UtcNow < deadline)
+        {
+            host.Step();
+        }
+
+        host.Step();
+        return gallery;
     }
 
     /// <summary>Writes a canned picture's bytes where asked, and reads back only those bytes: enough to follow the files.</summary>
@@ -93,6 +106,7 @@ public sealed class GalleryTests : IDisposable
         Assert.Equal(Gallery.UnreadableTerm, gallery.Captions[2].Term);
 
         gallery.Slots[1].Tap();
+        Settled(gallery);
         Assert.True(gallery.Viewer!.ActiveSelf);
         Assert.EndsWith("level-3.png", gallery.Opened);
         Assert.NotNull(gallery.Large!.Texture);
@@ -111,6 +125,7 @@ public sealed class GalleryTests : IDisposable
 
         // The unreadable one opens (saying so) and can be deleted like any other.
         gallery.Slots[1].Tap();
+        Settled(gallery);
         Assert.Null(gallery.Large.Texture);
         Assert.Equal(Gallery.UnreadableTerm, gallery.LargeCaption!.Term);
         gallery.ConfirmDelete();
@@ -126,5 +141,29 @@ public sealed class GalleryTests : IDisposable
         File.WriteAllBytes(outside, [1]);
         Assert.False(Album.Delete(outside));
         Assert.True(File.Exists(outside));
+    }
+
+    [Fact]
+    public void With_Photos_a_link_to_another_folder_nothing_there_is_deleted_or_written()
+    {
+        var elsewhere = Directory.CreateTempSubdirectory("tp-gallery-elsewhere-");
+        try
+        {
+            var theirs = Path.Combine(elsewhere.FullName, "2026-01-02_10-00-00_level-3.png");
+            File.WriteAllBytes(theirs, StandInPhotos.Picture);
+            Directory.CreateSymbolicLink(Folder, elsewhere.FullName);
+
+            var listed = Assert.Single(Album.List());
+            Assert.False(Album.Delete(listed));
+            Album.Request();
+            Album.TakePending(photos);
+
+            Assert.True(File.Exists(theirs));
+            Assert.Single(elsewhere.GetFiles());
+        }
+        finally
+        {
+            elsewhere.Delete(recursive: true);
+        }
     }
 }

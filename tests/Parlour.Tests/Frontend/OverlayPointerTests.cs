@@ -11,6 +11,7 @@ using Parlour.Game.Frontend;
 using Parlour.Game.Save;
 using Parlour.Game.Scenes;
 using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Scenes.Gameplay.Hud;
 using Parlour.Game.Setup;
 
 namespace Parlour.Tests.Frontend;

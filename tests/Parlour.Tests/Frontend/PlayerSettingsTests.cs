@@ -196,6 +196,31 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.True(File.Exists(FilePath), "an unknown graphics setting is no damage: the file stays where it is");
     }
 
+    [Theory]
+    [InlineData("{\"masterVolume\": 0.25}", GraphicsQuality.Low, false)]
+    [InlineData("{\"graphics\": \"Ultra\", \"masterVolume\": 0.25}", GraphicsQuality.Low, false)]
+    [InlineData("{\"graphics\": \"High\", \"masterVolume\": 0.25}", GraphicsQuality.High, true)]
+    [InlineData("{\"graphics\": \"Low\", \"masterVolume\": 0.25}", GraphicsQuality.Low, true)]
+    public void A_slow_machines_default_serves_until_the_player_chooses_and_a_stored_choice_wins(string file, GraphicsQuality expected, bool chosen)
+    {
+        File.WriteAllText(FilePath, file);
+
+        var read = new PlayerSettings(data.FullName) { DefaultGraphics = GraphicsQuality.Low };
+
+        Assert.Equal((expected, chosen), (read.Graphics, read.GraphicsChosen));
+    }
+
+    [Fact]
+    public void The_default_is_not_stored_so_the_same_file_starts_high_on_a_faster_machine()
+    {
+        var slow = new PlayerSettings(data.FullName) { DefaultGraphics = GraphicsQuality.Low, MasterVolume = 0.5f };
+        slow.Save();
+
+        var fast = new PlayerSettings(data.FullName);
+
+        Assert.Equal((GraphicsQuality.High, false, 0.5f), (fast.Graphics, fast.GraphicsChosen, fast.MasterVolume));
+    }
+
     [Fact]
     public void The_panels_graphics_switch_turns_shadows_and_anti_aliasing_off_at_once_and_keeps_the_choice()
     {

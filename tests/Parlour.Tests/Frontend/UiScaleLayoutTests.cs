@@ -11,6 +11,7 @@ using Parlour.Game.Core;
 using Parlour.Game.Save;
 using Parlour.Game.Scenes;
 using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Scenes.Gameplay.Shop;
 using Parlour.Game.Scenes.Menu;
 using Parlour.Game.Setup;
 using Parlour.Game.Story;

@@ -7,7 +7,12 @@ using Parlour.Engine.Hosting;
 using Parlour.Engine.Localisation;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Storage;
+using System.Text;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.Web;
 using Parlour.Game.Ads;
+using Parlour.Game.Ads.MoreApps;
+using Parlour.Tests.Ads.MoreApps;
 using Parlour.Game.Campaign;
 using Parlour.Game.Save;
 using Parlour.Game.Story;
@@ -132,6 +137,22 @@ public sealed class OutsideBytesFuzzTests(ITestOutputHelper output) : IDisposabl
             var looks = CharacterLook.Decode(bytes, "fuzz");
             Assert.All(looks.Values, l => Assert.Null(l.Validate()));
             return Reported(log);
+        }),
+
+        ["more-apps list"] = new(_ => [Encoding.UTF8.GetBytes(MoreAppsFixture.Descriptor(2, ("Ink Quest", "https://cdn.example/ink.png", "com.studio.ink"), ("Neon Nights", "https://cdn.example/neon.png", "com.studio.neon")))], FileFormat.Json, (bytes, log) =>
+        {
+            var descriptor = MoreAppsReader.Parse(Encoding.UTF8.GetString(bytes));
+            Assert.All(descriptor?.Apps ?? [], a => Assert.True(MoreAppsReader.IsPlainId(a.Id) && UrlLauncher.IsAllowed(a.IconUrl)));
+            return descriptor is null || Reported(log);
+        }),
+
+        // The picture decoder on a worker, behind our own check: every input comes back, none by the deadline.
+        ["more-apps icon"] = new(_ => [TestPng.Solid(12, 9, 30, 160, 220)], FileFormat.Binary, (bytes, _) =>
+        {
+            var job = ImageDecoder.Start(bytes, MoreAppsCache.MaxIconSide, MoreAppsCache.MaxIconSide, "fuzz.png").Wait();
+            Assert.False(job.TimedOut, "the decoder never came back");
+            Assert.True(job.Texture is { Width: > 0 and <= MoreAppsCache.MaxIconSide, Height: > 0 and <= MoreAppsCache.MaxIconSide } || (job.Texture is null && !job.Problem!.Any(char.IsControl)));
+            return job.Texture is null;
         }),
 
         ["window settings"] = new(_ => ["""{"Width":1600,"Height":900,"Fullscreen":false}"""u8.ToArray()], FileFormat.Json, (bytes, log) =>

@@ -9,6 +9,7 @@ using Parlour.Engine.UI;
 using Parlour.Game.Campaign;
 using Parlour.Game.Campaign.Steps;
 using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Scenes.Gameplay.Hud;
 using Parlour.Game.Story;
 
 namespace Parlour.Tests.Gameplay;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Parlour.Game.Scenes.Gameplay.Hud;
 using Parlour.Tests.Web;
 using Parlour.Engine.Animation;
 using Parlour.Engine.Core;

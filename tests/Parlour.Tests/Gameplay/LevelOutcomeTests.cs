@@ -2,6 +2,7 @@ using Parlour.Engine.Scenes;
 using Parlour.Game.Campaign;
 using Parlour.Game.Save;
 using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Scenes.Gameplay.Hud;
 using Parlour.Game.Setup;
 using Parlour.Game.Story;
 

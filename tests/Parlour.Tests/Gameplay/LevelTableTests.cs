@@ -70,6 +70,13 @@ public sealed class LevelTableTests : IDisposable
     [InlineData("{ \"Level\": 2, \"Coins\": 5 }", "row 1 (level 2)", "Steps is missing")]
     [InlineData("{ \"Level\": 12, " + Script + " }", "row 1 ", "Level 12")]
     [InlineData("null", "row 1 ", "empty")]
+    [InlineData("{ \"Level\": 2, \"Steps\": [{ \"Kind\": \"CameraShot\", \"Hold\": 1e308 }, { \"Kind\": \"Trace\", \"Design\": \"Star\" }] }", "row 1 (level 2)", "Steps[0] (CameraShot): Hold must be a number of seconds from 0 to 60")]
+    [InlineData("{ \"Level\": 2, \"Steps\": [{ \"Kind\": \"CameraShot\", \"Hold\": 3600 }, { \"Kind\": \"Trace\", \"Design\": \"Star\" }] }", "row 1 (level 2)", "Hold must be a number of seconds from 0 to 60")]
+    [InlineData("{ \"Level\": 2, \"Steps\": [{ \"Kind\": \"WalkTo\" }, { \"Kind\": \"Shave\" }] }", "row 1 (level 2)", "Steps has 0 Trace steps")]
+    [InlineData("{ \"Level\": 2, \"Steps\": [{ \"Kind\": \"Trace\", \"Design\": \"Star\" }, { \"Kind\": \"Trace\", \"Design\": \"Heart\" }] }", "row 1 (level 2)", "Steps has 2 Trace steps")]
+    [InlineData("{ \"Level\": 2, \"TimeLimit\": 90000, " + Script + " }", "row 1 (level 2)", "TimeLimit 90000 is more than 3600 s")]
+    [InlineData("{ \"Level\": 2, \"Steps\": [{ \"Kind\": \"Dialogue\", \"Speaker\": \"Customer\", \"Lines\": [], \"Blend\": 1e308 }, { \"Kind\": \"Trace\", \"Design\": \"Star\" }] }", "row 1 (level 2)", "Blend must be a number of seconds from 0 to 30")]
+    [InlineData("{ \"Level\": 2, \"Steps\": [{ \"Kind\": \"Cutscene\", \"Cutscene\": \"Level1\", \"Delay\": 1e308 }, { \"Kind\": \"Trace\", \"Design\": \"Star\" }] }", "row 1 (level 2)", "Delay must be a number of seconds from 0 to 60")]
     public void A_damaged_row_costs_only_its_own_level_and_the_log_names_the_row_and_the_field(string damaged, string row, string field)
     {
         var path = Write($"[{{ \"Level\": 0, \"Coins\": 777, {Script} }},\n {damaged},\n {{ \"Level\": 4, \"Coins\": 888, \"BodyPart\": \"Back\", {Script} }}]");
@@ -96,6 +103,19 @@ public sealed class LevelTableTests : IDisposable
         }
 
         return path;
+    }
+
+    [Fact]
+    public void A_conversation_of_ten_thousand_lines_costs_its_level_only()
+    {
+        var lines = string.Join(", ", Enumerable.Repeat("{ \"Line\": \"Hello\" }", 10_000));
+        var path = Write($"[{{ \"Level\": 0, \"Coins\": 777, {Script} }},\n {{ \"Level\": 2, \"Steps\": [{{ \"Kind\": \"Dialogue\", \"Speaker\": \"Customer\", \"Lines\": [{lines}] }}, {{ \"Kind\": \"Trace\", \"Design\": \"Star\" }}] }}]");
+
+        var table = LevelTable.Load(path);
+
+        Assert.Equal(777, table[0].Coins);
+        Assert.Equal(LevelData.Default(2).Steps.Select(s => s.ToString()), table[2].Steps.Select(s => s.ToString()));
+        Assert.Contains($"Lines has 10000 lines, more than {StepLimits.MaxLines}", Assert.Single(log.Warnings), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Parlour.Engine.Input;
 using Parlour.Engine.Localisation;
 using Parlour.Engine.UI;
 using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Scenes.Gameplay.Hud;
 using Parlour.Game.Setup;
 
 namespace Parlour.Tests.Gameplay;

@@ -71,6 +71,57 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal(2, save.Log.Errors.Count(e => e.StartsWith("The save file was not written")));
     }
 
+    /// <summary>
+    /// A damaged save that the system will not let be renamed (made immutable, where this run may do that; else in a
+    /// folder that refuses changes) stays as it is, and no second name for it is left beside it.
+    /// </summary>
+    [Fact]
+    public void A_damaged_file_that_may_not_be_renamed_is_left_untouched_with_no_stray_copy()
+    {
+        var damaged = SaveStreams.OtherClass();
+        File.WriteAllBytes(save.SavePath, damaged);
+        var immutable = Chattr("+i", save.SavePath);
+        if (!immutable && !OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(save.Folder.FullName, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        }
+
+        try
+        {
+            using var host = new HeadlessHost(dataDirectory: save.Folder.FullName);
+            Assert.Null(SaveLoadData.LoadData());
+
+            Assert.Equal([SaveLoadData.fileName], save.Folder.GetFiles().Select(f => f.Name));
+            Assert.Equal(damaged, File.ReadAllBytes(save.SavePath));
+            Assert.Contains(save.Log.Errors, e => e.Contains("left untouched", StringComparison.Ordinal));
+        }
+        finally
+        {
+            if (immutable)
+            {
+                Chattr("-i", save.SavePath);
+            }
+            else if (!OperatingSystem.IsWindows())
+            {
+                File.SetUnixFileMode(save.Folder.FullName, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
+        }
+    }
+
+    private static bool Chattr(string change, string path)
+    {
+        try
+        {
+            using var chattr = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("chattr", [change, path]) { RedirectStandardError = true });
+            chattr!.WaitForExit();
+            return chattr.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
     [Fact]
     public void A_folder_that_cannot_be_made_logs_an_error_and_play_goes_on_in_memory()
     {

@@ -1,4 +1,6 @@
 using Parlour.Engine.Logging;
+using Parlour.Engine.Input;
+using Parlour.Game.Player.Controls;
 using Parlour.Game.Save;
 
 namespace Parlour.Tests.Save;
@@ -57,6 +59,45 @@ public sealed class RenamedKeyTests : IDisposable
         {
             Assert.False(File.Exists(path));
         }
+    }
+
+    /// <summary>The player's eight keys, one of them damaged in each way a file can hold it.</summary>
+    public static TheoryData<string, ControlAction> UnusableKeys => new()
+    {
+        { "\"Action\": \"Enter\"", ControlAction.Action },          // Enter presses buttons
+        { "\"CameraLeft\": \"F1\"", ControlAction.CameraLeft },      // function keys switch the screen and take photos
+        { "\"WalkBack\": \"I\"", ControlAction.WalkBack },           // I is already WalkForward's
+        { "\"Pause\": \"Up\"", ControlAction.Pause },                // the arrows walk
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableKeys))]
+    public void One_key_that_cannot_be_used_costs_that_key_only_and_the_original_is_kept_aside(string damaged, ControlAction action)
+    {
+        var custom = new Dictionary<ControlAction, Key>
+        {
+            [ControlAction.WalkForward] = Key.I, [ControlAction.WalkBack] = Key.K, [ControlAction.WalkLeft] = Key.J, [ControlAction.WalkRight] = Key.L,
+            [ControlAction.Action] = Key.F, [ControlAction.Pause] = Key.P, [ControlAction.CameraLeft] = Key.U, [ControlAction.CameraRight] = Key.O,
+        };
+        var pairs = custom.Select(c => $"\"{c.Key}\": \"{c.Value}\"").Select(p => p.StartsWith($"\"{action}\"", StringComparison.Ordinal) ? damaged : p);
+        var contents = $$"""{ "musicVolume": 0.5, "controls": { "keys": { {{string.Join(", ", pairs)}} } } }""";
+        var path = Path.Combine(folder.FullName, PlayerSettings.FileName);
+        File.WriteAllText(path, contents);
+
+        var settings = new PlayerSettings(folder.FullName);
+
+        foreach (var (other, key) in custom.Where(c => c.Key != action))
+        {
+            Assert.Equal(key, settings.Controls[other]);
+        }
+
+        var given = settings.Controls[action];
+        Assert.True(ControlBindings.CanBind(action, given), $"{action} was given {given}");
+        Assert.Null(settings.Controls.UserOf(given, action));
+        Assert.Equal(0.5f, settings.MusicVolume);
+        var aside = Assert.Single(folder.GetFiles(PlayerSettings.FileName + ".damaged-*"));
+        Assert.Equal(contents, File.ReadAllText(aside.FullName));
+        Assert.Contains(log.Warnings, w => w.Contains(action.ToString(), StringComparison.Ordinal) && w.Contains(aside.Name, StringComparison.Ordinal));
     }
 
     [Fact]

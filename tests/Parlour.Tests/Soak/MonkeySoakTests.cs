@@ -1,5 +1,8 @@
+using Parlour.Engine.Characters;
 using Parlour.Engine.Hosting;
 using Parlour.Game.Autoplay;
+using Parlour.Game.Campaign;
+using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Scenes.Showrooms;
 using Parlour.Game.Setup;
 
@@ -23,7 +26,18 @@ public sealed class MonkeySoakTests : IDisposable
     public void A_seeded_soak_visits_every_scene_with_no_error_and_flat_memory(int seed)
     {
         const float Station = 4f;
-        const int Rounds = 3;
+        const int Rounds = 4;
+        // Every customer's body is sculpted once and kept for the run, the first time their level is played: a
+        // bounded cache the tour would otherwise fill round by round. They are built first, so what is compared is
+        // what the game holds on to, not the first visit to a level.
+        var looks = CharacterLook.LoadAll(ContentFolder.PathOf("characters/looks.json"));
+        foreach (var level in LevelTable.Load())
+        {
+            var look = looks.GetValueOrDefault(level.Customer, CharacterLook.Default);
+            BodyModels.For(look);
+            BodyModels.For(CustomerTattoo.Bared(look, level.BodyPart));
+        }
+
         using var host = new HeadlessHost(dataDirectory: data.FullName);
         host.Runtime.SetService(host.Input);
         var options = new GameOptions { DataDirectory = data.FullName, MonkeySeconds = (Station * 10 * Rounds) + 1, Seed = seed };
@@ -31,6 +45,7 @@ public sealed class MonkeySoakTests : IDisposable
         GameSetup.Start(host.Runtime, options);
         var monkey = host.Runtime.Scenes.Kept.Objects.Select(o => o.Get<Monkey>()).Single(m => m is not null)!;
         monkey.StationSeconds = Station;
+        monkey.BaselineRound = 3;
 
         // An exception out of a frame fails the test here; the engine logs what components throw, and the soak counts those.
         Assert.True(host.RunUntil(() => host.Runtime.QuitRequested, 60 * 60 * 5), "the soak did not end");

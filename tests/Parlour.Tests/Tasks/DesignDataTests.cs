@@ -38,6 +38,8 @@ public class DesignDataTests
     [InlineData("""{"Name":"Low","Dots":[{"Name":"a","X":0,"Y":-1.01,"Fill_Amount":0},{"Name":"b","X":0,"Y":0,"Fill_Amount":1}]}""", "Dots[0].Y is -1.01, outside the skin")]
     [InlineData("""{"Name":"Over","Dots":[{"Name":"a","X":0,"Y":0,"Fill_Amount":0},{"Name":"b","X":0.5,"Y":0,"Fill_Amount":1.5}]}""", "Dots[1].Fill_Amount is 1.5, outside 0..1")]
     [InlineData("""{"Name":"Nameless","Dots":[{"X":0,"Y":0,"Fill_Amount":0},{"Name":"b","X":0.5,"Y":0,"Fill_Amount":1}]}""", "Dots[0].Name: the dot has no name")]
+    [InlineData("""{"Name":"Blank",""" + TwoDots + "}", "Layers: the design has no layers")]
+    [InlineData("""{"Name":"Blank",""" + TwoDots + ""","Layers":[]}""", "Layers: the design has no layers")]
     [InlineData("""{"Name":"Hole","Dots":[null,{"Name":"b","X":0.5,"Y":0,"Fill_Amount":1}]}""", "Dots[0]: the dot is empty")]
     [InlineData("""{"Name":"Glitter",""" + TwoDots + ""","Layers":[{"Kind":"Fill","Colour":"#FF0000","Paths":[""" + Square + """]},{"Kind":"Glitter","Colour":"#FF0000","Paths":[""" + Square + """]}]}""", "Layers[1].Kind 'Glitter' is not a kind of layer (Fill, Shading, Outline, Line)")]
     [InlineData("""{"Name":"Numbered",""" + TwoDots + ""","Layers":[{"Kind":"2","Colour":"#FF0000","Paths":[""" + Square + """]}]}""", "Layers[0].Kind '2' is not a kind of layer")]
@@ -77,7 +79,7 @@ public class DesignDataTests
         var folder = Directory.CreateTempSubdirectory("designs").FullName;
         try
         {
-            File.WriteAllText(Path.Combine(folder, "a.json"), """{"Name":"Good","Difficulty":2,"Dots":[{"Name":"a","X":0,"Y":0,"Fill_Amount":0.2},{"Name":"b","X":0.5,"Y":0,"Fill_Amount":1}]}""");
+            File.WriteAllText(Path.Combine(folder, "a.json"), """{"Name":"Good","Difficulty":2,"Dots":[{"Name":"a","X":0,"Y":0,"Fill_Amount":0.2},{"Name":"b","X":0.5,"Y":0,"Fill_Amount":1}],"Layers":[{"Kind":"Line","Colour":"#000000","Paths":[{"Points":[[0,0],[0.5,0]]}]}]}""");
             File.WriteAllText(Path.Combine(folder, "b.json"), "{");
             using var log = new LogCapture();
             var loaded = TattooDesigns.LoadAll(folder);
@@ -118,7 +120,7 @@ public class DesignDataTests
             TattooDesigns.LoadAll(folder);
             Assert.Equal(2, log.Errors.Count());
 
-            File.WriteAllText(bad, """{"Name":"Mended","Difficulty":1,"Dots":[{"Name":"a","X":0,"Y":0,"Fill_Amount":0.5},{"Name":"b","X":1,"Y":0,"Fill_Amount":1}]}""");
+            File.WriteAllText(bad, """{"Name":"Mended","Difficulty":1,"Dots":[{"Name":"a","X":0,"Y":0,"Fill_Amount":0.5},{"Name":"b","X":1,"Y":0,"Fill_Amount":1}],"Layers":[{"Kind":"Line","Colour":"#000000","Paths":[{"Points":[[0,0],[0.5,0]]}]}]}""");
             Assert.Equal("Mended", Assert.Single(TattooDesigns.LoadAll(folder)).Name);
             Assert.Equal(2, log.Errors.Count());
         }

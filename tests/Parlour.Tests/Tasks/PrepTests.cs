@@ -51,6 +51,21 @@ public class PrepTests
         f.Step();
     }
 
+    /// <summary>The task's stand-in shop has no body and no designs: the player's saved tattoos are none of its business.</summary>
+    [Fact]
+    public void Without_a_shop_in_the_scene_a_saved_tattoo_is_left_alone_with_no_warning()
+    {
+        using var f = TaskViewFixture.Prepare(bodyIndex: 4);
+        var prefs = f.Host.Runtime.Preferences;
+        prefs.SetInt(Parlour.Game.Save.PrefKeys.BodyParts[3].Worn, 1);
+        prefs.SetInt(Parlour.Game.Save.PrefKeys.BodyParts[3].Design, 0);
+        f.Log.Clear();
+
+        f.Prep.Manager.Tattoo_Manager!.Load_Tattoo();
+
+        Assert.Empty(f.Log.Warnings);
+    }
+
     [Fact]
     public void Without_a_body_index_the_first_entry_is_prepared()
     {

@@ -19,7 +19,14 @@ public sealed class MoreAppsCache
     private string? descriptorInMemory;
 
     /// <summary>With no data folder (a run that keeps nothing) the cache lives in memory for the run.</summary>
-    public MoreAppsCache(string? dataDirectory) => Folder = dataDirectory is null ? null : Path.Combine(dataDirectory, FolderName);
+    public MoreAppsCache(string? dataDirectory)
+    {
+        DataDirectory = dataDirectory;
+        Folder = dataDirectory is null ? null : Path.Combine(dataDirectory, FolderName);
+    }
+
+    /// <summary>The data folder; nothing the cache writes or deletes may lie outside it, links followed.</summary>
+    public string? DataDirectory { get; }
 
     public string? Folder { get; }
 
@@ -67,6 +74,11 @@ public sealed class MoreAppsCache
             return;
         }
 
+        if (!Inside(IconPath(index)))
+        {
+            return;
+        }
+
         try
         {
             File.Delete(IconPath(index));
@@ -77,37 +89,48 @@ public sealed class MoreAppsCache
         }
     }
 
-    /// <summary>The icon of list index <paramref name="index"/> as a picture, or null when none is cached or it will not decode.</summary>
-    public Texture? Icon(int index)
-    {
-        if (icons.TryGetValue(index, out var known))
-        {
-            return known;
-        }
+    /// <summary>The icon of list index <paramref name="index"/> if it is decoded already in this run.</summary>
+    public Texture? Loaded(int index) => icons.GetValueOrDefault(index);
 
+    /// <summary>
+    /// Starts decoding the cached icon of list index <paramref name="index"/> on a worker, or null when none is
+    /// cached (or it is decoded already: see <see cref="Loaded"/>). Hand the finished job to <see cref="Finish"/>.
+    /// </summary>
+    public ImageDecodeJob? StartIcon(int index)
+    {
         var path = IconPath(index);
-        if (Folder is null || !File.Exists(path))
+        if (icons.ContainsKey(index) || Folder is null || !File.Exists(path))
         {
             return null;
         }
 
         try
         {
-            var texture = ImageDecoder.TryDecode(OutsideFile.ReadAllBytes(path, MaxIconBytes), MaxIconSide, MaxIconSide, path, out var problem);
-            if (texture is null)
-            {
-                Log.Warning($"MoreAppsPage: the cached icon {index} is not a usable picture ({problem}).");
-                return null;
-            }
-
-            icons[index] = texture;
-            return texture;
+            return ImageDecoder.Start(OutsideFile.ReadAllBytes(path, MaxIconBytes), MaxIconSide, MaxIconSide, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or UnusableFileException)
         {
-            Log.Warning($"MoreAppsPage: the cached icon {index} could not be read ({e.Message}).");
+            Log.Warning($"MoreAppsPage: the cached icon {index} could not be read ({e.Message}); it is removed.");
+            DeleteIcon(index);
             return null;
         }
+    }
+
+    /// <summary>
+    /// The picture of a finished <see cref="StartIcon"/> job, kept for the run; a cached icon that did not decode is
+    /// deleted, so the next start downloads it afresh instead of failing on it again.
+    /// </summary>
+    public Texture? Finish(int index, ImageDecodeJob job)
+    {
+        if (job.Texture is { } texture)
+        {
+            icons[index] = texture;
+            return texture;
+        }
+
+        Log.Warning($"MoreAppsPage: the cached icon {index} is not a usable picture ({job.Problem}); it is removed.");
+        DeleteIcon(index);
+        return null;
     }
 
     private void Write(string path, byte[] bytes)
@@ -120,11 +143,27 @@ public sealed class MoreAppsCache
         try
         {
             Directory.CreateDirectory(Folder);
+            if (!Inside(path))
+            {
+                return;
+            }
+
             AtomicFile.WriteAllBytes(path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"MoreAppsPage: could not write '{path}' ({e.Message}).");
         }
+    }
+
+    private bool Inside(string path)
+    {
+        if (DataDirectory is not null && RealPath.IsInside(path, DataDirectory))
+        {
+            return true;
+        }
+
+        Log.Error($"MoreAppsPage: '{path}' lies outside the data folder once links are followed; the cache neither writes nor deletes there.");
+        return false;
     }
 }

@@ -127,10 +127,11 @@ public sealed class MoreAppsHandler : Component
         }
 
         var bytes = request.Bytes.ToArray();
-        var icon = ImageDecoder.TryDecode(bytes, MoreAppsCache.MaxIconSide, MoreAppsCache.MaxIconSide, url, out var problem);
-        if (icon is null)
+        var decoding = ImageDecoder.Start(bytes, MoreAppsCache.MaxIconSide, MoreAppsCache.MaxIconSide, url);
+        yield return Wait.For(decoding);
+        if (decoding.Texture is not { } icon)
         {
-            Log.Error($"MoreAppsPage: WWW error: the icon at '{url}' is not a usable picture ({problem})");
+            Log.Error($"MoreAppsPage: WWW error: the icon at '{url}' is not a usable picture ({decoding.Problem})");
             done(false);
             yield break;
         }
@@ -161,7 +162,7 @@ public sealed class MoreAppsHandler : Component
         for (var i = 0; i < _currentDesc.AppsCount; i++)
         {
             var app = _currentDesc.Apps[i];
-            View.AddItem(Cache.Icon(i), app.AppTitle, getBtnAction(app.Id), HasStorePage(app.Id));
+            View.AddItem(Cache.Loaded(i), app.AppTitle, getBtnAction(app.Id), HasStorePage(app.Id));
         }
     }
 
@@ -248,7 +249,13 @@ public sealed class MoreAppsHandler : Component
 
             var came = false;
             yield return Wait.For(StartRoutine(downloadImage(i, ok => came = ok)));
-            var icon = Cache.Icon(i);
+            var icon = Cache.Loaded(i);
+            if (!came && Cache.StartIcon(i) is { } cached)
+            {
+                yield return Wait.For(cached);
+                icon = Cache.Finish(i, cached);
+            }
+
             if (!came)
             {
                 Log.Error("MoreAppsPage: Failded to load image");

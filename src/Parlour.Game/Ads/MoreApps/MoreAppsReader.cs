@@ -111,8 +111,23 @@ public static class MoreAppsReader
         return true;
     }
 
-    private static string? Text(JsonElement node, string key) =>
-        node.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+    private static string? Text(JsonElement node, string key)
+    {
+        if (!node.TryGetProperty(key, out var value) || value.ValueKind != JsonValueKind.String)
+        {
+            return null;
+        }
+
+        try
+        {
+            return value.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            // An escaped half of a UTF-16 pair ("\ud800") is valid JSON but no text: the field is as good as missing.
+            return null;
+        }
+    }
 
     private static MoreAppsItem? Refuse(int index, string why)
     {

@@ -31,7 +31,7 @@ public sealed class CameraShotStepBuilder : ILevelStepBuilder
             return $"Shot {step.Arguments["Shot"]?.ToJsonString()} is not a camera shot (known: {string.Join(", ", Shots.Keys)})";
         }
 
-        return step.Number("Hold", 2.5f) is >= 0f ? null : "Hold must be a number of seconds, 0 or more";
+        return StepLimits.Seconds("Hold", step.Number("Hold", 2.5f), StepLimits.MaxHold);
     }
 
     public LevelStepLink Build(LevelStepContext context, LevelStep step)

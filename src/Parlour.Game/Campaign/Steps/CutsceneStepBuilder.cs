@@ -54,7 +54,7 @@ public sealed class CutsceneStepBuilder : ILevelStepBuilder
             return $"PlayerEnd {step.Arguments["PlayerEnd"]?.ToJsonString()} is not a place to leave the player (known: {string.Join(", ", Ends.Keys)})";
         }
 
-        return step.Number("Delay", 0f) is >= 0f ? null : "Delay must be a number of seconds, 0 or more";
+        return StepLimits.Seconds("Delay", step.Number("Delay", 0f), StepLimits.MaxHold);
     }
 
     public LevelStepLink Build(LevelStepContext context, LevelStep step)

@@ -55,9 +55,9 @@ public sealed class DialogueStepBuilder : ILevelStepBuilder
 
         foreach (var blend in new[] { "Blend", "BlendOut" })
         {
-            if (step.Number(blend, 2f) is not >= 0f)
+            if (StepLimits.Seconds(blend, step.Number(blend, 2f), StepLimits.MaxBlend) is { } wrong)
             {
-                return $"{blend} must be a number of seconds, 0 or more";
+                return wrong;
             }
         }
 
@@ -69,6 +69,11 @@ public sealed class DialogueStepBuilder : ILevelStepBuilder
         if (step.Arguments["Lines"] is not JsonArray lines)
         {
             return "Lines must be a list of lines (it may be empty)";
+        }
+
+        if (lines.Count > StepLimits.MaxLines)
+        {
+            return $"Lines has {lines.Count} lines, more than {StepLimits.MaxLines}";
         }
 
         for (var i = 0; i < lines.Count; i++)

@@ -27,7 +27,13 @@ public sealed class Gallery : Component
     public TextLabel? LargeCaption;
     public SceneObject? Confirm;
 
-    private readonly Dictionary<string, Texture?> thumbnails = new(StringComparer.Ordinal);
+    /// <summary>Each photo's thumbnail, decoded on a worker; null when the file could not be read at all.</summary>
+    private readonly Dictionary<string, ImageDecodeJob?> thumbnails = new(StringComparer.Ordinal);
+    private ImageDecodeJob? large;
+
+    /// <summary>The finished job each slot and the viewer show, so each is put in place once.</summary>
+    private readonly Dictionary<int, ImageDecodeJob> shown = [];
+    private ImageDecodeJob? largeShown;
     private IReadOnlyList<string> photos = [];
 
     /// <summary>The photo open in the viewer, if any.</summary>
@@ -46,17 +52,14 @@ public sealed class Gallery : Component
         }
 
         Opened = photos[slot];
-        var picture = Album.Load(Opened, LargeSide);
-        if (Large is not null)
-        {
-            Large.Texture = picture;
-            Large.Color = picture is null ? FrontEndLook.Muted : Color.White;
-        }
-
-        Caption(LargeCaption, Opened, picture is not null);
+        large = Album.Load(Opened, LargeSide);
+        ShowLarge();
         Confirm?.SetActive(false);
         Viewer.SetActive(true);
     }
+
+    /// <summary>Whether a picture is still being decoded for what is on show.</summary>
+    public bool Loading => (large is { IsDone: false } && Opened is not null) || photos.Take(Slots.Length).Any(p => thumbnails.GetValueOrDefault(p) is { IsDone: false });
 
     public void AskDelete() => Confirm?.SetActive(Opened is not null);
 
@@ -68,6 +71,7 @@ public sealed class Gallery : Component
         }
 
         Opened = null;
+        large = null;
         Confirm?.SetActive(false);
         Viewer?.SetActive(false);
         Refresh();
@@ -86,18 +90,68 @@ public sealed class Gallery : Component
             }
 
             var path = photos[i];
-            if (!thumbnails.TryGetValue(path, out var picture))
+            if (!thumbnails.TryGetValue(path, out var job))
             {
-                picture = Album.Load(path, ThumbnailSide);
-                thumbnails[path] = picture;
+                job = Album.Load(path, ThumbnailSide);
+                thumbnails[path] = job;
             }
 
-            Thumbnails[i].Texture = picture;
-            Thumbnails[i].Color = picture is null ? FrontEndLook.Muted : Color.White;
-            Caption(Captions[i], path, picture is not null);
+            ShowThumbnail(i, path, job);
         }
 
         Empty?.SetActive(photos.Count == 0);
+    }
+
+    /// <summary>Pictures decoded on their workers are put in place as they come; no frame waits for one.</summary>
+    protected override void OnFrame()
+    {
+        for (var i = 0; i < Slots.Length && i < photos.Count; i++)
+        {
+            if (thumbnails.GetValueOrDefault(photos[i]) is { IsDone: true } job && shown.GetValueOrDefault(i) != job)
+            {
+                ShowThumbnail(i, photos[i], job);
+            }
+        }
+
+        if (large is { IsDone: true } && largeShown != large)
+        {
+            ShowLarge();
+        }
+    }
+
+    private void ShowThumbnail(int slot, string path, ImageDecodeJob? job)
+    {
+        var picture = job is { IsDone: true } ? job.Texture : null;
+        if (job is { IsDone: true })
+        {
+            shown[slot] = job;
+        }
+        else
+        {
+            shown.Remove(slot);
+        }
+
+        Thumbnails[slot].Texture = picture;
+        Thumbnails[slot].Color = picture is null ? FrontEndLook.Muted : Color.White;
+        Caption(Captions[slot], path, picture is not null || job is { IsDone: false });
+    }
+
+    private void ShowLarge()
+    {
+        if (Opened is not { } path)
+        {
+            return;
+        }
+
+        var picture = large is { IsDone: true } ? large.Texture : null;
+        largeShown = large is { IsDone: true } ? large : null;
+        if (Large is not null)
+        {
+            Large.Texture = picture;
+            Large.Color = picture is null ? FrontEndLook.Muted : Color.White;
+        }
+
+        Caption(LargeCaption, path, picture is not null || large is { IsDone: false });
     }
 
     protected override void OnEnabled()

@@ -22,6 +22,9 @@ public sealed class PhotoAlbum
 
     private readonly Runtime runtime;
 
+    /// <summary>One photo is decoded at a time, so a gallery of large photos holds one decoded picture, not a page of them.</summary>
+    private readonly SemaphoreSlim decoding = new(1);
+
     private PhotoAlbum(Runtime runtime) => this.runtime = runtime;
 
     /// <summary>Where the photos are kept, or null without a data folder.</summary>
@@ -70,10 +73,16 @@ public sealed class PhotoAlbum
         }
 
         Pending = null;
-        var partial = Path.Combine(Path.GetDirectoryName(path)!, "." + Path.GetFileNameWithoutExtension(path) + ".partial.png");
+        var partial = PartialName(path);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (!InsideData(path))
+            {
+                Log.Error($"The photo was not taken: '{FolderName}' leads outside the data folder ('{RealPath.Of(Path.GetDirectoryName(path)!)}'), and the game writes nothing there.");
+                return;
+            }
+
             if (!backend.SaveFrame(partial))
             {
                 Log.Error($"The photo could not be written to '{path}'.");
@@ -112,8 +121,12 @@ public sealed class PhotoAlbum
         }
     }
 
-    /// <summary>A photo's picture, or null when it cannot be read (damaged, not a PNG, too large, no window to decode it).</summary>
-    public Texture? Load(string path, int maxSide)
+    /// <summary>
+    /// Starts reading a photo's picture on a worker (the window's decoder checks the PNG's structure and size
+    /// first); the job's picture is null when it cannot be read (damaged, not a PNG, too large, no window to
+    /// decode it). Null comes back only when the file could not be read at all (logged).
+    /// </summary>
+    public ImageDecodeJob? Load(string path, int maxSide)
     {
         if (runtime.FindService<IPhotoBackend>() is not { } backend)
         {
@@ -122,7 +135,19 @@ public sealed class PhotoAlbum
 
         try
         {
-            return backend.Decode(OutsideFile.ReadAllBytes(path, MaxPhotoBytes), maxSide);
+            var bytes = OutsideFile.ReadAllBytes(path, MaxPhotoBytes);
+            return ImageDecodeJob.Run(path, () =>
+            {
+                decoding.Wait();
+                try
+                {
+                    return backend.Decode(bytes, maxSide) is { } picture ? (picture, null) : (null, "it is no readable picture");
+                }
+                finally
+                {
+                    decoding.Release();
+                }
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or UnusableFileException)
         {
@@ -131,7 +156,10 @@ public sealed class PhotoAlbum
         }
     }
 
-    /// <summary>Deletes a photo of the album; a path outside its folder is refused.</summary>
+    /// <summary>
+    /// Deletes a photo of the album. A path outside its folder is refused, and so is any path that, links followed,
+    /// lies outside the data folder ("Photos" may be a link to another folder): the game deletes nothing there.
+    /// </summary>
     public bool Delete(string path)
     {
         if (Folder is not { } folder || !string.Equals(Path.GetDirectoryName(Path.GetFullPath(path)), Path.GetFullPath(folder), StringComparison.Ordinal))
@@ -139,8 +167,23 @@ public sealed class PhotoAlbum
             return false;
         }
 
+        if (!InsideData(path))
+        {
+            Log.Warning($"Photo '{path}' was not deleted: links followed, it lies outside the data folder.");
+            return false;
+        }
+
         return TryDelete(path);
     }
+
+    /// <summary>
+    /// The hidden name a photo is written under before it is renamed: ".name.pid.guid.partial.png", so a run
+    /// stopped mid-write leaves a file the next start knows as its own and removes (<see cref="AtomicFile.RemoveStaleTemporaries"/>).
+    /// </summary>
+    internal static string PartialName(string path) =>
+        Path.Combine(Path.GetDirectoryName(path)!, $".{Path.GetFileNameWithoutExtension(path)}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}.{Guid.NewGuid():N}{AtomicFile.PartialPhotoSuffix}");
+
+    private bool InsideData(string path) => runtime.Platform.DataDirectoryPath is { } data && RealPath.IsInside(path, data);
 
     private static bool TryDelete(string path)
     {

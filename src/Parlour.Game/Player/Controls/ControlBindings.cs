@@ -78,23 +78,47 @@ public sealed class ControlBindings
         input.DefineKeyAxis(InputState.CameraTurn, this[ControlAction.CameraLeft], this[ControlAction.CameraRight]);
     }
 
-    /// <summary>A file's keys that could not have been chosen, or that two actions share, go back to the defaults.</summary>
-    internal void HoldToRange()
+    /// <summary>
+    /// A file's keys that could not have been chosen, or that two actions share, are dropped one by one: each such
+    /// action gets its default key, or the first free default when another action holds it now, so every other
+    /// custom key is kept. Returns what was changed, for the warning, or null when all was in range.
+    /// </summary>
+    internal string? HoldToRange()
     {
-        Keys ??= new Dictionary<ControlAction, Key>(Defaults);
-        var used = new HashSet<Key>();
-        foreach (var action in Enum.GetValues<ControlAction>())
+        if (Keys is null)
         {
-            if (!Keys.TryGetValue(action, out var key) || !Enum.IsDefined(key) || !CanBind(action, key) || !used.Add(key))
-            {
-                ResetToDefaults();
-                return;
-            }
+            Keys = new Dictionary<ControlAction, Key>(Defaults);
+            return "no keys were given; the default keys are used";
         }
 
+        var changed = new List<string>();
         foreach (var stray in Keys.Keys.Where(a => !Enum.IsDefined(a)).ToList())
         {
             Keys.Remove(stray);
+            changed.Add($"action {(int)stray} is no action of the game");
         }
+
+        var actions = Enum.GetValues<ControlAction>();
+        var used = new HashSet<Key>();
+        var lost = new List<ControlAction>();
+        foreach (var action in actions)
+        {
+            if (Keys.TryGetValue(action, out var key) && Enum.IsDefined(key) && CanBind(action, key) && used.Add(key))
+            {
+                continue;
+            }
+
+            changed.Add(Keys.TryGetValue(action, out var bad) ? $"{action} cannot be on {bad}" : $"{action} has no key");
+            lost.Add(action);
+        }
+
+        foreach (var action in lost)
+        {
+            var key = used.Contains(Defaults[action]) ? Defaults.Values.Concat(Enum.GetValues<Key>()).First(k => CanBind(action, k) && !used.Contains(k)) : Defaults[action];
+            Keys[action] = key;
+            used.Add(key);
+        }
+
+        return changed.Count == 0 ? null : string.Join("; ", changed) + " (those actions are given free default keys; the other keys are kept)";
     }
 }

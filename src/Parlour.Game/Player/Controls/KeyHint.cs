@@ -2,7 +2,6 @@ using Parlour.Engine.Core;
 using Parlour.Engine.Input;
 using Parlour.Engine.Localisation;
 using Parlour.Engine.UI;
-using Parlour.Game.Frontend;
 using Parlour.Game.Save;
 
 namespace Parlour.Game.Player.Controls;
@@ -33,7 +32,7 @@ public sealed class KeyHint : Component
     /// </summary>
     public static string NameOf(Runtime runtime, Key key)
     {
-        var (term, text) = ControlsPanel.KeyName(key);
+        var (term, text) = KeyCaps.Of(key);
         return term.Length > 0 ? Translations.Of(runtime).TranslateLogical(term) : text;
     }
 
@@ -70,7 +69,7 @@ public sealed class KeyHint : Component
         }
 
         // The name alone: a named key as its own term, so the label follows the language like any other.
-        var (term, text) = ControlsPanel.KeyName(key);
+        var (term, text) = KeyCaps.Of(key);
         Label.Term = term;
         Label.Text = text;
     }

@@ -7,6 +7,7 @@ using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 using Parlour.Game.Arcade;
 using Parlour.Game.Core;
+using Parlour.Game.Scenes.Gameplay.Hud;
 using Parlour.Game.Story;
 
 namespace Parlour.Game.Scenes.Gameplay;

@@ -1,5 +1,6 @@
 using Parlour.Engine.Core;
 using Parlour.Game.Core;
+using Parlour.Game.Scenes.Gameplay.Hud;
 using Parlour.Game.Story;
 
 namespace Parlour.Game.Scenes.Gameplay;

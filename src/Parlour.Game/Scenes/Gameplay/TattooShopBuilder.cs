@@ -6,6 +6,7 @@ using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 using Parlour.Game.Core;
+using Parlour.Game.Scenes.Gameplay.Shop;
 using Parlour.Game.Story;
 using Parlour.Game.Tasks.Designs;
 using Parlour.Game.Tasks.Shop;

@@ -21,6 +21,12 @@ public static class TattooDesigns
     /// <summary>A design of a few dozen dots takes a few kilobytes; a file far larger is refused before it is parsed.</summary>
     public const int MaxFileBytes = 1024 * 1024;
 
+    /// <summary>The richest shipped design has a few dozen dots and a dozen layers; these are far past any a designer draws.</summary>
+    public const int MaxDots = 500;
+    public const int MaxLayers = 64;
+    public const int MaxPaths = 256;
+    public const int MaxPoints = 4096;
+
     private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = false };
 
     // Each scene that needs the designs loads them again. A file read again unchanged gets the answer it got
@@ -145,6 +151,11 @@ public static class TattooDesigns
             throw new DesignFault($"Dots: a design needs at least two dots, this one has {file.Dots?.Count ?? 0}");
         }
 
+        if (file.Dots.Count > MaxDots)
+        {
+            throw new DesignFault($"Dots: the design has {file.Dots.Count} dots, more than {MaxDots}");
+        }
+
         var dots = new List<DesignDot>(file.Dots.Count);
         for (var i = 0; i < file.Dots.Count; i++)
         {
@@ -165,8 +176,18 @@ public static class TattooDesigns
             dots.Add(new DesignDot(dot.Name, dot.X, dot.Y, dot.Fill_Amount));
         }
 
+        if (file.Layers is not { Count: > 0 })
+        {
+            throw new DesignFault("Layers: the design has no layers, so there is no picture to trace");
+        }
+
+        if (file.Layers.Count > MaxLayers)
+        {
+            throw new DesignFault($"Layers: the design has {file.Layers.Count} layers, more than {MaxLayers}");
+        }
+
         var layers = new List<DesignLayer>();
-        for (var i = 0; i < (file.Layers?.Count ?? 0); i++)
+        for (var i = 0; i < file.Layers.Count; i++)
         {
             layers.Add(Layer($"Layers[{i}]", file.Layers![i]));
         }
@@ -211,6 +232,11 @@ public static class TattooDesigns
             throw new DesignFault($"{field}.Paths: the layer has no paths");
         }
 
+        if (layer.Paths.Count > MaxPaths)
+        {
+            throw new DesignFault($"{field}.Paths: the layer has {layer.Paths.Count} paths, more than {MaxPaths}");
+        }
+
         var lines = kind is DesignLayerKind.Outline or DesignLayerKind.Line;
         var paths = new List<DesignPath>(layer.Paths.Count);
         for (var p = 0; p < layer.Paths.Count; p++)
@@ -226,6 +252,11 @@ public static class TattooDesigns
         if (path?.Points is not { } points || points.Count < minimum)
         {
             throw new DesignFault($"{field}.Points: a path here needs at least {minimum} points");
+        }
+
+        if (points.Count > MaxPoints)
+        {
+            throw new DesignFault($"{field}.Points: the path has {points.Count} points, more than {MaxPoints}");
         }
 
         var at = new Vector2[points.Count];

@@ -218,6 +218,13 @@ public sealed class Player_Tattoo_Manager : Component
     /// </summary>
     public void Load_Tattoo()
     {
+        // A stand-in with nothing set up (a task in a scene without a shop) has no body to dress and no designs to
+        // check the saved numbers against.
+        if (Rends.Length == 0)
+        {
+            return;
+        }
+
         for (var part = 0; part < PrefKeys.BodyParts.Length; part++)
         {
             var (worn, design) = PrefKeys.BodyParts[part];
@@ -230,7 +237,8 @@ public sealed class Player_Tattoo_Manager : Component
             var materials = MaterialsOf(part);
             if (number < 0 || number >= materials.Length)
             {
-                Log.Warning($"Tattoo shop: \"{design}\" holds {number}, which is no design of that body part (0 to {materials.Length - 1}); the body part is left as it is.");
+                var range = materials.Length == 0 ? "it has no designs" : $"0 to {materials.Length - 1}";
+                Log.Warning($"Tattoo shop: \"{design}\" holds {number}, which is no design of that body part ({range}); the body part is left as it is.");
                 continue;
             }
 

@@ -115,10 +115,16 @@ public sealed class MoreAppsDownloadTests
     [InlineData("huge")]
     [InlineData("over the cap")]
     [InlineData("not a picture")]
+    [InlineData("a cut JPEG header")]
+    [InlineData("a decompression bomb")]
+    [InlineData("a GIF")]
     public void An_icon_that_will_not_decode_leaves_the_tile_as_it_was(string kind)
     {
         var icon = kind switch
         {
+            "a cut JPEG header" => [0xFF, 0xD8, 0xFF, 0xE0, 0x01],
+            "a decompression bomb" => TestPng.Inflating(64, 64, 32 * 1024 * 1024),
+            "a GIF" => "GIF89a\x01\x00\x01\x00\x00\x00\x00;"u8.ToArray(),
             "truncated" => GoodIcon[..(GoodIcon.Length / 2)],
             "huge" => TestPng.Claiming(60000, 60000),
             "over the cap" => TestPng.Claiming(2000, 1500),
@@ -139,6 +145,23 @@ public sealed class MoreAppsDownloadTests
         {
             Assert.True(fx.Logged("the picture is 2000×1500, more than 1024×1024"));
         }
+    }
+
+    /// <summary>The cached list names an icon whose cached file is hostile, and the server is gone: the file is removed, not tried again next start.</summary>
+    [Theory]
+    [InlineData(new byte[] { 0xFF, 0xD8, 0xFF, 0xE0, 0x01 })]
+    [InlineData(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 0, 0 })]
+    public void A_cached_icon_that_will_not_decode_is_deleted(byte[] cached)
+    {
+        using var fx = new MoreAppsFixture();
+        var gone = $"http://127.0.0.1:{LoopbackServer.FreePort()}";
+        fx.SeedCache(MoreAppsFixture.Descriptor(3, ("Cached One", gone + "/i.png", "com.studio.cached")));
+        File.WriteAllBytes(fx.Cache.IconPath(0), cached);
+        fx.Start(gone + "/list.json");
+
+        Assert.True(fx.StepUntil(() => fx.Logged("the cached icon 0 is not a usable picture")));
+        Assert.False(File.Exists(fx.Cache.IconPath(0)));
+        Assert.True(fx.Logged("it is removed"));
     }
 
     [Fact]

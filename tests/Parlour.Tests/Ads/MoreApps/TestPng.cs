@@ -24,6 +24,9 @@ internal static class TestPng
     /// <summary>A valid header claiming <paramref name="width"/>×<paramref name="height"/> over one row's worth of data.</summary>
     public static byte[] Claiming(int width, int height) => Encode(width, height, Compress(new byte[64]));
 
+    /// <summary>A header claiming <paramref name="width"/>×<paramref name="height"/> over data that inflates to <paramref name="inflated"/> zero bytes: a decompression bomb when that is far more.</summary>
+    public static byte[] Inflating(int width, int height, int inflated) => Encode(width, height, Compress(new byte[inflated]));
+
     private static byte[] Compress(byte[] raw)
     {
         var packed = new MemoryStream();

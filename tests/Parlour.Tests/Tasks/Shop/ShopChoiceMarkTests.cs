@@ -1,4 +1,5 @@
 using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Scenes.Gameplay.Shop;
 using Parlour.Game.Tasks.Shop;
 
 namespace Parlour.Tests.Tasks.Shop;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Parlour.Game.Scenes.Gameplay.Shop;
 using Parlour.Tests.Web;
 using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;

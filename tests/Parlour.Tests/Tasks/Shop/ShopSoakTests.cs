@@ -6,6 +6,7 @@ using Parlour.Engine.UI;
 using Parlour.Game.Core;
 using Parlour.Game.Save;
 using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Scenes.Gameplay.Shop;
 using Parlour.Game.Story;
 using Parlour.Game.Tasks.Prep;
 using Parlour.Game.Tasks.Tracing;

@@ -5,6 +5,7 @@ using Parlour.Engine.Storage;
 using Parlour.Engine.UI;
 using Parlour.Game.Save;
 using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Scenes.Gameplay.Shop;
 using Parlour.Game.Tasks.Designs;
 using Parlour.Game.Tasks.Shop;
 using Parlour.Game.Tasks.Tracing;

@@ -4,7 +4,7 @@ using Parlour.Engine.Rendering;
 using Parlour.Engine.UI;
 using Parlour.Game.Tasks.Shop;
 
-namespace Parlour.Game.Scenes.Gameplay;
+namespace Parlour.Game.Scenes.Gameplay.Shop;
 
 /// <summary>
 /// The try-on card, on the left where the body-part chooser was, while a design is chosen: size, turn and move

@@ -7,7 +7,7 @@ using Parlour.Engine.UI;
 using Parlour.Game.Tasks.Designs;
 using Parlour.Game.Tasks.Shop;
 
-namespace Parlour.Game.Scenes.Gameplay;
+namespace Parlour.Game.Scenes.Gameplay.Shop;
 
 /// <summary>
 /// The tattoo shop's screen: coins with the earn-coins button, the close button, the body-part chooser on the

@@ -2,7 +2,7 @@ using Parlour.Engine.Core;
 using Parlour.Game.Core;
 using Parlour.Game.Setup;
 
-namespace Parlour.Game.Scenes.Gameplay;
+namespace Parlour.Game.Scenes.Gameplay.Hud;
 
 /// <summary>What each HUD and panel button does, as scene events on the HUD manager and the panels.</summary>
 public static class HudWiring

@@ -7,17 +7,16 @@ using Parlour.Engine.UI;
 using Parlour.Game.Ads;
 using Parlour.Game.Core;
 using Parlour.Game.Frontend;
-using Parlour.Game.Frontend.Photos;
-using Parlour.Game.Tasks.CloseUps;
 using Parlour.Game.Player.Controls;
 using Parlour.Game.Story;
 
-namespace Parlour.Game.Scenes.Gameplay;
+namespace Parlour.Game.Scenes.Gameplay.Hud;
 
 /// <summary>
 /// Builds the gameplay HUD: the controls (stick, action button, pause, sound, skip) and the indicators (coins,
-/// level, clock) in two fading groups, the dialogue box, the pause, mission-complete, mission-failed and loading panels, and the
-/// black fader on top of everything. The scene wires the buttons to <see cref="UIManager"/>.
+/// level, clock) in two fading groups, the dialogue box, the pause, mission-complete, mission-failed and loading panels (each
+/// from its own builder beside this one), and the black fader on top of everything. The scene wires the buttons to
+/// <see cref="UIManager"/>.
 /// </summary>
 public sealed class GameplayHud
 {
@@ -174,40 +173,24 @@ public sealed class GameplayHud
         hud.CutsceneSkipButton.Object.SetActive(false);
 
         var panels = UiFactory.ScreenCanvas(scene, "Panels", sortingOrder: 20).Transform;
-        var pauseCard = HudStyle.Panel(panels, "Pause Panel", new Vector2(1100f, 520f), "Paused", Color.White);
-        hud.ResumeButton = HudStyle.RowButton(pauseCard, "Resume", "Resume", HudStyle.Go, 0, 3, 60f);
-        hud.PauseRestartButton = HudStyle.RowButton(pauseCard, "Restart", "Restart", HudStyle.Calm, 1, 3, 60f);
-        hud.PauseHomeButton = HudStyle.RowButton(pauseCard, "Home", "Home", HudStyle.Stop, 2, 3, 60f);
-        UiFactory.Label(pauseCard, "Hint", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 60f), new Vector2(0f, 190f)), "", 34f, TextAlign.Centre, new Color(200, 190, 210), "Esc resumes");
+        var (pauseCard, resume, pauseRestart, pauseHome) = PausePanelBuilder.Build(panels);
+        hud.ResumeButton = resume;
+        hud.PauseRestartButton = pauseRestart;
+        hud.PauseHomeButton = pauseHome;
 
-        // No taller than the room the studio's wide tile leaves above it at the top of the screen.
-        var completeCard = HudStyle.Panel(panels, "Mission Complete Panel", new Vector2(1200f, 720f), "Mission Complete", HudStyle.Gold);
-        var summary = completeCard.Object.Add<ResultSummary>();
-        var starRow = UiFactory.Element(completeCard, "Stars", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(240f, 60f), new Vector2(0f, 152f)));
-        summary.Stars = Enumerable.Range(0, 3)
-            .Select(i => UiFactory.Label(starRow.Transform, $"Star {i + 1}", r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(80f, 60f), new Vector2((i - 1) * 80f, 0f)), "★", 54f, TextAlign.Centre, ResultSummary.Unlit))
-            .ToArray();
-        var earned = UiFactory.Label(completeCard, "Coins Earned", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 72f), new Vector2(0f, 214f)), "", 54f, TextAlign.Centre, Color.White);
-        earned.Object.Add<CoinsEarnedLabel>(l => l.Label = earned);
-        summary.Time = UiFactory.Label(completeCard, "Time", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 46f), new Vector2(0f, 288f)), "", 34f, TextAlign.Centre, new Color(210, 200, 220));
-        hud.MissionRewardTxt = UiFactory.Label(completeCard, "Reward Text", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 56f), new Vector2(0f, 336f)), "", 42f, TextAlign.Centre, HudStyle.Gold);
-        hud.DoubleRewardButton = UiFactory.Button(completeCard, "Double Reward", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(520f, 100f), new Vector2(0f, -186f), new Vector2(0.5f, 1f)), "", HudStyle.Calm, 42f, DoubleRewardTerm);
-        hud.DoubleRewardButton.Object.Transform.GetChild(0).Object.Get<TextLabel>()!.TermArgument = UIManager.DoubleRewardBonus.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        hud.NextButton = HudStyle.RowButton(completeCard, "Next", "Next", HudStyle.Go, 0, 3, 50f);
-        hud.RestartButton = HudStyle.RowButton(completeCard, "Restart", "Restart", HudStyle.Calm, 1, 3, 50f);
-        hud.CompleteHomeButton = HudStyle.RowButton(completeCard, "Home", "Home", HudStyle.Stop, 2, 3, 50f);
-        var photo = UiFactory.Button(completeCard, PhotoButtonName, r => r.Pin(new Vector2(1f, 0f), new Vector2(200f, 80f), new Vector2(-30f, 30f), new Vector2(1f, 0f)), "", HudStyle.Calm, 36f, "Photo");
-        var saved = TaskStage.AddMessage(completeCard, "Photo Saved", PhotoButton.SavedTerm, r => r.Pin(new Vector2(1f, 0f), new Vector2(200f, 64f), new Vector2(-30f, 120f), new Vector2(1f, 0f)), 32f);
-        photo.OnClick.Add(photo.Object.Add<PhotoButton>(b => b.Saved_Note = saved), nameof(PhotoButton.Take));
+        var (completeCard, reward, doubleReward, next, restart, completeHome) = MissionCompletePanelBuilder.Build(panels);
+        hud.MissionRewardTxt = reward;
+        hud.DoubleRewardButton = doubleReward;
+        hud.NextButton = next;
+        hud.RestartButton = restart;
+        hud.CompleteHomeButton = completeHome;
 
-        var failedCard = HudStyle.Panel(panels, "Mission Failed Panel", new Vector2(1000f, 520f), "Mission Failed", HudStyle.Stop);
-        UiFactory.Label(failedCard, "Sorry", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(800f, 70f), new Vector2(0f, 180f)), "", 40f, TextAlign.Centre, term: "Time is up: the customer has had enough.");
-        hud.RetryButton = HudStyle.RowButton(failedCard, "Retry", "Retry", HudStyle.Go, 0, 2, 60f);
-        hud.FailedHomeButton = HudStyle.RowButton(failedCard, "Home", "Home", HudStyle.Stop, 1, 2, 60f);
+        var (failedCard, retry, failedHome) = MissionFailedPanelBuilder.Build(panels);
+        hud.RetryButton = retry;
+        hud.FailedHomeButton = failedHome;
 
-        var loading = UiFactory.Image(panels, "Loading Panel", r => r.Stretch(), new Color(24, 18, 28));
-        UiFactory.Label(loading.Transform, "Loading Text", r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(900f, 100f), new Vector2(0f, -80f)), "", 64f, TextAlign.Centre, term: "Loading...");
-        hud.LoadingSlider = UiFactory.Slider(loading.Transform, "Loading Slider", r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(900f, 44f), new Vector2(0f, 40f)), 0f, 1f, 0f, displayOnly: true);
+        var (loading, progress) = LoadingPanelBuilder.Build(panels);
+        hud.LoadingSlider = progress;
 
         var faderCanvas = UiFactory.ScreenCanvas(scene, "Fader", sortingOrder: 100).Transform;
         hud.Fader = UiFactory.Image(faderCanvas, "Fader Overlay", r => r.Stretch(), Color.Black).Object.Add<CanvasGroup>();
@@ -216,7 +199,7 @@ public sealed class GameplayHud
         completeCard.Parent!.Object.Add<NativeAdsController>();
         failedCard.Parent!.Object.Add<NativeAdsController>();
 
-        foreach (var panel in new[] { pauseCard.Parent!.Object, completeCard.Parent!.Object, failedCard.Parent!.Object, loading.Object })
+        foreach (var panel in new[] { pauseCard.Parent!.Object, completeCard.Parent!.Object, failedCard.Parent!.Object, loading })
         {
             panel.SetActive(false);
         }
@@ -233,7 +216,7 @@ public sealed class GameplayHud
         hud.PausePanel = pauseCard.Parent!.Object;
         hud.MissionCompletePanel = completeCard.Parent!.Object;
         hud.MissionFailedPanel = failedCard.Parent!.Object;
-        hud.LoadingPanel = loading.Object;
+        hud.LoadingPanel = loading;
         return hud;
     }
 }
