@@ -42,7 +42,7 @@ public static class FlashSheets
 
     /// <summary>
     /// The run's one picture of the sheets: blank paper at first, painted by a worker from <paramref name="designs"/>
-    /// (asked for on the first call only, on that worker); <paramref name="painting"/> is done when it is.
+    /// (asked for on the first call only); <paramref name="painting"/> is done when it is.
     /// </summary>
     public static Texture Shared(Func<IReadOnlyList<TattooDesign>> designs, out Task painting)
     {
@@ -50,10 +50,9 @@ public static class FlashSheets
         {
             if (shared is null || sharing is null)
             {
-                // The designs are read on the worker too: the first scene to hang the sheets is the splash, whose
-                // first frame should not wait for a folder of files to be read.
                 var sheets = Blank();
-                sharing = Task.Run(() => PaintInto(sheets, designs()));
+                var list = designs();
+                sharing = Task.Run(() => PaintInto(sheets, list));
                 shared = sheets;
             }
 
