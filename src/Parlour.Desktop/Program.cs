@@ -79,8 +79,12 @@ public static class Program
 
             Log.Message($"Data folder: {dataDirectory}");
 
-            // The splash lasts long enough to compile the game's code beside it, so no later scene switch stops for it.
-            _ = CodeWarmup.Start(typeof(Runtime).Assembly, typeof(GameSetup).Assembly, typeof(Jitter2.World).Assembly);
+            // A window starts compiling once its first frame is shown (the compiler would only slow the way to it).
+            if (options.Headless)
+            {
+                CompileAhead();
+            }
+
             var code = options.Headless ? new HeadlessRun(options, dataDirectory).Run() : new WindowRun(options, dataDirectory).Run();
             if (code == 0 && options.FailOnError && Log.ErrorCount > 0)
             {
@@ -102,6 +106,13 @@ public static class Program
             console.Dispose();
         }
     }
+
+    /// <summary>
+    /// Compiles the game's code on a worker while the splash shows, so no later scene switch stops for it; the
+    /// splash's full bar waits for it.
+    /// </summary>
+    internal static void CompileAhead() =>
+        _ = CodeWarmup.Start(typeof(Runtime).Assembly, typeof(GameSetup).Assembly, typeof(Jitter2.World).Assembly);
 
     /// <summary>The game's own view of the command line.</summary>
     internal static GameOptions ToGameOptions(CommandLine options, string dataDirectory) => new()

@@ -132,6 +132,7 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
         GameSetup.Start(runtime, gameOptions);
 
         var pacer = new FramePacer();
+        var compiling = false;
         Action poll = device.PollNow;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (limit is null || runtime.Time.FrameCount < limit))
         {
@@ -165,6 +166,12 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
             PhotoAlbum.Of(runtime).TakePending(photos);
             Raylib.EndDrawing();
             device.Sample();
+            if (!compiling)
+            {
+                compiling = true;
+                Program.CompileAhead();
+            }
+
             var drawEnd = Stopwatch.GetTimestamp();
             stats?.Record(scene.Name, FrameStats.Seconds(updateStart, drawStart), FrameStats.Seconds(drawStart, drawEnd), runtime.Scenes.IsLoading || runtime.Scenes.Active != scene);
 

@@ -26,24 +26,7 @@ internal sealed class GpuTextureCache : IDisposable
         var version = texture.Version;
         if (!entries.TryGet(texture, frame, out var entry))
         {
-            var image = new Image
-            {
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            fixed (Color* pixels = texture.Pixels)
-            {
-                image.Data = pixels;
-                entry = new Entry { Gpu = Raylib.LoadTextureFromImage(image) };
-            }
-
-            if (texture.Mipmaps)
-            {
-                Raylib.GenTextureMipmaps(ref entry.Gpu);
-            }
-
+            entry = new Entry { Gpu = Upload(texture) };
             entry.Version = version;
             entry.Smooth = !texture.Smooth;
             entries.Set(texture, entry, frame);
@@ -55,13 +38,16 @@ internal sealed class GpuTextureCache : IDisposable
             {
                 UploadPart(entry.Gpu, texture, change);
             }
+            else if (texture.Mipmaps)
+            {
+                // Every level is sent again, made afresh: a new texture in place of the old one.
+                Raylib.UnloadTexture(entry.Gpu);
+                entry.Gpu = Upload(texture);
+                entry.Smooth = !texture.Smooth;
+            }
             else
             {
                 Raylib.UpdateTexture<Color>(entry.Gpu, texture.Pixels);
-                if (texture.Mipmaps)
-                {
-                    Raylib.GenTextureMipmaps(ref entry.Gpu);
-                }
             }
 
             entry.Version = version;
@@ -81,6 +67,43 @@ internal sealed class GpuTextureCache : IDisposable
         }
 
         return entry.Gpu;
+    }
+
+    /// <summary>
+    /// A new GPU texture of <paramref name="texture"/>'s pixels. Its smaller copies, when it has them, are made here
+    /// by the library's own halving and sent with it: asking the driver to make them costs software GL about
+    /// 100 ms for a 512×640 picture (the splash's first frame waited on the flash sheets' for that long).
+    /// </summary>
+    private static unsafe Texture2D Upload(EngineTexture texture)
+    {
+        var image = new Image
+        {
+            Width = texture.Width,
+            Height = texture.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        if (!texture.Mipmaps)
+        {
+            fixed (Color* pixels = texture.Pixels)
+            {
+                image.Data = pixels;
+                return Raylib.LoadTextureFromImage(image);
+            }
+        }
+
+        // The library grows the image's own memory for the smaller copies, so it gets a copy it owns.
+        var bytes = (long)texture.Pixels.Length * sizeof(Color);
+        image.Data = Raylib.MemAlloc((uint)bytes);
+        fixed (Color* pixels = texture.Pixels)
+        {
+            Buffer.MemoryCopy(pixels, image.Data, bytes, bytes);
+        }
+
+        Raylib.ImageMipmaps(ref image);
+        var gpu = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        return gpu;
     }
 
     /// <summary>

@@ -85,7 +85,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         DrewShadows = false;
         pixelsWide = Math.Max(1, Raylib.GetRenderWidth());
         pixelsHigh = Math.Max(1, Raylib.GetRenderHeight());
-        var sampled = AntiAliasingWanted && multisample.Begin(pixelsWide, pixelsHigh);
+        // With no camera there is nothing to smooth: a scene of UI alone (the splash's first frame among them)
+        // neither makes nor resolves the multisampled target.
+        var sampled = AntiAliasingWanted && cameras.Count > 0 && multisample.Begin(pixelsWide, pixelsHigh);
         Samples = sampled ? multisample.Samples : 0;
         if (cameras.Count == 0 || cameras[0].ClearFlags != CameraClear.Colour)
         {

@@ -161,8 +161,10 @@ internal sealed unsafe class ShadowMap : IDisposable
     {
         stillItems.Clear();
         movingItems.Clear();
-        foreach (var item in all)
+        // By index: a foreach through the interface boxes the list's enumerator, draw item and all, every frame.
+        for (var i = 0; i < all.Count; i++)
         {
+            var item = all[i];
             (item.Source is MeshRenderer { IsStatic: true } ? stillItems : movingItems).Add(item);
         }
     }

@@ -44,7 +44,20 @@ public sealed class ResidentAssets<TAsset, TCopy>
     }
 
     /// <summary>Lets go of the copies not used in the last <paramref name="forgetAfterFrames"/> frames.</summary>
-    public void Sweep(long frame, long forgetAfterFrames) => ReleaseWhere((_, e) => frame - e.LastUsed > forgetAfterFrames);
+    /// <remarks>A loop of its own: a condition that captured the frame would be made anew at every sweep of a steady frame.</remarks>
+    public void Sweep(long frame, long forgetAfterFrames)
+    {
+        leaving.Clear();
+        foreach (var (asset, entry) in entries)
+        {
+            if (frame - entry.LastUsed > forgetAfterFrames)
+            {
+                leaving.Add(asset);
+            }
+        }
+
+        ReleaseLeaving();
+    }
 
     /// <summary>Lets go of the copies of assets not in <paramref name="inUse"/>; returns how many went.</summary>
     public int ReleaseUnused(IReadOnlySet<object> inUse) => ReleaseWhere((asset, _) => !inUse.Contains(asset));
@@ -74,6 +87,11 @@ public sealed class ResidentAssets<TAsset, TCopy>
             }
         }
 
+        return ReleaseLeaving();
+    }
+
+    private int ReleaseLeaving()
+    {
         foreach (var asset in leaving)
         {
             release(entries[asset].Copy);
