@@ -84,7 +84,10 @@ public sealed class GalleryTests : IDisposable
         var listed = Album.List();
         Assert.Equal(2, listed.Count);
         Assert.Equal(asked, listed[1]);
-        Assert.EndsWith("_2.png", listed[0]);
+        // Two photos in one second share the second's name and the later takes "_2"; on a busy machine the
+        // second may be a new second, named after it.
+        Assert.NotEqual(asked, listed[0]);
+        Assert.True(listed[0].EndsWith("_2.png", StringComparison.Ordinal) || string.CompareOrdinal(Path.GetFileName(listed[0]), Path.GetFileName(asked)) > 0, listed[0]);
         Assert.Empty(Directory.GetFiles(Folder, ".*"));
     }
 
