@@ -49,7 +49,7 @@ internal sealed unsafe class UiFont : IFontMetrics, IDisposable
         string? problem;
         try
         {
-            var bytes = OutsideFile.ReadAllBytes(path, MaxFileBytes);
+            var bytes = UntrustedFile.ReadAllBytes(path, MaxFileBytes);
             problem = Problem(bytes);
             if (problem is null)
             {

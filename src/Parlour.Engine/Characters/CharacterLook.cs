@@ -79,7 +79,7 @@ public sealed record CharacterLook
         byte[] bytes;
         try
         {
-            bytes = OutsideFile.ReadAllBytes(path, MaxFileBytes);
+            bytes = UntrustedFile.ReadAllBytes(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

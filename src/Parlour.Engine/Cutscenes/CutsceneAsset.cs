@@ -64,7 +64,7 @@ public sealed class CutsceneAsset
         byte[] bytes;
         try
         {
-            bytes = OutsideFile.ReadAllBytes(path, MaxFileBytes);
+            bytes = UntrustedFile.ReadAllBytes(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -82,7 +82,7 @@ public sealed class CutsceneAsset
         string json;
         try
         {
-            json = OutsideFile.DecodeText(bytes);
+            json = UntrustedFile.DecodeText(bytes);
         }
         catch (System.Text.DecoderFallbackException)
         {

@@ -64,7 +64,7 @@ public sealed class BuildSettings
     {
         try
         {
-            MergeJson(OutsideFile.ReadAllBytes(file, MaxFileBytes), file);
+            MergeJson(UntrustedFile.ReadAllBytes(file, MaxFileBytes), file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

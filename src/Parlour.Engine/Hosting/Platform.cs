@@ -117,7 +117,7 @@ public sealed class Platform
     {
         try
         {
-            var text = OutsideFile.ReadAllText(path, 1024).Trim();
+            var text = UntrustedFile.ReadAllText(path, 1024).Trim();
             return Guid.TryParseExact(text, "N", out _) ? text : null;
         }
         catch (Exception e) when (e is IOException or System.Text.DecoderFallbackException)
@@ -136,7 +136,7 @@ public sealed class Platform
         var path = Path.Combine(DataDirectoryPath, DeviceIdFile);
         try
         {
-            if (OutsideFile.Exists(path))
+            if (UntrustedFile.Exists(path))
             {
                 if (ReadDeviceId(path) is { } kept)
                 {

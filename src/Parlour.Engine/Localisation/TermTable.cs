@@ -40,7 +40,7 @@ public sealed class TermTable
         var termsPath = Path.Combine(folder, TermsFile);
         try
         {
-            return FromBytes(OutsideFile.ReadAllBytes(languagesPath, MaxFileBytes), OutsideFile.ReadAllBytes(termsPath, MaxFileBytes), folder);
+            return FromBytes(UntrustedFile.ReadAllBytes(languagesPath, MaxFileBytes), UntrustedFile.ReadAllBytes(termsPath, MaxFileBytes), folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -58,8 +58,8 @@ public sealed class TermTable
         string languages, terms;
         try
         {
-            languages = OutsideFile.DecodeText(languagesCsv);
-            terms = OutsideFile.DecodeText(termsCsv);
+            languages = UntrustedFile.DecodeText(languagesCsv);
+            terms = UntrustedFile.DecodeText(termsCsv);
         }
         catch (System.Text.DecoderFallbackException e)
         {

@@ -21,9 +21,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
 
         // Opening a pipe for writing waits for a reader, and the start would hang: only a regular file will do.
-        if (OutsideFile.Exists(path))
+        if (UntrustedFile.Exists(path))
         {
-            OutsideFile.CheckRegular(path);
+            UntrustedFile.CheckRegular(path);
         }
 
         writer = new StreamWriter(path, append: true) { AutoFlush = true };

@@ -104,7 +104,7 @@ public static class AtomicFile
     {
         var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
         var n = 1;
-        while (OutsideFile.Exists(aside))
+        while (UntrustedFile.Exists(aside))
         {
             aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}-{n++}";
         }

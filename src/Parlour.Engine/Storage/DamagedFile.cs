@@ -24,7 +24,7 @@ public static class DamagedFile
         string? damage;
         try
         {
-            read = decode(OutsideFile.ReadAllBytes(path, maxBytes), out damage);
+            read = decode(UntrustedFile.ReadAllBytes(path, maxBytes), out damage);
         }
         catch (FileNotFoundException)
         {

@@ -47,7 +47,7 @@ public static class DataDirectory
     /// </summary>
     public static void Prepare(string path)
     {
-        if (OutsideFile.Exists(path) && !Directory.Exists(path))
+        if (UntrustedFile.Exists(path) && !Directory.Exists(path))
         {
             throw new IOException("it is a file, not a folder");
         }

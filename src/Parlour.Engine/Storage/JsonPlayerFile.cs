@@ -46,7 +46,7 @@ public sealed class JsonPlayerFile<T>
     public TKept? Read<TKept>(string path, Func<T, (TKept? Kept, string? Damage)> check, Func<T, string?>? hold = null)
         where TKept : class
     {
-        if (!OutsideFile.Exists(path))
+        if (!UntrustedFile.Exists(path))
         {
             return null;
         }

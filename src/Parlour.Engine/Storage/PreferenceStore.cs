@@ -170,7 +170,7 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (path is null || !OutsideFile.Exists(path))
+        if (path is null || !UntrustedFile.Exists(path))
         {
             return;
         }

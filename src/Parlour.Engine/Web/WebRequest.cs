@@ -147,7 +147,7 @@ public sealed class WebRequest : IWaitable, IDisposable
         }
     }
 
-    private string TooLong() => $"the answer is larger than {OutsideFile.Size(maxBytes)}";
+    private string TooLong() => $"the answer is larger than {UntrustedFile.Size(maxBytes)}";
 
     /// <summary>The body, or null once it grows past the cap.</summary>
     private async Task<byte[]?> ReadCapped(HttpContent content, CancellationToken token)
@@ -184,7 +184,7 @@ public sealed class WebRequest : IWaitable, IDisposable
         // Where it went, not what it carried: the query may hold the player's analytics id.
         var where = Uri.TryCreate(Url, UriKind.Absolute, out var uri) ? uri.GetLeftPart(UriPartial.Path) : Url;
         Log.Message(failure is null
-            ? $"Web: GET {where} finished: HTTP {status}, {OutsideFile.Size(body.Length)}."
+            ? $"Web: GET {where} finished: HTTP {status}, {UntrustedFile.Size(body.Length)}."
             : $"Web: GET {where} failed: {failure}.");
 
         // Published last: a reader that sees done sees the fields above.

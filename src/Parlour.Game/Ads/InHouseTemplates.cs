@@ -52,13 +52,13 @@ public static class InHouseTemplates
 
         // Icon, words and button read from the right in Arabic; the "AD" mark has room for the longest word for it.
         strip.Object.Add<RightToLeftMirror>();
-        UiFactory.Label(strip.Transform, "Ad", r => r.Pin(new Vector2(0f, 0f), new Vector2(140f, 24f), new Vector2(12f, 4f)), "", 18f, TextAlign.Left, FrontEndLook.Amber, "AD");
+        UiFactory.Label(strip.Transform, "Ad", r => r.Pin(new Vector2(0f, 0f), new Vector2(140f, 24f), new Vector2(12f, 4f)), "", 18f, TextAlign.Left, FrontEndStyle.Amber, "AD");
         var game = InHouseGames.All[1];
         var card = strip.Object.Add<InHouseCard>(c => c.AppId = game.Id);
         UiFactory.Image(strip.Transform, "Icon", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(72f, 72f), new Vector2(64f, 0f)), Color.White, 14f, InHouseGames.IconOf(game)).InputTarget = false;
-        UiFactory.Label(strip.Transform, "Title", r => r.Pin(new Vector2(0f, 0f), new Vector2(420f, 44f), new Vector2(152f, 6f)), "", 30f, TextAlign.Left, FrontEndLook.Cream, game.Title);
+        UiFactory.Label(strip.Transform, "Title", r => r.Pin(new Vector2(0f, 0f), new Vector2(420f, 44f), new Vector2(152f, 6f)), "", 30f, TextAlign.Left, FrontEndStyle.Cream, game.Title);
         UiFactory.Label(strip.Transform, "Tagline", r => r.Pin(new Vector2(0f, 0f), new Vector2(420f, 36f), new Vector2(152f, 50f)), "", 22f, TextAlign.Left, new Color(214, 196, 200), game.Tagline);
-        var get = UiFactory.Button(strip.Transform, "Get", r => r.Pin(new Vector2(1f, 0.5f), new Vector2(130f, 60f), new Vector2(-140f, 0f)), "", FrontEndLook.Primary, 28f, "Get it");
+        var get = UiFactory.Button(strip.Transform, "Get", r => r.Pin(new Vector2(1f, 0.5f), new Vector2(130f, 60f), new Vector2(-140f, 0f)), "", FrontEndStyle.Primary, 28f, "Get it");
         get.OnClick.Add(card, nameof(InHouseCard.Open));
         card.GetButton = get.Object;
         Close(strip.Transform, banner, 40f);
@@ -74,7 +74,7 @@ public static class InHouseTemplates
         var panel = UiFactory.Element(canvas.Transform, "Panel", r => r.Stretch()).Object;
         var promotion = UiFactory.Image(panel.Transform, "Promotion", r => r.Stretch(), Shade);
         var card = UiFactory.Image(promotion.Transform, "Card", r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(1400f, 780f)), CardColour, 36f);
-        UiFactory.Label(card.Transform, "Heading", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(1100f, 100f), new Vector2(0f, 36f)), "", 64f, TextAlign.Centre, FrontEndLook.Cream, "More from our studio");
+        UiFactory.Label(card.Transform, "Heading", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(1100f, 100f), new Vector2(0f, 36f)), "", 64f, TextAlign.Centre, FrontEndStyle.Cream, "More from our studio");
         UiFactory.Label(card.Transform, "Sub", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(1100f, 50f), new Vector2(0f, 128f)), "", 30f, TextAlign.Centre, new Color(214, 196, 200), "Free games from the makers of Tattoo Parlour");
         for (var i = 0; i < InHouseGames.All.Length; i++)
         {
@@ -116,9 +116,9 @@ public static class InHouseTemplates
         var tile = UiFactory.Image(parent, name, place, TileColour, 26f);
         var card = tile.Object.Add<InHouseCard>(c => c.AppId = game.Id);
         UiFactory.Image(tile.Transform, "Icon", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(190f, 190f), new Vector2(0f, 34f), new Vector2(0.5f, 0f)), Color.White, 34f, InHouseGames.IconOf(game)).InputTarget = false;
-        UiFactory.Label(tile.Transform, "Title", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(280f, 60f), new Vector2(0f, 240f), new Vector2(0.5f, 0f)), "", 36f, TextAlign.Centre, FrontEndLook.Cream, game.Title);
+        UiFactory.Label(tile.Transform, "Title", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(280f, 60f), new Vector2(0f, 240f), new Vector2(0.5f, 0f)), "", 36f, TextAlign.Centre, FrontEndStyle.Cream, game.Title);
         UiFactory.Label(tile.Transform, "Tagline", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(270f, 90f), new Vector2(0f, 300f), new Vector2(0.5f, 0f)), "", 26f, TextAlign.Centre, new Color(214, 196, 200), game.Tagline);
-        var get = UiFactory.Button(tile.Transform, "Get", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(200f, 70f), new Vector2(0f, -26f), new Vector2(0.5f, 1f)), "", FrontEndLook.Primary, 32f, "Get it");
+        var get = UiFactory.Button(tile.Transform, "Get", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(200f, 70f), new Vector2(0f, -26f), new Vector2(0.5f, 1f)), "", FrontEndStyle.Primary, 32f, "Get it");
         get.OnClick.Add(card, nameof(InHouseCard.Open));
         card.GetButton = get.Object;
         if (parent.Object.Get<Canvas>() is not null)
@@ -132,7 +132,7 @@ public static class InHouseTemplates
     /// <summary>The round "×" in a card's top-right corner; it puts <paramref name="closes"/> away.</summary>
     private static Button Close(Transform card, SceneObject closes, float size)
     {
-        var close = UiFactory.Button(card, CloseButton, r => r.Pin(new Vector2(1f, 0f), new Vector2(size, size), new Vector2(-12f, 12f)), "×", FrontEndLook.Muted, size * 0.7f);
+        var close = UiFactory.Button(card, CloseButton, r => r.Pin(new Vector2(1f, 0f), new Vector2(size, size), new Vector2(-12f, 12f)), "×", FrontEndStyle.Muted, size * 0.7f);
         close.Get<Image>()!.CornerRadius = size / 2f;
         close.OnClick.Add(closes, nameof(SceneObject.SetActive), false);
         return close;

@@ -26,7 +26,7 @@ public static class EndingBuilder
 
     private const float CardGap = 16f;
 
-    public static GameEnding Build(Scene scene, GameplayRefs refs, IReadOnlyList<LevelData> levels)
+    public static GameEnding Build(Scene scene, LevelWiring refs, IReadOnlyList<LevelData> levels)
     {
         var canvas = UiFactory.ScreenCanvas(scene, "Ending", sortingOrder: 30).Transform;
         var card = HudStyle.Panel(canvas, GameEnding.PanelName, new Vector2(1760f, 820f), TitleTerm, HudStyle.Gold);

@@ -15,7 +15,7 @@ public static class GameplayLevels
 {
     public const string ActivitiesName = "Activities";
 
-    public static SceneObject Build(Scene scene, GameplayRefs refs)
+    public static SceneObject Build(Scene scene, LevelWiring refs)
     {
         var table = LevelTable.Load();
         var activities = scene.Create(ActivitiesName);

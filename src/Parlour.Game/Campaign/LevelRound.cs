@@ -13,7 +13,7 @@ public sealed class LevelRound : Component
 {
     public LevelData Data = new();
 
-    public GameplayRefs? Refs;
+    public LevelWiring? Refs;
 
     public bool Built { get; private set; }
 

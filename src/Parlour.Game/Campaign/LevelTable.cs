@@ -47,7 +47,7 @@ public static class LevelTable
         byte[] bytes;
         try
         {
-            bytes = OutsideFile.ReadAllBytes(path, MaxFileBytes);
+            bytes = UntrustedFile.ReadAllBytes(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -17,7 +17,7 @@ namespace Parlour.Game.Campaign;
 /// </summary>
 public static class TattooRound
 {
-    public static IReadOnlyList<LevelStepLink> Build(Scene scene, SceneObject root, LevelData data, GameplayRefs refs)
+    public static IReadOnlyList<LevelStepLink> Build(Scene scene, SceneObject root, LevelData data, LevelWiring refs)
     {
         var links = new List<LevelStepLink>();
         foreach (var _ in Steps(scene, root, data, refs, links))
@@ -31,7 +31,7 @@ public static class TattooRound
     /// The round built a part at a time (the customer, then each step of the script), so a scene load can spread
     /// it over frames behind its loading bar; each value is how far along the round is.
     /// </summary>
-    public static IEnumerable<float> Steps(Scene scene, SceneObject root, LevelData data, GameplayRefs refs, List<LevelStepLink> links)
+    public static IEnumerable<float> Steps(Scene scene, SceneObject root, LevelData data, LevelWiring refs, List<LevelStepLink> links)
     {
         Customer(scene, root, data, refs.WorldCamera.Get<Camera>()!);
         yield return 0.3f;

@@ -10,9 +10,9 @@ public sealed class LevelCardBest : Component
 {
     public const string BestTimeTerm = "Best time {0}";
 
-    public static readonly Color Lit = FrontEndLook.Amber;
+    public static readonly Color Lit = FrontEndStyle.Amber;
 
-    public static readonly Color Unlit = FrontEndLook.Cream.WithAlpha(0.25f);
+    public static readonly Color Unlit = FrontEndStyle.Cream.WithAlpha(0.25f);
 
     public int Level;
 

@@ -28,7 +28,7 @@ public sealed class SaveFile
     public string? FilePath { get; }
 
     /// <summary>Whether anything stands where the file belongs (a folder or a pipe there is damage to set aside, not "no file").</summary>
-    public bool Exists => FilePath is null ? memory is not null : OutsideFile.Exists(FilePath);
+    public bool Exists => FilePath is null ? memory is not null : UntrustedFile.Exists(FilePath);
 
     /// <summary>Stores the record; false (with an error in the log) when it could not be kept.</summary>
     public bool Write(GameData data)
@@ -82,7 +82,7 @@ public sealed class SaveFile
         byte[] bytes;
         try
         {
-            bytes = OutsideFile.ReadAllBytes(FilePath, SaveFileFormat.MaxReadLength);
+            bytes = UntrustedFile.ReadAllBytes(FilePath, SaveFileFormat.MaxReadLength);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {

@@ -60,7 +60,7 @@ public static class GameplayScene
         });
         light.Transform.Forward = Vector3.Normalize(new Vector3(-0.35f, -1f, -0.45f));
         var set = scene.Create("Parlour");
-        var kit = new ParlourKit(scene, set.Transform);
+        var kit = new ParlourBlocks(scene, set.Transform);
         ParlourRoom.Build(kit);
         ParlourFurniture.Build(kit, flash);
         ParlourDressing.Build(kit);
@@ -91,7 +91,7 @@ public static class GameplayScene
 
         yield return 0.85f;
 
-        var refs = new GameplayRefs(ui, hud, worldCamera, fading) { Artist = player.Object.Get<HumanoidBehavior>() };
+        var refs = new LevelWiring(ui, hud, worldCamera, fading) { Artist = player.Object.Get<HumanoidBehavior>() };
         var painted = shopPictures.IsCompletedSuccessfully ? shopPictures.Result : null;
         manager.Tattoo_Manager = TattooShopBuilder.Build(scene, player.Rig, worldCamera.Get<CameraBrain>()!, refs, player.Object, painted);
         yield return 0.9f;

@@ -33,14 +33,14 @@ public static class LevelSelectionScene
         // The record is read here; a run started on this screen wakes its keeper here too.
         scene.Create<DataManager>(nameof(DataManager)).Object.Add<LaunchLevel>();
         FrontEndScenes.EnsureFrameCounter(scene);
-        var canvas = FrontEndLook.Canvas(scene, "Canvas");
-        FrontEndLook.Backdrop(canvas, lamp: false);
+        var canvas = FrontEndStyle.Canvas(scene, "Canvas");
+        FrontEndStyle.Backdrop(canvas, lamp: false);
         var focus = canvas.Object.Add<MenuFocus>();
         UiFactory.Label(canvas, "Heading", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900, 120), new Vector2(0, 50), new Vector2(0.5f, 0f)),
-            "", 96, TextAlign.Centre, FrontEndLook.Neon, "Level");
+            "", 96, TextAlign.Centre, FrontEndStyle.Neon, "Level");
 
         var screen = scene.Create<Level_Selection>(nameof(Level_Selection));
-        var back = FrontEndLook.Button(canvas, "Back_btn", r => r.Pin(new Vector2(0f, 0f), new Vector2(240, 96), new Vector2(40, 40)), "Back", FrontEndLook.Muted, 40);
+        var back = FrontEndStyle.Button(canvas, "Back_btn", r => r.Pin(new Vector2(0f, 0f), new Vector2(240, 96), new Vector2(40, 40)), "Back", FrontEndStyle.Muted, 40);
         back.OnClick.Add(screen, nameof(Level_Selection.Back));
 
         // The grid keeps to the room under the heading and above the studio's banner, so at a large UI scale on a
@@ -61,7 +61,7 @@ public static class LevelSelectionScene
             levels[i] = LevelButton(grid, i, screen);
         }
 
-        var (loading, bar) = FrontEndLook.LoadingOverlay(canvas);
+        var (loading, bar) = FrontEndStyle.LoadingOverlay(canvas);
         screen.loading = loading;
         screen.Loading_Slider = bar;
         screen.Levels = levels;
@@ -89,9 +89,9 @@ public static class LevelSelectionScene
         var column = index % Columns;
         var row = index / Columns;
         var at = new Vector2(column * (ButtonSize.X + Gap), row * (ButtonSize.Y + Gap));
-        var panel = UiFactory.Image(grid, ButtonName(index), r => r.Pin(Vector2.Zero, ButtonSize, at, Vector2.Zero), FrontEndLook.Secondary, 24);
+        var panel = UiFactory.Image(grid, ButtonName(index), r => r.Pin(Vector2.Zero, ButtonSize, at, Vector2.Zero), FrontEndStyle.Secondary, 24);
         var button = panel.Object.Add<Button>(b => b.Interactable = false);
-        FrontEndLook.Feedback(button);
+        FrontEndStyle.Feedback(button);
 
         // Locked levels stay solid: the veil and padlock say "locked", and the backdrop must not show through.
         button.DisabledTint = new Color(150, 150, 150);
@@ -99,7 +99,7 @@ public static class LevelSelectionScene
 
         Lock(panel.Transform);
         UiFactory.Label(panel.Transform, "Number", r => r.Pin(new Vector2(0.5f, 0.34f), new Vector2(200, 100)),
-            (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 84, TextAlign.Centre, FrontEndLook.Cream);
+            (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 84, TextAlign.Centre, FrontEndStyle.Cream);
         Best(panel.Transform, index);
         return panel.Object;
     }
@@ -117,7 +117,7 @@ public static class LevelSelectionScene
         }
 
         var time = UiFactory.Label(card, "Best Time", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(280, 34), new Vector2(0, -62), new Vector2(0.5f, 1f)),
-            "", 26, TextAlign.Centre, FrontEndLook.Cream);
+            "", 26, TextAlign.Centre, FrontEndStyle.Cream);
         card.Object.Add<LevelCardBest>(b =>
         {
             b.Level = index;
@@ -129,13 +129,13 @@ public static class LevelSelectionScene
     /// <summary>A dark veil with a padlock in the corner; the number stays readable through it.</summary>
     private static void Lock(Transform button)
     {
-        var veil = UiFactory.Image(button, "Lock", r => r.Stretch(), FrontEndLook.Ink.WithAlpha(0.55f), 24);
+        var veil = UiFactory.Image(button, "Lock", r => r.Stretch(), FrontEndStyle.Ink.WithAlpha(0.55f), 24);
         veil.InputTarget = false;
         var corner = new Vector2(1f, 0f);
-        Part(veil.Transform, "Shackle", new Vector2(46, 52), new Vector2(-36, 18), FrontEndLook.Cream, 20);
-        Part(veil.Transform, "Shackle hole", new Vector2(24, 34), new Vector2(-47, 29), FrontEndLook.Ink, 10);
-        Part(veil.Transform, "Body", new Vector2(66, 50), new Vector2(-26, 52), FrontEndLook.Amber, 10);
-        Part(veil.Transform, "Keyhole", new Vector2(12, 20), new Vector2(-53, 66), FrontEndLook.Ink, 6);
+        Part(veil.Transform, "Shackle", new Vector2(46, 52), new Vector2(-36, 18), FrontEndStyle.Cream, 20);
+        Part(veil.Transform, "Shackle hole", new Vector2(24, 34), new Vector2(-47, 29), FrontEndStyle.Ink, 10);
+        Part(veil.Transform, "Body", new Vector2(66, 50), new Vector2(-26, 52), FrontEndStyle.Amber, 10);
+        Part(veil.Transform, "Keyhole", new Vector2(12, 20), new Vector2(-53, 66), FrontEndStyle.Ink, 6);
 
         void Part(Transform parent, string name, Vector2 size, Vector2 offset, Color colour, float corner2) =>
             UiFactory.Image(parent, name, r => r.Pin(corner, size, offset, corner), colour, corner2).InputTarget = false;

@@ -37,18 +37,18 @@ public static class MainMenuScene
     public static void Build(Scene scene)
     {
         FrontEndScenes.EnsureFrameCounter(scene);
-        var canvas = FrontEndLook.Canvas(scene, "Canvas");
-        FrontEndLook.Backdrop(canvas);
+        var canvas = FrontEndStyle.Canvas(scene, "Canvas");
+        FrontEndStyle.Backdrop(canvas);
 
         // The corners' links and promotion read from the right in Arabic.
         canvas.Object.Add<RightToLeftMirror>();
         var focus = canvas.Object.Add<MenuFocus>();
         var (menu, links, corner) = Regions(canvas);
-        FrontEndLook.Title(menu, 0, 140);
+        FrontEndStyle.Title(menu, 0, 140);
 
         var manager = scene.Create<Main_Menu_Manager>(nameof(Main_Menu_Manager));
         scene.Create<MainMenuIH>(nameof(MainMenuIH));
-        var play = FrontEndLook.Button(menu, PlayButton, r => r.Pin(new Vector2(0.5f, 0f), new Vector2(560, 160), new Vector2(0, 430), new Vector2(0.5f, 0.5f)), "Play", FrontEndLook.Primary, 76);
+        var play = FrontEndStyle.Button(menu, PlayButton, r => r.Pin(new Vector2(0.5f, 0f), new Vector2(560, 160), new Vector2(0, 430), new Vector2(0.5f, 0.5f)), "Play", FrontEndStyle.Primary, 76);
         play.OnClick.Add(manager, nameof(Main_Menu_Manager.Play));
 
         // Without a store page to rate on, the row is one button shorter, still centred under Play.
@@ -69,7 +69,7 @@ public static class MainMenuScene
         // other; stacked in the corner, clear of the middle of the bottom edge, where the banner shows.
         var linksRow = UiFactory.Element(links, "Links_Row", r => r.Pin(new Vector2(0f, 1f), new Vector2(360, 150), new Vector2(40, -40))).Transform;
         linksRow.Object.Add<RightToLeftMirror>();
-        var privacy = FrontEndLook.Button(linksRow, "Privacy_btn", r => r.Pin(Vector2.Zero, new Vector2(360, 64), Vector2.Zero, Vector2.Zero), "Privacy Policy", FrontEndLook.Muted, 32);
+        var privacy = FrontEndStyle.Button(linksRow, "Privacy_btn", r => r.Pin(Vector2.Zero, new Vector2(360, 64), Vector2.Zero, Vector2.Zero), "Privacy Policy", FrontEndStyle.Muted, 32);
         privacy.Object.Add<MenuLinkButton>(b => b.Link = MenuLink.PrivacyPolicy);
         privacy.OnClick.Add(manager, nameof(Main_Menu_Manager.Privacy_policy));
 
@@ -83,7 +83,7 @@ public static class MainMenuScene
         ConsentPanelBuilder.Build(canvas, manager);
         settingsButton.OnClick.Add(settings, nameof(SceneObject.SetActive), true);
         languageButton.OnClick.Add(language, nameof(SceneObject.SetActive), true);
-        var (loading, bar) = FrontEndLook.LoadingOverlay(canvas);
+        var (loading, bar) = FrontEndStyle.LoadingOverlay(canvas);
 
         manager.Play_btn = play;
         focus.First = play;
@@ -100,7 +100,7 @@ public static class MainMenuScene
     private static QuitPrompt QuitButton(Transform links, Main_Menu_Manager manager)
     {
         var asker = manager.Object.Add<QuitPrompt>(q => q.Menu = manager);
-        var button = FrontEndLook.Button(links, QuitButtonName, r => r.Pin(new Vector2(0f, 1f), new Vector2(240, 70), Vector2.Zero, new Vector2(0f, 1f)), "Quit", FrontEndLook.Muted, 32);
+        var button = FrontEndStyle.Button(links, QuitButtonName, r => r.Pin(new Vector2(0f, 1f), new Vector2(240, 70), Vector2.Zero, new Vector2(0f, 1f)), "Quit", FrontEndStyle.Muted, 32);
         button.OnClick.Add(asker, nameof(QuitPrompt.Quit));
         return asker;
     }
@@ -108,7 +108,7 @@ public static class MainMenuScene
 
     /// <summary>One of the buttons of the row under Play, left to right.</summary>
     private static Button Row(Transform row, string name, int column, string caption) =>
-        FrontEndLook.Button(row, name, r => r.Pin(Vector2.Zero, RowButton, new Vector2(column * RowPitch, 0), Vector2.Zero), caption, FrontEndLook.Secondary, 42);
+        FrontEndStyle.Button(row, name, r => r.Pin(Vector2.Zero, RowButton, new Vector2(column * RowPitch, 0), Vector2.Zero), caption, FrontEndStyle.Secondary, 42);
 
     /// <summary>
     /// The screen's three regions: the menu (title, Play and the row under it) above a band along the bottom that holds

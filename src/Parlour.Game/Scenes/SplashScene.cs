@@ -26,16 +26,16 @@ public static class SplashScene
         FrontEndScenes.EnsureFrameCounter(scene);
         var bg = runtime.Templates.Find(BackgroundTemplate) ?? runtime.Templates.Add(BackgroundTemplate, FrontEndScenes.BuildBackground);
 
-        var canvas = FrontEndLook.Canvas(scene, "Canvas");
-        FrontEndLook.Backdrop(canvas);
-        FrontEndLook.Title(canvas, 300, 150);
+        var canvas = FrontEndStyle.Canvas(scene, "Canvas");
+        FrontEndStyle.Backdrop(canvas);
+        FrontEndStyle.Title(canvas, 300, 150);
         UiFactory.Label(canvas, "Tagline", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(1200, 70), new Vector2(0, 540), new Vector2(0.5f, 0f)),
-            "", 44, TextAlign.Centre, FrontEndLook.Cream, "Ink, stories and steady hands");
+            "", 44, TextAlign.Centre, FrontEndStyle.Cream, "Ink, stories and steady hands");
         var bar = UiFactory.Slider(canvas, "Loading_Slider", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(1000, 30), new Vector2(0, -190), new Vector2(0.5f, 1f)),
             0f, 100f, 0f, displayOnly: true);
-        bar.FillColour = FrontEndLook.Amber;
+        bar.FillColour = FrontEndStyle.Amber;
         UiFactory.Label(canvas, "Loading", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(1000, 60), new Vector2(0, -230), new Vector2(0.5f, 1f)),
-            "", 40, TextAlign.Centre, FrontEndLook.Cream, "Loading...");
+            "", 40, TextAlign.Centre, FrontEndStyle.Cream, "Loading...");
 
         scene.Create<splash>("Splash", s =>
         {

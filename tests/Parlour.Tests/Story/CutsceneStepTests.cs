@@ -46,7 +46,7 @@ public sealed class CutsceneStepTests
         var root = game.Game.Scene.Create("Round");
         var broken = CutsceneAssetWith("""{ "Kind": "Activation", "Target": "No Such Thing", "Spans": [ { "Start": 0, "End": 1 } ] }""");
         game.Director!.Custscens = [refusedFile ? null : broken];
-        var refs = new GameplayRefs(game.Game.UI, game.Game.Hud, game.Game.Scene.Create("World Camera"), Fading.Instance!);
+        var refs = new LevelWiring(game.Game.UI, game.Game.Hud, game.Game.Scene.Create("World Camera"), Fading.Instance!);
         var context = new LevelStepContext(game.Game.Scene, root, new LevelData(), refs, 0);
 
         var link = Builder.Build(context, Step("""{ "Kind": "Cutscene", "Cutscene": "Level1" }"""));

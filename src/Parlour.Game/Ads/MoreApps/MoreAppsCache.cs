@@ -43,7 +43,7 @@ public sealed class MoreAppsCache
 
         try
         {
-            return OutsideFile.ReadAllText(DescriptorPath, MaxDescriptorBytes);
+            return UntrustedFile.ReadAllText(DescriptorPath, MaxDescriptorBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or UnusableFileException or System.Text.DecoderFallbackException)
         {
@@ -106,7 +106,7 @@ public sealed class MoreAppsCache
 
         try
         {
-            return ImageDecoder.Start(OutsideFile.ReadAllBytes(path, MaxIconBytes), MaxIconSide, MaxIconSide, path);
+            return ImageDecoder.Start(UntrustedFile.ReadAllBytes(path, MaxIconBytes), MaxIconSide, MaxIconSide, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or UnusableFileException)
         {

@@ -99,7 +99,7 @@ public sealed class MoreAppsView : Component
         if (Icon is not null)
         {
             Icon.Texture = items[0].Icon;
-            Icon.Color = items[0].Icon is null ? FrontEndLook.Muted : Color.White;
+            Icon.Color = items[0].Icon is null ? FrontEndStyle.Muted : Color.White;
         }
 
         if (Title is not null)

@@ -11,7 +11,7 @@ public static class LevelClockBuilder
 {
     public const string Name = "Level Clock";
 
-    public static Timer Build(Scene scene, SceneObject root, float limit, GameplayRefs refs, SceneEvent roundStart, SceneEvent roundEnd)
+    public static Timer Build(Scene scene, SceneObject root, float limit, LevelWiring refs, SceneEvent roundStart, SceneEvent roundEnd)
     {
         var clock = scene.Create(Name, root.Transform);
         clock.SetActive(false);

@@ -49,7 +49,7 @@ public static class LevelStepBuilders
     /// Builds every step of <paramref name="level"/>'s script under <paramref name="root"/> and chains them from
     /// the root's <see cref="Activity.OnInit"/> to the level's payment. The steps must have passed <see cref="Check"/>.
     /// </summary>
-    public static IReadOnlyList<LevelStepLink> Build(Scene scene, SceneObject root, LevelData level, GameplayRefs refs)
+    public static IReadOnlyList<LevelStepLink> Build(Scene scene, SceneObject root, LevelData level, LevelWiring refs)
     {
         var links = new List<LevelStepLink>(level.Steps.Count);
         foreach (var _ in BuildSteps(scene, root, level, refs, links))
@@ -63,7 +63,7 @@ public static class LevelStepBuilders
     /// The same, a step at a time, so a scene load can spread a round over frames; <paramref name="links"/> fills
     /// as it goes and each value is how far along the script the build is.
     /// </summary>
-    public static IEnumerable<float> BuildSteps(Scene scene, SceneObject root, LevelData level, GameplayRefs refs, List<LevelStepLink> links)
+    public static IEnumerable<float> BuildSteps(Scene scene, SceneObject root, LevelData level, LevelWiring refs, List<LevelStepLink> links)
     {
         var rootStep = root.Get<Activity>() ?? root.Add<Activity>();
         for (var i = 0; i < level.Steps.Count; i++)

@@ -9,7 +9,7 @@ using Parlour.Game.Tasks.Designs;
 namespace Parlour.Game.Campaign.Steps;
 
 /// <summary>What a step builder works with: the scene, the round's root, the level's row, the gameplay objects it wires to.</summary>
-public sealed record LevelStepContext(Scene Scene, SceneObject Root, LevelData Level, GameplayRefs Refs, int Index)
+public sealed record LevelStepContext(Scene Scene, SceneObject Root, LevelData Level, LevelWiring Refs, int Index)
 {
     private List<TattooDesign>? designs;
 

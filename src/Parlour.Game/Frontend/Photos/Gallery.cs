@@ -132,7 +132,7 @@ public sealed class Gallery : Component
         }
 
         Thumbnails[slot].Texture = picture;
-        Thumbnails[slot].Color = picture is null ? FrontEndLook.Muted : Color.White;
+        Thumbnails[slot].Color = picture is null ? FrontEndStyle.Muted : Color.White;
         Caption(Captions[slot], path, picture is not null || job is { IsDone: false });
     }
 
@@ -148,7 +148,7 @@ public sealed class Gallery : Component
         if (Large is not null)
         {
             Large.Texture = picture;
-            Large.Color = picture is null ? FrontEndLook.Muted : Color.White;
+            Large.Color = picture is null ? FrontEndStyle.Muted : Color.White;
         }
 
         Caption(LargeCaption, path, picture is not null || large is { IsDone: false });

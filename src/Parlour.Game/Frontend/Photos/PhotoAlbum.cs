@@ -135,7 +135,7 @@ public sealed class PhotoAlbum
 
         try
         {
-            var bytes = OutsideFile.ReadAllBytes(path, MaxPhotoBytes);
+            var bytes = UntrustedFile.ReadAllBytes(path, MaxPhotoBytes);
             return ImageDecodeJob.Run(path, () =>
             {
                 decoding.Wait();

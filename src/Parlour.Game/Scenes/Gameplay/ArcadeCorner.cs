@@ -34,7 +34,7 @@ public static class ArcadeCorner
     private static readonly Color Trim = new(250, 84, 176);
 
     /// <summary>The cabinet's body, joystick and marquee, as static set pieces.</summary>
-    public static void BuildCabinet(ParlourKit kit)
+    public static void BuildCabinet(ParlourBlocks kit)
     {
         var c = Cabinet;
         kit.Box("Cabinet body", c + new Vector3(-0.05f, 0.9f, 0f), new Vector3(0.7f, 1.8f, 0.82f), Body, solid: true, gloss: 0.3f);

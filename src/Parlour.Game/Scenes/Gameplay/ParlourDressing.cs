@@ -12,14 +12,14 @@ namespace Parlour.Game.Scenes.Gameplay;
 /// </summary>
 public static class ParlourDressing
 {
-    public static void Build(ParlourKit kit)
+    public static void Build(ParlourBlocks kit)
     {
         Plants(kit);
         Counter(kit);
         Pendants(kit);
     }
 
-    private static void Plants(ParlourKit kit)
+    private static void Plants(ParlourBlocks kit)
     {
         var s = ParlourRoom.HalfSize - 0.5f;
         var leaves = kit.Material(Color.White, 0.25f);
@@ -79,7 +79,7 @@ public static class ParlourDressing
     }
 
     /// <summary>A panelled front and a rounded top for the reception counter, with a brass kick plate.</summary>
-    private static void Counter(ParlourKit kit)
+    private static void Counter(ParlourBlocks kit)
     {
         var r = ParlourFurniture.Reception;
         // The customers' side of the counter, towards the door (the return runs back from its right end).
@@ -93,7 +93,7 @@ public static class ParlourDressing
     }
 
     /// <summary>Pendant lamps on cords from above: a dark shade, a glowing bulb and the warm pool of light under it.</summary>
-    private static void Pendants(ParlourKit kit)
+    private static void Pendants(ParlourBlocks kit)
     {
         Vector3[] spots = [ParlourFurniture.Reception + new Vector3(-0.6f, 0f, 0f), ParlourFurniture.Reception + new Vector3(0.6f, 0f, 0f), new(-ParlourRoom.HalfSize + 1.2f, 0f, 3.3f)];
         for (var i = 0; i < spots.Length; i++)

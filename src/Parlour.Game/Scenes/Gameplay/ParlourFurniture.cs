@@ -38,7 +38,7 @@ public static class ParlourFurniture
     public static readonly Vector3 Reception = new(4.4f, 0f, 3.2f);
 
     /// <param name="flash">The flash sheets' picture (see <see cref="FlashSheets"/>), painted now or while the parlour builds.</param>
-    public static void Build(ParlourKit kit, Texture flash)
+    public static void Build(ParlourBlocks kit, Texture flash)
     {
         TattooStation(kit);
         NeonSign(kit);
@@ -49,11 +49,11 @@ public static class ParlourFurniture
         FlashArt(kit, flash);
     }
 
-    private static void TattooStation(ParlourKit kit)
+    private static void TattooStation(ParlourBlocks kit)
     {
         var c = TattooChair;
-        ParlourKit.NoShadow(kit.Box("Chair rug", c + new Vector3(0.4f, 0.005f, 0.6f), new Vector3(3.4f, 0.01f, 2.6f), P.RugBorder));
-        ParlourKit.NoShadow(kit.Box("Chair rug centre", c + new Vector3(0.4f, 0.012f, 0.6f), new Vector3(3.1f, 0.01f, 2.3f), P.Rug));
+        ParlourBlocks.NoShadow(kit.Box("Chair rug", c + new Vector3(0.4f, 0.005f, 0.6f), new Vector3(3.4f, 0.01f, 2.6f), P.RugBorder));
+        ParlourBlocks.NoShadow(kit.Box("Chair rug centre", c + new Vector3(0.4f, 0.012f, 0.6f), new Vector3(3.1f, 0.01f, 2.3f), P.Rug));
         Chair(kit, c);
 
         // The artist's trolley: two trays of tools and ink caps, and a lamp on an arm over the chair.
@@ -84,7 +84,7 @@ public static class ParlourFurniture
     /// rests. The back leans back and stops at the shoulders, with a small headrest on posts, so a camera standing
     /// beside it (the closing shot of a back tattoo) looks over it rather than into it.
     /// </summary>
-    private static void Chair(ParlourKit kit, Vector3 c)
+    private static void Chair(ParlourBlocks kit, Vector3 c)
     {
         var leather = kit.Material(P.Leather, 0.45f);
         var chrome = kit.Material(P.Chrome, 0.8f);
@@ -120,7 +120,7 @@ public static class ParlourFurniture
         }
     }
 
-    private static void NeonSign(ParlourKit kit)
+    private static void NeonSign(ParlourBlocks kit)
     {
         // The teal heart beside the "INK" tubes (those flicker, so they are built with the moving props).
         var z = -ParlourRoom.HalfSize + 0.16f;
@@ -134,7 +134,7 @@ public static class ParlourFurniture
         kit.Box("Neon backing", new Vector3(-0.1f, y, z - 0.03f), new Vector3(3f, 1.1f, 0.02f), new Color(30, 40, 44));
     }
 
-    private static void ReceptionDesk(ParlourKit kit)
+    private static void ReceptionDesk(ParlourBlocks kit)
     {
         var r = Reception;
         kit.Box("Reception counter", r + new Vector3(0f, 0.55f, 0f), new Vector3(2.4f, 1.1f, 0.6f), P.DarkWood, solid: true);
@@ -145,7 +145,7 @@ public static class ParlourFurniture
         kit.Box("Appointment book", r + new Vector3(-0.2f, 1.16f, 0.05f), new Vector3(0.35f, 0.03f, 0.25f), P.Paper);
     }
 
-    private static void WaitingArea(ParlourKit kit)
+    private static void WaitingArea(ParlourBlocks kit)
     {
         var x = -ParlourRoom.HalfSize + 0.6f;
         for (var i = 0; i < 3; i++)
@@ -162,7 +162,7 @@ public static class ParlourFurniture
         kit.Box("Portfolio", table + new Vector3(-0.12f, 0.42f, -0.12f), new Vector3(0.34f, 0.03f, 0.26f), P.Ink, yawDegrees: -15f);
     }
 
-    private static void Shelves(ParlourKit kit)
+    private static void Shelves(ParlourBlocks kit)
     {
         var x = ParlourRoom.HalfSize - 0.25f;
         Color[] bottles = [new(200, 40, 50), new(40, 90, 200), new(240, 190, 40), new(40, 160, 90), P.Ink, new(150, 60, 170)];
@@ -179,7 +179,7 @@ public static class ParlourFurniture
         kit.Box("Cabinet", new Vector3(x - 0.05f, 0.45f, -1.5f), new Vector3(0.45f, 0.9f, 2.2f), P.DarkWood, solid: true);
     }
 
-    private static void MirrorNook(ParlourKit kit)
+    private static void MirrorNook(ParlourBlocks kit)
     {
         var m = MirrorCorner;
         var x = ParlourRoom.HalfSize - 0.13f;
@@ -190,7 +190,7 @@ public static class ParlourFurniture
         kit.Cylinder("Mirror stool", m + new Vector3(0.4f, 0.25f, 1.2f), 0.22f, 0.5f, P.Cushion, solid: true);
     }
 
-    private static void FlashArt(ParlourKit kit, Texture flash)
+    private static void FlashArt(ParlourBlocks kit, Texture flash)
     {
         // Framed sheets of the parlour's own designs on the plaster either side of the tiles.
         var paper = new Material("Flash sheets", Color.White) { Texture = flash };

@@ -28,7 +28,7 @@ public static class ParlourRoom
 
     public const float DoorHeight = 2.2f;
 
-    public static void Build(ParlourKit kit)
+    public static void Build(ParlourBlocks kit)
     {
         Floor(kit);
         Walls(kit);
@@ -37,14 +37,14 @@ public static class ParlourRoom
         Street(kit);
     }
 
-    private static void Floor(ParlourKit kit)
+    private static void Floor(ParlourBlocks kit)
     {
         var size = HalfSize * 2f;
         // Nothing lies under the floor for it to shade: left out of the shadow map, it costs the map nothing to fill.
-        ParlourKit.NoShadow(kit.Surface("Floor", new Vector3(0f, -0.05f, 0f), new Vector3(size, 0.1f, size), ParlourTextures.Floor, ParlourTextures.FloorTile, solid: true, gloss: 0.3f, layer: GameplayLayers.Ground));
+        ParlourBlocks.NoShadow(kit.Surface("Floor", new Vector3(0f, -0.05f, 0f), new Vector3(size, 0.1f, size), ParlourTextures.Floor, ParlourTextures.FloorTile, solid: true, gloss: 0.3f, layer: GameplayLayers.Ground));
     }
 
-    private static void Walls(ParlourKit kit)
+    private static void Walls(ParlourBlocks kit)
     {
         var h = WallHeight;
         var s = HalfSize;
@@ -79,10 +79,10 @@ public static class ParlourRoom
         }
     }
 
-    private static void Plaster(ParlourKit kit, string name, Vector3 centre, Vector3 size) =>
+    private static void Plaster(ParlourBlocks kit, string name, Vector3 centre, Vector3 size) =>
         kit.Surface(name, centre, size, ParlourTextures.Walls, ParlourTextures.PlasterTile, solid: true, gloss: 0.05f);
 
-    private static void Windows(ParlourKit kit)
+    private static void Windows(ParlourBlocks kit)
     {
         var s = HalfSize;
         kit.Glass("Shop window", new Vector3(-s, 1.75f, -1f), new Vector3(0.05f, 1.7f, 5f)).Add<BoxCollider>();
@@ -94,7 +94,7 @@ public static class ParlourRoom
         kit.Box("Window sill board", new Vector3(-s + 0.18f, 0.92f, -1f), new Vector3(0.3f, 0.05f, 5.1f), P.LightWood);
     }
 
-    private static void Entrance(ParlourKit kit)
+    private static void Entrance(ParlourBlocks kit)
     {
         var d = DoorPosition;
 
@@ -102,7 +102,7 @@ public static class ParlourRoom
         // into static batches.
         var hinge = kit.Scene.Create(EntranceDoorName);
         hinge.Transform.LocalPosition = new Vector3(d.X, 0f, d.Z - (DoorWidth / 2f));
-        var door = new ParlourKit(kit.Scene, hinge.Transform);
+        var door = new ParlourBlocks(kit.Scene, hinge.Transform);
         door.Box("Door leaf", new Vector3(0f, DoorHeight / 2f, DoorWidth / 2f), new Vector3(0.08f, DoorHeight, DoorWidth), P.Door, solid: true);
         door.Glass("Door glass", new Vector3(0f, 1.45f, DoorWidth / 2f), new Vector3(0.1f, 0.9f, 1f));
         door.Box("Door handle", new Vector3(-0.07f, 1.05f, DoorWidth - 0.15f), new Vector3(0.05f, 0.04f, 0.16f), P.Chrome, gloss: 0.8f);
@@ -110,7 +110,7 @@ public static class ParlourRoom
         kit.Box("Doorstep", new Vector3(d.X + 0.9f, -0.04f, d.Z), new Vector3(1.8f, 0.08f, 2.4f), P.Pavement);
     }
 
-    private static void Street(ParlourKit kit)
+    private static void Street(ParlourBlocks kit)
     {
         var s = HalfSize;
         kit.Box("Pavement", new Vector3(-s - 2f, -0.04f, 0f), new Vector3(4f, 0.08f, 30f), P.Pavement);

@@ -45,7 +45,7 @@ public static class TattooShopBuilder
 
     /// <param name="root">The player character's root when its model (<paramref name="player"/>) hangs under one.</param>
     /// <param name="painted">The designs' pictures on <paramref name="player"/>'s skin, painted ahead (see <see cref="Paint"/>); painted now when none.</param>
-    public static Player_Tattoo_Manager Build(Scene scene, HumanoidRig player, CameraBrain brain, GameplayRefs refs, SceneObject? root = null, ShopPictures? painted = null)
+    public static Player_Tattoo_Manager Build(Scene scene, HumanoidRig player, CameraBrain brain, LevelWiring refs, SceneObject? root = null, ShopPictures? painted = null)
     {
         var skin = Color.FromHex(player.Look.Skin);
         var (designs, pictures, onBody) = painted is { } ahead && ahead.Skin == skin ? ahead : Paint(TattooDesigns.LoadAll(), skin);

@@ -19,7 +19,7 @@ public static class AssistPanelBuilder
 
     public static SceneObject Build(Transform canvas)
     {
-        var (panel, card) = FrontEndLook.Panel(canvas, PanelName, "Assist", new Vector2(1160, 820));
+        var (panel, card) = FrontEndStyle.Panel(canvas, PanelName, "Assist", new Vector2(1160, 820));
         var controller = panel.Add<AssistPanel>();
         controller.ToleranceState = Row(card, 0, "Dot tolerance", controller, nameof(AssistPanel.CycleTolerance));
         controller.GhostState = Row(card, 1, "Ghost preview", controller, nameof(AssistPanel.ToggleGhost));
@@ -34,8 +34,8 @@ public static class AssistPanelBuilder
     private static TextLabel Row(Transform card, int row, string term, AssistPanel controller, string operation)
     {
         var y = FirstRow + (row * RowStep);
-        UiFactory.Label(card, term + "_lbl", r => r.Pin(Vector2.Zero, new Vector2(640, 84), new Vector2(70, y)), "", 40, TextAlign.Left, FrontEndLook.Cream, term);
-        var button = FrontEndLook.Button(card, term + "_btn", r => r.Pin(new Vector2(1f, 0f), ChoiceSize, new Vector2(-70, y), new Vector2(1f, 0f)), "Off", FrontEndLook.Secondary, 38);
+        UiFactory.Label(card, term + "_lbl", r => r.Pin(Vector2.Zero, new Vector2(640, 84), new Vector2(70, y)), "", 40, TextAlign.Left, FrontEndStyle.Cream, term);
+        var button = FrontEndStyle.Button(card, term + "_btn", r => r.Pin(new Vector2(1f, 0f), ChoiceSize, new Vector2(-70, y), new Vector2(1f, 0f)), "Off", FrontEndStyle.Secondary, 38);
         button.OnClick.Add(controller, operation);
         return button.Object.Transform.GetChild(0).Object.Get<TextLabel>()!;
     }

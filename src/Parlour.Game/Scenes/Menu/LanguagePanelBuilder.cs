@@ -11,7 +11,7 @@ public static class LanguagePanelBuilder
 {
     public static SceneObject Build(Transform canvas)
     {
-        var (panel, card) = FrontEndLook.Panel(canvas, "Language_Panel", "Language", new Vector2(1040, 740));
+        var (panel, card) = FrontEndStyle.Panel(canvas, "Language_Panel", "Language", new Vector2(1040, 740));
         var list = UiFactory.Element(card, "languages", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900, 600), new Vector2(0, 170), new Vector2(0.5f, 0f)));
         var manager = panel.Add<Language_Manager>(l => l.languages = list.Object);
         list.Object.Add<RightToLeftMirror>();
@@ -23,8 +23,8 @@ public static class LanguagePanelBuilder
             var shown = info.RightToLeft ? RightToLeftText.ForDisplay(info.NativeName) : info.NativeName;
             var column = i % 2;
             var row = i / 2;
-            var button = FrontEndLook.Button(list.Transform, info.Name, r => r.Pin(new Vector2(0f, 0f), new Vector2(420, 110), new Vector2(210 + (column * 480), 55 + (row * 140)), new Vector2(0.5f, 0.5f)),
-                shown, FrontEndLook.Muted, 44, translate: false);
+            var button = FrontEndStyle.Button(list.Transform, info.Name, r => r.Pin(new Vector2(0f, 0f), new Vector2(420, 110), new Vector2(210 + (column * 480), 55 + (row * 140)), new Vector2(0.5f, 0.5f)),
+                shown, FrontEndStyle.Muted, 44, translate: false);
             var choice = button.Object.Add<SetLanguage>(s => s._Language = info.Name);
             button.OnClick.Add(choice, nameof(SetLanguage.ApplyLanguage), i);
             button.OnClick.Add(manager, nameof(Language_Manager.Selected));

@@ -11,12 +11,12 @@ public static class QuitPromptPanelBuilder
 
     public static void Build(Transform canvas, QuitPrompt asker)
     {
-        var (prompt, card) = FrontEndLook.Panel(canvas, PanelName, "Quit the game?", new Vector2(900, 400));
+        var (prompt, card) = FrontEndStyle.Panel(canvas, PanelName, "Quit the game?", new Vector2(900, 400));
         prompt.Get<GoAwayAtEscapeKey>()!.Enabled = false;
         asker.Prompt = prompt;
-        var quit = FrontEndLook.Button(card, "Quit_Yes", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(330, 100), new Vector2(-185, -50), new Vector2(0.5f, 1f)), "Quit", FrontEndLook.Primary, 42);
+        var quit = FrontEndStyle.Button(card, "Quit_Yes", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(330, 100), new Vector2(-185, -50), new Vector2(0.5f, 1f)), "Quit", FrontEndStyle.Primary, 42);
         quit.OnClick.Add(asker, nameof(QuitPrompt.Quit));
-        var stay = FrontEndLook.Button(card, "Quit_No", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(330, 100), new Vector2(185, -50), new Vector2(0.5f, 1f)), "Stay", FrontEndLook.Secondary, 42);
+        var stay = FrontEndStyle.Button(card, "Quit_No", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(330, 100), new Vector2(185, -50), new Vector2(0.5f, 1f)), "Stay", FrontEndStyle.Secondary, 42);
         stay.OnClick.Add(prompt, nameof(SceneObject.SetActive), false);
     }
 }

@@ -24,12 +24,12 @@ public static class SettingsPanelBuilder
     /// <summary>Sound on/off (the labels the menu colours), three volume sliders and full screen.</summary>
     public static (SceneObject Panel, TextLabel?[] SoundLabels) Build(Transform canvas, Main_Menu_Manager manager)
     {
-        var (panel, card) = FrontEndLook.Panel(canvas, "Setting_Panel", "Settings", new Vector2(1040, RowTop + (9 * RowStep) + RowHeight + 36));
+        var (panel, card) = FrontEndStyle.Panel(canvas, "Setting_Panel", "Settings", new Vector2(1040, RowTop + (9 * RowStep) + RowHeight + 36));
         var controller = panel.Add<SettingsPanel>();
 
         RowLabel(card, "Sound_lbl", 0, "", "Sound");
-        var on = FrontEndLook.Button(card, "Sound_On", r => RowControl(r, 0, SwitchSize, -(SwitchSize.X + 16) / 2), "On", FrontEndLook.Muted, 38);
-        var off = FrontEndLook.Button(card, "Sound_Off", r => RowControl(r, 0, SwitchSize, (SwitchSize.X + 16) / 2), "Off", FrontEndLook.Muted, 38);
+        var on = FrontEndStyle.Button(card, "Sound_On", r => RowControl(r, 0, SwitchSize, -(SwitchSize.X + 16) / 2), "On", FrontEndStyle.Muted, 38);
+        var off = FrontEndStyle.Button(card, "Sound_Off", r => RowControl(r, 0, SwitchSize, (SwitchSize.X + 16) / 2), "Off", FrontEndStyle.Muted, 38);
         on.OnClick.Add(manager, nameof(Main_Menu_Manager.Sound_On));
         off.OnClick.Add(manager, nameof(Main_Menu_Manager.Sound_OFF));
 
@@ -38,7 +38,7 @@ public static class SettingsPanelBuilder
         controller.EffectsSlider = VolumeRow(card, 3, "Effects", controller, nameof(Frontend.SettingsPanel.SetEffects));
 
         RowLabel(card, "Fullscreen_lbl", 4, "", "Full screen");
-        var fullscreen = FrontEndLook.Button(card, "Fullscreen_btn", r => RowControl(r, 4, SwitchSize, 0), "Off", FrontEndLook.Secondary, 38);
+        var fullscreen = FrontEndStyle.Button(card, "Fullscreen_btn", r => RowControl(r, 4, SwitchSize, 0), "Off", FrontEndStyle.Secondary, 38);
         fullscreen.OnClick.Add(controller, nameof(Frontend.SettingsPanel.ToggleFullscreen));
         controller.FullscreenState = fullscreen.Object.Transform.GetChild(0).Object.Get<TextLabel>();
 
@@ -46,26 +46,26 @@ public static class SettingsPanelBuilder
 
         // A switch, not a slider, sits on this row: its caption may run wider, as the longer languages need.
         WideRowLabel(card, "MuteUnfocused_lbl", 6, "Mute in background");
-        var mute = FrontEndLook.Button(card, "MuteUnfocused_btn", r => RowControl(r, 6, SwitchSize, 0), "Off", FrontEndLook.Secondary, 38);
+        var mute = FrontEndStyle.Button(card, "MuteUnfocused_btn", r => RowControl(r, 6, SwitchSize, 0), "Off", FrontEndStyle.Secondary, 38);
         mute.OnClick.Add(controller, nameof(Frontend.SettingsPanel.ToggleMuteUnfocused));
         controller.MuteUnfocusedState = Caption(mute);
 
         WideRowLabel(card, "Consent_lbl", 7, "Usage statistics");
-        var consent = FrontEndLook.Button(card, "Consent_btn", r => RowControl(r, 7, SwitchSize, 0), "Off", FrontEndLook.Secondary, 38);
+        var consent = FrontEndStyle.Button(card, "Consent_btn", r => RowControl(r, 7, SwitchSize, 0), "Off", FrontEndStyle.Secondary, 38);
         consent.OnClick.Add(controller, nameof(Frontend.SettingsPanel.ToggleConsent));
         controller.ConsentState = Caption(consent);
 
         WideRowLabel(card, "Graphics_lbl", 8, "Graphics");
-        var graphics = FrontEndLook.Button(card, "Graphics_btn", r => RowControl(r, 8, SwitchSize, 0), "High", FrontEndLook.Secondary, 38);
+        var graphics = FrontEndStyle.Button(card, "Graphics_btn", r => RowControl(r, 8, SwitchSize, 0), "High", FrontEndStyle.Secondary, 38);
         graphics.OnClick.Add(controller, nameof(Frontend.SettingsPanel.ToggleGraphics));
         controller.GraphicsState = Caption(graphics);
 
         // The assists and the keys open over the settings, from the last row.
         var assist = AssistPanelBuilder.Build(canvas);
-        var assistButton = FrontEndLook.Button(card, "Assist_btn", r => RowControl(r, 9, SwitchSize, -(SwitchSize.X + 16) / 2), "Assist", FrontEndLook.Secondary, 38);
+        var assistButton = FrontEndStyle.Button(card, "Assist_btn", r => RowControl(r, 9, SwitchSize, -(SwitchSize.X + 16) / 2), "Assist", FrontEndStyle.Secondary, 38);
         assistButton.OnClick.Add(assist, nameof(SceneObject.SetActive), true);
         var controls = ControlsPanelBuilder.Build(canvas);
-        var controlsButton = FrontEndLook.Button(card, "Controls_btn", r => RowControl(r, 9, SwitchSize, (SwitchSize.X + 16) / 2), "Controls", FrontEndLook.Secondary, 38);
+        var controlsButton = FrontEndStyle.Button(card, "Controls_btn", r => RowControl(r, 9, SwitchSize, (SwitchSize.X + 16) / 2), "Controls", FrontEndStyle.Secondary, 38);
         controlsButton.OnClick.Add(controls, nameof(SceneObject.SetActive), true);
 
         return (panel, [Caption(on), Caption(off)]);
@@ -80,29 +80,29 @@ public static class SettingsPanelBuilder
         const int Row = 5;
         var step = new Vector2(RowHeight, RowHeight);
         WideRowLabel(card, "UiScale_lbl", Row, "UI scale");
-        var down = FrontEndLook.Button(card, "UiScale_Down", r => RowControl(r, Row, step, -125), "–", FrontEndLook.Muted, 48, translate: false);
+        var down = FrontEndStyle.Button(card, "UiScale_Down", r => RowControl(r, Row, step, -125), "–", FrontEndStyle.Muted, 48, translate: false);
         down.OnClick.Add(controller, nameof(Frontend.SettingsPanel.ScaleDown));
-        controller.UiScaleValue = UiFactory.Label(card, "UiScale_Value", r => RowControl(r, Row, new Vector2(150, RowHeight), 0), "", 38, TextAlign.Centre, FrontEndLook.Cream, "{0} %");
-        var up = FrontEndLook.Button(card, "UiScale_Up", r => RowControl(r, Row, step, 125), "+", FrontEndLook.Muted, 48, translate: false);
+        controller.UiScaleValue = UiFactory.Label(card, "UiScale_Value", r => RowControl(r, Row, new Vector2(150, RowHeight), 0), "", 38, TextAlign.Centre, FrontEndStyle.Cream, "{0} %");
+        var up = FrontEndStyle.Button(card, "UiScale_Up", r => RowControl(r, Row, step, 125), "+", FrontEndStyle.Muted, 48, translate: false);
         up.OnClick.Add(controller, nameof(Frontend.SettingsPanel.ScaleUp));
     }
 
     /// <summary>The label of a row whose control is narrow (a switch, the stepper), so the longer languages' captions have room.</summary>
     private static void WideRowLabel(Transform card, string name, int row, string term) =>
-        UiFactory.Label(card, name, r => r.Pin(new Vector2(0f, 0f), new Vector2(450, RowHeight), new Vector2(70, RowTop + (row * RowStep))), "", 34, TextAlign.Left, FrontEndLook.Cream, term);
+        UiFactory.Label(card, name, r => r.Pin(new Vector2(0f, 0f), new Vector2(450, RowHeight), new Vector2(70, RowTop + (row * RowStep))), "", 34, TextAlign.Left, FrontEndStyle.Cream, term);
 
     private static Slider VolumeRow(Transform card, int row, string caption, SettingsPanel controller, string operation)
     {
         RowLabel(card, caption + "_lbl", row, "", caption);
         var slider = UiFactory.Slider(card, caption + "_Slider", r => RowControl(r, row, new Vector2((SwitchSize.X * 2) + 16, 40), 0), 0f, 1f, 1f);
-        slider.FillColour = FrontEndLook.Amber;
-        FrontEndLook.Feedback(slider);
+        slider.FillColour = FrontEndStyle.Amber;
+        FrontEndStyle.Feedback(slider);
         slider.OnValueChanged.AddDynamic(controller, operation);
         return slider;
     }
 
     private static void RowLabel(Transform card, string name, int row, string text, string term) =>
-        UiFactory.Label(card, name, r => r.Pin(new Vector2(0f, 0f), new Vector2(380, RowHeight), new Vector2(70, RowTop + (row * RowStep))), text, 38, TextAlign.Left, FrontEndLook.Cream, term);
+        UiFactory.Label(card, name, r => r.Pin(new Vector2(0f, 0f), new Vector2(380, RowHeight), new Vector2(70, RowTop + (row * RowStep))), text, 38, TextAlign.Left, FrontEndStyle.Cream, term);
 
     /// <summary>The control column of a settings row, centred at <paramref name="x"/> from the column's middle.</summary>
     private static void RowControl(UiRect r, int row, Vector2 size, float x) =>

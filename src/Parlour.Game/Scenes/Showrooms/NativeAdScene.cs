@@ -28,8 +28,8 @@ public static class NativeAdScene
             }
         }
 
-        var canvas = FrontEndLook.Canvas(scene, "Canvas");
-        FrontEndLook.Backdrop(canvas);
+        var canvas = FrontEndStyle.Canvas(scene, "Canvas");
+        FrontEndStyle.Backdrop(canvas);
         var panels = UiFactory.ScreenCanvas(scene, "Panels", sortingOrder: 20).Transform;
         var card = HudStyle.Panel(panels, "Result Panel", new Vector2(1200f, 680f), "Mission Complete", HudStyle.Gold);
         UiFactory.Label(card, "Hint", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(1000f, 120f), new Vector2(0f, 200f)), "The studio's own tiles stand beside a result panel.", 40f, TextAlign.Centre, Color.White);

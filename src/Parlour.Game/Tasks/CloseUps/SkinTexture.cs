@@ -12,10 +12,10 @@ public static class SkinTexture
 
     // The noise of a full-size skin (some 740,000 pixels, 45 ms) is the same for every tone: it is worked out once
     // per size and seed and kept, and each skin only lays its tone over it. A level paints two or three skins.
-    private static readonly KeptLast<(int Width, int Height, int Seed), LightField> Fields = new(4);
+    private static readonly LruCache<(int Width, int Height, int Seed), LightField> Fields = new(4);
 
     // A level's close-ups all show the one customer: their skin, toned, is kept too (a few megabytes each) and copied.
-    private static readonly KeptLast<(Color Tone, int Width, int Height, int Seed), Color[]> Skins = new(2);
+    private static readonly LruCache<(Color Tone, int Width, int Height, int Seed), Color[]> Skins = new(2);
 
     public static Texture Generate(TaskBodyPart part, int width = 576, int height = 320, int seed = 7) =>
         Generate(part, BaseTone, width, height, seed);

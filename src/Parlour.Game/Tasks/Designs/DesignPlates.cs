@@ -21,7 +21,7 @@ internal sealed class DesignPlates
 
     // Live plates take a tenth of a second to paint at the tracing's size and some 14 MB to keep, so only the
     // last are kept: a level's loading paints its design's on a worker and the level's tracing then finds them.
-    private static readonly KeptLast<(TattooDesign Design, int Size), DesignPlates> Kept =
+    private static readonly LruCache<(TattooDesign Design, int Size), DesignPlates> Kept =
         new(1, static (a, b) => a.Size == b.Size && SameDesign(a.Design, b.Design));
 
     /// <param name="finishedOnly">Paint only the finished art (a still picture, a shop's material): no live ink will be mixed from these.</param>

@@ -89,7 +89,7 @@ public static class TattooDesigns
         byte[] bytes;
         try
         {
-            bytes = OutsideFile.ReadAllBytes(file, MaxFileBytes);
+            bytes = UntrustedFile.ReadAllBytes(file, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -12,7 +12,7 @@ public static class GrimeTexture
 {
     // The film of noise over some 184,000 pixels takes most of a tenth of a second, and it is the same every
     // time: it is painted once per size and seed (ahead of need, on a worker, by a level's loading) and copied.
-    private static readonly KeptLast<(int Width, int Height, int Seed), Color[]> Kept = new(1);
+    private static readonly LruCache<(int Width, int Height, int Seed), Color[]> Kept = new(1);
 
     public static Texture Generate(int width = 576, int height = 320, int seed = 19)
     {

@@ -46,7 +46,7 @@ public sealed class PrepView
     public static readonly Vector3 RestPosition = new(7.6f, -3.95f, Precautions_Manager.ToolPlane);
 
     /// <summary>The body parts inside the model, in the order of their stands; "Body_Index" 0 is the chest again.</summary>
-    private static readonly KeptLast<int, (Mesh[] Parts, Mesh Whole)> Models = new(1);
+    private static readonly LruCache<int, (Mesh[] Parts, Mesh Whole)> Models = new(1);
 
     private static readonly (string Name, TaskBodyPart Part, bool Left)[] Parts =
     [

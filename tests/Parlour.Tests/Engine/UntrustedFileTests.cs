@@ -6,7 +6,7 @@ using Parlour.Engine.Storage;
 namespace Parlour.Tests.Engine;
 
 /// <summary>The one way the game reads a file it did not make this run: regular files only, up to a cap, never waiting.</summary>
-public sealed class OutsideFileTests : IDisposable
+public sealed class UntrustedFileTests : IDisposable
 {
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("tp-outside-");
 
@@ -22,8 +22,8 @@ public sealed class OutsideFileTests : IDisposable
         File.WriteAllBytes(PathOf("exact"), bytes);
         File.WriteAllBytes(PathOf("over"), [.. bytes, 0]);
 
-        Assert.Equal(bytes, OutsideFile.ReadAllBytes(PathOf("exact"), bytes.Length));
-        var refused = Assert.Throws<UnusableFileException>(() => OutsideFile.ReadAllBytes(PathOf("over"), bytes.Length));
+        Assert.Equal(bytes, UntrustedFile.ReadAllBytes(PathOf("exact"), bytes.Length));
+        var refused = Assert.Throws<UnusableFileException>(() => UntrustedFile.ReadAllBytes(PathOf("over"), bytes.Length));
         Assert.Contains("larger than", refused.Reason);
     }
 
@@ -56,8 +56,8 @@ public sealed class OutsideFileTests : IDisposable
                 break;
         }
 
-        Assert.True(OutsideFile.Exists(path));
-        var refused = Assert.Throws<UnusableFileException>(() => OutsideFile.ReadAllBytes(path, 1024));
+        Assert.True(UntrustedFile.Exists(path));
+        var refused = Assert.Throws<UnusableFileException>(() => UntrustedFile.ReadAllBytes(path, 1024));
         Assert.Contains(said, refused.Reason);
     }
 
@@ -66,18 +66,18 @@ public sealed class OutsideFileTests : IDisposable
     {
         File.CreateSymbolicLink(PathOf("dangling"), PathOf("nowhere"));
 
-        Assert.False(OutsideFile.Exists(PathOf("absent")));
-        Assert.True(OutsideFile.Exists(PathOf("dangling")));
-        Assert.Throws<FileNotFoundException>(() => OutsideFile.ReadAllBytes(PathOf("absent"), 10));
-        Assert.Throws<FileNotFoundException>(() => OutsideFile.ReadAllBytes(PathOf("dangling"), 10));
+        Assert.False(UntrustedFile.Exists(PathOf("absent")));
+        Assert.True(UntrustedFile.Exists(PathOf("dangling")));
+        Assert.Throws<FileNotFoundException>(() => UntrustedFile.ReadAllBytes(PathOf("absent"), 10));
+        Assert.Throws<FileNotFoundException>(() => UntrustedFile.ReadAllBytes(PathOf("dangling"), 10));
     }
 
     [Fact]
     public void Text_is_strict_UTF_8_with_a_leading_byte_order_mark_dropped()
     {
-        Assert.Equal("Türkçe", OutsideFile.DecodeText([0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("Türkçe")]));
-        Assert.Throws<DecoderFallbackException>(() => OutsideFile.DecodeText([(byte)'a', 0xC3]));
-        Assert.Throws<DecoderFallbackException>(() => OutsideFile.DecodeText([0xED, 0xA0, 0x80]));
+        Assert.Equal("Türkçe", UntrustedFile.DecodeText([0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("Türkçe")]));
+        Assert.Throws<DecoderFallbackException>(() => UntrustedFile.DecodeText([(byte)'a', 0xC3]));
+        Assert.Throws<DecoderFallbackException>(() => UntrustedFile.DecodeText([0xED, 0xA0, 0x80]));
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public sealed class OutsideFileTests : IDisposable
         var aside = DamagedFile.SetAside(path, "Preferences file", "it is a folder, not a file", "the defaults are used");
 
         Assert.NotNull(aside);
-        Assert.False(OutsideFile.Exists(path));
+        Assert.False(UntrustedFile.Exists(path));
         Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside.txt")));
         Assert.Contains(log.Errors, e => e.Contains(Path.GetFileName(aside)) && e.Contains("the defaults are used"));
     }

@@ -12,7 +12,7 @@ namespace Parlour.Game.Frontend;
 /// the parlour backdrop, the title, buttons, modal panels and the loading overlay. Everything is laid out on
 /// the toolkit's 1920×1080 reference canvas and anchored to the centre or an edge, so any window keeps it tidy.
 /// </summary>
-public static class FrontEndLook
+public static class FrontEndStyle
 {
     public static readonly Color Wall = Color.FromHex("#2B1B24");
     public static readonly Color WallPanel = Color.FromHex("#38232F");

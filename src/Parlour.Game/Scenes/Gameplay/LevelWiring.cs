@@ -6,7 +6,7 @@ using Parlour.Game.Story;
 namespace Parlour.Game.Scenes.Gameplay;
 
 /// <summary>What a level's content wires its events to: the HUD manager, the HUD, the parlour's camera, the fader.</summary>
-public sealed record GameplayRefs(UIManager Ui, GameplayHud Hud, SceneObject WorldCamera, Fading Fader)
+public sealed record LevelWiring(UIManager Ui, GameplayHud Hud, SceneObject WorldCamera, Fading Fader)
 {
     /// <summary>The player character as a speaker in conversations.</summary>
     public HumanoidBehavior? Artist { get; init; }

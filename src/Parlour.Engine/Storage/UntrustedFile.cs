@@ -10,7 +10,7 @@ namespace Parlour.Engine.Storage;
 /// for good, and a link to an endless device would read until memory runs out, so on Linux the file is opened
 /// non-blocking and its kind is checked on the open handle before a byte is read.
 /// </summary>
-public static class OutsideFile
+public static class UntrustedFile
 {
     /// <summary>Strict UTF-8: a byte that is not text is damage to report, not a letter to guess.</summary>
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);

@@ -11,7 +11,7 @@ namespace Parlour.Game.Scenes.Gameplay;
 /// colour so the finished room merges into a handful of draws, with box colliders where the player must
 /// not walk through.
 /// </summary>
-public sealed class ParlourKit(Scene scene, Transform root)
+public sealed class ParlourBlocks(Scene scene, Transform root)
 {
     private readonly Dictionary<(Color Colour, bool Unlit, bool Glass, int Gloss), Material> materials = [];
     private readonly Dictionary<(Vector3 Size, float Radius), Mesh> rounded = [];

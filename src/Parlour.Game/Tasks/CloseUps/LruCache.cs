@@ -5,7 +5,7 @@ namespace Parlour.Game.Tasks.CloseUps;
 /// handed back; past its room the oldest goes. Painting happens outside the lock, so a worker painting ahead never
 /// holds up the game's own picture. Any thread may ask; what is kept must only be read once painted.
 /// </summary>
-internal sealed class KeptLast<TKey, TValue>(int room, Func<TKey, TKey, bool>? same = null)
+internal sealed class LruCache<TKey, TValue>(int room, Func<TKey, TKey, bool>? same = null)
 {
     private readonly Lock gate = new();
     private readonly List<(TKey Key, TValue Value)> kept = [];
