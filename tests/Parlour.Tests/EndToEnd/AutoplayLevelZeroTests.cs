@@ -17,34 +17,15 @@ namespace Parlour.Tests.EndToEnd;
 /// install, and checked as a player would check it: the win panel, the coins, the unlock on disk, the
 /// analytics hits, and Next taking them on to level 1.
 /// </summary>
-public sealed class AutoplayLevelZeroTests : IDisposable
+public sealed class AutoplayLevelZeroTests
 {
     private const int FrameLimit = 40_000;
-
-    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("tp-autoplay-");
-    private readonly LoopbackServer collector = new();
-    private readonly LogCapture log = new();
-
-    public void Dispose()
-    {
-        log.Dispose();
-        collector.Dispose();
-        folder.Delete(recursive: true);
-    }
 
     [Fact]
     public void The_bot_plays_level_0_from_the_splash_and_next_loads_level_1()
     {
-        var settings = Path.Combine(folder.FullName, "settings.json");
-        File.WriteAllText(settings, JsonSerializer.Serialize(new Dictionary<string, object> { ["AnalyticsEndpoint"] = collector.Address }));
-        var data = Path.Combine(folder.FullName, "data");
-        var input = new ScriptedInput();
-        using var runtime = new Runtime(input, new PreferenceStore(data), new Platform(data));
-        var host = new HeadlessHost(runtime, input);
-        runtime.SetService(input);
-        var options = new GameOptions { DataDirectory = data, SettingsFile = settings, Autoplay = true, Level = 0 };
-        GameSetup.Install(runtime, options);
-        GameSetup.Start(runtime, options);
+        using var game = new FreshInstall(o => o with { Autoplay = true, Level = 0 });
+        var (runtime, host, data, log, collector) = (game.Runtime, game.Host, game.Data, game.Log, game.Collector);
 
         var winShown = false;
         for (var frame = 0; frame < FrameLimit && !runtime.QuitRequested; frame++)

@@ -17,34 +17,15 @@ namespace Parlour.Tests.EndToEnd;
 /// nine customers, pressing Next after each win, through the ending, and on to the level the game picks after the
 /// last; then the save file on disk and the analytics hits a collector received.
 /// </summary>
-public sealed class AutoplayWholeGameTests : IDisposable
+public sealed class AutoplayWholeGameTests
 {
     private const int FrameLimit = 80_000;
-
-    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("tp-whole-game-");
-    private readonly LoopbackServer collector = new();
-    private readonly LogCapture log = new();
-
-    public void Dispose()
-    {
-        log.Dispose();
-        collector.Dispose();
-        folder.Delete(recursive: true);
-    }
 
     [Fact]
     public void The_bot_plays_all_nine_levels_and_the_ending_and_the_record_and_the_hits_say_so()
     {
-        var settings = Path.Combine(folder.FullName, "settings.json");
-        File.WriteAllText(settings, JsonSerializer.Serialize(new Dictionary<string, object> { ["AnalyticsEndpoint"] = collector.Address }));
-        var data = Path.Combine(folder.FullName, "data");
-        var input = new ScriptedInput();
-        using var runtime = new Runtime(input, new PreferenceStore(data), new Platform(data));
-        var host = new HeadlessHost(runtime, input);
-        runtime.SetService(input);
-        var options = new GameOptions { DataDirectory = data, SettingsFile = settings, Autoplay = true };
-        GameSetup.Install(runtime, options);
-        GameSetup.Start(runtime, options);
+        using var game = new FreshInstall(o => o with { Autoplay = true });
+        var (runtime, host, data, log, collector) = (game.Runtime, game.Host, game.Data, game.Log, game.Collector);
 
         var endingShown = false;
         for (var frame = 0; frame < FrameLimit && !runtime.QuitRequested; frame++)
