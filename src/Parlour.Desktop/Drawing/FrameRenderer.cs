@@ -49,6 +49,20 @@ public sealed class FrameRenderer : IDisposable
         set => scene.AntiAliasingWanted = value;
     }
 
+    /// <summary>Samples a pixel under anti-aliasing (0: the edge filter alone, as the game draws by default).</summary>
+    public int MultisamplesWanted
+    {
+        get => scene.MultisamplesWanted;
+        set => scene.MultisamplesWanted = value;
+    }
+
+    /// <summary>Whether anti-aliasing runs the edge filter over the view.</summary>
+    public bool EdgeFilterWanted
+    {
+        get => scene.EdgeFilterWanted;
+        set => scene.EdgeFilterWanted = value;
+    }
+
     /// <summary>Frames one shadow map serves before it is drawn again (1: every frame).</summary>
     public int ShadowRefreshInterval
     {
@@ -57,7 +71,7 @@ public sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>What the last frame's 3D view was drawn with, for the log.</summary>
-    public string GraphicsSummary => $"{(scene.DrewShadows ? $"shadows of {scene.CasterCount} casters in {scene.ShadowDrawCalls} of the draw calls" : "no shadows")}, {(scene.Samples > 0 ? $"{scene.Samples}× multisampling" : "no multisampling")}";
+    public string GraphicsSummary => $"{(scene.DrewShadows ? $"shadows of {scene.CasterCount} casters in {scene.ShadowDrawCalls} of the draw calls" : "no shadows")}, {(scene.Samples > 0 ? $"{scene.Samples}× multisampling" : "no multisampling")}, {(scene.Filtered ? "edge filter" : "no edge filter")}";
 
     /// <summary>Draws <paramref name="runtime"/>'s frame; call between the window's begin and end of drawing.</summary>
     public void Draw(Runtime runtime, int width, int height)

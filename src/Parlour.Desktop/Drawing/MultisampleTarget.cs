@@ -12,8 +12,21 @@ namespace Parlour.Desktop.Drawing;
 /// </summary>
 internal sealed class MultisampleTarget : IDisposable
 {
-    /// <summary>Four samples: the edges read smooth, and software GL still keeps its frame rate.</summary>
-    public const int WantedSamples = 4;
+    /// <summary>Samples to ask for (2 or 4); a change remakes the framebuffer on the next frame.</summary>
+    public int WantedSamples
+    {
+        get => wantedSamples;
+        set
+        {
+            if (value != wantedSamples)
+            {
+                wantedSamples = value;
+                Release();
+            }
+        }
+    }
+
+    private int wantedSamples = 4;
 
     private uint framebuffer;
     private uint colour;
@@ -45,12 +58,15 @@ internal sealed class MultisampleTarget : IDisposable
         return true;
     }
 
-    /// <summary>Resolves the samples onto the window and makes the window the target again.</summary>
-    public void End()
+    /// <summary>
+    /// Resolves the samples into <paramref name="into"/> (0: the window, or the edge filter's texture) and makes the
+    /// window the target again.
+    /// </summary>
+    public void End(uint into = 0)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlCalls.ReadFramebuffer, framebuffer);
-        Rlgl.BindFramebuffer(GlCalls.DrawFramebuffer, 0);
+        Rlgl.BindFramebuffer(GlCalls.DrawFramebuffer, into);
         GlCalls.Blit(width, height);
         Rlgl.BindFramebuffer(GlCalls.Framebuffer, 0);
         Rlgl.Viewport(0, 0, width, height);

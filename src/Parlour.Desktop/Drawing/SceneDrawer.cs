@@ -21,6 +21,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly LitShader shader;
     private readonly ShadowMap shadows = new();
     private readonly MultisampleTarget multisample = new();
+    private readonly EdgeFilter edges = new();
     private readonly PointLight?[] points = new PointLight?[PointLight.MaxPerView];
     private readonly Vector3[] pointPositions = new Vector3[PointLight.MaxPerView];
     private readonly Vector3[] pointColours = new Vector3[PointLight.MaxPerView];
@@ -50,8 +51,20 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Whether lights cast shadows (the player's graphics setting); the driver may still refuse them.</summary>
     public bool ShadowsWanted { get; set; } = true;
 
-    /// <summary>Whether the 3D view is multisampled (the player's graphics setting); the driver may still refuse it.</summary>
+    /// <summary>Whether the 3D view is anti-aliased (the player's graphics setting); the driver may still refuse it.</summary>
     public bool AntiAliasingWanted { get; set; } = true;
+
+    /// <summary>
+    /// Samples a pixel while anti-aliasing is on (0: the edge filter alone). Multisampling smooths thin lines the
+    /// filter misses, but costs software GL about twenty milliseconds a frame at four samples.
+    /// </summary>
+    public int MultisamplesWanted { get; set; }
+
+    /// <summary>Whether the edge filter runs over the view while anti-aliasing is on.</summary>
+    public bool EdgeFilterWanted { get; set; } = true;
+
+    /// <summary>Whether the last frame's 3D view went through the edge filter.</summary>
+    public bool Filtered { get; private set; }
 
     /// <summary>Whether the last frame drew shadows.</summary>
     public bool DrewShadows { get; private set; }
@@ -87,8 +100,17 @@ internal sealed unsafe class SceneDrawer : IDisposable
         pixelsHigh = Math.Max(1, Raylib.GetRenderHeight());
         // With no camera there is nothing to smooth: a scene of UI alone (the splash's first frame among them)
         // neither makes nor resolves the multisampled target.
-        var sampled = AntiAliasingWanted && cameras.Count > 0 && multisample.Begin(pixelsWide, pixelsHigh);
+        var smoothed = AntiAliasingWanted && cameras.Count > 0;
+        if (MultisamplesWanted >= 2)
+        {
+            multisample.WantedSamples = MultisamplesWanted;
+        }
+
+        var sampled = smoothed && MultisamplesWanted >= 2 && multisample.Begin(pixelsWide, pixelsHigh);
+        var filtered = smoothed && EdgeFilterWanted && edges.Begin(pixelsWide, pixelsHigh, bind: !sampled);
         Samples = sampled ? multisample.Samples : 0;
+        Filtered = filtered;
+        viewFramebuffer = sampled ? multisample.Bound : filtered ? edges.Framebuffer : 0;
         if (cameras.Count == 0 || cameras[0].ClearFlags != CameraClear.Colour)
         {
             Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
@@ -102,7 +124,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         if (sampled)
         {
-            multisample.End();
+            multisample.End(filtered ? edges.Framebuffer : 0);
+        }
+
+        if (filtered)
+        {
+            edges.End(width, height);
         }
 
         if (frame % 120 == 0)
@@ -117,6 +144,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         meshes.Dispose();
         shadows.Dispose();
         multisample.Dispose();
+        edges.Dispose();
         shader.Dispose();
 
         // The material's maps belong to the native library; its shader is ours (or the library's own).
@@ -148,6 +176,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private int pixelsWide;
     private int pixelsHigh;
+    private uint viewFramebuffer;
 
     private void DrawCamera(RenderWorld world, Camera camera, float aspect, long frame)
     {
@@ -228,7 +257,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var drawn = shadows.Render(world, camera.CullingMask, view);
 
         // Back to the view's own framebuffer and the whole window.
-        Rlgl.EnableFramebuffer(multisample.Bound);
+        Rlgl.EnableFramebuffer(viewFramebuffer);
         Rlgl.Viewport(0, 0, pixelsWide, pixelsHigh);
         if (!drawn)
         {

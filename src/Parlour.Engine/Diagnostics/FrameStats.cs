@@ -60,6 +60,7 @@ public sealed class FrameStats
         last = frames;
         frames.Update.Add(update);
         frames.DrawPresent.Add(drawPresent);
+        frames.Whole.Add(update + drawPresent);
         TakeCounters(frames);
     }
 
@@ -75,6 +76,7 @@ public sealed class FrameStats
             yield return string.Create(c,
                 $"Frame stats: {s.Name}: {s.Update.Count} frames; update p50 {Ms(s.Update.Percentile(0.5))}, p95 {Ms(s.Update.Percentile(0.95))}, max {Ms(s.Update.Max)} ms; " +
                 $"draw+present p50 {Ms(s.DrawPresent.Percentile(0.5))}, p95 {Ms(s.DrawPresent.Percentile(0.95))}, max {Ms(s.DrawPresent.Max)} ms; " +
+                $"whole frame mean {Ms(s.Whole.Mean)}, max {Ms(s.Whole.Max)} ms; " +
                 $"GC gen0 {s.Collections[0]}, gen1 {s.Collections[1]}, gen2 {s.Collections[2]}; allocated {s.AllocatedBytes} B, " +
                 $"{s.SteadyAllocatedBytes / (double)Math.Max(1, s.SteadyFrames):0.##} B/frame after the first {SettlingFrames} frames");
         }
@@ -151,6 +153,9 @@ public sealed class FrameStats
         public FrameTimeHistogram Update { get; } = new();
 
         public FrameTimeHistogram DrawPresent { get; } = new();
+
+        /// <summary>Update and draw together: what the frame cost before the wait for the next one.</summary>
+        public FrameTimeHistogram Whole { get; } = new();
 
         public int[] Collections { get; } = new int[3];
 

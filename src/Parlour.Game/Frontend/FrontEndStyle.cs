@@ -78,11 +78,12 @@ public static class FrontEndStyle
             Lamp(root);
         }
 
-        // The tattoo chair, half in view at the lower left, and a rolling stool and ink cart at the right.
-        Deco(root, "Chair back", r => r.Pin(new Vector2(0f, 1f), new Vector2(90, 300), new Vector2(60, -205), new Vector2(0f, 1f)), Ink, 26);
-        Deco(root, "Chair seat", r => r.Pin(new Vector2(0f, 1f), new Vector2(330, 70), new Vector2(60, -175), new Vector2(0f, 1f)), Ink, 22);
-        Deco(root, "Chair stem", r => r.Pin(new Vector2(0f, 1f), new Vector2(36, 120), new Vector2(200, -60), new Vector2(0f, 1f)), Skirting);
-        Deco(root, "Chair foot", r => r.Pin(new Vector2(0f, 1f), new Vector2(220, 24), new Vector2(110, -44), new Vector2(0f, 1f)), Skirting, 12);
+        // The tattoo chair at the lower left, its base clear of the corner's Quit button, and an ink cart at the right.
+        var chair = UiFactory.Image(root, "Chair", r => r.Pin(new Vector2(0f, 1f), new Vector2(MenuChairPicture.Width, MenuChairPicture.Height), new Vector2(150, -30), new Vector2(0f, 1f)), Color.White);
+        chair.InputTarget = false;
+        chair.Get<UiRect>()!.KeepOnScreen = false;
+        chair.Texture = MenuChairPicture.Shared();
+        chair.Source = new Rect(0, 0, MenuChairPicture.Width, MenuChairPicture.Height);
         Deco(root, "Cart", r => r.Pin(new Vector2(1f, 1f), new Vector2(170, 190), new Vector2(-80, -60), new Vector2(1f, 1f)), Muted, 10);
         Deco(root, "Cart top", r => r.Pin(new Vector2(1f, 1f), new Vector2(200, 16), new Vector2(-65, -246), new Vector2(1f, 1f)), Frame, 6);
         for (var i = 0; i < 4; i++)

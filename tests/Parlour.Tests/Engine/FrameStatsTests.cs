@@ -40,4 +40,16 @@ public class FrameStatsTests
         Assert.Empty(stats.Switches);
         Assert.DoesNotContain(stats.Lines(), l => l.Contains("switch"));
     }
+
+    [Fact]
+    public void A_scenes_line_gives_the_mean_and_worst_of_update_and_draw_together()
+    {
+        var stats = new FrameStats();
+        stats.Record("Parlour", 0.002, 0.010);
+        stats.Record("Parlour", 0.001, 0.015);
+        stats.Record("Parlour", 0.003, 0.029);
+
+        var line = Assert.Single(stats.Lines());
+        Assert.Contains("whole frame mean 20.00, max 32.00 ms", line);
+    }
 }

@@ -35,6 +35,7 @@ public static class ParlourRoom
         Windows(kit);
         Entrance(kit);
         Street(kit);
+        ParlourStreetFront.Build(kit);
     }
 
     private static void Floor(ParlourBlocks kit)
@@ -60,8 +61,7 @@ public static class ParlourRoom
         Plaster(kit, "Left wall sill", new Vector3(-s, 0.45f, -1f), new Vector3(Wall, 0.9f, 5f));
         Plaster(kit, "Left wall lintel", new Vector3(-s, h - 0.3f, -1f), new Vector3(Wall, 0.6f, 5f));
 
-        // Right wall, broken by the entrance exactly where the door leaf stands: an opening wider than the leaf
-        // lets the empty dusk beyond show through beside it.
+        // Right wall, broken by the entrance exactly where the door leaf stands, looking out on the street.
         var doorFrom = DoorPosition.Z - (DoorWidth / 2f);
         var doorTo = DoorPosition.Z + (DoorWidth / 2f);
         Plaster(kit, "Right wall back", new Vector3(s, h / 2f, (-s + doorFrom) / 2f), new Vector3(Wall, h, doorFrom + s));

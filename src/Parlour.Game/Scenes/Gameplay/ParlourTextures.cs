@@ -21,12 +21,18 @@ public static class ParlourTextures
     private static readonly Lazy<Texture> Boards = new(() => Paint("Oak Boards", 512, PaintBoards));
     private static readonly Lazy<Texture> Plaster = new(() => Paint("Plaster", 256, PaintPlaster));
     private static readonly Lazy<Texture> Tiles = new(() => Paint("Subway Tiles", 256, PaintTiles));
+    private static readonly Lazy<Texture> Slabs = new(() => Paint("Paving Slabs", 128, PaintPaving));
+
+    /// <summary>Metres of pavement one repeat of the slabs covers: two slabs each way.</summary>
+    public const float PavingTile = 1.8f;
 
     public static Texture Floor => Boards.Value;
 
     public static Texture Walls => Plaster.Value;
 
     public static Texture FeatureTiles => Tiles.Value;
+
+    public static Texture Paving => Slabs.Value;
 
     private static Texture Paint(string name, int size, Func<int, float, float, Color> pixel)
     {
@@ -113,6 +119,28 @@ public static class ParlourTextures
         var ripple = Periodic(noise, u * 16f, v * 16f, 16, 16);
         var light = 0.84f + (0.1f * tone) + (0.06f * bulge) + (0.04f * ripple);
         return Shade(new Color(70, 132, 128), light);
+    }
+
+    /// <summary>Two square slabs each way, each its own grey and a little weathered, dark joints between.</summary>
+    private static Color PaintPaving(int size, float u, float v)
+    {
+        var noise = new ValueNoise(53);
+        const int Slabs = 2;
+        var column = (int)(u * Slabs);
+        var row = (int)(v * Slabs);
+        var inX = (u * Slabs) - column;
+        var inY = (v * Slabs) - row;
+        var joint = MathF.Min(MathF.Min(inX, 1f - inX), MathF.Min(inY, 1f - inY)) * (size / (float)Slabs);
+        var tone = noise.Hash(column, row + 5);
+        var stain = Periodic(noise, u * 6f, v * 6f, 6, 6);
+        var grit = noise.Hash((int)(u * size), (int)(v * size) + 99);
+        var light = 0.82f + (0.1f * tone) + (0.08f * stain) + (0.04f * (grit - 0.5f));
+        if (joint < 1.5f)
+        {
+            light *= 0.6f + (0.2f * joint);
+        }
+
+        return Shade(new Color(150, 146, 142), light);
     }
 
     /// <summary>Value noise that repeats every <paramref name="periodX"/> by <paramref name="periodY"/> lattice cells.</summary>
