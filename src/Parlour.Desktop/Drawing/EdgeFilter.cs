@@ -26,11 +26,14 @@ internal sealed class EdgeFilter : IDisposable
         void main()
         {
             vec2 uv = fragTexCoord;
-            vec3 middle = texture(texture0, uv).rgb;
-            float nw = dot(texture(texture0, uv + vec2(-texel.x, -texel.y)).rgb, LUMA);
-            float ne = dot(texture(texture0, uv + vec2(texel.x, -texel.y)).rgb, LUMA);
-            float sw = dot(texture(texture0, uv + vec2(-texel.x, texel.y)).rgb, LUMA);
-            float se = dot(texture(texture0, uv + vec2(texel.x, texel.y)).rgb, LUMA);
+            // The first five reads land on whole pixels, so they are fetched as they stand, not filtered.
+            ivec2 at = ivec2(uv / texel);
+            ivec2 last = textureSize(texture0, 0) - 1;
+            vec3 middle = texelFetch(texture0, at, 0).rgb;
+            float nw = dot(texelFetch(texture0, clamp(at + ivec2(-1, -1), ivec2(0), last), 0).rgb, LUMA);
+            float ne = dot(texelFetch(texture0, clamp(at + ivec2(1, -1), ivec2(0), last), 0).rgb, LUMA);
+            float sw = dot(texelFetch(texture0, clamp(at + ivec2(-1, 1), ivec2(0), last), 0).rgb, LUMA);
+            float se = dot(texelFetch(texture0, clamp(at + ivec2(1, 1), ivec2(0), last), 0).rgb, LUMA);
             float m = dot(middle, LUMA);
             float low = min(m, min(min(nw, ne), min(sw, se)));
             float high = max(m, max(max(nw, ne), max(sw, se)));

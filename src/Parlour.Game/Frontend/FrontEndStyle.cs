@@ -79,19 +79,8 @@ public static class FrontEndStyle
         }
 
         // The tattoo chair at the lower left, its base clear of the corner's Quit button, and an ink cart at the right.
-        var chair = UiFactory.Image(root, "Chair", r => r.Pin(new Vector2(0f, 1f), new Vector2(MenuChairPicture.Width, MenuChairPicture.Height), new Vector2(150, -30), new Vector2(0f, 1f)), Color.White);
-        chair.InputTarget = false;
-        chair.Get<UiRect>()!.KeepOnScreen = false;
-        chair.Texture = MenuChairPicture.Shared();
-        chair.Source = new Rect(0, 0, MenuChairPicture.Width, MenuChairPicture.Height);
-        Deco(root, "Cart", r => r.Pin(new Vector2(1f, 1f), new Vector2(170, 190), new Vector2(-80, -60), new Vector2(1f, 1f)), Muted, 10);
-        Deco(root, "Cart top", r => r.Pin(new Vector2(1f, 1f), new Vector2(200, 16), new Vector2(-65, -246), new Vector2(1f, 1f)), Frame, 6);
-        for (var i = 0; i < 4; i++)
-        {
-            var colour = i switch { 0 => Neon, 1 => Amber, 2 => Secondary, _ => Cream };
-            var x = -95 - (i * 40);
-            Deco(root, $"Ink {i}", r => r.Pin(new Vector2(1f, 1f), new Vector2(26, 44), new Vector2(x, -262), new Vector2(1f, 1f)), colour, 6);
-        }
+        Picture(root, "Chair", new Vector2(0f, 1f), new Vector2(MenuChairPicture.Width, MenuChairPicture.Height), new Vector2(150, -30), MenuChairPicture.Shared());
+        Picture(root, "Cart", new Vector2(1f, 1f), new Vector2(MenuCartPicture.Width, MenuCartPicture.Height), new Vector2(-60, -34), MenuCartPicture.Shared());
     }
 
     /// <summary>The game's name in neon, with a soft glow behind it.</summary>
@@ -171,6 +160,16 @@ public static class FrontEndStyle
         paper.InputTarget = false;
         paper.Texture = sheets;
         paper.Source = FlashSheets.Pixels(sheet);
+    }
+
+    /// <summary>A picture painted in code, pinned by its corner at <paramref name="anchor"/>, as scenery.</summary>
+    private static void Picture(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, Texture picture)
+    {
+        var image = UiFactory.Image(parent, name, r => r.Pin(anchor, size, offset, anchor), Color.White);
+        image.InputTarget = false;
+        image.Get<UiRect>()!.KeepOnScreen = false;
+        image.Texture = picture;
+        image.Source = new Rect(0, 0, picture.Width, picture.Height);
     }
 
     /// <summary>Scenery: it takes no taps, and may bleed off the edge (the lamp's glow above the top) at any UI scale.</summary>
