@@ -1,7 +1,6 @@
 using System.Globalization;
 using Xunit.Abstractions;
 using Parlour.Desktop;
-using Parlour.Engine.Characters;
 using Parlour.Engine.Cutscenes;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Localisation;
@@ -14,6 +13,7 @@ using Parlour.Game.Ads;
 using Parlour.Game.Ads.MoreApps;
 using Parlour.Tests.Ads.MoreApps;
 using Parlour.Game.Campaign;
+using Parlour.Game.Characters;
 using Parlour.Game.Save;
 using Parlour.Game.Story;
 using Parlour.Game.Tasks.Assists;
