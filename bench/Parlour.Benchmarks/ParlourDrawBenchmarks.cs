@@ -20,8 +20,9 @@ namespace Parlour.Benchmarks;
 /// the chair, the pigeons), HUD included, drawn four ways in the same run: the same meshes by bare Raylib-cs
 /// (DrawMesh with the library's own shader, no UI) as the baseline; the renderer with the plain light the parlour
 /// had before (one light, flat ambient, no shadows, no anti-aliasing); the renderer as Graphics Low (the full
-/// light without shadows or anti-aliasing); and as Graphics High (shadows and 4× multisampling), with its shadow map
-/// redrawn every frame, every 2nd or 3rd, or drawn once (what the look-up alone costs). With
+/// light without shadows or anti-aliasing); and as Graphics High (shadows and the edge filter), with its shadow map
+/// redrawn every frame, every 2nd or 3rd, or drawn once (what the look-up alone costs); and High smoothed instead by
+/// 4× multisampling (as it first was) or by 2× multisampling under the edge filter. With
 /// PARLOUR_BENCH_WINDOW_MSAA=1 the window itself is multisampled, to weigh its samples against our own framebuffer's
 /// (run both at once, so the machine's load weighs on both alike). Needs a display:
 /// run under xvfb-run for software GL (<c>--filter '*ParlourDraw*'</c>).
@@ -37,6 +38,8 @@ public unsafe class ParlourDrawBenchmarks
     private FrameRenderer everySecond = null!;
     private FrameRenderer everyThird = null!;
     private FrameRenderer drawnOnce = null!;
+    private FrameRenderer sampledFour = null!;
+    private FrameRenderer sampledTwoFiltered = null!;
     private RlMaterial bare;
     private readonly List<(RlMesh Mesh, Matrix4x4 Placement, Raylib_cs.Color Colour)> meshes = [];
     private Camera camera = null!;
@@ -81,6 +84,8 @@ public unsafe class ParlourDrawBenchmarks
         everySecond = new FrameRenderer(ContentFolder.PathOf(UiFont.FileName)) { ShadowRefreshInterval = 2 };
         everyThird = new FrameRenderer(ContentFolder.PathOf(UiFont.FileName)) { ShadowRefreshInterval = 3 };
         drawnOnce = new FrameRenderer(ContentFolder.PathOf(UiFont.FileName)) { ShadowRefreshInterval = int.MaxValue };
+        sampledFour = new FrameRenderer(ContentFolder.PathOf(UiFont.FileName)) { MultisamplesWanted = 4, EdgeFilterWanted = false };
+        sampledTwoFiltered = new FrameRenderer(ContentFolder.PathOf(UiFont.FileName)) { MultisamplesWanted = 2 };
         for (var i = 0; i < 3; i++)
         {
             Frame(before);
@@ -88,6 +93,8 @@ public unsafe class ParlourDrawBenchmarks
             Frame(everySecond);
             Frame(everyThird);
             Frame(drawnOnce);
+            Frame(sampledFour);
+            Frame(sampledTwoFiltered);
         }
 
         // What the play camera draws, as the bare program would hold it: the GPU meshes and their placements.
@@ -118,6 +125,8 @@ public unsafe class ParlourDrawBenchmarks
         everySecond.Dispose();
         everyThird.Dispose();
         drawnOnce.Dispose();
+        sampledFour.Dispose();
+        sampledTwoFiltered.Dispose();
         host.Dispose();
         Raylib.CloseWindow();
         Directory.Delete(data, recursive: true);
@@ -161,7 +170,7 @@ public unsafe class ParlourDrawBenchmarks
         Frame(now);
     }
 
-    [Benchmark(Description = "renderer, 4x AA only")]
+    [Benchmark(Description = "renderer, edge filter only")]
     public void AntiAliasingOnly()
     {
         now.ShadowsWanted = false;
@@ -169,7 +178,7 @@ public unsafe class ParlourDrawBenchmarks
         Frame(now);
     }
 
-    [Benchmark(Description = "renderer, Graphics High (shadows, 4x AA)")]
+    [Benchmark(Description = "renderer, Graphics High (shadows, edge filter)")]
     public void High()
     {
         now.ShadowsWanted = true;
@@ -177,13 +186,13 @@ public unsafe class ParlourDrawBenchmarks
         Frame(now);
     }
 
-    [Benchmark(Description = "renderer, shadows (map redrawn every 2nd frame), 4x AA")]
+    [Benchmark(Description = "renderer, shadows (map redrawn every 2nd frame), edge filter")]
     public void HighEverySecond() => Frame(everySecond);
 
-    [Benchmark(Description = "renderer, shadows (map redrawn every 3rd frame), 4x AA")]
+    [Benchmark(Description = "renderer, shadows (map redrawn every 3rd frame), edge filter")]
     public void HighEveryThird() => Frame(everyThird);
 
-    [Benchmark(Description = "renderer, shadows (map drawn once: the look-up alone), 4x AA")]
+    [Benchmark(Description = "renderer, shadows (map drawn once: the look-up alone), edge filter")]
     public void HighMapDrawnOnce() => Frame(drawnOnce);
 
     [Benchmark(Description = "renderer, shadows (map drawn once: the look-up alone), no AA")]
@@ -193,6 +202,12 @@ public unsafe class ParlourDrawBenchmarks
         Frame(drawnOnce);
         drawnOnce.AntiAliasingWanted = true;
     }
+
+    [Benchmark(Description = "renderer, shadows, 4x multisampling (High as it first was)")]
+    public void HighFourSamples() => Frame(sampledFour);
+
+    [Benchmark(Description = "renderer, shadows, 2x multisampling under the edge filter")]
+    public void HighTwoSamplesFiltered() => Frame(sampledTwoFiltered);
 
     /// <summary>
     /// The same frames measured in turn, one of each way per round, so a machine whose load drifts (other work
@@ -209,10 +224,12 @@ public unsafe class ParlourDrawBenchmarks
             ("plain light as before", bench.AsBefore),
             ("Graphics Low", bench.Low),
             ("shadows only", bench.ShadowsOnly),
-            ("4x AA only", bench.AntiAliasingOnly),
+            ("edge filter only", bench.AntiAliasingOnly),
             ("Graphics High", bench.High),
             ("High, map every 2nd frame", bench.HighEverySecond),
             ("High, map every 3rd frame", bench.HighEveryThird),
+            ("High with 4x multisampling", bench.HighFourSamples),
+            ("High, 2x multisampling + filter", bench.HighTwoSamplesFiltered),
             ("High, map drawn once", bench.HighMapDrawnOnce),
             ("shadow look-up only, no AA", bench.ShadowLookUpOnly),
         ];

@@ -100,6 +100,7 @@ public static class ParlourDressing
         {
             var p = spots[i];
             kit.Cylinder($"Pendant cord {i}", new Vector3(p.X, 2.85f, p.Z), 0.008f, 0.7f, P.Ink);
+            kit.Cylinder($"Pendant ceiling rose {i}", new Vector3(p.X, ParlourRoom.WallHeight - 0.02f, p.Z), 0.07f, 0.04f, P.Frame, gloss: 0.8f);
             kit.Cylinder($"Pendant cap {i}", new Vector3(p.X, 2.48f, p.Z), 0.05f, 0.06f, P.Frame, gloss: 0.8f);
             kit.Sphere($"Pendant shade {i}", new Vector3(p.X, 2.4f, p.Z), new Vector3(0.34f, 0.2f, 0.34f), new Color(40, 44, 48), gloss: 0.5f);
             kit.Bulb($"Pendant bulb {i}", new Vector3(p.X, 2.31f, p.Z), new Vector3(0.12f, 0.12f, 0.12f), P.LampGlow);

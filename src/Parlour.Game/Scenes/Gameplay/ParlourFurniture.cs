@@ -56,10 +56,10 @@ public static class ParlourFurniture
         ParlourBlocks.NoShadow(kit.Box("Chair rug centre", c + new Vector3(0.4f, 0.012f, 0.6f), new Vector3(3.1f, 0.01f, 2.3f), P.Rug));
         Chair(kit, c);
 
-        // The artist's trolley: two trays of tools and ink caps, and a lamp on an arm over the chair.
+        // The artist's trolley: a chrome frame on castors round a cabinet of drawers, a shelf of bottles, a top tray
+        // laid with paper for the tools and ink caps, and a lamp on an arm over the chair.
         var t = c + new Vector3(1.3f, 0f, -0.2f);
-        kit.Box("Trolley", t + new Vector3(0f, 0.5f, 0f), new Vector3(0.6f, 1f, 0.45f), P.Chrome, solid: true, gloss: 0.7f);
-        kit.Box("Trolley top", t + new Vector3(0f, 1.02f, 0f), new Vector3(0.66f, 0.03f, 0.5f), P.Paper);
+        Trolley(kit, t);
         Color[] inks = [P.Ink, new(200, 40, 50), new(40, 90, 200), new(240, 190, 40), new(40, 160, 90)];
         for (var i = 0; i < inks.Length; i++)
         {
@@ -69,10 +69,51 @@ public static class ParlourFurniture
         kit.Box("Tattoo machine", t + new Vector3(0.1f, 1.07f, -0.1f), new Vector3(0.16f, 0.06f, 0.05f), P.Ink, gloss: 0.6f);
         kit.Cylinder("Lamp stand", t + new Vector3(-0.25f, 1.5f, -0.15f), 0.025f, 1f, P.Chrome, gloss: 0.8f);
         kit.Box("Lamp arm", t + new Vector3(-0.75f, 2f, -0.15f), new Vector3(1f, 0.04f, 0.04f), P.Chrome, gloss: 0.8f);
-        kit.Lit("Lamp head", t + new Vector3(-1.2f, 1.9f, -0.15f), new Vector3(0.3f, 0.12f, 0.3f), P.LampGlow);
+        // The head: a rounded chrome housing with its lit panel underneath, facing the chair.
+        kit.Cushion("Lamp housing", t + new Vector3(-1.2f, 1.95f, -0.15f), new Vector3(0.34f, 0.08f, 0.26f), 0.035f, P.Chrome, gloss: 0.8f);
+        kit.Lit("Lamp head", t + new Vector3(-1.2f, 1.905f, -0.15f), new Vector3(0.28f, 0.012f, 0.2f), P.LampGlow);
         ParlourProps.Glow(kit.Scene, kit.Root, "Work lamp light", t + new Vector3(-1.2f, 1.6f, 0.05f), P.LampGlow, 2.6f, 1.2f, null);
-        // Not solid: the artist sits on it (a collider would push their body off the seat).
-        kit.Cylinder("Artist stool", ArtistStool + new Vector3(0f, 0.25f, 0f), 0.2f, 0.5f, P.Leather);
+        Stool(kit, ArtistStool);
+    }
+
+    private static void Trolley(ParlourBlocks kit, Vector3 t)
+    {
+        foreach (var (x, z) in new[] { (-0.27f, -0.19f), (0.27f, -0.19f), (-0.27f, 0.19f), (0.27f, 0.19f) })
+        {
+            kit.Sphere($"Trolley castor {x} {z}", t + new Vector3(x, 0.035f, z), new Vector3(0.07f), P.Ink, gloss: 0.4f);
+            kit.Cylinder($"Trolley leg {x} {z}", t + new Vector3(x, 0.53f, z), 0.016f, 0.94f, P.Chrome, gloss: 0.8f);
+        }
+
+        // The cabinet keeps the trolley's collider, so nobody walks through the frame above it.
+        kit.Box("Trolley cabinet", t + new Vector3(0f, 0.33f, 0f), new Vector3(0.52f, 0.5f, 0.36f), P.DarkWood, solid: true, gloss: 0.3f);
+        for (var i = 0; i < 3; i++)
+        {
+            var y = 0.17f + (i * 0.16f);
+            kit.Box($"Trolley drawer {i}", t + new Vector3(0f, y, 0.185f), new Vector3(0.48f, 0.14f, 0.012f), P.LightWood, gloss: 0.35f);
+            kit.Box($"Trolley drawer handle {i}", t + new Vector3(0f, y + 0.02f, 0.197f), new Vector3(0.14f, 0.015f, 0.015f), P.Chrome, gloss: 0.8f);
+        }
+
+        kit.Box("Trolley shelf", t + new Vector3(0f, 0.6f, 0f), new Vector3(0.58f, 0.02f, 0.42f), P.Chrome, gloss: 0.7f);
+        kit.Cylinder("Green soap", t + new Vector3(-0.16f, 0.71f, -0.05f), 0.04f, 0.2f, new Color(70, 150, 90), gloss: 0.6f);
+        kit.Cylinder("Rinse bottle", t + new Vector3(-0.05f, 0.69f, 0.02f), 0.035f, 0.16f, new Color(236, 236, 240), gloss: 0.5f);
+        kit.Box("Glove box", t + new Vector3(0.15f, 0.66f, 0f), new Vector3(0.22f, 0.1f, 0.12f), new Color(90, 150, 200));
+        kit.Box("Trolley tray", t + new Vector3(0f, 1.005f, 0f), new Vector3(0.66f, 0.03f, 0.5f), P.Chrome, gloss: 0.7f);
+        kit.Box("Trolley top", t + new Vector3(0f, 1.0275f, 0f), new Vector3(0.58f, 0.015f, 0.42f), P.Paper);
+    }
+
+    /// <summary>The artist's stool: a padded seat on a chrome column and a round base on castors.</summary>
+    private static void Stool(ParlourBlocks kit, Vector3 at)
+    {
+        // Not solid: the artist sits on it (a collider would push their body off the seat). The seat's top stays at 0.5 m.
+        kit.Cylinder("Artist stool", at + new Vector3(0f, 0.455f, 0f), 0.2f, 0.09f, P.Leather, gloss: 0.35f);
+        kit.Cylinder("Artist stool rim", at + new Vector3(0f, 0.405f, 0f), 0.17f, 0.02f, P.Chrome, gloss: 0.8f);
+        kit.Cylinder("Artist stool column", at + new Vector3(0f, 0.23f, 0f), 0.025f, 0.34f, P.Chrome, gloss: 0.8f);
+        kit.Cylinder("Artist stool base", at + new Vector3(0f, 0.06f, 0f), 0.19f, 0.025f, P.Chrome, gloss: 0.8f);
+        for (var i = 0; i < 5; i++)
+        {
+            var angle = i * MathF.Tau / 5f;
+            kit.Sphere($"Artist stool castor {i}", at + new Vector3(MathF.Cos(angle) * 0.18f, 0.03f, MathF.Sin(angle) * 0.18f), new Vector3(0.05f), P.Ink, gloss: 0.4f);
+        }
     }
 
     /// <summary>How far the chair's back leans back from upright, in degrees.</summary>
