@@ -38,13 +38,16 @@ public static class WorkSpot
 
         var glow = new Material("Work spot", ParlourPalette.NeonTeal) { Unlit = true };
         FloorRing.Add(scene, spot.Transform, "Work Spot Ring", "Work Spot Inner", glow, new Material("Work spot floor", ParlourPalette.FloorWood));
+        // A pin pointing down at the ring, shaded and glossy so it reads as a thing over the spot, not a flat disc in the air.
         var marker = scene.Create<MarkerBob>("Work Spot Marker", b => b.Transform.LocalPosition = new Vector3(0f, 1.9f, 0f), spot.Transform);
+        var pin = new Material("Work spot pin", ParlourPalette.NeonTeal);
+        pin.SetFloat(Material.Glossiness, 0.85f);
         marker.Object.Add<MeshRenderer>(r =>
         {
-            r.Mesh = Primitives.Sphere;
-            r.SharedMaterial = glow;
+            r.Mesh = Pin();
+            r.SharedMaterial = pin;
+            r.CastShadows = false;
         });
-        marker.Transform.LocalScale = new Vector3(0.22f);
 
         // The way there, from where the player takes control; it goes once the player has arrived.
         var trail = FootprintTrail.Build(scene, spot.Transform, spot.Transform, GameplayScene.PlayerStart);
@@ -57,5 +60,30 @@ public static class WorkSpot
         words.Object.Add<WalkHint>(h => h.Words = words);
         trigger.OnTriggerEnterEvent.Add(words.Object, nameof(SceneObject.SetActive), false);
         return spot;
+    }
+
+    /// <summary>A map pin a little over 0.3 m tall, its point at the origin's 0.2 m below: a ball on a cone that narrows downwards.</summary>
+    private static Mesh Pin()
+    {
+        var builder = new MeshBuilder();
+        builder.Add(Primitives.Sphere, Matrix4x4.CreateScale(0.2f) * Matrix4x4.CreateTranslation(0f, 0.04f, 0f), Color.White);
+        const int Slices = 16;
+        const float Radius = 0.075f;
+        var tip = new Vector3(0f, -0.2f, 0f);
+        var top = 0.0f;
+        var slope = Radius / (top - tip.Y);
+        for (var i = 0; i < Slices; i++)
+        {
+            var a0 = i * MathF.Tau / Slices;
+            var a1 = (i + 1) * MathF.Tau / Slices;
+            Vector3 Rim(float a) => new(MathF.Cos(a) * Radius, top, MathF.Sin(a) * Radius);
+            Vector3 Normal(float a) => Vector3.Normalize(new Vector3(MathF.Cos(a), -slope, MathF.Sin(a)));
+            var b = builder.AddVertex(Rim(a0), Normal(a0), Vector2.Zero, Color.White);
+            var c = builder.AddVertex(Rim(a1), Normal(a1), Vector2.Zero, Color.White);
+            var d = builder.AddVertex(tip, Normal((a0 + a1) / 2f), Vector2.Zero, Color.White);
+            builder.AddTriangle(b, c, d);
+        }
+
+        return builder.Build("Work Spot Pin");
     }
 }
