@@ -213,11 +213,24 @@ public static class ParlourFurniture
             kit.Box($"Shelf {shelf}", new Vector3(x, y, -1.5f), new Vector3(0.3f, 0.04f, 2.2f), P.LightWood);
             for (var b = 0; b < 6; b++)
             {
-                kit.Cylinder($"Ink bottle {shelf}-{b}", new Vector3(x, y + 0.1f, -2.4f + (b * 0.36f)), 0.05f, 0.16f + (((b + shelf) % 3) * 0.03f), bottles[(b + shelf) % bottles.Length], gloss: 0.6f);
+                // Each bottle stands on the shelf (its foot on the board's top) with a black cap.
+                var height = 0.16f + (((b + shelf) % 3) * 0.03f);
+                var at = new Vector3(x, y + 0.02f + (height / 2f), -2.4f + (b * 0.36f));
+                kit.Cylinder($"Ink bottle {shelf}-{b}", at, 0.05f, height, bottles[(b + shelf) % bottles.Length], gloss: 0.6f);
+                kit.Cylinder($"Ink bottle cap {shelf}-{b}", at + new Vector3(0f, (height / 2f) + 0.015f, 0f), 0.028f, 0.03f, P.Ink, gloss: 0.5f);
             }
         }
 
+        // The cabinet under the shelves: three doors with knobs towards the room and a top that overhangs them.
+        var front = x - 0.05f - 0.225f;
         kit.Box("Cabinet", new Vector3(x - 0.05f, 0.45f, -1.5f), new Vector3(0.45f, 0.9f, 2.2f), P.DarkWood, solid: true);
+        kit.Box("Cabinet top", new Vector3(x - 0.07f, 0.92f, -1.5f), new Vector3(0.52f, 0.04f, 2.26f), P.LightWood, gloss: 0.3f);
+        for (var d = 0; d < 3; d++)
+        {
+            var z = -1.5f + ((d - 1) * 0.72f);
+            kit.Box($"Cabinet door {d}", new Vector3(front - 0.008f, 0.46f, z), new Vector3(0.016f, 0.76f, 0.68f), P.Skirting, gloss: 0.3f);
+            kit.Sphere($"Cabinet knob {d}", new Vector3(front - 0.03f, 0.62f, z + 0.26f), new Vector3(0.04f), P.Frame, gloss: 0.8f);
+        }
     }
 
     private static void MirrorNook(ParlourBlocks kit)
@@ -228,7 +241,9 @@ public static class ParlourFurniture
         kit.Box("Mirror", new Vector3(x - 0.04f, 1.3f, m.Z), new Vector3(0.02f, 1.9f, 0.9f), P.Mirror, gloss: 1f);
         kit.Box("Mirror rug", m + new Vector3(-0.6f, 0.008f, 0f), new Vector3(1.4f, 0.01f, 1.4f), P.AccentWall);
         // The stool stands aside by the wall, leaving the floor before the mirror to the shop's turntable.
-        kit.Cylinder("Mirror stool", m + new Vector3(0.4f, 0.25f, 1.2f), 0.22f, 0.5f, P.Cushion, solid: true);
+        kit.Cylinder("Mirror stool", m + new Vector3(0.4f, 0.24f, 1.2f), 0.21f, 0.44f, P.Cushion, solid: true);
+        kit.Cylinder("Mirror stool cushion", m + new Vector3(0.4f, 0.495f, 1.2f), 0.23f, 0.07f, new Color(204, 92, 80), gloss: 0.35f);
+        kit.Cylinder("Mirror stool foot", m + new Vector3(0.4f, 0.01f, 1.2f), 0.225f, 0.02f, P.Chrome, gloss: 0.8f);
     }
 
     private static void FlashArt(ParlourBlocks kit, Texture flash)

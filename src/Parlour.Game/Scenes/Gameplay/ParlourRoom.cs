@@ -120,8 +120,13 @@ public static class ParlourRoom
         var hinge = kit.Scene.Create(EntranceDoorName);
         hinge.Transform.LocalPosition = new Vector3(d.X, 0f, d.Z - (DoorWidth / 2f));
         var door = new ParlourBlocks(kit.Scene, hinge.Transform);
-        door.Box("Door leaf", new Vector3(0f, DoorHeight / 2f, DoorWidth / 2f), new Vector3(0.08f, DoorHeight, DoorWidth), P.Door, solid: true);
-        door.Glass("Door glass", new Vector3(0f, 1.45f, DoorWidth / 2f), new Vector3(0.1f, 0.9f, 1f));
+        // The leaf is framed round its pane (rails above and below, stiles either side), so the street shows through the glass.
+        const float GlassFrom = 1f, GlassTo = 1.9f, Stile = (DoorWidth - 1f) / 2f;
+        door.Box("Door leaf", new Vector3(0f, GlassFrom / 2f, DoorWidth / 2f), new Vector3(0.08f, GlassFrom, DoorWidth), P.Door, solid: true);
+        door.Box("Door top rail", new Vector3(0f, (GlassTo + DoorHeight) / 2f, DoorWidth / 2f), new Vector3(0.08f, DoorHeight - GlassTo, DoorWidth), P.Door);
+        door.Box("Door hinge stile", new Vector3(0f, (GlassFrom + GlassTo) / 2f, Stile / 2f), new Vector3(0.08f, GlassTo - GlassFrom, Stile), P.Door);
+        door.Box("Door lock stile", new Vector3(0f, (GlassFrom + GlassTo) / 2f, DoorWidth - (Stile / 2f)), new Vector3(0.08f, GlassTo - GlassFrom, Stile), P.Door);
+        door.Glass("Door glass", new Vector3(0f, (GlassFrom + GlassTo) / 2f, DoorWidth / 2f), new Vector3(0.02f, GlassTo - GlassFrom, DoorWidth - (2f * Stile)));
         door.Box("Door handle", new Vector3(-0.07f, 1.05f, DoorWidth - 0.15f), new Vector3(0.05f, 0.04f, 0.16f), P.Chrome, gloss: 0.8f);
         kit.Box("Door mat", new Vector3(d.X - 0.8f, 0.01f, d.Z), new Vector3(1.2f, 0.02f, 1.6f), P.BrickDark);
         kit.Box("Doorstep", new Vector3(d.X + 0.9f, -0.04f, d.Z), new Vector3(1.8f, 0.08f, 2.4f), P.Pavement);
