@@ -122,7 +122,14 @@ public static class ParlourRoom
         var door = new ParlourBlocks(kit.Scene, hinge.Transform);
         // The leaf is framed round its pane (rails above and below, stiles either side), so the street shows through the glass.
         const float GlassFrom = 1f, GlassTo = 1.9f, Stile = (DoorWidth - 1f) / 2f;
-        door.Box("Door leaf", new Vector3(0f, GlassFrom / 2f, DoorWidth / 2f), new Vector3(0.08f, GlassFrom, DoorWidth), P.Door, solid: true);
+        // The bottom rail carries the collider of the whole leaf (in its own units, it being scaled to the rail), so
+        // the closed door still shuts the doorway.
+        var leaf = door.Box("Door leaf", new Vector3(0f, GlassFrom / 2f, DoorWidth / 2f), new Vector3(0.08f, GlassFrom, DoorWidth), P.Door);
+        leaf.Add<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(1f, DoorHeight / GlassFrom, 1f);
+            c.Center = new Vector3(0f, ((DoorHeight - GlassFrom) / 2f) / GlassFrom, 0f);
+        });
         door.Box("Door top rail", new Vector3(0f, (GlassTo + DoorHeight) / 2f, DoorWidth / 2f), new Vector3(0.08f, DoorHeight - GlassTo, DoorWidth), P.Door);
         door.Box("Door hinge stile", new Vector3(0f, (GlassFrom + GlassTo) / 2f, Stile / 2f), new Vector3(0.08f, GlassTo - GlassFrom, Stile), P.Door);
         door.Box("Door lock stile", new Vector3(0f, (GlassFrom + GlassTo) / 2f, DoorWidth - (Stile / 2f)), new Vector3(0.08f, GlassTo - GlassFrom, Stile), P.Door);
