@@ -119,7 +119,7 @@ public class FlashConverterTests
     public void Every_refusal_reads_in_all_eight_languages()
     {
         var table = Parlour.Engine.Localisation.TermTable.LoadDefault();
-        foreach (var term in FlashRefusal.Terms)
+        foreach (var term in FlashRefusal.Terms.Concat(PlayerFlashBook.Terms))
         {
             for (var language = 0; language < table.Languages.Count; language++)
             {
