@@ -63,8 +63,8 @@ public sealed class DesignPages : Component
             p.Faces = buttons.Select(b => b.Object).ToArray();
             p.Page_Size = pageSize;
         });
-        var previous = UiFactory.Button(card, PreviousName, r => r.Pin(Vector2.Zero, new Vector2(76f, 76f), new Vector2(20f, 20f)), "‹", HudStyle.Calm, 52f);
-        var next = UiFactory.Button(card, NextName, r => r.Pin(new Vector2(1f, 0f), new Vector2(76f, 76f), new Vector2(-20f, 20f), new Vector2(1f, 0f)), "›", HudStyle.Calm, 52f);
+        var previous = UiFactory.Button(card, PreviousName, r => r.Pin(Vector2.Zero, new Vector2(76f, 76f), new Vector2(20f, 20f)), "<", HudStyle.Calm, 52f);
+        var next = UiFactory.Button(card, NextName, r => r.Pin(new Vector2(1f, 0f), new Vector2(76f, 76f), new Vector2(-20f, 20f), new Vector2(1f, 0f)), ">", HudStyle.Calm, 52f);
         previous.OnClick.Add(pages, nameof(Previous));
         next.OnClick.Add(pages, nameof(Next));
         pages.Page_Text = UiFactory.Label(card, "Design Page", r => r.Pin(new Vector2(1f, 0f), new Vector2(90f, 40f), new Vector2(-104f, 38f), new Vector2(1f, 0f)), "1/1", 28f, TextAlign.Centre, HudStyle.Gold);

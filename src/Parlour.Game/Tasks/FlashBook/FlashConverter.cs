@@ -35,7 +35,7 @@ public static class FlashConverter
     /// <summary>How far from a dot's centre a touch lands on it, in design units.</summary>
     public static float DotReach => TracingView.DotTouchRadius / TracingView.DesignHalfSize;
 
-    private static readonly Color Highlight = Color.FromHex("#FFFFFF48");
+    private static readonly Color Highlight = Color.FromHex("#FFFFFF40");
 
     public static FlashVerdict Convert(FlashDrawing drawing, string name)
     {
@@ -142,6 +142,10 @@ public static class FlashConverter
         return chain.Select((p, i) => new DesignDot($"{name} Dot {i + 1}", Round(p.X), Round(p.Y), i == chain.Count - 1 ? 1f : along[i] / total)).ToList();
     }
 
+    /// <summary>The art of any drawing, traceable or not, as a design to paint (its two dots are only there to make it one).</summary>
+    public static TattooDesign Preview(FlashDrawing drawing) =>
+        new("Flash preview", 1, [new DesignDot("a", -0.5f, 0f, 0f), new DesignDot("b", 0.5f, 0f, 1f)]) { Layers = Art(drawing) };
+
     private static List<DesignLayer> Art(FlashDrawing drawing)
     {
         var layers = new List<DesignLayer>();
@@ -173,8 +177,8 @@ public static class FlashConverter
     private static DesignPath HighlightOf(FlashStroke stroke)
     {
         var centre = stroke.Points.Aggregate(Vector2.Zero, (a, p) => a + p) / stroke.Points.Count;
-        var nudge = new Vector2(-0.03f, 0.03f);
-        var points = stroke.Points.Select(p => Vector2.Clamp(centre + ((p - centre) * 0.62f) + nudge, new Vector2(-1f), new Vector2(1f))).ToArray();
+        var nudge = new Vector2(-0.05f, 0.05f);
+        var points = stroke.Points.Select(p => Vector2.Clamp(centre + ((p - centre) * 0.5f) + nudge, new Vector2(-1f), new Vector2(1f))).ToArray();
         return stroke.Path() with { Points = points };
     }
 

@@ -162,6 +162,15 @@ public sealed class FlashEditor
         }
     }
 
+    /// <summary>The pointer moving over the canvas with nothing held: where a shape's next corner would go.</summary>
+    public void Hover(Vector2 at)
+    {
+        if (!IsDown)
+        {
+            Cursor = OnCanvas(at);
+        }
+    }
+
     public void CursorDown() => Press(Cursor);
 
     public void CursorUp() => Release(Cursor);
@@ -293,10 +302,72 @@ public sealed class FlashEditor
         var added = new List<FlashStroke> { stroke };
         if (Mirror && !stroke.IsOwnMirror(0.02f))
         {
-            added.Add(stroke.Mirrored());
+            if (!stroke.Closed && stroke.Points.Count >= 3 && OnAxis(stroke.Points[0]) && OnAxis(stroke.Points[^1]))
+            {
+                added[0] = JoinedWithMirror(stroke);
+            }
+            else
+            {
+                added.Add(stroke.Mirrored());
+            }
         }
 
         Change(Drawing.With(added));
+    }
+
+    /// <summary>A line from the mirror's axis back to it closes with its mirror image into one shape (half a heart makes a heart), which can then be filled.</summary>
+    public const float AxisReach = 0.05f;
+
+    /// <summary>The join is sharp (a heart's notch and tip) where the line meets the axis at a slant, smooth where it crosses it square.</summary>
+    public const float JoinCornerDegrees = 40f;
+
+    private static bool OnAxis(Vector2 p) => MathF.Abs(p.X) < AxisReach;
+
+    private static FlashStroke JoinedWithMirror(FlashStroke stroke)
+    {
+        var half = stroke.Points.ToArray();
+        half[0].X = 0f;
+        half[^1].X = 0f;
+        var n = half.Length;
+        var joined = new List<Vector2>(half);
+        for (var i = n - 2; i >= 1; i--)
+        {
+            joined.Add(new Vector2(-half[i].X, half[i].Y));
+        }
+
+        var corners = new List<int>();
+        if (stroke.Smooth)
+        {
+            if (Sharp(half[1], half[0]))
+            {
+                corners.Add(0);
+            }
+
+            corners.AddRange(stroke.Corners.Where(c => c > 0 && c < n - 1));
+            if (Sharp(half[n - 2], half[n - 1]))
+            {
+                corners.Add(n - 1);
+            }
+
+            corners.AddRange(stroke.Corners.Where(c => c > 0 && c < n - 1).Select(c => (2 * n) - 2 - c));
+        }
+
+        var kind = stroke.Kind == FlashTool.Line ? FlashTool.Shape : stroke.Kind;
+        return stroke with { Kind = kind, Points = joined, Closed = true, Corners = corners.Order().ToArray() };
+    }
+
+    /// <summary>Whether the path turns sharply at <paramref name="onAxis"/>, coming from the mirror of <paramref name="next"/> and going on to it.</summary>
+    private static bool Sharp(Vector2 next, Vector2 onAxis)
+    {
+        var incoming = onAxis - new Vector2(-next.X, next.Y);
+        var outgoing = next - onAxis;
+        if (incoming.LengthSquared() < 1e-10f || outgoing.LengthSquared() < 1e-10f)
+        {
+            return false;
+        }
+
+        var turn = MathF.Acos(Math.Clamp(Vector2.Dot(Vector2.Normalize(incoming), Vector2.Normalize(outgoing)), -1f, 1f)) * (180f / MathF.PI);
+        return turn > JoinCornerDegrees;
     }
 
     private void Change(FlashDrawing next)

@@ -65,10 +65,21 @@ public class FlashConverterTests
     }
 
     [Fact]
-    public void The_mirrored_heart_is_one_loop_round_both_halves_with_its_outline_traced_close()
+    public void The_mirrored_heart_is_one_closed_loop_round_both_halves_sharp_at_notch_and_tip_with_its_outline_traced_close()
     {
         var editor = FlashDrawings.Heart();
-        Assert.Equal(2, editor.Drawing.Strokes.Count);
+        var heart = Assert.Single(editor.Drawing.Strokes);
+        Assert.True(heart.Closed);
+        Assert.Equal(0, heart.Corners[0]);
+        Assert.Equal(2, heart.Corners.Count);
+        Assert.Equal(0f, heart.Points[heart.Corners[1]].X);
+        Assert.True(heart.Points[heart.Corners[1]].Y < -0.5f);
+
+        // Closed, it takes a fill.
+        editor.Tool = FlashTool.Fill;
+        FlashDrawings.Click(editor, new Vector2(0.2f, 0f));
+        Assert.Equal(FlashInk.Red, editor.Drawing.Strokes[0].Fill);
+
         var design = FlashConverter.Convert(editor.Drawing, "Heart of mine").Design!;
         var dots = Enumerable.Range(0, design.Dots.Count).Select(design.DotAt).ToList();
 
