@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Parlour.Engine.Core;
-using Parlour.Engine.Rendering;
 using Parlour.Engine.UI;
 using Parlour.Game.Scenes.Gameplay;
 
@@ -67,7 +66,6 @@ public sealed class DesignPages : Component
         var next = UiFactory.Button(card, NextName, r => r.Pin(new Vector2(1f, 0f), new Vector2(76f, 76f), new Vector2(-20f, 20f), new Vector2(1f, 0f)), ">", HudStyle.Calm, 52f);
         previous.OnClick.Add(pages, nameof(Previous));
         next.OnClick.Add(pages, nameof(Next));
-        pages.Page_Text = UiFactory.Label(card, "Design Page", r => r.Pin(new Vector2(1f, 0f), new Vector2(90f, 40f), new Vector2(-104f, 38f), new Vector2(1f, 0f)), "1/1", 28f, TextAlign.Centre, HudStyle.Gold);
         pages.Show(0);
         return pages;
     }

@@ -49,10 +49,11 @@ public static class FlashBookScene
         var screen = scene.Create<FlashBookScreen>(nameof(FlashBookScreen));
         screen.Guides = TattooDesigns.LoadAll();
 
-        var header = UiFactory.Region(canvas, "Header", Vector2.Zero, new Vector2(1f, 0f), top: 0f, bottom: -Top);
+        var header = UiFactory.Region(canvas, "Header", new Vector2(0.22f, 0f), new Vector2(0.78f, 0f), top: 0f, bottom: -Top);
+        var corner = UiFactory.Region(canvas, "Back Corner", Vector2.Zero, new Vector2(0.22f, 0f), top: 0f, bottom: -Top);
         UiFactory.Label(header, "Heading", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900, 100), new Vector2(0, 22), new Vector2(0.5f, 0f)), "", 84, TextAlign.Centre, FrontEndStyle.Neon, "Flash book");
         screen.Name_Text = UiFactory.Label(header, "Design Name", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900, 50), new Vector2(0, 116), new Vector2(0.5f, 0f)), "", 36, TextAlign.Centre, FrontEndStyle.Cream, FlashBookScreen.NameTerm);
-        var back = FrontEndStyle.Button(header, BackName, r => r.Pin(Vector2.Zero, new Vector2(240, 96), new Vector2(40, 40)), "Back", FrontEndStyle.Muted, 40);
+        var back = FrontEndStyle.Button(corner, BackName, r => r.Pin(Vector2.Zero, new Vector2(240, 96), new Vector2(40, 40)), "Back", FrontEndStyle.Muted, 40);
         back.OnClick.Add(screen, nameof(FlashBookScreen.Back));
 
         var middle = UiFactory.Region(canvas, "Middle", Vector2.Zero, Vector2.One, top: Top, bottom: InHouseTemplates.BannerRoom + StatusBand);

@@ -190,6 +190,8 @@ public static class TattooShopBuilder
         ui.Buy.OnClick.Add(manager, nameof(Player_Tattoo_Manager.Purchase_Tattoo));
         ui.Earn.OnClick.Add(manager, nameof(Player_Tattoo_Manager.Earn_Coins));
         ui.Close.OnClick.Add(door, nameof(TattooShopStation.Leave));
+        var flashBook = ui.FlashBook.Object.Add<FlashBookDoor>();
+        ui.FlashBook.OnClick.Add(flashBook, nameof(FlashBookDoor.Open));
         ui.Like.OnClick.Add(manager, nameof(Player_Tattoo_Manager.Apply_Tattoo));
         // Turning the tattoo down starts the visit again; the old price goes with it, as nothing is chosen any more.
         ui.Dislike.OnClick.Add(ui.Review, SetActive, false).Add(ui.PricePanel, SetActive, false).Add(manager, nameof(Player_Tattoo_Manager.Try_Again));

@@ -25,6 +25,7 @@ public sealed class TattooShopPanels
     private static readonly string[] BodyPartTerms = ["Chest", "Back (body part)", "Right Arm", "Left Arm", "Right Leg", "Left Leg"];
 
     public const string CloseName = "Close Shop";
+    public const string FlashBookName = "Open Flash Book";
     public const string EarnName = "Earn Coins";
     public const string SelectName = "Choose Design";
     public const string BackName = "Back To Body Parts";
@@ -48,6 +49,9 @@ public sealed class TattooShopPanels
     public Button Earn { get; private init; } = null!;
 
     public Button Close { get; private init; } = null!;
+
+    /// <summary>Opens the player's flash book, to draw a design of their own for the shop.</summary>
+    public Button FlashBook { get; private init; } = null!;
 
     /// <summary>Entry 0 the chooser, 1 to 6 the design panels.</summary>
     public SceneObject[] Panels { get; private init; } = [];
@@ -104,6 +108,7 @@ public sealed class TattooShopPanels
         earn.GetInChildren<TextLabel>()!.TermArgument = "200";
         UiFactory.Label(Region(m, "Shop Top Middle", TopSplit.X, TopSplit.Y, top: true), "Shop Title", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(440f, 100f), new Vector2(0f, 40f)), "", 64f, TextAlign.Centre, HudStyle.Gold, term: "Tattoo Shop");
         var close = UiFactory.Button(Region(m, "Shop Top Right", TopSplit.Y, 1f, top: true), CloseName, r => r.Pin(new Vector2(1f, 0f), new Vector2(220f, 100f), new Vector2(-40f, 40f)), "", HudStyle.Stop, 42f, term: "Close");
+        var flashBook = UiFactory.Button(Region(m, "Shop Bottom Right", BottomSplit.Y, 1f, top: false), FlashBookName, r => r.Pin(new Vector2(1f, 1f), new Vector2(300f, 100f), new Vector2(-40f, -40f)), "", HudStyle.Calm, 40f, term: "Flash book");
         var left = UiFactory.Region(m, "Shop Left", Vector2.Zero, new Vector2(MiddleSplit, 1f), Band, Band);
         var right = UiFactory.Region(m, "Shop Right", new Vector2(MiddleSplit, 0f), Vector2.One, Band, Band);
 
@@ -189,6 +194,7 @@ public sealed class TattooShopPanels
             Cash = cash,
             Earn = earn,
             Close = close,
+            FlashBook = flashBook,
             Panels = panels,
             BodyButtons = bodyButtons,
             DesignButtons = designButtons,
