@@ -1,7 +1,6 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.Routines;
 using Parlour.Engine.UI;
-using Parlour.Game.Frontend;
 
 namespace Parlour.Game.Tasks.FlashBook;
 
@@ -39,7 +38,7 @@ public sealed class FlashBookDoor : Component
             yield break;
         }
 
-        var follow = LoadingBar.Follow(load, Loading_Bar);
+        var follow = FlashBookTrip.Follow(load, Loading_Bar);
         while (follow.MoveNext())
         {
             yield return follow.Current;

@@ -4,7 +4,6 @@ using Parlour.Engine.Input;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Routines;
 using Parlour.Engine.UI;
-using Parlour.Game.Frontend;
 using Parlour.Game.Tasks.Designs;
 
 namespace Parlour.Game.Tasks.FlashBook;
@@ -368,7 +367,7 @@ public sealed class FlashBookScreen : Component
             yield break;
         }
 
-        var follow = LoadingBar.Follow(load, Loading_Bar);
+        var follow = FlashBookTrip.Follow(load, Loading_Bar);
         while (follow.MoveNext())
         {
             yield return follow.Current;
