@@ -159,6 +159,7 @@ public static class FlashBookScene
         next.OnClick.Add(screen, nameof(FlashBookScreen.Next_Guide));
         var start = Button(card, "Start From Guide", 0, 494, 390, 68, "Start from guide", FrontEndStyle.Secondary, 30);
         start.OnClick.Add(screen, nameof(FlashBookScreen.Start_From_Guide));
+        screen.Start_Button = start;
         var save = Button(card, SaveName, 0, 578, 390, 84, "Save", FrontEndStyle.Primary, 44);
         save.OnClick.Add(screen, nameof(FlashBookScreen.Save));
     }

@@ -52,6 +52,9 @@ public sealed class FlashBookScreen : Component
 
     public Image? Guide_Picture;
 
+    /// <summary>Starts the drawing from the guide's outline; only there while a guide is shown.</summary>
+    public Button? Start_Button;
+
     public Image? Swatch_Ring;
 
     public SceneObject? Loading;
@@ -188,6 +191,11 @@ public sealed class FlashBookScreen : Component
         }
 
         Canvas!.Guide = texture;
+        if (Start_Button is not null)
+        {
+            Start_Button.Interactable = guide >= 0;
+        }
+
         if (Guide_Picture is not null)
         {
             Guide_Picture.Texture = texture;
@@ -198,6 +206,7 @@ public sealed class FlashBookScreen : Component
     protected override void OnFirstFrame()
     {
         Editor.Changed += Changed;
+        ShowGuide(guide);
         PickName();
         Changed();
     }

@@ -146,6 +146,31 @@ public sealed class FlashBookSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_shipped_design_shows_faint_as_a_guide_and_its_outline_can_start_the_drawing_which_undo_takes_back()
+    {
+        Assert.Null(Canvas.Guide);
+        Assert.False(Screen.Start_Button!.Interactable);
+
+        TapButton("Next Guide");
+        Assert.Equal(0, Screen.GuideIndex);
+        Assert.NotNull(Canvas.Guide);
+        Assert.True(Screen.Start_Button.Interactable);
+
+        TapButton("Start From Guide");
+        var star = Screen.Guides[0];
+        var outline = star.Layers.Where(l => l.Kind == Parlour.Game.Tasks.Designs.DesignLayerKind.Outline).SelectMany(l => l.Paths).ToList();
+        Assert.Equal(outline.Count, Screen.Editor.Drawing.Strokes.Count);
+        Assert.True(Screen.Verdict.Traceable, $"the guide's own outline was refused: {Screen.Verdict.Refusal}");
+
+        TapButton("Undo_btn");
+        Assert.Empty(Screen.Editor.Drawing.Strokes);
+
+        TapButton("Previous Guide");
+        Assert.Equal(-1, Screen.GuideIndex);
+        Assert.Null(Canvas.Guide);
+    }
+
+    [Fact]
     public void Back_returns_to_the_screen_the_book_was_opened_from()
     {
         FlashBookTrip.Of(runtime).ReturnScene = SceneNames.MainMenu;
