@@ -61,8 +61,10 @@ public sealed class FlashBookScreen : Component
 
     public Slider? Loading_Bar;
 
-    /// <summary>The shipped designs to lay under the drawing; -1 is none.</summary>
+    /// <summary>The shipped designs to lay under the drawing; -1 is none. The player's own designs follow them, to open again.</summary>
     public List<TattooDesign> Guides = [];
+
+    private List<FlashEntry> own = [];
 
     private readonly List<Texture?> guideTextures = [];
     private int guide = -1;
@@ -130,18 +132,31 @@ public sealed class FlashBookScreen : Component
         }
     }
 
-    public void Next_Guide() => ShowGuide(guide + 1 >= Guides.Count ? -1 : guide + 1);
+    public void Next_Guide() => ShowGuide(guide + 1 >= GuideCount ? -1 : guide + 1);
 
-    public void Previous_Guide() => ShowGuide(guide - 1 < -1 ? Guides.Count - 1 : guide - 1);
+    public void Previous_Guide() => ShowGuide(guide - 1 < -1 ? GuideCount - 1 : guide - 1);
 
-    /// <summary>The guide's outline becomes the drawing (undo takes it back), to change as the player likes.</summary>
+    /// <summary>
+    /// A shipped guide's outline becomes the drawing (undo takes it back), to change as the player likes; one of the
+    /// player's own designs opens as it was drawn, under its own name, so saving changes it in the book and the shop.
+    /// </summary>
     public void Start_From_Guide()
     {
-        if (guide >= 0)
+        if (guide >= Guides.Count)
+        {
+            var entry = own[guide - Guides.Count];
+            Editor.Open(entry.Drawing);
+            TakeName(entry.Name);
+            Changed();
+        }
+        else if (guide >= 0)
         {
             Editor.Load(FlashStartingPoint.From(Guides[guide]));
         }
     }
+
+    /// <summary>Shipped guides, then the player's own designs.</summary>
+    public int GuideCount => Guides.Count + own.Count;
 
     /// <summary>A fresh sheet under the next free name.</summary>
     public void New_Design()
@@ -178,8 +193,8 @@ public sealed class FlashBookScreen : Component
 
     public void ShowGuide(int index)
     {
-        guide = Math.Clamp(index, -1, Guides.Count - 1);
-        while (guideTextures.Count < Guides.Count)
+        guide = Math.Clamp(index, -1, GuideCount - 1);
+        while (guideTextures.Count < GuideCount)
         {
             guideTextures.Add(null);
         }
@@ -187,7 +202,7 @@ public sealed class FlashBookScreen : Component
         Texture? texture = null;
         if (guide >= 0)
         {
-            texture = guideTextures[guide] ??= DesignTexture.Render(Guides[guide], 256);
+            texture = guideTextures[guide] ??= DesignTexture.Render(guide < Guides.Count ? Guides[guide] : own[guide - Guides.Count].Design, 256);
         }
 
         Canvas!.Guide = texture;
@@ -206,6 +221,7 @@ public sealed class FlashBookScreen : Component
     protected override void OnFirstFrame()
     {
         Editor.Changed += Changed;
+        own = [.. PlayerFlashBook.Of(Runtime).Entries];
         ShowGuide(guide);
         PickName();
         Changed();
@@ -301,15 +317,32 @@ public sealed class FlashBookScreen : Component
             var candidate = string.Create(CultureInfo.InvariantCulture, $"My design {n}");
             if (book.Find(candidate) is null)
             {
-                name = candidate;
-                if (Name_Text is not null)
-                {
-                    Name_Text.Term = NameTerm;
-                    Name_Text.TermArgument = n.ToString(CultureInfo.InvariantCulture);
-                }
-
+                TakeName(candidate);
                 return;
             }
+        }
+    }
+
+    /// <summary>The design's name, shown through the translated "My design {0}" when it is one the book made.</summary>
+    private void TakeName(string designName)
+    {
+        name = designName;
+        if (Name_Text is null)
+        {
+            return;
+        }
+
+        const string Stem = "My design ";
+        if (designName.StartsWith(Stem, StringComparison.Ordinal) && int.TryParse(designName.AsSpan(Stem.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+        {
+            Name_Text.Term = NameTerm;
+            Name_Text.TermArgument = n.ToString(CultureInfo.InvariantCulture);
+        }
+        else
+        {
+            // A name of the player's own (a file named by hand) is shown as it stands.
+            Name_Text.Term = "";
+            Name_Text.Text = designName;
         }
     }
 

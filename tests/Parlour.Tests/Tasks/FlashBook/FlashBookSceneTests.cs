@@ -171,6 +171,27 @@ public sealed class FlashBookSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_design_of_the_book_comes_after_the_shipped_guides_and_opens_under_its_own_name_to_be_changed_and_saved_again()
+    {
+        PlayerFlashBook.Of(runtime).Save("My design 1", FlashDrawings.Heart().Drawing);
+        runtime.Scenes.Load(FlashBookScene.Name);
+        host.Step(3);
+
+        Screen.ShowGuide(Screen.Guides.Count);
+        TapButton("Start From Guide");
+        Assert.Equal("My design 1", Screen.DesignName);
+        Assert.Equal("1", Screen.Name_Text!.TermArgument);
+        Assert.Single(Screen.Editor.Drawing.Strokes);
+
+        TapButton(FlashBookScene.InkName(FlashInk.Teal));
+        Tap(Canvas.ToScreen(new Vector2(0.2f, 0f)));
+        TapButton(FlashBookScene.SaveName);
+
+        var kept = Assert.Single(PlayerFlashBook.Of(runtime).Entries);
+        Assert.Equal(FlashInk.Teal, kept.Drawing.Strokes[0].Fill);
+    }
+
+    [Fact]
     public void Back_returns_to_the_screen_the_book_was_opened_from()
     {
         FlashBookTrip.Of(runtime).ReturnScene = SceneNames.MainMenu;
