@@ -14,6 +14,12 @@ public sealed class CoverGuide : Component
 {
     public static readonly Color Glow = new(150, 245, 255, 230);
 
+    /// <summary>The glow where it runs over white foam, on which the pale one would not show.</summary>
+    public static readonly Color OnFoam = new(0, 150, 215, 240);
+
+    /// <summary>The outline's colour now.</summary>
+    public Color Colour = Glow;
+
     /// <summary>Half the glow's width, in the picture's pixels.</summary>
     public const float HalfWidth = 7f;
 
@@ -26,6 +32,9 @@ public sealed class CoverGuide : Component
 
     /// <summary>Outline edges painted by the last <see cref="Show"/>; 0 once nothing is left to cover.</summary>
     public int Edges { get; private set; }
+
+    /// <summary>Paints the outline of the reachable cells of <paramref name="grid"/> still open.</summary>
+    public void Show(CoverageGrid grid) => Show(grid.Done, grid.Columns, grid.Rows, new Vector3(grid.Corner, 0f), grid.Cell);
 
     /// <summary>
     /// Paints the outline of the cells not yet <paramref name="covered"/> (row by row from the bottom left, each
@@ -125,11 +134,11 @@ public sealed class CoverGuide : Component
                     continue;
                 }
 
-                var alpha = (byte)(Glow.A * strength * strength);
+                var alpha = (byte)(Colour.A * strength * strength);
                 ref var pixel = ref picture.Pixels[(y * picture.Width) + x];
                 if (alpha > pixel.A)
                 {
-                    pixel = Glow with { A = alpha };
+                    pixel = Colour with { A = alpha };
                 }
             }
         }
