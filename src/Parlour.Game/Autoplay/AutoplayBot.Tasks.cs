@@ -119,6 +119,12 @@ public sealed partial class AutoplayBot
 
         Milestone(prep.Step_Index == 0 ? "wiping the skin" : "rubbing the lotion in");
         Progressing();
+        if (prep.Rub?.Grid is { } grid)
+        {
+            CoverLanes(camera, tool, grid, Vector2.Zero, lane: prep.Rub.Brush_Radius * 1.6f, vertical: false);
+            return;
+        }
+
         var centre = zone.Transform.Position + volume.Center;
         Sweep(camera, tool, new Vector2(centre.X, centre.Y), new Vector2(volume.Size.X, volume.Size.Y) * 0.4f, rows: 6);
     }

@@ -28,6 +28,9 @@ public sealed class CoverGuide : Component
     /// <summary>The layer the picture lies on the skin with; its opacity breathes.</summary>
     public SkinLayer? Layer;
 
+    /// <summary>Further layers showing the same picture (one per body part, where a model holds several).</summary>
+    public SkinLayer[] Layers = [];
+
     private float clock;
 
     /// <summary>Outline edges painted by the last <see cref="Show"/>; 0 once nothing is left to cover.</summary>
@@ -100,13 +103,17 @@ public sealed class CoverGuide : Component
 
     protected override void OnFrame()
     {
-        if (Layer is null)
+        clock += Runtime.Time.Delta;
+        var opacity = 0.55f + (0.35f * MathF.Sin(clock * 3.2f));
+        if (Layer is not null)
         {
-            return;
+            Layer.Opacity = opacity;
         }
 
-        clock += Runtime.Time.Delta;
-        Layer.Opacity = 0.55f + (0.35f * MathF.Sin(clock * 3.2f));
+        foreach (var layer in Layers)
+        {
+            layer.Opacity = opacity;
+        }
     }
 
     /// <summary>A straight edge between two points on the skin, glowing brightest on the line and fading off it.</summary>
