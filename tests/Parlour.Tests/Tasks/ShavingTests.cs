@@ -94,7 +94,7 @@ public class ShavingTests
         // The foam's outline has gone; what glows now is the razor's, round the foam still to shave.
         Assert.True(f.Shaving.Foam.Done);
         Assert.True(guide.Edges > 0);
-        Assert.All(guide.Picture!.Pixels, p => Assert.True(p.A == 0 || (p.R, p.G, p.B) == (CoverGuide.OnFoam.R, CoverGuide.OnFoam.G, CoverGuide.OnFoam.B)));
+        Assert.All(guide.Picture!.Pixels, p => Assert.True(p.A == 0 || (p.R, p.G, p.B) == (CoverGuide.Deep.R, CoverGuide.Deep.G, CoverGuide.Deep.B)));
     }
 
     [Fact]

@@ -14,8 +14,8 @@ public sealed class CoverGuide : Component
 {
     public static readonly Color Glow = new(150, 245, 255, 230);
 
-    /// <summary>The glow where it runs over white foam, on which the pale one would not show.</summary>
-    public static readonly Color OnFoam = new(0, 150, 215, 240);
+    /// <summary>The glow where it runs over white foam or lit skin, on which the pale one would not show.</summary>
+    public static readonly Color Deep = new(0, 150, 215, 240);
 
     /// <summary>The outline's colour now.</summary>
     public Color Colour = Glow;

@@ -214,6 +214,7 @@ public sealed class PrepView
         {
             g.Picture = guidePicture;
             g.Layers = guideLayers;
+            g.Colour = CoverGuide.Deep;
         }, under);
         var runtime = scene.Runtime;
         manager.Rub = scene.Create<SkinRub>("Skin Rub", r =>
@@ -228,7 +229,12 @@ public sealed class PrepView
             };
         }, under);
 
-        manager.Task_One_Complete.Add(card.Object.Get<TaskHint>()!, nameof(TaskHint.Say), LotionHint);
+        var hint = card.Object.Get<TaskHint>()!;
+        manager.Task_One_Complete.Add(hint, nameof(TaskHint.Say), LotionHint);
+        manager.Task_One_Complete.Add(hint, nameof(TaskHint.SayKeys), "Keys to the lotion");
+        hint.Keys_Find_Term = "Keys to the wipe";
+        hint.Tool = () => manager.Interactable_Object;
+        hint.Held = () => manager.Dragable;
         foreach (var zone in zones)
         {
             var trigger = zone.Get<TriggerEvents>()!;

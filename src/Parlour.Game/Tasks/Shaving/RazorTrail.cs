@@ -71,7 +71,7 @@ public sealed class RazorTrail : Component
         wasCutting = false;
         if (Guide is not null)
         {
-            Guide.Colour = CoverGuide.OnFoam;
+            Guide.Colour = CoverGuide.Deep;
             Guide.Show(grid);
         }
     }

@@ -155,7 +155,12 @@ public sealed class ShavingView
         foam.Foam_Covered.Add(foamCan, nameof(SceneObject.SetActive), false);
         foam.Foam_Covered.Add(manager, nameof(Shaving_Manager.Foam_Applied));
         foam.Foam_Covered.Add(manager, nameof(Shaving_Manager.Start_Shaving));
-        foam.Foam_Covered.Add(card.Object.Get<TaskHint>()!, nameof(TaskHint.Say), RazorHint);
+        var hint = card.Object.Get<TaskHint>()!;
+        foam.Foam_Covered.Add(hint, nameof(TaskHint.Say), RazorHint);
+        foam.Foam_Covered.Add(hint, nameof(TaskHint.SayKeys), "Keys to the razor");
+        hint.Keys_Find_Term = "Keys to the can";
+        hint.Tool = () => manager.Interactable_Object;
+        hint.Held = () => manager.Dragable;
 
         manager.Trail = scene.Create<RazorTrail>("Razor Trail", t =>
         {
