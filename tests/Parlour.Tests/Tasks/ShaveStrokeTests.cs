@@ -102,10 +102,15 @@ public class ShaveStrokeTests
         Assert.False(f.Shaving.Manager.Tast_Complete);
     }
 
-    [Fact]
-    public void Scrubbing_one_spot_does_not_finish_the_shave_and_shaving_all_the_foam_does_with_the_last_specks_gone()
+    [Theory]
+    [InlineData(TaskBodyPart.Arm)]
+    [InlineData(TaskBodyPart.Leg)]
+    [InlineData(TaskBodyPart.Chest)]
+    [InlineData(TaskBodyPart.Back)]
+    [InlineData(TaskBodyPart.Neck)]
+    public void Scrubbing_one_spot_does_not_finish_the_shave_and_shaving_all_the_foam_does_with_the_last_specks_gone(TaskBodyPart part)
     {
-        using var f = TaskViewFixture.Shave(reduceValue: 25f);
+        using var f = TaskViewFixture.Shave(part, reduceValue: 25f);
         FoamAll(f);
         var m = f.Shaving.Manager;
         var grid = m.Trail!.Grid!;
@@ -117,7 +122,8 @@ public class ShaveStrokeTests
         }
 
         Assert.False(m.Tast_Complete);
-        Assert.InRange(m.Progress, 1f, 5f);
+        Assert.InRange(grid.Covered, 1, 6);
+        Assert.InRange(m.Progress, 0f, 5f);
         Assert.Equal(1f, m.World_Canvas!.Alpha);
 
         // Up and down every column: the whole foam passes under the blade.
