@@ -41,6 +41,20 @@ public class CoverageGridTests
     }
 
     [Fact]
+    public void Cells_whose_middle_lies_past_the_edge_of_the_box_are_not_asked_for()
+    {
+        // 2.7 high in cells of 0.5: the sixth row's middles lie at 2.75, past the box's top at 2.7.
+        var grid = new CoverageGrid(new Vector2(0f, 1.35f), new Vector2(1f, 1.35f), 0.5f);
+
+        Assert.Equal(6, grid.Rows);
+        Assert.Equal(4 * 5, grid.Reachable);
+        for (var i = 0; i < grid.Done.Length; i++)
+        {
+            Assert.Equal(grid.CentreOf(i).Y <= 2.7f, grid.IsReachable(i));
+        }
+    }
+
+    [Fact]
     public void A_cell_counts_once_and_only_where_it_can_be_reached()
     {
         var grid = new CoverageGrid(new Vector2(2f, 2f), new Vector2(2f, 2f), 0.5f, FacingAndEdgeOn());

@@ -5,7 +5,7 @@ namespace Parlour.Game.Tasks.CloseUps;
 
 /// <summary>
 /// The skin a tool has to go over, as a grid of square cells over the task's box of skin. Only cells whose middle
-/// lies on skin the camera sees face on count: a cell off the body part, or on its flank where the skin turns away
+/// lies inside the box, on skin the camera sees face on, count: a cell off the body part, or on its flank where the skin turns away
 /// at the outline, is neither asked for nor outlined, so the share covered is the share of what a player can see
 /// and reach. A cell counts once, so scrubbing one spot does not finish a step.
 /// </summary>
@@ -41,6 +41,10 @@ public sealed class CoverageGrid
 
         for (var i = 0; i < reachable.Length; i++)
         {
+            // The last row and column run past the box when it is not a whole number of cells; a tool works only
+            // while it is over the box, so a cell whose middle lies outside it could never be covered.
+            var offset = CentreOf(i) - centre;
+            reachable[i] &= MathF.Abs(offset.X) <= halfSize.X && MathF.Abs(offset.Y) <= halfSize.Y;
             done[i] = !reachable[i];
             Reachable += reachable[i] ? 1 : 0;
         }
