@@ -4,6 +4,7 @@ using Parlour.Engine.Input;
 using Parlour.Engine.UI;
 using Parlour.Engine.Logging;
 using Parlour.Game.Campaign;
+using Parlour.Game.Campaign.Steps;
 using Parlour.Game.Core;
 using Parlour.Game.Player.Controls;
 using Parlour.Game.Save;
@@ -21,6 +22,9 @@ public sealed partial class AutoplayBot
 {
     /// <summary>Frames a line stays up before the bot reads on: long enough to see it, and for the camera to arrive.</summary>
     private const int ReadingFrames = 90;
+
+    /// <summary>Frames the bot looks at a reveal before its photo: past the camera's pull back to the customer's face.</summary>
+    private const int RevealLookFrames = 200;
 
     private const string CompleteSeen = "looking at the finished tattoo";
 
@@ -101,6 +105,31 @@ public sealed partial class AutoplayBot
         if (BotEyes.Button(Runtime, "Resume", out var resume))
         {
             Press("Resume", resume);
+            return;
+        }
+
+        var photoTaken = $"took a photo of level {level}'s reveal";
+        if (BotEyes.Button(Runtime, RevealStepBuilder.PhotoButtonName, out var camera) && !said.Contains(photoTaken))
+        {
+            // A player looks at the customer showing it off, then takes a photo of it before reading on.
+            StopWalking();
+            if (Milestone($"looking at level {level}'s reveal"))
+            {
+                hand.Wait(RevealLookFrames);
+                return;
+            }
+
+            if (keysOnly)
+            {
+                PressKey(Key.F12);
+            }
+            else
+            {
+                hand.Tap(camera);
+            }
+
+            hand.Wait(10);
+            Milestone(photoTaken);
             return;
         }
 

@@ -6,6 +6,7 @@ using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 using Parlour.Game.Campaign.Steps;
 using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Tasks.CloseUps;
 
 namespace Parlour.Game.Campaign;
 
@@ -50,6 +51,13 @@ public static class TattooRound
             look = CharacterLook.Default;
         }
 
-        return SeatedCustomerBuilder.Build(scene, root.Transform, CustomerTattoo.Bared(look, data.BodyPart), look.Name, camera).Rig;
+        var rig = SeatedCustomerBuilder.Build(scene, root.Transform, CustomerTattoo.Bared(look, data.BodyPart), look.Name, camera).Rig;
+        if (data.BodyPart is TaskBodyPart.Chest or TaskBodyPart.Back && look.Top != TopStyle.None)
+        {
+            // In through the door dressed; the top comes off when the work begins.
+            CustomerTop.Dress(rig, look);
+        }
+
+        return rig;
     }
 }

@@ -136,6 +136,10 @@ public sealed class RevealStepTests : IDisposable
         public void Count() => count();
     }
 
+    internal HeadlessHost? Host => host;
+
+    internal (SceneObject Root, RevealHold Reveal) Start(int level) => StartReveal(level, 1280, 720, PlayerSettings.DefaultUiScale);
+
     private (SceneObject Root, RevealHold Reveal) StartReveal(int level, int width, int height, int uiScale)
     {
         host = new HeadlessHost(dataDirectory: folder.FullName);
@@ -166,7 +170,7 @@ public sealed class RevealStepTests : IDisposable
         }
 
         start.Invoke();
-        host.StepSeconds(2.6f);
+        host.StepSeconds(2.0f);
         return (root, root.GetAllInChildren<RevealHold>(includeInactive: true).Single());
     }
 

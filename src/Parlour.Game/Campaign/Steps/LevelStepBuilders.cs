@@ -29,6 +29,9 @@ public static class LevelStepBuilders
     /// <summary>Step kinds the player only watches: a level's clock of the player's own time waits until they are over.</summary>
     private static readonly HashSet<string> WatchedOnly = new(StringComparer.Ordinal) { "Cutscene", "CameraShot" };
 
+    /// <summary>The steps worked on the customer's skin by hand.</summary>
+    private static readonly HashSet<string> HandsOn = new(StringComparer.Ordinal) { "Shave", "Prep", "Trace" };
+
     public static IEnumerable<string> KindNames => Kinds.Keys;
 
     public static ILevelStepBuilder? For(string kind) => Kinds.GetValueOrDefault(kind);
@@ -83,8 +86,16 @@ public static class LevelStepBuilders
 
         var previousEnd = rootStep.OnInit;
         var watching = true;
+        var top = root.GetInChildren<CustomerTop>(includeInactive: true);
         foreach (var link in links)
         {
+            if (top is not null && HandsOn.Contains(link.Kind))
+            {
+                // A customer who came in with a top on takes it off as the work on their skin begins.
+                previousEnd.Add(top, nameof(CustomerTop.TakeOff));
+                top = null;
+            }
+
             if (watching && !WatchedOnly.Contains(link.Kind))
             {
                 watching = false;

@@ -7,6 +7,10 @@ using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
 using Parlour.Game.Core;
+using Parlour.Game.Frontend.Photos;
+using Parlour.Engine.Input;
+using Parlour.Game.Player.Controls;
+using Parlour.Game.Scenes.Gameplay.Hud;
 using Parlour.Game.Scenes;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Story;
@@ -28,6 +32,9 @@ public sealed class RevealStepBuilder : ILevelStepBuilder
     public const string HoldName = "Reveal";
 
     public const string ShowOffRequest = "Show Off";
+
+    /// <summary>The camera button shown while the reveal holds.</summary>
+    public const string PhotoButtonName = "Reveal Photo Button";
 
     /// <summary>The spot the seated customer is held to (built with them).</summary>
     private const string SeatSpotName = "Customer Seat Spot";
@@ -82,14 +89,13 @@ public sealed class RevealStepBuilder : ILevelStepBuilder
         {
             f.Tattoo = tattoo;
             f.PictureTurned = part == TaskBodyPart.Arm;
-            f.Face = part == TaskBodyPart.Back ? null : rig.Bone(HumanoidBones.Head);
-            f.Leans = Leans(part);
+            f.Face = rig.Bone(HumanoidBones.Head);
             f.Hud = CanvasOf(context.Refs.Hud.Dialogue.Box.Transform);
             f.BoxUnits = BoxUnits;
         });
         item.SetActive(false);
 
-        var showOff = ShowOff(scene, rig, behavior, part, root);
+        var (showOff, raised) = ShowOff(scene, rig, behavior, part, root);
         if (part == TaskBodyPart.Arm && tattoo.Object.Get<SkinDecal>() is { } decal)
         {
             // On the outside of the forearm as it rests on the chair's arm: held up, that side faces the room.
@@ -107,10 +113,21 @@ public sealed class RevealStepBuilder : ILevelStepBuilder
             dialogue = [new Dialogue { sentences = step.Text("Line")!, Actions = showOff }],
         };
         var trigger = scene.Create<DialogueTrigger>(HoldName, t => t.dialogues = dialogues, root);
+        var photo = PhotoControl(context.Refs.Hud.Dialogue.Box.Transform.Parent!);
         var hold = trigger.Object.Add<RevealHold>(h =>
         {
+            h.Photo = photo;
             h.HoldSeconds = step.Number("Hold", 4f)!.Value;
             h.Reveal = dialogues;
+            h.Framing = item.Get<RevealFraming>();
+            if (raised is not null)
+            {
+                // Placed from where the shoulder really is once seated: customers differ in height and build.
+                h.RaisedWrist = raised;
+                h.Shoulder = rig.Bone(HumanoidBones.RightUpperArm);
+                h.WristFromShoulder = RaisedWrist(part);
+            }
+
             if (part == TaskBodyPart.Back)
             {
                 h.TurnSubject = rig.Transform;
@@ -129,32 +146,28 @@ public sealed class RevealStepBuilder : ILevelStepBuilder
         return new LevelStepLink(step.Kind, start, dialogues.DialogueEndEvent!);
     }
 
-    /// <summary>Where the camera leans from the tattoo's own normal, best first; the last is square on.</summary>
-    public static Vector3[] Leans(TaskBodyPart part) => part switch
-    {
-        // The customer faces +z from the chair; their right hand is toward -x.
-        TaskBodyPart.Arm => [new(0.15f, 0.05f, 0.1f), new(-0.1f, 0.15f, 0.1f), Vector3.Zero],
-        TaskBodyPart.Leg => [new(0.25f, 0.45f, 0.25f), new(0f, 0.3f, 0.2f), Vector3.Zero],
-        // From above, so the collar does not hide the lower half.
-        TaskBodyPart.Neck => [new(0.1f, 0.55f, 0.2f), new(-0.1f, 0.45f, 0.1f), Vector3.Zero],
-        // Turned round to the room: over the right shoulder, from a little above.
-        TaskBodyPart.Back => [new(0.35f, 0.3f, 0f), new(-0.35f, 0.3f, 0f), Vector3.Zero],
-        _ => [new(-0.2f, 0.05f, 0f), new(0.2f, 0.05f, 0f), Vector3.Zero],
-    };
-
-    /// <summary>The customer's way of showing the part: a request fired with the reveal's line.</summary>
-    private static ActionTrigger ShowOff(Scene scene, HumanoidRig rig, HumanoidBehavior behavior, TaskBodyPart part, Transform root)
+    /// <summary>The customer's way of showing the part: a request fired with the reveal's line, and the raised hand's target if a hand comes up.</summary>
+    private static (ActionTrigger Request, Transform? RaisedWrist) ShowOff(Scene scene, HumanoidRig rig, HumanoidBehavior behavior, TaskBodyPart part, Transform root)
     {
         var seat = rig.Transform.Parent?.Find(SeatSpotName);
         if (part == TaskBodyPart.Back)
         {
             // Up out of the chair; the hold turns them round to show it.
-            return Request(scene, root, behavior, Actions.Stand_Up, null, null);
+            return (Request(scene, root, behavior, Actions.Stand_Up, null, null), null);
         }
 
         var ik = RaisedHand(scene, rig, part);
-        return Request(scene, root, behavior, Actions.Sitting, seat, ik);
+        return (Request(scene, root, behavior, Actions.Sitting, seat, ik), ik.RightHand);
     }
+
+    /// <summary>
+    /// From the right shoulder to the raised wrist: for an arm, the fist up by the shoulder with the forearm standing
+    /// upright in front of it (the tattoo on its outside then faces the room, the face just beside it); otherwise
+    /// a fist raised beside the face, clear of the chest.
+    /// </summary>
+    public static Vector3 RaisedWrist(TaskBodyPart part) => part == TaskBodyPart.Arm
+        ? new Vector3(-0.14f, 0.2f, 0.26f)
+        : new Vector3(-0.2f, 0.3f, 0.12f);
 
     /// <summary>The request lives with the reveal under the round, not among the customer's own conversation requests.</summary>
     private static ActionTrigger Request(Scene scene, Transform root, HumanoidBehavior behavior, Actions action, Transform? spot, StateIK? ik) =>
@@ -188,6 +201,28 @@ public sealed class RevealStepBuilder : ILevelStepBuilder
         var actor = new Actor(rig, rig.Get<HumanoidBehavior>()!, rig.Get<FullBodyIK>()!, rig.Get<FootGrounding>()!, rig.Get<LookAtIK>()!, rig.Get<LookAtIKHandler>()!,
             rig.Bone(HumanoidBones.LeftHand).Object.Get<HandPoser>()!, rig.Bone(HumanoidBones.RightHand).Object.Get<HandPoser>()!);
         return ActorBuilder.Hands(actor, "Show Off Hands", rig.Transform.Parent ?? rig.Transform, left, right);
+    }
+
+    /// <summary>
+    /// The reveal's camera button, top right where the pause button sits (the HUD has faded it away meanwhile): a
+    /// click, a tap or F12 saves the picture without the interface, and "Saved" answers under it for a moment.
+    /// </summary>
+    private static PhotoButton PhotoControl(Transform canvas)
+    {
+        var button = UiFactory.Button(canvas, PhotoButtonName, r => r.Pin(new Vector2(1f, 0f), new Vector2(250f, 96f), new Vector2(-40f, 40f), new Vector2(1f, 0f)), "", HudStyle.Calm, 40f, "Photo");
+        button.Get<Image>()!.CornerRadius = 48f;
+        var hint = UiFactory.Label(button.Transform, GameplayHud.KeyHintName, r => r.Pin(new Vector2(0.5f, 1f), new Vector2(250f, 40f), new Vector2(0f, 8f), new Vector2(0.5f, 0f)), "", 26f, TextAlign.Centre, new Color(255, 244, 230));
+        hint.Wrap = false;
+        hint.Object.Add<KeyHint>(h =>
+        {
+            h.Label = hint;
+            h.Fixed = Key.F12;
+        });
+        var saved = TaskStage.AddMessage(button.Transform, "Photo Saved", PhotoButton.SavedTerm, r => r.Pin(new Vector2(0.5f, 1f), new Vector2(250f, 64f), new Vector2(0f, 56f), new Vector2(0.5f, 0f)), 32f);
+        var photo = button.Object.Add<PhotoButton>(b => b.Saved_Note = saved);
+        button.OnClick.Add(photo, nameof(PhotoButton.Take));
+        button.Object.SetActive(false);
+        return photo;
     }
 
     private static Canvas? CanvasOf(Transform item)
