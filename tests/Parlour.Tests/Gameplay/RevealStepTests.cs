@@ -192,10 +192,6 @@ public sealed class RevealStepTests : IDisposable
         public void Count() => count();
     }
 
-    internal HeadlessHost? Host => host;
-
-    internal (SceneObject Root, RevealHold Reveal) Start(int level) => StartReveal(level, 1280, 720, PlayerSettings.DefaultUiScale);
-
     private (SceneObject Root, RevealHold Reveal) StartReveal(int level, int width, int height, int uiScale)
     {
         host = new HeadlessHost(dataDirectory: folder.FullName);

@@ -1,4 +1,5 @@
 using Parlour.Engine.Characters;
+using Parlour.Game.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
