@@ -206,7 +206,7 @@ public sealed class RevealStepBuilder : ILevelStepBuilder
 
     /// <summary>
     /// The reveal's camera button, top right where the pause button sits (the HUD has faded it away meanwhile): a
-    /// click, a tap or F12 saves the picture without the interface, and "Saved" answers under it for a moment.
+    /// click, a tap or F12 saves the picture without the interface, and "Saved" answers beside it for a moment.
     /// </summary>
     private static PhotoButton PhotoControl(Transform canvas)
     {
@@ -219,7 +219,7 @@ public sealed class RevealStepBuilder : ILevelStepBuilder
             h.Label = hint;
             h.Fixed = Key.F12;
         });
-        var saved = TaskStage.AddMessage(button.Transform, "Photo Saved", PhotoButton.SavedTerm, r => r.Pin(new Vector2(0.5f, 1f), new Vector2(250f, 64f), new Vector2(0f, 56f), new Vector2(0.5f, 0f)), 32f);
+        var saved = TaskStage.AddMessage(button.Transform, "Photo Saved", PhotoButton.SavedTerm, r => r.Pin(new Vector2(0f, 0.5f), new Vector2(220f, 64f), new Vector2(-16f, 0f), new Vector2(1f, 0.5f)), 32f);
         var photo = button.Object.Add<PhotoButton>(b => b.Saved_Note = saved);
         button.OnClick.Add(photo, nameof(PhotoButton.Take));
         button.Object.SetActive(false);
