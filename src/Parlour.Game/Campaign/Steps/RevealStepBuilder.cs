@@ -8,10 +8,6 @@ using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
 using Parlour.Game.Characters;
 using Parlour.Game.Core;
-using Parlour.Game.Frontend.Photos;
-using Parlour.Engine.Input;
-using Parlour.Game.Player.Controls;
-using Parlour.Game.Scenes.Gameplay.Hud;
 using Parlour.Game.Scenes;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Story;
@@ -35,7 +31,7 @@ public sealed class RevealStepBuilder : ILevelStepBuilder
     public const string ShowOffRequest = "Show Off";
 
     /// <summary>The camera button shown while the reveal holds.</summary>
-    public const string PhotoButtonName = "Reveal Photo Button";
+    public const string PhotoButtonName = RevealPhotoButton.Name;
 
     /// <summary>The spot the seated customer is held to (built with them).</summary>
     private const string SeatSpotName = "Customer Seat Spot";
@@ -114,7 +110,7 @@ public sealed class RevealStepBuilder : ILevelStepBuilder
             dialogue = [new Dialogue { sentences = step.Text("Line")!, Actions = showOff }],
         };
         var trigger = scene.Create<DialogueTrigger>(HoldName, t => t.dialogues = dialogues, root);
-        var photo = PhotoControl(context.Refs.Hud.Dialogue.Box.Transform.Parent!);
+        var photo = RevealPhotoButton.Build(context.Refs.Hud.Dialogue.Box.Transform.Parent!);
         var hold = trigger.Object.Add<RevealHold>(h =>
         {
             h.Photo = photo;
@@ -202,28 +198,6 @@ public sealed class RevealStepBuilder : ILevelStepBuilder
         var actor = new Actor(rig, rig.Get<HumanoidBehavior>()!, rig.Get<FullBodyIK>()!, rig.Get<FootGrounding>()!, rig.Get<LookAtIK>()!, rig.Get<LookAtIKHandler>()!,
             rig.Bone(HumanoidBones.LeftHand).Object.Get<HandPoser>()!, rig.Bone(HumanoidBones.RightHand).Object.Get<HandPoser>()!);
         return ActorBuilder.Hands(actor, "Show Off Hands", rig.Transform.Parent ?? rig.Transform, left, right);
-    }
-
-    /// <summary>
-    /// The reveal's camera button, top right where the pause button sits (the HUD has faded it away meanwhile): a
-    /// click, a tap or F12 saves the picture without the interface, and "Saved" answers beside it for a moment.
-    /// </summary>
-    private static PhotoButton PhotoControl(Transform canvas)
-    {
-        var button = UiFactory.Button(canvas, PhotoButtonName, r => r.Pin(new Vector2(1f, 0f), new Vector2(250f, 96f), new Vector2(-40f, 40f), new Vector2(1f, 0f)), "", HudStyle.Calm, 40f, "Photo");
-        button.Get<Image>()!.CornerRadius = 48f;
-        var hint = UiFactory.Label(button.Transform, GameplayHud.KeyHintName, r => r.Pin(new Vector2(0.5f, 1f), new Vector2(250f, 40f), new Vector2(0f, 8f), new Vector2(0.5f, 0f)), "", 26f, TextAlign.Centre, new Color(255, 244, 230));
-        hint.Wrap = false;
-        hint.Object.Add<KeyHint>(h =>
-        {
-            h.Label = hint;
-            h.Fixed = Key.F12;
-        });
-        var saved = TaskStage.AddMessage(button.Transform, "Photo Saved", PhotoButton.SavedTerm, r => r.Pin(new Vector2(0f, 0.5f), new Vector2(220f, 64f), new Vector2(-16f, 0f), new Vector2(1f, 0.5f)), 32f);
-        var photo = button.Object.Add<PhotoButton>(b => b.Saved_Note = saved);
-        button.OnClick.Add(photo, nameof(PhotoButton.Take));
-        button.Object.SetActive(false);
-        return photo;
     }
 
     private static Canvas? CanvasOf(Transform item)
