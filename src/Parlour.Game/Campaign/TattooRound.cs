@@ -51,11 +51,12 @@ public static class TattooRound
             look = CharacterLook.Default;
         }
 
-        var rig = SeatedCustomerBuilder.Build(scene, root.Transform, CustomerTattoo.Bared(look, data.BodyPart), look.Name, camera).Rig;
-        if (data.BodyPart is TaskBodyPart.Chest or TaskBodyPart.Back && look.Top != TopStyle.None)
+        var bared = CustomerTattoo.Bared(look, data.BodyPart);
+        var rig = SeatedCustomerBuilder.Build(scene, root.Transform, bared, look.Name, camera).Rig;
+        if (bared != look)
         {
-            // In through the door dressed; the top comes off when the work begins.
-            CustomerTop.Dress(rig, look);
+            // In through the door in their own clothes; the top comes off, the sleeve or trouser leg goes up, when the work begins.
+            CustomerClothes.Dress(rig, look);
         }
 
         return rig;

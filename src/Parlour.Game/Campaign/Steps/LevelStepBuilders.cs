@@ -86,14 +86,14 @@ public static class LevelStepBuilders
 
         var previousEnd = rootStep.OnInit;
         var watching = true;
-        var top = root.GetInChildren<CustomerTop>(includeInactive: true);
+        var clothes = root.GetInChildren<CustomerClothes>(includeInactive: true);
         foreach (var link in links)
         {
-            if (top is not null && HandsOn.Contains(link.Kind))
+            if (clothes is not null && HandsOn.Contains(link.Kind))
             {
-                // A customer who came in with a top on takes it off as the work on their skin begins.
-                previousEnd.Add(top, nameof(CustomerTop.TakeOff));
-                top = null;
+                // A customer who came in dressed over the part bares it as the work on their skin begins.
+                previousEnd.Add(clothes, nameof(CustomerClothes.TakeOff));
+                clothes = null;
             }
 
             if (watching && !WatchedOnly.Contains(link.Kind))

@@ -7,12 +7,12 @@ using Parlour.Engine.Rendering;
 namespace Parlour.Game.Scenes.Gameplay;
 
 /// <summary>
-/// The top a chest or back customer comes in wearing: the body of their own look, dressed, skinned to the same
-/// bones and drawn instead of the bared one until <see cref="TakeOff"/> (when the work on their skin begins, in
-/// the close-up, where the change is not seen happening). The tattoo is laid on the bared body, which is the one
-/// on show from then on.
+/// The clothes a customer comes in wearing, over the part the work needs bare (a top over a chest or back, long
+/// sleeves over a forearm, trousers over a shin): the body of their own look, dressed, skinned to the same bones
+/// and drawn instead of the bared one until <see cref="TakeOff"/> (when the work on their skin begins, in the
+/// close-up, where the change is not seen happening). The tattoo is laid on the bared body, on show from then on.
 /// </summary>
-public sealed class CustomerTop : Component
+public sealed class CustomerClothes : Component
 {
     public const string DressedBodyName = "Dressed Body";
 
@@ -21,17 +21,17 @@ public sealed class CustomerTop : Component
 
     public MeshRenderer? Dressed;
 
-    /// <summary>The torso's tattooable parts, each with its bared and its dressed material.</summary>
+    /// <summary>The tattooable parts, each with its bared and its dressed material.</summary>
     public List<(MeshRenderer Part, Material Bared, Material Worn)> Parts = [];
 
-    /// <summary>Whether the top is on.</summary>
+    /// <summary>Whether the clothes are on.</summary>
     public bool On { get; private set; }
 
     /// <summary>
-    /// Dresses <paramref name="rig"/> (built bared) in <paramref name="worn"/>'s top, or leaves it bared and says
+    /// Dresses <paramref name="rig"/> (built bared) in <paramref name="worn"/>'s clothes, or leaves it bared and says
     /// why if the dressed body does not fit its bones.
     /// </summary>
-    public static CustomerTop? Dress(HumanoidRig rig, CharacterLook worn)
+    public static CustomerClothes? Dress(HumanoidRig rig, CharacterLook worn)
     {
         if (rig.Model is not { } bared || rig.Transform.Find("Body")?.Object.Get<MeshRenderer>() is not { } body || rig.Get<BodySkinner>() is not { } skinner)
         {
@@ -57,19 +57,22 @@ public sealed class CustomerTop : Component
         skinner.Add(model.Body, mesh, item.Transform);
 
         var dress = new BodyDress(worn);
-        var top = rig.Object.Add<CustomerTop>(t =>
+        var clothes = rig.Object.Add<CustomerClothes>(t =>
         {
             t.Bare = body;
             t.Dressed = dressed;
         });
-        foreach (var part in (ReadOnlySpan<BodyPart>)[BodyPart.Chest, BodyPart.Back])
+        var bare = new BodyDress(rig.Look);
+        foreach (var part in Enum.GetValues<BodyPart>())
         {
+            // Only a part the clothes cover changes: a bare one keeps the rig's own skin.
             var renderer = rig.BodyPartRenderer(part);
-            top.Parts.Add((renderer, renderer.SharedMaterial!, new Material($"{worn.Name} {part} top", dress.Bare(part))));
+            var skin = renderer.SharedMaterial!;
+            clothes.Parts.Add((renderer, skin, dress.Bare(part) == bare.Bare(part) ? skin : new Material($"{worn.Name} {part} worn", dress.Bare(part))));
         }
 
-        top.PutOn();
-        return top;
+        clothes.PutOn();
+        return clothes;
     }
 
     public void PutOn() => Wear(true);

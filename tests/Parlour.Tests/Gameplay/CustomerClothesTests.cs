@@ -4,6 +4,7 @@ using Parlour.Engine.Logging;
 using Parlour.Engine.Scenes;
 using Parlour.Game.Campaign;
 using Parlour.Game.Campaign.Steps;
+using Parlour.Game.Characters;
 using Parlour.Game.Core;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Setup;
@@ -11,8 +12,8 @@ using Parlour.Game.Tasks.CloseUps;
 
 namespace Parlour.Tests.Gameplay;
 
-/// <summary>A chest or back customer comes in wearing a top and takes it off as the work on their skin begins.</summary>
-public sealed class CustomerTopTests : IDisposable
+/// <summary>A customer whose clothes cover the part comes in wearing them and bares the part as the work on their skin begins.</summary>
+public sealed class CustomerClothesTests : IDisposable
 {
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("tp-top-");
     private readonly LogCapture log = new();
@@ -29,19 +30,21 @@ public sealed class CustomerTopTests : IDisposable
 
     [Theory]
     [MemberData(nameof(AllLevels))]
-    public void Only_a_chest_or_back_customer_comes_in_dressed_and_the_top_is_off_once_the_work_starts(int level)
+    public void A_customer_comes_in_dressed_over_the_part_and_bares_it_once_the_work_starts(int level)
     {
         var root = Start(level);
         var data = LevelTable.Load().Single(l => l.Level == level);
-        var top = root.GetInChildren<CustomerTop>(includeInactive: true);
-        if (data.BodyPart is not (TaskBodyPart.Chest or TaskBodyPart.Back))
+        var look = CharacterLook.LoadAll(ContentFolder.PathOf("characters/looks.json"))[data.Customer];
+        var top = root.GetInChildren<CustomerClothes>(includeInactive: true);
+        if (CustomerTattoo.Bared(look, data.BodyPart) == look)
         {
+            // Already bare there (a T-shirt over a forearm, shorts): nothing to take off.
             Assert.Null(top);
             return;
         }
 
         Assert.NotNull(top);
-        Assert.True(top.On, $"level {level}: the customer comes in bare-chested");
+        Assert.True(top.On, $"level {level}: the customer comes in already bared for the work");
         Assert.True(top.Dressed!.Enabled && !top.Bare!.Enabled, $"level {level}: the dressed body is not the one drawn");
 
         // The step before the first hands-on one ends: the work begins.
