@@ -163,7 +163,7 @@ public sealed class RevealStepBuilder : ILevelStepBuilder
     /// a fist raised beside the face, clear of the chest.
     /// </summary>
     public static Vector3 RaisedWrist(TaskBodyPart part) => part == TaskBodyPart.Arm
-        ? new Vector3(-0.24f, 0.19f, 0.3f)
+        ? new Vector3(-0.17f, 0.19f, 0.32f)
         : new Vector3(-0.2f, 0.3f, 0.12f);
 
     /// <summary>The request lives with the reveal under the round, not among the customer's own conversation requests.</summary>
