@@ -33,6 +33,9 @@ public sealed class RevealStepBuilder : ILevelStepBuilder
     /// <summary>The camera button shown while the reveal holds.</summary>
     public const string PhotoButtonName = RevealPhotoButton.Name;
 
+    /// <summary>The seated customer's hands on the chair's arms (built with them).</summary>
+    private const string ArmrestHandsName = "Armrest Hands";
+
     /// <summary>The spot the seated customer is held to (built with them).</summary>
     private const string SeatSpotName = "Customer Seat Spot";
 
@@ -151,6 +154,13 @@ public sealed class RevealStepBuilder : ILevelStepBuilder
         {
             // Up out of the chair; the hold turns them round to show it.
             return (Request(scene, root, behavior, Actions.Stand_Up, null, null), null);
+        }
+
+        if (part == TaskBodyPart.Neck)
+        {
+            // A hand raised by the face would stand in front of the side of the neck: both stay on the chair's arms.
+            var armrests = rig.Transform.Parent?.Find(ArmrestHandsName)?.Object.Get<StateIK>();
+            return (Request(scene, root, behavior, Actions.Sitting, seat, armrests), null);
         }
 
         var ik = RaisedHand(scene, rig, part);
