@@ -1,4 +1,5 @@
 using Parlour.Engine.Core;
+using Parlour.Engine.Events;
 using Parlour.Engine.Scenes;
 using Parlour.Game.Core;
 using Parlour.Game.Scenes.Gameplay;
@@ -87,6 +88,7 @@ public static class LevelStepBuilders
         var previousEnd = rootStep.OnInit;
         var watching = true;
         var clothes = root.GetInChildren<CustomerClothes>(includeInactive: true);
+        SceneEvent? workDone = null;
         foreach (var link in links)
         {
             if (clothes is not null && HandsOn.Contains(link.Kind))
@@ -111,12 +113,17 @@ public static class LevelStepBuilders
             }
 
             previousEnd = link.End;
+            if (HandsOn.Contains(link.Kind))
+            {
+                workDone = link.End;
+            }
         }
 
         // The relaxed clock assist may lengthen the limit or take the clock away; as made it is the level's own.
         if (level.TimeLimit > 0 && PlayerSettings.Of(scene.Runtime).Assists.TimeLimit(level.TimeLimit) is { } limit)
         {
-            LevelClockBuilder.Build(scene, root, limit, refs, rootStep.OnInit, previousEnd);
+            // It stops with the last of the work: the reveal and the thanks after it are the player's to enjoy.
+            LevelClockBuilder.Build(scene, root, limit, refs, rootStep.OnInit, workDone ?? previousEnd);
         }
 
         if (watching && keeper is not null)
