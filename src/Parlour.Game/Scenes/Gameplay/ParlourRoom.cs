@@ -32,7 +32,6 @@ public static class ParlourRoom
     {
         Floor(kit);
         Walls(kit);
-        Ceiling(kit);
         Windows(kit);
         Entrance(kit);
         Street(kit);
@@ -78,22 +77,6 @@ public static class ParlourRoom
         {
             kit.Box(name, centre, size, P.Skirting);
         }
-    }
-
-    /// <summary>
-    /// A plaster ceiling at the walls' top, facing down only: a camera inside the room sees it close the room over
-    /// (no sky above the walls), while the play camera, which rides higher, looks down through it as before. It lies
-    /// over everything, so it is kept out of the shadow map.
-    /// </summary>
-    private static void Ceiling(ParlourBlocks kit)
-    {
-        var s = HalfSize;
-        var plaster = new Material("Parlour ceiling", new Color(196, 184, 170)) { Texture = ParlourTextures.Walls };
-        plaster.SetFloat(Material.Glossiness, 0.05f);
-        var repeats = 2f * s / ParlourTextures.PlasterTile;
-        var ceiling = kit.Picture("Ceiling", new Vector3(0f, WallHeight, 0f), new Vector2(2f * s, 2f * s), plaster, (Vector2.Zero, new Vector2(repeats)));
-        ceiling.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        ParlourBlocks.NoShadow(ceiling);
     }
 
     private static void Plaster(ParlourBlocks kit, string name, Vector3 centre, Vector3 size) =>
