@@ -45,8 +45,11 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
             return 3;
         }
 
-        var settings = WindowSettings.Load(dataDirectory);
+        // The font's glyphs are rasterised while the window opens: the longest step between the window and the first frame.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var fontPath = ContentFolder.PathOf(UiFont.FileName);
+        var fontRaster = FontRaster.Begin(fontPath);
+        var settings = WindowSettings.Load(dataDirectory);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(settings.Width, settings.Height, Title);
         if (!Raylib.IsWindowReady())
@@ -71,7 +74,7 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
                 toldFullscreen = true;
             }
 
-            settings = Loop(settings, tap.Installed ? tap.Queue : null);
+            settings = Loop(settings, tap.Installed ? tap.Queue : null, new UiFont(fontRaster.Result, fontPath));
         }
         finally
         {
@@ -102,7 +105,7 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
             : $"The OpenGL driver draws in software ({driver}): the game starts on Graphics Low (no shadows or anti-aliasing), which comes nearest 60 fps there; High (shadows and anti-aliasing) can still be chosen in Settings → Graphics.");
     }
 
-    private WindowSettings Loop(WindowSettings settings, MouseButtonQueue? taps)
+    private WindowSettings Loop(WindowSettings settings, MouseButtonQueue? taps, UiFont font)
     {
         var platform = new Platform(dataDirectory) { IsMobile = options.Touch, Fullscreen = settings.Fullscreen };
         // Under --autoplay (or --monkey) a bot's hand is laid over the mouse and keyboard, through the same input path.
@@ -115,7 +118,7 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
         runtime.SetService(bot);
         var photos = new RaylibPhotos();
         runtime.SetService<IPhotoBackend>(photos);
-        using var renderer = new FrameRenderer(ContentFolder.PathOf(UiFont.FileName));
+        using var renderer = new FrameRenderer(font);
         using var sound = new SoundOutput();
         runtime.FontMetrics = renderer.FontMetrics;
         var mixer = AudioMixer.Of(runtime);

@@ -44,29 +44,22 @@ internal sealed unsafe class UiFont : IFontMetrics, IDisposable
     public const int MaxFileBytes = 32 * 1024 * 1024;
 
     public UiFont(string path)
+        : this(FontRaster.Make(path), path)
+    {
+    }
+
+    /// <summary>The font from a raster made ahead (<see cref="FontRaster.Begin"/>) of the file at <paramref name="path"/>.</summary>
+    public UiFont(FontRaster raster, string path)
     {
         Font font = default;
-        string? problem;
-        try
+        var problem = raster.Problem;
+        if (problem is null)
         {
-            var bytes = UntrustedFile.ReadAllBytes(path, MaxFileBytes);
-            problem = Problem(bytes);
-            if (problem is null)
+            font = raster.Upload();
+            if (font.Texture.Id == 0)
             {
-                var codepoints = Codepoints();
-                font = Raylib.LoadFontFromMemory(".ttf", bytes, BaseSize, codepoints, codepoints.Length);
-
-                // The library answers a font it cannot parse with its own built-in font, and says nothing of it.
-                if (font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
-                {
-                    problem = "the font library could not read its glyphs";
-                    font = default;
-                }
+                problem = "its glyph atlas could not be sent to the GPU";
             }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
         }
 
         if (problem is null && font.GlyphCount > 0 && Raylib.IsFontValid(font))
@@ -77,6 +70,11 @@ internal sealed unsafe class UiFont : IFontMetrics, IDisposable
         else
         {
             Log.Error($"The UI font '{path}' could not be loaded ({problem ?? "it holds no glyphs"}); the built-in font (Latin only) stands in.");
+            if (font.Glyphs is not null)
+            {
+                Raylib.UnloadFont(font);
+            }
+
             font = Raylib.GetFontDefault();
         }
 
