@@ -23,7 +23,7 @@ internal sealed class RaylibInput : IInputSource
 
     private readonly GamepadKeys pad;
 
-    private readonly MouseButtonQueue? taps;
+    private MouseButtonQueue? taps;
 
     /// <summary>
     /// <paramref name="bound"/> names the player's key for an action, so the pad's Start and right stick follow a
@@ -36,6 +36,13 @@ internal sealed class RaylibInput : IInputSource
     }
 
     public InputLatch Latch => latch;
+
+    /// <summary>What the window's mouse tap hears, once it is installed (the device is made before the window opens).</summary>
+    public MouseButtonQueue? Taps
+    {
+        get => taps;
+        set => taps = value;
+    }
 
     /// <summary>Polls the window's events now and samples them.</summary>
     public void PollNow()
