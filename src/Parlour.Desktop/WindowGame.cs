@@ -26,6 +26,7 @@ internal sealed class WindowGame : IDisposable
     /// <param name="size">The size the window is opening at: the first scene is laid out for it.</param>
     public WindowGame(CommandLine options, string dataDirectory, WindowSettings size, UiFont font)
     {
+        MouseButtonTap.Prepare();
         Platform = new Platform(dataDirectory) { IsMobile = options.Touch, Fullscreen = size.Fullscreen, ScreenWidth = size.Width, ScreenHeight = size.Height };
 
         // Under --autoplay (or --monkey) a bot's hand is laid over the mouse and keyboard, through the same input path.

@@ -29,6 +29,12 @@ internal sealed class RaylibInput : IInputSource
     /// <paramref name="bound"/> names the player's key for an action, so the pad's Start and right stick follow a
     /// rebinding; <paramref name="taps"/> is what the window's mouse tap heard, when it could be installed.
     /// </summary>
+    // Declared so the key table is built with the first device (made on a worker while the window opens), not at
+    // the first sample of the first frame.
+    static RaylibInput()
+    {
+    }
+
     public RaylibInput(Func<Parlour.Game.Player.Controls.ControlAction, Key> bound, MouseButtonQueue? taps = null, IGamepad? gamepad = null)
     {
         pad = new GamepadKeys(bound, gamepad);
