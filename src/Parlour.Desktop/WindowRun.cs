@@ -63,9 +63,10 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
         }
 
         var tap = new MouseButtonTap();
-        using var game = making.GetAwaiter().GetResult();
+        WindowGame? game = null;
         try
         {
+            game = making.GetAwaiter().GetResult();
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
             if (!tap.TryInstall(out var why))
@@ -85,6 +86,7 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
         finally
         {
             tap.Forget();
+            game?.Dispose();
             Raylib.CloseWindow();
         }
 
