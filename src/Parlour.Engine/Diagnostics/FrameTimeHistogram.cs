@@ -15,14 +15,8 @@ public sealed class FrameTimeHistogram
 
     public double Max { get; private set; }
 
-    /// <summary>The average of every time added, exactly (not from the buckets); 0 when nothing was added.</summary>
-    public double Mean => Count == 0 ? 0 : total / Count;
-
-    private double total;
-
     public void Add(double seconds)
     {
-        total += seconds;
         var bucket = seconds <= 0 ? 0 : (int)Math.Min(BucketCount, seconds / BucketSeconds);
         counts[bucket]++;
         Count++;
