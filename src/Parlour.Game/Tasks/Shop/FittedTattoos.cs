@@ -79,18 +79,26 @@ public sealed class FittedTattoos
     public static void DrawLayer(Color[] artPixels, TattooFit fit, Texture into) => Paint(artPixels, fit, null, into);
 
     /// <summary>
-    /// Saved design <paramref name="design"/> on its own in <paramref name="fit"/> (the default fit too), as
-    /// <see cref="DrawLayer"/> paints it, into a new texture of the body's tattoo size.
+    /// Design <paramref name="design"/> as a close-up of its part shows it when it is worn in <paramref name="fit"/>:
+    /// the design's square as the tracing frames it (turned and inked as <see cref="TracedInFit"/> says; its size and
+    /// move are where it sits on the body, not how the close-up frames it), healed in as on the body, clear round it,
+    /// <see cref="TattooMaterials.TextureSize"/> square. Null for a number that is no design.
     /// </summary>
-    public Texture? Layer(int design, TattooFit fit)
+    public Texture? CloseUp(int design, TattooFit fit)
     {
         if (design < 0 || design >= designs.Count)
         {
             return null;
         }
 
-        var layer = new Texture(Size, Size, $"{designs[design].Name} worn");
-        DrawLayer(ArtOf(design), fit, layer);
+        var art = fit.IsDefault ? ArtOf(design) : TattooMaterials.Art(TracedInFit.Of(designs[design], fit));
+        var layer = new Texture(ArtSize, ArtSize, $"{designs[design].Name} worn");
+        for (var i = 0; i < art.Length; i++)
+        {
+            layer.Pixels[i] = InkOnSkin.Healed(art[i]);
+        }
+
+        layer.Apply();
         return layer;
     }
 

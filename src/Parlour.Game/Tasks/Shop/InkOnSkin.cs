@@ -15,8 +15,11 @@ public static class InkOnSkin
 
     private const float Brightness = 0.9f;
 
-    /// <summary>How much of the skin the ink hides where it is solid; the rest is the skin's own tone through it.</summary>
+    /// <summary>How much of the skin dark ink hides where it is solid; the rest is the skin's own tone through it.</summary>
     public const float Cover = 0.94f;
+
+    // Pale ink is thin in the skin: at white it hides this much less, so light fills read as tinted skin, not paint.
+    private const float PaleThinning = 0.4f;
 
     // The soft edge: each pixel keeps most of itself and takes a sixteenth from each side, so a solid area is
     // unchanged, a line keeps its weight and its edge fades over about a pixel.
@@ -26,9 +29,20 @@ public static class InkOnSkin
 
     /// <summary>
     /// <paramref name="ink"/> (alpha its coverage) as it shows laid over skin: the colour it shows under the skin,
-    /// covering <see cref="Cover"/> of it where solid. Drawn over the skin this is <see cref="OnSkin"/>.
+    /// covering <see cref="Cover"/> of it where solid and dark, less the paler it is. Drawn over the skin this is
+    /// <see cref="OnSkin"/>.
     /// </summary>
-    public static Color Healed(Color ink) => ink.A == 0 ? default : Under(ink) with { A = (byte)MathF.Round(ink.A * Cover) };
+    public static Color Healed(Color ink)
+    {
+        if (ink.A == 0)
+        {
+            return default;
+        }
+
+        var under = Under(ink);
+        var light = ((under.R * 0.3f) + (under.G * 0.59f) + (under.B * 0.11f)) / 255f;
+        return under with { A = (byte)MathF.Round(ink.A * Cover * (1f - (PaleThinning * light * light))) };
+    }
 
     /// <summary><paramref name="ink"/> (alpha its coverage) healed into <paramref name="skin"/>: an opaque pixel.</summary>
     public static Color OnSkin(Color skin, Color ink)
