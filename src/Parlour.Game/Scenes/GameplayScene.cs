@@ -8,6 +8,7 @@ using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 using Parlour.Game.Campaign;
+using Parlour.Game.Characters;
 using Parlour.Game.Core;
 using Parlour.Game.Player.Controls;
 using Parlour.Game.Save;
@@ -44,7 +45,7 @@ public static class GameplayScene
         // The slowest pictures to paint (the shop's designs on the player's skin, the likely level's close-ups)
         // are painted on workers while the parlour is built below.
         var designs = TattooDesigns.LoadAll();
-        var shopPictures = Task.Run(() => TattooShopBuilder.Paint(designs, Color.FromHex(PlayerBuilder.ArtistLook.Skin)));
+        var shopPictures = Task.Run(() => TattooShopBuilder.Paint(designs, BodyDress.SkinOf(PlayerBuilder.ArtistLook)));
         var flash = FlashSheets.Shared(() => designs, out var flashPainting);
         var roundPictures = GameplayLevels.LikelyLevel(scene.Runtime) is { } likely ? RoundPictures.Start(Levels.Playable(likely)) : Task.CompletedTask;
         yield return 0.1f;

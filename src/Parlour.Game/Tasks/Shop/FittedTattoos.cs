@@ -1,4 +1,5 @@
 using Parlour.Engine.Rendering;
+using Parlour.Game.Characters;
 using Parlour.Game.Save;
 using Parlour.Game.Tasks.Designs;
 
@@ -53,7 +54,7 @@ public sealed class FittedTattoos
 
         var wanted = (design, fit);
         var texture = textures[part] ??= new Texture(Size, Size, $"Fitted tattoo on {PrefKeys.BodyParts[part].Worn}");
-        var material = materials[part] ??= new Material($"Fitted tattoo on {PrefKeys.BodyParts[part].Worn}", Color.White) { Texture = texture };
+        var material = materials[part] ??= BodyDress.Sheened(new Material($"Fitted tattoo on {PrefKeys.BodyParts[part].Worn}", Color.White) { Texture = texture });
         if (drawn[part] != wanted)
         {
             Draw(ArtOf(design), fit, skin, texture);

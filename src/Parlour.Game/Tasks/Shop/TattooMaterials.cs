@@ -69,7 +69,7 @@ public static class TattooMaterials
         var materials = new Material[designs.Count];
         for (var i = 0; i < materials.Length; i++)
         {
-            materials[i] = new Material($"{designs[i].Name} tattoo on {part}", Color.White) { Texture = textures[i] };
+            materials[i] = BodyDress.Sheened(new Material($"{designs[i].Name} tattoo on {part}", Color.White) { Texture = textures[i] });
         }
 
         return materials;
