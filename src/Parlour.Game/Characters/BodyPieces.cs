@@ -26,6 +26,12 @@ public static class BodyPieces
     /// <summary>Spans along a finger's side, so it curves as it curls.</summary>
     private const int FingerSpans = 4;
 
+    /// <summary>The fingers from the thumb's side out, the middle two longest.</summary>
+    private static readonly float[] FingerLengths = [0.058f, 0.066f, 0.063f, 0.052f];
+
+    // Made once at a girth of 1; a look's girth widens them where they are placed.
+    private static readonly Lazy<Mesh[]> Fingers = new(() => [.. FingerLengths.Select(l => Primitives.MakeCapsule(0.0088f, l, 6, 1, FingerSpans))]);
+
     private static readonly Lazy<Mesh> FineBall = new(() => Primitives.MakeSphere(0.5f, 16, 11));
 
     /// <summary>Adds the pieces; returns the hair's volumes (centre and radii in the bind space), which hide the scalp.</summary>
@@ -62,15 +68,15 @@ public static class BodyPieces
         // Four fingers from the knuckles, the middle two longest; slightly spread, slightly curled. One bone curls
         // them all, so each eases from the hand at its knuckle into the finger bone's turn at its tip: curled for a
         // grip it bends along its length like a finger round a bar, not a straight stick hinged at the knuckle.
-        float[] lengths = [0.058f, 0.066f, 0.063f, 0.052f];
+        var lengths = FingerLengths;
         for (var f = 0; f < 4; f++)
         {
             var x = (f - 1.5f) * 0.0172f * g * thumbSide;
             var length = lengths[f];
-            var finger = Primitives.MakeCapsule(0.0088f * g, length, 6, 1, FingerSpans);
+            var finger = Fingers.Value[f];
             var half = length / 2f;
             skin.AddPiece(finger,
-                Matrix4x4.CreateTranslation(0f, -half + 0.006f, 0f) * Matrix4x4.CreateRotationZ(-x * 1.5f) * Matrix4x4.CreateRotationX(-0.12f) * Matrix4x4.CreateTranslation(x, 0f, 0f) * fingerBind,
+                Matrix4x4.CreateScale(g, 1f, g) * Matrix4x4.CreateTranslation(0f, -half + 0.006f, 0f) * Matrix4x4.CreateRotationZ(-x * 1.5f) * Matrix4x4.CreateRotationX(-0.12f) * Matrix4x4.CreateTranslation(x, 0f, 0f) * fingerBind,
                 dress.Skin.Scale(0.98f), fingers, weigh: p => Curling(hand, fingers, (half - p.Y) / length));
         }
     }
