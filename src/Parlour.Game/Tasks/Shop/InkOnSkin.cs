@@ -18,7 +18,7 @@ public static class InkOnSkin
     /// <summary>How much of the skin dark ink hides where it is solid; the rest is the skin's own tone through it.</summary>
     public const float Cover = 0.94f;
 
-    // Pale ink is thin in the skin: at white it hides this much less, so light fills read as tinted skin, not paint.
+    // Pale, washed-out ink is thin in the skin: at white it hides this much less, so light fills read as tinted skin, not paint.
     private const float PaleThinning = 0.4f;
 
     // The soft edge: each pixel keeps most of itself and takes a sixteenth from each side, so a solid area is
@@ -41,7 +41,13 @@ public static class InkOnSkin
 
         var under = Under(ink);
         var light = ((under.R * 0.3f) + (under.G * 0.59f) + (under.B * 0.11f)) / 255f;
-        return under with { A = (byte)MathF.Round(ink.A * Cover * (1f - (PaleThinning * light * light))) };
+
+        // Only a washed-out tone (white, grey, a pastel) is thin: a strong colour keeps its hold, or a bright yellow
+        // on dark skin would turn to mud.
+        var most = Math.Max(under.R, Math.Max(under.G, under.B));
+        var least = Math.Min(under.R, Math.Min(under.G, under.B));
+        var washed = most > 0 ? 1f - ((most - least) / (float)most) : 1f;
+        return under with { A = (byte)MathF.Round(ink.A * Cover * (1f - (PaleThinning * light * light * washed))) };
     }
 
     /// <summary><paramref name="ink"/> (alpha its coverage) healed into <paramref name="skin"/>: an opaque pixel.</summary>

@@ -43,7 +43,7 @@ public sealed class InkOnSkinTests
     [InlineData("#8D5A3B")]
     [InlineData("#F1C9A5")]
     [InlineData("#4A2E22")]
-    public void Healed_ink_shows_the_skin_through_it_pale_ink_more_than_dark_and_clear_art_leaves_the_skin_bare(string tone)
+    public void Healed_ink_shows_the_skin_through_it_washed_out_ink_more_than_dark_or_strong_and_clear_art_leaves_the_skin_bare(string tone)
     {
         var skin = Color.FromHex(tone);
         var dark = InkOnSkin.Healed(new Color(24, 22, 34));
@@ -51,6 +51,8 @@ public sealed class InkOnSkinTests
 
         Assert.InRange(dark.A, 230, 254);
         Assert.True(pale.A < dark.A - 40, $"pale ink covers {pale.A}, as much as dark ink's {dark.A}");
+        var yellow = InkOnSkin.Healed(new Color(246, 196, 40));
+        Assert.True(yellow.A > dark.A - 25, $"a strong yellow covers only {yellow.A}: it would turn to mud on dark skin");
         Assert.Equal(skin, InkOnSkin.OnSkin(skin, default));
         var shown = InkOnSkin.OnSkin(skin, new Color(24, 22, 34));
         Assert.NotEqual(InkOnSkin.Under(new Color(24, 22, 34)), shown);
