@@ -48,4 +48,47 @@ public sealed class HandTests
         Assert.True(tips >= 4 * 6, $"{tips} of {onFingers} finger vertices follow the curl alone");
         Assert.True(between >= 4 * 6, $"only {between} of {onFingers} finger vertices blend the hand into the curl: the finger hinges at the knuckle");
     }
+
+    [Theory]
+    [InlineData("Left")]
+    [InlineData("Right")]
+    public void The_forearms_end_turns_part_way_with_the_hand_and_its_middle_not_at_all(string side)
+    {
+        var model = BodyModels.For(Look);
+        var forearm = model.Layout.IndexOf(side + "LowerArm");
+        var hand = model.Layout.IndexOf(side + "Hand");
+        var elbow = model.Layout.At(side + "LowerArm");
+        var wrist = model.Layout.At(side + "Hand");
+        var along = wrist - elbow;
+        var eased = 0;
+        for (var v = 0; v < model.Body.VertexCount; v++)
+        {
+            var w = model.Body.Weights[v];
+            float forearmShare = 0f, handShare = 0f;
+            for (var i = 0; i < w.Count; i++)
+            {
+                forearmShare += w.Bone(i) == forearm ? w.Weight(i) : 0f;
+                handShare += w.Bone(i) == hand ? w.Weight(i) : 0f;
+            }
+
+            if (forearmShare <= 0f)
+            {
+                continue;
+            }
+
+            var s = System.Numerics.Vector3.Dot(model.Body.Positions[v] - elbow, along) / along.LengthSquared();
+            if (s < 0.6f)
+            {
+                Assert.True(handShare == 0f, $"the forearm's middle (at {s:0.00} of its length) follows the hand by {handShare:0.00}");
+            }
+
+            if (handShare > 0.2f)
+            {
+                eased++;
+                Assert.True(forearmShare >= 0.45f, $"the arm's end follows the hand more than the arm ({handShare:0.00})");
+            }
+        }
+
+        Assert.True(eased >= 8, $"only {eased} vertices of the forearm's end follow the hand");
+    }
 }
