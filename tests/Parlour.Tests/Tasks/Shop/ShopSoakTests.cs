@@ -99,6 +99,12 @@ public sealed class ShopSoakTests : IDisposable
                     shop.Input.PointerMove(new Vector2(random.Next(1280), random.Next(720)));
                     break;
                 case 3 when random.Next(40) == 0:
+                    // Escape gives up the tattoo under way as Cancel does, so on a close-up it is as rare as Cancel.
+                    if (shop.Runtime.Find<DrawLine>() is not null && random.Next(10) != 0)
+                    {
+                        break;
+                    }
+
                     shop.Input.KeyDown(Key.Escape);
                     break;
                 case 4:
@@ -154,10 +160,21 @@ public sealed class ShopSoakTests : IDisposable
         var rest = view.WorldToScreenPoint(tool.Transform.Position);
         shop.Input.PointerDown(new Vector2(rest.X, rest.Y));
         shop.Host.Step();
+
+        // Round the middle, then over skin not yet covered: a step is done when its skin has all been gone over.
+        var grid = prep.Rub?.Grid;
+        var open = 0;
         for (var i = 0; i < 60; i++)
         {
-            var round = new Vector3(MathF.Sin(i * 0.7f) * volume.Size.X * 0.3f, MathF.Cos(i * 0.5f) * volume.Size.Y * 0.3f, 0f);
-            var p = view.WorldToScreenPoint(centre + round);
+            while (grid is not null && i >= 20 && open < grid.Done.Length && grid.Done[open])
+            {
+                open++;
+            }
+
+            var at = grid is not null && i >= 20 && open < grid.Done.Length
+                ? new Vector3(grid.CentreOf(open), centre.Z)
+                : centre + new Vector3(MathF.Sin(i * 0.7f) * volume.Size.X * 0.3f, MathF.Cos(i * 0.5f) * volume.Size.Y * 0.3f, 0f);
+            var p = view.WorldToScreenPoint(at);
             shop.Input.PointerDown(new Vector2(p.X, p.Y));
             shop.Host.Step();
         }
