@@ -45,21 +45,24 @@ public sealed class SkinBuilder
         TriangleSlots.Add(slot);
     }
 
-    /// <summary>A rigid piece: <paramref name="mesh"/> placed by <paramref name="placement"/> (in the bind space) on one bone.</summary>
+    /// <summary>A piece: <paramref name="mesh"/> placed by <paramref name="placement"/> (in the bind space) on one bone.</summary>
     /// <remarks>
     /// <paramref name="shows"/>, given a triangle's corner normal in the piece's own space, keeps only the triangles
     /// that can be seen (the half of an eye inside the head costs vertices every frame and shows nothing).
+    /// <paramref name="weigh"/>, given a vertex in the piece's own space, makes the piece bend: that vertex follows
+    /// the weights it gives instead of <paramref name="bone"/> alone (a finger easing from the hand into its curl).
     /// </remarks>
-    public void AddPiece(Mesh mesh, Matrix4x4 placement, Color colour, int bone, Func<Vector3, Vector3>? bend = null, Func<Vector3, bool>? shows = null)
+    public void AddPiece(Mesh mesh, Matrix4x4 placement, Color colour, int bone, Func<Vector3, Vector3>? bend = null, Func<Vector3, bool>? shows = null,
+        Func<Vector3, BoneWeights>? weigh = null)
     {
         var normalMatrix = Matrix4x4.Invert(placement, out var inverse) ? Matrix4x4.Transpose(inverse) : placement;
         var first = Positions.Count;
-        var weights = BoneWeights.Rigid(bone);
+        var rigid = BoneWeights.Rigid(bone);
         for (var i = 0; i < mesh.Positions.Length; i++)
         {
             var local = bend is null ? mesh.Positions[i] : bend(mesh.Positions[i]);
             var n = Vector3.TransformNormal(mesh.Normals[i], normalMatrix);
-            AddVertex(Vector3.Transform(local, placement), n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY, weights);
+            AddVertex(Vector3.Transform(local, placement), n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY, weigh?.Invoke(mesh.Positions[i]) ?? rigid);
         }
 
         for (var t = 0; t < mesh.Indices.Length; t += 3)

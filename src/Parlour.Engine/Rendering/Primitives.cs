@@ -164,17 +164,21 @@ public static class Primitives
         return b.Build("Cylinder");
     }
 
-    public static Mesh MakeCapsule(float radius, float height, int slices, int capStacks)
+    /// <param name="sideRows">Spans along the straight side: more let a bending piece (a finger) curve smoothly.</param>
+    public static Mesh MakeCapsule(float radius, float height, int slices, int capStacks, int sideRows = 1)
     {
         var b = new MeshBuilder();
         var half = MathF.Max(0, (height / 2) - radius);
-        var rows = (capStacks * 2) + 1;
+        var rows = (capStacks * 2) + sideRows;
         for (var i = 0; i <= rows; i++)
         {
-            // Rows 0..capStacks are the top cap, the rest the bottom cap; the step between them is the straight side.
+            // Rows 0..capStacks are the top cap, then the straight side's rings, the rest the bottom cap.
             var top = i <= capStacks;
-            var phi = top ? MathF.PI / 2 * i / capStacks : MathF.PI / 2 * (1 + ((float)(i - capStacks - 1) / capStacks));
-            var offset = top ? half : -half;
+            var side = !top && i < capStacks + sideRows;
+            var phi = top ? MathF.PI / 2 * i / capStacks
+                : side ? MathF.PI / 2
+                : MathF.PI / 2 * (1 + ((float)(i - capStacks - sideRows) / capStacks));
+            var offset = top ? half : side ? half - (2 * half * (i - capStacks) / sideRows) : -half;
             for (var j = 0; j <= slices; j++)
             {
                 var theta = 2 * MathF.PI * j / slices;

@@ -12,7 +12,7 @@ public sealed class BodyDress
     public BodyDress(CharacterLook look)
     {
         Look = look;
-        Skin = Color.FromHex(look.Skin);
+        Skin = SkinOf(look);
         Hair = Color.FromHex(look.HairColour);
         Top = Color.FromHex(look.TopColour);
         Bottom = Color.FromHex(look.BottomColour);
@@ -26,6 +26,52 @@ public sealed class BodyDress
     }
 
     public CharacterLook Look { get; }
+
+    /// <summary>
+    /// The colour a look's skin is drawn in: its own tone, the darker tones lifted a little and kept rich. Light on
+    /// a dark surface leaves little between its lit side and its shade, so a deep brown read as a flat dark shape
+    /// where a fair tone showed its form; the lift (nothing on fair skin, most on the deepest) gives it back while the
+    /// tone stays as dark beside the others. Everything painted on the skin (the shop's tattoo squares) uses this.
+    /// </summary>
+    public static Color SkinOf(CharacterLook look)
+    {
+        var tone = Color.FromHex(look.Skin);
+        var max = Math.Max(tone.R, Math.Max(tone.G, tone.B)) / 255f;
+        var min = Math.Min(tone.R, Math.Min(tone.G, tone.B)) / 255f;
+        if (max <= 0f)
+        {
+            return tone;
+        }
+
+        var shown = MathF.Min(1f, max + (DarkLift * (1f - max) * (1f - max)));
+        var saturation = MathF.Min(1f, ((max - min) / max) * (1f + (0.08f * (1f - max))));
+        byte Channel(byte c)
+        {
+            // The channel's place between the tone's least and most, kept; value and saturation as lifted.
+            var at = max - min > 0f ? ((c / 255f) - min) / (max - min) : 1f;
+            var low = shown * (1f - saturation);
+            return (byte)MathF.Round((low + ((shown - low) * at)) * 255f);
+        }
+
+        return new Color(Channel(tone.R), Channel(tone.G), Channel(tone.B));
+    }
+
+    // How much the darkest tone's brightness is lifted; it falls off with the square of the tone's lightness.
+    private const float DarkLift = 0.3f;
+
+    /// <summary>
+    /// The soft sheen every surface of a character wears (skin, clothes and a tattooed part alike, so a part's own
+    /// material never shows a seam against the body): a broad, faint highlight that gives a dark skin's form the
+    /// same readable light as a fair one's, where diffuse light alone leaves dark skin flat.
+    /// </summary>
+    public const float Sheen = 0.3f;
+
+    /// <summary><paramref name="material"/> with the characters' <see cref="Sheen"/>.</summary>
+    public static Material Sheened(Material material)
+    {
+        material.SetFloat(Material.Glossiness, Sheen);
+        return material;
+    }
 
     public Color Skin { get; }
 

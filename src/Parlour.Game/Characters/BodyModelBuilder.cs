@@ -70,6 +70,11 @@ public static class BodyModelBuilder
         return new BodyModel(layout, body, parts, tattoo, inverse);
     }
 
+    // Where along the forearm (0 the elbow, 1 the wrist) it starts to follow the hand, and how far at the wrist.
+    private const float WristEaseFrom = 0.72f;
+
+    private const float WristEaseMost = 0.45f;
+
     /// <summary>
     /// Each surface vertex follows the bone of the shape it lies on and, within <see cref="BlendReach"/>, that bone's
     /// parent and children: never a bone of another limb, so a thigh does not pull on the other thigh.
@@ -83,6 +88,11 @@ public static class BodyModelBuilder
         Span<float> nearest = stackalloc float[boneCount];
         Span<int> bones = stackalloc int[boneCount];
         Span<float> weights = stackalloc float[boneCount];
+        Span<(int Forearm, int Hand, Vector3 Elbow, Vector3 Wrist)> wrists =
+        [
+            (layout.IndexOf("LeftLowerArm"), layout.IndexOf("LeftHand"), layout.At("LeftLowerArm"), layout.At("LeftHand")),
+            (layout.IndexOf("RightLowerArm"), layout.IndexOf("RightHand"), layout.At("RightLowerArm"), layout.At("RightHand")),
+        ];
         for (var v = 0; v < positions.Count; v++)
         {
             var p = positions[v];
@@ -152,8 +162,44 @@ public static class BodyModelBuilder
                 weights[hipsAt] += moved;
             }
 
+            foreach (var wrist in wrists)
+            {
+                if (best == wrist.Forearm)
+                {
+                    count = EaseIntoHand(p, wrist, bones, weights, count);
+                }
+            }
+
             skin.AddVertex(p, normals[v], BoneWeights.FromPairs(bones, weights, count));
         }
+    }
+
+    /// <summary>
+    /// The last stretch of a forearm turns part way with the hand (the hand itself is pieces on its own bone), so
+    /// a hand bent or turned on the wrist carries the arm's end round with it instead of leaving a step between the
+    /// round forearm and the palm.
+    /// </summary>
+    private static int EaseIntoHand(Vector3 p, (int Forearm, int Hand, Vector3 Elbow, Vector3 Wrist) wrist, Span<int> bones, Span<float> weights, int count)
+    {
+        var along = wrist.Wrist - wrist.Elbow;
+        var s = Vector3.Dot(p - wrist.Elbow, along) / along.LengthSquared();
+        var t = Math.Clamp((s - WristEaseFrom) / (1f - WristEaseFrom), 0f, 1f);
+        var share = WristEaseMost * t * t * (3f - (2f * t));
+        if (share <= 0f)
+        {
+            return count;
+        }
+
+        var total = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            total += weights[i];
+            weights[i] *= 1f - share;
+        }
+
+        bones[count] = wrist.Hand;
+        weights[count] = total * share;
+        return count + 1;
     }
 
     /// <summary>

@@ -23,6 +23,15 @@ public static class BodyPieces
     /// <summary>The half of a piece that faces out of the face.</summary>
     private static readonly Func<Vector3, bool> Front = n => n.Z < 0.25f;
 
+    /// <summary>Spans along a finger's side, so it curves as it curls.</summary>
+    private const int FingerSpans = 4;
+
+    /// <summary>The fingers from the thumb's side out, the middle two longest.</summary>
+    private static readonly float[] FingerLengths = [0.058f, 0.066f, 0.063f, 0.052f];
+
+    // Made once at a girth of 1; a look's girth widens them where they are placed.
+    private static readonly Lazy<Mesh[]> Fingers = new(() => [.. FingerLengths.Select(l => Primitives.MakeCapsule(0.0088f, l, 6, 1, FingerSpans))]);
+
     private static readonly Lazy<Mesh> FineBall = new(() => Primitives.MakeSphere(0.5f, 16, 11));
 
     /// <summary>Adds the pieces; returns the hair's volumes (centre and radii in the bind space), which hide the scalp.</summary>
@@ -47,24 +56,39 @@ public static class BodyPieces
 
         // The thumb is on the inside of the palm's +x for the left hand, -x for the right.
         var thumbSide = side == "Left" ? 1f : -1f;
-        skin.AddPiece(Bead.Value, Place(new Vector3(0f, -0.008f, 0f), new Vector3(0.054f, 0.05f, 0.04f) * g) * handBind, dress.Skin, hand);
+        // The wrist is a ball nearly as round as the forearm's end, so however far the hand bends or turns on it the
+        // joint stays filled, never a pinched neck between the arm and the palm.
+        skin.AddPiece(Bead.Value, Place(new Vector3(0f, -0.006f, 0f), new Vector3(0.058f, 0.054f, 0.048f) * g) * handBind, dress.Skin, hand);
         skin.AddPiece(Ball.Value, Place(new Vector3(0f, -0.046f, 0.002f), new Vector3(0.07f, 0.085f, 0.034f) * g) * handBind, dress.Skin, hand);
         var thumb = Primitives.MakeCapsule(0.0105f * g, 0.055f, 7, 1);
         skin.AddPiece(thumb,
             Matrix4x4.CreateRotationX(-0.35f) * Matrix4x4.CreateRotationZ(thumbSide * 0.55f) * Matrix4x4.CreateTranslation(new Vector3(thumbSide * 0.03f, -0.04f, 0.012f)) * handBind,
             dress.Skin, hand);
 
-        // Four fingers from the knuckles, the middle two longest; slightly spread, slightly curled.
-        float[] lengths = [0.058f, 0.066f, 0.063f, 0.052f];
+        // Four fingers from the knuckles, the middle two longest; slightly spread, slightly curled. One bone curls
+        // them all, so each eases from the hand at its knuckle into the finger bone's turn at its tip: curled for a
+        // grip it bends along its length like a finger round a bar, not a straight stick hinged at the knuckle.
+        var lengths = FingerLengths;
         for (var f = 0; f < 4; f++)
         {
             var x = (f - 1.5f) * 0.0172f * g * thumbSide;
             var length = lengths[f];
-            var finger = Primitives.MakeCapsule(0.0088f * g, length, 6, 1);
+            var finger = Fingers.Value[f];
+            var half = length / 2f;
             skin.AddPiece(finger,
-                Matrix4x4.CreateTranslation(0f, -length / 2f + 0.006f, 0f) * Matrix4x4.CreateRotationZ(-x * 1.5f) * Matrix4x4.CreateRotationX(-0.12f) * Matrix4x4.CreateTranslation(x, 0f, 0f) * fingerBind,
-                dress.Skin.Scale(0.98f), fingers);
+                Matrix4x4.CreateScale(g, 1f, g) * Matrix4x4.CreateTranslation(0f, -half + 0.006f, 0f) * Matrix4x4.CreateRotationZ(-x * 1.5f) * Matrix4x4.CreateRotationX(-0.12f) * Matrix4x4.CreateTranslation(x, 0f, 0f) * fingerBind,
+                dress.Skin.Scale(0.98f), fingers, weigh: p => Curling(hand, fingers, (half - p.Y) / length));
         }
+    }
+
+    /// <summary>A finger's weights <paramref name="along"/> of its length from the knuckle (0) to the tip (1).</summary>
+    private static BoneWeights Curling(int hand, int fingers, float along)
+    {
+        var t = Math.Clamp(along, 0f, 1f);
+        var curl = t * t * (3f - (2f * t));
+        Span<int> bones = [hand, fingers];
+        Span<float> weights = [1f - curl, curl];
+        return BoneWeights.FromPairs(bones, weights, 2);
     }
 
     private static void Face(SkinBuilder skin, HumanoidLayout layout, BodyDress dress, BodyShape[] shapes)

@@ -35,7 +35,7 @@ public static class HumanoidBuilder
         var rig = root.Add<HumanoidRig>();
         rig.Look = look;
         rig.Model = model;
-        rig.SkinMaterial = new Material($"{look.Name} skin", dress.Skin);
+        rig.SkinMaterial = BodyDress.Sheened(new Material($"{look.Name} skin", dress.Skin));
 
         var bones = new Transform[layout.Bones.Length];
         for (var i = 0; i < bones.Length; i++)
@@ -53,7 +53,7 @@ public static class HumanoidBuilder
         body.Add<MeshRenderer>(r =>
         {
             r.Mesh = bodyMesh;
-            r.SharedMaterial = new Material($"{look.Name} body");
+            r.SharedMaterial = BodyDress.Sheened(new Material($"{look.Name} body"));
         });
         meshes.Add((model.Body, bodyMesh, body.Transform));
 
@@ -80,7 +80,7 @@ public static class HumanoidBuilder
                 r.Mesh = mesh;
 
                 // Bare skin is the rig's one skin material, the look the tattoo shop puts back before the saved tattoos.
-                r.SharedMaterial = colour == dress.Skin ? rig.SkinMaterial : new Material($"{look.Name} {part}", colour);
+                r.SharedMaterial = colour == dress.Skin ? rig.SkinMaterial : BodyDress.Sheened(new Material($"{look.Name} {part}", colour));
             });
             rig.SetBodyPart(part, renderer);
             meshes.Add((source, mesh, holder.Transform));

@@ -8,6 +8,7 @@ using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 using Parlour.Game.Campaign;
+using Parlour.Game.Characters;
 using Parlour.Game.Core;
 using Parlour.Game.Player.Controls;
 using Parlour.Game.Save;
@@ -45,7 +46,7 @@ public static class GameplayScene
         // are painted on workers while the parlour is built below.
         var designs = TattooDesigns.LoadAll();
         var shelf = TattooShopBuilder.Shelf(scene.Runtime, designs);
-        var shopPictures = Task.Run(() => TattooShopBuilder.Paint(shelf, Color.FromHex(PlayerBuilder.ArtistLook.Skin)));
+        var shopPictures = Task.Run(() => TattooShopBuilder.Paint(shelf, BodyDress.SkinOf(PlayerBuilder.ArtistLook)));
         var flash = FlashSheets.Shared(() => designs, out var flashPainting);
         var roundPictures = GameplayLevels.LikelyLevel(scene.Runtime) is { } likely ? RoundPictures.Start(Levels.Playable(likely)) : Task.CompletedTask;
         yield return 0.1f;

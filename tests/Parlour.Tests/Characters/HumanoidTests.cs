@@ -48,7 +48,7 @@ public sealed class HumanoidTests : IDisposable
 
         Assert.Same(tattoo, rig.BodyPartRenderers[3].SharedMaterial);
         Assert.Equal(before.Where((_, i) => i != 3), rig.BodyPartRenderers.Where((_, i) => i != 3).Select(r => r.SharedMaterial));
-        Assert.Equal(Color.FromHex(CharacterLook.Default.Skin), rig.BodyPartRenderers[0].SharedMaterial!.Color);
+        Assert.Equal(BodyDress.SkinOf(CharacterLook.Default), rig.BodyPartRenderers[0].SharedMaterial!.Color);
     }
 
     [Theory]

@@ -48,7 +48,7 @@ public static class TattooShopBuilder
     /// <param name="painted">The designs' pictures on <paramref name="player"/>'s skin, painted ahead (see <see cref="Paint"/>); painted now when none.</param>
     public static Player_Tattoo_Manager Build(Scene scene, HumanoidRig player, CameraBrain brain, LevelWiring refs, SceneObject? root = null, ShopPictures? painted = null)
     {
-        var skin = Color.FromHex(player.Look.Skin);
+        var skin = BodyDress.SkinOf(player.Look);
         var (designs, pictures, onBody) = painted is { } ahead && ahead.Skin == skin ? ahead : Paint(Shelf(scene.Runtime, TattooDesigns.LoadAll()), skin);
         var prices = designs.Select(PriceOf).ToArray();
 

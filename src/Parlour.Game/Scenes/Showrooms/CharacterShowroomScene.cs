@@ -112,7 +112,8 @@ public static class CharacterShowroomScene
 
         scene.Create<CharacterShowroomCaption>("Caption", c => c.Characters.AddRange(cast));
         // Close-ups (C, or --level N to open on the N-th): each character from the front, the talker from the side and
-        // face to face, the sitter's face, the pigeon.
+        // face to face, the sitter's face, the pigeon, the talker's hand on the pole from the front and the side, the
+        // sitter's hand on the armrest.
         orbit.CloseUps.AddRange([
             (walker.Rig.Bone(HumanoidBones.Hips), 0f, walker.Transform, 0f, 2.4f),
             (sitter.Rig.Bone(HumanoidBones.Hips), 0.1f, sitter.Transform, 0f, 1.9f),
@@ -121,6 +122,9 @@ public static class CharacterShowroomScene
             (talker.Rig.Bone(HumanoidBones.Head), 0.1f, talker.Transform, 0f, 0.65f),
             (sitter.Rig.Bone(HumanoidBones.Head), 0.1f, sitter.Transform, 0f, 0.65f),
             (pigeon.Transform, 0.15f, pigeon.Transform, 0f, 0.9f),
+            (talker.Rig.Bone(HumanoidBones.RightHand), 0f, talker.Transform, 0f, 0.5f),
+            (talker.Rig.Bone(HumanoidBones.RightHand), 0f, talker.Transform, 90f, 0.5f),
+            (sitter.Rig.Bone(HumanoidBones.LeftHand), 0f, sitter.Transform, 0f, 0.5f),
         ]);
         orbit.StartCloseUp = scene.Runtime.FindService<GameOptions>()?.Level ?? 0;
     }

@@ -61,6 +61,9 @@ public sealed class PrepView
     /// <summary>Which of <see cref="Parts"/> each "Body_Index" entry 0..6 prepares.</summary>
     private static readonly int[] PartOfEntry = [0, 0, 1, 2, 3, 4, 5];
 
+    /// <summary>The layer order of a tattoo already worn on the part: on the skin, under the grime wiped off it.</summary>
+    private const int WornTattooOrder = 0;
+
     /// <summary>How far apart the parts lie inside the model: well past the edges of the view.</summary>
     private const float Spacing = 40f;
 
@@ -120,6 +123,11 @@ public sealed class PrepView
         var guidePicture = new Texture(576, 320, "Cover Guide");
         guidePicture.Apply();
         var (model, zones, renderer, grime, guideLayers) = BodyModel(scene, under, skinTone, guidePicture);
+        if (shop is not null)
+        {
+            AddWornTattoo(scene, zones, shop);
+        }
+
         var lotionSkin = renderer.SharedMaterial!.Copy("Skin");
         lotionSkin.SetFloat(Material.GlossMapScale, 0f);
 
@@ -321,8 +329,8 @@ public sealed class PrepView
             var overlay = scene.Create("Wipe Overlay", zone.Transform);
             overlay.SetActive(false);
             overlay.Add<CanvasGroup>(g => g.BlocksInput = false);
-            TaskBody.AddLayer(scene, "Grime", meshes[k], grime, 0, overlay.Transform);
-            guides[k] = TaskBody.AddLayer(scene, "Cover Guide", meshes[k], guide, 1, zone.Transform);
+            TaskBody.AddLayer(scene, "Grime", meshes[k], grime, WornTattooOrder + 1, overlay.Transform);
+            guides[k] = TaskBody.AddLayer(scene, "Cover Guide", meshes[k], guide, WornTattooOrder + 2, zone.Transform);
 
             // The volume runs from the skin forward through the tools' plane, so a tool on the plane is felt in it,
             // while its face stays behind the tool's touch ball and the touch ray still meets the tool first.
@@ -342,6 +350,23 @@ public sealed class PrepView
         }
 
         return (model, zones, renderer, grime, guides);
+    }
+
+    /// <summary>
+    /// On the player's own body (a purchase in the shop), the tattoo already worn on the part being prepared lies on
+    /// its skin under the grime, as the body shows it. Only that part's is painted: the others are never in view.
+    /// </summary>
+    private static void AddWornTattoo(Scene scene, SceneObject[] zones, Player_Tattoo_Manager shop)
+    {
+        var entry = scene.Runtime.Preferences.GetInt(PrefKeys.BodyIndex);
+        if (entry < 1 || entry >= PartOfEntry.Length || shop.SavedLayer(entry - 1) is not { } square)
+        {
+            return;
+        }
+
+        var k = PartOfEntry[entry];
+        var (meshes, _) = ModelMeshes();
+        TaskBody.AddLayer(scene, "Worn Tattoo", meshes[k], WornTattooPicture.InView(square), WornTattooOrder, zones[k].Transform);
     }
 
     /// <summary>

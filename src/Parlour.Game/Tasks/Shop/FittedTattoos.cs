@@ -1,4 +1,5 @@
 using Parlour.Engine.Rendering;
+using Parlour.Game.Characters;
 using Parlour.Game.Save;
 using Parlour.Game.Tasks.Designs;
 
@@ -53,7 +54,7 @@ public sealed class FittedTattoos
 
         var wanted = (design, fit);
         var texture = textures[part] ??= new Texture(Size, Size, $"Fitted tattoo on {PrefKeys.BodyParts[part].Worn}");
-        var material = materials[part] ??= new Material($"Fitted tattoo on {PrefKeys.BodyParts[part].Worn}", Color.White) { Texture = texture };
+        var material = materials[part] ??= BodyDress.Sheened(new Material($"Fitted tattoo on {PrefKeys.BodyParts[part].Worn}", Color.White) { Texture = texture });
         if (drawn[part] != wanted)
         {
             Draw(ArtOf(design), fit, skin, texture);
@@ -65,12 +66,44 @@ public sealed class FittedTattoos
     }
 
     /// <summary>
-    /// Paints <paramref name="artPixels"/> (a design's art, <see cref="TattooMaterials.TextureSize"/> square, clear
-    /// where there is no ink) into <paramref name="into"/> as worn with <paramref name="fit"/> on <paramref name="skinColour"/>.
+    /// Paints <paramref name="artPixels"/> (a design's art as worn, <see cref="TattooMaterials.Art"/>, clear where
+    /// there is no ink) into <paramref name="into"/> as worn with <paramref name="fit"/> on <paramref name="skinColour"/>.
     /// Each pixel looks back into the art through the fit (filtered, in premultiplied colour so clear edges do not
-    /// darken), is inked and laid over the skin; the texture's outermost ring stays bare skin.
+    /// darken), is inked and healed into the skin (<see cref="InkOnSkin.OnSkin"/>); the texture's outermost ring stays bare skin.
     /// </summary>
-    public static void Draw(Color[] artPixels, TattooFit fit, Color skinColour, Texture into)
+    public static void Draw(Color[] artPixels, TattooFit fit, Color skinColour, Texture into) => Paint(artPixels, fit, skinColour with { A = 255 }, into);
+
+    /// <summary>
+    /// The same tattoo as <see cref="Draw"/> with no skin under it: each pixel is the ink as it shows over skin
+    /// (<see cref="InkOnSkin.Healed"/>), clear where there is none, for a layer laid on a skin of its own (a close-up's).
+    /// </summary>
+    public static void DrawLayer(Color[] artPixels, TattooFit fit, Texture into) => Paint(artPixels, fit, null, into);
+
+    /// <summary>
+    /// Design <paramref name="design"/> as a close-up of its part shows it when it is worn in <paramref name="fit"/>:
+    /// the design's square as the tracing frames it (turned and inked as <see cref="TracedInFit"/> says; its size and
+    /// move are where it sits on the body, not how the close-up frames it), healed in as on the body, clear round it,
+    /// <see cref="TattooMaterials.TextureSize"/> square. Null for a number that is no design.
+    /// </summary>
+    public Texture? CloseUp(int design, TattooFit fit)
+    {
+        if (design < 0 || design >= designs.Count)
+        {
+            return null;
+        }
+
+        var art = fit.IsDefault ? ArtOf(design) : TattooMaterials.Art(TracedInFit.Of(designs[design], fit));
+        var layer = new Texture(ArtSize, ArtSize, $"{designs[design].Name} worn");
+        for (var i = 0; i < art.Length; i++)
+        {
+            layer.Pixels[i] = InkOnSkin.Healed(art[i]);
+        }
+
+        layer.Apply();
+        return layer;
+    }
+
+    private static void Paint(Color[] artPixels, TattooFit fit, Color? skinColour, Texture into)
     {
         var n = into.Width;
         var centre = n / 2f;
@@ -85,7 +118,7 @@ public sealed class FittedTattoos
             {
                 if (x == 0 || y == 0 || x == n - 1 || y == n - 1)
                 {
-                    into[x, y] = skinColour;
+                    into[x, y] = skinColour ?? default;
                     continue;
                 }
 
@@ -94,14 +127,15 @@ public sealed class FittedTattoos
                 var dy = y + 0.5f - centre - moveY;
                 var u = (((dx * cos) + (dy * sin)) / scale) + (ArtSize / 2f) - 0.5f;
                 var v = (((-dx * sin) + (dy * cos)) / scale) + (ArtSize / 2f) - 0.5f;
-                into[x, y] = Over(skinColour, FitInks.Tint(Sample(artPixels, u, v), fit.Ink));
+                var ink = FitInks.Tint(Sample(artPixels, u, v), fit.Ink);
+                into[x, y] = skinColour is { } skin ? InkOnSkin.OnSkin(skin, ink) : InkOnSkin.Healed(ink);
             }
         }
 
         into.Apply();
     }
 
-    private Color[] ArtOf(int design) => art[design] ??= DesignTexture.Render(designs[design], ArtSize).Pixels;
+    private Color[] ArtOf(int design) => art[design] ??= TattooMaterials.Art(designs[design]);
 
     /// <summary>The art at a point between its pixels, clear outside it.</summary>
     private static Color Sample(Color[] pixels, float u, float v)
@@ -141,17 +175,5 @@ public sealed class FittedTattoos
         }
 
         return new Color((byte)MathF.Round(r / a), (byte)MathF.Round(g / a), (byte)MathF.Round(b / a), (byte)MathF.Round(Math.Min(a, 255f)));
-    }
-
-    private static Color Over(Color under, Color ink)
-    {
-        if (ink.A == 0)
-        {
-            return under;
-        }
-
-        var t = ink.A / 255f;
-        byte Mix(byte below, byte above) => (byte)MathF.Round(below + ((above - below) * t));
-        return new Color(Mix(under.R, ink.R), Mix(under.G, ink.G), Mix(under.B, ink.B));
     }
 }

@@ -257,6 +257,30 @@ public sealed class Player_Tattoo_Manager : Component
         }
     }
 
+    /// <summary>
+    /// The tattoo the player wears on body part <paramref name="part"/> (0 chest … 5 left leg) on its own, for a
+    /// close-up of that part to lay on its skin: the saved design in its kept fit as the close-ups frame a design
+    /// (<see cref="FittedTattoos.CloseUp"/>). Null when the part has none (or the saved number is no design, as
+    /// <see cref="Load_Tattoo"/> warns), or the shop is a stand-in with no designs.
+    /// </summary>
+    public Texture? SavedLayer(int part)
+    {
+        if (Fitting is null || part < 0 || part >= PrefKeys.BodyParts.Length)
+        {
+            return null;
+        }
+
+        var (worn, design) = PrefKeys.BodyParts[part];
+        if (Prefs.GetInt(worn) != 1)
+        {
+            return null;
+        }
+
+        var number = Prefs.GetInt(design);
+        var fit = Fitting.Fits.For(part) is { } kept && kept.Design == number ? kept.Fit : TattooFit.Default;
+        return number >= 0 && number < MaterialsOf(part).Length ? Fitting.CloseUp(number, fit) : null;
+    }
+
     /// <summary>Body part <paramref name="part"/>'s (0 chest … 5 left leg) materials, one per design.</summary>
     public Material[] MaterialsOf(int part) => part switch
     {

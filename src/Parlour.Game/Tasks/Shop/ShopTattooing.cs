@@ -182,8 +182,9 @@ public sealed class ShopTattooing : Component
     private HandsOnTask Preparing(TattooDesign chosen, TaskBodyPart on) =>
         Staged(PrepView.Build(Object.Scene, SkinTone, begin: false, shop: Manager).Task);
 
+    /// <summary>The tracing of the chosen design, over the tattoo the part already wears if it has one.</summary>
     private HandsOnTask Tracing(TattooDesign chosen, TaskBodyPart on) =>
-        Staged(TracingView.Build(Object.Scene, on, chosen, begin: false, skinTone: SkinTone).Task);
+        Staged(TracingView.Build(Object.Scene, on, chosen, begin: false, skinTone: SkinTone, worn: Manager?.SavedLayer(Runtime.Preferences.GetInt(PrefKeys.BodyIndex) - 1)).Task);
 
     private HandsOnTask Staged(HandsOnTask task)
     {

@@ -15,7 +15,7 @@ public readonly record struct TattooFit(int Scale, int X, int Y, int Rotation, F
     public const int ScaleStep = 10;
 
     /// <summary>
-    /// The tattoo area is <see cref="Parlour.Engine.Characters.TattooSurface.Room"/> design sides across, so a design at its
+    /// The tattoo area is <see cref="Parlour.Game.Characters.TattooSurface.Room"/> design sides across, so a design at its
     /// own size can move a quarter of its side each way before it reaches the area's edge.
     /// </summary>
     public const int MaxOffset = 25;

@@ -6,7 +6,8 @@ namespace Parlour.Game.Tasks.Shop;
 
 /// <summary>
 /// The one place a design becomes a tattoo on a body: the design's own finished art (what a customer is left
-/// wearing after tracing) laid over the wearer's bare skin, as a texture whose border stays bare skin, so a body
+/// wearing after tracing) healed into the wearer's bare skin as a customer's tattoo is (<see cref="InkOnSkin"/>:
+/// under the skin, its edges a hair soft), as a texture whose border stays bare skin, so a body
 /// part's mesh can hold its coordinates on that border everywhere outside the tattoo. On the body the art sits in
 /// the middle of a larger square of skin (<see cref="TattooSurface.Room"/> times its side), the room a tried-on
 /// design can be grown, turned and moved into.
@@ -40,18 +41,18 @@ public static class TattooMaterials
         return body;
     }
 
-    /// <summary>The design inked on a square of <paramref name="skin"/>.</summary>
+    /// <summary>The design inked into a square of <paramref name="skin"/>.</summary>
     public static Texture Texture(TattooDesign design, Color skin)
     {
-        // The art's own pixels become the tattoo's: one texture made, not two.
+        // The art's own texture becomes the tattoo's: one texture made, not two.
         var texture = DesignTexture.Render(design, TextureSize);
+        var art = InkOnSkin.Softened(texture.Pixels, TextureSize);
         for (var y = 0; y < TextureSize; y++)
         {
             for (var x = 0; x < TextureSize; x++)
             {
                 var edge = x == 0 || y == 0 || x == TextureSize - 1 || y == TextureSize - 1;
-                var ink = texture[x, y];
-                texture[x, y] = edge || ink.A == 0 ? skin : Over(skin, ink);
+                texture[x, y] = edge ? skin with { A = 255 } : InkOnSkin.OnSkin(skin, art[(y * TextureSize) + x]);
             }
         }
 
@@ -59,22 +60,18 @@ public static class TattooMaterials
         return texture;
     }
 
+    /// <summary>A design's art as it is worn, <see cref="TextureSize"/> square and clear where there is no ink: its edges softened as ink in skin is.</summary>
+    public static Color[] Art(TattooDesign design) => InkOnSkin.Softened(DesignTexture.Render(design, TextureSize).Pixels, TextureSize);
+
     /// <summary>One material per design, in design order, for a body part of a wearer with <paramref name="skin"/>, sharing <paramref name="textures"/>.</summary>
     public static Material[] ForBodyPart(IReadOnlyList<TattooDesign> designs, IReadOnlyList<Texture> textures, BodyPart part)
     {
         var materials = new Material[designs.Count];
         for (var i = 0; i < materials.Length; i++)
         {
-            materials[i] = new Material($"{designs[i].Name} tattoo on {part}", Color.White) { Texture = textures[i] };
+            materials[i] = BodyDress.Sheened(new Material($"{designs[i].Name} tattoo on {part}", Color.White) { Texture = textures[i] });
         }
 
         return materials;
-    }
-
-    private static Color Over(Color skin, Color ink)
-    {
-        var a = ink.A / 255f;
-        byte Mix(byte under, byte over) => (byte)MathF.Round(under + ((over - under) * a));
-        return new Color(Mix(skin.R, ink.R), Mix(skin.G, ink.G), Mix(skin.B, ink.B));
     }
 }

@@ -66,7 +66,8 @@ public sealed class TracingView
     /// <summary>Where dot <paramref name="i"/> of the design sits in the world.</summary>
     public Vector3 DotPosition(int i) => Tracer.Dots[i].Transform.Position;
 
-    public static TracingView Build(Scene scene, TaskBodyPart part, TattooDesign design, bool begin = true, Color? skinTone = null)
+    /// <param name="worn">The tattoo already worn on the part (a design's square as worn, see <see cref="WornTattooPicture"/>), laid on the skin under the stencil; none for a customer.</param>
+    public static TracingView Build(Scene scene, TaskBodyPart part, TattooDesign design, bool begin = true, Color? skinTone = null, Texture? worn = null)
     {
         var root = scene.Create("Tracing Task");
         root.SetActive(false);
@@ -75,6 +76,10 @@ public sealed class TracingView
 
         TaskStage.AddCamera(scene).Transform.SetParent(under);
         var body = TaskBody.Build(scene, under, part, skinTone ?? SkinTexture.BaseTone);
+        if (worn is not null)
+        {
+            body.AddLayer(scene, "Worn Tattoo", WornTattooPicture.InView(worn), 0);
+        }
 
         // The stencil and the ink are pictures of the design's -1..1 square laid over the same patch of skin.
         var ink = new DesignInk(design, InkSize);

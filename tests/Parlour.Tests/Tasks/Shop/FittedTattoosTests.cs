@@ -9,7 +9,7 @@ public sealed class FittedTattoosTests
 {
     private static readonly Color Skin = Color.FromHex("#8D5A3B");
     private static readonly TattooDesign Anchor = TattooDesigns.LoadAll().Single(d => d.Name == "Anchor");
-    private static readonly Color[] Art = DesignTexture.Render(Anchor, TattooMaterials.TextureSize).Pixels;
+    private static readonly Color[] Art = TattooMaterials.Art(Anchor);
     private const int Size = TattooMaterials.OnBodySize;
 
     private static Texture Drawn(TattooFit fit)
@@ -100,14 +100,16 @@ public sealed class FittedTattoosTests
                 }
                 else if (art.A == 255)
                 {
-                    Assert.Equal(FitInks.Tint(art, ink), shown);
+                    // The tinted ink is healed into the skin as every worn tattoo is.
+                    var tinted = FitInks.Tint(art, ink);
+                    Assert.Equal(InkOnSkin.OnSkin(Skin, tinted), shown);
                     if (Luma(art) < 60f)
                     {
                         dark++;
                         // Dark ink is the ink's colour, lightened only as far as the art's own tone.
                         var own = FitInks.ColourOf(ink);
                         var l = Luma(art) / 255f;
-                        foreach (var (from, to) in new[] { (own.R, shown.R), (own.G, shown.G), (own.B, shown.B) })
+                        foreach (var (from, to) in new[] { (own.R, tinted.R), (own.G, tinted.G), (own.B, tinted.B) })
                         {
                             Assert.InRange(to, from, from + ((255 - from) * 0.75f * l) + 1f);
                         }
@@ -121,6 +123,33 @@ public sealed class FittedTattoosTests
         Assert.True(Luma(FitInks.Tint(Color.FromHex("#E0E0E0"), ink)) > Luma(FitInks.Tint(DesignTexture.DefaultInk, ink)) + 100, "a light tone came out as dark as the line work");
         Assert.Equal(Color.FromHex("#D93A3A"), FitInks.Tint(Color.FromHex("#D93A3A"), FitInk.Black));
         Assert.All(inked.Pixels.Take(Size), p => Assert.Equal(Skin, p));
+    }
+
+    [Theory]
+    [InlineData(100, 0, 0, 0, FitInk.Black)]
+    [InlineData(130, 30, 20, -10, FitInk.Red)]
+    [InlineData(70, -45, -30, 25, FitInk.Green)]
+    public void A_close_ups_layer_laid_over_the_skin_is_the_tattoo_the_body_wears(int scale, int rotation, int x, int y, FitInk ink)
+    {
+        var fit = new TattooFit(scale, rotation, x, y, ink);
+        var worn = Drawn(fit);
+        var layer = new Texture(Size, Size);
+        FittedTattoos.DrawLayer(Art, fit, layer);
+
+        var clear = 0;
+        for (var i = 0; i < layer.Pixels.Length; i++)
+        {
+            var l = layer.Pixels[i];
+            clear += l.A == 0 ? 1 : 0;
+            var t = l.A / 255f;
+            var over = new Color(
+                (byte)MathF.Round(Skin.R + ((l.R - Skin.R) * t)),
+                (byte)MathF.Round(Skin.G + ((l.G - Skin.G) * t)),
+                (byte)MathF.Round(Skin.B + ((l.B - Skin.B) * t)));
+            Near(worn.Pixels[i], over, $"pixel {i}");
+        }
+
+        Assert.InRange(clear, Size * 4, (Size * Size) - 1000);
     }
 
     private static float Luma(Color c) => (0.299f * c.R) + (0.587f * c.G) + (0.114f * c.B);

@@ -5,7 +5,7 @@ using Parlour.Game.Tasks.Shop;
 
 namespace Parlour.Tests.Tasks.Shop;
 
-/// <summary>A body's tattoo is the design's own finished art on the wearer's skin, with a border of bare skin.</summary>
+/// <summary>A body's tattoo is the design's own finished art healed into the wearer's skin, with a border of bare skin.</summary>
 public sealed class TattooMaterialsTests
 {
     private static readonly Color Skin = Color.FromHex("#8D5A3B");
@@ -23,7 +23,7 @@ public sealed class TattooMaterialsTests
 
     [Theory]
     [MemberData(nameof(DesignNames))]
-    public void Where_the_customers_art_is_solid_ink_the_tattoo_is_that_ink_where_it_is_clear_bare_skin_and_the_border_is_skin(string name)
+    public void The_customers_art_is_healed_into_the_skin_under_it_softly_edged_with_bare_skin_round_it_and_on_the_border(string name)
     {
         var design = TattooDesigns.LoadAll().Single(d => d.Name == name);
         var art = DesignTexture.Render(design, TattooMaterials.TextureSize);
@@ -31,29 +31,54 @@ public sealed class TattooMaterialsTests
 
         Assert.Equal(art.Width, tattoo.Width);
         var size = tattoo.Width;
+        bool Solid(int x, int y) => art[x, y].A == 255;
+        bool Same(int x, int y, Color c) => art[x, y] == c;
+        bool Clear(int x, int y) => art[x, y].A == 0;
         var inked = 0;
+        var softEdge = 0;
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)
             {
+                Assert.Equal(255, tattoo[x, y].A);
                 var border = x == 0 || y == 0 || x == size - 1 || y == size - 1;
+                if (border)
+                {
+                    Assert.Equal(Skin, tattoo[x, y]);
+                    continue;
+                }
+
                 var a = art[x, y];
-                if (border || a.A == 0)
+                var solidRound = Same(x - 1, y, a) && Same(x + 1, y, a) && Same(x, y - 1, a) && Same(x, y + 1, a);
+                var clearRound = Clear(x - 1, y) && Clear(x + 1, y) && Clear(x, y - 1) && Clear(x, y + 1);
+                if (Clear(x, y) && clearRound)
                 {
                     Assert.Equal(Skin, tattoo[x, y]);
                 }
-                else if (a.A == 255)
+                else if (Solid(x, y) && solidRound)
                 {
+                    // Inside solid ink of one colour: the ink as it shows under the skin, with a little of the skin's tone through
+                    // it, never the flat art.
                     inked++;
-                    Assert.Equal(a, tattoo[x, y]);
+                    var shown = tattoo[x, y];
+                    Assert.Equal(InkOnSkin.OnSkin(Skin, a), shown);
+                    Assert.NotEqual(a with { A = 255 }, shown);
+                    Assert.True(Distance(shown, Skin) < Distance(InkOnSkin.Under(a), Skin) || InkOnSkin.Under(a) == Skin, $"'{name}' at ({x}, {y}): {shown} hides the skin as flat paint would");
                 }
-
-                Assert.Equal(255, tattoo[x, y].A);
+                else if (Clear(x, y) && tattoo[x, y] != Skin)
+                {
+                    // Beside a line the ink has spread a little: faint, nearer the skin than the ink.
+                    softEdge++;
+                }
             }
         }
 
         Assert.True(inked > 200, $"only {inked} pixels of '{name}' are inked");
+        Assert.True(softEdge > 20, $"'{name}' has a hard edge: only {softEdge} clear pixels beside its ink are touched by it");
     }
+
+    private static float Distance(Color a, Color b) =>
+        MathF.Sqrt(MathF.Pow(a.R - b.R, 2) + MathF.Pow(a.G - b.G, 2) + MathF.Pow(a.B - b.B, 2));
 
     [Fact]
     public void On_a_body_the_picture_sits_pixel_for_pixel_in_the_middle_of_bare_skin_half_as_wide_again()

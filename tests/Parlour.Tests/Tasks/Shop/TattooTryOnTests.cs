@@ -53,7 +53,7 @@ public sealed class TattooTryOnTests : IDisposable
         shop.Host.Step(2);
     }
 
-    private static Color[] ArtOf(int design) => DesignTexture.Render(TattooDesigns.LoadAll()[design], TattooMaterials.TextureSize).Pixels;
+    private static Color[] ArtOf(int design) => TattooMaterials.Art(TattooDesigns.LoadAll()[design]);
 
     [Fact]
     public void Choosing_a_design_opens_the_try_on_and_each_press_shows_at_once_on_the_body_part()
