@@ -29,8 +29,14 @@ public static class FrontEndStyle
     public static readonly Color Primary = Color.FromHex("#C8553D");
     public static readonly Color Secondary = Color.FromHex("#2F7F76");
     public static readonly Color Muted = Color.FromHex("#4B3A44");
-    public static readonly Color Card = Color.FromHex("#2A1D25F2");
-    public static readonly Color Shade = Color.FromHex("#0D080BC0");
+    /// <summary>A dialog's card is opaque: a dialog opened over another (Controls over Settings) shows nothing of the one under it.</summary>
+    public static readonly Color Card = Color.FromHex("#2A1D25");
+
+    /// <summary>
+    /// Dark enough that the brightest thing behind a dialog (the flash sheets' cream paper on the menu's wall) reads as
+    /// dimmed, not as something still to look at.
+    /// </summary>
+    public static readonly Color Shade = Color.FromHex("#0D080BDE");
 
     /// <summary>The screen canvas of a front-end scene.</summary>
     public static Transform Canvas(Scene scene, string name, int sortingOrder = 0) =>
