@@ -143,7 +143,11 @@ public static class FrontEndStyle
             "", 60, TextAlign.Centre, Cream, headingTerm);
         var close = Button(card, "Close", r => r.Pin(new Vector2(1f, 0f), new Vector2(84, 84), new Vector2(-24, 24), new Vector2(1f, 0f)), "X", Muted, 44, translate: false);
         close.OnClick.Add(panel, nameof(SceneObject.SetActive), false);
+
         panel.SetActive(false);
+
+        // Opened from the keys, focus starts on the card's first control (its close button is the last resort).
+        panel.Add<MenuFocus>(f => f.FirstNow = () => MenuFocus.FirstUsable(card, except: close) ?? close);
         return (panel, card);
     }
 
