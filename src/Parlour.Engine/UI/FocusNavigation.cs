@@ -39,6 +39,9 @@ internal sealed class FocusNavigation(UiSystem ui)
     /// <summary>Frames a pending start has waited for its menu to show (it may be fading or popping in).</summary>
     private int pendingFrames;
 
+    /// <summary>How long a menu without a named choice waits for one before focus takes its first control.</summary>
+    private const int NamingFrames = 10;
+
     /// <summary>How long a menu may take to come up before focus stops waiting for it.</summary>
     private const int PendingFramesAtMost = 90;
 
@@ -168,7 +171,9 @@ internal sealed class FocusNavigation(UiSystem ui)
         }
         else
         {
-            start = selectables.Count > 0 ? selectables[0] : null;
+            // A menu that names its choice once it knows it (the level to play, once the record is read) is given a
+            // few frames before focus settles for the first control in order.
+            start = pendingFrames > NamingFrames && selectables.Count > 0 ? selectables[0] : null;
         }
 
         selectables.Clear();
