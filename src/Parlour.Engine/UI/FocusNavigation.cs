@@ -53,7 +53,7 @@ internal sealed class FocusNavigation(UiSystem ui)
         }
 
         focusStarts.Add(first);
-        Restart();
+        Restart(returning: false);
     }
 
     public void EndFocusStart(Func<Selectable?> first)
@@ -63,15 +63,22 @@ internal sealed class FocusNavigation(UiSystem ui)
         focusUnder.Remove(first);
         if (wasTop && focusStarts.Count > 0)
         {
-            Restart();
+            Restart(returning: true);
         }
     }
 
-    private void Restart()
+    private void Restart(bool returning)
     {
         startPending = true;
         pendingFrames = 0;
+        pendingReturn = returning;
     }
+
+    /// <summary>
+    /// The pending start is a way back to the menu under one that closed: only what had focus there is given it back,
+    /// never a first choice of the focus's own (a menu left registered under play would take the walking keys).
+    /// </summary>
+    private bool pendingReturn;
 
     public void HandleKeys(InputState input)
     {
@@ -163,6 +170,17 @@ internal sealed class FocusNavigation(UiSystem ui)
         if (focusUnder.TryGetValue(top, out var before) && selectables.Contains(before))
         {
             start = before;
+        }
+        else if (pendingReturn)
+        {
+            // Nothing had focus there (it was opened by the mouse, or is not a menu the player is on): none is given.
+            // What had it may still be under the closing dialog's fade, so that is waited for.
+            if (!focusUnder.ContainsKey(top))
+            {
+                startPending = false;
+            }
+
+            start = null;
         }
         else if (top() is { } first)
         {

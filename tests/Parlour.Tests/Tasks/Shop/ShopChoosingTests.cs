@@ -84,6 +84,11 @@ public sealed class ShopChoosingTests : IDisposable
         shop.Input.KeyUp(Key.LeftShift);
         Press(Key.Tab);
         Assert.Same(buy, Ui.Focused);
+
+        // Left, the shop hands nothing to focus in play, where the arrows walk.
+        shop.Station.Leave();
+        shop.Host.Step(30);
+        Assert.Null(Ui.Focused);
     }
 
     private void Press(Key key)

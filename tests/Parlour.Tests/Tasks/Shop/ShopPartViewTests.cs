@@ -29,26 +29,39 @@ public sealed class ShopPartViewTests : IDisposable
             var view = shop.Shop.Cams[part + 2];
             Assert.True(view.Object.ActiveSelf);
 
-            // The head from the chin to its crown, as the view sees it: the share of the picture's half-height above its middle.
-            var chin = Height(view, head.Position - new Vector3(0f, 0.05f, 0f));
-            var crown = Height(view, head.Position + new Vector3(0f, 0.26f, 0f));
-            var whollyIn = crown <= 0.95f && chin >= -1f;
-            var whollyOut = chin >= 1f;
+            // The head from the chin to its crown and from ear to ear, as the view sees it on a 16:9 window: each
+            // point's place as a share of the picture's half-height and half-width from its middle.
+            var right = view.Transform.Right;
+            Vector2[] points =
+            [
+                At(view, head.Position - new Vector3(0f, 0.05f, 0f)),
+                At(view, head.Position + new Vector3(0f, 0.26f, 0f)),
+                At(view, head.Position + new Vector3(0f, 0.1f, 0f) + (right * 0.13f)),
+                At(view, head.Position + new Vector3(0f, 0.1f, 0f) - (right * 0.13f)),
+            ];
+            var whollyIn = points.All(p => MathF.Abs(p.X) <= 0.97f && MathF.Abs(p.Y) <= 0.97f);
+            var whollyOut = points.All(p => p.Y >= 1f) || points.All(p => p.X >= 1f) || points.All(p => p.X <= -1f);
             if (!whollyIn && !whollyOut)
             {
-                cut.Add($"{TattooShopPanels.BodyPartNames[part]}: chin at {chin:F2}, crown at {crown:F2} of the half-height");
+                cut.Add($"{TattooShopPanels.BodyPartNames[part]}: the head's points at {string.Join(", ", points.Select(p => $"({p.X:F2}, {p.Y:F2})"))}");
             }
         }
 
         Assert.True(cut.Count == 0, string.Join("\n", cut));
     }
 
-    private static float Height(VirtualCamera view, Vector3 point)
+    private static Vector2 At(VirtualCamera view, Vector3 point)
     {
+        const float Aspect = 16f / 9f;
         var eye = view.Transform;
         var to = point - eye.Position;
         var depth = Vector3.Dot(to, eye.Forward);
-        var up = Vector3.Dot(to, eye.Up);
-        return depth <= 0f ? float.PositiveInfinity : up / depth / MathF.Tan(view.Lens.FieldOfView * MathF.PI / 360f);
+        if (depth <= 0f)
+        {
+            return new Vector2(float.PositiveInfinity, float.PositiveInfinity);
+        }
+
+        var tan = MathF.Tan(view.Lens.FieldOfView * MathF.PI / 360f);
+        return new Vector2(Vector3.Dot(to, eye.Right) / depth / (tan * Aspect), Vector3.Dot(to, eye.Up) / depth / tan);
     }
 }
