@@ -1,7 +1,7 @@
-using Parlour.Engine.Characters;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
+using Parlour.Game.Characters;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Tasks.Body;
 using Parlour.Game.Tasks.CloseUps;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Parlour.Engine.Cameras;
-using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
+using Parlour.Game.Characters;
 using Parlour.Game.Core;
 using Parlour.Game.Frontend;
 using Parlour.Game.Scenes.Gameplay.Shop;

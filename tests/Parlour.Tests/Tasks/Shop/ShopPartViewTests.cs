@@ -2,6 +2,7 @@ using System.Numerics;
 using Parlour.Engine.Cameras;
 using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
+using Parlour.Game.Characters;
 using Parlour.Game.Scenes.Gameplay.Shop;
 
 namespace Parlour.Tests.Tasks.Shop;
