@@ -210,20 +210,20 @@ public sealed class InputState
     {
         now.CopyTo(before);
         source.Poll(now);
-        var pointerUsed = now.Touches.Count > 0
-            || AnyNew(now.ButtonsHeld, before.ButtonsHeld)
-            || (!first && polls >= SettlingFrames && now.PointerPosition != DevicePointer);
-        polls = Math.Min(polls + 1, SettlingFrames);
+        var pressed = now.Touches.Count > 0 || AnyNew(now.ButtonsHeld, before.ButtonsHeld);
+        var moved = !first && now.PointerPosition != DevicePointer;
         if (AnyNew(now.KeysHeld, before.KeysHeld))
         {
             KeysLastUsed = true;
             PointerLastUsed = false;
         }
-        else if (pointerUsed)
+        else if (pressed || moved)
         {
             KeysLastUsed = false;
-            PointerLastUsed = true;
+            PointerLastUsed |= pressed || polls >= SettlingFrames;
         }
+
+        polls = Math.Min(polls + 1, SettlingFrames);
 
         DevicePointer = now.PointerPosition;
         if (steered is { } steer)

@@ -99,12 +99,16 @@ public static class FrontEndStyle
         }
     }
 
-    /// <summary>The game's name in neon, with a soft glow behind it.</summary>
+    /// <summary>
+    /// The game's name in neon, with a soft glow behind it, as wide as the wall between the inner flash sheets: a longer name ("Estudio de Tatuajes") is
+    /// drawn smaller to fit there rather than running over the frames.
+    /// </summary>
     public static void Title(Transform parent, float fromTop, float size = 132f)
     {
-        UiFactory.Label(parent, "Title glow", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(1500, size * 1.5f), new Vector2(4, fromTop + 6), new Vector2(0.5f, 0f)),
+        const float Width = 1030f;
+        UiFactory.Label(parent, "Title glow", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(Width, size * 1.5f), new Vector2(4, fromTop + 6), new Vector2(0.5f, 0f)),
             "", size, TextAlign.Centre, NeonGlow, "Tattoo Parlour");
-        UiFactory.Label(parent, "Title", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(1500, size * 1.5f), new Vector2(0, fromTop), new Vector2(0.5f, 0f)),
+        UiFactory.Label(parent, "Title", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(Width, size * 1.5f), new Vector2(0, fromTop), new Vector2(0.5f, 0f)),
             "", size, TextAlign.Centre, Neon, "Tattoo Parlour");
     }
 

@@ -157,7 +157,11 @@ public static class TattooShopBuilder
     private static void Wire(Player_Tattoo_Manager manager, TattooShopPanels ui, VirtualCamera[] cams, int[] prices, ShopTattooing tattooing, TattooShopStation door, TattooTryOn tryOn)
     {
         const string SetActive = nameof(SceneObject.SetActive);
-        var keys = manager.Object.Add<ShopKeysFocus>();
+        var keys = manager.Object.Add<ShopKeysFocus>(k =>
+        {
+            k.Manager = manager;
+            k.Earn = ui.Earn.Object;
+        });
         var partMark = ui.Panels[0].Add<ShopChoiceMark>(m => m.Marks = [.. ui.BodyButtons.Select(ShopChoiceMark.AddMark)]);
         for (var part = 0; part < 6; part++)
         {
@@ -206,8 +210,8 @@ public static class TattooShopBuilder
 
         ui.Select.OnClick.Add(manager, nameof(Player_Tattoo_Manager.Body_Panel_Select_Btn));
         ui.Back.OnClick.Add(manager, nameof(Player_Tattoo_Manager.Back));
-        ui.Buy.OnClick.Add(manager, nameof(Player_Tattoo_Manager.Purchase_Tattoo));
-        ui.Earn.OnClick.Add(manager, nameof(Player_Tattoo_Manager.Earn_Coins));
+        ui.Buy.OnClick.Add(manager, nameof(Player_Tattoo_Manager.Purchase_Tattoo)).Add(keys, nameof(ShopKeysFocus.After_Buy));
+        ui.Earn.OnClick.Add(manager, nameof(Player_Tattoo_Manager.Earn_Coins)).Add(keys, nameof(ShopKeysFocus.Focus_On), ui.Buy.Object);
         ui.Close.OnClick.Add(door, nameof(TattooShopStation.Leave));
         ui.Like.OnClick.Add(manager, nameof(Player_Tattoo_Manager.Apply_Tattoo));
         // Turning the tattoo down starts the visit again; the old price goes with it, as nothing is chosen any more.

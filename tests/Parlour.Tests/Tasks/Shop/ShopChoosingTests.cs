@@ -77,6 +77,13 @@ public sealed class ShopChoosingTests : IDisposable
         Press(Key.Enter);
         Assert.Equal(TattooShopPanels.BuyName, Ui.Focused?.Object.Name);
 
+        // Short of coins, Buy is refused and the keys go to "+200 coins"; those coins send them back to Buy.
+        shop.SetCoins(0);
+        Press(Key.Enter);
+        Assert.Equal(TattooShopPanels.EarnName, Ui.Focused?.Object.Name);
+        Press(Key.Enter);
+        Assert.Equal(TattooShopPanels.BuyName, Ui.Focused?.Object.Name);
+
         // And back: Shift+Tab from Buy retraces what Tab would have done.
         var buy = Ui.Focused;
         shop.Input.KeyDown(Key.LeftShift);
