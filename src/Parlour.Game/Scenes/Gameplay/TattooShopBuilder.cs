@@ -309,13 +309,14 @@ public static class TattooShopBuilder
 
         // Where each part sits on the character and which way it shows, in the character's own space.
         Vector3 Side(float angle) => new(MathF.Cos(angle), 0f, MathF.Sin(angle));
-        // The chest, the back and the arms are seen from far enough back, and aimed a little above the part, for the
-        // whole head to be in the picture with them rather than cut at the top edge; the legs' views leave it out.
+        // The chest, the back and the left arm are seen from far enough back, and aimed a little above the part, for the
+        // whole head to be in the picture with them rather than cut at the top edge. The right arm's view has the wall
+        // close behind it, so it stays near and aims lower, leaving the head out, as the legs' views do.
         (BodyPart Part, Vector3 Out, float Distance, float Lift)[] parts =
         [
             (BodyPart.Chest, -Vector3.UnitZ, 1.45f, 0.12f),
             (BodyPart.Back, Vector3.UnitZ, 1.35f, 0.12f),
-            (BodyPart.RightArm, Side(-0.4f), 1.35f, 0.14f),
+            (BodyPart.RightArm, Side(-0.4f), 1.0f, -0.16f),
             (BodyPart.LeftArm, Side(MathF.PI + 0.4f), 1.35f, 0.14f),
             (BodyPart.RightLeg, Side((-MathF.PI / 2f) + 0.3f), 0.95f, 0f),
             (BodyPart.LeftLeg, Side((-MathF.PI / 2f) - 0.3f), 0.95f, 0f),
