@@ -32,8 +32,75 @@ public sealed partial class AutoplayBot
         Milestone(shaving.Precaution_Index == 0 ? "applying foam" : "shaving");
         Progressing();
 
+        // What is left to cover, lane by lane: the razor's blade in strokes up and down (it is wide, not deep), the can in rows.
+        var grid = shaving.Precaution_Index == 0 ? FoamGrid(shaving) : shaving.Trail?.Grid;
+        if (grid is not null)
+        {
+            var razor = shaving.Precaution_Index != 0 && shaving.Trail is not null;
+            var offset = razor ? shaving.Trail!.Head_Offset : Vector3.Zero;
+            CoverLanes(camera, tool, grid, new Vector2(offset.X, offset.Y), lane: razor ? shaving.Trail!.Head_Half_Size.X * 2f : 1.5f, vertical: razor);
+            return;
+        }
+
         var centre = area.Transform.Position;
         Sweep(camera, tool, new Vector2(centre.X, centre.Y), area.Half_Size * 0.8f, rows: 6);
+    }
+
+    private static CoverageGrid? FoamGrid(Shaving_Manager shaving) =>
+        shaving.Object.Transform.Parent?.Object.GetInChildren<FoamSpreader>()?.Grid;
+
+    /// <summary>
+    /// Picks the tool up and runs it over the open cells of <paramref name="grid"/> in lanes <paramref name="lane"/>
+    /// wide, to and fro, holding it <paramref name="offset"/> off the skin it works on (the razor's blade sits above
+    /// its middle). Each call covers what the last one left, so the bot never repeats a stroke that missed.
+    /// </summary>
+    private void CoverLanes(Camera camera, SceneObject tool, CoverageGrid grid, Vector2 offset, float lane, bool vertical)
+    {
+        var across = vertical ? grid.Columns : grid.Rows;
+        var perLane = Math.Max(1, (int)(lane / grid.Cell));
+        var path = new List<Vector2> { BotEyes.Screen(camera, tool.Transform.Position) };
+        var last = path[0];
+        var forward = true;
+        for (var first = 0; first < across; first += perLane)
+        {
+            // The span of open cells in this lane, along it.
+            var low = int.MaxValue;
+            var high = -1;
+            for (var i = 0; i < grid.Done.Length; i++)
+            {
+                var (a, along) = vertical ? (i % grid.Columns, i / grid.Columns) : (i / grid.Columns, i % grid.Columns);
+                if (a >= first && a < first + perLane && !grid.Done[i])
+                {
+                    low = Math.Min(low, along);
+                    high = Math.Max(high, along);
+                }
+            }
+
+            if (high < 0)
+            {
+                continue;
+            }
+
+            var middle = (first + (Math.Min(across, first + perLane) - first) / 2f) * grid.Cell;
+            var start = (low + 0.5f) * grid.Cell;
+            var end = (high + 0.5f) * grid.Cell;
+            if (!forward)
+            {
+                (start, end) = (end, start);
+            }
+
+            forward = !forward;
+            foreach (var along in new[] { start, end })
+            {
+                var on = grid.Corner + (vertical ? new Vector2(middle, along) : new Vector2(along, middle)) - offset;
+                var next = BotEyes.Screen(camera, new Vector3(on, 0f));
+                path.AddRange(BotHand.Line(last, next, SweepSpacing));
+                last = next;
+            }
+        }
+
+        Drag(path);
+        hand.Wait(10);
     }
 
     private void Prepare(Precautions_Manager prep)
@@ -52,6 +119,12 @@ public sealed partial class AutoplayBot
 
         Milestone(prep.Step_Index == 0 ? "wiping the skin" : "rubbing the lotion in");
         Progressing();
+        if (prep.Rub?.Grid is { } grid)
+        {
+            CoverLanes(camera, tool, grid, Vector2.Zero, lane: prep.Rub.Brush_Radius * 1.6f, vertical: false);
+            return;
+        }
+
         var centre = zone.Transform.Position + volume.Center;
         Sweep(camera, tool, new Vector2(centre.X, centre.Y), new Vector2(volume.Size.X, volume.Size.Y) * 0.4f, rows: 6);
     }
