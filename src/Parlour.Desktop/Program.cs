@@ -23,10 +23,10 @@ public static class Program
             return 0;
         }
 
-        return Run(options);
+        return Run(options, profileStart: true);
     }
 
-    public static int Run(CommandLine options)
+    public static int Run(CommandLine options, bool profileStart = false)
     {
         if (options.Scene is { } scene && !GameSetup.AllScenes.Contains(scene, StringComparer.Ordinal))
         {
@@ -75,6 +75,12 @@ public static class Program
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 return Refuse($"the data folder '{dataDirectory}' cannot be used ({e.Message}); give another with --data-dir");
+            }
+
+            // The game's own process only: a test calling Run must not have its compiling recorded.
+            if (profileStart)
+            {
+                StartupProfile.Start(dataDirectory);
             }
 
             Log.Message($"Data folder: {dataDirectory}");

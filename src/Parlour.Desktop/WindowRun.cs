@@ -45,19 +45,28 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
             return 3;
         }
 
-        var settings = WindowSettings.Load(dataDirectory);
+        // The font's glyphs are rasterised while the window opens: the longest step between the window and the first frame.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var fontPath = ContentFolder.PathOf(UiFont.FileName);
+        var fontRaster = FontRaster.Begin(fontPath);
+        var settings = WindowSettings.Load(dataDirectory);
+
+        // The game is set up on a worker while the window opens: none of it needs the window, and each took as long.
+        var making = WindowGame.Begin(options, dataDirectory, settings.Sane(), fontRaster, fontPath);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(settings.Width, settings.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened; try --headless.");
+            making.GetAwaiter().GetResult().Dispose();
             return 3;
         }
 
         var tap = new MouseButtonTap();
+        WindowGame? game = null;
         try
         {
+            game = making.GetAwaiter().GetResult();
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
             if (!tap.TryInstall(out var why))
@@ -71,11 +80,13 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
                 toldFullscreen = true;
             }
 
-            settings = Loop(settings, tap.Installed ? tap.Queue : null);
+            game.Device.Taps = tap.Installed ? tap.Queue : null;
+            settings = Loop(settings, game);
         }
         finally
         {
             tap.Forget();
+            game?.Dispose();
             Raylib.CloseWindow();
         }
 
@@ -102,34 +113,15 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
             : $"The OpenGL driver draws in software ({driver}): the game starts on Graphics Low (no shadows or anti-aliasing), which comes nearest 60 fps there; High (shadows and anti-aliasing) can still be chosen in Settings → Graphics.");
     }
 
-    private WindowSettings Loop(WindowSettings settings, MouseButtonQueue? taps)
+    private WindowSettings Loop(WindowSettings settings, WindowGame game)
     {
-        var platform = new Platform(dataDirectory) { IsMobile = options.Touch, Fullscreen = settings.Fullscreen };
-        // Under --autoplay (or --monkey) a bot's hand is laid over the mouse and keyboard, through the same input path.
-        var bot = new ScriptedInput();
-        Runtime? run = null;
-        var device = new RaylibInput(action => run is null ? ControlBindings.Defaults[action] : PlayerSettings.Of(run).Controls[action], taps);
-        IInputSource input = options.Autoplay || options.MonkeySeconds is not null ? new MergedInput(device, bot) : device;
-        using var runtime = new Runtime(input, new PreferenceStore(dataDirectory), platform);
-        run = runtime;
-        runtime.SetService(bot);
-        var photos = new RaylibPhotos();
-        runtime.SetService<IPhotoBackend>(photos);
-        using var renderer = new FrameRenderer(ContentFolder.PathOf(UiFont.FileName));
+        var (platform, device, runtime, photos, mixer, shots, limit, stats) = (game.Platform, game.Device, game.Runtime, game.Photos, game.Mixer, game.Shots, game.Limit, game.Stats);
+        game.Font.Upload();
+        using var renderer = new FrameRenderer(game.Font);
         using var sound = new SoundOutput();
         runtime.FontMetrics = renderer.FontMetrics;
-        var mixer = AudioMixer.Of(runtime);
-        using var recorder = options.RecordAudio is { } recording ? new WavRecorder(recording, AudioMixer.SampleRate, AudioMixer.BlockSize) : null;
-        mixer.Recorder = recorder;
-        var shots = new Screenshots(options.Screenshots);
-        long? limit = options.Frames ?? (shots.Any ? shots.LastFrame : null);
-        var stats = options.FrameStats ? new FrameStats() : null;
-
         ChooseGraphicsFor(PlayerSettings.Of(runtime), renderer);
-        var gameOptions = Program.ToGameOptions(options, dataDirectory);
-        GameSetup.Install(runtime, gameOptions);
         FollowWindowSize(platform);
-        GameSetup.Start(runtime, gameOptions);
 
         var pacer = new FramePacer();
         var compiling = false;
@@ -185,13 +177,13 @@ internal sealed class WindowRun(CommandLine options, string dataDirectory)
         }
 
         mixer.Recorder = null;
-        if (recorder is not null)
+        if (game.Recording)
         {
             Log.Message(SoundSummary.Of(mixer));
         }
 
         exitCode = platform.ExitCode;
-        var dropped = device.Latch.Dropped + (taps?.Overflowed ?? 0);
+        var dropped = device.Latch.Dropped + (device.Taps?.Overflowed ?? 0);
         if (dropped > 0)
         {
             Log.Warning($"{dropped} input changes came faster than the frames could take them and were dropped.");

@@ -1,10 +1,12 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Storage;
 
 namespace Parlour.Desktop;
 
 /// <summary>The window's size and fullscreen switch, kept in the data folder so the game opens as it was left.</summary>
-internal sealed record WindowSettings
+internal sealed partial record WindowSettings
 {
     public const string FileName = "window.json";
     public const int DefaultWidth = 1280;
@@ -21,8 +23,9 @@ internal sealed record WindowSettings
     /// <summary>A few numbers fit in a hundred bytes; a file far larger is not one the game wrote.</summary>
     public const int MaxFileBytes = 64 * 1024;
 
+    // Read before the window opens: the generated reader spares the start the reflection over this type.
     private static readonly JsonPlayerFile<WindowSettings> File =
-        new("Window settings file", $"the window opens at {DefaultWidth}x{DefaultHeight}", MaxFileBytes);
+        new("Window settings file", $"the window opens at {DefaultWidth}x{DefaultHeight}", MaxFileBytes, new JsonSerializerOptions { TypeInfoResolver = WindowJson.Default });
 
     /// <summary>The kept settings; a missing file gives the defaults, and a damaged or absurd one too, said in the log.</summary>
     public static WindowSettings Load(string dataDirectory)
@@ -59,4 +62,7 @@ internal sealed record WindowSettings
     /// <summary>Sizes outside 320x240..8192x8192 are taken for damage, not a wish.</summary>
     internal WindowSettings Sane() =>
         Width is >= MinWidth and <= 8192 && Height is >= MinHeight and <= 8192 ? this : this with { Width = DefaultWidth, Height = DefaultHeight };
+
+    [JsonSerializable(typeof(WindowSettings))]
+    private sealed partial class WindowJson : JsonSerializerContext;
 }

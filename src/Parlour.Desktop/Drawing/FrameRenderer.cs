@@ -16,8 +16,14 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Needs an open window. <paramref name="fontPath"/> is the TTF for text.</summary>
     /// <param name="plainLight">One light and a flat ambient, as the view was first lit (benchmarks measure against it).</param>
     public FrameRenderer(string fontPath, bool plainLight = false)
+        : this(new UiFont(fontPath), plainLight)
     {
-        font = new UiFont(fontPath);
+    }
+
+    /// <summary>A renderer drawing its text in <paramref name="font"/>, which it then owns.</summary>
+    internal FrameRenderer(UiFont font, bool plainLight = false)
+    {
+        this.font = font;
         scene = new SceneDrawer(textures, plainLight);
         overlay = new OverlayDrawer(font, textures);
     }

@@ -37,60 +37,77 @@ internal sealed unsafe class UiFont : IFontMetrics, IDisposable
     ];
 
     private readonly Dictionary<int, float> advances = [];
-    private readonly bool owned;
-    private readonly float fallbackAdvance;
+    private readonly string path;
+    private FontRaster? raster;
+    private bool owned;
+    private float fallbackAdvance;
+    private float baseSize;
 
     /// <summary>DejaVu Sans is under a megabyte; the largest fonts with every script stay well below this.</summary>
     public const int MaxFileBytes = 32 * 1024 * 1024;
 
     public UiFont(string path)
-    {
-        Font font = default;
-        string? problem;
-        try
-        {
-            var bytes = UntrustedFile.ReadAllBytes(path, MaxFileBytes);
-            problem = Problem(bytes);
-            if (problem is null)
-            {
-                var codepoints = Codepoints();
-                font = Raylib.LoadFontFromMemory(".ttf", bytes, BaseSize, codepoints, codepoints.Length);
+        : this(FontRaster.Make(path), path) => Upload();
 
-                // The library answers a font it cannot parse with its own built-in font, and says nothing of it.
-                if (font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
-                {
-                    problem = "the font library could not read its glyphs";
-                    font = default;
-                }
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    /// <summary>
+    /// The font of a raster made ahead (<see cref="FontRaster.Begin"/>) of the file at <paramref name="path"/>:
+    /// it measures at once, on any thread; it draws once <see cref="Upload"/> has sent its atlas from the window's.
+    /// </summary>
+    public UiFont(FontRaster raster, string path)
+    {
+        this.raster = raster;
+        this.path = path;
+        if (raster.Problem is null)
         {
-            problem = e.Message;
+            ReadAdvances(raster.Glyphs, raster.Recs, raster.GlyphCount, BaseSize);
+        }
+    }
+
+    /// <summary>
+    /// Sends the atlas to the GPU (the window's thread, once). A font that could not be made gives way to the
+    /// library's built-in one, said in the log, and measures as that one does from then on.
+    /// </summary>
+    public void Upload()
+    {
+        if (raster is not { } made)
+        {
+            return;
+        }
+
+        raster = null;
+        Font font = default;
+        var problem = made.Problem;
+        if (problem is null)
+        {
+            font = made.Upload();
+            if (font.Texture.Id == 0)
+            {
+                problem = "its glyph atlas could not be sent to the GPU";
+            }
         }
 
         if (problem is null && font.GlyphCount > 0 && Raylib.IsFontValid(font))
         {
             owned = true;
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        }
-        else
-        {
-            Log.Error($"The UI font '{path}' could not be loaded ({problem ?? "it holds no glyphs"}); the built-in font (Latin only) stands in.");
-            font = Raylib.GetFontDefault();
+            Font = font;
+            return;
         }
 
+        Log.Error($"The UI font '{path}' could not be loaded ({problem ?? "it holds no glyphs"}); the built-in font (Latin only) stands in.");
+        if (font.Glyphs is not null)
+        {
+            Raylib.UnloadFont(font);
+        }
+
+        font = Raylib.GetFontDefault();
         Font = font;
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            var glyph = font.Glyphs[i];
-            advances[glyph.Value] = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
-        }
-
-        fallbackAdvance = advances.GetValueOrDefault('?', font.BaseSize / 2f);
+        advances.Clear();
+        ReadAdvances(font.Glyphs, font.Recs, font.GlyphCount, font.BaseSize);
     }
 
-    public Font Font { get; }
+    /// <summary>The font as the library draws it; only after <see cref="Upload"/>.</summary>
+    public Font Font { get; private set; }
 
     /// <summary>True when the TTF loaded (not the stand-in).</summary>
     public bool IsTrueType => owned;
@@ -98,7 +115,7 @@ internal sealed unsafe class UiFont : IFontMetrics, IDisposable
     public bool HasGlyph(int codepoint) => advances.ContainsKey(codepoint);
 
     public float Advance(Rune codepoint, float fontSize) =>
-        advances.GetValueOrDefault(codepoint.Value, fallbackAdvance) * fontSize / Font.BaseSize;
+        advances.GetValueOrDefault(codepoint.Value, fallbackAdvance) * fontSize / baseSize;
 
     public float LineHeight(float fontSize) => fontSize * 1.2f;
 
@@ -121,6 +138,17 @@ internal sealed unsafe class UiFont : IFontMetrics, IDisposable
         }
 
         return new Vector2(MathF.Max(widest, width), (LineHeight(fontSize) * (lines - 1)) + fontSize);
+    }
+
+    private void ReadAdvances(GlyphInfo* glyphs, Rectangle* recs, int count, int size)
+    {
+        baseSize = Math.Max(1, size);
+        for (var i = 0; i < count; i++)
+        {
+            advances[glyphs[i].Value] = glyphs[i].AdvanceX != 0 ? glyphs[i].AdvanceX : recs[i].Width;
+        }
+
+        fallbackAdvance = advances.GetValueOrDefault('?', baseSize / 2f);
     }
 
     public void Dispose()

@@ -28,6 +28,10 @@ internal sealed unsafe class MouseButtonTap
     // The windowing layer calls back with nothing but its window, so each installed tap is found by its window.
     private static readonly Dictionary<nint, MouseButtonTap> ByWindow = [];
 
+    // Reading the library file's symbol table took a good part of a frame on the way to the first one, and needs no
+    // window: a worker reads it while the window opens (see Prepare), once a run.
+    private static readonly Lazy<((nint Setter, nint Current)? Found, string Why)> Functions = new(static () => (FindFunctions(out var why), why));
+
     private nint window;
     private delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>> setCallback;
     private delegate* unmanaged[Cdecl]<nint, int, int, int, void> raylibHandler;
@@ -35,6 +39,15 @@ internal sealed unsafe class MouseButtonTap
     public MouseButtonQueue Queue { get; } = new();
 
     public bool Installed => window != 0;
+
+    /// <summary>Finds the windowing layer's functions ahead of <see cref="TryInstall"/>; any thread, before the window opens.</summary>
+    public static void Prepare()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            _ = Functions.Value;
+        }
+    }
 
     /// <summary>Puts the tap in front of Raylib's handler, after the window is open. Says why when it cannot.</summary>
     public bool TryInstall(out string why)
@@ -58,8 +71,9 @@ internal sealed unsafe class MouseButtonTap
             return false;
         }
 
-        if (FindFunctions(out why) is not var (setter, current))
+        if (Functions.Value is not ((var setter, var current), _))
         {
+            why = Functions.Value.Why;
             return false;
         }
 

@@ -23,12 +23,18 @@ internal sealed class RaylibInput : IInputSource
 
     private readonly GamepadKeys pad;
 
-    private readonly MouseButtonQueue? taps;
+    private MouseButtonQueue? taps;
 
     /// <summary>
     /// <paramref name="bound"/> names the player's key for an action, so the pad's Start and right stick follow a
     /// rebinding; <paramref name="taps"/> is what the window's mouse tap heard, when it could be installed.
     /// </summary>
+    // Declared so the key table is built with the first device (made on a worker while the window opens), not at
+    // the first sample of the first frame.
+    static RaylibInput()
+    {
+    }
+
     public RaylibInput(Func<Parlour.Game.Player.Controls.ControlAction, Key> bound, MouseButtonQueue? taps = null, IGamepad? gamepad = null)
     {
         pad = new GamepadKeys(bound, gamepad);
@@ -36,6 +42,13 @@ internal sealed class RaylibInput : IInputSource
     }
 
     public InputLatch Latch => latch;
+
+    /// <summary>What the window's mouse tap hears, once it is installed (the device is made before the window opens).</summary>
+    public MouseButtonQueue? Taps
+    {
+        get => taps;
+        set => taps = value;
+    }
 
     /// <summary>Polls the window's events now and samples them.</summary>
     public void PollNow()

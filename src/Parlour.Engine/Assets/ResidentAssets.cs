@@ -41,6 +41,9 @@ public sealed class ResidentAssets<TAsset, TCopy>
         }
 
         entries[asset] = new Entry { Copy = copy, LastUsed = frame };
+
+        // Room for every copy to leave at once, made now (an upload's frame) rather than grown by a later sweep of a quiet one.
+        leaving.EnsureCapacity(entries.Count);
     }
 
     /// <summary>Lets go of the copies not used in the last <paramref name="forgetAfterFrames"/> frames.</summary>

@@ -12,7 +12,7 @@ namespace Parlour.Engine.Cutscenes;
 /// something to bind it by, spans that end after they start, keys and clips in time order, clips and cameras
 /// that exist. The first fault found is the one reported.
 /// </summary>
-internal static class CutsceneReader
+internal static partial class CutsceneReader
 {
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -20,6 +20,7 @@ internal static class CutsceneReader
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+        TypeInfoResolver = CutsceneJson.Default,
     };
 
     /// <summary>A cutscene of the game runs well under a minute; ten is no cutscene a designer made.</summary>
@@ -574,4 +575,8 @@ internal static class CutsceneReader
 
         public JsonElement? Argument { get; set; }
     }
+
+    /// <summary>Cutscenes are read as the game starts: the generated reader spares it the reflection.</summary>
+    [JsonSerializable(typeof(FileDto))]
+    private sealed partial class CutsceneJson : JsonSerializerContext;
 }

@@ -15,12 +15,16 @@ public sealed class FrameStats
     /// <summary>Frames of each visit to a scene that count as its start (building, first uploads) rather than its steady run.</summary>
     public const int SettlingFrames = 120;
 
+    /// <summary>A frame whose work takes longer than this misses two refreshes at 60 Hz: a hitch a player sees.</summary>
+    public const double SlowFrameSeconds = 1 / 30.0;
+
     private readonly int[] collections = new int[3];
     private long allocated;
     private SceneFrames? last;
     private int framesIntoVisit;
     private readonly List<SceneSwitch> switches = [];
     private SceneSwitch? openSwitch;
+    private long recorded;
 
     public FrameStats() => TakeCounters(null);
 
@@ -60,6 +64,7 @@ public sealed class FrameStats
         last = frames;
         frames.Update.Add(update);
         frames.DrawPresent.Add(drawPresent);
+        frames.AddWhole(update + drawPresent, ++recorded);
         TakeCounters(frames);
     }
 
@@ -76,7 +81,8 @@ public sealed class FrameStats
                 $"Frame stats: {s.Name}: {s.Update.Count} frames; update p50 {Ms(s.Update.Percentile(0.5))}, p95 {Ms(s.Update.Percentile(0.95))}, max {Ms(s.Update.Max)} ms; " +
                 $"draw+present p50 {Ms(s.DrawPresent.Percentile(0.5))}, p95 {Ms(s.DrawPresent.Percentile(0.95))}, max {Ms(s.DrawPresent.Max)} ms; " +
                 $"GC gen0 {s.Collections[0]}, gen1 {s.Collections[1]}, gen2 {s.Collections[2]}; allocated {s.AllocatedBytes} B, " +
-                $"{s.SteadyAllocatedBytes / (double)Math.Max(1, s.SteadyFrames):0.##} B/frame after the first {SettlingFrames} frames");
+                $"{s.SteadyAllocatedBytes / (double)Math.Max(1, s.SteadyFrames):0.##} B/frame after the first {SettlingFrames} frames; " +
+                $"{s.SlowFrames} frames over {Ms(SlowFrameSeconds)} ms, the longest {Ms(s.LongestFrame)} ms (frame {s.LongestFrameNumber} of the run)");
         }
 
         // A run may switch hundreds of times: one line per pair of scenes, the first switch apart from the rest.
@@ -160,5 +166,26 @@ public sealed class FrameStats
         public long SteadyFrames { get; set; }
 
         public long SteadyAllocatedBytes { get; set; }
+
+        /// <summary>Frames whose update and draw took longer than <see cref="SlowFrameSeconds"/>.</summary>
+        public long SlowFrames { get; private set; }
+
+        /// <summary>The longest frame's update and draw, and where it fell in the run (1 = the run's first frame).</summary>
+        public double LongestFrame { get; private set; }
+
+        public long LongestFrameNumber { get; private set; }
+
+        internal void AddWhole(double seconds, long number)
+        {
+            if (seconds > SlowFrameSeconds)
+            {
+                SlowFrames++;
+            }
+
+            if (seconds > LongestFrame)
+            {
+                (LongestFrame, LongestFrameNumber) = (seconds, number);
+            }
+        }
     }
 }

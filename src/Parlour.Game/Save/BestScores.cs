@@ -12,7 +12,7 @@ namespace Parlour.Game.Save;
 /// they are). A win only ever raises what is kept. Writes are atomic; a file that cannot be read is moved aside
 /// and reported, and the game goes on with no bests rather than losing the player's record.
 /// </summary>
-public sealed class BestScores
+public sealed partial class BestScores
 {
     public const string FileName = "best-scores.json";
 
@@ -20,7 +20,7 @@ public sealed class BestScores
     public const int MaxFileBytes = 64 * 1024;
 
     private static readonly JsonPlayerFile<List<Entry?>> File = new("Best scores file", "no bests are shown until the next win", MaxFileBytes,
-        new JsonSerializerOptions { WriteIndented = true });
+        new JsonSerializerOptions { WriteIndented = true, TypeInfoResolver = BestsJson.Default });
 
     private readonly string? path;
     private readonly Dictionary<int, LevelScore> best = [];
@@ -122,4 +122,8 @@ public sealed class BestScores
         [JsonRequired]
         public LevelScore? Score { get; set; }
     }
+
+    /// <summary>The generated reader spares the start the reflection over these types.</summary>
+    [JsonSerializable(typeof(List<Entry?>))]
+    private sealed partial class BestsJson : JsonSerializerContext;
 }

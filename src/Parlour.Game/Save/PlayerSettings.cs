@@ -15,7 +15,7 @@ namespace Parlour.Game.Save;
 /// in the data folder. Writes are atomic; a file that cannot be read is moved aside and reported, and the
 /// defaults are used, so a damaged file never costs the player the game.
 /// </summary>
-public sealed class PlayerSettings
+public sealed partial class PlayerSettings
 {
     public const string FileName = "player-settings.json";
 
@@ -23,7 +23,7 @@ public sealed class PlayerSettings
     public const int MaxFileBytes = 64 * 1024;
 
     private static readonly JsonPlayerFile<Values> File = new("Player settings file", "the defaults are used", MaxFileBytes,
-        new JsonSerializerOptions { WriteIndented = true, Converters = { new JsonStringEnumConverter() } });
+        new JsonSerializerOptions { WriteIndented = true, Converters = { new JsonStringEnumConverter() }, TypeInfoResolver = SettingsJson.Default });
 
     private readonly string? path;
     private Values values = new();
@@ -279,4 +279,8 @@ public sealed class PlayerSettings
         [JsonPropertyName("controls")]
         public ControlBindings Controls { get; set; } = new();
     }
+
+    /// <summary>Read at start: the generated reader spares the first frame the reflection over these types.</summary>
+    [JsonSerializable(typeof(Values))]
+    private sealed partial class SettingsJson : JsonSerializerContext;
 }

@@ -13,7 +13,7 @@ namespace Parlour.Game.Save;
 /// always drawn it. Each entry names its design, so a fit never lands on a different tattoo than it was chosen for.
 /// Writes are atomic; a file that cannot be read is set aside and reported, and the tattoos are worn unfitted.
 /// </summary>
-public sealed class TattooFits
+public sealed partial class TattooFits
 {
     public const string FileName = "tattoo-fit.json";
 
@@ -21,7 +21,7 @@ public sealed class TattooFits
     public const int MaxFileBytes = 64 * 1024;
 
     private static readonly JsonPlayerFile<Dictionary<string, Entry?>> File = new("Tattoo fit file", "the tattoos are worn as drawn", MaxFileBytes,
-        new JsonSerializerOptions { WriteIndented = true, Converters = { new JsonStringEnumConverter() } });
+        new JsonSerializerOptions { WriteIndented = true, Converters = { new JsonStringEnumConverter() }, TypeInfoResolver = FitsJson.Default });
 
     private readonly string? path;
     private readonly FittedDesign?[] parts = new FittedDesign?[PrefKeys.BodyParts.Length];
@@ -158,4 +158,8 @@ public sealed class TattooFits
         [JsonPropertyName("ink")]
         public FitInk Ink { get; set; }
     }
+
+    /// <summary>The generated reader spares the start the reflection over these types.</summary>
+    [JsonSerializable(typeof(Dictionary<string, Entry?>))]
+    private sealed partial class FitsJson : JsonSerializerContext;
 }

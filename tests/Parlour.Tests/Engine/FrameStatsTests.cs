@@ -30,6 +30,20 @@ public class FrameStatsTests
         Assert.Contains("Frame stats: switch Parlour -> Menu: once; first 2 frames, 12.00 ms, longest frame 10.00 ms", lines);
     }
 
+    [Theory]
+    [InlineData(new[] { 0.010, 0.020, 0.016 }, "0 frames over 33.33 ms, the longest 20.00 ms (frame 2 of the run)")]
+    [InlineData(new[] { 0.010, 0.034, 0.050, 0.033 }, "2 frames over 33.33 ms, the longest 50.00 ms (frame 3 of the run)")]
+    public void Each_scene_tells_how_many_frames_missed_two_refreshes_and_which_was_the_longest(double[] updates, string expected)
+    {
+        var stats = new FrameStats();
+        foreach (var update in updates)
+        {
+            stats.Record("Parlour", update, 0.0);
+        }
+
+        Assert.EndsWith(expected, Assert.Single(stats.Lines()));
+    }
+
     [Fact]
     public void A_switch_still_loading_when_the_run_ends_is_not_reported()
     {

@@ -58,6 +58,18 @@ public sealed class UnusedAssetsTests
     }
 
     [Fact]
+    public void Sweeping_out_copies_left_unused_allocates_nothing()
+    {
+        // Once through first, so what is counted is the sweep and not a path met for the first time.
+        SweepInBatches(out _, out _);
+
+        var allocated = SweepInBatches(out var released, out var left);
+
+        Assert.Equal((40, 0), (released, left));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Closing_a_video_ad_asks_for_the_unload()
     {
         using var ads = new AdFixture(new Dictionary<string, object> { ["VideoAdId"] = "video-game" });
@@ -72,5 +84,26 @@ public sealed class UnusedAssetsTests
 
         Assert.Equal(before + 1, unused.Requests);
         Assert.Contains("The ad was successfully shown.", ads.Log.Messages);
+    }
+
+    /// <summary>Forty copies, the n-th last used at frame n, swept out ten at a time; the bytes the sweeps allocated.</summary>
+    private static long SweepInBatches(out int released, out int left)
+    {
+        var gone = 0;
+        var copies = new ResidentAssets<object, int>(_ => gone++);
+        for (var i = 0; i < 40; i++)
+        {
+            copies.Set(new object(), i, frame: i);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 15; frame <= 45; frame += 10)
+        {
+            copies.Sweep(frame, forgetAfterFrames: 5);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        (released, left) = (gone, copies.Count);
+        return allocated;
     }
 }

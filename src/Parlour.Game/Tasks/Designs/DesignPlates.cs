@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Parlour.Engine.Rendering;
 using Parlour.Game.Tasks.CloseUps;
 
@@ -214,8 +215,12 @@ internal sealed class DesignPlates
             return clear with { A = 0 };
         }
 
+        // The four channels scaled, rounded and clamped at once: the same bytes as one channel at a time (the
+        // same products in the same order, rounding half to even), in a fraction of the time a traced frame spent.
         var inv = 1f / p.W;
-        return Color.FromFloats(p.X * inv, p.Y * inv, p.Z * inv, p.W);
+        var scaled = Vector128.Round((p * new Vector4(inv, inv, inv, 1f) * 255f).AsVector128());
+        var channels = Vector128.ConvertToInt32(Vector128.Clamp(scaled, Vector128<float>.Zero, Vector128.Create(255f)));
+        return new Color((byte)channels.GetElement(0), (byte)channels.GetElement(1), (byte)channels.GetElement(2), (byte)channels.GetElement(3));
     }
 
     private void PaintLines(DesignLayer layer, List<Vector2[]> flat, float[] mask)

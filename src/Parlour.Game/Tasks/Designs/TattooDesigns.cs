@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
@@ -14,7 +15,7 @@ namespace Parlour.Game.Tasks.Designs;
 /// the field at fault in the log, and left out; the others still load, so one bad file costs one design, never
 /// the shop or the task (a level whose design is missing traces another, see <see cref="Pick"/>).
 /// </summary>
-public static class TattooDesigns
+public static partial class TattooDesigns
 {
     public const string Folder = "designs";
 
@@ -27,7 +28,7 @@ public static class TattooDesigns
     public const int MaxPaths = 256;
     public const int MaxPoints = 4096;
 
-    private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = false };
+    private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = false, TypeInfoResolver = DesignJson.Default };
 
     // Each scene that needs the designs loads them again. A file read again unchanged gets the answer it got
     // before, so a damaged design is reported once a run, not once a scene, and a sound one is not parsed again.
@@ -343,4 +344,8 @@ public static class TattooDesigns
 
         public List<int>? Corners { get; set; }
     }
+
+    /// <summary>The splash reads the designs for its backdrop: the generated reader spares it the reflection.</summary>
+    [JsonSerializable(typeof(DesignFile))]
+    private sealed partial class DesignJson : JsonSerializerContext;
 }
