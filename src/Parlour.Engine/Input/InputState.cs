@@ -43,6 +43,15 @@ public sealed class InputState
     private readonly Dictionary<string, float> smoothed = new(StringComparer.Ordinal);
     private readonly List<Touch> touches = [];
     private bool first = true;
+
+    /// <summary>Frames polled so far, up to <see cref="SettlingFrames"/>.</summary>
+    private int polls;
+
+    /// <summary>
+    /// A window coming up under a still mouse reports it jumping to where it sits: motion over the first frames is
+    /// the window's, not the player's, and does not make the pointer the input last used.
+    /// </summary>
+    private const int SettlingFrames = 30;
     private Vector2 pointerDelta;
 
     internal InputState(IInputSource source) => this.source = source;
@@ -194,21 +203,27 @@ public sealed class InputState
     /// </summary>
     public bool KeysLastUsed { get; private set; }
 
+    /// <summary>Whether the device's pointer was used since the last key: false too before anything was used at all.</summary>
+    public bool PointerLastUsed { get; private set; }
+
     internal void BeginFrame(float unscaledDelta)
     {
         now.CopyTo(before);
         source.Poll(now);
-        var pointerUsed = now.Touches.Count > 0
-            || AnyNew(now.ButtonsHeld, before.ButtonsHeld)
-            || (!first && now.PointerPosition != DevicePointer);
+        var pressed = now.Touches.Count > 0 || AnyNew(now.ButtonsHeld, before.ButtonsHeld);
+        var moved = !first && now.PointerPosition != DevicePointer;
         if (AnyNew(now.KeysHeld, before.KeysHeld))
         {
             KeysLastUsed = true;
+            PointerLastUsed = false;
         }
-        else if (pointerUsed)
+        else if (pressed || moved)
         {
             KeysLastUsed = false;
+            PointerLastUsed |= pressed || polls >= SettlingFrames;
         }
+
+        polls = Math.Min(polls + 1, SettlingFrames);
 
         DevicePointer = now.PointerPosition;
         if (steered is { } steer)

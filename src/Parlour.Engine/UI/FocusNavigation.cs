@@ -30,15 +30,66 @@ internal sealed class FocusNavigation(UiSystem ui)
 
     public void EndTakingKeys(Func<bool> wanted) => keyTakers.Remove(wanted);
 
-    public void BeginFocusStart(Func<Selectable?> first) => focusStarts.Add(first);
+    /// <summary>What had focus on each open menu when another opened over it, to take it back when that one closes.</summary>
+    private readonly Dictionary<Func<Selectable?>, Selectable> focusUnder = [];
 
-    public void EndFocusStart(Func<Selectable?> first) => focusStarts.Remove(first);
+    /// <summary>A menu has just opened (or the one over it closed) and focus is still to be put on it.</summary>
+    private bool startPending;
+
+    /// <summary>Frames a pending start has waited for its menu to show (it may be fading or popping in).</summary>
+    private int pendingFrames;
+
+    /// <summary>How long a menu without a named choice waits for one before focus takes its first control.</summary>
+    private const int NamingFrames = 10;
+
+    /// <summary>How long a menu may take to come up before focus stops waiting for it.</summary>
+    private const int PendingFramesAtMost = 90;
+
+    public void BeginFocusStart(Func<Selectable?> first)
+    {
+        if (focusStarts.Count > 0 && Focused is not null)
+        {
+            focusUnder[focusStarts[^1]] = Focused;
+        }
+
+        focusStarts.Add(first);
+        Restart(returning: false);
+    }
+
+    public void EndFocusStart(Func<Selectable?> first)
+    {
+        var wasTop = focusStarts.Count > 0 && focusStarts[^1] == first;
+        focusStarts.Remove(first);
+        focusUnder.Remove(first);
+        if (wasTop && focusStarts.Count > 0)
+        {
+            Restart(returning: true);
+        }
+    }
+
+    private void Restart(bool returning)
+    {
+        startPending = true;
+        pendingFrames = 0;
+        pendingReturn = returning;
+    }
+
+    /// <summary>
+    /// The pending start is a way back to the menu under one that closed: only what had focus there is given it back,
+    /// never a first choice of the focus's own (a menu left registered under play would take the walking keys).
+    /// </summary>
+    private bool pendingReturn;
 
     public void HandleKeys(InputState input)
     {
         if (KeysTaken())
         {
             return;
+        }
+
+        if (startPending)
+        {
+            StartOnTopMenu(input);
         }
 
         var tab = input.WasPressed(Key.Tab);
@@ -101,6 +152,58 @@ internal sealed class FocusNavigation(UiSystem ui)
     }
 
     /// <summary>
+    /// A menu has opened over what was there, or the one over it has closed: focus goes straight to its first
+    /// sensible choice (or back to what had it before the menu over it opened), so a player on the keys or a pad
+    /// never has to press Tab to find it. A player on the mouse is left alone: the ring would follow no hand of theirs.
+    /// </summary>
+    private void StartOnTopMenu(InputState input)
+    {
+        if (input.PointerLastUsed || focusStarts.Count == 0 || ++pendingFrames > PendingFramesAtMost)
+        {
+            startPending = false;
+            return;
+        }
+
+        CollectReachable();
+        var top = focusStarts[^1];
+        Selectable? start;
+        if (focusUnder.TryGetValue(top, out var before) && selectables.Contains(before))
+        {
+            start = before;
+        }
+        else if (pendingReturn)
+        {
+            // Nothing had focus there (it was opened by the mouse, or is not a menu the player is on): none is given.
+            // What had it may still be under the closing dialog's fade, so that is waited for.
+            if (!focusUnder.ContainsKey(top))
+            {
+                startPending = false;
+            }
+
+            start = null;
+        }
+        else if (top() is { } first)
+        {
+            // The menu's own choice, once it shows; until then focus waits for it rather than landing elsewhere.
+            start = selectables.Contains(first) ? first : null;
+        }
+        else
+        {
+            // A menu that names its choice once it knows it (the level to play, once the record is read) is given a
+            // few frames before focus settles for the first control in order.
+            start = pendingFrames > NamingFrames && selectables.Count > 0 ? selectables[0] : null;
+        }
+
+        selectables.Clear();
+        if (start is not null)
+        {
+            Focused = start;
+            focusUnder.Remove(top);
+            startPending = false;
+        }
+    }
+
+    /// <summary>
     /// Where focus lands when a key first asks for it: the newest open menu's own first choice (Play, the level
     /// to play, Next) when it can be reached, else the first control in order (the last, going backwards).
     /// </summary>
@@ -148,8 +251,12 @@ internal sealed class FocusNavigation(UiSystem ui)
     private void CollectReachable()
     {
         selectables.Clear();
-        foreach (var node in ui.Nodes)
+
+        // Indexed: it runs every frame something has focus, and an interface's enumerator would be made each time.
+        var nodes = ui.Nodes;
+        for (var i = 0; i < nodes.Count; i++)
         {
+            var node = nodes[i];
             if (node.Graphic is Selectable { TakesFocus: true, IsInteractable: true } s && node.BlocksInput && node.Alpha >= UiSystem.VisibleAlpha && !selectables.Contains(s)
                 && ui.TryHit(node.ScreenRect.Centre, out var top, out _) && UiSystem.FindControl(top.Graphic.Object) == s)
             {

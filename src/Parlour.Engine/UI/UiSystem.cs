@@ -104,6 +104,14 @@ public sealed class UiSystem
     /// <summary>Whether a modal panel is up in this frame's layout.</summary>
     private bool modalFound;
 
+    private SceneObject? topModal;
+
+    /// <summary>
+    /// The modal panel on top in this frame's layout, if any: the one the back key closes, when dialogs stand one over
+    /// another (Controls over Settings, Settings over the pause panel).
+    /// </summary>
+    public SceneObject? TopModal => topModal;
+
     /// <summary>
     /// Whether a stand-in ad or a system dialog (drawn by the ad layer over every canvas) is up: the pointer is then
     /// all its own, and the canvases see none of it.
@@ -143,6 +151,7 @@ public sealed class UiSystem
         ordered.Clear();
         modalStart = 0;
         modalFound = false;
+        topModal = null;
         canvases.RemoveAll(c => c.IsDestroyed);
         foreach (var canvas in canvases)
         {
@@ -286,14 +295,48 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>
+    /// The keyboard's focus: a white ring standing a little clear of the control, its corners rounded, with a dark
+    /// line inside it so it reads on light and dark buttons alike. It never looks like a chosen mark (the shop's gold
+    /// frame inside a button, a chosen language's colour), so "where the keys are" and "what is picked" stay apart.
+    /// </summary>
     private static void DrawFocusRing(DrawList2D overlay, Rect r)
     {
-        var colour = new Color(255, 214, 90);
-        const float Width = 3f;
-        overlay.Line(new Vector2(r.X, r.Y), new Vector2(r.Right, r.Y), Width, colour);
-        overlay.Line(new Vector2(r.Right, r.Y), new Vector2(r.Right, r.Bottom), Width, colour);
-        overlay.Line(new Vector2(r.Right, r.Bottom), new Vector2(r.X, r.Bottom), Width, colour);
-        overlay.Line(new Vector2(r.X, r.Bottom), new Vector2(r.X, r.Y), Width, colour);
+        const float Gap = 5f;
+        RoundedOutline(overlay, Grow(r, Gap + 3f), 3f, new Color(30, 20, 26, 230));
+        RoundedOutline(overlay, Grow(r, Gap), 4f, new Color(255, 255, 255));
+    }
+
+    private static Rect Grow(Rect r, float by) => new(r.X - by, r.Y - by, r.Width + (2 * by), r.Height + (2 * by));
+
+    /// <summary>A rectangle's outline with rounded corners, in lines: straight sides and each corner a quarter circle of a few segments.</summary>
+    private static void RoundedOutline(DrawList2D overlay, Rect r, float width, Color colour)
+    {
+        var radius = MathF.Min(14f, MathF.Min(r.Width, r.Height) / 2f);
+        const int Segments = 5;
+        Vector2? last = null;
+        Vector2 first = default;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            for (var s = 0; s <= Segments; s++)
+            {
+                var angle = ((corner - 1) * MathF.PI / 2f) + (s * MathF.PI / 2f / Segments);
+                var centre = new Vector2(corner is 0 or 1 ? r.Right - radius : r.X + radius, corner is 1 or 2 ? r.Bottom - radius : r.Y + radius);
+                var point = centre + (radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle)));
+                if (last is { } from)
+                {
+                    overlay.Line(from, point, width, colour);
+                }
+                else
+                {
+                    first = point;
+                }
+
+                last = point;
+            }
+        }
+
+        overlay.Line(last!.Value, first, width, colour);
     }
 
     private void HandleKeys(InputState input)
@@ -441,6 +484,7 @@ public sealed class UiSystem
                 // Drawn in hierarchy order, so the last modal panel met is the one on top.
                 modalStart = nodes.Count;
                 modalFound = true;
+                topModal = item;
             }
         }
 

@@ -58,7 +58,8 @@ public static class AddsCalling
             return;
         }
 
-        Wrapper(RewardedVideoAdTest.instance)?.ShowRewardedVideo();
+        // A chain that finds no video says so rather than showing the studio's promotion in its place.
+        PromotionPacing.Of(Runtime).ForReward(() => Wrapper(RewardedVideoAdTest.instance)?.ShowRewardedVideo());
     }
 
     public static void Amazon_Show_Ads() => Wrapper(AdmobScript.instance)?.showInterstitial_Amazon();

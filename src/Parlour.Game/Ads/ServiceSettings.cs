@@ -19,6 +19,10 @@ public static class ServiceSettings
     public const string SecondFallbackSdkKeyKey = "SecondFallbackSdkKey";
     public const string DemoAdsKey = "DemoAds";
     public const string MoreAppsDescriptorUrlKey = "MoreAppsDescriptorUrl";
+    public const string PromotionMinutesApartKey = "PromotionMinutesApart";
+
+    /// <summary>Minutes of the run between two of the studio's full-screen promotions, at least (0: no pacing at all).</summary>
+    public const int DefaultPromotionMinutesApart = 3;
 
     /// <summary>Scheme, host and optional port of the analytics collector, as configured.</summary>
     public static string AnalyticsEndpoint { get => Get(nameof(AnalyticsEndpoint), ""); private set => Set(nameof(AnalyticsEndpoint), value); }
@@ -40,6 +44,9 @@ public static class ServiceSettings
 
     /// <summary>Where the more-apps tile downloads its app list; empty means no request is made.</summary>
     public static string MoreAppsDescriptorUrl { get => Get(nameof(MoreAppsDescriptorUrl), ""); private set => Set(nameof(MoreAppsDescriptorUrl), value); }
+
+    /// <summary>At most one of the studio's full-screen promotions in this many minutes of the run.</summary>
+    public static int PromotionMinutesApart { get => Get(nameof(PromotionMinutesApart), DefaultPromotionMinutesApart); private set => Set(nameof(PromotionMinutesApart), value); }
 
     public static void Apply(BuildSettings settings)
     {
@@ -64,6 +71,19 @@ public static class ServiceSettings
         SecondFallbackSdkKey = settings.GetString(SecondFallbackSdkKeyKey);
         DemoAds = settings.GetBool(DemoAdsKey);
         MoreAppsDescriptorUrl = settings.GetString(MoreAppsDescriptorUrlKey).Trim();
+        PromotionMinutesApart = DefaultPromotionMinutesApart;
+        if (settings.Has(PromotionMinutesApartKey))
+        {
+            var minutes = settings.IsWrongKind(PromotionMinutesApartKey, JsonValueKind.Number) ? -1 : settings.GetInt(PromotionMinutesApartKey, -1);
+            if (minutes < 0)
+            {
+                Log.Error($"Setting '{PromotionMinutesApartKey}' should be a whole number of minutes, 0 or more; it stays {DefaultPromotionMinutesApart}.");
+            }
+            else
+            {
+                PromotionMinutesApart = minutes;
+            }
+        }
         if (MoreAppsDescriptorUrl.Length > 0 && !UrlLauncher.IsAllowed(MoreAppsDescriptorUrl))
         {
             Log.Error($"Setting '{MoreAppsDescriptorUrlKey}' ('{MoreAppsDescriptorUrl}') is not an http or https address; the more-apps list is not downloaded.");

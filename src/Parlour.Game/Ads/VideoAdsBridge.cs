@@ -8,7 +8,7 @@ namespace Parlour.Game.Ads;
 
 /// <summary>
 /// The video network: started on its first frame with the build's game identifier, and the last paid fall-back
-/// of the chains, which ends in the in-house full-screen promotion when no video is ready.
+/// of the chains, which ends in the in-house full-screen promotion (as its pace allows) when no video is ready.
 /// </summary>
 public sealed class VideoAdsBridge : Component
 {
@@ -49,8 +49,12 @@ public sealed class VideoAdsBridge : Component
         }
 
         Log.Warning(string.Format("Unable to show ad. The ad placement zone {0} is not ready.", name ?? "default"));
-        InHouseAds.ShowFullScreenPromotion(runtime);
+        PromotionPacing.Of(runtime).Offer(FirstLevelWon(runtime));
     }
+
+    /// <summary>Whether the player has won a level yet; with no saved record awake (a showroom), as if so.</summary>
+    private static bool FirstLevelWon(Runtime runtime) =>
+        !runtime.FindAll<DataManager>().Any() || DataManager.Instance.Data.UnlockLevel > 0;
 
     protected override void OnFirstFrame()
     {

@@ -1,4 +1,5 @@
 using Parlour.Engine.Core;
+using Parlour.Engine.UI;
 using Parlour.Game.Ads;
 using Parlour.Game.Player.Controls;
 using Parlour.Game.Save;
@@ -24,6 +25,12 @@ public sealed class PauseShortcut : Component
 
         if (PausePanel.ActiveSelf)
         {
+            // A dialog opened over the pause panel (Settings) takes the back key itself, to step back to the pause panel.
+            if (UiSystem.Of(Runtime).TopModal is { } top && top != PausePanel)
+            {
+                return;
+            }
+
             Resume(ui);
             return;
         }

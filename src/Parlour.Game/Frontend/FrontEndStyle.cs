@@ -29,8 +29,14 @@ public static class FrontEndStyle
     public static readonly Color Primary = Color.FromHex("#C8553D");
     public static readonly Color Secondary = Color.FromHex("#2F7F76");
     public static readonly Color Muted = Color.FromHex("#4B3A44");
-    public static readonly Color Card = Color.FromHex("#2A1D25F2");
-    public static readonly Color Shade = Color.FromHex("#0D080BC0");
+    /// <summary>A dialog's card is opaque: a dialog opened over another (Controls over Settings) shows nothing of the one under it.</summary>
+    public static readonly Color Card = Color.FromHex("#2A1D25");
+
+    /// <summary>
+    /// Dark enough that the brightest thing behind a dialog (the flash sheets' cream paper on the menu's wall) reads as
+    /// dimmed, not as something still to look at.
+    /// </summary>
+    public static readonly Color Shade = Color.FromHex("#0D080BDE");
 
     /// <summary>The screen canvas of a front-end scene.</summary>
     public static Transform Canvas(Scene scene, string name, int sortingOrder = 0) =>
@@ -83,12 +89,16 @@ public static class FrontEndStyle
         Picture(root, "Cart", new Vector2(1f, 1f), new Vector2(MenuCartPicture.Width, MenuCartPicture.Height), new Vector2(-60, -34), MenuCartPicture.Shared());
     }
 
-    /// <summary>The game's name in neon, with a soft glow behind it.</summary>
+    /// <summary>
+    /// The game's name in neon, with a soft glow behind it, as wide as the wall between the inner flash sheets: a longer name ("Estudio de Tatuajes") is
+    /// drawn smaller to fit there rather than running over the frames.
+    /// </summary>
     public static void Title(Transform parent, float fromTop, float size = 132f)
     {
-        UiFactory.Label(parent, "Title glow", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(1500, size * 1.5f), new Vector2(4, fromTop + 6), new Vector2(0.5f, 0f)),
+        const float Width = 1030f;
+        UiFactory.Label(parent, "Title glow", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(Width, size * 1.5f), new Vector2(4, fromTop + 6), new Vector2(0.5f, 0f)),
             "", size, TextAlign.Centre, NeonGlow, "Tattoo Parlour");
-        UiFactory.Label(parent, "Title", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(1500, size * 1.5f), new Vector2(0, fromTop), new Vector2(0.5f, 0f)),
+        UiFactory.Label(parent, "Title", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(Width, size * 1.5f), new Vector2(0, fromTop), new Vector2(0.5f, 0f)),
             "", size, TextAlign.Centre, Neon, "Tattoo Parlour");
     }
 
@@ -127,7 +137,11 @@ public static class FrontEndStyle
             "", 60, TextAlign.Centre, Cream, headingTerm);
         var close = Button(card, "Close", r => r.Pin(new Vector2(1f, 0f), new Vector2(84, 84), new Vector2(-24, 24), new Vector2(1f, 0f)), "X", Muted, 44, translate: false);
         close.OnClick.Add(panel, nameof(SceneObject.SetActive), false);
+
         panel.SetActive(false);
+
+        // Opened from the keys, focus starts on the card's first control (its close button is the last resort).
+        panel.Add<MenuFocus>(f => f.FirstNow = () => MenuFocus.FirstUsable(card, except: close) ?? close);
         return (panel, card);
     }
 

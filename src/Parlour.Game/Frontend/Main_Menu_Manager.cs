@@ -12,7 +12,7 @@ namespace Parlour.Game.Frontend;
 /// the sound switch and the outbound links. While the settings or language panel is open the promotion area
 /// is hidden and play is disabled.
 /// </summary>
-public sealed class Main_Menu_Manager : Component
+public sealed class Main_Menu_Manager : Component, ISoundSwitch
 {
     public const float LoadDelaySeconds = 1.5f;
 

@@ -17,6 +17,30 @@ public sealed class MenuFocus : Component
 
     private Func<Selectable?>? registered;
 
+    /// <summary>The first control under <paramref name="root"/>, in the order Tab takes, that can be used now, other than <paramref name="except"/> (a dialog's close button).</summary>
+    public static Selectable? FirstUsable(Transform root, Selectable? except = null)
+    {
+        foreach (var child in root.Children)
+        {
+            if (!child.Object.ActiveSelf)
+            {
+                continue;
+            }
+
+            if (child.Object.Get<Selectable>() is { IsInteractable: true, TakesFocus: true } control && control != except)
+            {
+                return control;
+            }
+
+            if (FirstUsable(child, except) is { } inside)
+            {
+                return inside;
+            }
+        }
+
+        return null;
+    }
+
     protected override void OnEnabled()
     {
         registered = () => FirstNow?.Invoke() ?? First;

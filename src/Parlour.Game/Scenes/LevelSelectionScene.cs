@@ -8,6 +8,8 @@ using Parlour.Game.Ads;
 using Parlour.Game.Frontend;
 using Parlour.Game.Save;
 
+using Parlour.Game.Scenes.Gameplay.Hud;
+
 namespace Parlour.Game.Scenes;
 
 /// <summary>
@@ -23,7 +25,7 @@ public static class LevelSelectionScene
     public const float Gap = 44f;
 
     /// <summary>Where the heading ends, from the top; the grid keeps below it.</summary>
-    private const float HeadingBottom = 180f;
+    private const float HeadingBottom = 222f;
 
     /// <summary>The object name of level <paramref name="index"/>'s button (0-based index, 1-based name as shown).</summary>
     public static string ButtonName(int index) => $"Level {index + 1}";
@@ -38,6 +40,10 @@ public static class LevelSelectionScene
         var focus = canvas.Object.Add<MenuFocus>();
         UiFactory.Label(canvas, "Heading", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900, 120), new Vector2(0, 50), new Vector2(0.5f, 0f)),
             "", 96, TextAlign.Centre, FrontEndStyle.Neon, "Level");
+
+        // What the cards' stars mean, under the heading.
+        UiFactory.Label(canvas, MissionCompletePanelBuilder.StarsRuleName, r => r.Pin(new Vector2(0.5f, 0f), new Vector2(1200, 44), new Vector2(0, 172), new Vector2(0.5f, 0f)),
+            "", 32, TextAlign.Centre, FrontEndStyle.Cream, MissionCompletePanelBuilder.StarsRuleTerm);
 
         var screen = scene.Create<Level_Selection>(nameof(Level_Selection));
         var back = FrontEndStyle.Button(canvas, "Back_btn", r => r.Pin(new Vector2(0f, 0f), new Vector2(240, 96), new Vector2(40, 40)), "Back", FrontEndStyle.Muted, 40);

@@ -44,6 +44,9 @@ internal sealed class AdFixture : IDisposable
 
         var values = new Dictionary<string, object>(settings ?? new Dictionary<string, object>()) { ["DemoAds"] = demo };
 
+        // The chains as they run, unpaced; the promotion's pace has tests of its own.
+        values.TryAdd(ServiceSettings.PromotionMinutesApartKey, 0);
+
         // A collector is set up to be heard: the player has said yes (the question itself is tested on its own).
         if (values.ContainsKey("AnalyticsEndpoint"))
         {

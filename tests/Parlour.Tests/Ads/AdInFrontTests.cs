@@ -175,7 +175,10 @@ public sealed class AdInFrontTests : IDisposable
     private void Start(string scene, int level)
     {
         Runtime.Preferences.SetInt(PrefKeys.Language, 1);
-        var options = new GameOptions { DataDirectory = data.FullName, StartScene = SceneNames.MainMenu, Level = level };
+        // The chain unpaced, so the promotion comes whenever it ends in it: its pace has tests of its own.
+        var unpaced = Path.Combine(data.FullName, "unpaced.json");
+        File.WriteAllText(unpaced, $$"""{ "{{ServiceSettings.PromotionMinutesApartKey}}": 0 }""");
+        var options = new GameOptions { DataDirectory = data.FullName, StartScene = SceneNames.MainMenu, Level = level, SettingsFile = unpaced };
         GameSetup.Install(Runtime, options);
         GameSetup.Start(Runtime, options);
         host.Step(10);

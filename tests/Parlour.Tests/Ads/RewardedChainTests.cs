@@ -59,7 +59,7 @@ public sealed class RewardedChainTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void When_every_paid_service_fails_the_chain_ends_in_the_in_house_promotion_if_there_is_one(bool inHouse)
+    public void When_every_paid_service_fails_a_rewarded_request_says_no_video_is_available_and_never_shows_the_promotion_instead(bool inHouse)
     {
         using var ads = new AdFixture(inHouse: inHouse);
         ads.Pop = 1;
@@ -67,9 +67,10 @@ public sealed class RewardedChainTests
 
         Assert.Equal([], ads.ShownSinceNow(AddsCalling.Show_Rewarded_Ads));
         Assert.Contains("Unable to show ad. The ad placement zone rewardedVideo is not ready.", ads.Log.Warnings);
+        Assert.True(ads.Runtime.FindObject(NoVideoNotice.ObjectName)!.Get<NoVideoNotice>()!.Showing);
         if (inHouse)
         {
-            Assert.True(ads.Promotion!.ActiveSelf);
+            Assert.False(ads.Promotion!.ActiveSelf);
         }
 
         Assert.Empty(ads.Log.Errors);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Parlour.Tests.Tasks;
 using Parlour.Engine.Input;
+using Parlour.Engine.Rendering;
+using Parlour.Engine.UI;
 using Parlour.Game.Player.Controls;
 using Parlour.Game.Tasks.Designs;
 
@@ -59,6 +61,42 @@ public class KeyboardToolTests
         f.Input.PointerMove(new Vector2(5, 5));
         f.Step(2);
         Assert.False(input.PointerSteered);
+    }
+
+    [Fact]
+    public void Under_a_modal_panel_the_cursor_neither_moves_nor_holds_the_pointer_nor_draws_and_comes_back_after()
+    {
+        using var f = TaskViewFixture.Trace(Line2);
+        var tool = f.Host.Scene.Create<KeyboardTool>("Keyboard Tool");
+        var input = f.Host.Runtime.Input;
+        f.Input.KeyDown(Key.Left);
+        f.Step(10);
+        f.Input.KeyUp(Key.Left);
+        f.Step();
+        Assert.True(tool.Steering);
+        var at = tool.Cursor;
+
+        // A pause panel: a modal shade over the whole screen.
+        var panel = UiFactory.Image(UiFactory.ScreenCanvas(f.Host.Scene, "Panels", 20).Transform, "Pause Panel", r => r.Stretch(), new Color(10, 8, 14, 170));
+        panel.Object.Add<ModalPanel>();
+        f.Step(2);
+        f.Input.KeyDown(Key.Left);
+        f.Step(10);
+        f.Input.KeyUp(Key.Left);
+        f.Step();
+        Assert.Equal(at, tool.Cursor);
+        Assert.False(input.PointerSteered);
+        Assert.DoesNotContain(f.Host.Runtime.Overlay.Commands, c => c.Kind == Draw2DKind.Circle);
+
+        // Closed, the cursor is where it was and steers again.
+        panel.Object.SetActive(false);
+        f.Input.KeyDown(Key.Right);
+        f.Step(3);
+        f.Input.KeyUp(Key.Right);
+        f.Step();
+        Assert.True(input.PointerSteered);
+        Assert.True(tool.Cursor.X > at.X);
+        Assert.Contains(f.Host.Runtime.Overlay.Commands, c => c.Kind == Draw2DKind.Circle);
     }
 
     [Fact]

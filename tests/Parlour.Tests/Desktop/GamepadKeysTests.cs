@@ -168,10 +168,7 @@ public sealed class GamepadKeysTests : IDisposable
         Frame(3);
         var ui = UiSystem.Of(runtime);
 
-        pad.Axes[GamepadAxis.LeftY] = 1f;
-        Frame();
-        pad.Axes.Clear();
-        Frame();
+        // The menu opens with its first choice focused: nothing to find before the stick moves it.
         Assert.Equal(MainMenuScene.PlayButton, ui.Focused?.Object.Name);
 
         // Down from Play is the row under it, and back up is Play again.

@@ -36,7 +36,10 @@ public sealed class AutoplayPromotionTests : IDisposable
         using var runtime = new Runtime(input, new PreferenceStore(folder.FullName), new Platform(folder.FullName));
         var host = new HeadlessHost(runtime, input);
         runtime.SetService(input);
-        var options = new GameOptions { DataDirectory = folder.FullName, Autoplay = true, Level = 0 };
+        // The chain unpaced, so the promotion comes whenever it ends in it: its pace has tests of its own.
+        var unpaced = Path.Combine(folder.FullName, "unpaced.json");
+        File.WriteAllText(unpaced, $$"""{ "{{ServiceSettings.PromotionMinutesApartKey}}": 0 }""");
+        var options = new GameOptions { DataDirectory = folder.FullName, Autoplay = true, Level = 0, SettingsFile = unpaced };
         GameSetup.Install(runtime, options);
         GameSetup.Start(runtime, options);
 

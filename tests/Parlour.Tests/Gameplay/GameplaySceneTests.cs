@@ -1,3 +1,4 @@
+using Parlour.Game.Scenes.Gameplay.Hud;
 using System.Numerics;
 using Parlour.Engine.Cameras;
 using Parlour.Engine.Core;
@@ -160,6 +161,43 @@ public sealed class GameplaySceneTests : IDisposable
         host.Step();
         Assert.Equal(1f, Runtime.Time.Scale);
         Assert.False(pausePanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_pause_panels_settings_open_over_it_and_escape_steps_back_to_the_pause_panel_then_resumes()
+    {
+        host.Step(3);
+        var pausePanel = UIManager.Instance!.Get<PauseShortcut>()!.PausePanel!;
+        void Escape()
+        {
+            host.Input.KeyDown(Key.Escape);
+            host.Step();
+            host.Input.KeyUp(Key.Escape);
+            host.Step(3);
+        }
+
+        Escape();
+        Assert.True(pausePanel.ActiveSelf);
+        host.Scene.FindObject(PausePanelBuilder.SettingsName)!.Get<Button>()!.Tap();
+        host.Step(3);
+        var settings = host.Scene.FindObject("Setting_Panel")!;
+        Assert.True(settings.ActiveSelf);
+
+        // The assists the tracing's message points to are one press away.
+        host.Scene.FindObject("Assist_btn")!.Get<Button>()!.Tap();
+        host.Step(3);
+        Assert.True(host.Scene.FindObject("Assist_Panel")!.ActiveSelf);
+
+        Escape();
+        Assert.False(host.Scene.FindObject("Assist_Panel")!.ActiveSelf);
+        Assert.True(settings.ActiveSelf);
+        Escape();
+        Assert.False(settings.ActiveSelf);
+        Assert.True(pausePanel.ActiveSelf);
+        Assert.Equal(0f, Runtime.Time.Scale);
+        Escape();
+        Assert.False(pausePanel.ActiveSelf);
+        Assert.Equal(1f, Runtime.Time.Scale);
     }
 
     [Fact]

@@ -47,6 +47,19 @@ public sealed class KeyboardTool : Component
     protected override void OnFrame()
     {
         var input = Runtime.Input;
+
+        // Under a panel or an ad (the pause panel) the keys are the panel's: the cursor waits where it was, presses
+        // nothing through it and is not drawn over it.
+        if (input.PointerBlocked)
+        {
+            if (steering)
+            {
+                input.FreePointer();
+            }
+
+            return;
+        }
+
         var move = new Vector2(input.GetAxisRaw(InputState.Horizontal), -input.GetAxisRaw(InputState.Vertical));
         if (!steering && move == Vector2.Zero)
         {
@@ -132,7 +145,7 @@ public sealed class KeyboardTool : Component
     /// <summary>A ring where the cursor is, so the player sees what the keys aim at.</summary>
     protected override void OnGui()
     {
-        if (steering)
+        if (steering && !Runtime.Input.PointerBlocked)
         {
             Runtime.Overlay.Circle(cursor, 14f, new Color(255, 214, 90, 200));
             Runtime.Overlay.Circle(cursor, 8f, new Color(40, 30, 36, 220));

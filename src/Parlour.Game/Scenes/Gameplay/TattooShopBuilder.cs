@@ -4,8 +4,10 @@ using Parlour.Engine.Core;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
+using Parlour.Engine.UI;
 using Parlour.Game.Characters;
 using Parlour.Game.Core;
+using Parlour.Game.Frontend;
 using Parlour.Game.Scenes.Gameplay.Shop;
 using Parlour.Game.Story;
 using Parlour.Game.Tasks.Designs;
@@ -160,6 +162,11 @@ public static class TattooShopBuilder
     private static void Wire(Player_Tattoo_Manager manager, TattooShopPanels ui, VirtualCamera[] cams, int[] prices, ShopTattooing tattooing, TattooShopStation door, TattooTryOn tryOn)
     {
         const string SetActive = nameof(SceneObject.SetActive);
+        var keys = manager.Object.Add<ShopKeysFocus>(k =>
+        {
+            k.Manager = manager;
+            k.Earn = ui.Earn.Object;
+        });
         var partMark = ui.Panels[0].Add<ShopChoiceMark>(m => m.Marks = [.. ui.BodyButtons.Select(ShopChoiceMark.AddMark)]);
         for (var part = 0; part < 6; part++)
         {
@@ -181,14 +188,35 @@ public static class TattooShopBuilder
                     t.Rend = renderer;
                     t.Manager = manager;
                 });
-                button.OnClick.Add(offer, nameof(Tattoo_Data.On_Pressed), d).Add(designMark, nameof(ShopChoiceMark.Choose), d);
+                button.OnClick.Add(offer, nameof(Tattoo_Data.On_Pressed), d).Add(designMark, nameof(ShopChoiceMark.Choose), d).Add(keys, nameof(ShopKeysFocus.Focus_On), ui.Buy.Object);
+                button.Object.Add<DesignAffordability>(a =>
+                {
+                    a.Price = prices[d];
+                    a.Manager = manager;
+                    a.Face = button.Object.Get<Image>();
+                    a.Picture = button.Transform.Find("Picture")?.Object.Get<Image>();
+                    a.PriceLabel = button.Transform.Find("Price")?.Object.Get<TextLabel>();
+                });
             }
+
+            // Opened from the keys, a design panel starts on its chosen design, else its first.
+            ui.Panels[part + 1].Add<MenuFocus>(f => f.FirstNow = () => designMark.Chosen >= 0 ? designs[designMark.Chosen] : designs.FirstOrDefault());
+            ui.BodyButtons[part].OnClick.Add(keys, nameof(ShopKeysFocus.Focus_On), ui.Select.Object);
         }
+
+        ui.Panels[0].Add<MenuFocus>(f => f.FirstNow = () => partMark.Chosen >= 0 ? ui.BodyButtons[partMark.Chosen] : ui.BodyButtons[0]);
+        ui.Review.Add<MenuFocus>(f => f.First = ui.Like);
+        ui.CoinsNote.Transform.Parent!.Object.Add<ShopCoinsNote>(n =>
+        {
+            n.Manager = manager;
+            n.Chip = ui.CoinsNote;
+            n.Label = ui.CoinsNoteText;
+        });
 
         ui.Select.OnClick.Add(manager, nameof(Player_Tattoo_Manager.Body_Panel_Select_Btn));
         ui.Back.OnClick.Add(manager, nameof(Player_Tattoo_Manager.Back));
-        ui.Buy.OnClick.Add(manager, nameof(Player_Tattoo_Manager.Purchase_Tattoo));
-        ui.Earn.OnClick.Add(manager, nameof(Player_Tattoo_Manager.Earn_Coins));
+        ui.Buy.OnClick.Add(manager, nameof(Player_Tattoo_Manager.Purchase_Tattoo)).Add(keys, nameof(ShopKeysFocus.After_Buy));
+        ui.Earn.OnClick.Add(manager, nameof(Player_Tattoo_Manager.Earn_Coins)).Add(keys, nameof(ShopKeysFocus.Focus_On), ui.Buy.Object);
         ui.Close.OnClick.Add(door, nameof(TattooShopStation.Leave));
         var flashBook = ui.FlashBook.Object.Add<FlashBookDoor>();
         ui.FlashBook.OnClick.Add(flashBook, nameof(FlashBookDoor.Open));
@@ -288,20 +316,23 @@ public static class TattooShopBuilder
 
         // Where each part sits on the character and which way it shows, in the character's own space.
         Vector3 Side(float angle) => new(MathF.Cos(angle), 0f, MathF.Sin(angle));
-        (BodyPart Part, Vector3 Out, float Distance)[] parts =
+        // The chest, the back and the left arm are seen from far enough back, and aimed a little above the part, for the
+        // whole head to be in the picture with them rather than cut at the top edge. The right arm's view has the wall
+        // close behind it, so it stays near and aims lower, leaving the head out, as the legs' views do.
+        (BodyPart Part, Vector3 Out, float Distance, float Lift)[] parts =
         [
-            (BodyPart.Chest, -Vector3.UnitZ, 1.1f),
-            (BodyPart.Back, Vector3.UnitZ, 1.0f),
-            (BodyPart.RightArm, Side(-0.4f), 1.0f),
-            (BodyPart.LeftArm, Side(MathF.PI + 0.4f), 1.0f),
-            (BodyPart.RightLeg, Side((-MathF.PI / 2f) + 0.3f), 0.95f),
-            (BodyPart.LeftLeg, Side((-MathF.PI / 2f) - 0.3f), 0.95f),
+            (BodyPart.Chest, -Vector3.UnitZ, 1.45f, 0.12f),
+            (BodyPart.Back, Vector3.UnitZ, 1.35f, 0.12f),
+            (BodyPart.RightArm, Side(-0.4f), 1.0f, -0.16f),
+            (BodyPart.LeftArm, Side(MathF.PI + 0.4f), 1.35f, 0.14f),
+            (BodyPart.RightLeg, Side((-MathF.PI / 2f) + 0.3f), 0.95f, 0f),
+            (BodyPart.LeftLeg, Side((-MathF.PI / 2f) - 0.3f), 0.95f, 0f),
         ];
         var root = player.Transform;
-        foreach (var (part, outward, distance) in parts)
+        foreach (var (part, outward, distance, lift) in parts)
         {
             var offset = root.InverseTransformPoint(player.BodyPartRenderer(part).Transform.Position);
-            var target = standOn.TransformPoint(offset);
+            var target = standOn.TransformPoint(offset) + new Vector3(0f, lift, 0f);
             var eye = target + (standOn.TransformDirection(outward) * distance) + new Vector3(0f, 0.12f, 0f);
             cams.Add(Camera(scene, ramp, $"Shop {part} Camera", eye, target, 40f));
         }

@@ -36,7 +36,7 @@ public static class LanguagePanelBuilder
 
         // The keys start on the language now shown, so Enter alone keeps it.
         var runtime = canvas.Object.Runtime;
-        panel.Add<MenuFocus>(f => f.FirstNow = () => list.Transform.Find(Translations.Of(runtime).CurrentLanguage)?.Object.Get<Button>());
+        panel.Get<MenuFocus>()!.FirstNow = (() => list.Transform.Find(Translations.Of(runtime).CurrentLanguage)?.Object.Get<Button>());
         return panel;
     }
 }

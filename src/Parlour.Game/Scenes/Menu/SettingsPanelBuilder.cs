@@ -22,7 +22,8 @@ public static class SettingsPanelBuilder
     private static readonly Vector2 SwitchSize = new(280, RowHeight);
 
     /// <summary>Sound on/off (the labels the menu colours), three volume sliders and full screen.</summary>
-    public static (SceneObject Panel, TextLabel?[] SoundLabels) Build(Transform canvas, Main_Menu_Manager manager)
+    public static (SceneObject Panel, TextLabel?[] SoundLabels) Build<TSound>(Transform canvas, TSound manager)
+        where TSound : Component, ISoundSwitch
     {
         var (panel, card) = FrontEndStyle.Panel(canvas, "Setting_Panel", "Settings", new Vector2(1040, RowTop + (9 * RowStep) + RowHeight + 36));
         var controller = panel.Add<SettingsPanel>();
@@ -30,8 +31,8 @@ public static class SettingsPanelBuilder
         RowLabel(card, "Sound_lbl", 0, "", "Sound");
         var on = FrontEndStyle.Button(card, "Sound_On", r => RowControl(r, 0, SwitchSize, -(SwitchSize.X + 16) / 2), "On", FrontEndStyle.Muted, 38);
         var off = FrontEndStyle.Button(card, "Sound_Off", r => RowControl(r, 0, SwitchSize, (SwitchSize.X + 16) / 2), "Off", FrontEndStyle.Muted, 38);
-        on.OnClick.Add(manager, nameof(Main_Menu_Manager.Sound_On));
-        off.OnClick.Add(manager, nameof(Main_Menu_Manager.Sound_OFF));
+        on.OnClick.Add(manager, nameof(ISoundSwitch.Sound_On));
+        off.OnClick.Add(manager, nameof(ISoundSwitch.Sound_OFF));
 
         controller.MasterSlider = VolumeRow(card, 1, "Master volume", controller, nameof(Frontend.SettingsPanel.SetMaster));
         controller.MusicSlider = VolumeRow(card, 2, "Music", controller, nameof(Frontend.SettingsPanel.SetMusic));

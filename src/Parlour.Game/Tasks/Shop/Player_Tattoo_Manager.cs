@@ -318,7 +318,7 @@ public sealed class Player_Tattoo_Manager : Component
         Tattoo_Done.Invoke();
     }
 
-    /// <summary>Reject: nothing is paid or saved; the opening runs again and puts the saved tattoos back on.</summary>
+    /// <summary>Reject (or a close-up's Cancel): nothing is paid or saved; the saved tattoos go back on and the body parts are offered again at once.</summary>
     public void Try_Again()
     {
         foreach (var panel in Tattoo_panels)
@@ -333,7 +333,9 @@ public sealed class Player_Tattoo_Manager : Component
         Buy_Btn!.SetActive(false);
         Back_Btn!.SetActive(false);
         Select_btn!.SetActive(false);
-        Cam_Transitions();
+
+        // The player is in the shop already: no walk-in view and no wait, the choosing is back at once.
+        StartRoutine(Opening(again: true));
     }
 
     protected override void OnFirstFrame()
@@ -382,13 +384,16 @@ public sealed class Player_Tattoo_Manager : Component
     private static void RestartFirstChildTween(SceneObject panel) => panel.Transform.Children[0].Object.Get<Tween>()!.Restart();
 
     /// <summary>The opening: bare skin and saved tattoos, the shop's view, the player onto the turntable, the turntable's view, the panel.</summary>
-    private IEnumerator<Wait> Opening()
+    private IEnumerator<Wait> Opening(bool again = false)
     {
         WearBareSkin();
         Load_Tattoo();
-        FacePlayer(Cams[0].Transform);
-        Cams[0].Object.SetActive(true);
-        yield return Wait.Seconds(1f);
+        if (!again)
+        {
+            FacePlayer(Cams[0].Transform);
+            Cams[0].Object.SetActive(true);
+            yield return Wait.Seconds(1f);
+        }
 
         // A turntable spun while the last tattoo was looked at turns back first, so the player stands on it facing
         // the turntable's view again (a second visit, or "Try again").
@@ -401,7 +406,10 @@ public sealed class Player_Tattoo_Manager : Component
         player.SetParent(Ramp!.Transform);
         Ramp.Get<BoxCollider>()!.Size = Vector3.Zero;
         Cams[1].Object.SetActive(true);
-        yield return Wait.Seconds(0.75f);
+        if (!again)
+        {
+            yield return Wait.Seconds(0.75f);
+        }
 
         Tattoo_Panel!.SetActive(true);
     }

@@ -77,7 +77,10 @@ public sealed class ShopSoakTests : IDisposable
                     var at = shown[random.Next(shown.Count)];
                     // Leaving now and then only, and giving up the tattoo under way (often the only button on a close-up)
                     // more rarely still: a soak that often did would never keep one.
-                    if ((at.Name == TattooShopPanels.CloseName && random.Next(6) != 0) || (at.Name == ShopTattooing.CancelName && random.Next(400) != 0))
+                    // Turning a drawn tattoo down is as rare: "Try again" is back at choosing at once, and taken whenever the
+                    // review came up it left some seeds keeping none.
+                    if ((at.Name == TattooShopPanels.CloseName && random.Next(6) != 0)
+                        || ((at.Name == ShopTattooing.CancelName || at.Name == TattooShopPanels.DislikeName) && random.Next(400) != 0))
                     {
                         break;
                     }

@@ -10,6 +10,8 @@ using Parlour.Game.Frontend;
 using Parlour.Game.Player.Controls;
 using Parlour.Game.Story;
 
+using Parlour.Game.Scenes.Menu;
+
 namespace Parlour.Game.Scenes.Gameplay.Hud;
 
 /// <summary>
@@ -66,6 +68,11 @@ public sealed class GameplayHud
     public Button PauseRestartButton { get; private set; } = null!;
 
     public Button PauseHomeButton { get; private set; } = null!;
+
+    public Button PauseSettingsButton { get; private set; } = null!;
+
+    /// <summary>The settings opened from the pause panel, over it.</summary>
+    public SceneObject SettingsPanel { get; private set; } = null!;
 
     public SceneObject MissionCompletePanel { get; private set; } = null!;
 
@@ -130,6 +137,14 @@ public sealed class GameplayHud
         });
     }
 
+    private static SceneObject PauseSettings(Transform panels)
+    {
+        var sound = panels.Object.Scene.Create<SoundSwitch>("Pause Sound Switch");
+        var (settings, soundLabels) = SettingsPanelBuilder.Build(panels, sound);
+        sound.Labels = soundLabels;
+        return settings;
+    }
+
     public static GameplayHud Build(Scene scene)
     {
         var hud = new GameplayHud();
@@ -173,8 +188,9 @@ public sealed class GameplayHud
         hud.CutsceneSkipButton.Object.SetActive(false);
 
         var panels = UiFactory.ScreenCanvas(scene, "Panels", sortingOrder: 20).Transform;
-        var (pauseCard, resume, pauseRestart, pauseHome) = PausePanelBuilder.Build(panels);
+        var (pauseCard, resume, pauseSettings, pauseRestart, pauseHome) = PausePanelBuilder.Build(panels);
         hud.ResumeButton = resume;
+        hud.PauseSettingsButton = pauseSettings;
         hud.PauseRestartButton = pauseRestart;
         hud.PauseHomeButton = pauseHome;
 
@@ -191,6 +207,9 @@ public sealed class GameplayHud
 
         var (loading, progress) = LoadingPanelBuilder.Build(panels);
         hud.LoadingSlider = progress;
+
+        // The menu's settings, over the pause panel: closing them (or Escape) is back on the pause panel.
+        hud.SettingsPanel = PauseSettings(panels);
 
         var faderCanvas = UiFactory.ScreenCanvas(scene, "Fader", sortingOrder: 100).Transform;
         hud.Fader = UiFactory.Image(faderCanvas, "Fader Overlay", r => r.Stretch(), Color.Black).Object.Add<CanvasGroup>();

@@ -15,6 +15,7 @@ public static class HudWiring
         // the game paused under it.
         hud.PauseButton.OnClick.Add(hud.PausePanel, SetActive, true).Add(ui, nameof(UIManager.Pause_Gameplay), 0).Add(ui, nameof(UIManager.Pause_Ads));
         hud.ResumeButton.OnClick.Add(hud.PausePanel, SetActive, false).Add(ui, nameof(UIManager.Pause_Gameplay), 1);
+        hud.PauseSettingsButton.OnClick.Add(hud.SettingsPanel, SetActive, true);
         hud.PauseRestartButton.OnClick.Add(ui, nameof(UIManager.Restart));
         hud.PauseHomeButton.OnClick.Add(ui, nameof(UIManager.LoadScene), SceneNames.MainMenu);
         hud.SoundButton.OnClick.Add(ui, nameof(UIManager.Sound_On_OFF));

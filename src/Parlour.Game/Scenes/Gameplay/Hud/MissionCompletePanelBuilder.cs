@@ -14,6 +14,11 @@ namespace Parlour.Game.Scenes.Gameplay.Hud;
 /// </summary>
 public static class MissionCompletePanelBuilder
 {
+    /// <summary>The line saying what earns one, two and three stars (the level list says it too).</summary>
+    public const string StarsRuleTerm = "Stars explained";
+
+    public const string StarsRuleName = "Stars Rule";
+
     public static (Transform Card, TextLabel RewardText, Button DoubleReward, Button Next, Button Restart, Button Home) Build(Transform panels)
     {
         // No taller than the room the studio's wide tile leaves above it at the top of the screen.
@@ -23,10 +28,12 @@ public static class MissionCompletePanelBuilder
         summary.Stars = Enumerable.Range(0, 3)
             .Select(i => UiFactory.Label(starRow.Transform, $"Star {i + 1}", r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(80f, 60f), new Vector2((i - 1) * 80f, 0f)), "★", 54f, TextAlign.Centre, ResultSummary.Unlit))
             .ToArray();
-        var earned = UiFactory.Label(card, "Coins Earned", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 72f), new Vector2(0f, 214f)), "", 54f, TextAlign.Centre, Color.White);
+        // What the stars are for, under them: a player sees at once why this win has two and what a third takes.
+        UiFactory.Label(card, StarsRuleName, r => r.Pin(new Vector2(0.5f, 0f), new Vector2(1100f, 36f), new Vector2(0f, 210f)), "", 28f, TextAlign.Centre, new Color(210, 200, 220), StarsRuleTerm);
+        var earned = UiFactory.Label(card, "Coins Earned", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 72f), new Vector2(0f, 244f)), "", 54f, TextAlign.Centre, Color.White);
         earned.Object.Add<CoinsEarnedLabel>(l => l.Label = earned);
-        summary.Time = UiFactory.Label(card, "Time", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 46f), new Vector2(0f, 288f)), "", 34f, TextAlign.Centre, new Color(210, 200, 220));
-        var reward = UiFactory.Label(card, "Reward Text", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 56f), new Vector2(0f, 336f)), "", 42f, TextAlign.Centre, HudStyle.Gold);
+        summary.Time = UiFactory.Label(card, "Time", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 46f), new Vector2(0f, 316f)), "", 34f, TextAlign.Centre, new Color(210, 200, 220));
+        var reward = UiFactory.Label(card, "Reward Text", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(900f, 56f), new Vector2(0f, 364f)), "", 42f, TextAlign.Centre, HudStyle.Gold);
         var doubleReward = UiFactory.Button(card, "Double Reward", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(520f, 100f), new Vector2(0f, -186f), new Vector2(0.5f, 1f)), "", HudStyle.Calm, 42f, GameplayHud.DoubleRewardTerm);
         doubleReward.Object.Transform.GetChild(0).Object.Get<TextLabel>()!.TermArgument = UIManager.DoubleRewardBonus.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var next = HudStyle.RowButton(card, "Next", "Next", HudStyle.Go, 0, 3, 50f);

@@ -32,6 +32,7 @@ public sealed class TattooShopPanels
     public const string BuyName = "Buy Tattoo";
     public const string LikeName = "Keep Tattoo";
     public const string DislikeName = "Try Again";
+    public const string CoinsNoteName = "Coins Note";
 
     private TattooShopPanels()
     {
@@ -73,6 +74,11 @@ public sealed class TattooShopPanels
     public Button Buy { get; private init; } = null!;
 
     public SceneObject NoCoins { get; private init; } = null!;
+
+    /// <summary>The note over the checkout saying how many coins a greyed design still needs.</summary>
+    public SceneObject CoinsNote { get; private init; } = null!;
+
+    public TextLabel CoinsNoteText { get; private init; } = null!;
 
     public SceneObject Review { get; private init; } = null!;
 
@@ -143,6 +149,11 @@ public sealed class TattooShopPanels
         var priceText = UiFactory.Label(price.Transform, "Price", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(150f, 90f), new Vector2(212f, 0f)), "0", 46f, TextAlign.Left, HudStyle.Gold);
         var buy = UiFactory.Button(checkout, BuyName, r => r.Pin(Vector2.Zero, new Vector2(300f, 100f), new Vector2(400f, 0f), Vector2.Zero), "", HudStyle.Go, 46f, term: "Buy");
 
+        // Why a greyed design cannot be bought yet, just over the checkout.
+        var coinsNote = UiFactory.Image(m, CoinsNoteName, r => r.Pin(new Vector2(0.5f, 1f), new Vector2(760f, 64f), new Vector2(-20f, -160f), new Vector2(0.5f, 1f)), new Color(120, 30, 40, 235), 32f);
+        coinsNote.InputTarget = false;
+        var coinsNoteText = UiFactory.Label(coinsNote.Transform, "Text", r => r.Stretch(10f), "", 34f, TextAlign.Centre, HudStyle.Gold, term: ShopCoinsNote.Term);
+
         var tryOnSide = UiFactory.Region(m, "Shop Try On Side", Vector2.Zero, new Vector2(MiddleSplit, 1f), Band, Band);
 
         var review = UiFactory.Element(ui, "Tattoo Review", r => r.Stretch()).Object;
@@ -175,7 +186,7 @@ public sealed class TattooShopPanels
         UiFactory.Label(note.Transform, "Clock Note Text", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(380f, 56f), new Vector2(16f, 0f), new Vector2(0f, 0.5f)), "", 26f, TextAlign.Left, Color.White, term: "Clock keeps running");
         var time = UiFactory.Label(note.Transform, "Shop Clock Note Time", r => r.Pin(new Vector2(1f, 0.5f), new Vector2(120f, 56f), new Vector2(-16f, 0f), new Vector2(1f, 0.5f)), "", 34f, TextAlign.Right, HudStyle.Gold);
 
-        foreach (var hidden in new[] { select.Object, back.Object, price.Object, buy.Object, review, like.Object, dislike.Object, noCoins.Object, note.Object, main })
+        foreach (var hidden in new[] { coinsNote.Object, select.Object, back.Object, price.Object, buy.Object, review, like.Object, dislike.Object, noCoins.Object, note.Object, main })
         {
             hidden.SetActive(false);
         }
@@ -204,6 +215,8 @@ public sealed class TattooShopPanels
             Price = priceText,
             Buy = buy,
             NoCoins = noCoins.Object,
+            CoinsNote = coinsNote.Object,
+            CoinsNoteText = coinsNoteText,
             Review = review,
             TurnHint = hint.Object,
             Like = like,
