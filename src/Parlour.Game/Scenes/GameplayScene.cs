@@ -9,11 +9,11 @@ using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 using Parlour.Game.Campaign;
 using Parlour.Game.Core;
-using Parlour.Game.Player.Controls;
 using Parlour.Game.Save;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Scenes.Gameplay.Hud;
 using Parlour.Game.Story;
+using Parlour.Game.Tasks.CloseUps;
 using Parlour.Game.Tasks.Designs;
 using Parlour.Game.Tasks.Props;
 

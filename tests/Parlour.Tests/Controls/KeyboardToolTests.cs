@@ -1,7 +1,7 @@
 using System.Numerics;
 using Parlour.Tests.Tasks;
 using Parlour.Engine.Input;
-using Parlour.Game.Player.Controls;
+using Parlour.Game.Tasks.CloseUps;
 using Parlour.Game.Tasks.Designs;
 
 namespace Parlour.Tests.Controls;

@@ -8,9 +8,10 @@ using Parlour.Game.Frontend;
 using Parlour.Game.Scenes;
 using Parlour.Game.Scenes.Showrooms;
 using Parlour.Game.Save;
+using Parlour.Game.Setup;
 using Parlour.Game.Sound;
 
-namespace Parlour.Game.Setup;
+namespace Parlour.Game.Startup;
 
 /// <summary>Everything a host does to turn a bare runtime into the game: scenes in build order, templates, services.</summary>
 public static class GameSetup
