@@ -54,7 +54,7 @@ public static class GameSetup
     public static void Start(Runtime runtime, GameOptions options)
     {
         // The player's volumes hold from the first sound on, whichever scene the run starts in.
-        PlayerSettings.Of(runtime).ApplyTo(FrontEndServices.Of(runtime));
+        FrontEndServices.Of(runtime).ApplyVolumesOf(PlayerSettings.Of(runtime));
         PlayerSettings.Of(runtime).Controls.ApplyTo(runtime.Input);
         PlayerSettings.Of(runtime).ApplyTo(runtime);
         var name = options.StartScene ?? runtime.Scenes.NameOf(0);

@@ -19,7 +19,7 @@ public sealed partial class FolderDependencyTests
         "Core -> Ads, Campaign, Player, Save, Tasks",
         "Frontend -> Ads, Campaign, Player, Save, Story, Tasks",
         "Player -> Core, Save, Story",
-        "Save -> Campaign, Core, Frontend, Player, Tasks",
+        "Save -> Campaign, Core, Player, Tasks",
         "Scenes -> Ads, Arcade, Campaign, Core, Frontend, Player, Save, Story, Tasks",
         "Story -> Core, Player",
         "Tasks -> Ads, Core, Player, Save, Story",
