@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Parlour.Engine.Animation;
 using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
+using Parlour.Game.Characters;
 
 namespace Parlour.Benchmarks;
 

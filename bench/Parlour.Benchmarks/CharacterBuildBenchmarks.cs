@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Parlour.Benchmarks.Baselines;
-using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.Scenes;
+using Parlour.Game.Characters;
 
 namespace Parlour.Benchmarks;
 

@@ -7,6 +7,7 @@ using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.Cutscenes;
 using Parlour.Engine.Tweening;
+using Parlour.Game.Characters;
 
 namespace Parlour.Benchmarks;
 

@@ -6,6 +6,7 @@ using Parlour.Engine.Core;
 using Parlour.Engine.IK;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Scenes;
+using Parlour.Game.Characters;
 
 namespace Parlour.Benchmarks;
 

@@ -4,6 +4,7 @@ using Parlour.Benchmarks.Baselines;
 using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.Rendering;
+using Parlour.Game.Characters;
 
 namespace Parlour.Benchmarks;
 

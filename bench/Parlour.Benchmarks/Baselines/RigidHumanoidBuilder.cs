@@ -5,6 +5,7 @@ using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 
 using Parlour.Engine.Characters;
+using Parlour.Game.Characters;
 
 namespace Parlour.Benchmarks.Baselines;
 

@@ -3,11 +3,11 @@ using System.Numerics;
 namespace Parlour.Engine.Characters;
 
 /// <summary>
-/// Lays a tattoo's square on a part's skin like a transfer: coordinates grow out from the placement point across
+/// Lays a decal's square on a mesh's skin like a transfer: coordinates grow out from the placement point across
 /// the surface (a discrete exponential map: each vertex takes its neighbour's coordinates plus the step between
 /// them measured in the skin's own tangent plane, nearest first), so lengths along the skin are kept whatever the
 /// part's curve, the design's up stays the part's up, and nothing depends on the mesh's own layout. Outside the
-/// square every coordinate is held on its edge, where a tattoo's texture is bare skin.
+/// square every coordinate is held on its edge, where a decal's texture is left clear.
 /// </summary>
 public static class SurfaceDecal
 {
@@ -15,7 +15,7 @@ public static class SurfaceDecal
     /// The skin-plane coordinates (metres right and up of the centre) of every vertex of <paramref name="mesh"/>,
     /// grown from <paramref name="placement"/>; a vertex not joined to the centre's piece of surface is NaN.
     /// </summary>
-    public static Vector2[] Unfold(SkinnedMesh mesh, in TattooPlacement placement)
+    public static Vector2[] Unfold(SkinnedMesh mesh, in DecalPlacement placement)
     {
         var n = mesh.VertexCount;
         var neighbours = Neighbours(mesh);
@@ -80,8 +80,8 @@ public static class SurfaceDecal
         return planar;
     }
 
-    /// <summary>Fills <paramref name="mesh"/>'s texture coordinates with the tattoo square of <paramref name="placement"/>.</summary>
-    public static void Apply(SkinnedMesh mesh, in TattooPlacement placement)
+    /// <summary>Fills <paramref name="mesh"/>'s texture coordinates with the decal square of <paramref name="placement"/>.</summary>
+    public static void Apply(SkinnedMesh mesh, in DecalPlacement placement)
     {
         var planar = Unfold(mesh, placement);
         for (var i = 0; i < planar.Length; i++)

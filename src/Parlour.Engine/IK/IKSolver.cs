@@ -7,7 +7,7 @@ namespace Parlour.Engine.IK;
 /// <summary>
 /// A solver that bends a character's animated pose in the frame's IK stage, after animation. Switched on and off
 /// with <see cref="Component.Enabled"/>, weighted by <see cref="Weight"/> (0 leaves the animated pose). The body's
-/// solvers sit on the character's root and find their bones under it by name (through the <see cref="HumanoidRig"/>
+/// solvers sit on the character's root and find their bones under it by name (through the <see cref="HumanoidSkeleton"/>
 /// when there is one); a hand poser sits on its hand. A cutscene that owns a character switches its solvers off.
 /// </summary>
 public abstract class IKSolver : Component
@@ -52,7 +52,7 @@ public abstract class IKSolver : Component
     /// <summary>A bone under this object by name: the rig's own table when there is one, else a search.</summary>
     protected Transform? Bone(string name)
     {
-        var found = Get<HumanoidRig>() is { } rig ? rig.Bones.GetValueOrDefault(name) : Search(Transform, name);
+        var found = Get<HumanoidSkeleton>() is { } rig ? rig.Bones.GetValueOrDefault(name) : Search(Transform, name);
         if (found is null)
         {
             missingBone ??= name;

@@ -1,4 +1,5 @@
 using Parlour.Game.Campaign.Steps;
+using Parlour.Game.Characters;
 using Parlour.Game.Tasks.CloseUps;
 
 namespace Parlour.Game.Campaign;

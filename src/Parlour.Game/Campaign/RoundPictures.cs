@@ -1,8 +1,8 @@
-using Parlour.Engine.Characters;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
 using Parlour.Game.Campaign.Steps;
+using Parlour.Game.Characters;
 
 namespace Parlour.Game.Campaign;
 

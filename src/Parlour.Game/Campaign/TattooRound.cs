@@ -1,10 +1,10 @@
-using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 using Parlour.Game.Campaign.Steps;
+using Parlour.Game.Characters;
 using Parlour.Game.Scenes.Gameplay;
 
 namespace Parlour.Game.Campaign;

@@ -1,10 +1,10 @@
 using System.Diagnostics;
-using Parlour.Engine.Characters;
 using Parlour.Engine.Cutscenes;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Physics;
 using Parlour.Game.Campaign;
+using Parlour.Game.Characters;
 using Parlour.Game.Story;
 using Parlour.Game.Tasks.Body;
 using Parlour.Game.Tasks.CloseUps;

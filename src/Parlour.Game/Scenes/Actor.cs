@@ -1,6 +1,6 @@
-using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.IK;
+using Parlour.Game.Characters;
 using Parlour.Game.Story;
 
 namespace Parlour.Game.Scenes;

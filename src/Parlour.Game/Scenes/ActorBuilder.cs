@@ -5,6 +5,7 @@ using Parlour.Engine.Core;
 using Parlour.Engine.IK;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
+using Parlour.Game.Characters;
 using Parlour.Game.Story;
 
 namespace Parlour.Game.Scenes;

@@ -1,6 +1,6 @@
 using Parlour.Engine.Animation;
-using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
+using Parlour.Game.Characters;
 
 namespace Parlour.Game.Sound;
 

@@ -1,9 +1,9 @@
 using Parlour.Engine.Animation;
 using Parlour.Engine.Audio;
-using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.IK;
 using Parlour.Engine.Scenes;
+using Parlour.Game.Characters;
 
 namespace Parlour.Game.Sound;
 

@@ -1,11 +1,11 @@
 using Parlour.Engine.Animation;
 using Parlour.Engine.Cameras;
-using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.Localisation;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Routines;
 using Parlour.Engine.UI;
+using Parlour.Game.Characters;
 using Parlour.Game.Core;
 using Parlour.Game.Sound;
 

@@ -4,6 +4,7 @@ using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.IK;
 using Parlour.Engine.Input;
+using Parlour.Game.Characters;
 using Parlour.Game.Scenes.Showrooms;
 using Parlour.Game.Setup;
 using Parlour.Game.Story;

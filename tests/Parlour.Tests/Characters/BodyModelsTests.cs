@@ -1,5 +1,5 @@
-using Parlour.Engine.Characters;
 using Parlour.Engine.Hosting;
+using Parlour.Game.Characters;
 
 namespace Parlour.Tests.Characters;
 

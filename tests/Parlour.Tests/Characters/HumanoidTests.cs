@@ -2,6 +2,7 @@ using System.Numerics;
 using Parlour.Engine.Characters;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Rendering;
+using Parlour.Game.Characters;
 
 namespace Parlour.Tests.Characters;
 

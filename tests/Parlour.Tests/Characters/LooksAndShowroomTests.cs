@@ -3,6 +3,7 @@ using Parlour.Engine.Animation;
 using Parlour.Engine.Characters;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
+using Parlour.Game.Characters;
 using Parlour.Game.Scenes.Showrooms;
 using Parlour.Game.Setup;
 

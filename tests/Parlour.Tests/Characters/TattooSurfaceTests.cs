@@ -1,6 +1,6 @@
 using System.Numerics;
-using Parlour.Engine.Characters;
 using Parlour.Engine.Rendering;
+using Parlour.Game.Characters;
 
 namespace Parlour.Tests.Characters;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parlour.Engine.Characters;
 using Parlour.Engine.Rendering;
+using Parlour.Game.Characters;
 using Parlour.Game.Tasks.Designs;
 using Parlour.Game.Tasks.Shop;
 
@@ -45,7 +46,7 @@ public sealed class TattooTransferTests
         var model = BodyModels.For(Player);
         var mesh = model.Parts[(int)part - 1];
         var placement = model.Placements[(int)part - 1];
-        var planar = SurfaceDecal.Unfold(mesh, placement);
+        var planar = SurfaceDecal.Unfold(mesh, placement.Decal);
 
         // The design's own square is the middle of the part's square of room.
         var side = placement.Side / TattooSurface.Room;

@@ -6,6 +6,7 @@ using Parlour.Engine.Core;
 using Parlour.Engine.Cutscenes;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.IK;
+using Parlour.Game.Characters;
 
 namespace Parlour.Tests.Cutscenes;
 

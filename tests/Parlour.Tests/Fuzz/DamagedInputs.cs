@@ -4,13 +4,6 @@ using System.Text.Json;
 
 namespace Parlour.Tests.Fuzz;
 
-/// <summary>
-/// A generated table of damaged copies of a real file: every truncation, every single-byte change, huge lengths,
-/// values of the wrong type, bytes that are not UTF-8, and seeded random junk. "PARLOUR_FUZZ=long" makes it the
-/// release-sized table (every truncation, all 256 values at every position, every UTF-8 fault at every
-/// letter, 100 times the junk); unset, a quick table that keeps the whole test run lean (five values at about a
-/// thousand positions of each file, a third of the letters, 300 pieces of junk).
-/// </summary>
 /// <summary>What kind of file a reader takes, which decides the damage that makes sense for it.</summary>
 internal enum FileFormat
 {
@@ -19,6 +12,14 @@ internal enum FileFormat
     Text,
 }
 
+/// <summary>
+/// A generated table of damaged copies of a real file: every truncation, every single-byte change, huge lengths,
+/// values of the wrong type, bytes that are not UTF-8, and seeded random junk. "PARLOUR_FUZZ=long" makes it the
+/// release-sized table (every truncation, all 256 values at every position, every UTF-8 fault at every
+/// letter, 100 times the junk); unset, a quick table that keeps the whole test run lean (five values at about a
+/// thousand positions of each file, a third of the letters, 300 pieces of junk). "PARLOUR_FUZZ_PART=K/N" keeps
+/// every N-th input from the K-th, so a long table can be spread over N processes.
+/// </summary>
 internal static class DamagedInputs
 {
     public const string Setting = "PARLOUR_FUZZ";
@@ -39,8 +40,37 @@ internal static class DamagedInputs
         [0xF8, 0x88, 0x80, 0x80, 0x80], // a five-byte form
     ];
 
-    /// <summary>Every damaged copy of <paramref name="real"/>, named by what was done to it.</summary>
+    /// <summary>This process's share of the table as (K, N); the whole table when the setting is unset or malformed.</summary>
+    public static (int Part, int Parts) Share
+    {
+        get
+        {
+            var text = Environment.GetEnvironmentVariable(Setting + "_PART");
+            var slash = text?.IndexOf('/') ?? -1;
+            return text is not null && slash > 0
+                && int.TryParse(text.AsSpan(0, slash), out var part)
+                && int.TryParse(text.AsSpan(slash + 1), out var parts)
+                && parts > 0 && part >= 0 && part < parts
+                ? (part, parts)
+                : (0, 1);
+        }
+    }
+
+    /// <summary>This process's share of every damaged copy of <paramref name="real"/>, named by what was done to it.</summary>
     public static IEnumerable<(string What, byte[] Bytes)> Of(byte[] real, FileFormat format)
+    {
+        var (part, parts) = Share;
+        var index = 0;
+        foreach (var input in All(real, format))
+        {
+            if (index++ % parts == part)
+            {
+                yield return input;
+            }
+        }
+    }
+
+    private static IEnumerable<(string What, byte[] Bytes)> All(byte[] real, FileFormat format)
     {
         foreach (var input in Truncations(real))
         {

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Xunit.Abstractions;
 using Parlour.Desktop;
-using Parlour.Engine.Characters;
 using Parlour.Engine.Cutscenes;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Localisation;
@@ -14,6 +13,7 @@ using Parlour.Game.Ads;
 using Parlour.Game.Ads.MoreApps;
 using Parlour.Tests.Ads.MoreApps;
 using Parlour.Game.Campaign;
+using Parlour.Game.Characters;
 using Parlour.Game.Save;
 using Parlour.Game.Story;
 using Parlour.Game.Tasks.Assists;
@@ -206,7 +206,7 @@ public sealed class OutsideBytesFuzzTests(ITestOutputHelper output) : IDisposabl
             ServiceSettings.Apply(BuildSettings.Load(ContentFolder.PathOf("settings.json")));
         }
 
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{reader}: {inputs:N0} inputs ({(DamagedInputs.Long ? "long" : "quick")} table), {inputs - damaged:N0} read, {damaged:N0} reported damaged, {escaped.Count} escaped; {onDisk:N0} also read from disk"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{reader}: {inputs:N0} inputs ({(DamagedInputs.Long ? "long" : "quick")} table{(DamagedInputs.Share.Parts > 1 ? $", part {DamagedInputs.Share.Part} of {DamagedInputs.Share.Parts}" : "")}), {inputs - damaged:N0} read, {damaged:N0} reported damaged, {escaped.Count} escaped; {onDisk:N0} also read from disk"));
         Assert.True(escaped.Count == 0, $"{escaped.Count} of {inputs} inputs escaped as exceptions, e.g.:\n{string.Join('\n', escaped.Take(8))}");
     }
 

@@ -1,13 +1,13 @@
 using System.Numerics;
 using System.Text;
 using System.Text.Json.Nodes;
-using Parlour.Engine.Characters;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Localisation;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.UI;
 using Parlour.Game.Campaign;
 using Parlour.Game.Campaign.Steps;
+using Parlour.Game.Characters;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Scenes.Gameplay.Hud;
 using Parlour.Game.Story;

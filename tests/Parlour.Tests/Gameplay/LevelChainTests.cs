@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Reflection;
-using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.Events;
 using Parlour.Engine.Hosting;
@@ -11,6 +10,7 @@ using Parlour.Engine.Rendering;
 using Parlour.Engine.UI;
 using Parlour.Game.Campaign;
 using Parlour.Game.Campaign.Steps;
+using Parlour.Game.Characters;
 using Parlour.Game.Core;
 using Parlour.Game.Save;
 using Parlour.Game.Scenes.Gameplay;

@@ -1,8 +1,8 @@
-using Parlour.Engine.Characters;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 using Parlour.Game.Campaign;
 using Parlour.Game.Campaign.Steps;
+using Parlour.Game.Characters;
 using Parlour.Game.Tasks.CloseUps;
 using Parlour.Game.Tasks.Designs;
 

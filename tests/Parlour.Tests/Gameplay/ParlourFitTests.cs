@@ -5,6 +5,7 @@ using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
 using Parlour.Game.Campaign;
 using Parlour.Game.Campaign.Steps;
+using Parlour.Game.Characters;
 using Parlour.Game.Core;
 using Parlour.Game.Save;
 using Parlour.Game.Scenes.Gameplay;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Parlour.Engine.Characters;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
+using Parlour.Game.Characters;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Setup;
 using Parlour.Game.Story;

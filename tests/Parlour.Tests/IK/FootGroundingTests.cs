@@ -2,6 +2,7 @@ using System.Numerics;
 using Parlour.Engine.Characters;
 using Parlour.Engine.IK;
 using Parlour.Engine.Physics;
+using Parlour.Game.Characters;
 
 namespace Parlour.Tests.IK;
 

@@ -4,6 +4,7 @@ using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Scenes;
+using Parlour.Game.Characters;
 
 namespace Parlour.Tests.IK;
 

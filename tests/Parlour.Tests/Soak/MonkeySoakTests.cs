@@ -1,7 +1,7 @@
-using Parlour.Engine.Characters;
 using Parlour.Engine.Hosting;
 using Parlour.Game.Autoplay;
 using Parlour.Game.Campaign;
+using Parlour.Game.Characters;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Scenes.Showrooms;
 using Parlour.Game.Setup;

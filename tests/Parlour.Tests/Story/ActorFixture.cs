@@ -4,6 +4,7 @@ using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.IK;
+using Parlour.Game.Characters;
 using Parlour.Game.Core;
 using Parlour.Game.Scenes;
 using Parlour.Game.Story;

@@ -1,11 +1,11 @@
 using Parlour.Tests.Gameplay;
 using Parlour.Engine.Cameras;
-using Parlour.Engine.Characters;
 using Parlour.Engine.Input;
 using Parlour.Engine.Localisation;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.UI;
 using Parlour.Game.Autoplay;
+using Parlour.Game.Characters;
 using Parlour.Game.Scenes;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Story;

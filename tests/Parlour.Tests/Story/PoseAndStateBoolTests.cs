@@ -2,6 +2,7 @@ using System.Numerics;
 using Parlour.Engine.Animation;
 using Parlour.Engine.Characters;
 using Parlour.Engine.Hosting;
+using Parlour.Game.Characters;
 using Parlour.Game.Scenes;
 using Parlour.Game.Story;
 

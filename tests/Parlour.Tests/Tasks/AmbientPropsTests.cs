@@ -1,11 +1,11 @@
 using System.Numerics;
 using Parlour.Engine.Animation;
-using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
+using Parlour.Game.Characters;
 using Parlour.Game.Core;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Story;

@@ -1,8 +1,8 @@
-using Parlour.Engine.Characters;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
+using Parlour.Game.Characters;
 using Parlour.Game.Save;
 using Parlour.Game.Scenes.Showrooms;
 using Parlour.Game.Setup;

@@ -5,6 +5,7 @@ using Parlour.Engine.Cameras;
 using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Game.Campaign;
+using Parlour.Game.Characters;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Story;
 

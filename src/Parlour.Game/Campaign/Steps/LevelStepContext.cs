@@ -1,7 +1,7 @@
-using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
+using Parlour.Game.Characters;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Tasks.CloseUps;
 using Parlour.Game.Tasks.Designs;

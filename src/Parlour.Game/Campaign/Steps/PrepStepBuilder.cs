@@ -1,3 +1,5 @@
+using Parlour.Game.Characters;
+
 using Parlour.Game.Core;
 using Parlour.Game.Tasks.CloseUps;
 using Parlour.Game.Tasks.Prep;

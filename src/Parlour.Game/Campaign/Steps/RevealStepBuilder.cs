@@ -6,6 +6,7 @@ using Parlour.Engine.IK;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
+using Parlour.Game.Characters;
 using Parlour.Game.Core;
 using Parlour.Game.Scenes;
 using Parlour.Game.Scenes.Gameplay;

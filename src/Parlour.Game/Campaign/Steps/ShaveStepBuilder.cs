@@ -1,3 +1,5 @@
+using Parlour.Game.Characters;
+
 using Parlour.Game.Tasks.Shaving;
 
 namespace Parlour.Game.Campaign.Steps;

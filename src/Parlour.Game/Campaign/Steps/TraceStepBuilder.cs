@@ -1,4 +1,5 @@
 using Parlour.Engine.Core;
+using Parlour.Game.Characters;
 using Parlour.Game.Core;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Story;

@@ -4,6 +4,7 @@ using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
+using Parlour.Game.Characters;
 using Parlour.Game.Story;
 using Parlour.Game.Tasks.CloseUps;
 

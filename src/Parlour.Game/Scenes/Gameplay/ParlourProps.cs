@@ -1,10 +1,10 @@
 using System.Numerics;
 using P = Parlour.Game.Scenes.Gameplay.ParlourPalette;
-using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 using Parlour.Engine.Tweening;
+using Parlour.Game.Characters;
 using Parlour.Game.Tasks.Props;
 
 namespace Parlour.Game.Scenes.Gameplay;

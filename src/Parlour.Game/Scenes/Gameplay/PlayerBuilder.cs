@@ -4,6 +4,7 @@ using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Scenes;
+using Parlour.Game.Characters;
 using Parlour.Game.Player;
 using Parlour.Game.Story;
 

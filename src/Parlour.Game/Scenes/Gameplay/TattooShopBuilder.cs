@@ -1,10 +1,10 @@
 using System.Numerics;
 using Parlour.Engine.Cameras;
-using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
+using Parlour.Game.Characters;
 using Parlour.Game.Core;
 using Parlour.Game.Scenes.Gameplay.Shop;
 using Parlour.Game.Story;

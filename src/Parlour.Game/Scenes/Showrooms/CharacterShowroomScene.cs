@@ -5,6 +5,7 @@ using Parlour.Engine.Hosting;
 using Parlour.Engine.Physics;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
+using Parlour.Game.Characters;
 using Parlour.Game.Core;
 using Parlour.Game.Setup;
 using Parlour.Game.Story;

@@ -1,7 +1,7 @@
 using Parlour.Engine.Animation;
-using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.Routines;
+using Parlour.Game.Characters;
 
 namespace Parlour.Game.Scenes.Showrooms;
 

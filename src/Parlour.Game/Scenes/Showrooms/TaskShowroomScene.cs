@@ -4,6 +4,7 @@ using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 using Parlour.Game.Campaign;
+using Parlour.Game.Characters;
 using Parlour.Game.Save;
 using Parlour.Game.Setup;
 using Parlour.Game.Tasks.CloseUps;

@@ -1,5 +1,5 @@
-using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
+using Parlour.Game.Characters;
 using Parlour.Game.Save;
 
 namespace Parlour.Game.Tasks.Prep;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Parlour.Engine.Audio;
-using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.Events;
 using Parlour.Engine.Physics;
@@ -8,6 +7,7 @@ using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 using Parlour.Engine.Tweening;
 using Parlour.Engine.UI;
+using Parlour.Game.Characters;
 using Parlour.Game.Core;
 using Parlour.Game.Sound;
 using Parlour.Game.Story;

@@ -1,3 +1,5 @@
+using Parlour.Game.Characters;
+
 namespace Parlour.Game.Tasks.Shop;
 
 /// <summary>

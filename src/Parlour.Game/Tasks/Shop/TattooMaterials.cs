@@ -1,5 +1,5 @@
-using Parlour.Engine.Characters;
 using Parlour.Engine.Rendering;
+using Parlour.Game.Characters;
 using Parlour.Game.Tasks.Designs;
 
 namespace Parlour.Game.Tasks.Shop;

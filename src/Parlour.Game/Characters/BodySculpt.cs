@@ -1,6 +1,7 @@
 using System.Numerics;
+using Parlour.Engine.Characters;
 
-namespace Parlour.Engine.Characters;
+namespace Parlour.Game.Characters;
 
 /// <summary>
 /// The soft shapes of a look's body in the bind pose: a rounded trunk of three masses, a big friendly head with a

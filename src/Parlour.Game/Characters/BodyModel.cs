@@ -1,6 +1,7 @@
 using System.Numerics;
+using Parlour.Engine.Characters;
 
-namespace Parlour.Engine.Characters;
+namespace Parlour.Game.Characters;
 
 /// <summary>
 /// A look's body as built once and shared: the skeleton's layout, the bind pose's inverse per bone, the body's
@@ -37,4 +38,8 @@ public sealed class BodyModel
 /// Where a part's tattoo sits in the bind pose: the point on the skin it is centred on, the skin's outward normal
 /// there, the design's up along the skin, and the side of the design's square of room (metres).
 /// </summary>
-public readonly record struct TattooPlacement(BodyPart Part, string Bone, Vector3 Centre, Vector3 Normal, Vector3 Up, float Side);
+public readonly record struct TattooPlacement(BodyPart Part, string Bone, Vector3 Centre, Vector3 Normal, Vector3 Up, float Side)
+{
+    /// <summary>The same placement as the surface decal lays it.</summary>
+    public DecalPlacement Decal => new(Centre, Normal, Up, Side);
+}

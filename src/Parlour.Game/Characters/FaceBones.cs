@@ -1,4 +1,4 @@
-namespace Parlour.Engine.Characters;
+namespace Parlour.Game.Characters;
 
 /// <summary>
 /// The small bones of a face, under the head: the upper eyelids (hinged at the eye's middle, turned down to close), the brows

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Parlour.Engine.Characters;
 using Parlour.Engine.Rendering;
 
-namespace Parlour.Engine.Characters;
+namespace Parlour.Game.Characters;
 
 /// <summary>
 /// Builds a look's <see cref="BodyModel"/>: the sculpted shapes sampled on a 2.8 cm grid and polygonised into one
@@ -57,7 +58,7 @@ public static class BodyModelBuilder
         {
             var part = (BodyPart)(p + 1);
             parts[p] = skin.Build($"{look.Name} {part}", p + 1);
-            SurfaceDecal.Apply(parts[p], tattoo[p]);
+            SurfaceDecal.Apply(parts[p], tattoo[p].Decal);
         }
 
         var inverse = new Matrix4x4[layout.Bones.Length];

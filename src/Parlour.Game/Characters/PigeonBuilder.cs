@@ -1,10 +1,11 @@
 using System.Numerics;
 using Parlour.Engine.Animation;
+using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 
-namespace Parlour.Engine.Characters;
+namespace Parlour.Game.Characters;
 
 /// <summary>
 /// A pigeon, its body, neck and head one soft skinned surface with wings and tail on it, with a clip animation holding "PigeonIdle" (pecking about) and "PigeonFlap"

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Parlour.Engine.Characters;
 
-namespace Parlour.Engine.Characters;
+namespace Parlour.Game.Characters;
 
 /// <summary>One bone of the layout: its name, its parent's index (-1 under the root) and where it sits on the parent.</summary>
 public readonly record struct BoneSpec(string Name, int Parent, Vector3 Local);

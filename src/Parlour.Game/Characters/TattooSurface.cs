@@ -1,7 +1,7 @@
 using System.Numerics;
 using Parlour.Engine.Rendering;
 
-namespace Parlour.Engine.Characters;
+namespace Parlour.Game.Characters;
 
 /// <summary>
 /// Meshes for the tattooable body parts, built at their real size, whose texture coordinates lay a tattoo's

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Parlour.Engine.Characters;
+namespace Parlour.Game.Characters;
 
 /// <summary>
 /// Where the face sits on the head, in the head bone's space (the face looks along -z): the head's egg, the eyes,

@@ -4,7 +4,7 @@ using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Storage;
 
-namespace Parlour.Engine.Characters;
+namespace Parlour.Game.Characters;
 
 public enum HairStyle
 {

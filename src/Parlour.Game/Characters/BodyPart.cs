@@ -1,4 +1,4 @@
-namespace Parlour.Engine.Characters;
+namespace Parlour.Game.Characters;
 
 /// <summary>The body parts that can be tattooed, numbered as the tattoo shop stores them.</summary>
 public enum BodyPart

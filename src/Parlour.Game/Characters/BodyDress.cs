@@ -1,6 +1,6 @@
 using Parlour.Engine.Rendering;
 
-namespace Parlour.Engine.Characters;
+namespace Parlour.Game.Characters;
 
 /// <summary>
 /// What a look wears where, as colours: the skin, the top (over the trunk, to the elbow for a T-shirt, to the wrist

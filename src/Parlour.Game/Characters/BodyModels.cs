@@ -1,4 +1,4 @@
-namespace Parlour.Engine.Characters;
+namespace Parlour.Game.Characters;
 
 /// <summary>
 /// The bodies built so far, by look: sculpting and skinning a body takes milliseconds, so a look is built once and

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Parlour.Engine.Characters;
 using Parlour.Engine.Rendering;
 
-namespace Parlour.Engine.Characters;
+namespace Parlour.Game.Characters;
 
 /// <summary>
 /// The pieces finer than the body's grid, each on its bone and drawn in the body's one mesh: hands (a palm and

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.Rendering;
 
-namespace Parlour.Engine.Characters;
+namespace Parlour.Game.Characters;
 
 /// <summary>
 /// A picture laid on a character's skin like a transfer, as a thin skinned copy of the skin under it: the body's
@@ -38,7 +39,7 @@ public sealed class SkinDecal : Component
 
     public Mesh? Mesh { get; private set; }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (Mesh is not null || Rig?.Model is not { } model || Rig.Get<BodySkinner>() is not { } skinner)
         {
@@ -96,7 +97,7 @@ public sealed class SkinDecal : Component
         }
 
         var placement = new TattooPlacement(BodyPart.Chest, "", source.Positions[centre], source.Normals[centre], up, side);
-        var planar = SurfaceDecal.Unfold(source, placement);
+        var planar = SurfaceDecal.Unfold(source, placement.Decal);
         var half = side * 0.5f;
         bool Inside(int v) => !float.IsNaN(planar[v].X) && MathF.Abs(planar[v].X) < half && MathF.Abs(planar[v].Y) < half;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Parlour.Engine.Animation;
+using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 
-namespace Parlour.Engine.Characters;
+namespace Parlour.Game.Characters;
 
 /// <summary>
 /// Builds a character from its look: a root (scaled to the look's height, carrying the rig and the animation

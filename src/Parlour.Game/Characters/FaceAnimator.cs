@@ -1,7 +1,7 @@
 using System.Numerics;
 using Parlour.Engine.Core;
 
-namespace Parlour.Engine.Characters;
+namespace Parlour.Game.Characters;
 
 /// <summary>How a character's face is set: its brows and the corners of its mood.</summary>
 public enum FaceMood
@@ -69,7 +69,7 @@ public sealed class FaceAnimator : Component
     /// <summary>Closes the eyes for one blink from now.</summary>
     public void Blink() => blinkStart = time;
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         var rig = Get<HumanoidRig>();
         if (rig is null)
@@ -96,7 +96,7 @@ public sealed class FaceAnimator : Component
         nextBlink = 0.5f + (Next() * 3f);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         var dt = Runtime.Time.Delta;
         time += dt;
