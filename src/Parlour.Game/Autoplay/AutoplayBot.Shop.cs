@@ -3,6 +3,7 @@ using Parlour.Engine.Core;
 using Parlour.Engine.Rendering;
 using Parlour.Game.Core;
 using Parlour.Game.Save;
+using Parlour.Game.Scenes.FlashBook;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Scenes.Gameplay.Shop;
 using Parlour.Game.Tasks.Prep;
@@ -13,7 +14,7 @@ namespace Parlour.Game.Autoplay;
 
 /// <summary>
 /// The bot in the tattoo shop: walk to the ring by the mirror, open the shop with the action button, choose the
-/// left arm and the cheapest design, try it on (three sizes larger, turned three steps, moved up a step, in navy),
+/// left arm and the cheapest design (the player's own first drawn design, if the flash book has one), try it on (three sizes larger, turned three steps, moved up a step, in navy),
 /// earn coins while they fall short, buy, trace the design, keep it. Then it plays the level on as usual.
 /// </summary>
 public sealed partial class AutoplayBot
@@ -96,7 +97,17 @@ public sealed partial class AutoplayBot
         }
 
         var panel = shop.Tattoo_panels[ShopBodyPart];
-        var offer = panel.GetAllInChildren<Tattoo_Data>().OrderBy(t => t.Price).FirstOrDefault();
+        var offers = panel.GetAllInChildren<Tattoo_Data>(includeInactive: true);
+        var offer = OwnDesign(shop, offers) ?? offers.OrderBy(t => t.Price).FirstOrDefault();
+
+        // A design of the player's own may be on a later page of the panel.
+        if (offer is not null && !offer.Object.ActiveInHierarchy && panel.ActiveInHierarchy && BotEyes.Button(Runtime, DesignPages.NextName, out var turn, panel.Transform))
+        {
+            hand.Tap(turn);
+            hand.Wait(20);
+            return true;
+        }
+
         if (offer is not null && BotEyes.Button(Runtime, offer.Name, out var design, panel.Transform))
         {
             if (!(shop.Price_Panel is { ActiveInHierarchy: true }) || shop.Tattoo_Price != offer.Price)
@@ -144,6 +155,10 @@ public sealed partial class AutoplayBot
         Progressing();
         return true;
     }
+
+    /// <summary>The offer of the flash book's first design, when the player has drawn one: the bot wears what the player drew.</summary>
+    private static Tattoo_Data? OwnDesign(Player_Tattoo_Manager shop, List<Tattoo_Data> offers) =>
+        shop.Flash is { Book.Count: > 0 } flash && flash.ShippedCount < offers.Count ? offers[flash.ShippedCount] : null;
 
     /// <summary>Once the shop has closed, back onto open floor; then the level's play takes over.</summary>
     private bool LeaveShop(GameManager manager, TattooShopStation station)

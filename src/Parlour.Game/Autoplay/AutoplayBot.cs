@@ -2,6 +2,7 @@ using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
 using Parlour.Engine.Logging;
+using Parlour.Game.Scenes.FlashBook;
 using Parlour.Game.Scenes.Showrooms;
 using Parlour.Game.Setup;
 
@@ -116,6 +117,9 @@ public sealed partial class AutoplayBot : Component
                 break;
             case TaskShowroomScene.Name:
                 TaskShowroom();
+                break;
+            case FlashBookScene.Name:
+                FlashBook();
                 break;
             default:
                 Milestone($"waiting in scene {Runtime.Scenes.Active.Name}");

@@ -44,7 +44,8 @@ public static class GameplayScene
         // The slowest pictures to paint (the shop's designs on the player's skin, the likely level's close-ups)
         // are painted on workers while the parlour is built below.
         var designs = TattooDesigns.LoadAll();
-        var shopPictures = Task.Run(() => TattooShopBuilder.Paint(designs, Color.FromHex(PlayerBuilder.ArtistLook.Skin)));
+        var shelf = TattooShopBuilder.Shelf(scene.Runtime, designs);
+        var shopPictures = Task.Run(() => TattooShopBuilder.Paint(shelf, Color.FromHex(PlayerBuilder.ArtistLook.Skin)));
         var flash = FlashSheets.Shared(() => designs, out var flashPainting);
         var roundPictures = GameplayLevels.LikelyLevel(scene.Runtime) is { } likely ? RoundPictures.Start(Levels.Playable(likely)) : Task.CompletedTask;
         yield return 0.1f;

@@ -5,6 +5,7 @@ using Parlour.Engine.UI;
 using Parlour.Game.Ads;
 using Parlour.Game.Frontend;
 using Parlour.Game.Scenes.Menu;
+using Parlour.Game.Tasks.FlashBook;
 
 namespace Parlour.Game.Scenes;
 
@@ -18,6 +19,8 @@ public static class MainMenuScene
     public const string PlayButton = "Play_btn";
 
     public const string QuitButtonName = "Quit_btn";
+
+    public const string FlashBookButton = "FlashBook_btn";
 
     public const string QuitPanelName = QuitPromptPanelBuilder.PanelName;
 
@@ -53,17 +56,21 @@ public static class MainMenuScene
 
         // Without a store page to rate on, the row is one button shorter, still centred under Play.
         var rated = MenuLinkButton.IsConfigured(scene.Runtime, MenuLink.RateUs);
-        var columns = rated ? 4 : 3;
-        var row = UiFactory.Element(menu, "Menu_Row", r => r.Pin(new Vector2(0.5f, 0f), new Vector2((columns * RowPitch) - (RowPitch - RowButton.X), RowButton.Y), new Vector2(0, 610), new Vector2(0.5f, 0.5f))).Transform;
+        var columns = (rated ? 4 : 3) + 1;
+
+        // Five buttons close up to keep within the menu's width.
+        var pitch = columns > 4 ? 300f : RowPitch;
+        var row = UiFactory.Element(menu, "Menu_Row", r => r.Pin(new Vector2(0.5f, 0f), new Vector2((columns * pitch) - (RowPitch - RowButton.X), RowButton.Y), new Vector2(0, 610), new Vector2(0.5f, 0.5f))).Transform;
 
         // The row under Play reads from the right in Arabic.
         row.Object.Add<RightToLeftMirror>();
-        var settingsButton = Row(row, "Settings_btn", 0, "Settings");
-        var languageButton = Row(row, "Language_btn", 1, "Language");
-        var rateButton = Row(row, "RateUs_btn", 2, "Rate Us");
+        var settingsButton = Row(row, "Settings_btn", 0, "Settings", pitch);
+        var languageButton = Row(row, "Language_btn", 1, "Language", pitch);
+        var rateButton = Row(row, "RateUs_btn", 2, "Rate Us", pitch);
         rateButton.Object.Add<MenuLinkButton>(b => b.Link = MenuLink.RateUs);
         rateButton.OnClick.Add(manager, nameof(Main_Menu_Manager.RateUs));
-        var galleryButton = Row(row, "Gallery_btn", rated ? 3 : 2, "Gallery");
+        var galleryButton = Row(row, "Gallery_btn", rated ? 3 : 2, "Gallery", pitch);
+        var flashButton = Row(row, FlashBookButton, rated ? 4 : 3, "Flash book", pitch);
 
         // The links as one block, so when the band is short of room they shrink together rather than slide over each
         // other; stacked in the corner, clear of the middle of the bottom edge, where the banner shows.
@@ -94,6 +101,12 @@ public static class MainMenuScene
         manager.Inhouse = inhouse;
         manager.Sound_txt = soundLabels;
         manager.Loading_Slider = bar;
+        var door = flashButton.Object.Add<FlashBookDoor>(d =>
+        {
+            d.Loading = loading;
+            d.Loading_Bar = bar;
+        });
+        flashButton.OnClick.Add(door, nameof(FlashBookDoor.Open));
     }
 
     /// <summary>Quit in the lower left corner under the privacy link, under every panel: a deliberate click ends the run.</summary>
@@ -107,8 +120,8 @@ public static class MainMenuScene
 
 
     /// <summary>One of the buttons of the row under Play, left to right.</summary>
-    private static Button Row(Transform row, string name, int column, string caption) =>
-        FrontEndStyle.Button(row, name, r => r.Pin(Vector2.Zero, RowButton, new Vector2(column * RowPitch, 0), Vector2.Zero), caption, FrontEndStyle.Secondary, 42);
+    private static Button Row(Transform row, string name, int column, string caption, float pitch) =>
+        FrontEndStyle.Button(row, name, r => r.Pin(Vector2.Zero, RowButton with { X = RowButton.X - (RowPitch - pitch) }, new Vector2(column * pitch, 0), Vector2.Zero), caption, FrontEndStyle.Secondary, 42);
 
     /// <summary>
     /// The screen's three regions: the menu (title, Play and the row under it) above a band along the bottom that holds

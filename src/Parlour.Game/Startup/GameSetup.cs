@@ -6,6 +6,7 @@ using Parlour.Game.Ads;
 using Parlour.Game.Autoplay;
 using Parlour.Game.Frontend;
 using Parlour.Game.Scenes;
+using Parlour.Game.Scenes.FlashBook;
 using Parlour.Game.Scenes.Showrooms;
 using Parlour.Game.Save;
 using Parlour.Game.Setup;
@@ -23,6 +24,7 @@ public static class GameSetup
         (SceneNames.MainMenu, s => s.Register(SceneNames.MainMenu, MainMenuScene.Build)),
         (SceneNames.LevelSelection, s => s.Register(SceneNames.LevelSelection, LevelSelectionScene.Build)),
         (SceneNames.Gameplay, s => s.Register(SceneNames.Gameplay, GameplayScene.Build)),
+        (FlashBookScene.Name, s => s.Register(FlashBookScene.Name, FlashBookScene.Build)),
         (CharacterShowroomScene.Name, s => s.Register(CharacterShowroomScene.Name, CharacterShowroomScene.Build)),
         (CameraShowroomScene.Name, s => s.Register(CameraShowroomScene.Name, CameraShowroomScene.Build)),
         (TaskShowroomScene.Name, s => s.Register(TaskShowroomScene.Name, TaskShowroomScene.Build)),

@@ -83,10 +83,52 @@ public class KeyboardToolTests
 
         Assert.All(taps, moved => Assert.InRange(moved, 0.5f, fullStep * 0.4f));
 
-        var start = tool.Cursor.X;
+        // Held, it keeps one steady fine pace for its first moments (no creeping acceleration to overshoot a dot
+        // by), then speeds up: two seconds cross most of the screen.
+        f.Input.KeyDown(Key.Down);
+        var steps = new List<float>();
+        var y = tool.Cursor.Y;
+        for (var i = 0; i < 120; i++)
+        {
+            f.Step();
+            steps.Add(tool.Cursor.Y - y);
+            y = tool.Cursor.Y;
+        }
+
+        f.Input.KeyUp(Key.Down);
+        var fine = steps.Skip(2).Take((int)(KeyboardTool.FineSeconds * 60) - 3).ToList();
+        Assert.All(fine, step => Assert.Equal(fullStep * KeyboardTool.FineSpeed, step, 2));
+        Assert.True(steps.Skip(100).All(step => step > fullStep * 0.95f || y >= f.Host.Runtime.Platform.ScreenHeight), "at full speed after a second");
+        Assert.True(steps.Sum() > fullStep * 60 * 1.2f || y >= f.Host.Runtime.Platform.ScreenHeight, $"two seconds' hold moved the cursor {steps.Sum():0} px");
+    }
+
+    [Fact]
+    public void Near_the_dot_to_trace_the_cursor_slows_and_lands_on_it_and_steers_off_it_again()
+    {
+        using var f = TaskViewFixture.Trace(Line2);
+        var tool = f.Host.Scene.Create<KeyboardTool>("Keyboard Tool");
+        var fullStep = f.Host.Runtime.Platform.ScreenHeight / KeyboardTool.SecondsPerScreen / 60f;
+        f.Step();
+        var a = f.Screen(f.Tracing.DotPosition(0));
+
+        // A long hold at full speed towards dot A: inside the slow ring it keeps to the fine pace, and it lands on A.
         f.Input.KeyDown(Key.Left);
-        f.Step(60);
+        var frames = 0;
+        var steps = new List<(float X, float Step)>();
+        while (tool.Cursor != a)
+        {
+            var before = tool.Steering ? tool.Cursor.X : f.Host.Runtime.Platform.ScreenWidth / 2f;
+            f.Step();
+            steps.Add((tool.Cursor.X, before - tool.Cursor.X));
+            Assert.True(++frames < 600, $"the cursor passed dot A at {a} without landing on it ({tool.Cursor})");
+        }
+
+        var scale = f.Host.Runtime.Platform.ScreenHeight / 720f;
+        Assert.All(steps.Where(s => s.X - a.X < (KeyboardTool.SlowRadius * scale) - fullStep && s.X > a.X), s => Assert.True(s.Step <= (fullStep * KeyboardTool.FineSpeed) + 0.01f, $"{s.Step:0.00} px a frame by the dot"));
+
+        // Held on, it leaves A: the landing is once, not a pull.
+        f.Step(30);
+        Assert.True(tool.Cursor.X < a.X - 10f, "the cursor stayed stuck on the dot");
         f.Input.KeyUp(Key.Left);
-        Assert.True(start - tool.Cursor.X > fullStep * 60 * 0.8f, $"a second's hold moved the cursor {start - tool.Cursor.X:0} px");
     }
 }

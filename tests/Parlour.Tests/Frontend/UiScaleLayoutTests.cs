@@ -10,6 +10,7 @@ using Parlour.Game.Campaign;
 using Parlour.Game.Core;
 using Parlour.Game.Save;
 using Parlour.Game.Scenes;
+using Parlour.Game.Scenes.FlashBook;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Scenes.Gameplay.Shop;
 using Parlour.Game.Scenes.Menu;
@@ -48,6 +49,7 @@ public sealed class UiScaleLayoutTests : IDisposable
         { SceneNames.MainMenu, MainMenuScene.QuitPanelName },
         { SceneNames.MainMenu, MainMenuScene.ConsentPanelName },
         { SceneNames.LevelSelection, null },
+        { FlashBookScene.Name, null },
         { SceneNames.Gameplay, null },
         { SceneNames.Gameplay, DialogueBoxBuilder.BoxName },
         { SceneNames.Gameplay, "Pause Panel" },
@@ -94,6 +96,7 @@ public sealed class UiScaleLayoutTests : IDisposable
     public static TheoryData<string, string?> BannerScreens() => new()
     {
         { SceneNames.LevelSelection, null },
+        { FlashBookScene.Name, null },
         { SceneNames.MainMenu, null },
         { SceneNames.MainMenu, "Setting_Panel" },
         { SceneNames.Gameplay, DialogueBoxBuilder.BoxName },

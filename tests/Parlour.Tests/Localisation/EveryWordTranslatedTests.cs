@@ -4,6 +4,7 @@ using Parlour.Engine.Hosting;
 using Parlour.Engine.Localisation;
 using Parlour.Engine.UI;
 using Parlour.Game.Core;
+using Parlour.Game.Scenes.FlashBook;
 using Parlour.Game.Setup;
 
 namespace Parlour.Tests.Localisation;
@@ -23,7 +24,7 @@ public sealed partial class EveryWordTranslatedTests : IDisposable
         get
         {
             var data = new TheoryData<string, string>();
-            foreach (var scene in new[] { SceneNames.Splash, SceneNames.MainMenu, SceneNames.LevelSelection, SceneNames.Gameplay })
+            foreach (var scene in new[] { SceneNames.Splash, SceneNames.MainMenu, SceneNames.LevelSelection, SceneNames.Gameplay, FlashBookScene.Name })
             {
                 foreach (var language in new[] { "German", "Arabic", "Russian" })
                 {

@@ -31,19 +31,22 @@ public sealed class TaskFrameAllocationTests(ITestOutputHelper output)
         Foam,
         Tracing,
         Wipe,
+        WipeByArea,
     }
 
     [Theory]
     [InlineData(TaskKind.Foam)]
     [InlineData(TaskKind.Tracing)]
     [InlineData(TaskKind.Wipe)]
+    [InlineData(TaskKind.WipeByArea)]
     public void Circling_a_tool_over_the_skin_allocates_nothing_a_frame(TaskKind kind)
     {
         using var f = kind switch
         {
             TaskKind.Foam => TaskViewFixture.Shave(),
             TaskKind.Tracing => TaskViewFixture.Trace(Line3),
-            _ => TaskViewFixture.Prepare(bodyIndex: 3, reduceValue: 0.0001f),
+            TaskKind.Wipe => TaskViewFixture.Prepare(bodyIndex: 3, reduceValue: 0.0001f),
+            _ => TaskViewFixture.Prepare(bodyIndex: 3, byArea: true),
         };
         var (grab, centre, radius, tool) = kind switch
         {

@@ -90,8 +90,11 @@ public class ShavingTests
         Assert.True(guide.Edges > 0);
 
         FoamAll(f);
-        Assert.Equal(0, guide.Edges);
-        Assert.All(guide.Picture!.Pixels, p => Assert.Equal(0, p.A));
+
+        // The foam's outline has gone; what glows now is the razor's, round the foam still to shave.
+        Assert.True(f.Shaving.Foam.Done);
+        Assert.True(guide.Edges > 0);
+        Assert.All(guide.Picture!.Pixels, p => Assert.True(p.A == 0 || (p.R, p.G, p.B) == (CoverGuide.Deep.R, CoverGuide.Deep.G, CoverGuide.Deep.B)));
     }
 
     [Fact]
@@ -125,11 +128,19 @@ public class ShavingTests
         Assert.Equal(ShavingView.RestPosition, f.Shaving.FoamCan.Transform.Position);
     }
 
-    private static TaskViewFixture ReadyToShave(float reduceValue)
+    /// <summary>
+    /// The foam on and the razor in place. Without <paramref name="strokes"/> the manager runs as it does on its own
+    /// (no razor stripes to measure by): each moving frame takes <paramref name="reduceValue"/> off.
+    /// </summary>
+    private static TaskViewFixture ReadyToShave(float reduceValue, bool strokes = false)
     {
         var f = TaskViewFixture.Shave(reduceValue: reduceValue);
         FoamAll(f);
         Assert.Equal(1, f.Shaving.Manager.Precaution_Index);
+        if (!strokes)
+        {
+            f.Shaving.Manager.Trail = null;
+        }
 
         // The release that ended the foam step may already count a frame of shaving; start clean.
         f.Shaving.Manager.Start_Shaving();

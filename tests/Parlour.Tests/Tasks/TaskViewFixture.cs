@@ -50,8 +50,12 @@ internal sealed class TaskViewFixture : IDisposable
         return fixture;
     }
 
-    /// <summary>Skin preparation with "Body_Index" set to <paramref name="bodyIndex"/>, or absent when null.</summary>
-    public static TaskViewFixture Prepare(int? bodyIndex = null, float reduceValue = 25f)
+    /// <summary>
+    /// Skin preparation with "Body_Index" set to <paramref name="bodyIndex"/>, or absent when null. Unless
+    /// <paramref name="byArea"/>, the manager runs as it does on its own, each moving frame advancing a step by
+    /// <paramref name="reduceValue"/>; with it, as the game builds it, by the share of the skin the tool has covered.
+    /// </summary>
+    public static TaskViewFixture Prepare(int? bodyIndex = null, float reduceValue = 25f, bool byArea = false)
     {
         var fixture = new TaskViewFixture(new HeadlessHost());
         if (bodyIndex is { } b)
@@ -59,7 +63,14 @@ internal sealed class TaskViewFixture : IDisposable
             fixture.Host.Runtime.Preferences.SetInt(PrefKeys.BodyIndex, b);
         }
 
-        fixture.Host.Runtime.Scenes.Register("Prep", scene => fixture.Prep = PrepView.Build(scene, SkinTexture.BaseTone, reduceValue));
+        fixture.Host.Runtime.Scenes.Register("Prep", scene =>
+        {
+            fixture.Prep = PrepView.Build(scene, SkinTexture.BaseTone, reduceValue);
+            if (!byArea)
+            {
+                fixture.Prep.Manager.Rub = null;
+            }
+        });
         fixture.Start("Prep");
         return fixture;
     }

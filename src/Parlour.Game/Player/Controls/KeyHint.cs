@@ -15,7 +15,7 @@ public sealed class KeyHint : Component
 {
     public TextLabel? Label;
 
-    /// <summary>A term whose "{0}" the key's name fills ("{0} or Enter to read on"); empty to show the name alone.</summary>
+    /// <summary>A term whose "{0}" the key's name fills ("{0} or Enter to read on"); empty to show the name alone. It may change while shown.</summary>
     public string Sentence = "";
 
     /// <summary>The action whose key is named; empty for <see cref="Fixed"/>.</summary>
@@ -25,6 +25,7 @@ public sealed class KeyHint : Component
 
     private Key shown = Key.None;
     private int version = -1;
+    private string shownSentence = "";
 
     /// <summary>
     /// The key as its cap reads, in the current language as written (logical order): what goes into a sentence's
@@ -54,13 +55,14 @@ public sealed class KeyHint : Component
         // Named again only when the key or the language changed: a key's name is a new string each time.
         var key = Action is { } action ? PlayerSettings.Of(Runtime).Controls[action] : Fixed;
         var translator = Translations.Of(Runtime);
-        if (key == shown && version == translator.Version)
+        if (key == shown && version == translator.Version && ReferenceEquals(Sentence, shownSentence))
         {
             return;
         }
 
         shown = key;
         version = translator.Version;
+        shownSentence = Sentence;
         if (Sentence.Length > 0)
         {
             Label.Term = Sentence;

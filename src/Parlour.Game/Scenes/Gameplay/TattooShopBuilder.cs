@@ -9,6 +9,7 @@ using Parlour.Game.Core;
 using Parlour.Game.Scenes.Gameplay.Shop;
 using Parlour.Game.Story;
 using Parlour.Game.Tasks.Designs;
+using Parlour.Game.Tasks.FlashBook;
 using Parlour.Game.Tasks.Shop;
 using Parlour.Game.Save;
 
@@ -48,7 +49,7 @@ public static class TattooShopBuilder
     public static Player_Tattoo_Manager Build(Scene scene, HumanoidRig player, CameraBrain brain, LevelWiring refs, SceneObject? root = null, ShopPictures? painted = null)
     {
         var skin = Color.FromHex(player.Look.Skin);
-        var (designs, pictures, onBody) = painted is { } ahead && ahead.Skin == skin ? ahead : Paint(TattooDesigns.LoadAll(), skin);
+        var (designs, pictures, onBody) = painted is { } ahead && ahead.Skin == skin ? ahead : Paint(Shelf(scene.Runtime, TattooDesigns.LoadAll()), skin);
         var prices = designs.Select(PriceOf).ToArray();
 
         var shop = scene.Create("Tattoo Shop");
@@ -85,6 +86,7 @@ public static class TattooShopBuilder
             m.Cash = ui.Cash;
             m.Price = ui.Price;
             m.Fitting = new FittedTattoos(designs, skin, TattooFits.Of(scene.Runtime));
+            m.Flash = FlashShelf.OnShop(scene.Runtime, designs);
         }, shop.Transform);
         var tryOn = scene.Create<TattooTryOn>("Tattoo Try On", t =>
         {
@@ -139,6 +141,9 @@ public static class TattooShopBuilder
         return manager;
     }
 
+    /// <summary>The designs the shop sells: <paramref name="shipped"/>, then the player's own from the flash book.</summary>
+    public static List<TattooDesign> Shelf(Runtime runtime, List<TattooDesign> shipped) => FlashShelf.Of(runtime, shipped);
+
     /// <summary>
     /// Every design's picture in the shop and on the body, on <paramref name="skin"/>: most of a tenth of a second,
     /// so a level's loading has a worker paint them while it builds the rest. Painting touches no scene; any thread may.
@@ -185,6 +190,8 @@ public static class TattooShopBuilder
         ui.Buy.OnClick.Add(manager, nameof(Player_Tattoo_Manager.Purchase_Tattoo));
         ui.Earn.OnClick.Add(manager, nameof(Player_Tattoo_Manager.Earn_Coins));
         ui.Close.OnClick.Add(door, nameof(TattooShopStation.Leave));
+        var flashBook = ui.FlashBook.Object.Add<FlashBookDoor>();
+        ui.FlashBook.OnClick.Add(flashBook, nameof(FlashBookDoor.Open));
         ui.Like.OnClick.Add(manager, nameof(Player_Tattoo_Manager.Apply_Tattoo));
         // Turning the tattoo down starts the visit again; the old price goes with it, as nothing is chosen any more.
         ui.Dislike.OnClick.Add(ui.Review, SetActive, false).Add(ui.PricePanel, SetActive, false).Add(manager, nameof(Player_Tattoo_Manager.Try_Again));

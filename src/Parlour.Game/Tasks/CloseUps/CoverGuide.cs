@@ -14,6 +14,12 @@ public sealed class CoverGuide : Component
 {
     public static readonly Color Glow = new(150, 245, 255, 230);
 
+    /// <summary>The glow where it runs over white foam or lit skin, on which the pale one would not show.</summary>
+    public static readonly Color Deep = new(0, 150, 215, 240);
+
+    /// <summary>The outline's colour now.</summary>
+    public Color Colour = Glow;
+
     /// <summary>Half the glow's width, in the picture's pixels.</summary>
     public const float HalfWidth = 7f;
 
@@ -22,10 +28,16 @@ public sealed class CoverGuide : Component
     /// <summary>The layer the picture lies on the skin with; its opacity breathes.</summary>
     public SkinLayer? Layer;
 
+    /// <summary>Further layers showing the same picture (one per body part, where a model holds several).</summary>
+    public SkinLayer[] Layers = [];
+
     private float clock;
 
     /// <summary>Outline edges painted by the last <see cref="Show"/>; 0 once nothing is left to cover.</summary>
     public int Edges { get; private set; }
+
+    /// <summary>Paints the outline of the reachable cells of <paramref name="grid"/> still open.</summary>
+    public void Show(CoverageGrid grid) => Show(grid.Done, grid.Columns, grid.Rows, new Vector3(grid.Corner, 0f), grid.Cell);
 
     /// <summary>
     /// Paints the outline of the cells not yet <paramref name="covered"/> (row by row from the bottom left, each
@@ -91,13 +103,17 @@ public sealed class CoverGuide : Component
 
     protected override void OnFrame()
     {
-        if (Layer is null)
+        clock += Runtime.Time.Delta;
+        var opacity = 0.55f + (0.35f * MathF.Sin(clock * 3.2f));
+        if (Layer is not null)
         {
-            return;
+            Layer.Opacity = opacity;
         }
 
-        clock += Runtime.Time.Delta;
-        Layer.Opacity = 0.55f + (0.35f * MathF.Sin(clock * 3.2f));
+        foreach (var layer in Layers)
+        {
+            layer.Opacity = opacity;
+        }
     }
 
     /// <summary>A straight edge between two points on the skin, glowing brightest on the line and fading off it.</summary>
@@ -125,11 +141,11 @@ public sealed class CoverGuide : Component
                     continue;
                 }
 
-                var alpha = (byte)(Glow.A * strength * strength);
+                var alpha = (byte)(Colour.A * strength * strength);
                 ref var pixel = ref picture.Pixels[(y * picture.Width) + x];
                 if (alpha > pixel.A)
                 {
-                    pixel = Glow with { A = alpha };
+                    pixel = Colour with { A = alpha };
                 }
             }
         }

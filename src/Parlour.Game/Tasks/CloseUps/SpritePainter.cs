@@ -25,6 +25,28 @@ internal static class SpritePainter
         }, colour);
     }
 
+    /// <summary>Takes the picture away in a disc, fully inside and softly over its last few pixels (a cloth's edge).</summary>
+    public static void Erase(Texture t, Vector2 centre, float radius)
+    {
+        var x0 = Math.Max(0, (int)(centre.X - radius - 1));
+        var y0 = Math.Max(0, (int)(centre.Y - radius - 1));
+        var x1 = Math.Min(t.Width - 1, (int)MathF.Ceiling(centre.X + radius + 1));
+        var y1 = Math.Min(t.Height - 1, (int)MathF.Ceiling(centre.Y + radius + 1));
+        var soft = MathF.Max(1f, radius * 0.3f);
+        for (var y = y0; y <= y1; y++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var keep = Math.Clamp((Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), centre) - (radius - soft)) / soft, 0f, 1f);
+                if (keep < 1f)
+                {
+                    var p = t[x, y];
+                    t[x, y] = p with { A = (byte)(p.A * keep) };
+                }
+            }
+        }
+    }
+
     /// <summary>Paints where <paramref name="inside"/> (signed distance, positive inside) is over 0, blending over what is there.</summary>
     private static void Shape(Texture t, Vector2 min, Vector2 max, Func<Vector2, float> inside, Color colour)
     {

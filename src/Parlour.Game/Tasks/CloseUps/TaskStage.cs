@@ -121,7 +121,7 @@ public static class TaskStage
 
         // On two lines when the words are long.
         var keys = UiFactory.Label(card.Transform, "Keys Hint", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(KeysHintWidth, 60), new Vector2(0, 112), new Vector2(0.5f, 0f)), "", KeysHintSize, TextAlign.Centre, new Color(210, 196, 214));
-        keys.Object.Add<KeyHint>(h =>
+        var keyHint = keys.Object.Add<KeyHint>(h =>
         {
             h.Label = keys;
             h.Sentence = KeysHintTerm;
@@ -132,6 +132,7 @@ public static class TaskStage
         {
             h.Pointer_Label = drag;
             h.Keys_Label = keys;
+            h.Keys = keyHint;
             h.Pointer_Term = pointerTerm;
         });
         return card.Transform;

@@ -26,7 +26,13 @@ public sealed partial class Precautions_Manager : IPlayableTask
             return null;
         }
 
+        var doing = Step_Index == 0 ? "wiping the skin" : "rubbing the lotion in";
+        if (Rub?.Grid is { } grid)
+        {
+            return TaskGesture.CoverLanes(doing, camera, tool.Transform.Position, grid, Vector2.Zero, lane: Rub.Brush_Radius * 1.6f, vertical: false);
+        }
+
         var centre = zone.Transform.Position + volume.Center;
-        return TaskGesture.Sweep(Step_Index == 0 ? "wiping the skin" : "rubbing the lotion in", camera, tool.Transform.Position, new Vector2(centre.X, centre.Y), new Vector2(volume.Size.X, volume.Size.Y) * 0.4f, rows: 6);
+        return TaskGesture.Sweep(doing, camera, tool.Transform.Position, new Vector2(centre.X, centre.Y), new Vector2(volume.Size.X, volume.Size.Y) * 0.4f, rows: 6);
     }
 }

@@ -11,6 +11,7 @@ using Parlour.Engine.UI;
 using Parlour.Game.Core;
 using Parlour.Game.Save;
 using Parlour.Game.Story;
+using Parlour.Game.Tasks.CloseUps;
 using Parlour.Game.Tasks.Pointer;
 using Parlour.Game.Tasks.Shop;
 
@@ -91,6 +92,16 @@ public sealed partial class Precautions_Manager : Component
 
     private bool warnedNoFader;
 
+    /// <summary>
+    /// The skin the tool has been over. With it each step counts the share of the skin covered (the wipe rubs
+    /// <see cref="Grime"/> away as it goes, and the outline shows what is left); without it, each moving frame
+    /// advances a step by <see cref="Reduce_Value"/> and the grime fades as a whole.
+    /// </summary>
+    public SkinRub? Rub;
+
+    /// <summary>The picture of the grime the wipe takes off where it passes; optional.</summary>
+    public Texture? Grime;
+
     /// <summary>The current step: 0 wiping, 1 lotion.</summary>
     public int Step_Index => Precaution_Index;
 
@@ -119,7 +130,7 @@ public sealed partial class Precautions_Manager : Component
         if (pointer.WentDown)
         {
             var hit = TouchRay.FirstHit(Main_Cam!, pointer.Position);
-            if (hit is not null && hit.Name == InteractableName && !Tast_Complete)
+            if (!Tast_Complete && (hit is { Name: InteractableName } || OnTheSkin(hit, pointer.Position)))
             {
                 Dragable = true;
                 Hand_Indicator!.SetActive(false);
@@ -180,6 +191,7 @@ public sealed partial class Precautions_Manager : Component
         Activity_Sound = Sounds[Precaution_Index];
         Interactable_Object = Interactable_Obj[Precaution_Index];
         Interactable_Object.SetActive(true);
+        Rub?.Begin(Precaution_Index == 0 ? Grime : null);
 
         if (Precaution_Index != 1)
         {
@@ -209,7 +221,38 @@ public sealed partial class Precautions_Manager : Component
 
         tmpMousePosition = screen;
         var justCompleted = false;
-        if (Precaution_Index == 0)
+        if (Rub is not null)
+        {
+            Rub.Rub(Interactable_Object!.Transform.Position);
+        }
+
+        if (Rub is not null && Precaution_Index == 0)
+        {
+            // The grime goes where the wipe has been; its last specks go when the skin is covered.
+            Temp = Rub.Percent;
+            Progress = Temp;
+            Complete_Bar!.Value = 100f - Temp;
+            World_Canvas!.Alpha = Rub.Finished ? 0f : 1f;
+            ShowPercent(Temp);
+            Status!.Value = Temp;
+        }
+        else if (Rub is not null && Precaution_Index == 1)
+        {
+            Temp = Rub.Percent;
+            Progress = Temp;
+            ShowPercent(Temp);
+            Complete_Bar!.Value = Rub.Finished ? 100f : Math.Min(Temp, 99);
+            Temp_Mat!.SetFloat(Material.GlossMapScale, Math.Clamp(Complete_Bar.Value / 100f, 0f, MaxGloss));
+            if (Complete_Bar.Value == 100f && !Tast_Complete)
+            {
+                Log.Message("Lotion Complete");
+                Precaution_Panel!.SetActive(false);
+                Step_Completed();
+                Task_Two_Complete.Invoke();
+                justCompleted = true;
+            }
+        }
+        else if (Precaution_Index == 0)
         {
             Complete_Bar!.Value -= Reduce_Value;
             Progress += Reduce_Value;
@@ -263,8 +306,37 @@ public sealed partial class Precautions_Manager : Component
         }
     }
 
+    /// <summary>
+    /// A press on the skin (nothing there but the body part's own volume) takes the tool up where the finger is, as
+    /// if it had been left lying there: a player who lifted the finger mid-stroke goes on without fetching it.
+    /// </summary>
+    private bool OnTheSkin(SceneObject? hit, Vector2 pointer)
+    {
+        if (Rub is null || Main_Cam is null || Interactable_Object is not { ActiveInHierarchy: true })
+        {
+            return false;
+        }
+
+        var b = Body_Index();
+        if (hit is not null && hit != Body_Parts[b])
+        {
+            return false;
+        }
+
+        var zone = Body_Parts[b];
+        if (zone.Get<BoxCollider>() is not { } volume)
+        {
+            return false;
+        }
+
+        var world = (Camera.Main ?? Main_Cam).ScreenToWorldPoint(new Vector3(pointer, 0f));
+        var local = new Vector2(world.X, world.Y) - new Vector2(zone.Transform.Position.X + volume.Center.X, zone.Transform.Position.Y + volume.Center.Y);
+        return MathF.Abs(local.X) <= volume.Size.X / 2f && MathF.Abs(local.Y) <= volume.Size.Y / 2f;
+    }
+
     private void Step_Completed()
     {
+        Rub?.End();
         Tast_Complete = true;
         In_Place = false;
         Dragable = false;

@@ -118,7 +118,9 @@ public sealed class PrepView
         var light = TaskBody.AddLight(scene, under, new Vector3(0.3f, -0.5f, -0.8f));
         var tattoos = shop ?? gameManager?.Tattoo_Manager ?? NoShop(scene, under);
 
-        var (model, zones, renderer) = BodyModel(scene, under, skinTone);
+        var guidePicture = new Texture(576, 320, "Cover Guide");
+        guidePicture.Apply();
+        var (model, zones, renderer, grime, guideLayers) = BodyModel(scene, under, skinTone, guidePicture);
         var lotionSkin = renderer.SharedMaterial!.Copy("Skin");
         lotionSkin.SetFloat(Material.GlossMapScale, 0f);
 
@@ -206,9 +208,34 @@ public sealed class PrepView
             m.Skin_mat = lotionSkin;
             m.Light_Pos = lightPos;
             m.Mesh_Rend = Enumerable.Repeat(renderer, Precautions_Manager.BodyPartEntries).ToArray();
+            m.Grime = grime;
         }, under);
 
-        manager.Task_One_Complete.Add(card.Object.Get<TaskHint>()!, nameof(TaskHint.Say), LotionHint);
+        var guide = scene.Create<CoverGuide>("Cover Guide", g =>
+        {
+            g.Picture = guidePicture;
+            g.Layers = guideLayers;
+            g.Colour = CoverGuide.Deep;
+        }, under);
+        var runtime = scene.Runtime;
+        manager.Rub = scene.Create<SkinRub>("Skin Rub", r =>
+        {
+            r.Guide = guide;
+            r.Where = () =>
+            {
+                var b = runtime.Preferences.GetInt(PrefKeys.BodyIndex);
+                b = b >= 0 && b < Precautions_Manager.BodyPartEntries ? b : 0;
+                var (centre, half) = AreaOf(b);
+                return (centre, half, ModelMeshes().Parts[PartOfEntry[b]]);
+            };
+        }, under);
+
+        var hint = card.Object.Get<TaskHint>()!;
+        manager.Task_One_Complete.Add(hint, nameof(TaskHint.Say), LotionHint);
+        manager.Task_One_Complete.Add(hint, nameof(TaskHint.SayKeys), "Keys to the lotion");
+        hint.Keys_Find_Term = "Keys to the wipe";
+        hint.Tool = () => manager.Interactable_Object;
+        hint.Held = () => manager.Dragable;
         foreach (var zone in zones)
         {
             var trigger = zone.Get<TriggerEvents>()!;
@@ -217,7 +244,6 @@ public sealed class PrepView
         }
 
         var ghost = GhostDemo.BuildGhost(scene, under, TaskSprites.Wipe, RestPosition, order: 7);
-        var runtime = scene.Runtime;
         root.Add<GhostDemo>(g =>
         {
             g.Seen_Key = GhostDemo.KeyFor("Prep");
@@ -266,7 +292,7 @@ public sealed class PrepView
         return (meshes, skin.Build("Body Model"));
     });
 
-    private static (SceneObject Model, SceneObject[] Zones, MeshRenderer Renderer) BodyModel(Scene scene, Transform under, Color tone)
+    private static (SceneObject Model, SceneObject[] Zones, MeshRenderer Renderer, Texture Grime, SkinLayer[] Guides) BodyModel(Scene scene, Transform under, Color tone, Texture guide)
     {
         var model = scene.Create("Body Model", under);
         model.SetActive(false);
@@ -286,6 +312,7 @@ public sealed class PrepView
 
         var grime = GrimeTexture.Generate();
         var zones = new SceneObject[Parts.Length];
+        var guides = new SkinLayer[Parts.Length];
         for (var k = 0; k < Parts.Length; k++)
         {
             var (name, part, left) = Parts[k];
@@ -296,6 +323,7 @@ public sealed class PrepView
             overlay.SetActive(false);
             overlay.Add<CanvasGroup>(g => g.BlocksInput = false);
             TaskBody.AddLayer(scene, "Grime", meshes[k], grime, 0, overlay.Transform);
+            guides[k] = TaskBody.AddLayer(scene, "Cover Guide", meshes[k], guide, 1, zone.Transform);
 
             // The volume runs from the skin forward through the tools' plane, so a tool on the plane is felt in it,
             // while its face stays behind the tool's touch ball and the touch ray still meets the tool first.
@@ -314,7 +342,7 @@ public sealed class PrepView
             zones[k] = zone;
         }
 
-        return (model, zones, renderer);
+        return (model, zones, renderer, grime, guides);
     }
 
     /// <summary>

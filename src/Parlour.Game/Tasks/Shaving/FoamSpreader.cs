@@ -12,7 +12,8 @@ namespace Parlour.Game.Tasks.Shaving;
 /// <summary>
 /// The foam step's measure: foam appears under the applicator wherever it is moved over the skin, and once
 /// enough of the area is covered <see cref="Foam_Covered"/> is raised (the scene moves on to the razor from it).
-/// The area is a grid of cells; a cell counts once, so scrubbing one spot does not finish the step. The foam is
+/// The area is a grid of cells over the skin the player sees (<see cref="CoverageGrid"/>). Once enough is foamed the
+/// lather runs together over the rest. The foam is
 /// painted into a layer over the hair, so the razor can cut it away again in stripes.
 /// </summary>
 public sealed class FoamSpreader : Component
@@ -43,16 +44,19 @@ public sealed class FoamSpreader : Component
     private static readonly Color FoamWhite = new(248, 249, 252, 240);
     private static readonly Color FoamShade = new(214, 222, 234, 230);
 
-    private bool[] covered = [];
-    private int columns;
-    private int rows;
-    private int coveredCount;
+    private CoverageGrid? grid;
     private Vector3 lastPosition;
     private readonly Random random = new(3);
 
     public bool Done { get; private set; }
 
-    public float Coverage => covered.Length == 0 ? 0f : (float)coveredCount / covered.Length;
+    /// <summary>The body part's skin, so only the skin a player sees counts (and is outlined); optional.</summary>
+    public Mesh? Skin;
+
+    /// <summary>The cells to foam; made on the first frame.</summary>
+    public CoverageGrid? Grid => grid;
+
+    public float Coverage => grid?.Coverage ?? 0f;
 
     protected override void OnFirstFrame()
     {
@@ -61,19 +65,14 @@ public sealed class FoamSpreader : Component
             return;
         }
 
-        columns = Math.Max(1, (int)MathF.Ceiling(Area!.Half_Size.X * 2 / Cell_Size));
-        rows = Math.Max(1, (int)MathF.Ceiling(Area.Half_Size.Y * 2 / Cell_Size));
-        covered = new bool[columns * rows];
+        grid = new CoverageGrid(new Vector2(Area!.Transform.Position.X, Area.Transform.Position.Y), Area.Half_Size, Cell_Size, Skin);
         lastPosition = Applicator!.Transform.Position;
         ShowProgress();
-        ShowGuide();
+        Guide?.Show(grid);
     }
 
-    private void ShowGuide() =>
-        Guide?.Show(covered, columns, rows, Area!.Transform.Position - new Vector3(Area.Half_Size, 0f), Cell_Size);
-
     /// <summary>The share of the foam needed, as the percentage the bar and readout show from the start.</summary>
-    public int Percent => (int)MathF.Min(100f, Coverage / Coverage_Needed * 100f);
+    public int Percent => Done ? 100 : (int)MathF.Min(100f, Coverage / Coverage_Needed * 100f);
 
     private int shownPercent = -1;
 
@@ -123,41 +122,39 @@ public sealed class FoamSpreader : Component
             Done = true;
             Sound?.Pause();
             Guide?.Clear();
+
+            // The lather runs together over the last bare patches, so the razor that follows finds foam on every
+            // bit of skin it is asked to shave (it cuts hair only where there is foam).
+            grid!.MarkRest();
+            PaintMarked();
+            ShowProgress();
             Foam_Covered.Invoke();
         }
     }
 
     private void Spread(Vector3 at)
     {
-        var origin = Area!.Transform.Position - new Vector3(Area.Half_Size, 0f);
-        var painted = false;
-        for (var row = 0; row < rows; row++)
+        grid!.MarkRound(new Vector2(at.X, at.Y), Brush_Radius);
+        PaintMarked();
+    }
+
+    private void PaintMarked()
+    {
+        if (grid!.MarkedCount == 0)
         {
-            for (var column = 0; column < columns; column++)
-            {
-                var cell = (row * columns) + column;
-                if (covered[cell])
-                {
-                    continue;
-                }
-
-                var centre = origin + new Vector3((column + 0.5f) * Cell_Size, (row + 0.5f) * Cell_Size, 0f);
-                if (Vector2.DistanceSquared(new Vector2(centre.X, centre.Y), new Vector2(at.X, at.Y)) > Brush_Radius * Brush_Radius)
-                {
-                    continue;
-                }
-
-                covered[cell] = true;
-                coveredCount++;
-                PaintBlob(centre);
-                painted = true;
-            }
+            return;
         }
 
-        if (painted)
+        foreach (var cell in grid.Marked)
         {
-            Foam_Layer!.Apply();
-            ShowGuide();
+            PaintBlob(new Vector3(grid.CentreOf(cell), 0f));
+        }
+
+        Foam_Layer!.Apply();
+        Guide?.Show(grid);
+        if (Done)
+        {
+            Guide?.Clear();
         }
     }
 

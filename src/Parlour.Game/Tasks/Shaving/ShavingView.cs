@@ -75,9 +75,9 @@ public sealed class ShavingView
         foamLayer.Apply();
         body.AddLayer(scene, "Hair", hair, order: 0, layer.Transform);
         body.AddLayer(scene, "Foam", foamLayer, order: 1, layer.Transform);
-        var guidePicture = new Texture((int)LayerPixels.X, (int)LayerPixels.Y, "Foam Guide");
+        var guidePicture = new Texture((int)LayerPixels.X, (int)LayerPixels.Y, "Cover Guide");
         guidePicture.Apply();
-        var guideLayer = body.AddLayer(scene, "Foam Guide", guidePicture, order: 2, layer.Transform);
+        var guideLayer = body.AddLayer(scene, "Cover Guide", guidePicture, order: 2, layer.Transform);
         var guide = guideLayer.Object.Add<CoverGuide>(g =>
         {
             g.Picture = guidePicture;
@@ -130,9 +130,12 @@ public sealed class ShavingView
             m.Sounds = [sound];
         }, under);
 
+        // The razor is over the skin when its blade is, so the blade reaches the foam at the box's lower edge too.
+        var blade = scene.Create("Razor Blade", razor.Transform);
+        blade.Transform.LocalPosition = RazorTrail.BladeOffset;
         var area = scene.Create<SkinAreaTrigger>("Skin Area", a =>
         {
-            a.Watched = [foamCan, razor];
+            a.Watched = [foamCan, blade];
             a.Half_Size = framing.AreaHalfSize;
         }, under);
         area.Transform.Position = framing.AreaPosition;
@@ -148,18 +151,29 @@ public sealed class ShavingView
             f.Status = status;
             f.Complete_Text = text;
             f.Guide = guide;
+            f.Skin = body.Mesh;
         }, under);
         foam.Foam_Covered.Add(foamCan, nameof(SceneObject.SetActive), false);
         foam.Foam_Covered.Add(manager, nameof(Shaving_Manager.Foam_Applied));
         foam.Foam_Covered.Add(manager, nameof(Shaving_Manager.Start_Shaving));
-        foam.Foam_Covered.Add(card.Object.Get<TaskHint>()!, nameof(TaskHint.Say), RazorHint);
+        var hint = card.Object.Get<TaskHint>()!;
+        foam.Foam_Covered.Add(hint, nameof(TaskHint.Say), RazorHint);
+        foam.Foam_Covered.Add(hint, nameof(TaskHint.SayKeys), "Keys to the razor");
+        hint.Keys_Find_Term = "Keys to the can";
+        hint.Tool = () => manager.Interactable_Object;
+        hint.Held = () => manager.Dragable;
 
-        scene.Create<RazorTrail>("Razor Trail", t =>
+        manager.Trail = scene.Create<RazorTrail>("Razor Trail", t =>
         {
             t.Manager = manager;
             t.Razor = razor;
-            t.Layers = [hair, foamLayer];
+            t.Hair = hair;
+            t.Foam = foamLayer;
+            t.Area = area;
+            t.Skin = body.Mesh;
+            t.Guide = guide;
         }, under);
+        manager.Skin_Area = area;
 
         var ghost = GhostDemo.BuildGhost(scene, under, TaskSprites.FoamCan, RestPosition, order: 7);
         root.Add<GhostDemo>(g =>

@@ -22,7 +22,18 @@ public sealed partial class Shaving_Manager : IPlayableTask
             return null;
         }
 
+        var doing = Precaution_Index == 0 ? "applying foam" : "shaving";
+
+        // What is left to cover, lane by lane: the razor's blade in strokes up and down (it is wide, not deep), the can in rows.
+        var grid = Precaution_Index == 0 ? Object.Transform.Parent?.Object.GetInChildren<FoamSpreader>()?.Grid : Trail?.Grid;
+        if (grid is not null)
+        {
+            var razor = Precaution_Index != 0 && Trail is not null;
+            var offset = razor ? Trail!.Head_Offset : Vector3.Zero;
+            return TaskGesture.CoverLanes(doing, camera, tool.Transform.Position, grid, new Vector2(offset.X, offset.Y), lane: razor ? Trail!.Head_Half_Size.X * 2f : 1.5f, vertical: razor);
+        }
+
         var centre = area.Transform.Position;
-        return TaskGesture.Sweep(Precaution_Index == 0 ? "applying foam" : "shaving", camera, tool.Transform.Position, new Vector2(centre.X, centre.Y), area.Half_Size * 0.8f, rows: 6);
+        return TaskGesture.Sweep(doing, camera, tool.Transform.Position, new Vector2(centre.X, centre.Y), area.Half_Size * 0.8f, rows: 6);
     }
 }

@@ -6,6 +6,7 @@ using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.UI;
 using Parlour.Game.Core;
+using Parlour.Game.Tasks.CloseUps;
 using Parlour.Game.Tasks.Pointer;
 
 namespace Parlour.Game.Tasks.Shaving;
@@ -69,6 +70,16 @@ public sealed partial class Shaving_Manager : Component
     public SceneEvent Task_One_Complete = new();
     public SceneEvent Task_Two_Complete = new();
 
+    /// <summary>
+    /// The razor's stripes and their measure. With it the shave counts the foamed skin the blade has passed over
+    /// and the hair stays until it is shaved off; without it, each moving frame takes <see cref="Reduce_Value"/>
+    /// off and the hair layer fades as a whole.
+    /// </summary>
+    public RazorTrail? Trail;
+
+    /// <summary>Where on the skin a press picks the current tool up again (a tool let go goes back to its rest); optional.</summary>
+    public SkinAreaTrigger? Skin_Area;
+
     /// <summary>The foam is on: move on to the razor and say so.</summary>
     public void Foam_Applied()
     {
@@ -99,6 +110,7 @@ public sealed partial class Shaving_Manager : Component
         Complete_Text.Object.SetActive(true);
         World_Canvas.Object.SetActive(true);
         Circle_Indicator!.SetActive(true);
+        Trail?.Begin();
     }
 
     public void Shave_Completed() => Task_Two_Complete.Invoke();
@@ -145,7 +157,7 @@ public sealed partial class Shaving_Manager : Component
         if (pointer.WentDown)
         {
             var hit = Main_Cam is null ? null : TouchRay.FirstHit(Main_Cam, pointer.Position);
-            if (hit is not null && hit.Name == InteractableName && !Tast_Complete)
+            if (!Tast_Complete && (hit is { Name: InteractableName } || (hit is null && OnTheSkin(pointer.Position))))
             {
                 Dragable = true;
                 Hand_Indicator!.SetActive(false);
@@ -173,6 +185,21 @@ public sealed partial class Shaving_Manager : Component
         }
     }
 
+    /// <summary>
+    /// A press on the skin takes the tool up where the finger is, as if it had been left lying there: a player who
+    /// lifted the finger mid-stroke goes on without fetching the tool from its rest.
+    /// </summary>
+    private bool OnTheSkin(Vector2 pointer)
+    {
+        if (Skin_Area is null || Main_Cam is null || Interactable_Object is not { ActiveInHierarchy: true })
+        {
+            return false;
+        }
+
+        var world = (Camera.Main ?? Main_Cam).ScreenToWorldPoint(new Vector3(pointer, 0f));
+        return Skin_Area.Covers(world with { Z = 0f });
+    }
+
     private void Appling(Vector2 pointer)
     {
         var screen = new Vector3(pointer, 0f);
@@ -185,6 +212,12 @@ public sealed partial class Shaving_Manager : Component
         }
 
         tmpMousePosition = screen;
+        if (Trail is not null)
+        {
+            Shave();
+            return;
+        }
+
         Complete_Bar!.Value -= Reduce_Value;
         Progress += Reduce_Value;
         Temp = (int)Progress;
@@ -198,6 +231,33 @@ public sealed partial class Shaving_Manager : Component
 
         if (World_Canvas.Alpha == 0f && !Tast_Complete)
         {
+            Complete();
+        }
+    }
+
+    /// <summary>A moving frame with the razor's stripes: the measure is the share of the foam shaved.</summary>
+    private void Shave()
+    {
+        Trail!.Shave();
+        Progress = Trail.Percent;
+        var shown = (int)Progress;
+        Complete_Bar!.Value = 100f - shown;
+        Status!.Value = shown;
+        if (shown != Temp)
+        {
+            Temp = shown;
+            Complete_Text!.Text = Temp.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+        }
+
+        if (!Activity_Sound!.IsPlaying)
+        {
+            Activity_Sound.Play();
+        }
+
+        if (Trail.Finished && !Tast_Complete)
+        {
+            // The last specks go with the whole layer.
+            World_Canvas!.Alpha = 0f;
             Complete();
         }
     }

@@ -13,6 +13,7 @@ using Parlour.Engine.UI;
 using Parlour.Game.Ads;
 using Parlour.Game.Save;
 using Parlour.Game.Sound;
+using Parlour.Game.Tasks.FlashBook;
 
 namespace Parlour.Game.Tasks.Shop;
 
@@ -101,6 +102,9 @@ public sealed class Player_Tattoo_Manager : Component
 
     /// <summary>The tattoos worn as they were tried on; without it (or a fit) every part wears its design's own material.</summary>
     public FittedTattoos? Fitting;
+
+    /// <summary>The player's own designs on the shelf after the shipped ones; without it the shelf is the shipped designs only.</summary>
+    public FlashOnShop? Flash;
 
     public const string NoCashTween = "No_Cash";
 
@@ -209,6 +213,7 @@ public sealed class Player_Tattoo_Manager : Component
         Prefs.SetInt(worn, 1);
         Prefs.SetInt(design, Prefs.GetInt(PrefKeys.Tattoo));
         Prefs.SetInt(PrefKeys.BodyIndex, b - 1);
+        Flash?.Kept(b - 1, Prefs.GetInt(PrefKeys.Tattoo));
     }
 
     /// <summary>
@@ -234,6 +239,12 @@ public sealed class Player_Tattoo_Manager : Component
             }
 
             var number = Prefs.GetInt(design);
+            if (Flash is not null && !Flash.Resolve(part, ref number))
+            {
+                Rends[part].SharedMaterial = Null_Material;
+                continue;
+            }
+
             var materials = MaterialsOf(part);
             if (number < 0 || number >= materials.Length)
             {

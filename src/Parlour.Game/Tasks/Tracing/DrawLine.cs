@@ -7,6 +7,7 @@ using Parlour.Engine.Rendering;
 using Parlour.Engine.Tweening;
 using Parlour.Engine.UI;
 using Parlour.Game.Sound;
+using Parlour.Game.Tasks.CloseUps;
 using Parlour.Game.Tasks.Pointer;
 
 namespace Parlour.Game.Tasks.Tracing;
@@ -17,7 +18,7 @@ namespace Parlour.Game.Tasks.Tracing;
 /// reached, the dots and the stencil vanish and the finished design shows. Nothing is raised from here: the
 /// scene leads the level on from the completion objects it shows.
 /// </summary>
-public sealed partial class DrawLine : Component
+public sealed partial class DrawLine : Component, IKeyboardAim
 {
     /// <summary>The id of the tweens that celebrate a finished design.</summary>
     public const string TraceCompleteTween = "Trace_Complete";
@@ -93,6 +94,20 @@ public sealed partial class DrawLine : Component
         TweenOf(index)?.Restart();
         ApplyAssists();
         Reset_Tattoo_Gun();
+    }
+
+    protected override void OnEnabled() => KeyboardAims.Add(this);
+
+    protected override void OnDisabled() => KeyboardAims.Remove(this);
+
+    protected override void OnDestroyed() => KeyboardAims.Remove(this);
+
+    /// <summary>The dot the keyboard's hand is headed for: the one to press on, or while pressed the one to lift on.</summary>
+    public bool TryAim(out Vector3 world)
+    {
+        var on = IsAlive && IsActiveAndEnabled && !Trace_Completed && index >= 0 && index < Dots.Length && Dots[index] is { ActiveInHierarchy: true };
+        world = on ? Dots[index].Transform.Position : default;
+        return on;
     }
 
     protected override void OnFrame()

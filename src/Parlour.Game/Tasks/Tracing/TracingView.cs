@@ -159,6 +159,15 @@ public sealed class TracingView
             t.One_Dot_Hint = oneDot;
         }, under);
 
+        // For keys: onto the glowing dot, the action key down on it, held to the next dot.
+        var hint = card.Object.Get<TaskHint>()!;
+        hint.Keys_Find_Term = "Keys to the dot";
+        hint.Keys_Hold_Term = "Keys hold on the dot";
+        hint.Keys_Use_Term = "Keys hold to the next dot";
+        hint.Tool = () => tracer.index >= 0 && tracer.index < tracer.Dots.Length ? tracer.Dots[tracer.index] : null;
+        hint.Held = () => tracer.isMousePressed;
+        hint.Tool_Reach = DotTouchRadius + 0.1f;
+
         var ghost = GhostDemo.BuildGhost(scene, under, TaskSprites.TattooGun, first, order: 9);
         root.Add<GhostDemo>(g =>
         {

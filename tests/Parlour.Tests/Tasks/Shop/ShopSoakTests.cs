@@ -57,7 +57,7 @@ public sealed class ShopSoakTests : IDisposable
             {
                 case 0:
                     var press = new Vector2(random.Next(1280), random.Next(720));
-                    if (OnCancel(press) && random.Next(400) != 0)
+                    if ((OnCancel(press) && random.Next(400) != 0) || On(press, TattooShopPanels.FlashBookName))
                     {
                         // As with the buttons: giving the tattoo up only now and then, or none would ever be kept.
                         break;
@@ -78,6 +78,12 @@ public sealed class ShopSoakTests : IDisposable
                     // Leaving now and then only, and giving up the tattoo under way (often the only button on a close-up)
                     // more rarely still: a soak that often did would never keep one.
                     if ((at.Name == TattooShopPanels.CloseName && random.Next(6) != 0) || (at.Name == ShopTattooing.CancelName && random.Next(400) != 0))
+                    {
+                        break;
+                    }
+
+                    // The flash book is a screen of its own, out of the level: its own tests press it.
+                    if (at.Name == TattooShopPanels.FlashBookName)
                     {
                         break;
                     }
@@ -122,8 +128,11 @@ public sealed class ShopSoakTests : IDisposable
     }
 
     /// <summary>Whether <paramref name="at"/> lies on the close-up's Cancel button this frame.</summary>
-    private bool OnCancel(Vector2 at) =>
-        UiSystem.Of(shop.Runtime).Nodes.Any(n => n.Graphic.Object.Name == ShopTattooing.CancelName && n.Alpha > 0.5f && n.ScreenRect.Contains(at));
+    private bool OnCancel(Vector2 at) => On(at, ShopTattooing.CancelName);
+
+    /// <summary>Whether <paramref name="at"/> lands on the shown control named <paramref name="name"/>.</summary>
+    private bool On(Vector2 at, string name) =>
+        UiSystem.Of(shop.Runtime).Nodes.Any(n => n.Graphic.Object.Name == name && n.Alpha > 0.5f && n.ScreenRect.Contains(at));
 
     /// <summary>The usable buttons on screen this frame, by name and centre.</summary>
     private List<(string Name, Vector2 Centre)> Buttons() =>
@@ -145,10 +154,21 @@ public sealed class ShopSoakTests : IDisposable
         var rest = view.WorldToScreenPoint(tool.Transform.Position);
         shop.Input.PointerDown(new Vector2(rest.X, rest.Y));
         shop.Host.Step();
+
+        // Round the middle, then over skin not yet covered: a step is done when its skin has all been gone over.
+        var grid = prep.Rub?.Grid;
+        var open = 0;
         for (var i = 0; i < 60; i++)
         {
-            var round = new Vector3(MathF.Sin(i * 0.7f) * volume.Size.X * 0.3f, MathF.Cos(i * 0.5f) * volume.Size.Y * 0.3f, 0f);
-            var p = view.WorldToScreenPoint(centre + round);
+            while (grid is not null && i >= 20 && open < grid.Done.Length && grid.Done[open])
+            {
+                open++;
+            }
+
+            var at = grid is not null && i >= 20 && open < grid.Done.Length
+                ? new Vector3(grid.CentreOf(open), centre.Z)
+                : centre + new Vector3(MathF.Sin(i * 0.7f) * volume.Size.X * 0.3f, MathF.Cos(i * 0.5f) * volume.Size.Y * 0.3f, 0f);
+            var p = view.WorldToScreenPoint(at);
             shop.Input.PointerDown(new Vector2(p.X, p.Y));
             shop.Host.Step();
         }

@@ -4,6 +4,7 @@ using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 using Parlour.Engine.Tweening;
 using Parlour.Engine.UI;
+using Parlour.Game.Scenes.FlashBook;
 using Parlour.Game.Tasks.Designs;
 using Parlour.Game.Tasks.Shop;
 
@@ -24,6 +25,7 @@ public sealed class TattooShopPanels
     private static readonly string[] BodyPartTerms = ["Chest", "Back (body part)", "Right Arm", "Left Arm", "Right Leg", "Left Leg"];
 
     public const string CloseName = "Close Shop";
+    public const string FlashBookName = "Open Flash Book";
     public const string EarnName = "Earn Coins";
     public const string SelectName = "Choose Design";
     public const string BackName = "Back To Body Parts";
@@ -47,6 +49,9 @@ public sealed class TattooShopPanels
     public Button Earn { get; private init; } = null!;
 
     public Button Close { get; private init; } = null!;
+
+    /// <summary>Opens the player's flash book, to draw a design of their own for the shop.</summary>
+    public Button FlashBook { get; private init; } = null!;
 
     /// <summary>Entry 0 the chooser, 1 to 6 the design panels.</summary>
     public SceneObject[] Panels { get; private init; } = [];
@@ -103,6 +108,7 @@ public sealed class TattooShopPanels
         earn.GetInChildren<TextLabel>()!.TermArgument = "200";
         UiFactory.Label(Region(m, "Shop Top Middle", TopSplit.X, TopSplit.Y, top: true), "Shop Title", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(440f, 100f), new Vector2(0f, 40f)), "", 64f, TextAlign.Centre, HudStyle.Gold, term: "Tattoo Shop");
         var close = UiFactory.Button(Region(m, "Shop Top Right", TopSplit.Y, 1f, top: true), CloseName, r => r.Pin(new Vector2(1f, 0f), new Vector2(220f, 100f), new Vector2(-40f, 40f)), "", HudStyle.Stop, 42f, term: "Close");
+        var flashBook = UiFactory.Button(Region(m, "Shop Bottom Right", BottomSplit.Y, 1f, top: false), FlashBookName, r => r.Pin(new Vector2(1f, 1f), new Vector2(300f, 100f), new Vector2(-40f, -40f)), "", HudStyle.Calm, 40f, term: "Flash book");
         var left = UiFactory.Region(m, "Shop Left", Vector2.Zero, new Vector2(MiddleSplit, 1f), Band, Band);
         var right = UiFactory.Region(m, "Shop Right", new Vector2(MiddleSplit, 0f), Vector2.One, Band, Band);
 
@@ -126,6 +132,7 @@ public sealed class TattooShopPanels
             panels[part + 1] = panel;
             CardTitle(card, BodyPartNames[part] + " designs");
             designButtons[part] = DesignGrid(card, designs, pictures, prices);
+            DesignPages.Build(card, designButtons[part], DesignsAPage);
         }
 
         var back = UiFactory.Button(Region(m, "Shop Bottom Left", 0f, BottomSplit.X, top: false), BackName, r => r.Pin(new Vector2(0f, 1f), new Vector2(320f, 100f), new Vector2(40f, -40f)), "", HudStyle.Calm, 40f, term: "« Body parts");
@@ -187,6 +194,7 @@ public sealed class TattooShopPanels
             Cash = cash,
             Earn = earn,
             Close = close,
+            FlashBook = flashBook,
             Panels = panels,
             BodyButtons = bodyButtons,
             DesignButtons = designButtons,
@@ -243,6 +251,9 @@ public sealed class TattooShopPanels
     private static void CardTitle(Transform card, string term) =>
         UiFactory.Label(card, "Title", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(600f, 80f), new Vector2(0f, 24f)), "", 44f, TextAlign.Centre, HudStyle.Gold, term: term);
 
+    /// <summary>Three rows of three fill a design panel; the player's own designs go on the pages after.</summary>
+    public const int DesignsAPage = 9;
+
     /// <summary>Three designs a row: each a button with the design on skin and its price under it.</summary>
     private static Button[] DesignGrid(Transform card, IReadOnlyList<TattooDesign> designs, IReadOnlyList<Texture> pictures, IReadOnlyList<int> prices)
     {
@@ -250,8 +261,9 @@ public sealed class TattooShopPanels
         var buttons = new Button[designs.Count];
         for (var i = 0; i < designs.Count; i++)
         {
-            var x = ((i % 3) - 1) * cell;
-            var y = 100f + ((i / 3) * (cell - 4f));
+            var slot = i % DesignsAPage;
+            var x = ((slot % 3) - 1) * cell;
+            var y = 100f + ((slot / 3) * (cell - 4f));
             var face = UiFactory.Image(card, DesignButtonName(designs[i]), r => r.Pin(new Vector2(0.5f, 0f), new Vector2(cell - 16f, cell - 16f), new Vector2(x, y), new Vector2(0.5f, 0f)), new Color(74, 58, 84), 18f);
             buttons[i] = face.Object.Add<Button>();
             UiFactory.Image(face.Transform, "Picture", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(128f, 128f), new Vector2(0f, 8f)), Color.White, 12f, pictures[i]).InputTarget = false;
