@@ -4,6 +4,7 @@ using Parlour.Engine.Input;
 using Parlour.Engine.UI;
 using Parlour.Engine.Logging;
 using Parlour.Game.Campaign;
+using Parlour.Game.Campaign.Steps;
 using Parlour.Game.Core;
 using Parlour.Game.Player.Controls;
 using Parlour.Game.Save;
@@ -20,6 +21,11 @@ public sealed partial class AutoplayBot
     /// <summary>Frames a line stays up before the bot reads on: long enough to see it, and for the camera to arrive.</summary>
     private const int ReadingFrames = 90;
 
+    /// <summary>Game seconds into a reveal the bot takes its photos: the tattoo close up, then past the pull back to the face.</summary>
+    private const double RevealCloseSeconds = 1.6;
+
+    private const double RevealFaceSeconds = 3.45;
+
     private const string CompleteSeen = "looking at the finished tattoo";
 
     /// <summary>Game seconds of a skippable cutscene the bot watches before it presses skip.</summary>
@@ -30,6 +36,7 @@ public sealed partial class AutoplayBot
     private string? lineSeen;
     private bool spaceDue;
     private double? cutsceneSeen;
+    private double? revealSeen;
     private int? completedLevel;
     private GameManager? managerAtNext;
     private bool playOn;
@@ -102,6 +109,11 @@ public sealed partial class AutoplayBot
             return;
         }
 
+        if (BotEyes.Button(Runtime, RevealStepBuilder.PhotoButtonName, out var camera) && RevealPhoto(level, camera))
+        {
+            return;
+        }
+
         if (BotEyes.Button(Runtime, DialogueBoxBuilder.BoxName, out var box))
         {
             StopWalking();
@@ -146,6 +158,52 @@ public sealed partial class AutoplayBot
         }
 
         StopWalking();
+    }
+
+    /// <summary>
+    /// At a reveal a player looks, takes a photo of the tattoo close up (a tap on the camera button), and another
+    /// once the camera has come round to the customer's face (F12), then reads on. Game seconds, not frames: a
+    /// slow machine draws fewer frames in the reveal's hold.
+    /// </summary>
+    private bool RevealPhoto(int level, System.Numerics.Vector2 button)
+    {
+        revealSeen ??= Runtime.Time.Elapsed;
+        var shown = Runtime.Time.Elapsed - revealSeen.Value;
+        var close = $"took a photo of level {level}'s reveal close up";
+        var face = $"took a photo of level {level}'s reveal with the customer's face";
+        if (said.Contains(face))
+        {
+            return false;
+        }
+
+        StopWalking();
+        if (!said.Contains(close))
+        {
+            if (shown >= RevealCloseSeconds)
+            {
+                if (keysOnly)
+                {
+                    PressKey(Key.F12);
+                }
+                else
+                {
+                    hand.Tap(button);
+                }
+
+                Milestone(close);
+            }
+
+            return true;
+        }
+
+        if (shown >= RevealFaceSeconds)
+        {
+            PressKey(Key.F12);
+            Milestone(face);
+            revealSeen = null;
+        }
+
+        return true;
     }
 
     /// <summary>Reads on as a player does, after a moment: a tap on the box, or Space, taken in turns so both ways are played.</summary>

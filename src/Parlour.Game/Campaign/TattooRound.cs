@@ -6,6 +6,7 @@ using Parlour.Engine.Scenes;
 using Parlour.Game.Campaign.Steps;
 using Parlour.Game.Characters;
 using Parlour.Game.Scenes.Gameplay;
+using Parlour.Game.Tasks.CloseUps;
 
 namespace Parlour.Game.Campaign;
 
@@ -50,6 +51,14 @@ public static class TattooRound
             look = CharacterLook.Default;
         }
 
-        return SeatedCustomerBuilder.Build(scene, root.Transform, CustomerTattoo.Bared(look, data.BodyPart), look.Name, camera).Rig;
+        var bared = CustomerTattoo.Bared(look, data.BodyPart);
+        var rig = SeatedCustomerBuilder.Build(scene, root.Transform, bared, look.Name, camera).Rig;
+        if (bared != look)
+        {
+            // In through the door in their own clothes; the top comes off, the sleeve or trouser leg goes up, when the work begins.
+            CustomerClothes.Dress(rig, look);
+        }
+
+        return rig;
     }
 }

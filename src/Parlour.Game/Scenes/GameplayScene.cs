@@ -63,6 +63,7 @@ public static class GameplayScene
         var set = scene.Create("Parlour");
         var kit = new ParlourBlocks(scene, set.Transform);
         ParlourRoom.Build(kit);
+        ParlourCeiling.Build(kit);
         ParlourFurniture.Build(kit, flash);
         ParlourDressing.Build(kit);
         ArcadeCorner.BuildCabinet(kit);

@@ -10,10 +10,10 @@ namespace Parlour.Game.Story;
 /// <summary>
 /// Places the reveal's camera on a finished tattoo each frame, from where its four corners are on the posed body:
 /// square on to it, rolled so the design stands as it was drawn, near enough that it fills a good share of the
-/// view, inside the part of the screen the dialogue box leaves clear, and with the customer's face in the picture
-/// when backing off a little (never below a quarter of the view) brings it in. Of the leans it is given (where to
-/// stand beside the tattoo's own normal: over a shoulder, toward the face) it keeps the first one that sees every
-/// corner with nothing of the parlour in the way.
+/// view, inside the part of the screen the dialogue box leaves clear, and with the customer's head in the picture
+/// when standing round a little or backing off (never below a quarter of the view) brings it in. It never stands
+/// below the tattoo or looks up (the photo is of a person, not of the ceiling), and of the ways that are left it
+/// keeps the best one that sees every corner with nothing of the parlour in the way.
 /// </summary>
 public sealed class RevealFraming : Component
 {
@@ -31,9 +31,6 @@ public sealed class RevealFraming : Component
     /// <summary>The customer's face, kept in the picture where the part allows.</summary>
     public Transform? Face;
 
-    /// <summary>World offsets added to the tattoo's normal to choose where to stand, best first.</summary>
-    public Vector3[] Leans = [Vector3.Zero];
-
     public float FieldOfView = 34f;
 
     /// <summary>Whether the tattoo's picture is turned half round on its mesh (its top at the mesh's v = 1 edge).</summary>
@@ -45,8 +42,24 @@ public sealed class RevealFraming : Component
     /// <summary>Canvas units from the bottom of the screen up to the top of the dialogue box and its name chip.</summary>
     public float BoxUnits;
 
-    /// <summary>The lean in use; kept while it stays clear, so the camera does not hop between them.</summary>
-    public int LeanInUse { get; private set; }
+    /// <summary>The framing in use; kept while it stays clear and good, so the camera does not hop between them.</summary>
+    public Choice? InUse { get; private set; }
+
+    /// <summary>Seconds the reveal has been up, told by its hold; past <see cref="PullBackAt"/> the camera pulls back to the face if it is not in.</summary>
+    public float Shown;
+
+    public float PullBackAt = 2.1f;
+
+    public float PullBackSeconds = 1.1f;
+
+    /// <summary>The least share of the view's height the tattoo keeps once pulled back to the face: small, but still the subject.</summary>
+    public const float PortraitHeight = 0.14f;
+
+    /// <summary>The pulled-back framing in use, kept as <see cref="InUse"/> is.</summary>
+    public Choice? PortraitInUse { get; private set; }
+
+    /// <summary>Whether the customer's face is in the picture as framed this frame.</summary>
+    public bool FaceInView { get; private set; }
 
     /// <summary>Where the tattoo may sit on screen, in the view's -1..1 coordinates (y up).</summary>
     public readonly record struct SafeArea(float MinX, float MaxX, float MinY, float MaxY)
@@ -102,24 +115,90 @@ public sealed class RevealFraming : Component
         return (up, square.LengthSquared() > 1e-12f ? Vector3.Normalize(square) : outward);
     }
 
+    /// <summary>How far the camera may stand off square to the design: further, and it reads too slanted.</summary>
+    public const float MostOffSquare = 45f;
+
+    /// <summary>The most the camera ever looks up: above the walls is the parlour's dark ceiling, nothing to photograph.</summary>
+    public const float MostLookingUp = 2f;
+
+    /// <summary>One way of framing: how far round and how high to stand, and how large the tattoo is.</summary>
+    public readonly record struct Choice(float Azimuth, float Elevation, float Share);
+
+    /// <summary>A framing worked out for this frame, with how well it shows the customer too.</summary>
+    public readonly record struct Framed(Vector3 Position, Quaternion Rotation, bool FaceIn, float Score, Choice Choice);
+
+    private static readonly float[] Azimuths = [0f, -12f, 12f, -24f, 24f, -36f, 36f, -45f, 45f];
+
+    private static readonly float[] Elevations = [0f, 8f, 16f, 24f, 32f, 40f, 48f];
+
     /// <summary>
-    /// The camera's place and turn for corners <paramref name="c"/> seen with <paramref name="lean"/>, keeping
-    /// them inside <paramref name="safe"/> and bringing <paramref name="face"/> in too when it can.
+    /// The camera's place and turn for corners <paramref name="c"/>: every way of standing round the tattoo's face
+    /// (never below it, never looking up) that keeps them inside <paramref name="safe"/>, best first: the face
+    /// in the picture, the tattoo large, square on and seen from a little above.
     /// </summary>
-    public static (Vector3 Position, Quaternion Rotation) Compute(ReadOnlySpan<Vector3> c, Vector3 normal, Vector3? face, Vector3 lean, float fieldOfView, float aspect, SafeArea safe)
+    public static List<Framed> Candidates(ReadOnlySpan<Vector3> c, Vector3 normal, Vector3? face, float fieldOfView, float aspect, SafeArea safe, float leastHeight = LeastHeight, float mostOffSquare = MostOffSquare)
     {
         var (up, outward) = Axes(c, normal);
         var centre = (c[0] + c[1] + c[2] + c[3]) / 4f;
-        var view = Vector3.Normalize(outward + lean);
+        var t = MathF.Tan(fieldOfView * MathsExtra.Deg2Rad / 2f);
+        var flat = new Vector3(outward.X, 0f, outward.Z);
 
-        // Never more than 40° off square, or the design is seen too slanted to read.
-        if (Vector3.Dot(view, outward) < MathF.Cos(40f * MathsExtra.Deg2Rad))
+        // A face looking straight up or down has no heading of its own: then from the room's side of it.
+        var heading = flat.LengthSquared() > 0.01f ? MathF.Atan2(flat.X, flat.Z) : 0f;
+        var room = safe.MaxY - safe.MinY;
+        var list = new List<Framed>();
+        foreach (var elevation in Elevations)
         {
-            var side = Vector3.Normalize(view - (outward * Vector3.Dot(view, outward)));
-            view = (outward * MathF.Cos(40f * MathsExtra.Deg2Rad)) + (side * MathF.Sin(40f * MathsExtra.Deg2Rad));
+            foreach (var azimuth in Azimuths)
+            {
+                var h = heading + (azimuth * MathsExtra.Deg2Rad);
+                var e = elevation * MathsExtra.Deg2Rad;
+                var view = new Vector3(MathF.Sin(h) * MathF.Cos(e), MathF.Sin(e), MathF.Cos(h) * MathF.Cos(e));
+                var offSquare = MathF.Acos(Math.Clamp(Vector3.Dot(view, outward), -1f, 1f)) * MathsExtra.Rad2Deg;
+                if (offSquare > mostOffSquare)
+                {
+                    continue;
+                }
+
+                var camUp = Upright(up, view);
+                var camRight = Vector3.Cross(-view, camUp);
+                float halfW = 0f, halfH = 0f;
+                foreach (var p in c)
+                {
+                    halfW = MathF.Max(halfW, MathF.Abs(Vector3.Dot(p - centre, camRight)));
+                    halfH = MathF.Max(halfH, MathF.Abs(Vector3.Dot(p - centre, camUp)));
+                }
+
+                for (var share = MathF.Min(PreferredHeight * 2f, room * 0.8f); share >= (leastHeight * 2f) - 1e-4f; share -= 0.04f)
+                {
+                    var placed = Place(centre, view, camUp, camRight, halfW, halfH, t, aspect, safe, share, face);
+                    var forward = Vector3.Transform(-Vector3.UnitZ, placed.Rotation);
+                    if (forward.Y > MathF.Sin(MostLookingUp * MathsExtra.Deg2Rad))
+                    {
+                        continue;
+                    }
+
+                    // The face counts most, then size, then standing square on and a little above (as a friend with a phone would).
+                    var score = (placed.FaceIn ? 100f : 0f) + (share * 40f) - (offSquare * 0.4f) - (MathF.Abs(elevation - 14f) * 0.15f);
+                    list.Add(new Framed(placed.Position, placed.Rotation, placed.FaceIn, score, new Choice(azimuth, elevation, share)));
+                    if (face is null || placed.FaceIn)
+                    {
+                        // Smaller only ever to bring the face in.
+                        break;
+                    }
+                }
+            }
         }
 
-        var camUp = Vector3.Normalize(up - (view * Vector3.Dot(up, view)));
+        list.Sort((a, b) => b.Score.CompareTo(a.Score));
+        return list;
+    }
+
+    /// <summary>The design's up made square to the view, then leaned a little toward the world's so the room does not tilt.</summary>
+    private static Vector3 Upright(Vector3 up, Vector3 view)
+    {
+        var camUp = up - (view * Vector3.Dot(up, view));
+        camUp = camUp.LengthSquared() > 1e-8f ? Vector3.Normalize(camUp) : Vector3.UnitY;
         var level = Vector3.UnitY - (view * Vector3.Dot(Vector3.UnitY, view));
         if (level.LengthSquared() > 1e-6f)
         {
@@ -133,36 +212,15 @@ public sealed class RevealFraming : Component
             }
         }
 
-        var camRight = Vector3.Cross(-view, camUp);
-        var t = MathF.Tan(fieldOfView * MathsExtra.Deg2Rad / 2f);
-
-        // The tattoo's size across and up the view, in metres square on.
-        float halfW = 0f, halfH = 0f;
-        foreach (var p in c)
-        {
-            halfW = MathF.Max(halfW, MathF.Abs(Vector3.Dot(p - centre, camRight)));
-            halfH = MathF.Max(halfH, MathF.Abs(Vector3.Dot(p - centre, camUp)));
-        }
-
-        var room = safe.MaxY - safe.MinY;
-        var best = Place(centre, view, camUp, camRight, halfW, halfH, t, aspect, safe, MathF.Min(PreferredHeight * 2f, room * 0.8f), null);
-        if (face is { } f)
-        {
-            // Back off by steps toward the least share until the face fits above (or beside) the tattoo.
-            for (var share = MathF.Min(PreferredHeight * 2f, room * 0.8f); share >= (LeastHeight * 2f) - 1e-4f; share -= 0.04f)
-            {
-                if (Place(centre, view, camUp, camRight, halfW, halfH, t, aspect, safe, share, f) is { FaceIn: true } fits)
-                {
-                    best = fits;
-                    break;
-                }
-            }
-        }
-
-        return (best.Position, best.Rotation);
+        return camUp;
     }
 
     private readonly record struct Placed(Vector3 Position, Quaternion Rotation, bool FaceIn);
+
+    /// <summary>Where the face's chin and crown are above the head bone (its root sits at the neck).</summary>
+    private const float ChinAbove = 0.0f;
+
+    private const float CrownAbove = 0.24f;
 
     /// <summary>The camera that shows the tattoo <paramref name="share"/> of the view high (in -1..1 units), as low in the safe area as the face needs.</summary>
     private static Placed Place(Vector3 centre, Vector3 view, Vector3 camUp, Vector3 camRight, float halfW, float halfH, float t, float aspect, SafeArea safe, float share, Vector3? face)
@@ -179,18 +237,18 @@ public sealed class RevealFraming : Component
         var faceIn = false;
         if (face is { } f)
         {
-            var along = f - position;
-            var depth = Vector3.Dot(along, -view);
-            if (depth > 0.1f)
+            // The chin and the crown, as seen square on (before the aim below moves the whole picture up or down together).
+            var (chinX, chinY, chinDepth) = Seen(f + (Vector3.UnitY * ChinAbove), position, view, camUp, camRight, t, aspect);
+            var (crownX, crownY, crownDepth) = Seen(f + (Vector3.UnitY * CrownAbove), position, view, camUp, camRight, t, aspect);
+            if (chinDepth > 0.15f && crownDepth > 0.15f)
             {
-                var fy = Vector3.Dot(along, camUp) / (depth * t);
-                var fx = Vector3.Dot(along, camRight) / (depth * t * aspect);
+                var topOfHead = MathF.Max(chinY, crownY);
+                var bottomOfHead = MathF.Min(chinY, crownY);
 
-                // The face's height on screen relative to the tattoo's, which the aim below moves together: a face
-                // above puts the tattoo low, one below puts it high, one beside leaves it in the middle.
-                var wanted = fy > 0.15f ? safe.MaxY - 0.12f - fy : fy < -0.15f ? safe.MinY + 0.12f - fy : middle;
+                // A face above puts the tattoo low, one below puts it high, one beside leaves it in the middle.
+                var wanted = topOfHead > 0.15f ? safe.MaxY - 0.04f - topOfHead : bottomOfHead < -0.15f ? safe.MinY + 0.04f - bottomOfHead : middle;
                 y = Math.Clamp(wanted, low, MathF.Max(low, high));
-                faceIn = MathF.Abs(fx) < 0.9f && y + fy <= safe.MaxY - 0.05f && y + fy >= safe.MinY;
+                faceIn = MathF.Abs(chinX) < 0.88f && MathF.Abs(crownX) < 0.88f && y + topOfHead <= safe.MaxY && y + bottomOfHead >= safe.MinY;
             }
         }
 
@@ -199,6 +257,14 @@ public sealed class RevealFraming : Component
         var forward = (-view * MathF.Cos(pitch)) + (camUp * MathF.Sin(pitch));
         var up = (camUp * MathF.Cos(pitch)) + (view * MathF.Sin(pitch));
         return new Placed(position, MathsExtra.LookRotation(forward, up), faceIn);
+    }
+
+    /// <summary>Where <paramref name="p"/> is in a view square on along <paramref name="view"/>, in -1..1 units, and how far ahead.</summary>
+    private static (float X, float Y, float Depth) Seen(Vector3 p, Vector3 position, Vector3 view, Vector3 camUp, Vector3 camRight, float t, float aspect)
+    {
+        var along = p - position;
+        var depth = Vector3.Dot(along, -view);
+        return depth <= 1e-3f ? (0f, 0f, depth) : (Vector3.Dot(along, camRight) / (depth * t * aspect), Vector3.Dot(along, camUp) / (depth * t), depth);
     }
 
     /// <summary>The safe area on this screen: clear of the dialogue box along the bottom at the HUD's scale.</summary>
@@ -228,22 +294,68 @@ public sealed class RevealFraming : Component
         }
 
         var (corners, normal) = Measure(Tattoo, PictureTurned);
-        var safe = Safe();
         var physics = PhysicsWorld.Of(Runtime);
-        for (var attempt = 0; attempt < Leans.Length; attempt++)
+        var safe = Safe();
+        var candidates = Candidates(corners, normal, Face?.Position, FieldOfView, aspect, safe);
+        if (candidates.Count == 0)
         {
-            var lean = (LeanInUse + attempt) % Leans.Length;
-            var (position, rotation) = Compute(corners, normal, Face?.Position, Leans[lean], FieldOfView, aspect, safe);
-            if (attempt < Leans.Length - 1 && !Clear(physics, position, corners))
-            {
-                continue;
-            }
+            // A part turned away from every allowed side (in the middle of a move): the best of any side, for now.
+            candidates = Candidates(corners, normal, Face?.Position, FieldOfView, aspect, safe, LeastHeight, 90f);
+        }
 
-            LeanInUse = lean;
-            Transform.SetPositionAndRotation(position, rotation);
+        if (Pick(candidates, InUse, physics, corners) is not { } tight)
+        {
             return;
         }
+
+        InUse = tight.Choice;
+        FaceInView = tight.FaceIn;
+        var (position, rotation) = (tight.Position, tight.Rotation);
+        var k = Math.Clamp((Shown - PullBackAt) / PullBackSeconds, 0f, 1f);
+        if (k > 0f && !tight.FaceIn && Face is { } face)
+        {
+            // Too far from the face to share the picture at full size: the camera pulls back to the customer's proud face.
+            var portraits = Candidates(corners, normal, face.Position, FieldOfView, aspect, safe, PortraitHeight);
+            if (Pick(portraits, PortraitInUse, physics, corners) is { FaceIn: true } portrait)
+            {
+                PortraitInUse = portrait.Choice;
+                var eased = k * k * (3f - (2f * k));
+                position = Vector3.Lerp(position, portrait.Position, eased);
+                rotation = Quaternion.Slerp(rotation, portrait.Rotation, eased);
+                FaceInView = k >= 1f;
+            }
+        }
+
+        Transform.SetPositionAndRotation(position, rotation);
     }
+
+    /// <summary>The framing to use of <paramref name="candidates"/>: the one in use while it stays clear and nearly as good, else the best clear one.</summary>
+    private static Framed? Pick(List<Framed> candidates, Choice? inUse, PhysicsWorld physics, ReadOnlySpan<Vector3> corners)
+    {
+        if (candidates.Count == 0)
+        {
+            return null;
+        }
+
+        if (inUse is { } kept && candidates.FindIndex(x => x.Choice == kept) is var at and >= 0
+            && candidates[at].Score >= candidates[0].Score - 8f && Clear(physics, candidates[at].Position, corners))
+        {
+            return candidates[at];
+        }
+
+        for (var i = 0; i < candidates.Count && i < MostTries; i++)
+        {
+            if (Clear(physics, candidates[i].Position, corners))
+            {
+                return candidates[i];
+            }
+        }
+
+        return candidates[0];
+    }
+
+    /// <summary>How many of the best framings are tried for a clear line of sight before the best is taken regardless.</summary>
+    private const int MostTries = 40;
 
     /// <summary>Whether nothing of the parlour stands between <paramref name="eye"/> and any corner.</summary>
     public static bool Clear(PhysicsWorld physics, Vector3 eye, ReadOnlySpan<Vector3> corners)

@@ -97,6 +97,42 @@ public sealed class RevealStepTests : IDisposable
     }
 
     [Theory]
+    [MemberData(nameof(LevelsAndScreens))]
+    public void The_camera_never_looks_up_into_the_room_and_pulls_back_to_the_customers_face(int level, int width, int height, int uiScale)
+    {
+        var (root, _) = StartReveal(level, width, height, uiScale);
+        var framing = root.GetAllInChildren<RevealFraming>(includeInactive: true).Single();
+        var view = Camera.Main!;
+        for (var t = 0f; t < 1.6f; t += 0.1f)
+        {
+            var forward = view.Transform.Forward;
+            Assert.True(forward.Y <= MathF.Sin(3f * MathsExtra.Deg2Rad), $"level {level}: {t + 2f:0.0} s in, the camera looks {MathF.Asin(forward.Y) * MathsExtra.Rad2Deg:0}° up");
+            host!.StepSeconds(0.1f);
+        }
+
+        // A shin is too far below the face to share a picture with it: the closing line shows the face there.
+        if (LevelTable.Load().Single(l => l.Level == level).BodyPart == Parlour.Game.Tasks.CloseUps.TaskBodyPart.Leg)
+        {
+            return;
+        }
+
+        // The face, from the chin to the brow, above the dialogue box and inside the edges.
+        var safe = framing.Safe();
+        foreach (var above in new[] { 0.02f, 0.16f })
+        {
+            var p = view.WorldToScreenPoint(framing.Face!.Position + new Vector3(0f, above, 0f));
+            var ndc = new Vector2((p.X / width * 2f) - 1f, 1f - (p.Y / height * 2f));
+            Assert.True(p.Z > 0f && safe.Holds(ndc), $"level {level} at {width}x{height}, {uiScale} %: the customer's face is at {ndc}, outside {safe}");
+        }
+
+        // Still the subject: never smaller than the pulled-back share.
+        var (corners, _) = RevealFraming.Measure(framing.Tattoo!, framing.PictureTurned);
+        var screen = corners.Select(view.WorldToScreenPoint).ToArray();
+        Assert.True(screen.Max(p => p.Y) - screen.Min(p => p.Y) >= height * (RevealFraming.PortraitHeight - 0.02f), $"level {level}: pulled back, the tattoo is too small to see");
+        Assert.True(RevealFraming.Clear(PhysicsWorld.Of(host!.Runtime), view.Transform.Position, corners), $"level {level}: pulled back, something stands in front of the tattoo");
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(4)]
     public void The_reveal_holds_four_seconds_then_the_level_goes_on_and_the_win_comes_after(int level)
@@ -128,6 +164,26 @@ public sealed class RevealStepTests : IDisposable
 
         host.Step();
         Assert.All(canvases, c => Assert.True(c.Enabled));
+    }
+
+    [Fact]
+    public void The_reveal_shows_a_photo_button_whose_press_saves_the_picture_and_says_so_then_goes_with_the_reveal()
+    {
+        var (_, reveal) = StartReveal(1, 1280, 720, PlayerSettings.DefaultUiScale);
+        var button = host!.Runtime.FindObject(RevealStepBuilder.PhotoButtonName);
+        Assert.NotNull(button);
+        Assert.True(button.ActiveInHierarchy, "no camera button while the reveal holds");
+        Assert.Equal("Photo", button.Transform.Find("Text")!.Object.Get<TextLabel>()!.Shown);
+
+        button.Get<Button>()!.OnClick.Invoke();
+        Assert.NotNull(Parlour.Game.Frontend.Photos.PhotoAlbum.Of(host.Runtime).Pending);
+        host.Step();
+        host.Step();
+        Assert.True(button.Transform.Find("Photo Saved")!.Object.ActiveInHierarchy, "nothing says the photo was saved");
+
+        host.StepSeconds(2.5f);
+        Assert.False(reveal.Holding);
+        Assert.False(button.ActiveInHierarchy, "the camera button outlives the reveal");
     }
 
     /// <summary>A target for a scene event that counts its calls.</summary>
@@ -166,7 +222,7 @@ public sealed class RevealStepTests : IDisposable
         }
 
         start.Invoke();
-        host.StepSeconds(2.6f);
+        host.StepSeconds(2.0f);
         return (root, root.GetAllInChildren<RevealHold>(includeInactive: true).Single());
     }
 

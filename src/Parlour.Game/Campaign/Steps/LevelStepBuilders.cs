@@ -1,4 +1,5 @@
 using Parlour.Engine.Core;
+using Parlour.Engine.Events;
 using Parlour.Engine.Scenes;
 using Parlour.Game.Core;
 using Parlour.Game.Scenes.Gameplay;
@@ -28,6 +29,9 @@ public static class LevelStepBuilders
 
     /// <summary>Step kinds the player only watches: a level's clock of the player's own time waits until they are over.</summary>
     private static readonly HashSet<string> WatchedOnly = new(StringComparer.Ordinal) { "Cutscene", "CameraShot" };
+
+    /// <summary>The steps worked on the customer's skin by hand.</summary>
+    private static readonly HashSet<string> HandsOn = new(StringComparer.Ordinal) { "Shave", "Prep", "Trace" };
 
     public static IEnumerable<string> KindNames => Kinds.Keys;
 
@@ -83,8 +87,17 @@ public static class LevelStepBuilders
 
         var previousEnd = rootStep.OnInit;
         var watching = true;
+        var clothes = root.GetInChildren<CustomerClothes>(includeInactive: true);
+        SceneEvent? workDone = null;
         foreach (var link in links)
         {
+            if (clothes is not null && HandsOn.Contains(link.Kind))
+            {
+                // A customer who came in dressed over the part bares it as the work on their skin begins.
+                previousEnd.Add(clothes, nameof(CustomerClothes.TakeOff));
+                clothes = null;
+            }
+
             if (watching && !WatchedOnly.Contains(link.Kind))
             {
                 watching = false;
@@ -100,12 +113,17 @@ public static class LevelStepBuilders
             }
 
             previousEnd = link.End;
+            if (HandsOn.Contains(link.Kind))
+            {
+                workDone = link.End;
+            }
         }
 
         // The relaxed clock assist may lengthen the limit or take the clock away; as made it is the level's own.
         if (level.TimeLimit > 0 && PlayerSettings.Of(scene.Runtime).Assists.TimeLimit(level.TimeLimit) is { } limit)
         {
-            LevelClockBuilder.Build(scene, root, limit, refs, rootStep.OnInit, previousEnd);
+            // It stops with the last of the work: the reveal and the thanks after it are the player's to enjoy.
+            LevelClockBuilder.Build(scene, root, limit, refs, rootStep.OnInit, workDone ?? previousEnd);
         }
 
         if (watching && keeper is not null)

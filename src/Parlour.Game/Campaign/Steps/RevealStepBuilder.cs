@@ -30,6 +30,12 @@ public sealed class RevealStepBuilder : ILevelStepBuilder
 
     public const string ShowOffRequest = "Show Off";
 
+    /// <summary>The camera button shown while the reveal holds.</summary>
+    public const string PhotoButtonName = RevealPhotoButton.Name;
+
+    /// <summary>The seated customer's hands on the chair's arms (built with them).</summary>
+    private const string ArmrestHandsName = "Armrest Hands";
+
     /// <summary>The spot the seated customer is held to (built with them).</summary>
     private const string SeatSpotName = "Customer Seat Spot";
 
@@ -83,14 +89,13 @@ public sealed class RevealStepBuilder : ILevelStepBuilder
         {
             f.Tattoo = tattoo;
             f.PictureTurned = part == TaskBodyPart.Arm;
-            f.Face = part == TaskBodyPart.Back ? null : rig.Bone(HumanoidBones.Head);
-            f.Leans = Leans(part);
+            f.Face = rig.Bone(HumanoidBones.Head);
             f.Hud = CanvasOf(context.Refs.Hud.Dialogue.Box.Transform);
             f.BoxUnits = BoxUnits;
         });
         item.SetActive(false);
 
-        var showOff = ShowOff(scene, rig, behavior, part, root);
+        var (showOff, raised) = ShowOff(scene, rig, behavior, part, root);
         if (part == TaskBodyPart.Arm && tattoo.Object.Get<SkinDecal>() is { } decal)
         {
             // On the outside of the forearm as it rests on the chair's arm: held up, that side faces the room.
@@ -108,10 +113,21 @@ public sealed class RevealStepBuilder : ILevelStepBuilder
             dialogue = [new Dialogue { sentences = step.Text("Line")!, Actions = showOff }],
         };
         var trigger = scene.Create<DialogueTrigger>(HoldName, t => t.dialogues = dialogues, root);
+        var photo = RevealPhotoButton.Build(context.Refs.Hud.Dialogue.Box.Transform.Parent!);
         var hold = trigger.Object.Add<RevealHold>(h =>
         {
+            h.Photo = photo;
             h.HoldSeconds = step.Number("Hold", 4f)!.Value;
             h.Reveal = dialogues;
+            h.Framing = item.Get<RevealFraming>();
+            if (raised is not null)
+            {
+                // Placed from where the shoulder really is once seated: customers differ in height and build.
+                h.RaisedWrist = raised;
+                h.Shoulder = rig.Bone(HumanoidBones.RightUpperArm);
+                h.WristFromShoulder = RaisedWrist(part);
+            }
+
             if (part == TaskBodyPart.Back)
             {
                 h.TurnSubject = rig.Transform;
@@ -130,32 +146,35 @@ public sealed class RevealStepBuilder : ILevelStepBuilder
         return new LevelStepLink(step.Kind, start, dialogues.DialogueEndEvent!);
     }
 
-    /// <summary>Where the camera leans from the tattoo's own normal, best first; the last is square on.</summary>
-    public static Vector3[] Leans(TaskBodyPart part) => part switch
-    {
-        // The customer faces +z from the chair; their right hand is toward -x.
-        TaskBodyPart.Arm => [new(0.15f, 0.05f, 0.1f), new(-0.1f, 0.15f, 0.1f), Vector3.Zero],
-        TaskBodyPart.Leg => [new(0.25f, 0.45f, 0.25f), new(0f, 0.3f, 0.2f), Vector3.Zero],
-        // From above, so the collar does not hide the lower half.
-        TaskBodyPart.Neck => [new(0.1f, 0.55f, 0.2f), new(-0.1f, 0.45f, 0.1f), Vector3.Zero],
-        // Turned round to the room: over the right shoulder, from a little above.
-        TaskBodyPart.Back => [new(0.35f, 0.3f, 0f), new(-0.35f, 0.3f, 0f), Vector3.Zero],
-        _ => [new(-0.2f, 0.05f, 0f), new(0.2f, 0.05f, 0f), Vector3.Zero],
-    };
-
-    /// <summary>The customer's way of showing the part: a request fired with the reveal's line.</summary>
-    private static ActionTrigger ShowOff(Scene scene, HumanoidRig rig, HumanoidBehavior behavior, TaskBodyPart part, Transform root)
+    /// <summary>The customer's way of showing the part: a request fired with the reveal's line, and the raised hand's target if a hand comes up.</summary>
+    private static (ActionTrigger Request, Transform? RaisedWrist) ShowOff(Scene scene, HumanoidRig rig, HumanoidBehavior behavior, TaskBodyPart part, Transform root)
     {
         var seat = rig.Transform.Parent?.Find(SeatSpotName);
         if (part == TaskBodyPart.Back)
         {
             // Up out of the chair; the hold turns them round to show it.
-            return Request(scene, root, behavior, Actions.Stand_Up, null, null);
+            return (Request(scene, root, behavior, Actions.Stand_Up, null, null), null);
+        }
+
+        if (part == TaskBodyPart.Neck)
+        {
+            // A hand raised by the face would stand in front of the side of the neck: both stay on the chair's arms.
+            var armrests = rig.Transform.Parent?.Find(ArmrestHandsName)?.Object.Get<StateIK>();
+            return (Request(scene, root, behavior, Actions.Sitting, seat, armrests), null);
         }
 
         var ik = RaisedHand(scene, rig, part);
-        return Request(scene, root, behavior, Actions.Sitting, seat, ik);
+        return (Request(scene, root, behavior, Actions.Sitting, seat, ik), ik.RightHand);
     }
+
+    /// <summary>
+    /// From the right shoulder to the raised wrist: for an arm, the fist up by the shoulder with the forearm standing
+    /// upright in front of it (the tattoo on its outside then faces the room, the face just beside it); otherwise
+    /// a fist raised beside the face, clear of the chest.
+    /// </summary>
+    public static Vector3 RaisedWrist(TaskBodyPart part) => part == TaskBodyPart.Arm
+        ? new Vector3(-0.17f, 0.19f, 0.32f)
+        : new Vector3(-0.2f, 0.3f, 0.12f);
 
     /// <summary>The request lives with the reveal under the round, not among the customer's own conversation requests.</summary>
     private static ActionTrigger Request(Scene scene, Transform root, HumanoidBehavior behavior, Actions action, Transform? spot, StateIK? ik) =>

@@ -31,6 +31,20 @@ public sealed class RevealHold : Component
 
     public float StepOut;
 
+    /// <summary>The framing camera, told how long the reveal has been up (it pulls back to bring the face in).</summary>
+    public RevealFraming? Framing;
+
+    /// <summary>The camera button, shown while the reveal holds; F12 presses it too.</summary>
+    public PhotoButton? Photo;
+
+    /// <summary>The raised hand's target, set from <see cref="Shoulder"/> when the reveal starts.</summary>
+    public Transform? RaisedWrist;
+
+    public Transform? Shoulder;
+
+    /// <summary>World offset from the shoulder to <see cref="RaisedWrist"/>, for a customer facing the room.</summary>
+    public Vector3 WristFromShoulder;
+
     private readonly List<Canvas> hidden = [];
     private bool holding;
     private bool seen;
@@ -40,13 +54,34 @@ public sealed class RevealHold : Component
     private Vector3 stepAlong;
 
     /// <summary>Whether the reveal is on screen and waiting.</summary>
-    public bool Holding => holding;
+    public bool Holding
+    {
+        get => holding;
+        private set
+        {
+            holding = value;
+            if (Photo is { IsAlive: true } photo && photo.Object.ActiveSelf != value)
+            {
+                photo.Object.SetActive(value);
+            }
+        }
+    }
 
     public void Begin()
     {
-        holding = true;
+        Holding = true;
         seen = false;
         elapsed = 0f;
+        if (Framing is not null)
+        {
+            Framing.Shown = 0f;
+        }
+
+        if (RaisedWrist is { } wrist && Shoulder is { } shoulder)
+        {
+            wrist.Position = shoulder.Position + WristFromShoulder;
+        }
+
         if (TurnSubject is { } subject)
         {
             turnFrom = subject.Rotation;
@@ -60,6 +95,13 @@ public sealed class RevealHold : Component
     {
         if (!holding)
         {
+            return;
+        }
+
+        if (Photo is { IsAlive: true } button && button.Object.ActiveInHierarchy)
+        {
+            // The button's own way: the interface stands aside for the frame, then "Saved" answers.
+            button.Take();
             return;
         }
 
@@ -96,12 +138,17 @@ public sealed class RevealHold : Component
         if (!showing)
         {
             // Read on by the player (or never opened): the reveal is over.
-            holding = !seen;
+            Holding = !seen;
             return;
         }
 
         seen = true;
         elapsed += Runtime.Time.Delta;
+        if (Framing is not null)
+        {
+            Framing.Shown = elapsed;
+        }
+
         if (Runtime.Input.WasPressed(Key.F12))
         {
             TakePhoto();
@@ -109,7 +156,7 @@ public sealed class RevealHold : Component
 
         if (elapsed >= HoldSeconds)
         {
-            holding = false;
+            Holding = false;
             talk.DisplayNextSentence();
         }
     }

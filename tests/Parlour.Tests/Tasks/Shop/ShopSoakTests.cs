@@ -99,6 +99,12 @@ public sealed class ShopSoakTests : IDisposable
                     shop.Input.PointerMove(new Vector2(random.Next(1280), random.Next(720)));
                     break;
                 case 3 when random.Next(40) == 0:
+                    // Escape gives up the tattoo under way as Cancel does, so on a close-up it is as rare as Cancel.
+                    if (shop.Runtime.Find<DrawLine>() is not null && random.Next(10) != 0)
+                    {
+                        break;
+                    }
+
                     shop.Input.KeyDown(Key.Escape);
                     break;
                 case 4:
