@@ -30,7 +30,7 @@ public class SoundBenchmarks
         mixer.Music.Play(new GameMusic(ContentFolder.PathOf("music"))[GameMusic.Parlour], 0.01f);
         runtime.Scenes.Active.Create<AudioSource>("Razor", s =>
         {
-            s.Clip = ClipSynth.RazorHum();
+            s.Clip = ToolSounds.RazorHum();
             s.Loop = true;
         }).Play();
         chime = ClipSynth.Chime();
@@ -42,8 +42,8 @@ public class SoundBenchmarks
 
     [Benchmark(Baseline = true)]
     public int ToolSoundsAsBefore() =>
-        ClipSynth.TattooGunBuzz().Samples.Length + ClipSynth.RazorHum().Samples.Length + ClipSynth.FoamSquish().Samples.Length
-        + ClipSynth.FoamSquish(0.6f).Samples.Length + ClipSynth.Click().Samples.Length;
+        ToolSounds.TattooGunBuzz().Samples.Length + ToolSounds.RazorHum().Samples.Length + ToolSounds.FoamSquish().Samples.Length
+        + ToolSounds.FoamSquish(0.6f).Samples.Length + ClipSynth.Click().Samples.Length;
 
     [Benchmark]
     public int AllSoundsAndMusic()

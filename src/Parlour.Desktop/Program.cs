@@ -3,6 +3,7 @@ using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Storage;
 using Parlour.Game.Setup;
+using Parlour.Game.Startup;
 
 namespace Parlour.Desktop;
 

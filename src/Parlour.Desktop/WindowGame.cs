@@ -11,6 +11,7 @@ using Parlour.Engine.Rendering;
 using Parlour.Game.Player.Controls;
 using Parlour.Game.Save;
 using Parlour.Game.Setup;
+using Parlour.Game.Startup;
 
 namespace Parlour.Desktop;
 

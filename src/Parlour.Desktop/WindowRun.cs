@@ -16,8 +16,8 @@ using Parlour.Game.Autoplay;
 using Parlour.Game.Frontend;
 using Parlour.Game.Frontend.Photos;
 using Parlour.Game.Player.Controls;
-using Parlour.Game.Setup;
 using Parlour.Game.Save;
+using Parlour.Game.Startup;
 
 namespace Parlour.Desktop;
 

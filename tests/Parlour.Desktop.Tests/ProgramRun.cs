@@ -2,21 +2,35 @@ using System.Diagnostics;
 
 namespace Parlour.Desktop.Tests;
 
-/// <summary>The real program started as its own process (a crash in the native library must not take the test runner with it).</summary>
+/// <summary>
+/// The real program started as its own process (a crash in the native library must not take the test runner with it),
+/// on a display of its own (see <see cref="TestDisplay"/>).
+/// </summary>
 internal sealed class ProgramRun : IDisposable
 {
     private readonly Process process;
+    private readonly TestDisplay display;
+    private readonly List<string> output = [];
 
     public ProgramRun(params string[] args)
+        : this(null, args)
+    {
+    }
+
+    /// <summary>Starts the program with <paramref name="window"/> kept in its data folder as the window to open, if given.</summary>
+    public ProgramRun(WindowSettings? window, params string[] args)
     {
         DataDirectory = Directory.CreateTempSubdirectory("tp-window-").FullName;
         LogFile = Path.Combine(DataDirectory, "run.log");
+        window?.Save(DataDirectory);
+        display = TestDisplay.Open();
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        display.Apply(info);
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TattooParlour.dll"));
         foreach (var arg in args)
         {
@@ -28,8 +42,8 @@ internal sealed class ProgramRun : IDisposable
         info.ArgumentList.Add("--log");
         info.ArgumentList.Add(LogFile);
         process = Process.Start(info) ?? throw new InvalidOperationException("the program did not start");
-        process.OutputDataReceived += (_, e) => Output.Add(e.Data ?? "");
-        process.ErrorDataReceived += (_, e) => Output.Add(e.Data ?? "");
+        process.OutputDataReceived += (_, e) => Said(e.Data);
+        process.ErrorDataReceived += (_, e) => Said(e.Data);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
     }
@@ -38,7 +52,17 @@ internal sealed class ProgramRun : IDisposable
 
     public string LogFile { get; }
 
-    public List<string> Output { get; } = [];
+    /// <summary>What the program printed so far, both streams in the order they came.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (output)
+            {
+                return string.Join('\n', output);
+            }
+        }
+    }
 
     public string Log
     {
@@ -61,7 +85,7 @@ internal sealed class ProgramRun : IDisposable
         if (!process.WaitForExit(TimeSpan.FromSeconds(seconds)))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"the program did not end within {seconds} s:\n{string.Join('\n', Output)}");
+            Assert.Fail($"the program did not end within {seconds} s:\n{Output}");
         }
 
         process.WaitForExit();
@@ -99,15 +123,25 @@ internal sealed class ProgramRun : IDisposable
         return count;
     }
 
+    private void Said(string? line)
+    {
+        // The two streams are read on two threads.
+        lock (output)
+        {
+            output.Add(line ?? "");
+        }
+    }
+
     public static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Select(dir => Path.Combine(dir, name))
             .FirstOrDefault(File.Exists);
 
-    /// <summary>Runs a tool to its end and returns what it printed.</summary>
-    public static string Tool(string file, params string[] args)
+    /// <summary>Runs xdotool on the program's display to its end and returns what it printed.</summary>
+    public string Xdotool(params string[] args)
     {
-        var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        display.Apply(info);
         foreach (var arg in args)
         {
             info.ArgumentList.Add(arg);
@@ -130,6 +164,7 @@ internal sealed class ProgramRun : IDisposable
         }
 
         process.Dispose();
+        display.Dispose();
         try
         {
             Directory.Delete(DataDirectory, recursive: true);

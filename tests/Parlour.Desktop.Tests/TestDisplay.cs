@@ -3,72 +3,97 @@ using System.Diagnostics;
 namespace Parlour.Desktop.Tests;
 
 /// <summary>
-/// A display for the window tests. With none in the environment but Xvfb installed, the test run starts its
-/// own virtual X server (software GL, 1280x720) and points DISPLAY at it for itself and the programs it starts,
-/// so `dotnet test` alone runs the window tests on a machine without a screen.
+/// The display one window test's program runs on. Where Xvfb is installed each run gets an X server of its own
+/// (software GL, 1280x720), so the window tests run side by side: each has its own pointer, keyboard focus and
+/// screen, and nothing one presses reaches another. With no Xvfb the environment's display is used, and the runs
+/// on it take turns, as they all share its one pointer.
 /// </summary>
-internal static class TestDisplay
+internal sealed class TestDisplay : IDisposable
 {
-    private static readonly Lazy<bool> Available = new(Ensure);
+    private static readonly string? Xvfb = OperatingSystem.IsLinux() ? ProgramRun.FindOnPath("Xvfb") : null;
 
-    public static bool HasDisplay => Available.Value;
+    /// <summary>Held by the run on the shared display; a private server needs no turn.</summary>
+    private static readonly SemaphoreSlim SharedTurn = new(1, 1);
 
-    private static bool Ensure()
+    private readonly Process? server;
+
+    private TestDisplay(string? name, Process? server)
     {
-        if (DisplayCheck.HasDisplay())
+        Name = name;
+        this.server = server;
+    }
+
+    /// <summary>Whether a window test can run here at all.</summary>
+    public static bool Available => Xvfb is not null || DisplayCheck.HasDisplay();
+
+    /// <summary>The X display name (":N") to start the program on, or null to leave it the environment's.</summary>
+    public string? Name { get; }
+
+    /// <summary>A display of its own where Xvfb allows, else the shared one once it is this run's turn.</summary>
+    public static TestDisplay Open()
+    {
+        if (Xvfb is null)
         {
-            return true;
+            SharedTurn.Wait();
+            return new TestDisplay(null, null);
         }
 
-        if (!OperatingSystem.IsLinux() || ProgramRun.FindOnPath("Xvfb") is not { } xvfb)
+        // Xvfb picks a free display number itself and writes it to the descriptor named once it takes connections:
+        // choosing one here would race the tests starting beside this one.
+        var info = new ProcessStartInfo(Xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
         {
-            return false;
+            info.ArgumentList.Add(arg);
         }
 
-        // A wide range: killed test runs and other sessions leave locks behind on busy machines.
-        for (var number = 90; number < 400; number++)
+        var started = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start");
+        var said = new List<string>();
+        started.ErrorDataReceived += (_, e) =>
         {
-            if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock"))
+            lock (said)
             {
-                continue;
+                said.Add(e.Data ?? "");
             }
-
-            var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var arg in new[] { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        };
+        started.BeginErrorReadLine();
+        var number = started.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(30)) || !int.TryParse(number.Result, out var display))
+        {
+            started.Kill();
+            started.WaitForExit();
+            lock (said)
             {
-                info.ArgumentList.Add(arg);
+                throw new InvalidOperationException("Xvfb gave no display within 30 s:\n" + string.Join('\n', said));
             }
-
-            var server = Process.Start(info);
-            if (server is null)
-            {
-                return false;
-            }
-
-            server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < deadline && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{number}"))
-            {
-                Thread.Sleep(50);
-            }
-
-            if (server.HasExited || !File.Exists($"/tmp/.X11-unix/X{number}"))
-            {
-                continue;
-            }
-
-            AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-            {
-                if (!server.HasExited)
-                {
-                    server.Kill();
-                }
-            };
-            Environment.SetEnvironmentVariable("DISPLAY", $":{number}");
-            return true;
         }
 
-        return false;
+        return new TestDisplay($":{display}", started);
+    }
+
+    /// <summary>Points a program about to start at this display (and at X11, where a Wayland session would win).</summary>
+    public void Apply(ProcessStartInfo info)
+    {
+        if (Name is not null)
+        {
+            info.Environment["DISPLAY"] = Name;
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        }
+    }
+
+    public void Dispose()
+    {
+        if (server is null)
+        {
+            SharedTurn.Release();
+            return;
+        }
+
+        if (!server.HasExited)
+        {
+            server.Kill();
+            server.WaitForExit(10_000);
+        }
+
+        server.Dispose();
     }
 }

@@ -5,7 +5,7 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute(bool needsXdotool = false)
     {
-        if (!TestDisplay.HasDisplay)
+        if (!TestDisplay.Available)
         {
             Skip = "no display, and no Xvfb to make one";
         }

@@ -40,7 +40,7 @@ public abstract class Collider : Component
     internal int Id { get; } = Interlocked.Increment(ref nextId);
 
     /// <summary>The body its shapes are on; null while it waits to be attached or while it is off.</summary>
-    internal PhysicsBody? Body { get; set; }
+    internal JitterBodyLink? Body { get; set; }
 
     internal List<RigidBodyShape> Shapes { get; } = [];
 

@@ -18,8 +18,8 @@ namespace Parlour.Engine.Physics;
 public sealed class PhysicsWorld : IDisposable
 {
     private readonly Runtime runtime;
-    private readonly Dictionary<SceneObject, PhysicsBody> bodies = [];
-    private readonly List<PhysicsBody> bodyList = [];
+    private readonly Dictionary<SceneObject, JitterBodyLink> bodies = [];
+    private readonly List<JitterBodyLink> bodyList = [];
     private readonly List<Collider> pending = [];
     private readonly HashSet<Collider> pendingSet = [];
     private readonly TriggerTracker triggers = new();
@@ -303,7 +303,7 @@ public sealed class PhysicsWorld : IDisposable
         return (collider.Object, null);
     }
 
-    private PhysicsBody BodyFor(SceneObject owner, RigidBody? rigid)
+    private JitterBodyLink BodyFor(SceneObject owner, RigidBody? rigid)
     {
         if (bodies.TryGetValue(owner, out var body))
         {
@@ -322,7 +322,7 @@ public sealed class PhysicsWorld : IDisposable
             RemoveBody(body);
         }
 
-        body = new PhysicsBody(World, owner, rigid);
+        body = new JitterBodyLink(World, owner, rigid);
         bodies[owner] = body;
         bodyList.Add(body);
         if (rigid is not null)
@@ -333,7 +333,7 @@ public sealed class PhysicsWorld : IDisposable
         return body;
     }
 
-    private void RemoveBody(PhysicsBody body)
+    private void RemoveBody(JitterBodyLink body)
     {
         foreach (var collider in body.Colliders.ToArray())
         {

@@ -164,7 +164,7 @@ public sealed class RigidBody : Component
 
     public bool IsSleeping => Handle is { IsActive: false };
 
-    internal PhysicsBody? Body { get; set; }
+    internal JitterBodyLink? Body { get; set; }
 
     private JitterBody? Handle => Body?.Handle;
 

@@ -14,22 +14,22 @@ public sealed class ShowGameAds : Component
 
     protected override void OnGui()
     {
-        if (Gui.Button(new Rect(X, 150f, Width, Height), "Show_Ads"))
+        if (ImmediateGui.Button(new Rect(X, 150f, Width, Height), "Show_Ads"))
         {
             AddsCalling.Show_Ads();
         }
 
-        if (Gui.Button(new Rect(X, 225f, Width, Height), "Show_Rewarded_Ads"))
+        if (ImmediateGui.Button(new Rect(X, 225f, Width, Height), "Show_Rewarded_Ads"))
         {
             AddsCalling.Show_Rewarded_Ads();
         }
 
-        if (Gui.Button(new Rect(X, 300f, Width, Height), "Show_Amazon_Ads"))
+        if (ImmediateGui.Button(new Rect(X, 300f, Width, Height), "Show_Amazon_Ads"))
         {
             AddsCalling.Amazon_Show_Ads();
         }
 
-        if (Gui.Button(new Rect(X, 375f, Width, Height), NativeAdScene.Name))
+        if (ImmediateGui.Button(new Rect(X, 375f, Width, Height), NativeAdScene.Name))
         {
             OpenNativeAdScene(Runtime);
         }

@@ -17,38 +17,38 @@ public sealed class ShowIndieAds : Component
 
     protected override void OnGui()
     {
-        if (Gui.Button(new Rect(X, 75f, Width, Height), "Admob_Interstitial"))
+        if (ImmediateGui.Button(new Rect(X, 75f, Width, Height), "Admob_Interstitial"))
         {
             AdmobScript.instance?.showInterstitial();
         }
 
-        if (Gui.Button(new Rect(X, 150f, Width, Height), "Video_Default_Zone"))
+        if (ImmediateGui.Button(new Rect(X, 150f, Width, Height), "Video_Default_Zone"))
         {
             VideoAdsBridge.ShowAd();
         }
 
-        if (Gui.Button(new Rect(X, 300f, Width, Height), "Fallback_Interstitial"))
+        if (ImmediateGui.Button(new Rect(X, 300f, Width, Height), "Fallback_Interstitial"))
         {
             FallbackInterstitial();
         }
 
-        if (Gui.Button(new Rect(X, 375f, Width, Height), "Show_Banners"))
+        if (ImmediateGui.Button(new Rect(X, 375f, Width, Height), "Show_Banners"))
         {
             AdmobScript.instance?.BannerBC();
             AddsCalling.Pannels_Banner();
         }
 
-        if (Gui.Button(new Rect(X, 525f, Width, Height), "Mediation_Ads"))
+        if (ImmediateGui.Button(new Rect(X, 525f, Width, Height), "Mediation_Ads"))
         {
             MediationAds();
         }
 
-        if (Gui.Button(new Rect(X, 600f, Width, Height), "Show_Amazon_Ads"))
+        if (ImmediateGui.Button(new Rect(X, 600f, Width, Height), "Show_Amazon_Ads"))
         {
             AddsCalling.Amazon_Show_Ads();
         }
 
-        if (Gui.Button(new Rect(X, 675f, Width, Height), NativeAdScene.Name))
+        if (ImmediateGui.Button(new Rect(X, 675f, Width, Height), NativeAdScene.Name))
         {
             ShowGameAds.OpenNativeAdScene(Runtime);
         }

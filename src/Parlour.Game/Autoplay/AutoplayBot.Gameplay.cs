@@ -11,9 +11,7 @@ using Parlour.Game.Save;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Scenes.Gameplay.Hud;
 using Parlour.Game.Story;
-using Parlour.Game.Tasks.Prep;
-using Parlour.Game.Tasks.Shaving;
-using Parlour.Game.Tasks.Tracing;
+using Parlour.Game.Tasks.CloseUps;
 
 namespace Parlour.Game.Autoplay;
 
@@ -145,24 +143,10 @@ public sealed partial class AutoplayBot
             return;
         }
 
-        if (Runtime.Find<Shaving_Manager>() is { } shaving)
+        if (Runtime.Find<IPlayableTask>() is { } task)
         {
             StopWalking();
-            Shave(shaving);
-            return;
-        }
-
-        if (Runtime.Find<Precautions_Manager>() is { } prep)
-        {
-            StopWalking();
-            Prepare(prep);
-            return;
-        }
-
-        if (Runtime.Find<DrawLine>() is { } tracing)
-        {
-            StopWalking();
-            Trace(tracing);
+            Play(task);
             return;
         }
 

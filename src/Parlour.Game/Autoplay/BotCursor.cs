@@ -1,7 +1,7 @@
 using System.Numerics;
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Input;
-using Parlour.Game.Player.Controls;
+using Parlour.Game.Tasks.CloseUps;
 
 namespace Parlour.Game.Autoplay;
 

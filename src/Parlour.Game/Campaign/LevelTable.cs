@@ -40,7 +40,30 @@ public static class LevelTable
         AllowTrailingCommas = true,
     };
 
-    /// <summary>Every level 0..8 in order; rows the file lacks or spoils get the default round.</summary>
+    /// <summary>No campaign has more levels than this; a longer table is no file a designer wrote.</summary>
+    public const int MaxLevels = 100;
+
+    /// <summary>
+    /// How many levels the table at <paramref name="path"/> holds: its rows, damaged ones included (their levels play the
+    /// default round), at most <see cref="MaxLevels"/>. A file that is no table at all leaves one level, the default
+    /// round, so the game still plays; the load that follows says what is wrong with it.
+    /// </summary>
+    public static int RowsIn(string path)
+    {
+        try
+        {
+            var rows = JsonNode.Parse(UntrustedFile.ReadAllBytes(path, MaxFileBytes), documentOptions: DocumentOptions) as JsonArray;
+            return Math.Clamp(rows?.Count ?? 1, 1, MaxLevels);
+        }
+        catch (Exception e)
+        {
+            // Whatever the reading, the parser or the text decoding throws, the bytes are no levels table.
+            Log.Error($"The levels table '{path}' cannot be counted ({e.Message}); the game has one level, the default round.");
+            return 1;
+        }
+    }
+
+    /// <summary>Every level in order; rows the file lacks or spoils get the default round.</summary>
     public static LevelData[] Load(string? path = null, LevelContent? content = null)
     {
         path ??= ContentFolder.PathOf(File);
@@ -114,7 +137,7 @@ public static class LevelTable
         string? fault = row switch
         {
             null => "the row is empty",
-            { Level: < 0 or > Levels.Last } => $"Level {row.Level} is not a level (0 to {Levels.Last})",
+            { Level: var level } when level < 0 || level > Levels.Last => $"Level {row.Level} is not a level (0 to {Levels.Last})",
             { Coins: < 0 } => $"Coins {row.Coins} is below 0",
             { TimeLimit: < 0 } => $"TimeLimit {row.TimeLimit} is below 0",
             { TimeLimit: > MaxTimeLimit } => $"TimeLimit {row.TimeLimit} is more than {MaxTimeLimit} s",
@@ -160,7 +183,7 @@ public static class LevelTable
     {
         try
         {
-            return node is JsonObject o && o["Level"] is JsonValue v && v.TryGetValue<int>(out var level) && level is >= 0 and <= Levels.Last ? level : null;
+            return node is JsonObject o && o["Level"] is JsonValue v && v.TryGetValue<int>(out var level) && level >= 0 && level <= Levels.Last ? level : null;
         }
         catch (InvalidOperationException)
         {

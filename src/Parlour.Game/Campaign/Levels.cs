@@ -1,20 +1,27 @@
+using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 
 namespace Parlour.Game.Campaign;
 
-/// <summary>The level indexes the game has content for.</summary>
+/// <summary>
+/// The level indexes the game has content for: one a row of the shipped levels table, so a level is added by adding
+/// its row there and nowhere else.
+/// </summary>
 public static class Levels
 {
-    public const int Count = 9;
-    public const int Last = Count - 1;
+    private static readonly Lazy<int> Counted = new(() => LevelTable.RowsIn(ContentFolder.PathOf(LevelTable.File)));
+
+    public static int Count => Counted.Value;
+
+    public static int Last => Count - 1;
 
     /// <summary>
     /// A stored level index made safe to play: the record keeps whatever the file held, but a gameplay scene
-    /// must never be left without content, so an index outside 0…8 is clamped here, with a warning.
+    /// must never be left without content, so an index outside the table is clamped here, with a warning.
     /// </summary>
     public static int Playable(int level)
     {
-        if (level is >= 0 and <= Last)
+        if (level >= 0 && level <= Last)
         {
             return level;
         }

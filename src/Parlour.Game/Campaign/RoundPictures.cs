@@ -1,13 +1,8 @@
 using Parlour.Engine.Hosting;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
+using Parlour.Game.Campaign.Steps;
 using Parlour.Game.Characters;
-using Parlour.Game.Scenes.Gameplay;
-using Parlour.Game.Tasks.Body;
-using Parlour.Game.Tasks.CloseUps;
-using Parlour.Game.Tasks.Designs;
-using Parlour.Game.Tasks.Prep;
-using Parlour.Game.Tasks.Tracing;
 
 namespace Parlour.Game.Campaign;
 
@@ -67,36 +62,14 @@ public static class RoundPictures
         var data = table[level];
         var looks = CharacterLook.LoadAll(ContentFolder.PathOf("characters/looks.json"));
         var tone = Color.FromHex(looks.GetValueOrDefault(data.Customer, CharacterLook.Default).Skin);
-        var kinds = data.Steps.Select(s => s.Kind).ToHashSet(StringComparer.Ordinal);
-        var work = new List<Task>();
-        if (kinds.Overlaps(["Shave", "Prep", "Trace"]))
-        {
-            work.Add(Quietly(() => SkinTexture.Prepare(tone, TaskBody.SkinWidth, TaskBody.SkinHeight)));
-        }
+        var look = new RoundLook(tone);
 
-        if (kinds.Contains("Prep"))
-        {
-            work.Add(Quietly(() => GrimeTexture.Prepare()));
-        }
-
-        var traced = data.Steps.Where(s => s.Kind == "Trace").Select(s => s.Text("Design")).ToList();
-        if (traced.Count > 0)
-        {
-            var designs = TattooDesigns.LoadAll();
-            foreach (var name in traced)
-            {
-                if (designs.Find(d => d.Name == name) is { } design)
-                {
-                    work.Add(Quietly(() =>
-                    {
-                        _ = DesignPlates.For(design, TracingView.InkSize);
-                        _ = DesignTexture.Render(design, CustomerTattoo.PictureSize);
-                    }));
-                }
-            }
-        }
-
-        return work;
+        // Each step kind says what its close-up paints; a picture two steps share (the skin) is painted once.
+        return data.Steps
+            .SelectMany(s => LevelStepBuilders.For(s.Kind)?.Pictures(s, look) ?? [])
+            .DistinctBy(p => p.Key, StringComparer.Ordinal)
+            .Select(p => Quietly(p.Paint))
+            .ToList();
     }
 
     // A picture that cannot be painted here is painted again by the close-up that needs it, which reports why.

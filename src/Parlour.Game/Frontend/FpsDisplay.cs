@@ -22,6 +22,6 @@ public sealed class FpsDisplay : Component
         var w = Runtime.Platform.ScreenWidth;
         var h = Runtime.Platform.ScreenHeight;
         style.FontSize = h * 4 / 100;
-        Gui.Label(new Rect(0, 0, w, h * 2 / 100), Line, style);
+        ImmediateGui.Label(new Rect(0, 0, w, h * 2 / 100), Line, style);
     }
 }

@@ -85,8 +85,8 @@ public sealed class Fps_Counter : Component
             return;
         }
 
-        Gui.Box(boxRect);
-        Gui.Label(boxRect, Label, style);
+        ImmediateGui.Box(boxRect);
+        ImmediateGui.Label(boxRect, Label, style);
     }
 
     private int LongSide() => Math.Max(Runtime.Platform.ScreenWidth, Runtime.Platform.ScreenHeight);

@@ -99,6 +99,13 @@ public class FrontEndServices
         runtime.Platform.Urls.Open(PrivacyPolicyUrl);
     }
 
+    /// <summary>
+    /// Hands the player's stored volumes to the sound. The window mode is not applied here: the window opens in the
+    /// mode it was left in (F11 included), and the settings panel's switch changes it.
+    /// </summary>
+    public void ApplyVolumesOf(PlayerSettings settings) =>
+        ApplyVolumes(settings.MasterVolume, settings.MusicVolume, settings.EffectsVolume);
+
     /// <summary>Volumes 0..1: all sound, then the music and the effects under it.</summary>
     public virtual void ApplyVolumes(float master, float music, float effects)
     {

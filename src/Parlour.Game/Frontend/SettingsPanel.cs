@@ -82,7 +82,7 @@ public sealed class SettingsPanel : Component
     {
         set();
         changed = true;
-        Settings.ApplyTo(Services);
+        Services.ApplyVolumesOf(Settings);
         Settings.ApplyTo(Runtime);
         ShowFullscreen();
     }

@@ -77,7 +77,7 @@ public sealed partial class BestScores
         var scores = new Dictionary<int, LevelScore>();
         foreach (var entry in read)
         {
-            if (entry?.Score is not { IsSound: true } score || entry.Level is < 0 or > Levels.Last)
+            if (entry?.Score is not { IsSound: true } score || entry.Level < 0 || entry.Level > Levels.Last)
             {
                 return (null, $"an entry ({entry?.Level}, {entry?.Score}) is no level's win");
             }

@@ -3,7 +3,6 @@ using System.Text.Json.Serialization;
 using Parlour.Engine.Core;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Storage;
-using Parlour.Game.Frontend;
 using Parlour.Engine.UI;
 using Parlour.Game.Player.Controls;
 using Parlour.Game.Tasks.Assists;
@@ -178,13 +177,6 @@ public sealed partial class PlayerSettings
 
     public static PlayerSettings Of(Runtime runtime) =>
         runtime.Service(static r => new PlayerSettings(r.Platform.DataDirectoryPath));
-
-    /// <summary>
-    /// Hands the stored volumes to the sound. The window mode is not applied here: the window opens in the mode
-    /// it was left in (F11 included), and the settings panel's switch changes it.
-    /// </summary>
-    public void ApplyTo(FrontEndServices services) =>
-        services.ApplyVolumes(MasterVolume, MusicVolume, EffectsVolume);
 
     /// <summary>Writes the file; a failure is logged and the values stay in play for this run.</summary>
     public void Save()

@@ -10,11 +10,11 @@ using Parlour.Engine.Scenes;
 using Parlour.Game.Campaign;
 using Parlour.Game.Characters;
 using Parlour.Game.Core;
-using Parlour.Game.Player.Controls;
 using Parlour.Game.Save;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Scenes.Gameplay.Hud;
 using Parlour.Game.Story;
+using Parlour.Game.Tasks.CloseUps;
 using Parlour.Game.Tasks.Designs;
 using Parlour.Game.Tasks.Props;
 

@@ -1,5 +1,3 @@
-using Parlour.Game.Frontend;
-
 namespace Parlour.Game.Setup;
 
 /// <summary>What the command line asked of this run, as the game's code sees it.</summary>
@@ -31,7 +29,7 @@ public sealed record GameOptions
     /// <summary>Draw the ad test panels (a developer's run).</summary>
     public bool DevPanels { get; init; }
 
-    /// <summary>Whether the splash warms what the first game needs (see <see cref="FirstPlayWarmup"/>), and how it waits for it.</summary>
+    /// <summary>Whether the splash warms what the first game needs (<c>FirstPlayWarmup</c>), and how it waits for it.</summary>
     public WarmupHold WarmUpFirstPlay { get; init; }
 
     /// <summary>Whether something plays through the scripted input (the bot or the soak).</summary>

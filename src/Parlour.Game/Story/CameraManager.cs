@@ -106,7 +106,7 @@ public sealed class CameraManager : SetUpOnceManager, IUpdateOptimizer
             for (var i = 0; i < input.TouchCount; i++)
             {
                 var touch = input.GetTouch(i);
-                if (Ui.IsOverElement(touch.Position))
+                if (UiHitTest.IsOverElement(touch.Position))
                 {
                     continue;
                 }

@@ -13,16 +13,14 @@ public sealed partial class FolderDependencyTests
     // Top folder -> the top folders it depends on, where that dependency lies on a loop today.
     private static readonly string[] KnownLoops =
     [
-        "Ads -> Core, Frontend, Save, Scenes, Setup, Tasks",
+        "Ads -> Core, Frontend, Save, Scenes, Tasks",
         "Arcade -> Core, Save, Story",
-        "Autoplay -> Ads, Campaign, Core, Player, Save, Scenes, Setup, Story, Tasks",
-        "Campaign -> Core, Save, Scenes, Setup, Story, Tasks",
-        "Core -> Ads, Campaign, Player, Save, Setup, Tasks",
-        "Frontend -> Ads, Campaign, Player, Save, Setup, Story, Tasks",
-        "Player -> Ads, Core, Save, Story, Tasks",
-        "Save -> Campaign, Core, Frontend, Player, Tasks",
-        "Scenes -> Ads, Arcade, Campaign, Core, Frontend, Player, Save, Setup, Story, Tasks",
-        "Setup -> Ads, Autoplay, Frontend, Save, Scenes",
+        "Campaign -> Core, Save, Scenes, Story, Tasks",
+        "Core -> Ads, Campaign, Player, Save, Tasks",
+        "Frontend -> Ads, Campaign, Player, Save, Story, Tasks",
+        "Player -> Core, Save, Story",
+        "Save -> Campaign, Core, Player, Tasks",
+        "Scenes -> Ads, Arcade, Campaign, Core, Frontend, Player, Save, Story, Tasks",
         "Story -> Core, Player",
         "Tasks -> Ads, Core, Player, Save, Story",
     ];

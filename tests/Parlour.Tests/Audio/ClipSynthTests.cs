@@ -1,4 +1,5 @@
 using Parlour.Engine.Audio;
+using Parlour.Game.Sound;
 
 namespace Parlour.Tests.Audio;
 
@@ -8,9 +9,9 @@ public class ClipSynthTests
 
     private static AudioClip Make(string name) => name switch
     {
-        "buzz" => ClipSynth.TattooGunBuzz(),
-        "hum" => ClipSynth.RazorHum(),
-        "foam" => ClipSynth.FoamSquish(),
+        "buzz" => ToolSounds.TattooGunBuzz(),
+        "hum" => ToolSounds.RazorHum(),
+        "foam" => ToolSounds.FoamSquish(),
         "click" => ClipSynth.Click(),
         _ => ClipSynth.Chime(),
     };

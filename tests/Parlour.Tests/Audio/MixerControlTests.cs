@@ -1,5 +1,6 @@
 using Parlour.Engine.Audio;
 using Parlour.Engine.Hosting;
+using Parlour.Game.Sound;
 
 namespace Parlour.Tests.Audio;
 
@@ -17,7 +18,7 @@ public class MixerControlTests : IDisposable
         mixer.Music.Play(MixerMinute.Track("parlour"), 0.01f);
         host.Scene.Create<AudioSource>("gun", s =>
         {
-            s.Clip = ClipSynth.RazorHum();
+            s.Clip = ToolSounds.RazorHum();
             s.Loop = true;
             s.Volume = 0.25f;
         }).Play();

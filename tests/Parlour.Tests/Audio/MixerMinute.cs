@@ -1,6 +1,7 @@
 using Parlour.Engine.Audio;
 using Parlour.Engine.Audio.Music;
 using Parlour.Engine.Hosting;
+using Parlour.Game.Sound;
 
 namespace Parlour.Tests.Audio;
 
@@ -21,7 +22,7 @@ internal sealed class MixerMinute : IDisposable
         var mixer = AudioMixer.Of(host.Runtime);
         var gun = host.Scene.Create<AudioSource>("gun", s =>
         {
-            s.Clip = ClipSynth.TattooGunBuzz();
+            s.Clip = ToolSounds.TattooGunBuzz();
             s.Loop = true;
             s.Volume = 0.6f;
         });

@@ -4,6 +4,7 @@ using Parlour.Engine.Input;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.UI;
 using Parlour.Game.Player.Controls;
+using Parlour.Game.Tasks.CloseUps;
 using Parlour.Game.Tasks.Designs;
 
 namespace Parlour.Tests.Controls;

@@ -7,10 +7,10 @@ using Parlour.Engine.Storage;
 using Parlour.Game.Autoplay;
 using Parlour.Game.Campaign;
 using Parlour.Game.Core;
-using Parlour.Game.Player.Controls;
 using Parlour.Game.Save;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Setup;
+using Parlour.Game.Tasks.CloseUps;
 
 namespace Parlour.Tests.EndToEnd;
 

@@ -107,7 +107,7 @@ public sealed class CameraRigTests : IDisposable
         UiFactory.Button(game.Hud.Controls.Transform, "Right Button", r => r.Pin(Vector2.Zero, new Vector2(300f, 300f), new Vector2(1500f, 400f)), "", Color.White);
         game.Host.Step();
         var over = new Vector2(1100f, 350f);
-        Assert.True(Ui.IsOverElement(over));
+        Assert.True(UiHitTest.IsOverElement(over));
 
         Touches(new Touch(0, over, new Vector2(30f, 0f), TouchPhase.Moved));
         Assert.Equal((0f, 0f), InputValues);

@@ -21,6 +21,30 @@ public sealed class LevelTableTests : IDisposable
         folder.Delete(recursive: true);
     }
 
+    [Theory]
+    [InlineData("[{}, {}, {}]", 3)]
+    [InlineData("[{ \"Level\": 0 }, \"not a row\"]", 2)]
+    [InlineData("[]", 1)]
+    [InlineData("{ \"Level\": 0 }", 1)]
+    [InlineData("not json", 1)]
+    [InlineData("many", LevelTable.MaxLevels)]
+    public void The_levels_are_the_rows_of_the_table_damaged_ones_included(string file, int levels)
+    {
+        var path = Path.Combine(folder.FullName, "levels.json");
+        File.WriteAllText(path, file == "many" ? "[" + string.Join(", ", Enumerable.Repeat("{}", LevelTable.MaxLevels + 50)) + "]" : file);
+
+        Assert.Equal(levels, LevelTable.RowsIn(path));
+    }
+
+    [Fact]
+    public void The_game_has_a_level_for_each_row_of_the_shipped_table()
+    {
+        var rows = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(ContentFolder.PathOf(LevelTable.File)))!.AsArray().Count;
+
+        Assert.Equal(rows, Levels.Count);
+        Assert.Equal(Enumerable.Range(0, rows), LevelTable.Load().Select(l => l.Level));
+    }
+
     [Fact]
     public void The_shipped_table_names_a_real_design_look_and_step_kind_for_every_level()
     {

@@ -23,6 +23,32 @@ public class TaskShowroomTests
         host.Step(2);
     }
 
+    [Theory]
+    [InlineData(Key.Digit1, "shave done")]
+    [InlineData(Key.Digit2, "tattoo done")]
+    [InlineData(Key.Digit3, "skin prepared")]
+    public void The_bot_plays_each_task_kind_to_its_end_by_asking_the_task_on_show(Key task, string done)
+    {
+        var data = Directory.CreateTempSubdirectory("tp-task-bot-").FullName;
+        using var host = new HeadlessHost(dataDirectory: data);
+        using var log = new LogCapture();
+        host.Runtime.SetService(host.Input);
+        var options = new GameOptions { StartScene = TaskShowroomScene.Name, Autoplay = true, DataDirectory = data };
+        GameSetup.Install(host.Runtime, options);
+        GameSetup.Start(host.Runtime, options);
+        host.Step();
+        Press(host, task);
+
+        for (var frame = 0; frame < 20_000 && !log.Messages.Contains("autoplay: task showroom: " + done); frame++)
+        {
+            host.Step();
+        }
+
+        Assert.Contains("autoplay: task showroom: " + done, log.Messages);
+        Assert.True(host.Runtime.Find<IPlayableTask>() is { WorkDone: true });
+        Assert.Empty(log.Errors);
+    }
+
     [Fact]
     public void Keys_choose_the_task_the_body_part_and_the_design()
     {

@@ -87,17 +87,17 @@ public class CanvasGroupAndHitTests
 
         ui.Host.Input.PointerMove(100, 100);
         ui.Host.Step();
-        Assert.True(Ui.IsPointerOverElement());
+        Assert.True(UiHitTest.IsPointerOverElement());
 
         ui.Host.Input.PointerMove(1200, 100);
         ui.Host.Step();
-        Assert.False(Ui.IsPointerOverElement());
+        Assert.False(UiHitTest.IsPointerOverElement());
 
         ui.Host.Input.SetTouches(new Touch(0, new Vector2(1200, 100), Vector2.Zero, TouchPhase.Began), new Touch(3, new Vector2(50, 50), Vector2.Zero, TouchPhase.Began));
         ui.Host.Step();
-        Assert.False(Ui.IsPointerOverElement(0));
-        Assert.True(Ui.IsPointerOverElement(3));
-        Assert.False(Ui.IsPointerOverElement(7));
+        Assert.False(UiHitTest.IsPointerOverElement(0));
+        Assert.True(UiHitTest.IsPointerOverElement(3));
+        Assert.False(UiHitTest.IsPointerOverElement(7));
     }
 
     [Fact]

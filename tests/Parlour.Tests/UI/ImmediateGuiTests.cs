@@ -45,9 +45,9 @@ public class ImmediateGuiTests
 
         protected internal override void OnGui()
         {
-            Gui.Label(new Rect(0, 0, 1280, 40), "60 fps", style);
-            Gui.Box(new Rect(0, 100, 200, 50));
-            if (Gui.Button(new Rect(700, 150, 500, 70), "Show_Ads"))
+            ImmediateGui.Label(new Rect(0, 0, 1280, 40), "60 fps", style);
+            ImmediateGui.Box(new Rect(0, 100, 200, 50));
+            if (ImmediateGui.Button(new Rect(700, 150, 500, 70), "Show_Ads"))
             {
                 Clicks++;
             }

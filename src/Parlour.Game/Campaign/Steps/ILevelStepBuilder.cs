@@ -14,4 +14,7 @@ public interface ILevelStepBuilder
     string? Check(LevelStep step, LevelContent content, LevelData row) => Check(step, content);
 
     LevelStepLink Build(LevelStepContext context, LevelStep step);
+
+    /// <summary>The pictures this step's close-up will paint, for a level's loading to paint early (see <see cref="RoundPictures"/>); none by default.</summary>
+    IEnumerable<StepPicture> Pictures(LevelStep step, RoundLook look) => [];
 }

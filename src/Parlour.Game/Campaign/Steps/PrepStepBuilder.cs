@@ -32,4 +32,7 @@ public sealed class PrepStepBuilder : ILevelStepBuilder
         var link = HandsOnStep.Build(context, step.Kind, StepName, view.Task, view.Completed);
         return link with { Start = [StepCall.Of(choice, nameof(PrepBodyChoice.Choose)), .. link.Start] };
     }
+
+    /// <summary>The skin, and the grime the wipe takes off it.</summary>
+    public IEnumerable<StepPicture> Pictures(LevelStep step, RoundLook look) => [look.Skin, new("grime", () => GrimeTexture.Prepare())];
 }

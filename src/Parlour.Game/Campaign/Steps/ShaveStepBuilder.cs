@@ -16,4 +16,6 @@ public sealed class ShaveStepBuilder : ILevelStepBuilder
         var view = ShavingView.Build(context.Scene, context.Level.BodyPart, begin: false, skinTone: context.SkinTone);
         return HandsOnStep.Build(context, step.Kind, StepName, view.Task, view.Completed);
     }
+
+    public IEnumerable<StepPicture> Pictures(LevelStep step, RoundLook look) => [look.Skin];
 }

@@ -26,6 +26,20 @@ public sealed class TraceStepBuilder : ILevelStepBuilder
         _ => null,
     };
 
+    /// <summary>The skin, the design's live ink plates and the finished picture the customer wears.</summary>
+    public IEnumerable<StepPicture> Pictures(LevelStep step, RoundLook look)
+    {
+        yield return look.Skin;
+        if (look.Designs.Find(d => d.Name == step.Text("Design")) is { } design)
+        {
+            yield return new($"design {design.Name}", () =>
+            {
+                _ = DesignPlates.For(design, TracingView.InkSize);
+                _ = DesignTexture.Render(design, CustomerTattoo.PictureSize);
+            });
+        }
+    }
+
     public LevelStepLink Build(LevelStepContext context, LevelStep step)
     {
         var name = step.Text("Design");

@@ -201,12 +201,12 @@ public static class UiShowroomScene
         {
             var h = Runtime.Platform.ScreenHeight;
             var rect = new Rect(8, h - 44, 300, 36);
-            Gui.Box(rect);
+            ImmediateGui.Box(rect);
             // Redrawn from the pointer every frame, as immediate-mode GUI is; the same place gives the same string.
             var p = Runtime.Input.PointerPosition;
             Span<char> line = stackalloc char[64];
             line.TryWrite(CultureInfo.InvariantCulture, $"Immediate-mode GUI · pointer {p.X:0}, {p.Y:0}", out var length);
-            Gui.Label(rect, readouts.Get(line[..length]), style);
+            ImmediateGui.Label(rect, readouts.Get(line[..length]), style);
         }
     }
 }

@@ -30,7 +30,7 @@ namespace Parlour.Game.Tasks.Prep;
 /// <see cref="Mesh_Rend"/>) have seven entries, 0 to 6: entries 1 to 6 are the shop's chest, back, right arm,
 /// left arm, right leg and left leg, and entry 0 is the chest again (what 0 means after a chest tattoo).
 /// </remarks>
-public sealed class Precautions_Manager : Component
+public sealed partial class Precautions_Manager : Component
 {
     /// <summary>The name that marks a touchable tool; the name decides, not a tag.</summary>
     public const string InteractableName = "Interactable";

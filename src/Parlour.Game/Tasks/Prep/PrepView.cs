@@ -9,6 +9,7 @@ using Parlour.Engine.Tweening;
 using Parlour.Engine.UI;
 using Parlour.Game.Characters;
 using Parlour.Game.Core;
+using Parlour.Game.Sound;
 using Parlour.Game.Story;
 using Parlour.Game.Save;
 using Parlour.Game.Tasks.Body;
@@ -187,9 +188,9 @@ public sealed class PrepView
             t.PlayOnEnable = false;
         });
 
-        var wipeSound = TaskStage.AddSound(scene, "Wipe Sound", ClipSynth.FoamSquish());
+        var wipeSound = TaskStage.AddSound(scene, "Wipe Sound", ToolSounds.FoamSquish());
         wipeSound.Transform.SetParent(under);
-        var lotionSound = TaskStage.AddSound(scene, "Lotion Sound", ClipSynth.FoamSquish(0.6f));
+        var lotionSound = TaskStage.AddSound(scene, "Lotion Sound", ToolSounds.FoamSquish(0.6f));
         lotionSound.Transform.SetParent(under);
 
         var manager = scene.Create<Precautions_Manager>("Precautions Manager", m =>

@@ -5,6 +5,7 @@ using Parlour.Engine.Events;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 using Parlour.Engine.UI;
+using Parlour.Game.Sound;
 using Parlour.Game.Tasks.Body;
 using Parlour.Game.Tasks.CloseUps;
 
@@ -108,9 +109,9 @@ public sealed class ShavingView
         var done = TaskStage.AddMessage(ui.Transform, "Shave Complete Text", "Smooth! Shaving done", r => r.Pin(new Vector2(0.5f, 0.5f), new Vector2(900, 170)), 72);
         text.Text = "0%";
 
-        var sound = TaskStage.AddSound(scene, "Activity Sound", ClipSynth.RazorHum());
+        var sound = TaskStage.AddSound(scene, "Activity Sound", ToolSounds.RazorHum());
         sound.Transform.SetParent(under);
-        var foamSound = TaskStage.AddSound(scene, "Foam Sound", ClipSynth.FoamSquish());
+        var foamSound = TaskStage.AddSound(scene, "Foam Sound", ToolSounds.FoamSquish());
         foamSound.Transform.SetParent(under);
 
         var manager = scene.Create<Shaving_Manager>("Shaving Manager", m =>

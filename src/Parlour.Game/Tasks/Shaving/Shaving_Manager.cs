@@ -18,7 +18,7 @@ namespace Parlour.Game.Tasks.Shaving;
 /// The scene reports the tool over the skin through <see cref="Interactable_Collide"/> and leads the level on
 /// from the two events.
 /// </summary>
-public sealed class Shaving_Manager : Component
+public sealed partial class Shaving_Manager : Component
 {
     /// <summary>The name that marks a touchable tool; the name decides, not a tag.</summary>
     public const string InteractableName = "Interactable";

@@ -6,6 +6,7 @@ using Parlour.Engine.Rendering;
 using Parlour.Engine.Scenes;
 using Parlour.Engine.Tweening;
 using Parlour.Engine.UI;
+using Parlour.Game.Sound;
 using Parlour.Game.Tasks.Body;
 using Parlour.Game.Tasks.CloseUps;
 using Parlour.Game.Tasks.Designs;
@@ -144,7 +145,7 @@ public sealed class TracingView
         // Above the completion message's place, clear of the design in the middle.
         var oneDot = TaskStage.AddMessage(ui.Transform, "One Dot Hint", OneDotHintTerm, r => r.Pin(new Vector2(0.5f, 1f), new Vector2(1200, 110), new Vector2(0, -60)), 30);
 
-        var sound = TaskStage.AddSound(scene, "Tattoo Gun Sound", ClipSynth.TattooGunBuzz());
+        var sound = TaskStage.AddSound(scene, "Tattoo Gun Sound", ToolSounds.TattooGunBuzz());
         sound.Transform.SetParent(under);
 
         var tracer = scene.Create<DrawLine>("Draw Line", t =>

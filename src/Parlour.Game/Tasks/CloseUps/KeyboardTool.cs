@@ -2,10 +2,10 @@ using System.Numerics;
 using Parlour.Engine.Core;
 using Parlour.Engine.Input;
 using Parlour.Engine.Rendering;
-using Parlour.Game.Tasks.CloseUps;
+using Parlour.Game.Player.Controls;
 using Parlour.Game.Save;
 
-namespace Parlour.Game.Player.Controls;
+namespace Parlour.Game.Tasks.CloseUps;
 
 /// <summary>
 /// Plays the hands-on tasks without a mouse: while a task is up, the walking keys (the arrows, or a pad's stick)

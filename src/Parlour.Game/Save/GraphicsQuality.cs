@@ -1,4 +1,4 @@
-namespace Parlour.Game.Frontend;
+namespace Parlour.Game.Save;
 
 /// <summary>
 /// How much the 3D view is given to draw: High has the key light's shadows and anti-aliasing, Low leaves both

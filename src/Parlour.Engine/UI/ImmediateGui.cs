@@ -8,7 +8,7 @@ namespace Parlour.Engine.UI;
 /// The immediate-mode GUI: called from a component's GUI hook, each call draws at once, in screen pixels
 /// ((0, 0) top left, no scaling), over the canvases. Developer readouts and test panels use it.
 /// </summary>
-public static class Gui
+public static class ImmediateGui
 {
     private static readonly GuiStyle DefaultLabel = GuiStyle.Label();
     private static readonly GuiStyle DefaultBox = GuiStyle.Box();

@@ -9,9 +9,10 @@ using Parlour.Game.Scenes;
 using Parlour.Game.Scenes.FlashBook;
 using Parlour.Game.Scenes.Showrooms;
 using Parlour.Game.Save;
+using Parlour.Game.Setup;
 using Parlour.Game.Sound;
 
-namespace Parlour.Game.Setup;
+namespace Parlour.Game.Startup;
 
 /// <summary>Everything a host does to turn a bare runtime into the game: scenes in build order, templates, services.</summary>
 public static class GameSetup
@@ -55,7 +56,7 @@ public static class GameSetup
     public static void Start(Runtime runtime, GameOptions options)
     {
         // The player's volumes hold from the first sound on, whichever scene the run starts in.
-        PlayerSettings.Of(runtime).ApplyTo(FrontEndServices.Of(runtime));
+        FrontEndServices.Of(runtime).ApplyVolumesOf(PlayerSettings.Of(runtime));
         PlayerSettings.Of(runtime).Controls.ApplyTo(runtime.Input);
         PlayerSettings.Of(runtime).ApplyTo(runtime);
         var name = options.StartScene ?? runtime.Scenes.NameOf(0);

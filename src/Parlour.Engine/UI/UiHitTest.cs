@@ -4,7 +4,7 @@ using Parlour.Engine.Core;
 namespace Parlour.Engine.UI;
 
 /// <summary>Questions the game's own input code asks of the UI: is this finger on a button or a panel, rather than on the scene?</summary>
-public static class Ui
+public static class UiHitTest
 {
     /// <summary>True when the mouse pointer is over a UI element that takes input.</summary>
     public static bool IsPointerOverElement() =>

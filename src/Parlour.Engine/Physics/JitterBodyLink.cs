@@ -13,7 +13,7 @@ namespace Parlour.Engine.Physics;
 /// It keeps the Jitter body and the object's transform in step: code that moves the transform teleports the
 /// body, and the simulation's result is written back to the transform after each step.
 /// </summary>
-internal sealed class PhysicsBody
+internal sealed class JitterBodyLink
 {
     private readonly World world;
     private readonly List<RigidBodyShape> scratch = [];
@@ -21,7 +21,7 @@ internal sealed class PhysicsBody
     private Vector3 syncedScale;
     private bool massDirty = true;
 
-    public PhysicsBody(World world, SceneObject owner, RigidBody? rigid)
+    public JitterBodyLink(World world, SceneObject owner, RigidBody? rigid)
     {
         this.world = world;
         Object = owner;
