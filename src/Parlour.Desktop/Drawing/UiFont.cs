@@ -30,6 +30,7 @@ internal sealed unsafe class UiFont : IFontMetrics, IDisposable
         (0xFB50, 0xFDFF), // Arabic Presentation Forms-A
         (0xFE70, 0xFEFF), // Arabic Presentation Forms-B
         (0x2010, 0x2027), // dashes, quotes, ellipsis
+        (0x2039, 0x203A), // single angle quotes (‹ ›), the page turners' and "next" marks
         (0x20AC, 0x20AC), // euro
         (0x2190, 0x21FF), // arrows (the tattoo try-on's move and turn buttons)
         (0x2212, 0x2212), // minus sign

@@ -134,7 +134,7 @@ internal sealed class FocusNavigation(UiSystem ui)
             }
             else
             {
-                Focused = Nearest(Focused, step) ?? Focused;
+                Focused = Named(step.Y < 0f ? Focused.NavigateUp : null) ?? Nearest(Focused, step) ?? Focused;
             }
         }
 
@@ -264,6 +264,10 @@ internal sealed class FocusNavigation(UiSystem ui)
             }
         }
     }
+
+    /// <summary>The control a way of <see cref="Selectable.NavigateUp"/> names, if the player can reach it now.</summary>
+    private Selectable? Named(Func<Selectable?>? way) =>
+        way?.Invoke() is { } named && selectables.Contains(named) ? named : null;
 
     /// <summary>The reachable control nearest <paramref name="from"/> in the direction <paramref name="step"/>, favouring ones in line with it.</summary>
     private Selectable? Nearest(Selectable from, Vector2 step)

@@ -19,6 +19,12 @@ public abstract class Selectable : UiGraphic
 
     public Color DisabledTint = new(200, 200, 200, 128);
 
+    /// <summary>
+    /// Where Up takes the keys' focus from here, when the control straight above on screen is not the way the player
+    /// means (a close button over a list); null, or a control that cannot be reached now, leaves it to the layout.
+    /// </summary>
+    public Func<Selectable?>? NavigateUp;
+
     /// <summary>The graphic the state tint is laid over; empty means another graphic on the same object, else this one.</summary>
     public UiGraphic? TargetGraphic;
 

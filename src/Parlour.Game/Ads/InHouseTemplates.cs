@@ -50,12 +50,14 @@ public static class InHouseTemplates
         var group = strip.Object.Add<CanvasGroup>();
         root.Add<InHouseBannerGuard>(g => g.Group = group);
 
-        // Icon, words and button read from the right in Arabic; the "AD" mark has room for the longest word for it.
+        // Icon, words and button read from the right in Arabic. The "AD" mark has a row of its own over the icon, the
+        // width of the column before the title: the longer words for it ("ANUNCIO", "ANZEIGE", "РЕКЛАМА") went under
+        // the icon when they shared its row.
         strip.Object.Add<RightToLeftMirror>();
-        UiFactory.Label(strip.Transform, "Ad", r => r.Pin(new Vector2(0f, 0f), new Vector2(140f, 24f), new Vector2(12f, 4f)), "", 18f, TextAlign.Left, FrontEndStyle.Amber, "AD");
+        UiFactory.Label(strip.Transform, "Ad", r => r.Pin(new Vector2(0f, 0f), new Vector2(108f, 22f), new Vector2(40f, 3f)), "", 17f, TextAlign.Centre, FrontEndStyle.Amber, "AD").Wrap = false;
         var game = InHouseGames.All[1];
         var card = strip.Object.Add<InHouseCard>(c => c.AppId = game.Id);
-        UiFactory.Image(strip.Transform, "Icon", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(72f, 72f), new Vector2(64f, 0f)), Color.White, 14f, InHouseGames.IconOf(game)).InputTarget = false;
+        UiFactory.Image(strip.Transform, "Icon", r => r.Pin(new Vector2(0f, 1f), new Vector2(60f, 60f), new Vector2(64f, -6f)), Color.White, 12f, InHouseGames.IconOf(game)).InputTarget = false;
         UiFactory.Label(strip.Transform, "Title", r => r.Pin(new Vector2(0f, 0f), new Vector2(420f, 44f), new Vector2(152f, 6f)), "", 30f, TextAlign.Left, FrontEndStyle.Cream, game.Title);
         UiFactory.Label(strip.Transform, "Tagline", r => r.Pin(new Vector2(0f, 0f), new Vector2(420f, 36f), new Vector2(152f, 50f)), "", 22f, TextAlign.Left, new Color(214, 196, 200), game.Tagline);
         var get = UiFactory.Button(strip.Transform, "Get", r => r.Pin(new Vector2(1f, 0.5f), new Vector2(130f, 60f), new Vector2(-140f, 0f)), "", FrontEndStyle.Primary, 28f, "Get it");

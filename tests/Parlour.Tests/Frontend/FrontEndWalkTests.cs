@@ -105,6 +105,93 @@ public sealed class FrontEndWalkTests : IDisposable
         Assert.True(ButtonNamed("Play_btn").Interactable);
     }
 
+    /// <summary>The list answers a tap on a language alike at the first start and when opened from the menu's row.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tapped_language_closes_the_list_at_the_first_start_and_from_the_menu(bool firstStart)
+    {
+        if (!firstStart)
+        {
+            host.Runtime.Preferences.SetInt(PrefKeys.Language, 1);
+        }
+
+        ReachMenu();
+        host.Step(30);
+        if (!firstStart)
+        {
+            Assert.False(Object("Language_Panel").ActiveSelf);
+            host.Tap(Centre("Language_btn"));
+            host.Step(30);
+        }
+
+        Assert.True(Object("Language_Panel").ActiveSelf);
+        host.Tap(Centre("German"));
+        host.Step(30);
+
+        Assert.Equal("German", Translations.Of(host.Runtime).CurrentLanguage);
+        Assert.False(Object("Language_Panel").ActiveSelf, "the list stayed open after a language was tapped");
+    }
+
+    /// <summary>By the keys too, the list closes on Enter, opened at the first start or from the menu's row.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_language_chosen_by_enter_closes_the_list_at_the_first_start_and_from_the_menu(bool firstStart)
+    {
+        if (!firstStart)
+        {
+            host.Runtime.Preferences.SetInt(PrefKeys.Language, 1);
+        }
+
+        ReachMenu();
+        host.Step(30);
+        if (!firstStart)
+        {
+            Press(Key.Right);
+            Press(Key.Down);
+            for (var i = 0; i < 8 && UiSystem.Of(host.Runtime).Focused?.Object.Name != "Language_btn"; i++)
+            {
+                Press(Key.Tab);
+            }
+
+            Assert.Equal("Language_btn", UiSystem.Of(host.Runtime).Focused?.Object.Name);
+            Press(Key.Enter);
+            host.Step(30);
+        }
+
+        Assert.True(Object("Language_Panel").ActiveSelf);
+        for (var i = 0; i < 12 && UiSystem.Of(host.Runtime).Focused?.Object.Name != "German"; i++)
+        {
+            Press(Key.Tab);
+        }
+
+        Assert.Equal("German", UiSystem.Of(host.Runtime).Focused?.Object.Name);
+        Press(Key.Enter);
+        host.Step(30);
+
+        Assert.Equal("German", Translations.Of(host.Runtime).CurrentLanguage);
+        Assert.False(Object("Language_Panel").ActiveSelf, "the list stayed open after a language was chosen");
+    }
+
+    private void Press(Key key)
+    {
+        host.Input.KeyDown(key);
+        host.Step();
+        host.Input.KeyUp(key);
+        host.Step();
+    }
+
+    /// <summary>Where a tap lands on the button named <paramref name="name"/>, as laid out now.</summary>
+    private System.Numerics.Vector2 Centre(string name)
+    {
+        var ui = UiSystem.Of(host.Runtime);
+        ui.Layout();
+        var node = ui.Nodes.FirstOrDefault(n => n.Graphic is Button && n.Graphic.Object.Name == name);
+        Assert.True(node.Graphic is not null, $"{name} is not on screen");
+        return node.ScreenRect.Centre;
+    }
+
     [Fact]
     public void Settings_open_from_their_button_take_the_sound_switch_and_close_with_the_cross_or_escape()
     {

@@ -79,6 +79,13 @@ public static class ScreenLayoutAudit
         return found;
     }
 
+    /// <summary>Where <paramref name="label"/>'s letters draw on screen this frame, as the layout breaks and sizes them.</summary>
+    public static Rect Ink(Runtime runtime, TextLabel label)
+    {
+        var node = UiSystem.Of(runtime).Nodes.First(n => n.Graphic == label);
+        return TextBox(runtime.FontMetrics, label, node, []);
+    }
+
     private static Rect TextBox(IFontMetrics fonts, TextLabel label, UiNode node, List<string> lines)
     {
         var box = node.ScreenRect;

@@ -291,6 +291,29 @@ public sealed class GameplaySceneTests : IDisposable
         Assert.True(took <= 3.5, $"the walk took {took:0.00} s");
     }
 
+    /// <summary>The words for the walk name the input in use: the stick for the mouse, the arrows once a key is pressed.</summary>
+    [Fact]
+    public void The_walk_words_say_which_input_walks()
+    {
+        PastOpening();
+        var spot = Root(0).Transform.Find(WorkSpot.Name)!.Object;
+        var labels = spot.GetAllInChildren<TextLabel>(includeInactive: true);
+        var pointer = labels.Single(l => l.Term == WorkSpot.HintTerm);
+        var keys = labels.Single(l => l.Term == WorkSpot.KeysHintTerm);
+
+        host.Input.PointerMove(new System.Numerics.Vector2(900, 500));
+        host.Step(3);
+        Assert.True(pointer.Enabled && !keys.Enabled, "a mouse player is not told about the stick");
+        Assert.Contains("Drag the stick", pointer.Shown);
+
+        host.Input.KeyDown(Key.Left);
+        host.Step();
+        host.Input.KeyUp(Key.Left);
+        host.Step();
+        Assert.True(keys.Enabled && !pointer.Enabled, "a keys player is not told about the arrows");
+        Assert.Contains("Arrow keys", keys.Shown);
+    }
+
     [Fact]
     public void A_level_with_a_time_limit_fails_when_left_alone_and_a_win_switches_its_clock_off()
     {

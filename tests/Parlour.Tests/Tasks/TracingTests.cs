@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parlour.Engine.Rendering;
 using Parlour.Engine.Tweening;
+using Parlour.Engine.UI;
 using Parlour.Game.Tasks.Designs;
 using Parlour.Game.Tasks.Pointer;
 using Parlour.Game.Tasks.Tracing;
@@ -241,6 +242,27 @@ public class TracingTests
         Assert.Equal(1, t.index);
         Assert.Equal(0.5f, t.Fill_Slider!.Value);
         Assert.Equal(0, f.Count("Erased"));
+    }
+
+    /// <summary>The card reads "N%" from the start as the other tasks' do, and gives way to the gold badge at the end.</summary>
+    [Fact]
+    public void The_card_shows_the_traced_percent_from_the_start_and_the_badge_takes_over_at_the_end()
+    {
+        using var f = TaskViewFixture.Trace(Line3);
+        var t = f.Tracing.Tracer;
+        var readout = t.Fill_Slider!.Transform.Parent!.Find("Fill Text")!.Object.Get<TextLabel>()!;
+        f.Step();
+        Assert.Equal("0%", readout.Shown);
+        Assert.True(readout.Enabled && readout.Object.ActiveInHierarchy);
+
+        Stroke(f, 0, 1);
+        f.Step();
+        Assert.Equal("50%", readout.Shown);
+
+        Stroke(f, 1, 2);
+        f.Step();
+        Assert.True(t.Fill_Slider.Transform.Children[0].Object.ActiveSelf);
+        Assert.False(readout.Enabled, "the running percent draws under the 100 % badge");
     }
 
     [Fact]

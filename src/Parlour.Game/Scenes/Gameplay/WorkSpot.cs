@@ -20,7 +20,11 @@ public static class WorkSpot
 
     public const string HintName = "Walk Hint";
 
-    public const string HintTerm = "Walk to the glowing ring";
+    /// <summary>Where to walk, for a mouse or a finger: the on-screen stick.</summary>
+    public const string HintTerm = "Walk hint pointer";
+
+    /// <summary>Where to walk, for the keys: the arrows, which walk whatever keys the player has chosen.</summary>
+    public const string KeysHintTerm = "Walk hint keys";
 
     public static SceneObject Build(Scene scene, Transform parent)
     {
@@ -56,7 +60,23 @@ public static class WorkSpot
         // Words for the way, which go with the footprints: after a conversation nothing else says where to walk.
         var words = UiFactory.ScreenCanvas(scene, HintName, sortingOrder: 4);
         words.Transform.SetParent(spot.Transform);
-        TaskStage.AddMessage(words.Transform, "Walk Hint Card", HintTerm, r => r.Pin(new Vector2(0.5f, 0f), new Vector2(760f, 90f), new Vector2(0f, 160f)), 40f).SetActive(true);
+        // The words name the input in the player's hands, as the tasks' hints do: the stick for a mouse or a finger,
+        // the arrows once a key is used.
+        var card = UiFactory.Image(words.Transform, "Walk Hint Card", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(980f, 96f), new Vector2(0f, 160f)), new Color(30, 24, 28, 215), 24f);
+        card.InputTarget = false;
+        var pointer = UiFactory.Label(card.Transform, "Pointer Hint", r => r.Stretch(16f), "", 36f, TextAlign.Centre, new Color(255, 236, 200), HintTerm);
+        var keys = UiFactory.Label(card.Transform, "Keys Hint", r => r.Stretch(16f), "", 36f, TextAlign.Centre, new Color(255, 236, 200), KeysHintTerm);
+        foreach (var line in (ReadOnlySpan<TextLabel>)[pointer, keys])
+        {
+            line.VerticalAlign = TextVerticalAlign.Middle;
+        }
+
+        card.Object.Add<TaskHint>(h =>
+        {
+            h.Pointer_Label = pointer;
+            h.Keys_Label = keys;
+            h.Pointer_Term = HintTerm;
+        });
         words.Object.Add<WalkHint>(h => h.Words = words);
         trigger.OnTriggerEnterEvent.Add(words.Object, nameof(SceneObject.SetActive), false);
         return spot;

@@ -136,6 +136,15 @@ public sealed class TracingView
             t.PlayOnEnable = false;
         });
         badge.SetActive(false);
+
+        // The running percent where the other tasks show theirs, until the badge takes its place at the end.
+        var readout = UiFactory.Label(card, "Fill Text", r => r.Pin(new Vector2(1f, 0f), new Vector2(120, 50), new Vector2(-24, 60)), "0%", 44, TextAlign.Centre, Color.White);
+        readout.Object.Add<PercentReadout>(p =>
+        {
+            p.Bar = fill;
+            p.Label = readout;
+            p.Hide_While = badge;
+        });
         // The tracer shows the holder at the last dot; the design inks in, then the message itself shows.
         var messagePlace = (Action<UiRect>)(r => r.Pin(new Vector2(0.5f, 1f), new Vector2(860, 110), new Vector2(0, -60)));
         var message = UiFactory.Element(ui.Transform, "Task Complete Text", messagePlace).Object;

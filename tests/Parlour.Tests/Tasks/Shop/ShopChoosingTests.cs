@@ -98,6 +98,32 @@ public sealed class ShopChoosingTests : IDisposable
         Assert.Null(Ui.Focused);
     }
 
+    /// <summary>Up from the top row of designs goes back towards the body parts, never to Close, one Enter from leaving.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Up_from_a_design_in_the_top_row_leads_back_to_the_body_parts_not_to_close(int column)
+    {
+        shop.Opened();
+        shop.Host.Step(15);
+        Press(Key.Enter);
+        Press(Key.Enter);
+        shop.Host.Step(15);
+        var card = Ui.Focused!.Transform.Parent!;
+        var design = card.Children.Select(c => c.Object.Get<Button>()).OfType<Button>().Where(b => b.Object.Name.StartsWith("Design ", StringComparison.Ordinal) && b.Object.ActiveInHierarchy).ElementAt(column);
+        Ui.SetFocus(design);
+
+        Press(Key.Up);
+        Assert.NotEqual(TattooShopPanels.CloseName, Ui.Focused?.Object.Name);
+        Assert.Equal(TattooShopPanels.BackName, Ui.Focused?.Object.Name);
+
+        // Down from there still reaches the designs' row, and the way out stays a Tab away.
+        Press(Key.Enter);
+        shop.Host.Step(15);
+        Assert.True(shop.Shop.Tattoo_panels[0].ActiveInHierarchy, "« Body parts did not bring the body parts back");
+    }
+
     private void Press(Key key)
     {
         shop.Input.KeyDown(key);

@@ -142,6 +142,7 @@ public sealed class TattooShopPanels
         }
 
         var back = UiFactory.Button(Region(m, "Shop Bottom Left", 0f, BottomSplit.X, top: false), BackName, r => r.Pin(new Vector2(0f, 1f), new Vector2(320f, 100f), new Vector2(40f, -40f)), "", HudStyle.Calm, 40f, term: "« Body parts");
+        UpFromTopRow(designButtons, back);
         var checkout = UiFactory.Element(Region(m, "Shop Bottom Middle", BottomSplit.X, BottomSplit.Y, top: false), "Shop Checkout", r => r.Pin(new Vector2(0.5f, 1f), new Vector2(700f, 100f), new Vector2(-20f, -40f))).Transform;
         var price = UiFactory.Image(checkout, "Price Panel", r => r.Pin(Vector2.Zero, new Vector2(360f, 100f), Vector2.Zero, Vector2.Zero), HudStyle.Chip, 50f);
         UiFactory.Label(price.Transform, "Price Caption", r => r.Pin(new Vector2(0f, 0.5f), new Vector2(120f, 90f), new Vector2(24f, 0f)), "", 36f, TextAlign.Left, term: "Price");
@@ -263,6 +264,29 @@ public sealed class TattooShopPanels
 
     private static void CardTitle(Transform card, string term) =>
         UiFactory.Label(card, "Title", r => r.Pin(new Vector2(0.5f, 0f), new Vector2(600f, 80f), new Vector2(0f, 24f)), "", 44f, TextAlign.Centre, HudStyle.Gold, term: term);
+
+    /// <summary>
+    /// Up from a design's top row goes back towards the body parts (the page turner over it first, when there are
+    /// pages), not to Close straight above: on the keys that was one Enter from leaving the shop.
+    /// </summary>
+    private static void UpFromTopRow(Button[][] designButtons, Button back)
+    {
+        foreach (var buttons in designButtons)
+        {
+            for (var i = 0; i < buttons.Length; i++)
+            {
+                var slot = i % DesignsAPage;
+                if (slot >= 3)
+                {
+                    continue;
+                }
+
+                var card = buttons[i].Transform.Parent!;
+                var turner = card.Find(slot == 2 ? DesignPages.NextName : DesignPages.PreviousName)?.Object.Get<Button>();
+                buttons[i].NavigateUp = () => turner is { Object.ActiveInHierarchy: true } ? turner : back;
+            }
+        }
+    }
 
     /// <summary>Three rows of three fill a design panel; the player's own designs go on the pages after.</summary>
     public const int DesignsAPage = 9;
