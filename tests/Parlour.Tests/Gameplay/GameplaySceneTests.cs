@@ -312,6 +312,17 @@ public sealed class GameplaySceneTests : IDisposable
         host.Step();
         Assert.True(keys.Enabled && !pointer.Enabled, "a keys player is not told about the arrows");
         Assert.Contains("Arrow keys", keys.Shown);
+
+        // While a conversation's box is still on screen (fading out after its last line), the words wait for it.
+        var words = pointer.Object.GetInParent<Canvas>()!;
+        var box = DialogueManager.Instance!.DialogueBoxAnimator!.Object.Get<CanvasGroup>()!;
+        var was = box.Alpha;
+        box.Alpha = 0.6f;
+        host.Step();
+        Assert.False(words.Enabled, "the walk words draw over the conversation's box");
+        box.Alpha = was;
+        host.Step();
+        Assert.True(words.Enabled);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Parlour.Engine.Core;
 using Parlour.Engine.UI;
 using Parlour.Game.Core;
+using Parlour.Game.Story;
 using Parlour.Game.Tasks.CloseUps;
 
 namespace Parlour.Game.Scenes.Gameplay;
@@ -10,6 +11,7 @@ namespace Parlour.Game.Scenes.Gameplay;
 /// conversation, the shop or a close-up (the HUD's focus taken) never has them over it. They also give way while
 /// the HUD's action button is up: the player then stands on another glowing ring (the shop's, the arcade's), and
 /// "walk to the glowing ring" over it would read as "you are there" — the button's own word says what to do.
+/// A conversation's box still fading out keeps them back too: the words over its last line read as part of it.
 /// </summary>
 public sealed class WalkHint : Component
 {
@@ -20,7 +22,10 @@ public sealed class WalkHint : Component
         if (Words is not null)
         {
             var ui = UIManager.Instance;
-            Words.Enabled = ui is not { isFocus: true } && ui?.ActionButton is not { Object.ActiveInHierarchy: true } && !HandsOnTask.AnyOnScreen(Runtime);
+            Words.Enabled = ui is not { isFocus: true } && ui?.ActionButton is not { Object.ActiveInHierarchy: true } && !HandsOnTask.AnyOnScreen(Runtime) && !BoxShowing();
         }
     }
+
+    private static bool BoxShowing() =>
+        DialogueManager.Instance?.DialogueBoxAnimator?.Object.Get<CanvasGroup>() is { Object.ActiveInHierarchy: true, Alpha: > 0.05f };
 }
