@@ -40,7 +40,8 @@ internal sealed class HeadlessRun(CommandLine options, string dataDirectory)
         // A soak ends itself after its time; the limit only guards against one that does not.
         var limit = options.Frames ?? (options.MonkeySeconds is { } soak ? (soak + 60) * 60 : DefaultFrameLimit);
         var stats = options.FrameStats ? new FrameStats() : null;
-        for (long frame = 0; frame < limit && !runtime.QuitRequested; frame++)
+        // A bot that is done has left its work on show, and with no window there is no one to show it to.
+        for (long frame = 0; frame < limit && !runtime.QuitRequested && !AutoplayBot.HasFinished(runtime); frame++)
         {
             var scene = runtime.Scenes.Active;
             var start = Stopwatch.GetTimestamp();

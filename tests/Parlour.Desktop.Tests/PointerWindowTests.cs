@@ -13,8 +13,7 @@ public class PointerWindowTests
     public void A_real_pointer_press_and_the_escape_key_reach_the_game()
     {
         using var run = new ProgramRun("--scene", "Showroom", "--frames", "3000");
-        var window = run.Xdotool("search", "--sync", "--onlyvisible", "--name", "Tattoo Parlour").Trim();
-        Assert.False(string.IsNullOrEmpty(window), "no window appeared");
+        var window = run.WaitForWindow(LoadSeconds);
 
         // The window shows before the scene has loaded; a press before then would have nothing to reach.
         Assert.True(run.WaitForLog("Scene loaded: Showroom", 1, LoadSeconds), "the showroom never loaded");
@@ -33,8 +32,7 @@ public class PointerWindowTests
     {
         const int Rounds = 8;
         using var run = new ProgramRun("--scene", "Main_Menu", "--frames", "1000000", "--frame-stats");
-        var window = run.Xdotool("search", "--sync", "--onlyvisible", "--name", "Tattoo Parlour").Trim();
-        Assert.False(string.IsNullOrEmpty(window), "no window appeared");
+        var window = run.WaitForWindow(LoadSeconds);
         Assert.True(run.WaitForLog("Scene loaded: Main_Menu", 1, LoadSeconds), "the menu never loaded");
         run.Xdotool("windowraise", window.Split('\n')[^1]);
 

@@ -41,7 +41,17 @@ internal sealed class ProgramRun : IDisposable
         info.ArgumentList.Add(DataDirectory);
         info.ArgumentList.Add("--log");
         info.ArgumentList.Add(LogFile);
-        process = Process.Start(info) ?? throw new InvalidOperationException("the program did not start");
+        try
+        {
+            process = Process.Start(info) ?? throw new InvalidOperationException("the program did not start");
+        }
+        catch
+        {
+            // No Dispose follows a constructor that throws: the display's server must not outlive the test.
+            display.Dispose();
+            throw;
+        }
+
         process.OutputDataReceived += (_, e) => Said(e.Data);
         process.ErrorDataReceived += (_, e) => Said(e.Data);
         process.BeginOutputReadLine();
@@ -137,8 +147,21 @@ internal sealed class ProgramRun : IDisposable
             .Select(dir => Path.Combine(dir, name))
             .FirstOrDefault(File.Exists);
 
-    /// <summary>Runs xdotool on the program's display to its end and returns what it printed.</summary>
-    public string Xdotool(params string[] args)
+    /// <summary>
+    /// Waits for the program's window to show and returns its id; fails (and kills the wait) after
+    /// <paramref name="seconds"/>, or at once if the program ends first, as one that crashes while starting does.
+    /// </summary>
+    public string WaitForWindow(int seconds = 60)
+    {
+        var window = Xdotool(seconds, stopWhenProgramEnds: true, "search", "--sync", "--onlyvisible", "--name", "Tattoo Parlour").Trim();
+        Assert.False(string.IsNullOrEmpty(window), $"xdotool found no window named \"Tattoo Parlour\":\n{Output}");
+        return window;
+    }
+
+    /// <summary>Runs xdotool on the program's display to its end and returns what it printed; kills it and fails after 30 s.</summary>
+    public string Xdotool(params string[] args) => Xdotool(30, stopWhenProgramEnds: false, args);
+
+    private string Xdotool(int seconds, bool stopWhenProgramEnds, params string[] args)
     {
         var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         display.Apply(info);
@@ -147,10 +170,29 @@ internal sealed class ProgramRun : IDisposable
             info.ArgumentList.Add(arg);
         }
 
-        using var tool = Process.Start(info)!;
-        var output = tool.StandardOutput.ReadToEnd();
-        tool.WaitForExit(30_000);
-        return output;
+        var command = "xdotool " + string.Join(' ', args);
+        using var tool = Process.Start(info) ?? throw new InvalidOperationException($"{command} did not start");
+        var printed = tool.StandardOutput.ReadToEndAsync();
+        var complained = tool.StandardError.ReadToEndAsync();
+        var ended = tool.WaitForExitAsync();
+        var waits = new List<Task> { ended, Task.Delay(TimeSpan.FromSeconds(seconds)) };
+        if (stopWhenProgramEnds)
+        {
+            waits.Add(process.WaitForExitAsync());
+        }
+
+        var first = Task.WaitAny([.. waits]);
+        if (first != 0)
+        {
+            tool.Kill(entireProcessTree: true);
+            tool.WaitForExit(10_000);
+            var why = first == 1 ? $"did not finish within {seconds} s" : $"was still waiting when the program ended (exit code {process.ExitCode})";
+            Assert.Fail($"{command} {why}; the program said:\n{Output}");
+        }
+
+        // The tool has ended, so its streams close; the wait is for the readers to catch up.
+        Task.WaitAll([printed, complained], TimeSpan.FromSeconds(10));
+        return printed.IsCompletedSuccessfully ? printed.Result : "";
     }
 
     public void Dispose()

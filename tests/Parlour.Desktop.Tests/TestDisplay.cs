@@ -34,7 +34,12 @@ internal sealed class TestDisplay : IDisposable
     {
         if (Xvfb is null)
         {
-            SharedTurn.Wait();
+            // A run holds the display for its whole test, the longest of which plays a level for up to ten minutes.
+            if (!SharedTurn.Wait(TimeSpan.FromMinutes(20)))
+            {
+                throw new InvalidOperationException("the shared display was not free within 20 minutes: a run before this one never let it go");
+            }
+
             return new TestDisplay(null, null);
         }
 
@@ -59,8 +64,8 @@ internal sealed class TestDisplay : IDisposable
         var number = started.StandardOutput.ReadLineAsync();
         if (!number.Wait(TimeSpan.FromSeconds(30)) || !int.TryParse(number.Result, out var display))
         {
-            started.Kill();
-            started.WaitForExit();
+            started.Kill(entireProcessTree: true);
+            started.WaitForExit(10_000);
             lock (said)
             {
                 throw new InvalidOperationException("Xvfb gave no display within 30 s:\n" + string.Join('\n', said));

@@ -25,20 +25,25 @@ public static class Primitives
     /// <summary>A 1×1 quad in x–y facing +z (towards a camera looking along -z).</summary>
     public static Mesh Quad => Cached("Quad", MakeQuad);
 
+    /// <summary>
+    /// The six faces of a box centred on its origin: each face's outward normal and the two axes across it, turned
+    /// so that a quad from -U-V to +U+V winds outward. Every box-shaped mesh builds its faces from this one table.
+    /// </summary>
+    public static IReadOnlyList<(Vector3 N, Vector3 U, Vector3 V)> BoxFaces { get; } =
+    [
+        (Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY),
+        (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
+        (Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ),
+        (-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
+        (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
+        (-Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY),
+    ];
+
     public static Mesh MakeBox(Vector3 size)
     {
         var b = new MeshBuilder();
         var h = size / 2;
-        (Vector3 N, Vector3 U, Vector3 V)[] faces =
-        [
-            (Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY),
-            (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
-            (Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ),
-            (-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
-            (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
-            (-Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY),
-        ];
-        foreach (var (n, u, v) in faces)
+        foreach (var (n, u, v) in BoxFaces)
         {
             var c = n * h;
             var du = u * h;
@@ -65,16 +70,7 @@ public static class Primitives
         radius = Math.Clamp(radius, 0f, MathF.Min(h.X, MathF.Min(h.Y, h.Z)));
         var inner = h - new Vector3(radius);
         var b = new MeshBuilder();
-        (Vector3 N, Vector3 U, Vector3 V)[] faces =
-        [
-            (Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY),
-            (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
-            (Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ),
-            (-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
-            (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
-            (-Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY),
-        ];
-        foreach (var (n, u, v) in faces)
+        foreach (var (n, u, v) in BoxFaces)
         {
             var along = Steps(Vector3.Dot(Abs(u), h), radius);
             var up = Steps(Vector3.Dot(Abs(v), h), radius);

@@ -7,7 +7,7 @@ namespace Parlour.Game.Autoplay;
 /// <summary>
 /// The bot in the flash book: with the mirror on it draws half a heart freehand from the notch down to the tip
 /// (the mirror closes it into a whole heart), fills it red, shows its dots and saves it; then it leaves the
-/// drawing to look at.
+/// drawing to look at, its script done.
 /// </summary>
 public sealed partial class AutoplayBot
 {
@@ -47,9 +47,15 @@ public sealed partial class AutoplayBot
                 hand.Wait(30);
                 break;
             default:
-                Milestone(screen.Verdict.Design is { } design
-                    ? $"saved '{screen.DesignName}' to the flash book: {design.Dots.Count} dots"
-                    : $"the flash book refused the drawing: {screen.Verdict.Refusal}");
+                if (screen.Verdict.Design is { } design)
+                {
+                    Done($"saved '{screen.DesignName}' to the flash book: {design.Dots.Count} dots");
+                }
+                else
+                {
+                    Stop($"stopped: the flash book refused the drawing: {screen.Verdict.Refusal}");
+                }
+
                 return;
         }
 

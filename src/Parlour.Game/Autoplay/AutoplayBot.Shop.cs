@@ -6,9 +6,8 @@ using Parlour.Game.Save;
 using Parlour.Game.Scenes.FlashBook;
 using Parlour.Game.Scenes.Gameplay;
 using Parlour.Game.Scenes.Gameplay.Shop;
-using Parlour.Game.Tasks.Prep;
+using Parlour.Game.Tasks.CloseUps;
 using Parlour.Game.Tasks.Shop;
-using Parlour.Game.Tasks.Tracing;
 
 namespace Parlour.Game.Autoplay;
 
@@ -63,15 +62,10 @@ public sealed partial class AutoplayBot
         }
 
         StopWalking();
-        if (Runtime.Find<Precautions_Manager>() is not null)
+        // The shop's own tasks (preparing the skin, tracing) play like any other: the level's play takes the frame.
+        if (Runtime.Find<IPlayableTask>() is { } task)
         {
-            Milestone("preparing the left arm's skin");
-            return false;
-        }
-
-        if (Runtime.Find<DrawLine>() is not null)
-        {
-            Milestone("tracing a tattoo on the left arm");
+            Milestone($"{task.UnderwayName} on the left arm");
             return false;
         }
 

@@ -44,7 +44,7 @@ public sealed partial class AutoplayBot
 
         if (task.WorkDone && Runtime.Find<HandsOnTask>() is { Done: true })
         {
-            Milestone($"task showroom: {task.DoneName}");
+            Done($"task showroom: {task.DoneName}");
             return;
         }
 

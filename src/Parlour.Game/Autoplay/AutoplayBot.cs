@@ -47,7 +47,11 @@ public sealed partial class AutoplayBot : Component
         return bot;
     }
 
+    /// <summary>True once the bot has nothing left to do: a level completed, a screen's script done, or stopped.</summary>
     public bool Finished { get; private set; }
+
+    /// <summary>Whether the bot of <paramref name="runtime"/>, if there is one, has nothing left to do.</summary>
+    public static bool HasFinished(Runtime runtime) => runtime.FindService<AutoplayBot>() is { Finished: true };
 
     /// <summary>
     /// Tells the bot of <paramref name="runtime"/>, if there is one, that the run ends for a reason of the host's
@@ -58,7 +62,7 @@ public sealed partial class AutoplayBot : Component
     {
         if (runtime.FindService<AutoplayBot>() is { Finished: false } bot)
         {
-            bot.Stop($"stopped: {why} before a level was completed; the last step was \"{bot.lastMilestone}\" in scene {runtime.Scenes.Active.Name}");
+            bot.Stop($"stopped: {why} before the bot was done; the last step was \"{bot.lastMilestone}\" in scene {runtime.Scenes.Active.Name}");
         }
     }
 
@@ -149,6 +153,16 @@ public sealed partial class AutoplayBot : Component
         Log.Message(Prefix + text);
         Finished = true;
         Runtime.Platform.Quit(0);
+    }
+
+    /// <summary>
+    /// A screen's script is over and its work is left on show: the run goes on (a window stays open to look at)
+    /// but ends well, whenever the host ends it.
+    /// </summary>
+    private void Done(string text)
+    {
+        Log.Message(Prefix + text);
+        Finished = true;
     }
 
     private void Stop(string text)

@@ -29,16 +29,7 @@ public static class TattooSurface
     {
         var b = new MeshBuilder();
         var h = size / 2;
-        (Vector3 N, Vector3 U, Vector3 V)[] faces =
-        [
-            (Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY),
-            (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
-            (Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ),
-            (-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
-            (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
-            (-Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY),
-        ];
-        foreach (var (n, u, v) in faces)
+        foreach (var (n, u, v) in Primitives.BoxFaces)
         {
             var halfU = Vector3.Dot(Vector3.Abs(u), h);
             var halfV = Vector3.Dot(Vector3.Abs(v), h);

@@ -14,8 +14,7 @@ public static class MenuCartPicture
     public const int Width = 256;
     public const int Height = 320;
 
-    private static readonly object Gate = new();
-    private static Texture? shared;
+    private static readonly Lazy<Texture> Picture = new(() => Paint());
 
     private static readonly Vector4 WoodLight = Rgb(160, 112, 76);
     private static readonly Vector4 Wood = Rgb(110, 72, 48);
@@ -24,13 +23,7 @@ public static class MenuCartPicture
     private static readonly Vector4 ChromeDark = Rgb(60, 62, 72);
 
     /// <summary>The run's one picture of the cart, painted on first use.</summary>
-    public static Texture Shared()
-    {
-        lock (Gate)
-        {
-            return shared ??= Paint();
-        }
-    }
+    public static Texture Shared() => Picture.Value;
 
     /// <summary>A fresh picture of the cart; <paramref name="inks"/> colour its bottles from left to right.</summary>
     public static Texture Paint(IReadOnlyList<Color>? inks = null)
@@ -94,6 +87,4 @@ public static class MenuCartPicture
         var streak = MathF.Exp(-MathF.Pow((across + 0.3f) * 4f, 2));
         return Mix(Mix(Rgb(150, 156, 170), ChromeDark, Smooth(0.5f, 1f, MathF.Abs(across))), ChromeLight, streak);
     }
-
-    private static Vector4 Dim(Vector4 colour, float factor) => (colour * factor) with { W = colour.W };
 }

@@ -15,8 +15,7 @@ public static class MenuChairPicture
     public const int Width = 512;
     public const int Height = 480;
 
-    private static readonly object Gate = new();
-    private static Texture? shared;
+    private static readonly Lazy<Texture> Picture = new(() => Paint());
 
     private static readonly Vector4 LeatherLight = Rgb(196, 84, 98);
     private static readonly Vector4 Leather = Rgb(128, 34, 50);
@@ -27,13 +26,7 @@ public static class MenuChairPicture
     private static readonly Vector4 ChromeDark = Rgb(52, 54, 64);
 
     /// <summary>The run's one picture of the chair, painted on first use.</summary>
-    public static Texture Shared()
-    {
-        lock (Gate)
-        {
-            return shared ??= Paint();
-        }
-    }
+    public static Texture Shared() => Picture.Value;
 
     /// <summary>A fresh picture of the chair.</summary>
     public static Texture Paint()
@@ -112,8 +105,6 @@ public static class MenuChairPicture
         return colour with { W = 1 };
     }
 
-    /// <summary>Chrome in shade: darker by <paramref name="factor"/>, still solid.</summary>
-    private static Vector4 Dim(Vector4 colour, float factor) => (colour * factor) with { W = 1 };
 
     /// <summary>A soft bright spot round <paramref name="at"/> along a shape, as a colour to add.</summary>
     private static Vector4 Glint(float along, float at, float width, float strength)

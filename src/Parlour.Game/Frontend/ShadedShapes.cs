@@ -79,6 +79,9 @@ internal sealed class ShadedShapes(int width, int height)
 
     public static Vector4 Mix(Vector4 a, Vector4 b, float t) => Vector4.Lerp(a, b, Math.Clamp(t, 0f, 1f));
 
+    /// <summary>A colour in shade: darker by <paramref name="factor"/>, as opaque as it was.</summary>
+    public static Vector4 Dim(Vector4 colour, float factor) => (colour * factor) with { W = colour.W };
+
     public static float Smooth(float from, float to, float x)
     {
         var t = Math.Clamp((x - from) / (to - from), 0f, 1f);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Parlour.Desktop;
 using Parlour.Engine.Core;
 using Parlour.Engine.Hosting;
@@ -58,5 +59,32 @@ public sealed class AutoplayRecordEdgeTests : IDisposable
         Assert.Equal(1, code);
         Assert.Contains(log.Errors, e => e.StartsWith(AutoplayBot.Prefix, StringComparison.Ordinal) && e.Contains("--frames", StringComparison.Ordinal) && e.Contains("200", StringComparison.Ordinal));
         Assert.DoesNotContain(log.Messages, m => m.Contains("completed", StringComparison.Ordinal));
+    }
+
+    /// <summary>A screen the bot has a script for ends well once the script is done, long before the frame limit.</summary>
+    [Theory]
+    [InlineData("Flash_Book", "saved 'My design 1' to the flash book")]
+    [InlineData("TaskShowroom", "task showroom: shave done")]
+    public void A_bot_run_on_a_screen_ends_with_exit_0_once_its_script_is_done(string scene, string done)
+    {
+        const int Frames = 20_000;
+        var code = Program.Main(["--headless", "--scene", scene, "--autoplay", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--data-dir", folder.FullName]);
+
+        Assert.True(code == 0, string.Join('\n', log.Errors));
+        Assert.Contains(log.Messages, m => m.StartsWith(AutoplayBot.Prefix + done, StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Errors, e => e.StartsWith(AutoplayBot.Prefix, StringComparison.Ordinal));
+
+        // Headless, a finished bot has nothing to show: the run ends at once rather than idling to the limit.
+        var stopped = log.Messages.Single(m => m.StartsWith("Stopped after ", StringComparison.Ordinal));
+        Assert.True(int.Parse(stopped.Split(' ')[2], CultureInfo.InvariantCulture) < Frames, stopped);
+    }
+
+    [Fact]
+    public void A_bot_run_on_a_screen_cut_short_before_its_script_is_done_still_exits_1()
+    {
+        var code = Program.Main(["--headless", "--scene", "Flash_Book", "--autoplay", "--frames", "30", "--data-dir", folder.FullName]);
+
+        Assert.Equal(1, code);
+        Assert.Contains(log.Errors, e => e.StartsWith(AutoplayBot.Prefix + "stopped: the run ended at the frame limit (--frames 30)", StringComparison.Ordinal));
     }
 }

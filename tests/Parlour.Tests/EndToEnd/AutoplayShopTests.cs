@@ -54,6 +54,9 @@ public sealed class AutoplayShopTests : IDisposable
         }
 
         Assert.Contains(AutoplayBot.Prefix + "keeping the tattoo", log.Messages);
+
+        // The tracing task names itself; the bot only says where.
+        Assert.Contains(AutoplayBot.Prefix + "tracing a tattoo on the left arm", log.Messages);
         Assert.Contains(AutoplayBot.Prefix + "level 0 completed", log.Messages);
         var said = log.Messages.ToList();
         Assert.True(said.IndexOf(AutoplayBot.Prefix + "keeping the tattoo") < said.IndexOf(AutoplayBot.Prefix + "walking to the work spot"), "the bot went to the chair first");

@@ -12,6 +12,9 @@ public interface IPlayableTask
     /// <summary>The finished work as the bot's log names it ("shave done").</summary>
     string DoneName { get; }
 
+    /// <summary>The work while it goes on, as the bot's log names it ("shaving"); the bot adds where.</summary>
+    string UnderwayName { get; }
+
     /// <summary>The stroke a player would make now, or null while there is none to make (no tool in hand yet, or done).</summary>
     TaskGesture? NextGesture();
 }

@@ -12,6 +12,8 @@ public sealed partial class Precautions_Manager : IPlayableTask
 
     public string DoneName => "skin prepared";
 
+    public string UnderwayName => "preparing the skin";
+
     public TaskGesture? NextGesture()
     {
         if (Tast_Complete || Main_Cam is not { } camera || Interactable_Object is not { ActiveInHierarchy: true } tool)

@@ -10,6 +10,8 @@ public sealed partial class Shaving_Manager : IPlayableTask
 
     public string DoneName => "shave done";
 
+    public string UnderwayName => "shaving";
+
     public TaskGesture? NextGesture()
     {
         if (Tast_Complete || Main_Cam is not { } camera || Interactable_Object is not { ActiveInHierarchy: true } tool)

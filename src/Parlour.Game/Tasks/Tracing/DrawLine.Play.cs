@@ -10,6 +10,8 @@ public sealed partial class DrawLine : IPlayableTask
 
     public string DoneName => "tattoo done";
 
+    public string UnderwayName => "tracing a tattoo";
+
     public TaskGesture? NextGesture()
     {
         if (Trace_Completed || Camera.Main is not { } camera || index + 1 >= Dots.Length)
