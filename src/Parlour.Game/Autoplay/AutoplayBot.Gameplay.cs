@@ -258,6 +258,17 @@ public sealed partial class AutoplayBot
 
         Milestone($"mission complete: {ui.DoubleCoins} coins paid, {DataManager.Instance.GetCoins()} in all");
         var panel = ui.MissionCompletePanel!.Transform;
+
+        // By the pointer a player also keeps the win's photo (the reveal's picture of the tattoo) once.
+        var keepsake = $"took level {level}'s photo from the result panel";
+        if (!keysOnly && !said.Contains(keepsake) && BotEyes.Button(Runtime, GameplayHud.PhotoButtonName, out var photo, panel))
+        {
+            hand.Tap(photo);
+            hand.Wait(30);
+            Milestone(keepsake);
+            return;
+        }
+
         if (BotEyes.Button(Runtime, "Next", out var next, panel) && Press("Next", next, panel))
         {
             completedLevel = level;

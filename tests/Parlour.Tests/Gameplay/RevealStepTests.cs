@@ -192,7 +192,70 @@ public sealed class RevealStepTests : IDisposable
         public void Count() => count();
     }
 
-    private (SceneObject Root, RevealHold Reveal) StartReveal(int level, int width, int height, int uiScale)
+    [Fact]
+    public void The_reveal_keeps_its_frame_without_the_interface_and_the_result_panels_camera_saves_that_picture()
+    {
+        var (root, reveal) = StartReveal(1, 1280, 720, PlayerSettings.DefaultUiScale, settle: 0.2f);
+        var album = Parlour.Game.Frontend.Photos.PhotoAlbum.Of(host!.Runtime);
+        var window = new FramePhotos(root.Scene);
+        for (var i = 0; i < 400 && album.Kept is null; i++)
+        {
+            host.Step();
+            album.TakePending(window);
+        }
+
+        Assert.True(reveal.Holding, "the reveal was over before it kept its picture");
+        Assert.NotNull(album.Kept);
+        Assert.Equal([false], window.InterfaceShown);
+        Assert.Empty(album.List());
+        host.Step();
+        Assert.Contains(root.Scene.Objects.SelectMany(o => o.Components.OfType<Canvas>()), c => c.Mode == CanvasMode.Screen && c.Enabled);
+
+        // The result panel stands over the room; its camera saves the reveal's picture, under the level's name.
+        var button = ResultPhotoButton();
+        button.Take();
+        Assert.Null(album.Pending);
+        var saved = Assert.Single(album.List());
+        Assert.EndsWith("_level-2.png", saved);
+        Assert.Equal(File.ReadAllBytes(album.Kept!), File.ReadAllBytes(saved));
+    }
+
+    [Fact]
+    public void Without_a_kept_reveal_the_result_panels_camera_takes_the_screen()
+    {
+        StartReveal(1, 1280, 720, PlayerSettings.DefaultUiScale, settle: 0.2f);
+        var album = Parlour.Game.Frontend.Photos.PhotoAlbum.Of(host!.Runtime);
+        Assert.Null(album.Kept);
+        var button = ResultPhotoButton();
+        button.Take();
+        Assert.NotNull(album.Pending);
+    }
+
+    /// <summary>The result panel's camera button, the panel up as a win puts it.</summary>
+    private Parlour.Game.Frontend.Photos.PhotoButton ResultPhotoButton()
+    {
+        var panel = UIManager.Instance!.MissionCompletePanel!;
+        panel.SetActive(true);
+        Assert.True(panel.ActiveInHierarchy);
+        return panel.GetAllInChildren<Parlour.Game.Frontend.Photos.PhotoButton>(includeInactive: true).Single();
+    }
+
+    /// <summary>Writes each frame asked for as its own bytes, noting whether any screen canvas was on in it.</summary>
+    private sealed class FramePhotos(Scene scene) : IPhotoBackend
+    {
+        public List<bool> InterfaceShown { get; } = [];
+
+        public bool SaveFrame(string path)
+        {
+            InterfaceShown.Add(scene.Objects.SelectMany(o => o.Components.OfType<Canvas>()).Any(c => c.Mode == CanvasMode.Screen && c.IsActiveAndEnabled));
+            File.WriteAllBytes(path, [0x89, (byte)'P', (byte)'N', (byte)'G', (byte)InterfaceShown.Count]);
+            return true;
+        }
+
+        public Texture? Decode(byte[] png, int maxSide) => null;
+    }
+
+    private (SceneObject Root, RevealHold Reveal) StartReveal(int level, int width, int height, int uiScale, float settle = 2.0f)
     {
         host = new HeadlessHost(dataDirectory: folder.FullName);
         host.Runtime.Platform.ScreenWidth = width;
@@ -222,7 +285,7 @@ public sealed class RevealStepTests : IDisposable
         }
 
         start.Invoke();
-        host.StepSeconds(2.0f);
+        host.StepSeconds(settle);
         return (root, root.GetAllInChildren<RevealHold>(includeInactive: true).Single());
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Parlour.Engine.Core;
 using Parlour.Engine.Logging;
 using Parlour.Engine.Rendering;
+using Parlour.Engine.Scenes;
 using Parlour.Engine.Storage;
 using Parlour.Game.Save;
 using Parlour.Game.Setup;
@@ -54,19 +55,78 @@ public sealed class PhotoAlbum
             return;
         }
 
-        var stem = $"{DateTime.Now.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture)}_{Subject()}";
+        Pending = NextName(folder, Subject());
+    }
+
+    /// <summary>
+    /// The reveal's own picture, kept hidden in the album's folder until the result panel's camera button saves it:
+    /// the tattoo as the reveal framed it, not the room the panel stands over. Null when this scene has none.
+    /// </summary>
+    public string? Kept => keptIn is not null && ReferenceEquals(keptIn, runtime.Scenes.Active) ? kept : null;
+
+    private string? kept;
+    private string? keptSubject;
+    private Scene? keptIn;
+    private bool keeping;
+
+    /// <summary>Whether the frame being worked out is to be kept as the reveal's picture.</summary>
+    public bool Keeping => keeping;
+
+    /// <summary>Asks for the frame being worked out to be kept as the reveal's picture (replacing any kept before).</summary>
+    public void Keep()
+    {
+        if (Folder is not null)
+        {
+            keeping = true;
+        }
+    }
+
+    /// <summary>Saves the kept reveal picture as a photo under the usual name; false when there is none to save.</summary>
+    public bool SaveKept()
+    {
+        if (Folder is not { } folder || Kept is not { } source || !File.Exists(source))
+        {
+            return false;
+        }
+
+        var path = NextName(folder, keptSubject ?? Subject());
+        var partial = PartialName(path);
+        try
+        {
+            File.Copy(source, partial);
+            File.Move(partial, path);
+            Log.Message($"Photo saved: {path}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The photo could not be written to '{path}': {e.Message}");
+            TryDelete(partial);
+            return false;
+        }
+    }
+
+    private static string NextName(string folder, string subject)
+    {
+        var stem = $"{DateTime.Now.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture)}_{subject}";
         var name = stem + ".png";
         for (var n = 2; File.Exists(Path.Combine(folder, name)); n++)
         {
             name = $"{stem}_{n.ToString(CultureInfo.InvariantCulture)}.png";
         }
 
-        Pending = Path.Combine(folder, name);
+        return Path.Combine(folder, name);
     }
 
     /// <summary>Takes the photo asked for, through <paramref name="backend"/>, once the frame is drawn.</summary>
     public void TakePending(IPhotoBackend backend)
     {
+        if (keeping)
+        {
+            keeping = false;
+            KeepFrame(backend);
+        }
+
         if (Pending is not { } path)
         {
             return;
@@ -180,6 +240,33 @@ public sealed class PhotoAlbum
     /// The hidden name a photo is written under before it is renamed: ".name.pid.guid.partial.png", so a run
     /// stopped mid-write leaves a file the next start knows as its own and removes (<see cref="AtomicFile.RemoveStaleTemporaries"/>).
     /// </summary>
+    private void KeepFrame(IPhotoBackend backend)
+    {
+        // Under a partial photo's name: never listed, and removed at the next start if this run leaves it behind.
+        var path = PartialName(Path.Combine(Folder!, "reveal"));
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (!InsideData(path) || !backend.SaveFrame(path))
+            {
+                Log.Warning("The reveal's picture could not be kept; the camera button takes the screen as it is.");
+                return;
+            }
+
+            if (kept is { } old && File.Exists(old))
+            {
+                TryDelete(old);
+            }
+
+            (kept, keptSubject, keptIn) = (path, Subject(), runtime.Scenes.Active);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The reveal's picture could not be kept: {e.Message}");
+            TryDelete(path);
+        }
+    }
+
     internal static string PartialName(string path) =>
         Path.Combine(Path.GetDirectoryName(path)!, $".{Path.GetFileNameWithoutExtension(path)}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}.{Guid.NewGuid():N}{AtomicFile.PartialPhotoSuffix}");
 

@@ -17,6 +17,12 @@ public sealed class PhotoButton : Component
     /// <summary>The note shown once the photo is taken (after the interface is back, so it is never in the photo).</summary>
     public SceneObject? Saved_Note;
 
+    /// <summary>
+    /// Saves the picture the reveal kept of the tattoo when there is one (the result panel's button: the panel stands
+    /// over a room shot, not the work), and takes the screen only when there is none.
+    /// </summary>
+    public bool From_Reveal;
+
     private readonly List<Canvas> hidden = [];
 
     /// <summary>Whether the interface is standing aside for a photo this frame.</summary>
@@ -25,6 +31,13 @@ public sealed class PhotoButton : Component
     public void Take()
     {
         var album = PhotoAlbum.Of(Runtime);
+        if (From_Reveal && !Hiding && album.SaveKept())
+        {
+            StopAllRoutines();
+            StartRoutine(AfterPhoto());
+            return;
+        }
+
         var before = album.Pending;
         album.Request();
         if (album.Pending is null || album.Pending == before || Hiding)

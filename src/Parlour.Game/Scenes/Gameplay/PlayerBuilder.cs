@@ -37,13 +37,17 @@ public static class PlayerBuilder
         Skin = "#C98F6B",
         Hair = HairStyle.Short,
         HairColour = "#1E1A1C",
-        // Bare chest, back, arms and shins: the artist wears the tattoos bought in the shop where they show.
+        // Built bare, so the shop's turntable shows the tattoos bought for the chest, back and arms; the artist wears
+        // the shirt of WorkShirt over them everywhere else.
         Top = TopStyle.None,
         TopColour = "#2B2B33",
         Bottom = BottomStyle.Shorts,
         BottomColour = "#3C4A5E",
         ShoeColour = "#E8E2D6",
     };
+
+    /// <summary>What the artist works in round the parlour: a charcoal T-shirt over the bare look.</summary>
+    public static readonly CharacterLook WorkShirt = ArtistLook with { Top = TopStyle.TShirt };
 
     public const string AvatarName = "Player Avatar";
 
@@ -62,6 +66,7 @@ public static class PlayerBuilder
             player.Transform.Position = position;
             player.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
             var model = HumanoidBuilder.Build(scene, AvatarName, ArtistLook, stateMachine: null, player.Transform);
+            ArtistTop.Dress(model, WorkShirt);
             var avatar = model.Object.Add<AnimationController>();
 
             // The root's controller poses the model's bones (they are under the root) on the walking state machine

@@ -45,7 +45,14 @@ public sealed class RevealHold : Component
     /// <summary>World offset from the shoulder to <see cref="RaisedWrist"/>, for a customer facing the room.</summary>
     public Vector3 WristFromShoulder;
 
+    /// <summary>
+    /// Seconds into the hold the reveal keeps its picture for the result panel's camera button: the camera has come
+    /// in on the tattoo and not yet pulled back to the face. A reveal read on sooner keeps the frame it ends on.
+    /// </summary>
+    public float KeepAt = 1.6f;
+
     private readonly List<Canvas> hidden = [];
+    private bool kept;
     private bool holding;
     private bool seen;
     private float elapsed;
@@ -71,6 +78,7 @@ public sealed class RevealHold : Component
     {
         Holding = true;
         seen = false;
+        kept = false;
         elapsed = 0f;
         if (Framing is not null)
         {
@@ -105,16 +113,28 @@ public sealed class RevealHold : Component
             return;
         }
 
+        HideInterface();
+        PhotoAlbum.Of(Runtime).Request();
+    }
+
+    /// <summary>Keeps this frame, without the interface, as the picture the result panel's camera button saves.</summary>
+    private void KeepPicture()
+    {
+        kept = true;
+        HideInterface();
+        PhotoAlbum.Of(Runtime).Keep();
+    }
+
+    private void HideInterface()
+    {
         foreach (var canvas in Runtime.FindAll<Canvas>())
         {
-            if (canvas.Mode == CanvasMode.Screen && canvas.Enabled)
+            if (canvas.Mode == CanvasMode.Screen && canvas.Enabled && !hidden.Contains(canvas))
             {
                 canvas.Enabled = false;
                 hidden.Add(canvas);
             }
         }
-
-        PhotoAlbum.Of(Runtime).Request();
     }
 
     protected override void OnFrame()
@@ -138,6 +158,11 @@ public sealed class RevealHold : Component
         if (!showing)
         {
             // Read on by the player (or never opened): the reveal is over.
+            if (seen && !kept)
+            {
+                KeepPicture();
+            }
+
             Holding = !seen;
             return;
         }
@@ -152,6 +177,10 @@ public sealed class RevealHold : Component
         if (Runtime.Input.WasPressed(Key.F12))
         {
             TakePhoto();
+        }
+        else if (!kept && elapsed >= KeepAt)
+        {
+            KeepPicture();
         }
 
         if (elapsed >= HoldSeconds)

@@ -127,6 +127,7 @@ public static class TattooShopBuilder
             s.LevelClock = refs.Hud.ClockLabel;
             s.ClockNote = ui.ClockNote;
             s.ClockLabel = ui.ClockTime;
+            s.Top = player.Get<ArtistTop>();
         });
         station.Get<ButtonEventsAssign>()!.OnButtonClick.Add(door, nameof(TattooShopStation.Open));
         Hint(scene, station, prices);

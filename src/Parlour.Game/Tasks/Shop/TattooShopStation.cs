@@ -5,6 +5,7 @@ using Parlour.Engine.Characters;
 using Parlour.Engine.Core;
 using Parlour.Engine.Physics;
 using Parlour.Engine.UI;
+using Parlour.Game.Characters;
 using Parlour.Game.Core;
 using Parlour.Game.Player;
 
@@ -39,6 +40,9 @@ public sealed class TattooShopStation : Component
     /// <summary>The shop's note that the level's clock keeps running, shown while that clock is; <see cref="ClockLabel"/> shows its time.</summary>
     public SceneObject? ClockNote;
 
+    /// <summary>The artist's shirt: off on the turntable, where the player's own skin is tattooed and shown.</summary>
+    public ArtistTop? Top;
+
     public TextLabel? ClockLabel;
 
     /// <summary>How long the shop's cameras take to blend into one another.</summary>
@@ -59,6 +63,7 @@ public sealed class TattooShopStation : Component
         UIManager.Instance?.Focus(true);
         Controls?.SetActive(false);
         HoldStill(Manager!.Player!, true);
+        Top?.TakeOff();
         rampRest = Manager.Ramp!.Transform.Rotation;
         if (Manager.Main_Cam is { } brain)
         {
@@ -135,6 +140,7 @@ public sealed class TattooShopStation : Component
 
         manager.Load_Tattoo();
         player.SetActive(true);
+        Top?.PutOn();
         HoldStill(player, false);
         Shop_UI!.SetActive(false);
         Controls?.SetActive(true);

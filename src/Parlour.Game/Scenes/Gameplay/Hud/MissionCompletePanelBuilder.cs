@@ -41,7 +41,11 @@ public static class MissionCompletePanelBuilder
         var home = HudStyle.RowButton(card, "Home", "Home", HudStyle.Stop, 2, 3, 50f);
         var photo = UiFactory.Button(card, GameplayHud.PhotoButtonName, r => r.Pin(new Vector2(1f, 0f), new Vector2(200f, 80f), new Vector2(-30f, 30f), new Vector2(1f, 0f)), "", HudStyle.Calm, 36f, "Photo");
         var saved = TaskStage.AddMessage(card, "Photo Saved", PhotoButton.SavedTerm, r => r.Pin(new Vector2(1f, 0f), new Vector2(200f, 64f), new Vector2(-30f, 120f), new Vector2(1f, 0f)), 32f);
-        photo.OnClick.Add(photo.Object.Add<PhotoButton>(b => b.Saved_Note = saved), nameof(PhotoButton.Take));
+        photo.OnClick.Add(photo.Object.Add<PhotoButton>(b =>
+        {
+            b.Saved_Note = saved;
+            b.From_Reveal = true;
+        }), nameof(PhotoButton.Take));
         return (card, reward, doubleReward, next, restart, home);
     }
 }
