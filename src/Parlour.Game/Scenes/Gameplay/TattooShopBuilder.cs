@@ -220,7 +220,7 @@ public static class TattooShopBuilder
         ui.Earn.OnClick.Add(manager, nameof(Player_Tattoo_Manager.Earn_Coins)).Add(keys, nameof(ShopKeysFocus.Focus_On), ui.Buy.Object);
         ui.Close.OnClick.Add(door, nameof(TattooShopStation.Leave));
         var flashBook = ui.FlashBook.Object.Add<FlashBookDoor>();
-        ui.FlashBook.OnClick.Add(flashBook, nameof(FlashBookDoor.Open));
+        ui.FlashBook.OnClick.Add(FlashBookQuestion.Build(ui.Main.Transform.Parent!, flashBook), nameof(SceneObject.SetActive), true);
         ui.Like.OnClick.Add(manager, nameof(Player_Tattoo_Manager.Apply_Tattoo));
         // Turning the tattoo down starts the visit again; the old price goes with it, as nothing is chosen any more.
         ui.Dislike.OnClick.Add(ui.Review, SetActive, false).Add(ui.PricePanel, SetActive, false).Add(manager, nameof(Player_Tattoo_Manager.Try_Again));

@@ -57,7 +57,7 @@ public sealed class ShopSoakTests : IDisposable
             {
                 case 0:
                     var press = new Vector2(random.Next(1280), random.Next(720));
-                    if ((OnCancel(press) && random.Next(400) != 0) || On(press, TattooShopPanels.FlashBookName))
+                    if ((OnCancel(press) && random.Next(400) != 0) || On(press, FlashBookQuestion.GoName))
                     {
                         // As with the buttons: giving the tattoo up only now and then, or none would ever be kept.
                         break;
@@ -85,8 +85,8 @@ public sealed class ShopSoakTests : IDisposable
                         break;
                     }
 
-                    // The flash book is a screen of its own, out of the level: its own tests press it.
-                    if (at.Name == TattooShopPanels.FlashBookName)
+                    // The flash book is a screen of its own, out of the level: the soak may ask, its own tests go.
+                    if (at.Name == FlashBookQuestion.GoName)
                     {
                         break;
                     }
