@@ -12,19 +12,12 @@ namespace Parlour.Game.Characters;
 /// own renderer. The shop's tattoo materials stay on those renderers untouched, so whatever the shop puts on or
 /// takes off is there as it left it when the shirt comes off again.
 /// </summary>
-public sealed class ArtistTop : Component
+public sealed class ArtistTop : ClothesSwap
 {
     public const string DressedBodyName = "Artist Shirt";
 
-    public MeshRenderer? Bare;
-
-    public MeshRenderer? Dressed;
-
     /// <summary>Each covered part's own renderer and the shirt drawn over it instead.</summary>
     public List<(MeshRenderer Part, MeshRenderer Cover)> Covers = [];
-
-    /// <summary>Whether the shirt is on.</summary>
-    public bool On { get; private set; }
 
     /// <summary>
     /// Puts <paramref name="worn"/>'s top on <paramref name="rig"/> (built bare), or leaves it bare and says why if the
@@ -89,23 +82,8 @@ public sealed class ArtistTop : Component
         return top;
     }
 
-    public void PutOn() => Wear(true);
-
-    public void TakeOff() => Wear(false);
-
-    private void Wear(bool on)
+    protected override void WearParts(bool on)
     {
-        On = on;
-        if (Dressed is not null)
-        {
-            Dressed.Enabled = on;
-        }
-
-        if (Bare is not null)
-        {
-            Bare.Enabled = !on;
-        }
-
         foreach (var (part, cover) in Covers)
         {
             part.Enabled = !on;

@@ -12,20 +12,12 @@ namespace Parlour.Game.Scenes.Gameplay;
 /// and drawn instead of the bared one until <see cref="TakeOff"/> (when the work on their skin begins, in the
 /// close-up, where the change is not seen happening). The tattoo is laid on the bared body, on show from then on.
 /// </summary>
-public sealed class CustomerClothes : Component
+public sealed class CustomerClothes : ClothesSwap
 {
     public const string DressedBodyName = "Dressed Body";
 
-    /// <summary>The rig's own body, bared for the work.</summary>
-    public MeshRenderer? Bare;
-
-    public MeshRenderer? Dressed;
-
     /// <summary>The tattooable parts, each with its bared and its dressed material.</summary>
     public List<(MeshRenderer Part, Material Bared, Material Worn)> Parts = [];
-
-    /// <summary>Whether the clothes are on.</summary>
-    public bool On { get; private set; }
 
     /// <summary>
     /// Dresses <paramref name="rig"/> (built bared) in <paramref name="worn"/>'s clothes, or leaves it bared and says
@@ -75,23 +67,8 @@ public sealed class CustomerClothes : Component
         return clothes;
     }
 
-    public void PutOn() => Wear(true);
-
-    public void TakeOff() => Wear(false);
-
-    private void Wear(bool on)
+    protected override void WearParts(bool on)
     {
-        On = on;
-        if (Dressed is not null)
-        {
-            Dressed.Enabled = on;
-        }
-
-        if (Bare is not null)
-        {
-            Bare.Enabled = !on;
-        }
-
         foreach (var (part, bared, worn) in Parts)
         {
             part.SharedMaterial = on ? worn : bared;
